@@ -20,17 +20,9 @@ public sealed class MainThreadQueue
     private MainThreadQueue(World world)
     {
         _log = world.Log;
-        var scenes = world.Scenes;
-        var active = scenes.ActiveScene;
-        scenes.ActiveScene = scenes.FirstScene;
-        try
-        {
-            new SceneObject(world, kObjectName).AddComponent(new MainThreadQueuePump(this));
-        }
-        finally
-        {
-            scenes.ActiveScene = active;
-        }
+        var pump = new SceneObject(world, kObjectName);
+        world.Scenes.KeepAcrossLoads(pump);
+        pump.AddComponent(new MainThreadQueuePump(this));
     }
 
     public static MainThreadQueue For(World world) => Queues.GetValue(world, static w => new MainThreadQueue(w));
