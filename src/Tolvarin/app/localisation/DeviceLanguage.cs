@@ -4,51 +4,13 @@ public static class DeviceLanguage
     // The order in which the C library picks the locale of messages.
     private static readonly string[] _localeVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
-    private static readonly Dictionary<string, SystemLanguage> _byCode = new(StringComparer.OrdinalIgnoreCase)
+    // Locale languages that the device-language table files under a neighbour.
+    private static readonly Dictionary<string, SystemLanguage> _aliases = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["af"] = SystemLanguage.Afrikaans,
-        ["ar"] = SystemLanguage.Arabic,
-        ["eu"] = SystemLanguage.Basque,
-        ["be"] = SystemLanguage.Belarusian,
-        ["bg"] = SystemLanguage.Bulgarian,
-        ["ca"] = SystemLanguage.Catalan,
-        ["cs"] = SystemLanguage.Czech,
-        ["da"] = SystemLanguage.Danish,
-        ["nl"] = SystemLanguage.Dutch,
-        ["en"] = SystemLanguage.English,
-        ["et"] = SystemLanguage.Estonian,
-        ["fo"] = SystemLanguage.Faroese,
-        ["fi"] = SystemLanguage.Finnish,
-        ["fr"] = SystemLanguage.French,
-        ["de"] = SystemLanguage.German,
-        ["el"] = SystemLanguage.Greek,
-        ["he"] = SystemLanguage.Hebrew,
-        ["hu"] = SystemLanguage.Hungarian,
-        ["is"] = SystemLanguage.Icelandic,
-        ["id"] = SystemLanguage.Indonesian,
-        ["it"] = SystemLanguage.Italian,
-        ["ja"] = SystemLanguage.Japanese,
-        ["ko"] = SystemLanguage.Korean,
-        ["lv"] = SystemLanguage.Latvian,
-        ["lt"] = SystemLanguage.Lithuanian,
-        ["no"] = SystemLanguage.Norwegian,
         ["nb"] = SystemLanguage.Norwegian,
         ["nn"] = SystemLanguage.Norwegian,
-        ["pl"] = SystemLanguage.Polish,
-        ["pt"] = SystemLanguage.Portuguese,
-        ["ro"] = SystemLanguage.Romanian,
-        ["ru"] = SystemLanguage.Russian,
-        ["sr"] = SystemLanguage.SerboCroatian,
         ["hr"] = SystemLanguage.SerboCroatian,
         ["bs"] = SystemLanguage.SerboCroatian,
-        ["sk"] = SystemLanguage.Slovak,
-        ["sl"] = SystemLanguage.Slovenian,
-        ["es"] = SystemLanguage.Spanish,
-        ["sv"] = SystemLanguage.Swedish,
-        ["th"] = SystemLanguage.Thai,
-        ["tr"] = SystemLanguage.Turkish,
-        ["uk"] = SystemLanguage.Ukrainian,
-        ["vi"] = SystemLanguage.Vietnamese,
     };
 
     /// <summary>The language of the first locale variable that is set; Unknown when none names a language.</summary>
@@ -77,7 +39,7 @@ public static class DeviceLanguage
             return IsTraditionalChinese(parts) ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
         }
 
-        return _byCode.GetValueOrDefault(parts[0], SystemLanguage.Unknown);
+        return _aliases.TryGetValue(parts[0], out var alias) ? alias : LanguageCodes.LanguageOf(parts[0]);
     }
 
     private static bool IsTraditionalChinese(string[] parts) =>

@@ -94,10 +94,26 @@ public static class LanguageCodes
         ["vietnamese"] = SystemLanguage.Vietnamese,
     };
 
+    private static readonly Dictionary<string, SystemLanguage> _byCode = InvertCodes();
+
     /// <summary>The code of a device language; null for a language without one.</summary>
     public static string? Of(SystemLanguage language) => _bySystemLanguage.GetValueOrDefault(language);
 
     /// <summary>The code of a language by its English name, case ignored; null for any other name.</summary>
     public static string? Of(string name) =>
         name is not null && _byName.TryGetValue(name, out var language) ? Of(language) : null;
+
+    /// <summary>The device language of a code; "zh" gives Chinese, an unknown code Unknown.</summary>
+    public static SystemLanguage LanguageOf(string code) => _byCode.GetValueOrDefault(code, SystemLanguage.Unknown);
+
+    private static Dictionary<string, SystemLanguage> InvertCodes()
+    {
+        var byCode = new Dictionary<string, SystemLanguage>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (language, code) in _bySystemLanguage)
+        {
+            byCode.TryAdd(code, language);
+        }
+
+        return byCode;
+    }
 }
