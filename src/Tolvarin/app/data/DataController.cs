@@ -1,0 +1,130 @@
+using Nalvo;
+using Tolvarin.Model.Data;
+
+namespace Tolvarin.Model;
+
+/// <summary>The content catalogue: level sets with their levels and the themes, numbered and looked up by id and name.</summary>
+/// <remarks>
+/// The records come from the scene or, when the scene assigns none, from the catalogue's data files. At creation the
+/// levels are numbered (101, 102, ... for the first set, 201, ... for the second, bonus levels after the regular ones).
+/// </remarks>
+public sealed class DataController : Singleton<DataController>
+{
+    private const int kFirstSetNumber = 101;
+    private const int kSetNumberStep = 100;
+
+    private readonly Dictionary<int, LevelVO> _levelLookup = [];
+    private readonly Dictionary<int, LevelSetVO> _levelSetLookup = [];
+    private readonly Dictionary<ThemeName, ThemeVO> _themeLookup = [];
+    private bool _isSetup;
+
+    /// <summary>Level sets in catalogue order.</summary>
+    public LevelSetVO[] levelSets { get; set; } = [];
+
+    public ThemeVO[] themes { get; set; } = [];
+
+    /// <summary>Every level: the first set's regular then bonus levels, then the second set's, and so on.</summary>
+    public List<LevelVO> levels { get; } = [];
+
+    /// <summary>Numbers the levels and builds the lookups; later calls change nothing.</summary>
+    public void Setup()
+    {
+        if (_isSetup)
+        {
+            return;
+        }
+
+        _isSetup = true;
+        for (var i = 0; i < levelSets.Length; i++)
+        {
+            var levelSet = levelSets[i];
+            if (!TryRegister(_levelSetLookup, levelSet.id, levelSet, "level set id"))
+            {
+                continue;
+            }
+
+            var setNumber = kFirstSetNumber + (i * kSetNumberStep);
+            for (var j = 0; j < levelSet.levels.Length; j++)
+            {
+                AddLevel(levelSet.levels[j], j, setNumber);
+            }
+
+            for (var k = 0; k < levelSet.bonusLevels.Length; k++)
+            {
+                AddLevel(levelSet.bonusLevels[k], levelSet.levels.Length + k, setNumber);
+            }
+        }
+
+        foreach (var theme in themes)
+        {
+            TryRegister(_themeLookup, theme.name, theme, "theme");
+        }
+    }
+
+    public LevelVO? GetLevelForID(int id) => _levelLookup.GetValueOrDefault(id);
+
+    public LevelSetVO? GetLevelSetForID(int id) => _levelSetLookup.GetValueOrDefault(id);
+
+    public ThemeVO? GetThemeForName(ThemeName name) => _themeLookup.GetValueOrDefault(name);
+
+    /// <summary>The level's own theme when it overrides its set's; a theme of defaults when its set is not in the catalogue.</summary>
+    public ThemeVO? GetThemeForLevel(LevelVO level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        var levelSet = GetLevelSetForID(level.levelSetId);
+        if (levelSet is null)
+        {
+            return new ThemeVO();
+        }
+
+        return GetThemeForName(level.overridesTheme ? level.overridedTheme : levelSet.theme);
+    }
+
+    /// <summary>A theme drawn from those after Default: never the Default theme itself.</summary>
+    public ThemeVO? GetRandomTheme() => GetThemeForName((ThemeName)World.Random.Range(1, themes.Length));
+
+    public LevelSetVO? GetFirstLevelSet() => levelSets.Length > 0 ? levelSets[0] : null;
+
+    /// <summary>The first regular level of the first set; none while the catalogue has no levels yet.</summary>
+    public LevelVO? GetFirstLevel()
+    {
+        var first = GetFirstLevelSet();
+        return first is { levels.Length: > 0 } ? first.levels[0] : null;
+    }
+
+    /// <summary>The set after <paramref name="levelSet"/>; none after the last one or for a set the catalogue does not hold.</summary>
+    public LevelSetVO? GetNextSet(LevelSetVO levelSet)
+    {
+        var index = Array.IndexOf(levelSets, levelSet);
+        return index >= 0 && index + 1 < levelSets.Length ? levelSets[index + 1] : null;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Setup();
+    }
+
+    private void AddLevel(LevelVO level, int setIndex, int setNumber)
+    {
+        level.setIndex = setIndex;
+        level.trackedId = setNumber + setIndex;
+        if (TryRegister(_levelLookup, level.id, level, "level id"))
+        {
+            levels.Add(level);
+        }
+    }
+
+    /// <summary>Keeps the first record of a key: a repeated key in the data is reported and its record left out.</summary>
+    private bool TryRegister<TKey, TValue>(Dictionary<TKey, TValue> lookup, TKey key, TValue value, string keyName)
+        where TKey : notnull
+    {
+        if (lookup.TryAdd(key, value))
+        {
+            return true;
+        }
+
+        World.Log.Error($"[{nameof(DataController)}] Duplicate {keyName} {key} in the catalogue; the later record is left out");
+        return false;
+    }
+}
