@@ -6,8 +6,9 @@ namespace Nalvo;
 
 /// <summary>Base of the long-lived controllers: one instance per class and world, reachable through <see cref="instance"/>.</summary>
 /// <remarks>
-/// The controller either sits in a scene or is created on first access. A second instance of the same class removes
-/// its own object at creation and reports it. Once the application quits, the accessor creates nothing.
+/// The controller either sits in a scene or is created on first access and then kept across scene loads. A second
+/// instance of the same class removes its own object at creation and reports it. Once the application has begun to
+/// quit, the accessor creates nothing.
 /// </remarks>
 public abstract class Singleton<T> : Component
     where T : Singleton<T>, new()
@@ -28,9 +29,9 @@ public abstract class Singleton<T> : Component
             lock (_instanceLock)
             {
                 var slot = _slots.GetOrCreateValue(world);
-                if (slot.Live is null && !slot.Quitting)
+                if (slot.Live is null && !world.Application.IsQuitting)
                 {
-                    slot.Instance = FindInScenes(world) ?? Create(world);
+                    slot.Instance = world.Scenes.FindFirst<T>() ?? Create(world);
                 }
 
                 return slot.Live
@@ -74,67 +75,18 @@ public abstract class Singleton<T> : Component
         }
     }
 
-    protected override void OnApplicationQuit()
-    {
-        lock (_instanceLock)
-        {
-            _slots.GetOrCreateValue(World).Quitting = true;
-        }
-    }
-
-    private static T? FindInScenes(World world)
-    {
-        foreach (var scene in world.Scenes.Scenes)
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                var found = FindUnder(root);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static T? FindUnder(SceneObject sceneObject)
-    {
-        if (!sceneObject.ActiveInHierarchy)
-        {
-            return null;
-        }
-
-        var component = sceneObject.GetComponent<T>();
-        if (component is not null)
-        {
-            return component;
-        }
-
-        foreach (var child in sceneObject.Transform.Children)
-        {
-            var found = FindUnder(child.SceneObject);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
+    /// <summary>A new object named after the class, kept across scene loads.</summary>
     private static T Create(World world)
     {
         var sceneObject = new SceneObject(world, typeof(T).Name);
-        return sceneObject.AddComponent(new T());
+        var component = sceneObject.AddComponent(new T());
+        world.Scenes.KeepAcrossLoads(sceneObject);
+        return component;
     }
 
     private sealed class Slot
     {
         public T? Instance { get; set; }
-
-        public bool Quitting { get; set; }
 
         public T? Live => Instance is { IsDestroyed: false } live ? live : null;
     }

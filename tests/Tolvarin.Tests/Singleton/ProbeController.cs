@@ -9,8 +9,6 @@ public sealed class ProbeController : Singleton<ProbeController>
     /// <summary>Counts creation code that runs after the base step; a rejected duplicate must run none.</summary>
     public int DerivedCreations { get; private set; }
 
-    public void Quit() => OnApplicationQuit();
-
     protected override void OnCreate()
     {
         Creations++;

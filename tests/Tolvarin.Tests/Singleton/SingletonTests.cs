@@ -1,32 +1,40 @@
 using Engine;
-using Nalvo;
 
 namespace Tolvarin.Tests.Singleton;
 
 public sealed class SingletonTests : IDisposable
 {
+    private const string kLevelScene = "Level";
+
     private readonly TestWorld _test = new();
+
+    public SingletonTests() => _test.World.Scenes.Register(kLevelScene, _ => { });
 
     public void Dispose() => _test.Dispose();
 
     [Fact]
-    public void First_access_creates_one_object_named_after_the_class_and_later_accesses_return_it()
+    public void First_access_creates_one_object_named_after_the_class_kept_across_loads()
     {
+        EnterLevelScene();
+
         var first = ProbeController.instance;
         var second = ProbeController.instance;
 
         Assert.Same(first, second);
         Assert.Equal(nameof(ProbeController), first.Name);
         Assert.Single(AllRoots(), o => o.Name == nameof(ProbeController));
+        Assert.Same(_test.World.Scenes.FirstScene, first.SceneObject.Scene);
         Assert.Equal(1, first.Creations);
     }
 
     [Fact]
-    public void An_instance_placed_in_a_scene_is_found_by_the_first_access()
+    public void An_instance_placed_in_a_scene_is_found_and_stays_in_its_scene()
     {
+        var level = EnterLevelScene();
         var placed = new SceneObject(_test.World, "Controllers").AddComponent<ProbeController>();
 
         Assert.Same(placed, ProbeController.instance);
+        Assert.Same(level, placed.SceneObject.Scene);
         Assert.DoesNotContain(AllRoots(), o => o.Name == nameof(ProbeController));
     }
 
@@ -35,28 +43,24 @@ public sealed class SingletonTests : IDisposable
     {
         var first = ProbeController.instance;
 
-        var duplicateObject = new SceneObject(_test.World, "Duplicate");
-        duplicateObject.SetActive(false);
-        var duplicate = duplicateObject.AddComponent<ProbeController>();
-
-        var error = Assert.Throws<InvalidOperationException>(() => duplicateObject.SetActive(true));
+        var duplicate = new SceneObject(_test.World, "Duplicate").AddComponent<ProbeController>();
         _test.World.RunFrames(1);
 
-        Assert.Equal(
+        Assert.Contains(_test.Log.Lines, l => l.Contains(
             "Instance of Tolvarin.Tests.Singleton.ProbeController already exists, removing Duplicate (Tolvarin.Tests.Singleton.ProbeController)",
-            error.Message);
+            StringComparison.Ordinal));
         Assert.DoesNotContain(AllRoots(), o => o.Name == "Duplicate");
-        Assert.Same(first, ProbeController.instance);
         Assert.Equal(0, duplicate.DerivedCreations);
+        Assert.Same(first, ProbeController.instance);
         Assert.Equal(1, first.DerivedCreations);
         Assert.False(first.IsDestroyed);
     }
 
     [Fact]
-    public void After_quitting_the_accessor_creates_nothing_and_keeps_what_it_holds()
+    public void After_quitting_begins_the_accessor_creates_nothing_and_keeps_what_it_holds()
     {
         var held = ProbeController.instance;
-        held.Quit();
+        _test.World.Application.RequestQuit();
 
         Assert.Same(held, ProbeController.instance);
 
@@ -69,8 +73,11 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
-    public void A_destroyed_instance_is_replaced_on_the_next_access()
+    public void A_destroyed_instance_is_replaced_on_the_next_access_and_asking_for_the_existing_one_creates_none()
     {
+        Assert.Null(ProbeController.existingInstance);
+        Assert.Empty(AllRoots());
+
         var first = ProbeController.instance;
         _test.World.Scenes.Destroy(first.SceneObject);
         _test.World.RunFrames(1);
@@ -89,11 +96,12 @@ public sealed class SingletonTests : IDisposable
         Assert.Same(other.World, ProbeController.instance.World);
     }
 
-    [Fact]
-    public void The_existing_instance_is_never_created_by_asking()
+    private Scene EnterLevelScene()
     {
-        Assert.Null(ProbeController.existingInstance);
-        Assert.Empty(AllRoots());
+        _test.World.Scenes.LoadAsync(kLevelScene);
+        _test.World.RunFrames(1);
+        Assert.True(_test.World.Scenes.SetActive(kLevelScene));
+        return _test.World.Scenes.ActiveScene;
     }
 
     private IEnumerable<SceneObject> AllRoots() => _test.World.Scenes.Scenes.SelectMany(s => s.RootObjects);

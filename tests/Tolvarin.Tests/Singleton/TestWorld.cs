@@ -8,9 +8,9 @@ public sealed class TestWorld : IDisposable
 {
     private readonly IDisposable _binding;
 
-    public TestWorld(string? contentPath = null)
+    public TestWorld(string? contentPath = null, string? streamingAssetsPath = null)
     {
-        World = new World(new WorldSettings { LogSink = Log, ContentPath = contentPath ?? "content" });
+        World = new World(new WorldSettings { LogSink = Log, ContentPath = contentPath ?? "content", StreamingAssetsPath = streamingAssetsPath });
         World.Log.WriteToConsole = false;
         _binding = SingletonWorld.Use(World);
     }

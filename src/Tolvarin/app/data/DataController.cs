@@ -1,22 +1,32 @@
 using Nalvo;
+using Tolvarin.Game;
 using Tolvarin.Model.Data;
 
 namespace Tolvarin.Model;
 
-/// <summary>The content catalogue: level sets with their levels and the themes, numbered and looked up by id and name.</summary>
+/// <summary>The content catalogue: element kinds, level sets with their levels and the themes, looked up by id and name.</summary>
 /// <remarks>
-/// The records come from the scene or, when the scene assigns none, from the catalogue's data files. At creation the
-/// levels are numbered (101, 102, ... for the first set, 201, ... for the second, bonus levels after the regular ones).
+/// The records come from the scene or, when the scene assigns none, from the catalogue's data files; a file that cannot
+/// be read is logged and its records are missing. At creation the element kinds are resolved against the game's
+/// classes (a kind that names a class the game lacks is logged and left out) and the levels are numbered (101, 102,
+/// ... for the first set, 201, ... for the second, bonus levels after the regular ones).
 /// </remarks>
-public sealed class DataController : Singleton<DataController>
+public sealed class DataController : Singleton<DataController>, IElementCatalogue
 {
     private const int kFirstSetNumber = 101;
     private const int kSetNumberStep = 100;
 
+    private readonly Dictionary<int, ElementVO> _elementLookup = [];
     private readonly Dictionary<int, LevelVO> _levelLookup = [];
     private readonly Dictionary<int, LevelSetVO> _levelSetLookup = [];
     private readonly Dictionary<ThemeName, ThemeVO> _themeLookup = [];
     private bool _isSetup;
+
+    /// <summary>The classes that element kinds may name; the presentation adds its display classes before the catalogue is created.</summary>
+    public ElementClassRegistry elementClasses { get; set; } = ElementClassRegistry.CreateGameRegistry();
+
+    /// <summary>Element kinds in catalogue order, as the level editor lists them.</summary>
+    public ElementVO[] elements { get; set; } = [];
 
     /// <summary>Level sets in catalogue order.</summary>
     public LevelSetVO[] levelSets { get; set; } = [];
@@ -35,6 +45,7 @@ public sealed class DataController : Singleton<DataController>
         }
 
         _isSetup = true;
+        elements = [.. elements.Where(Resolve)];
         for (var i = 0; i < levelSets.Length; i++)
         {
             var levelSet = levelSets[i];
@@ -60,6 +71,9 @@ public sealed class DataController : Singleton<DataController>
             TryRegister(_themeLookup, theme.name, theme, "theme");
         }
     }
+
+    /// <summary>The element kind that level files write as <paramref name="id"/>; none for an unknown id.</summary>
+    public ElementVO? GetElementForID(int id) => _elementLookup.GetValueOrDefault(id);
 
     public LevelVO? GetLevelForID(int id) => _levelLookup.GetValueOrDefault(id);
 
@@ -102,7 +116,44 @@ public sealed class DataController : Singleton<DataController>
     protected override void OnCreate()
     {
         base.OnCreate();
+        if (elements.Length == 0 && levelSets.Length == 0 && themes.Length == 0)
+        {
+            elements = ReadFile<ElementVO>(CatalogueReader.kElementsFile);
+            levelSets = ReadFile<LevelSetVO>(CatalogueReader.kLevelSetsFile);
+            themes = ReadFile<ThemeVO>(CatalogueReader.kThemesFile);
+        }
+
         Setup();
+    }
+
+    private T[] ReadFile<T>(string path)
+        where T : class
+    {
+        try
+        {
+            var text = World.Resources.LoadText(path) ?? throw new InvalidDataException("the file is missing");
+            return CatalogueReader.ReadArray<T>(text);
+        }
+        catch (Exception exception) when (exception is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"[{nameof(DataController)}] Failed to read {path}: {exception.Message}");
+            return [];
+        }
+    }
+
+    private bool Resolve(ElementVO element)
+    {
+        try
+        {
+            element.Resolve(elementClasses);
+        }
+        catch (ElementCatalogueException exception)
+        {
+            World.Log.Error($"[{nameof(DataController)}] {exception.Message}; the kind is left out");
+            return false;
+        }
+
+        return TryRegister(_elementLookup, element.id, element, "element id");
     }
 
     private void AddLevel(LevelVO level, int setIndex, int setNumber)
