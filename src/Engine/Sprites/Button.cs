@@ -19,7 +19,7 @@ public class Button : Component
 
     private const int kMouseFinger = -1;
 
-    private readonly PressScaler _scaler = new();
+    private PressScaler _scaler;
     private bool _pressing;
     private bool _holding;
     private int _fingerId;

@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Engine.Sprites;
 
 /// <summary>Moves a transform's local scale linearly towards a target over a fixed time, stepped by the caller.</summary>
-internal sealed class PressScaler
+/// <remarks>A struct, so a button copied from a template gets its own.</remarks>
+internal struct PressScaler
 {
     private Vector3 _from;
     private Vector3 _to;
     private float _elapsed;
     private float _duration;
 
-    public bool IsRunning { get; private set; }
+    public bool IsRunning { readonly get; private set; }
 
     public void Start(Transform transform, Vector3 target, float duration)
     {
