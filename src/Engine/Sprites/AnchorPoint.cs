@@ -1,6 +1,6 @@
 namespace Engine.Sprites;
 
-/// <summary>A corner, edge midpoint or the centre of a camera's view.</summary>
+/// <summary>A corner, an edge midpoint or the centre: of a camera's view for anchors, of a text block for its origin.</summary>
 public enum AnchorPoint
 {
     UpperLeft,

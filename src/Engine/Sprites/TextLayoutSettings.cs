@@ -9,7 +9,7 @@ public readonly record struct TextLayoutSettings
     {
     }
 
-    public TextAnchor Anchor { get; init; } = TextAnchor.MiddleCenter;
+    public AnchorPoint Anchor { get; init; } = AnchorPoint.MiddleCenter;
 
     /// <summary>Multiplies the laid-out size; a negative x mirrors the text.</summary>
     public Vector2 Scale { get; init; } = Vector2.One;

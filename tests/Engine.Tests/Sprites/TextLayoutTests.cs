@@ -18,7 +18,7 @@ public sealed class TextLayoutTests
     [Fact]
     public void Colour_commands_colour_what_follows_and_take_no_space()
     {
-        var layout = Lay("a^c999fb ^cf00Ac", new TextLayoutSettings { Anchor = TextAnchor.UpperLeft });
+        var layout = Lay("a^c999fb ^cf00Ac", new TextLayoutSettings { Anchor = AnchorPoint.UpperLeft });
 
         Assert.Equal(3, layout.Quads.Count);
         Assert.Equal(Vector4.One, layout.Quads[0].Colour);
@@ -44,12 +44,12 @@ public sealed class TextLayoutTests
     }
 
     [Theory]
-    [InlineData(TextAnchor.UpperLeft, 0f, -8f)]
-    [InlineData(TextAnchor.UpperCenter, -9f, -8f)]
-    [InlineData(TextAnchor.UpperRight, -18f, -8f)]
-    [InlineData(TextAnchor.MiddleLeft, 0f, -3f)]
-    [InlineData(TextAnchor.LowerRight, -18f, 2f)]
-    public void The_anchor_places_the_block_on_the_origin(TextAnchor anchor, float firstX, float baseline)
+    [InlineData(AnchorPoint.UpperLeft, 0f, -8f)]
+    [InlineData(AnchorPoint.UpperCenter, -9f, -8f)]
+    [InlineData(AnchorPoint.UpperRight, -18f, -8f)]
+    [InlineData(AnchorPoint.MiddleLeft, 0f, -3f)]
+    [InlineData(AnchorPoint.LowerRight, -18f, 2f)]
+    public void The_anchor_places_the_block_on_the_origin(AnchorPoint anchor, float firstX, float baseline)
     {
         var layout = Lay("abc", new TextLayoutSettings { Anchor = anchor });
 
@@ -60,7 +60,7 @@ public sealed class TextLayoutTests
     [Fact]
     public void Lines_align_by_the_anchor_column_on_whole_pixels_and_scale_applies_last()
     {
-        var layout = Lay("abc\nd", new TextLayoutSettings { Anchor = TextAnchor.UpperCenter, Scale = new Vector2(2f, 3f), UnitsPerPixel = 0.5f });
+        var layout = Lay("abc\nd", new TextLayoutSettings { Anchor = AnchorPoint.UpperCenter, Scale = new Vector2(2f, 3f), UnitsPerPixel = 0.5f });
 
         Assert.Equal(2, layout.LineCount);
         // The second line is 6 px wide: it starts 3 px left of the centre, 12 px lower; then half a unit a pixel, scaled.
@@ -72,7 +72,7 @@ public sealed class TextLayoutTests
     [Fact]
     public void Long_lines_wrap_at_their_last_space()
     {
-        var layout = Lay("ab cd ef", new TextLayoutSettings { Anchor = TextAnchor.UpperLeft, WrapWidth = 32f });
+        var layout = Lay("ab cd ef", new TextLayoutSettings { Anchor = AnchorPoint.UpperLeft, WrapWidth = 32f });
 
         Assert.Equal(2, layout.LineCount);
         Assert.Equal(new[] { 0f, 6f, 18f, 24f, 0f, 6f }, layout.Quads.Select(q => q.Min.X));
