@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Maths;
-using Ray = Engine.Rendering.Ray;
 
 namespace Engine.Sprites;
 

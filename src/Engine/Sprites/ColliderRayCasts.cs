@@ -1,3 +1,4 @@
+using Engine.Maths;
 using Engine.Rendering;
 
 namespace Engine.Sprites;

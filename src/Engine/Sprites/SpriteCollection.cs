@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Sprites.Pictures;
 
 namespace Engine.Sprites;
@@ -13,6 +14,8 @@ public sealed class SpriteCollection
         PixelsPerUnit = pixelsPerUnit;
         Atlas = atlas;
         _sprites = sprites;
+        Texture = SpriteMaterials.CreateTexture(atlas, $"Sprites {name}");
+        Material = SpriteMaterials.Create(SpriteMaterials.kSpriteShader, Texture, $"Sprites {name}");
     }
 
     public string Name { get; }
@@ -20,6 +23,11 @@ public sealed class SpriteCollection
     public float PixelsPerUnit { get; }
 
     public Picture Atlas { get; }
+
+    public Texture Texture { get; }
+
+    /// <summary>The material every sprite of the collection shares, so they batch and fade through their vertex colours.</summary>
+    public Material Material { get; }
 
     public IReadOnlyCollection<string> SpriteNames => _sprites.Keys;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Rendering;
+using Engine.Maths;
 using Engine.Sprites;
 
 namespace Engine.Tests.Sprites;
