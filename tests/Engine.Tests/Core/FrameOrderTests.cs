@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Tweening;
 
 namespace Engine.Tests.Core;
 
@@ -14,6 +15,7 @@ public sealed class FrameOrderTests
         {
             Calls.Add("start");
             StartRoutine(RoutineTick());
+            World.Tweens.To(() => 0f, _ => Calls.Add("tween"), 1f, 10f).WithId(this);
         }
 
         protected override void OnUpdate()
@@ -43,7 +45,7 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
-    public void A_frame_runs_start_update_routines_delayed_calls_late_update_then_destruction()
+    public void A_frame_runs_start_update_routines_delayed_calls_tweens_late_update_then_destruction()
     {
         var world = TestWorlds.Create();
         var sequencer = new SceneObject(world, "S").AddComponent<Sequencer>();
@@ -53,12 +55,12 @@ public sealed class FrameOrderTests
 
         sequencer.Calls.Clear();
         world.RunFrames(1);
-        Assert.Equal(["update", "routine", "call", "late"], sequencer.Calls);
+        Assert.Equal(["update", "routine", "call", "tween", "late"], sequencer.Calls);
 
         sequencer.Calls.Clear();
         sequencer.DestroyInUpdate = true;
         world.RunFrames(1);
-        Assert.Equal(["update", "routine", "call", "late", "destroyed"], sequencer.Calls);
+        Assert.Equal(["update", "routine", "call", "tween", "late", "destroyed"], sequencer.Calls);
 
         sequencer.Calls.Clear();
         world.RunFrames(2);
