@@ -15,7 +15,7 @@ public sealed class Scene
 
     public string Name { get; }
 
-    /// <summary>True from the end of its load until its unload; a scene still loading or unloading takes no new requests.</summary>
+    /// <summary>True from the completion of its load to the completion of its unload.</summary>
     public bool IsLoaded { get; internal set; }
 
     internal bool IsUnloading { get; set; }

@@ -94,6 +94,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         return pixels;
     }
 
+    /// <summary>Waits until the GPU has finished every draw handed to it, as a frame timer or a frame capture needs.</summary>
+    public void Finish() => _gl.Finish();
+
     /// <summary>Shows the finished picture in the window (nothing when headless).</summary>
     public void Present() => _context.SwapBuffers();
 

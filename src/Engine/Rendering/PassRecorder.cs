@@ -63,7 +63,7 @@ internal sealed class PassRecorder
             CurrentCamera = camera;
             CollectRenderers(pass);
             CollectImmediate(pass);
-            pass.DrawList.Sort(DrawOrder.Instance);
+            pass.SortDraws();
             AskPostProcessHooks(camera, pass);
             Frame.PassList.Add(pass);
         }
@@ -124,7 +124,7 @@ internal sealed class PassRecorder
         {
             var renderer = renderers[i];
             var mesh = renderer.DrawnMesh;
-            if (mesh is null || renderer.MaterialCount == 0 || !camera.CullingMask.Contains(renderer.SceneObject.Layer))
+            if (mesh is null || renderer.MaterialCount == 0 || (camera.CullingMask.Bits & renderer.LayerBit) == 0)
             {
                 continue;
             }
@@ -163,8 +163,7 @@ internal sealed class PassRecorder
     private static void Add(CameraPass pass, Mesh mesh, int subMesh, Material material, Matrix4x4 model, ShaderValues? overrides, Renderer? renderer, int sortingOrder)
     {
         var centre = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), pass.View);
-        var draws = pass.DrawList;
-        draws.Add(new DrawCommand(mesh, subMesh, material, model, overrides, renderer, material.RenderQueue, sortingOrder, -centre.Z, draws.Count));
+        pass.DrawList.Add(new DrawCommand(mesh, subMesh, material, model, overrides, renderer, material.RenderQueue, sortingOrder, -centre.Z));
     }
 
     private void RaiseBeforeDraw(Renderer renderer, Camera camera)

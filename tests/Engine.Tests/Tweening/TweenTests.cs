@@ -206,6 +206,19 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Int_tweens_round_each_step_halves_to_even()
+    {
+        var world = TestWorlds.Create();
+        var count = 0;
+        world.Tweens.To(() => count, v => count = v, 5, 1f);
+
+        world.RunFrames(30);
+        Assert.Equal(2, count);
+        world.RunFrames(30);
+        Assert.Equal(5, count);
+    }
+
+    [Fact]
     public void A_curve_can_replace_the_ease()
     {
         var (world, box) = Create();

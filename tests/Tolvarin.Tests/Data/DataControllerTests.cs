@@ -44,6 +44,7 @@ public sealed class DataControllerTests : IDisposable
         set.levels[1].overridesTheme = true;
         set.levels[1].overridedTheme = ThemeName.SkyGarden;
         var catalogue = CatalogueFixture.Create(_test.World, [set], CatalogueFixture.AllThemes().Where(t => t.name != ThemeName.Lava).ToArray());
+        Assert.Contains("[DataController] The catalogue has no theme Lava", _test.Log.Lines);
 
         Assert.Equal(ThemeName.LilyPond, catalogue.GetThemeForLevel(set.levels[0])?.name);
         Assert.Equal(ThemeName.SkyGarden, catalogue.GetThemeForLevel(set.levels[1])?.name);

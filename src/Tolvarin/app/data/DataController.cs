@@ -70,6 +70,15 @@ public sealed class DataController : Singleton<DataController>, IElementCatalogu
         {
             TryRegister(_themeLookup, theme.name, theme, "theme");
         }
+
+        // The random theme draws among the names after Default, up to the number of themes.
+        for (var name = 1; name < themes.Length; name++)
+        {
+            if (!_themeLookup.ContainsKey((ThemeName)name))
+            {
+                World.Log.Error($"[{nameof(DataController)}] The catalogue has no theme {(ThemeName)name}");
+            }
+        }
     }
 
     /// <summary>The element kind that level files write as <paramref name="id"/>; none for an unknown id.</summary>
