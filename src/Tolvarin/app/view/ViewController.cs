@@ -88,6 +88,14 @@ public class ViewController : Component
 
     public int loadedResourceCount => _assetLookup.Values.Count(asset => asset.IsResourceLoaded);
 
+    /// <summary>Takes the first location and the view records of a registry, before set-up.</summary>
+    public void Configure(ViewRegistryData registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        _startingLocation = registry.startingLocation;
+        _viewAssets.AddRange(registry.viewAssets);
+    }
+
     public void Setup() => Setup(ViewTypeResolver.Find(_startingLocation));
 
     public void Setup(Type? startLocation)
