@@ -47,9 +47,9 @@ public sealed class Camera : Component
     /// <summary>Where the picture goes: a render texture, or the screen when null.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    public int PixelWidth => TargetTexture?.Width ?? World.Rendering.ScreenWidth;
+    public int PixelWidth => TargetTexture?.Width ?? World.Application.ScreenWidth;
 
-    public int PixelHeight => TargetTexture?.Height ?? World.Rendering.ScreenHeight;
+    public int PixelHeight => TargetTexture?.Height ?? World.Application.ScreenHeight;
 
     /// <summary>The view matrix: from the camera's placement (see <see cref="ViewSpace"/>) until set explicitly.</summary>
     public Matrix4x4 WorldToCameraMatrix
