@@ -44,7 +44,7 @@ public sealed unsafe class EglContext : IDisposable
         return Guard(() =>
         {
             var display = OpenDisplay(EglNative.PlatformSurfacelessMesa, IntPtr.Zero);
-            var config = ChooseConfig(display, EglNative.PbufferBit);
+            var config = ChooseConfigs(display, EglNative.PbufferBit, alphaSize: 8)[0];
             var context = CreateContext(display, config);
             MakeCurrentOrThrow(display, IntPtr.Zero, context);
             return new EglContext(display, context, IntPtr.Zero, width, height);
@@ -58,17 +58,7 @@ public sealed unsafe class EglContext : IDisposable
         return Guard(() =>
         {
             var eglDisplay = OpenDisplay(EglNative.PlatformX11, display);
-            var config = ChooseConfig(eglDisplay, EglNative.WindowBit);
-            var create = (delegate* unmanaged<IntPtr, IntPtr, ulong*, int*, IntPtr>)RequireProc("eglCreatePlatformWindowSurfaceEXT");
-            var windowId = window;
-
-            // The extension takes a pointer to the window id, not the id itself.
-            var surface = create(eglDisplay, config, &windowId, null);
-            if (surface == IntPtr.Zero)
-            {
-                throw Failure("eglCreatePlatformWindowSurfaceEXT");
-            }
-
+            var (config, surface) = CreateWindowSurface(eglDisplay, window);
             var context = CreateContext(eglDisplay, config);
             MakeCurrentOrThrow(eglDisplay, surface, context);
             return new EglContext(eglDisplay, context, surface, 0, 0);
@@ -161,7 +151,25 @@ public sealed unsafe class EglContext : IDisposable
         return display;
     }
 
-    private static IntPtr ChooseConfig(IntPtr display, int surfaceType)
+    /// <summary>The first config whose surface the window accepts: the window's visual was chosen by its creator, so configs of another depth fail.</summary>
+    private static (IntPtr Config, IntPtr Surface) CreateWindowSurface(IntPtr display, ulong window)
+    {
+        var create = (delegate* unmanaged<IntPtr, IntPtr, ulong*, int*, IntPtr>)RequireProc("eglCreatePlatformWindowSurfaceEXT");
+        var windowId = window;
+        foreach (var config in ChooseConfigs(display, EglNative.WindowBit, alphaSize: 0))
+        {
+            // The extension takes a pointer to the window id, not the id itself.
+            var surface = create(display, config, &windowId, null);
+            if (surface != IntPtr.Zero)
+            {
+                return (config, surface);
+            }
+        }
+
+        throw Failure("eglCreatePlatformWindowSurfaceEXT");
+    }
+
+    private static IntPtr[] ChooseConfigs(IntPtr display, int surfaceType, int alphaSize)
     {
         var attributes = stackalloc int[]
         {
@@ -170,18 +178,22 @@ public sealed unsafe class EglContext : IDisposable
             EglNative.RedSize, 8,
             EglNative.GreenSize, 8,
             EglNative.BlueSize, 8,
-            EglNative.AlphaSize, 8,
+            EglNative.AlphaSize, alphaSize,
             EglNative.DepthSize, 24,
             EglNative.StencilSize, 8,
             EglNative.None,
         };
-        IntPtr config;
-        if (EglNative.ChooseConfig(display, attributes, &config, 1, out var count) == 0 || count == 0)
+        var configs = new IntPtr[32];
+        int count;
+        fixed (IntPtr* found = configs)
         {
-            throw Failure("eglChooseConfig (RGBA8, depth 24, stencil 8, OpenGL)");
+            if (EglNative.ChooseConfig(display, attributes, found, configs.Length, out count) == 0 || count == 0)
+            {
+                throw Failure("eglChooseConfig (RGB8, depth 24, stencil 8, OpenGL)");
+            }
         }
 
-        return config;
+        return configs[..count];
     }
 
     private static IntPtr CreateContext(IntPtr display, IntPtr config)

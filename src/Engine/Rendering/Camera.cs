@@ -30,7 +30,7 @@ public sealed class Camera : Component
     /// <summary>Width over height; follows the target's pixel size until set.</summary>
     public float Aspect
     {
-        get => _aspect ?? ((float)PixelWidth / PixelHeight);
+        get => _aspect ?? ((float)Math.Max(1, PixelWidth) / Math.Max(1, PixelHeight));
         set => _aspect = value;
     }
 
