@@ -7,6 +7,11 @@ namespace Engine.Linux.Rendering;
 /// </remarks>
 public sealed unsafe class EglContext : IDisposable
 {
+    // EGL hands out one display per platform and native display, and terminating it ends every context on it:
+    // contexts count their users and the last one out terminates.
+    private static readonly Lock DisplayGate = new();
+    private static readonly Dictionary<IntPtr, int> DisplayUsers = [];
+
     private readonly IntPtr _display;
     private readonly IntPtr _context;
     private readonly IntPtr _surface;
@@ -41,9 +46,8 @@ public sealed unsafe class EglContext : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        return Guard(() =>
+        return Create(EglNative.PlatformSurfacelessMesa, IntPtr.Zero, display =>
         {
-            var display = OpenDisplay(EglNative.PlatformSurfacelessMesa, IntPtr.Zero);
             var config = ChooseConfigs(display, EglNative.PbufferBit, alphaSize: 8)[0];
             var context = CreateContext(display, config);
             MakeCurrentOrThrow(display, IntPtr.Zero, context);
@@ -55,9 +59,8 @@ public sealed unsafe class EglContext : IDisposable
     /// <exception cref="EglException">EGL cannot draw into the window.</exception>
     public static EglContext CreateForX11Window(IntPtr display, ulong window)
     {
-        return Guard(() =>
+        return Create(EglNative.PlatformX11, display, eglDisplay =>
         {
-            var eglDisplay = OpenDisplay(EglNative.PlatformX11, display);
             var (config, surface) = CreateWindowSurface(eglDisplay, window);
             var context = CreateContext(eglDisplay, config);
             MakeCurrentOrThrow(eglDisplay, surface, context);
@@ -102,16 +105,26 @@ public sealed unsafe class EglContext : IDisposable
             EglNative.DestroySurface(_display, _surface);
         }
 
-        EglNative.Terminate(_display);
+        ReleaseDisplay(_display);
     }
 
     private int QuerySurface(int attribute) => EglNative.QuerySurface(_display, _surface, attribute, out var value) != 0 ? value : 0;
 
-    private static EglContext Guard(Func<EglContext> create)
+    /// <summary>Opens the platform's display and builds a context on it, turning a missing library into a clear error and giving the display back on failure.</summary>
+    private static EglContext Create(int platform, IntPtr nativeDisplay, Func<IntPtr, EglContext> build)
     {
         try
         {
-            return create();
+            var display = OpenDisplay(platform, nativeDisplay);
+            try
+            {
+                return build(display);
+            }
+            catch (EglException)
+            {
+                ReleaseDisplay(display);
+                throw;
+            }
         }
         catch (DllNotFoundException exception)
         {
@@ -138,17 +151,39 @@ public sealed unsafe class EglContext : IDisposable
             throw Failure("eglGetPlatformDisplayEXT");
         }
 
-        if (EglNative.Initialize(display, out _, out _) == 0)
+        lock (DisplayGate)
         {
-            throw Failure("eglInitialize");
+            if (EglNative.Initialize(display, out _, out _) == 0)
+            {
+                throw Failure("eglInitialize");
+            }
+
+            DisplayUsers[display] = DisplayUsers.GetValueOrDefault(display) + 1;
         }
 
         if (EglNative.BindApi(EglNative.OpenGlApi) == 0)
         {
+            ReleaseDisplay(display);
             throw Failure("eglBindAPI(OpenGL)");
         }
 
         return display;
+    }
+
+    private static void ReleaseDisplay(IntPtr display)
+    {
+        lock (DisplayGate)
+        {
+            var users = DisplayUsers.GetValueOrDefault(display) - 1;
+            if (users > 0)
+            {
+                DisplayUsers[display] = users;
+                return;
+            }
+
+            DisplayUsers.Remove(display);
+            EglNative.Terminate(display);
+        }
     }
 
     /// <summary>The first config whose surface the window accepts: the window's visual was chosen by its creator, so configs of another depth fail.</summary>
