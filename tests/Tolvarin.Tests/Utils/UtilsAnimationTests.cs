@@ -44,31 +44,22 @@ public sealed class UtilsAnimationTests
         Assert.Equal(x, _body.LocalPosition.X, 4);
     }
 
-    [Fact]
-    public void Playing_forwards_poses_the_start_at_once_and_answers_the_length()
+    [Theory]
+    [InlineData(true, 0f, 10f)]
+    [InlineData(false, 10f, 0f)]
+    public void Playing_poses_the_first_frame_at_once_answers_the_length_and_runs_to_the_other_end(bool forwards, float fromX, float toX)
     {
         _body.LocalPosition = new Vector3(-5f, 0f, 0f);
 
-        Assert.Equal(2f, UtilsAnimation.PlayForwards(_anim, kSlide));
-        Assert.Equal(0f, _body.LocalPosition.X, 4);
+        var length = forwards ? UtilsAnimation.PlayForwards(_anim, kSlide) : UtilsAnimation.PlayBackwards(_anim, kSlide);
+
+        Assert.Equal(2f, length);
+        Assert.Equal(fromX, _body.LocalPosition.X, 4);
         Assert.Same(_anim.GetClip(kSlide), _anim.DefaultClip);
-
         _world.RunFrames(60);
         Assert.Equal(5f, _body.LocalPosition.X, 1);
         _world.RunFrames(90);
-        Assert.Equal(10f, _body.LocalPosition.X, 4);
-    }
-
-    [Fact]
-    public void Playing_backwards_poses_the_end_at_once_and_runs_to_the_start()
-    {
-        Assert.Equal(2f, UtilsAnimation.PlayBackwards(_anim, kSlide));
-        Assert.Equal(10f, _body.LocalPosition.X, 4);
-
-        _world.RunFrames(60);
-        Assert.Equal(5f, _body.LocalPosition.X, 1);
-        _world.RunFrames(90);
-        Assert.Equal(0f, _body.LocalPosition.X, 4);
+        Assert.Equal(toX, _body.LocalPosition.X, 4);
     }
 
     [Fact]
