@@ -21,11 +21,8 @@ public class DirectionTileTests
         var engine = new TestLevel(8).Floor(".")
             .Element(1, Kinds.kDirection, 0, 0, TestLevel.State(0, ("direction", "Forward"), ("firstDirection", "Up"))
                 + TestLevel.State(5, ("direction", "Back"))).Load();
-        var pad = engine.elements[0];
-        var start = engine.baseTimeline.StateOf<DirectionState>(1, 3);
-        var action = new DirectionState((Tolvarin.Game.Elements.DirectionElement)pad, Direction.Up, start, start.IsLocked, engine.baseTimeline.GetSlotAt(3)!);
 
-        engine.AddAction(pad, 3, action, true);
+        var action = TestActions.Turn(engine, 1, 3, Direction.Up);
 
         var t = engine.currentTimeline;
         Assert.Equal([Direction.Forward, Direction.Forward, Direction.Forward, Direction.Up, Direction.Up, Direction.Up, Direction.Up, Direction.Up],
@@ -44,11 +41,7 @@ public class DirectionTileTests
         var engine = new TestLevel(4).Floor("  .  ", ".....", "  .  ")
             .DirectionTile(9, 2, 1, Direction.Up).Character(1, 0, 1, Direction.Forward).Load();
         if (actionSlot >= 0)
-        {
-            var pad = (Tolvarin.Game.Elements.DirectionElement)engine.elements[0];
-            var last = engine.baseTimeline.StateOf<DirectionState>(9, actionSlot);
-            engine.AddAction(pad, actionSlot, new DirectionState(pad, Direction.Down, last, false, engine.baseTimeline.GetSlotAt(actionSlot)!), true);
-        }
+            TestActions.Turn(engine, 9, actionSlot, Direction.Down);
 
         Assert.Equal(["0,1", "1,1", "2,1", cellAtSlot3], engine.currentTimeline.Walk(1));
     }
