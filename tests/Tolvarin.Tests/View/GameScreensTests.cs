@@ -1,4 +1,4 @@
-using Engine;
+using Nalvo.View;
 using Tolvarin.IO;
 using Tolvarin.Model.Data;
 using Tolvarin.View;
@@ -6,16 +6,35 @@ using static Tolvarin.Tests.View.TestViews;
 
 namespace Tolvarin.Tests.View;
 
+/// <summary>The game's own views, made from their shipped registry records and code-built templates.</summary>
 public sealed class GameScreensTests : IDisposable
 {
-    private readonly ViewRig _rig = new(typeof(LocationA), typeof(ViewGame), typeof(OverlayGameGUI), typeof(OverlayFade));
+    private readonly ViewRig _rig = new(typeof(LocationA));
 
     public GameScreensTests()
     {
+        ViewTemplates.Register(_rig.World.Resources);
+        foreach (var asset in ViewRegistryData.Load(_rig.World.Resources).viewAssets)
+        {
+            _rig.Controller.viewAssets.Add(asset);
+        }
+
         _rig.Start<LocationA>();
     }
 
     public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void Every_view_the_shipped_registry_names_is_a_game_class_with_a_template_that_makes_it()
+    {
+        Assert.DoesNotContain(_rig.LogLines, line => line.StartsWith("Invalid View", StringComparison.Ordinal));
+        foreach (var asset in _rig.Controller.viewAssets)
+        {
+            Assert.True(_rig.Controller.HasView(asset.viewType!), asset.viewTypeID);
+            var instance = _rig.World.Instantiate(asset.resourcePath, null, keepWorldPlacement: false);
+            Assert.IsType(asset.viewType!, instance.GetComponent<AbstractView>());
+        }
+    }
 
     [Fact]
     public void The_game_view_opens_its_HUD_when_its_show_starts_and_closes_it_when_its_hide_starts()
@@ -42,40 +61,26 @@ public sealed class GameScreensTests : IDisposable
     [Fact]
     public void The_dimming_overlay_shows_at_once_while_it_fades_in_and_hides_when_it_has_faded_out()
     {
-        var sprite = RegisterFadeTemplate();
-
         _rig.Controller.OpenOverlay<OverlayFade>(null, null);
         var fade = _rig.Controller.GetOverlay<OverlayFade>()!;
+        var sprite = fade.spriteFade!;
 
-        Assert.Equal(Nalvo.View.ViewState.Active, fade.state);
-        Assert.Equal(0f, sprite().Color.A);
+        Assert.Equal(ViewState.Active, fade.state);
+        Assert.Equal(0f, sprite.Color.A);
 
         _rig.RunSeconds(OverlayFade.kFadeSeconds);
 
-        Assert.Equal(OverlayFade.kDimAlpha, sprite().Color.A, 3);
+        Assert.Equal(OverlayFade.kDimAlpha, sprite.Color.A, 3);
 
         _rig.Controller.CloseOverlay<OverlayFade>();
         _rig.RunSeconds(OverlayFade.kFadeOutDelay);
 
         Assert.True(_rig.Controller.IsOverlayOpen<OverlayFade>());
-        Assert.InRange(sprite().Color.A, 0.5f, OverlayFade.kDimAlpha);
+        Assert.InRange(sprite.Color.A, 0.5f, OverlayFade.kDimAlpha);
 
         _rig.RunSeconds(OverlayFade.kFadeSeconds);
 
         Assert.False(_rig.Controller.IsOverlayOpen<OverlayFade>());
-        Assert.Equal(0f, sprite().Color.A);
-    }
-
-    /// <summary>The fade's template: the overlay with its full-screen sprite beneath it; returns the latest instance's sprite.</summary>
-    private Func<TestFadeSprite> RegisterFadeTemplate()
-    {
-        TestFadeSprite? latest = null;
-        _rig.World.Resources.RegisterTemplate(ViewRig.TemplatePathOf(typeof(OverlayFade)), root =>
-        {
-            var fade = root.AddComponent<OverlayFade>();
-            latest = new SceneObject(_rig.World, "Sprite", root.Transform).AddComponent<TestFadeSprite>();
-            fade.spriteFade = latest;
-        });
-        return () => latest!;
+        Assert.Equal(0f, sprite.Color.A);
     }
 }
