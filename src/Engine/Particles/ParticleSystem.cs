@@ -213,7 +213,7 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void OnUpdate()
     {
-        if (IsPaused || _count == 0 && !IsPlaying)
+        if (IsPaused || (_count == 0 && !IsPlaying))
         {
             return;
         }
