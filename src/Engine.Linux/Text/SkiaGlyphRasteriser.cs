@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Sprites;
 using SkiaSharp;
 
@@ -39,6 +40,20 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
 
     /// <summary>Loads the game's own font from the content folder.</summary>
     public static SkiaGlyphRasteriser FromContent(string contentPath) => FromFile(Path.Combine(contentPath, kFontFile));
+
+    /// <summary>The game's font, or null with one log line when it is missing or unreadable (text then falls back to blocks).</summary>
+    public static SkiaGlyphRasteriser? TryFromContent(string contentPath, Log log)
+    {
+        try
+        {
+            return FromContent(contentPath);
+        }
+        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            log.Error($"[{nameof(SkiaGlyphRasteriser)}] {exception.Message}; text is drawn with placeholder blocks");
+            return null;
+        }
+    }
 
     public string FamilyName => _typeface.FamilyName;
 

@@ -4,11 +4,12 @@ using Engine.Sprites;
 
 namespace Engine.Particles;
 
-/// <summary>Turns a system's particles into quads facing the camera that is about to draw them.</summary>
+/// <summary>Writes a system's particles as quads that the particle shaders turn to face whichever camera draws them.</summary>
 /// <remarks>
-/// Built in the system's local space, so the object's scale scales the particles (an effect shrinks away with its
-/// object). Rebuilt for each camera pass that draws the system; a system seen by two cameras in one frame faces the
-/// last of them.
+/// Each quad's four vertices sit on the particle's centre, in the system's local space; the second uv set holds
+/// the corners' offsets in view space, rotated by the particle's rotation. The offsets are scaled by the object's
+/// scale, so an effect shrinks away with its object. Nothing depends on the camera, so any number of cameras can
+/// draw the same mesh in one frame.
 /// </remarks>
 internal sealed class ParticleBillboards
 {
@@ -16,6 +17,7 @@ internal sealed class ParticleBillboards
     public const string kDefaultShader = "ParticleAlpha";
 
     private readonly QuadMeshWriter _writer = new();
+    private float _builtScale = float.NaN;
 
     public ParticleBillboards(string name)
     {
@@ -24,19 +26,14 @@ internal sealed class ParticleBillboards
 
     public Mesh Mesh { get; }
 
-    public void Build(ParticleSystem system, ReadOnlySpan<Particle> particles, Camera camera)
+    /// <summary>Whether the quads were built at the object's present scale (the sizes depend on it).</summary>
+    public bool IsAtScaleOf(Transform transform) => UniformScale(transform.LocalToWorldMatrix) == _builtScale;
+
+    public void Build(ParticleSystem system, ReadOnlySpan<Particle> particles)
     {
         var toLocal = system.Transform.WorldToLocalMatrix;
-        var cameraRotation = camera.Transform.Rotation;
-        var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
-        var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
-        if (!system.SimulateInWorldSpace)
-        {
-            // Unit axes in local space: the model matrix then applies the object's scale to the quads.
-            right = Normalised(Vector3.TransformNormal(right, toLocal));
-            up = Normalised(Vector3.TransformNormal(up, toLocal));
-        }
-
+        var scale = UniformScale(system.Transform.LocalToWorldMatrix);
+        _builtScale = scale;
         _writer.Clear();
         foreach (var particle in particles)
         {
@@ -45,23 +42,18 @@ internal sealed class ParticleBillboards
                 continue;
             }
 
-            var half = system.CurrentSize(particle) * 0.5f;
+            var half = system.CurrentSize(particle) * 0.5f * scale;
             var (sin, cos) = MathF.SinCos(-particle.Rotation * MathF.PI / 180f);
-            var across = ((right * cos) + (up * sin)) * half;
-            var along = ((up * cos) - (right * sin)) * half;
-            var centre = particle.Position;
-            if (system.SimulateInWorldSpace)
-            {
-                centre = Vector3.Transform(centre, toLocal);
-                across = Vector3.TransformNormal(across, toLocal);
-                along = Vector3.TransformNormal(along, toLocal);
-            }
-
-            _writer.Add(centre - across - along, centre + across - along, centre + across + along, centre - across + along, Vector2.Zero, Vector2.One, system.CurrentColor(particle));
+            var across = new Vector2(cos, sin) * half;
+            var along = new Vector2(-sin, cos) * half;
+            var centre = system.SimulateInWorldSpace ? Vector3.Transform(particle.Position, toLocal) : particle.Position;
+            _writer.AddBillboard(centre, across, along, system.CurrentColor(particle));
         }
 
         _writer.WriteTo(Mesh);
     }
 
-    private static Vector3 Normalised(Vector3 v) => v.LengthSquared() > 0f ? Vector3.Normalize(v) : v;
+    /// <summary>The average length of the matrix's axes: how much the object scales what it holds.</summary>
+    private static float UniformScale(Matrix4x4 m) =>
+        (new Vector3(m.M11, m.M12, m.M13).Length() + new Vector3(m.M21, m.M22, m.M23).Length() + new Vector3(m.M31, m.M32, m.M33).Length()) / 3f;
 }

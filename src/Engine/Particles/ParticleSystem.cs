@@ -18,6 +18,7 @@ public sealed class ParticleSystem : Renderer
     private int _count;
     private float _emitDebt;
     private ParticleBillboards? _billboards;
+    private bool _changed = true;
 
     public float Duration { get; set; } = 5f;
 
@@ -87,7 +88,25 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Particles held, dead ones written by <see cref="SetParticles"/> included until the next step drops them.</summary>
     public int ParticleCount => _count;
 
-    public override Mesh? DrawnMesh => LiveCount > 0 ? _billboards?.Mesh : null;
+    public override Mesh? DrawnMesh
+    {
+        get
+        {
+            if (_billboards is null || LiveCount == 0)
+            {
+                return null;
+            }
+
+            // World-space particles move against the object as it moves; every particle's size follows the object's scale.
+            if (_changed || SimulateInWorldSpace || !_billboards.IsAtScaleOf(Transform))
+            {
+                _billboards.Build(this, _particles.AsSpan(0, _count));
+                _changed = false;
+            }
+
+            return _billboards.Mesh;
+        }
+    }
 
     private int LiveCount
     {
@@ -130,12 +149,12 @@ public sealed class ParticleSystem : Renderer
         s.IsPaused = false;
         if (clear)
         {
-            s._count = 0;
+            s.RemoveAll();
         }
     });
 
     /// <summary>Removes every particle, leaving the playing state as it is.</summary>
-    public void Clear(bool withChildren = true) => ForEach(withChildren, static s => s._count = 0);
+    public void Clear(bool withChildren = true) => ForEach(withChildren, static s => s.RemoveAll());
 
     /// <summary>Emits <paramref name="count"/> particles now, as far as <see cref="MaxParticles"/> allows.</summary>
     public void Emit(int count)
@@ -144,6 +163,7 @@ public sealed class ParticleSystem : Renderer
         {
             EnsureCapacity(_count + 1);
             _particles[_count++] = ParticleSimulation.Spawn(this, World.Random);
+            _changed = true;
         }
     }
 
@@ -162,6 +182,7 @@ public sealed class ParticleSystem : Renderer
         EnsureCapacity(count);
         particles[..count].CopyTo(_particles);
         _count = count;
+        _changed = true;
     }
 
     /// <summary>The colour a particle is drawn with now: its start colour times the colour over its life.</summary>
@@ -171,11 +192,11 @@ public sealed class ParticleSystem : Renderer
     /// <summary>The size a particle is drawn with now: its start size times the size over its life.</summary>
     public float CurrentSize(in Particle particle) => particle.StartSize * SizeOverLifetime.At(particle.LifeFraction);
 
-    /// <summary>Each system, also one copied from a template, draws its own mesh and gets a default particle material.</summary>
+    /// <summary>Each system, also one copied from a template, draws its own mesh, and gets a default particle material when it has none.</summary>
     protected internal override void OnCreate()
     {
         _billboards = new ParticleBillboards(Name);
-        EventBeforeDraw += HandleBeforeDraw;
+        _changed = true;
         if (SharedMaterial is null)
         {
             SharedMaterial = new Material(ParticleBillboards.kDefaultShader) { Blend = BlendMode.Alpha, DepthWrite = false, Cull = CullMode.Off };
@@ -192,7 +213,7 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void OnUpdate()
     {
-        if (IsPaused || _count == 0 && !IsPlaying)
+        if (IsPaused || (_count == 0 && !IsPlaying))
         {
             return;
         }
@@ -205,15 +226,18 @@ public sealed class ParticleSystem : Renderer
         }
 
         ParticleSimulation.Step(_particles, ref _count, seconds, gravity);
+        _changed = true;
         if (IsPlaying)
         {
             EmitFor(seconds);
         }
     }
 
-    protected internal override void OnDestroyed() => EventBeforeDraw -= HandleBeforeDraw;
-
-    private void HandleBeforeDraw(Camera camera) => _billboards?.Build(this, _particles.AsSpan(0, _count), camera);
+    private void RemoveAll()
+    {
+        _count = 0;
+        _changed = true;
+    }
 
     private void EmitFor(float seconds)
     {

@@ -144,31 +144,31 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void Billboards_face_the_camera_and_scale_with_their_object()
+    public void Billboards_sit_on_the_particle_centres_with_view_space_corners_scaled_by_their_object()
     {
         var camera = new SceneObject(_world, "Camera").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
-        _system.Transform.LocalScale = new Vector3(0.5f);
-        _system.SetParticles([Live(0f, remaining: 2f) with { Rotation = 90f }, default]);
+        _system.SetParticles([Live(4f, remaining: 2f) with { Rotation = 90f }, default]);
         _system.Pause();
         var backend = new RecordingRenderBackend();
         _world.Rendering.Backend = backend;
         _world.RunFrames(1);
 
-        var draw = Assert.Single(backend.LastFrame[0].Draws);
-        var mesh = draw.Mesh;
-        // Seen from +x, a quad of size 2 lies in the y-z plane: 1 unit from its centre each way, in local units.
-        Assert.Equal(new Vector3(0f, -1f, -1f), mesh.Bounds.Min, new Vector3Comparer());
-        Assert.Equal(new Vector3(0f, 1f, 1f), mesh.Bounds.Max, new Vector3Comparer());
+        var mesh = Assert.Single(backend.LastFrame[0].Draws).Mesh;
+        Assert.All(mesh.Vertices.Take(4), v => Assert.Equal(new Vector3(4f, 0f, 0f), v));
         Assert.Equal(new Color32(255, 0, 0, 255), mesh.Colors[0]);
-        Assert.Equal(new Vector3(0f, 0.5f, 0.5f), Vector3.Transform(mesh.Bounds.Max, draw.Model), new Vector3Comparer());
+        // Size 2 turned a quarter clockwise: the lower-left corner's offset comes round to the upper left.
+        Assert.Equal(new Vector2(-1f, 1f), mesh.Uv2[0], new Vector2Comparer());
+
+        _system.Transform.LocalScale = new Vector3(0.5f);
+        _world.RunFrames(1);
+        Assert.Equal(new Vector2(-0.5f, 0.5f), backend.LastFrame[0].Draws[0].Mesh.Uv2[0], new Vector2Comparer());
     }
 
-    private sealed class Vector3Comparer : IEqualityComparer<Vector3>
+    private sealed class Vector2Comparer : IEqualityComparer<Vector2>
     {
-        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-4f;
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < 1e-4f;
 
-        public int GetHashCode(Vector3 obj) => 0;
+        public int GetHashCode(Vector2 obj) => 0;
     }
 }
