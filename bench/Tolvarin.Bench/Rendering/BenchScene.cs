@@ -5,20 +5,20 @@ using Engine.Rendering;
 
 namespace Tolvarin.Bench.Rendering;
 
-/// <summary>Builds the benchmark scenes: strips of quads spread over an orthographic 1280 × 720 view.</summary>
+/// <summary>Builds the benchmark scenes: strips of quads spread over an orthographic 1280 × 720 view of one unit per pixel, as the interface camera shows text.</summary>
 internal static class BenchScene
 {
     public const int Width = 1280;
     public const int Height = 720;
 
-    /// <summary>An orthographic camera showing 16 × 9 world units.</summary>
+    /// <summary>An orthographic camera showing one world unit per pixel, the origin in the middle.</summary>
     public static Camera AddCamera(World world)
     {
         world.Rendering.SetScreenSize(Width, Height);
         var camera = new SceneObject(world, "Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.Orthographic = true;
-        camera.OrthographicSize = 4.5f;
+        camera.OrthographicSize = Height / 2f;
         camera.BackgroundColor = Color.Black;
         return camera;
     }
@@ -55,31 +55,32 @@ internal static class BenchScene
         return renderer;
     }
 
-    /// <summary>A small grey-and-white checker texture, standing in for a glyph atlas.</summary>
-    public static Texture Checker()
+    /// <summary>The shipped font, found above the benchmark's folder or the working folder.</summary>
+    public static string FindFont()
     {
-        var texture = new Texture(16, 16);
-        for (var y = 0; y < 16; y++)
+        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
         {
-            for (var x = 0; x < 16; x++)
+            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
             {
-                var value = (byte)(((x / 4) + (y / 4)) % 2 == 0 ? 255 : 128);
-                texture.SetPixel(x, y, value, value, value, 255);
+                var font = Path.Combine(folder.FullName, "content", "Fonts", "DejaVuSans.ttf");
+                if (File.Exists(font))
+                {
+                    return font;
+                }
             }
         }
 
-        texture.Apply();
-        return texture;
+        throw new FileNotFoundException("content/Fonts/DejaVuSans.ttf is not above the benchmark's folder or the working folder");
     }
 
     private static void AppendStrip(List<Vector3> vertices, List<int> triangles, int row, int rows, int quads)
     {
-        var rowHeight = 9f / rows;
-        var quadWidth = 16f / quads;
-        var bottom = -4.5f + (row * rowHeight);
+        var rowHeight = (float)Height / rows;
+        var quadWidth = (float)Width / quads;
+        var bottom = (-Height / 2f) + (row * rowHeight);
         for (var i = 0; i < quads; i++)
         {
-            var left = -8f + (i * quadWidth);
+            var left = (-Width / 2f) + (i * quadWidth);
             var first = vertices.Count;
             vertices.Add(new Vector3(left, bottom, 0f));
             vertices.Add(new Vector3(left, bottom + (rowHeight * 0.8f), 0f));

@@ -3,13 +3,15 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Linux.Rendering;
 using Engine.Maths;
+using Engine.Linux.Text;
 using Engine.Rendering;
+using Engine.Sprites;
 
 namespace Tolvarin.Bench.Rendering;
 
 /// <summary>
-/// Frames of the headless GL back-end at 1280 × 720: 2,000 triangles in 50 draws plus 20 small textured, blended quads
-/// standing in for the 20 text lines, against the same 2,000 triangles in one draw (the floor of this renderer).
+/// Frames of the headless GL back-end at 1280 × 720: 2,000 triangles in 50 draws plus 20 text lines in the shipped
+/// font, against the same 2,000 triangles in one draw (the floor of this renderer).
 /// Each frame waits for the GPU, so the time per frame is the whole cost; frames per second are 1 / mean.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,6 +22,7 @@ public class HeadlessFrameBenchmark
     private const int TextLines = 20;
 
     private EglContext _context = null!;
+    private SkiaGlyphRasteriser _font = null!;
     private GlRenderBackend _backend = null!;
     private World _scene = null!;
     private World _floor = null!;
@@ -29,6 +32,7 @@ public class HeadlessFrameBenchmark
     {
         _context = EglContext.CreateSurfaceless(BenchScene.Width, BenchScene.Height);
         _backend = new GlRenderBackend(_context);
+        _font = SkiaGlyphRasteriser.FromFile(BenchScene.FindFont());
         _scene = BuildScene();
         _floor = BuildFloor();
 
@@ -45,6 +49,7 @@ public class HeadlessFrameBenchmark
     {
         _backend.Dispose();
         _context.Dispose();
+        _font.Dispose();
     }
 
     [Benchmark(Baseline = true, Description = "2,000 triangles in one draw")]
@@ -54,7 +59,7 @@ public class HeadlessFrameBenchmark
         _backend.Finish();
     }
 
-    [Benchmark(Description = "2,000 triangles in 50 draws + 20 text-line quads")]
+    [Benchmark(Description = "2,000 triangles in 50 draws + 20 text lines")]
     public void SceneFrame()
     {
         _scene.RunFrames(1);
@@ -71,12 +76,14 @@ public class HeadlessFrameBenchmark
             BenchScene.AddRenderer(world, $"Strip {row}", mesh, material, Vector3.Zero);
         }
 
-        var line = new Material(ShaderNames.Sprite) { Blend = BlendMode.Alpha, MainTexture = BenchScene.Checker(), Color = new Color(1f, 1f, 1f, 0.8f) };
+        world.Sprites().GlyphRasteriser = _font;
         for (var i = 0; i < TextLines; i++)
         {
-            var mesh = BenchScene.Strip(0, 1, 1, Color32.White);
-            var position = new Vector3(-6f + ((i % 4) * 3f), -4f + ((i / 4) * 1.6f), -1f);
-            BenchScene.AddRenderer(world, $"Line {i}", mesh, line, position).Transform.LocalScale = new Vector3(0.15f, 0.05f, 1f);
+            var line = new SceneObject(world, $"Line {i}").AddComponent<TextMesh>();
+            line.Transform.Position = new Vector3(-600f + ((i % 2) * 640f), -320f + ((i / 2) * 68f), -1f);
+            line.FontSize = 24f;
+            line.Text = $"Level {i + 1}: ^cFF8Fthe long way round";
+            line.Commit();
         }
 
         return world;
