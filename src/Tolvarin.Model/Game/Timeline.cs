@@ -99,6 +99,7 @@ public sealed class Timeline : IGameEnginePoolObject
             {
                 stalkersCount++;
             }
+            element.stateIndex = elementsCount;
             Append(element);
             nextID = Math.Max(nextID, element.id);
         }
@@ -126,7 +127,8 @@ public sealed class Timeline : IGameEnginePoolObject
             Append(timeline.elements[i]);
         foreach (var jump in timeline.timejumpsCurrent)
         {
-            var copy = new CharacterElement(nextID, jump);
+            // Every timeline holds the base's elements and the copies made so far, so the count is a fresh index.
+            var copy = new CharacterElement(nextID, jump) { stateIndex = elementsCount };
             characters[charactersCount++] = copy;
             Append(copy);
             timejumps[timejumpCount++] = jump;
@@ -248,7 +250,10 @@ public sealed class Timeline : IGameEnginePoolObject
                     ?? throw new InvalidOperationException($"Element {element.id} has no state at slot {slot.slot}"));
             }
             for (var i = 0; i < elementsCount; i++)
-                elements[i].UpdateStateAt(slot.GetStateForElement(elements[i])!, this, slot);
+            {
+                if (elements[i].HasSecondPass)
+                    elements[i].UpdateStateAt(slot.GetStateForElement(elements[i])!, this, slot);
+            }
             slot.FinalPass();
         }
     }
