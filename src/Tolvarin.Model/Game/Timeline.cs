@@ -20,6 +20,7 @@ public sealed class Timeline : IGameEnginePoolObject
     private readonly GameEngineObjectPool _pool;
     private readonly TimeJump?[] _timejumpsRepeated = new TimeJump?[kMaxTimeJumps];
     private int _timejumpsRepeatedCount;
+    private bool _hasSecondPass;
 
     public Timeline(GameEngineObjectPool pool, int slots)
     {
@@ -86,6 +87,7 @@ public sealed class Timeline : IGameEnginePoolObject
         prev = null;
         next = null;
         nextID = depth = timejumpCount = elementsCount = charactersCount = stalkersCount = 0;
+        _hasSecondPass = false;
         _elementLookup.Clear();
         foreach (var element in elementsList)
         {
@@ -120,6 +122,7 @@ public sealed class Timeline : IGameEnginePoolObject
         charactersCount = timeline.charactersCount;
         stalkersCount = timeline.stalkersCount;
         elementsCount = 0;
+        _hasSecondPass = false;
         _elementLookup.Clear();
         Array.Copy(timeline.timejumps, timejumps, timejumpCount);
         Array.Copy(timeline.characters, characters, charactersCount);
@@ -222,6 +225,7 @@ public sealed class Timeline : IGameEnginePoolObject
     {
         elements[elementsCount++] = element;
         _elementLookup.Add(element.id, element);
+        _hasSecondPass |= element.HasSecondPass;
     }
 
     private void ComputeSlots(GameEngine engine)
@@ -249,7 +253,7 @@ public sealed class Timeline : IGameEnginePoolObject
                 slot.AddState(element, element.GetStateAt(this, slot)
                     ?? throw new InvalidOperationException($"Element {element.id} has no state at slot {slot.slot}"));
             }
-            for (var i = 0; i < elementsCount; i++)
+            for (var i = 0; _hasSecondPass && i < elementsCount; i++)
             {
                 if (elements[i].HasSecondPass)
                     elements[i].UpdateStateAt(slot.GetStateForElement(elements[i])!, this, slot);
