@@ -20,5 +20,6 @@ internal static class LevelFormat
 
     public const int kValuesPerTile = 7;
     public const float kDefaultCameraOrtho = 10;
+    public const int kMaxTimeslots = 1000;
     public const float kDefaultCameraYOffset = 0;
 }

@@ -21,6 +21,9 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
         var timeslots = LevelXml.RequiredInt(level, LevelFormat.kTimeslots, "Level");
         if (timeslots < 1)
             throw new LevelDecodeException($"Level: timeslots is {timeslots}; a level has at least 1 time slot");
+        // Every timeline of the pool keeps a slot per time slot, so an absurd count would exhaust memory at load.
+        if (timeslots > LevelFormat.kMaxTimeslots)
+            throw new LevelDecodeException($"Level: timeslots is {timeslots}; a level has at most {LevelFormat.kMaxTimeslots} time slots");
         var cameraPoint = ReadCameraPoint(level);
         var cameraYOffset = ReadCameraValue(level, LevelFormat.kCameraYOffset, LevelFormat.kDefaultCameraYOffset);
         var cameraOrtho = ReadCameraValue(level, LevelFormat.kCameraOrtho, LevelFormat.kDefaultCameraOrtho);

@@ -14,6 +14,7 @@ public class LevelDecodeErrorTests
         { "<!DOCTYPE level [<!ENTITY x \"y\">]><level timeslots=\"4\"/>", "not well-formed XML" },
         { Level(kFloor + "<elements/>" + kNoConnections, timeslots: null), "Level: attribute 'timeslots' is missing" },
         { Level(kFloor + "<elements/>" + kNoConnections, timeslots: "0"), "Level: timeslots is 0; a level has at least 1 time slot" },
+        { Level(kFloor + "<elements/>" + kNoConnections, timeslots: "2000000000"), "Level: timeslots is 2000000000; a level has at most 1000 time slots" },
         { Level(kFloor + "<elements/>" + kNoConnections, timeslots: "four"), "Level: attribute 'timeslots': 'four' is not an integer" },
         { Level("<elements/>" + kNoConnections), "Level: element 'floor' is missing" },
         { Level(kFloor + kNoConnections), "Level: element 'elements' is missing" },
