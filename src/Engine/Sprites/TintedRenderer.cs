@@ -1,0 +1,41 @@
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Engine.Sprites;
+
+/// <summary>A renderer with a tint: what sprites and text meshes share, so colour and fade code serves both.</summary>
+public abstract class TintedRenderer : Renderer
+{
+    private Color _color = Color.White;
+
+    /// <summary>Multiplied with the picture or glyphs, alpha included.</summary>
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                ColourChanged = true;
+            }
+        }
+    }
+
+    /// <summary>The colour's alpha alone; the colour channels stay.</summary>
+    public float Alpha
+    {
+        get => _color.A;
+        set => Color = _color.WithAlpha(value);
+    }
+
+    /// <summary>Whether it is drawn (the renderer is enabled).</summary>
+    public bool IsVisible
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
+
+    /// <summary>Set when the colour changes, cleared by the subclass once its vertex colours are rewritten.</summary>
+    private protected bool ColourChanged { get; set; }
+}
