@@ -5,27 +5,30 @@ public sealed class MusicLoop
 {
     private const float kPadAttack = 0.6f;
     private const float kPadRelease = 1.2f;
-    private const float kDetune = 1.0025f;
+
+    /// <summary>A slow waver of a few cents gives each pad note the width of an ensemble without a second voice.</summary>
+    private const float kPadVibrato = 0.04f;
+
+    /// <summary>Music is softened far below this rate's highs, so it is made at half the output's rate.</summary>
+    private const int kSampleRate = SynthBuffer.kSampleRate / 2;
 
     private readonly float _beat;
 
     public MusicLoop(float beatsPerMinute, int beats)
     {
         _beat = 60f / beatsPerMinute;
-        Buffer = new SynthBuffer(beats * _beat, loop: true);
+        Buffer = new SynthBuffer(beats * _beat, loop: true, kSampleRate);
     }
 
     public SynthBuffer Buffer { get; }
 
-    /// <summary>A sustained chord: each note a pair of slightly detuned voices, fading in and ringing on into the next chord.</summary>
-    public MusicLoop Pad(float beat, float beats, int[] notes, float amplitude, Waveform wave = Waveform.Warm, float vibrato = 0f)
+    /// <summary>A sustained chord, each note fading in and ringing on into the next chord.</summary>
+    public MusicLoop Pad(float beat, float beats, int[] notes, float amplitude, Waveform wave = Waveform.Warm, float vibrato = kPadVibrato)
     {
         foreach (var note in notes)
         {
-            var frequency = SynthBuffer.Note(note);
             var length = (beats * _beat) + kPadRelease;
-            Buffer.Tone(beat * _beat, length, frequency / kDetune, amplitude, wave, attack: kPadAttack, release: kPadRelease, vibrato: vibrato);
-            Buffer.Tone(beat * _beat, length, frequency * kDetune, amplitude, wave, attack: kPadAttack, release: kPadRelease, vibrato: vibrato);
+            Buffer.Tone(beat * _beat, length, SynthBuffer.Note(note), amplitude * 2f, wave, attack: kPadAttack, release: kPadRelease, vibrato: vibrato);
         }
 
         return this;
@@ -80,7 +83,7 @@ public sealed class MusicLoop
     }
 
     /// <summary>The chords one per bar of four beats, each as a pad over its lowest note in the bass.</summary>
-    public MusicLoop Progression(int[][] chords, float padAmplitude, float bassAmplitude, Waveform wave = Waveform.Warm, float vibrato = 0f)
+    public MusicLoop Progression(int[][] chords, float padAmplitude, float bassAmplitude, Waveform wave = Waveform.Warm, float vibrato = kPadVibrato)
     {
         for (var bar = 0; bar < chords.Length; bar++)
         {
