@@ -11,6 +11,9 @@ namespace Engine.Linux.Text;
 /// </remarks>
 public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
 {
+    /// <summary>The game's font, relative to the content folder.</summary>
+    public const string kFontFile = "Fonts/DejaVuSans.ttf";
+
     private readonly SKTypeface _typeface;
     private readonly SKPaint _paint = new() { Color = SKColors.White, IsAntialias = true };
     private SKFont? _font;
@@ -33,6 +36,9 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
         var typeface = SKTypeface.FromFile(fontPath) ?? throw new InvalidDataException($"{fontPath} is not a font Skia can read");
         return new SkiaGlyphRasteriser(typeface);
     }
+
+    /// <summary>Loads the game's own font from the content folder.</summary>
+    public static SkiaGlyphRasteriser FromContent(string contentPath) => FromFile(Path.Combine(contentPath, kFontFile));
 
     public string FamilyName => _typeface.FamilyName;
 

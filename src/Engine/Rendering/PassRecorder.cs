@@ -16,6 +16,7 @@ internal sealed class PassRecorder
     private int _blocksInUse;
     private int _nesting;
     private bool _gathered;
+    private bool _reportedNesting;
 
     public PassRecorder(World world)
     {
@@ -44,7 +45,12 @@ internal sealed class PassRecorder
     {
         if (_nesting >= MaxNesting)
         {
-            _world.Log.Warning($"[{nameof(RenderSystem)}] {camera.Name} was asked to render {MaxNesting} levels deep; skipped");
+            if (!_reportedNesting)
+            {
+                _reportedNesting = true;
+                _world.Log.Warning($"[{nameof(RenderSystem)}] {camera.Name} was asked to render {MaxNesting} levels deep and was skipped; later cases are not reported");
+            }
+
             return;
         }
 

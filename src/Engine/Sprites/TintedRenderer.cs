@@ -1,10 +1,12 @@
 using Engine.Maths;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Engine.Sprites;
 
 /// <summary>A renderer with a tint: what sprites and text meshes share, so colour and fade code serves both.</summary>
-public abstract class TintedRenderer : Renderer
+/// <remarks>The tween engine's <see cref="TweenEngine.Tint"/> and <see cref="TweenEngine.Fade"/> drive it; a text mesh needs no commit per step, as it commits before it is drawn.</remarks>
+public abstract class TintedRenderer : Renderer, IColored
 {
     private Color _color = Color.White;
 

@@ -1,3 +1,4 @@
+using Engine.Sprites;
 using Engine.Tweening;
 using Nalvo.View;
 
@@ -10,10 +11,10 @@ public class OverlayFade : AbstractView
     public const float kFadeSeconds = 0.3f;
     public const float kFadeOutDelay = 0.1f;
 
-    private IColored? _spriteFade;
+    private SlicedSprite? _spriteFade;
 
     /// <summary>The full-screen sprite that dims the game, set in the template.</summary>
-    public IColored? spriteFade
+    public SlicedSprite? spriteFade
     {
         get => _spriteFade;
         set => _spriteFade = value;

@@ -65,4 +65,16 @@ public sealed class TextMeshTests
         // Twice the pixels, half a unit each: the same size on screen.
         Assert.Equal(new Vector2(6f, 10f), text.Size);
     }
+
+    [Fact]
+    public void A_fade_tween_of_a_text_shows_on_every_frame_without_a_commit()
+    {
+        var text = AddText("a");
+        _screen.World.Tweens.Fade(text, 0f, 0.1f);
+        _screen.World.Step(0.05f);
+        Assert.Equal(128, text.DrawnMesh!.Colors[0].A);
+        _screen.World.Step(0.05f);
+        Assert.Equal(0, text.DrawnMesh!.Colors[0].A);
+        Assert.Equal(0, _screen.World.Tweens.Kill(text));
+    }
 }

@@ -21,7 +21,6 @@ public sealed class UIInputControllerTests : IDisposable
     private UIInputControllerTests(PlatformKind platform)
     {
         _rig = new ViewRig(platform, typeof(ViewGame), typeof(GameVariant), typeof(OverlayGameGUI), typeof(PauseMenu), typeof(LevelSelect));
-        new SceneObject(_rig.World, "Application").AddComponent<ApplicationController>();
         _input = UIInputController.instance;
     }
 
@@ -106,6 +105,7 @@ public sealed class UIInputControllerTests : IDisposable
     [Fact]
     public void One_press_of_Return_confirms_once_although_it_also_types_a_newline()
     {
+        AddApplication();
         _input.PushFocus(_screen);
         Play(new InputScript().Press(1, Key.Return).Type(1, "\r").Type(10, "\r").Release(20, Key.Return));
 
@@ -121,6 +121,7 @@ public sealed class UIInputControllerTests : IDisposable
     [Fact]
     public void A_newline_typed_without_a_confirm_key_confirms_on_the_desktop()
     {
+        AddApplication();
         _input.PushFocus(_screen);
         Play(new InputScript().Type(1, "\nrest"));
 
@@ -133,6 +134,7 @@ public sealed class UIInputControllerTests : IDisposable
     public void A_typed_newline_does_not_confirm_on_a_mobile_device()
     {
         using var mobile = new UIInputControllerTests(PlatformKind.Mobile);
+        mobile.AddApplication();
         mobile._input.PushFocus(mobile._screen);
         mobile.Play(new InputScript().Type(1, "\n"));
 
@@ -202,4 +204,6 @@ public sealed class UIInputControllerTests : IDisposable
     }
 
     private void Play(InputScript script) => _rig.World.Input.Play(script);
+
+    private void AddApplication() => _rig.AddApplication();
 }

@@ -9,7 +9,7 @@ public sealed class ShellWorld : IDisposable
 {
     private readonly IDisposable _binding;
 
-    public ShellWorld(PlatformKind platform = PlatformKind.Desktop, float dpi = 96f)
+    public ShellWorld(PlatformKind platform = PlatformKind.Desktop, float dpi = 96f, string? contentPath = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "tolvarin-shell-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldSettings
@@ -17,7 +17,7 @@ public sealed class ShellWorld : IDisposable
             LogSink = Log,
             Platform = platform,
             Dpi = dpi,
-            ContentPath = ShippedContent.Folder,
+            ContentPath = contentPath ?? ShippedContent.Folder,
             PersistentDataPath = DataFolder,
         });
         World.Log.WriteToConsole = false;

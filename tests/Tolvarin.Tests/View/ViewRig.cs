@@ -47,6 +47,9 @@ public sealed class ViewRig : IDisposable
 
     public static string TemplatePathOf(Type view) => "Views/" + view.Name;
 
+    /// <summary>Places the application object, which decides the platform from the world's.</summary>
+    public ApplicationController AddApplication() => _test.AddApplication();
+
     public void AddView(Type view)
     {
         World.Resources.RegisterTemplate(TemplatePathOf(view), root => root.AddComponent((Component)Activator.CreateInstance(view)!));

@@ -1,6 +1,7 @@
 using System.Net.NetworkInformation;
 using System.Runtime.CompilerServices;
 using Engine;
+using Engine.Sprites;
 using Engine.Storage;
 using Nalvo;
 using Nalvo.Services;
@@ -40,9 +41,6 @@ public sealed partial class ApplicationController : Component
     public static bool ReflectionsEnabled => CurrentSettings?.ReflectionsEnabled ?? false;
 
     public static float renderTextureScale => CurrentSettings?.Density.RenderTextureScale ?? 1f;
-
-    /// <summary>The sprite toolkit's asset set, "2x" or "1x".</summary>
-    public static string spriteAssetSet => CurrentSettings?.Density.SpriteAssetSet ?? "1x";
 
     /// <summary>The save-record store, handed over by start-up.</summary>
     public static IDataStoreService? dataProvider => CurrentSettings?.DataProvider;
@@ -111,6 +109,7 @@ public sealed partial class ApplicationController : Component
         settings.Platform = World.Application.Platform == PlatformKind.Mobile ? Platform.Mobile : Platform.Desktop;
         settings.Density = ScreenDensity.Decide(settings.Platform, World.Application.Dpi, () => DeviceCapacity.Current);
         settings.ReflectionsEnabled = GetUseReflections();
+        World.Sprites().AssetScale = settings.Density.SpriteAssetScale;
         settings.ViewController = World.Scenes.FindFirst<ViewController>();
     }
 
