@@ -116,7 +116,7 @@ public class OptionsController : Singleton<OptionsController>
         _isLoaded = true;
     }
 
-    /// <summary>Colour-blind mode off and the volumes of a fresh install; the screen-noise effect and the language stay as they are.</summary>
+    /// <summary>Colour-blind mode off, sound effects at -2 dB and music at -4 dB (silent while another application plays); the screen-noise effect and the language stay as they are. Nothing calls it yet.</summary>
     public void Reset()
     {
         ColorBlindMode = false;
