@@ -1,0 +1,3 @@
+namespace Engine.Audio;
+
+internal readonly record struct WavSampleFormat(bool IsFloat, int Bits, int Channels, int SampleRate);

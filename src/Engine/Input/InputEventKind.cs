@@ -1,0 +1,16 @@
+namespace Engine.Input;
+
+internal enum InputEventKind
+{
+    KeyDown,
+    KeyUp,
+    Text,
+    MouseMove,
+    MouseButton,
+    MouseWheel,
+    ControllerConnected,
+    ControllerButton,
+    ControllerAxis,
+    Touch,
+    ReleaseAll,
+}

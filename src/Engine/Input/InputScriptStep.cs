@@ -1,0 +1,3 @@
+namespace Engine.Input;
+
+internal readonly record struct InputScriptStep(int Frame, Action<InputFeed> Change);

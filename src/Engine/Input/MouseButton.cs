@@ -1,0 +1,9 @@
+namespace Engine.Input;
+
+/// <summary>A mouse button.</summary>
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,96 @@
+using System.Xml;
+using Tolvarin.Game.States;
+using Tolvarin.Model.Data;
+
+namespace Tolvarin.Game.Elements;
+
+/// <summary>
+/// A creature that roams the floor like a character but never finishes; a character that ends its move in the
+/// stalker's cell or meets it head-on dies. Its moves are its own: the characters' resolution does not touch them.
+/// </summary>
+public sealed class StalkerElement : AbstractMovingElement
+{
+    private const float kGrabbed = 0.3f;
+
+    private Direction _startFacing;
+
+    public StalkerElement() : base(false, GameDefs.kOrderStalker)
+    {
+    }
+
+    public StalkerElement(ElementVO vo) : base(vo)
+    {
+    }
+
+    public override void Decode(ElementVO vo, XmlNode node)
+    {
+        base.Decode(vo, node);
+        _startFacing = StartState<StalkerState>().facing;
+    }
+
+    /// <summary>The stalker's move in the slot; final, as no other mover changes it.</summary>
+    public CharacterMovement GetMovement(Timeline timeline, Timeslot timeSlot)
+    {
+        var floor = engine!;
+        if (timeSlot.prev == null)
+        {
+            var startTile = floor.GetFloorAt(startX, startZ);
+            var d = _startFacing;
+            if (startTile != null)
+                GetNextDirection(_startFacing, startTile, timeline, timeSlot, out d);
+            return new CharacterMovement(startX, startZ, startX, startZ, d, d, false, false);
+        }
+        var last = PreviousState<StalkerState>(timeSlot);
+        var tile = floor.GetFloorAt(last.x, last.z);
+        if (tile == null || last.IsDead)
+            return new CharacterMovement(last.x, last.z, last.x, last.z, last.direction, last.facing, false, false);
+        var direction = last.direction;
+        if (tile.element is DirectionElement pad && timeSlot.prev.GetStateForElement(pad) is DirectionState padState)
+            direction = padState.direction;
+        if (GetNextDirection(direction, tile, timeline, timeSlot, out var next))
+        {
+            var target = tile.GetNeighbourAt(next)!;
+            return new CharacterMovement(target.startX, target.startZ, last.x, last.z, next, next, false, false);
+        }
+        return new CharacterMovement(last.x, last.z, last.x, last.z, direction, direction, false, false);
+    }
+
+    public override StalkerState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    {
+        var move = GetMovement(timeline, timeSlot);
+        if (timeSlot.prev == null)
+            return new StalkerState(this, move.x, move.z, move.direction, move.facing, false, null, -1, timeSlot);
+        var last = PreviousState<StalkerState>(timeSlot);
+        if (last.IsDead || engine!.GetFloorAt(move.x, move.z) is not { } target)
+            return new StalkerState(this, last.x, last.z, last.direction, last.facing, last.IsDead, last.killedBy, last.killedSlot, timeSlot);
+        var t = timeSlot.slot;
+        return target.element switch
+        {
+            DeathZoneElement zone when timeSlot.GetStateForElement(zone) is DeathZoneState { enabled: true } =>
+                new StalkerState(this, move.x, move.z, move.direction, move.facing, true, zone, t + kGrabbed, timeSlot),
+            CollapsingTileElement tile when timeSlot.GetStateForElement(tile) is CollapsingTileState { touchCount: >= 1 } =>
+                new StalkerState(this, move.x, move.z, move.direction, move.facing, true, tile, t, timeSlot),
+            DeathZoneElement or CollapsingTileElement =>
+                new StalkerState(this, move.x, move.z, move.direction, move.facing, false, null, -1, timeSlot),
+            _ => new StalkerState(this, move.x, move.z, move.direction, move.facing, false, last.killedBy, last.killedSlot, timeSlot),
+        };
+    }
+
+    /// <summary>
+    /// The first stalker of the timeline in cell (x, z) at the slot; with a facing, only one that faces the
+    /// opposite way, which is how a character finds one that came at it head-on.
+    /// </summary>
+    public static StalkerElement? FindStalkerAt(int x, int z, Timeline timeline, Timeslot slot, Direction facing)
+    {
+        if (timeline.stalkersCount == 0)
+            return null;
+        for (var i = 0; i < timeline.elementsCount; i++)
+        {
+            if (timeline.elements[i] is not StalkerElement stalker || slot.GetStateForElement(stalker) is not StalkerState state)
+                continue;
+            if (state.IsAt(x, z) && (facing == Direction.NotSet || state.facing == GameDefs.GetOppositeDirection(facing)))
+                return stalker;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using System.Xml;
+using Tolvarin.Game.Elements;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+
+namespace Tolvarin.Game;
+
+/// <summary>Reads one level text, naming the element, attribute or value at fault when it cannot.</summary>
+internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorReport errors)
+{
+    private static readonly XmlReaderSettings kXmlSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+    };
+
+    public LevelDataVO Read(string data)
+    {
+        var level = Parse(data);
+        var timeslots = LevelXml.RequiredInt(level, LevelFormat.kTimeslots, "Level");
+        if (timeslots < 1)
+            throw new LevelDecodeException($"Level: timeslots is {timeslots}; a level has at least 1 time slot");
+        var cameraPoint = ReadCameraPoint(level);
+        var cameraYOffset = ReadCameraValue(level, LevelFormat.kCameraYOffset, LevelFormat.kDefaultCameraYOffset);
+        var cameraOrtho = ReadCameraValue(level, LevelFormat.kCameraOrtho, LevelFormat.kDefaultCameraOrtho);
+        var floor = ReadFloor(Required(level, LevelFormat.kFloor));
+        var elements = ReadElements(Required(level, LevelFormat.kElements));
+        var connections = LevelXml.ChildElements(Required(level, LevelFormat.kConnections)).Select(node => new ConnectionVO(node)).ToList();
+        var struts = ReadStruts(LevelXml.FindChild(level, LevelFormat.kStruts));
+        var lastID = elements.Count == 0 ? 0 : Math.Max(0, elements.Max(element => element.id));
+        var levelData = new LevelDataVO(lastID, timeslots, cameraPoint, cameraOrtho, cameraYOffset, floor, elements, connections, struts);
+        LevelChecks.Check(levelData);
+        return levelData;
+    }
+
+    private static XmlElement Parse(string data)
+    {
+        var document = new XmlDocument { XmlResolver = null };
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(data), kXmlSettings);
+            document.Load(reader);
+        }
+        catch (XmlException e)
+        {
+            throw new LevelDecodeException($"The level text is not well-formed XML: {e.Message}", e);
+        }
+        return document.DocumentElement ?? throw new LevelDecodeException("The level text holds no level element");
+    }
+
+    private static XmlElement Required(XmlElement level, string name) =>
+        LevelXml.FindChild(level, name) ?? throw new LevelDecodeException($"Level: element '{name}' is missing");
+
+    private static Vector2 ReadCameraPoint(XmlElement level)
+    {
+        var text = LevelXml.Attribute(level, LevelFormat.kCameraPoint);
+        if (text == null)
+            return Vector2.Zero;
+        var parts = text.Split(',');
+        if (parts.Length < 2)
+            throw new LevelDecodeException($"Level: cameraPoint '{text}' does not hold two values");
+        var what = $"Level: {LevelFormat.kCameraPoint}";
+        return new Vector2(LevelXml.Int(parts[0], what), LevelXml.Int(parts[1], what));
+    }
+
+    // A camera value that does not read is reported and falls back to the value a level without it has.
+    private float ReadCameraValue(XmlElement level, string attribute, float fallback)
+    {
+        var text = LevelXml.Attribute(level, attribute);
+        return text == null ? fallback : LevelSerialiser.ParseFloat(text, attribute, fallback, errors);
+    }
+
+    private static FloorTileList ReadFloor(XmlElement node)
+    {
+        var text = node.InnerText;
+        if (string.IsNullOrWhiteSpace(text))
+            throw new LevelDecodeException("Level: the floor has no tiles");
+        var values = LevelXml.IntList(text, "Floor");
+        if (values.Length % LevelFormat.kValuesPerTile != 0)
+            throw new LevelDecodeException(
+                $"Floor: {values.Length} values are not a whole number of tiles of {LevelFormat.kValuesPerTile}");
+        var floor = new FloorTileList();
+        for (var i = 0; i < values.Length; i += LevelFormat.kValuesPerTile)
+            floor.Add(new FloorTile(values[i], values[i + 2], values[i + 3], values[i + 4], values[i + 5], values[i + 6]));
+        floor.LinkTiles();
+        return floor;
+    }
+
+    private List<AbstractElement> ReadElements(XmlElement node)
+    {
+        var elements = new List<AbstractElement>();
+        var ids = new HashSet<int>();
+        foreach (var child in LevelXml.ChildElements(node))
+        {
+            var id = LevelXml.RequiredInt(child, AbstractElement.kIdAttribute, "Element");
+            var type = LevelXml.RequiredInt(child, AbstractElement.kTypeAttribute, $"Element {id}");
+            if (!ids.Add(id))
+                throw new LevelDecodeException($"Element {id}: the id is used by an earlier element");
+            var vo = catalogue.GetElementForID(type) ?? throw new LevelDecodeException($"Element {id}: unknown element type {type}");
+            var elementClass = vo.type ?? throw new LevelDecodeException($"Element {id}: element kind {type} ({vo.name}) has no element class");
+            var element = elementClass.Create();
+            element.Decode(vo, child);
+            elements.Add(element);
+        }
+        return elements;
+    }
+
+    private List<Vector2> ReadStruts(XmlElement? node)
+    {
+        var struts = new List<Vector2>();
+        var text = node?.InnerText;
+        if (string.IsNullOrWhiteSpace(text))
+            return struts;
+        var parts = text.Split(',');
+        if (parts.Length % 2 != 0)
+            throw new LevelDecodeException($"Struts '{text.Trim()}': an odd count of values ({parts.Length})");
+        for (var i = 0; i < parts.Length; i += 2)
+        {
+            struts.Add(new Vector2(LevelSerialiser.ParseFloat(parts[i], LevelFormat.kStrutInfo, errors),
+                LevelSerialiser.ParseFloat(parts[i + 1], LevelFormat.kStrutInfo, errors)));
+        }
+        return struts;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Xml;
+using Tolvarin.Game.Elements;
+
+namespace Tolvarin.Game.States;
+
+/// <summary>A death zone at one slot: whether its tentacles strike, at which slot, and the characters in its cell.</summary>
+public sealed class DeathZoneState : EnabledState
+{
+    public static new readonly StatePropertySet kProperties = EnabledState.kProperties;
+
+    public DeathZoneState(Timeslot timeslot) : base(timeslot)
+    {
+    }
+
+    public DeathZoneState(AbstractElement zone, bool enabled, int enabledSlot, Timeslot timeslot) : base(zone, enabled, enabledSlot, timeslot) =>
+        characters = [];
+
+    public DeathZoneState(AbstractElement zone, XmlNode node) : base(zone, node)
+    {
+        // An authored zone never strikes by itself; its slot says when an unconnected zone does.
+        enabled = false;
+        enabledSlot = StateXml.RequireInt(zone, node, kEnabledSlotProperty);
+    }
+
+    /// <summary>The characters in the zone's cell at this slot, dead ones included; set in the slot's second pass.</summary>
+    public CharacterElement[]? characters { get; private set; }
+
+    public override StatePropertySet propertySet => kProperties;
+
+    public void SetCharacters(CharacterElement[] list) => characters = list;
+
+    public override AbstractElementState Clone(Timeslot timeslot) =>
+        new DeathZoneState(timeslot) { enabled = enabled, enabledSlot = enabledSlot, characters = characters };
+}

@@ -1,0 +1,49 @@
+using System.Xml;
+using Tolvarin.Game.Elements;
+
+namespace Tolvarin.Game.States;
+
+/// <summary>The stalker at one slot: its cell, heading, and whether and how it died.</summary>
+public sealed class StalkerState : AbstractMovingElementState
+{
+    public const string kDirectionTag = "direction";
+
+    public static readonly StatePropertySet kProperties = new(
+        StateProperty.Of<StalkerState, Direction>(kDirectionTag, s => s.direction, (s, v) => s.SetHeading(v)));
+
+    public StalkerState(Timeslot slot) : base(slot) => direction = facing = Direction.Forward;
+
+    public StalkerState(StalkerElement element, int x, int z, Direction direction, Direction facing, bool isDead, AbstractElement? killedBy,
+        float killedSlot, Timeslot timeslot) : base(element, timeslot)
+    {
+        this.x = x;
+        this.z = z;
+        this.direction = direction;
+        this.facing = facing;
+        IsDead = isDead;
+        this.killedBy = killedBy;
+        this.killedSlot = killedSlot;
+    }
+
+    public StalkerState(StalkerElement element, XmlNode node) : base(element, node) =>
+        direction = facing = StateXml.RequireEnum<Direction>(element, node, kDirectionTag);
+
+    public override StatePropertySet propertySet => kProperties;
+
+    public override AbstractElementState Clone(Timeslot timeslot) => new StalkerState(timeslot)
+    {
+        x = x,
+        z = z,
+        direction = direction,
+        facing = facing,
+        IsDead = IsDead,
+        killedBy = killedBy,
+        killedSlot = killedSlot,
+    };
+
+    public override bool Equals(object? obj) =>
+        obj is StalkerState other && other.x == x && other.z == z && other.direction == direction && other.facing == facing
+        && other.IsDead == IsDead && other.killedBy == killedBy;
+
+    public override int GetHashCode() => base.GetHashCode();
+}
