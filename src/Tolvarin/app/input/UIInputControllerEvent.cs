@@ -1,0 +1,3 @@
+namespace Tolvarin.IO;
+
+public delegate void UIInputControllerEvent(UIInputController sender, InputSource inputSource);

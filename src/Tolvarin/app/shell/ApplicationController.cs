@@ -1,0 +1,126 @@
+using System.Net.NetworkInformation;
+using System.Runtime.CompilerServices;
+using Engine;
+using Nalvo;
+using Nalvo.Services;
+using Nalvo.View;
+
+namespace Tolvarin;
+
+/// <summary>The first scene's application object: sets up the process-wide settings at its creation and then holds what other code reads of them.</summary>
+/// <remarks>
+/// The statics belong to the world bound for the singletons (<see cref="SingletonWorld"/>), so that every test world,
+/// like the one world of a real run, has its own; without a bound world they read as their defaults.
+/// </remarks>
+public sealed partial class ApplicationController : Component
+{
+    private const int kTargetFramerate = 60;
+
+    private static readonly ConditionalWeakTable<World, Settings> _settings = new();
+
+    public static event ApplicationControllerEvent2? EventGameOverlay
+    {
+        add => BoundSettings.EventGameOverlay += value;
+        remove => BoundSettings.EventGameOverlay -= value;
+    }
+
+    /// <summary>The last created instance.</summary>
+    public static ApplicationController? instance => CurrentSettings?.Instance;
+
+    public static Platform platform => CurrentSettings?.Platform ?? default;
+
+    /// <summary>The screen has 200 dots per inch or more.</summary>
+    public static bool IsHighDPI => CurrentSettings?.Density.IsHighDPI ?? false;
+
+    /// <summary>The high-resolution ("2x") sprites are in use.</summary>
+    public static bool IsHighDPIAssets => CurrentSettings?.Density.IsHighDPIAssets ?? false;
+
+    public static bool ReflectionsEnabled => CurrentSettings?.ReflectionsEnabled ?? false;
+
+    public static float renderTextureScale => CurrentSettings?.Density.RenderTextureScale ?? 1f;
+
+    /// <summary>The sprite toolkit's asset set, "2x" or "1x".</summary>
+    public static string spriteAssetSet => CurrentSettings?.Density.SpriteAssetSet ?? "1x";
+
+    /// <summary>The save-record store, handed over by start-up.</summary>
+    public static IDataStoreService? dataProvider => CurrentSettings?.DataProvider;
+
+    /// <summary>The achievements service, handed over by start-up with the save-record store.</summary>
+    public static IAchievementsService? achievementsProvider => CurrentSettings?.AchievementsProvider;
+
+    /// <summary>The view framework's controller found in the scene at creation.</summary>
+    public static ViewController? viewController => CurrentSettings?.ViewController;
+
+    /// <summary>The screen's safe area differs from the full screen in width or height.</summary>
+    public static bool HasNotches
+    {
+        get
+        {
+            var application = SingletonWorld.Current?.Application;
+            return application is not null
+                && (application.SafeArea.Width != application.ScreenWidth || application.SafeArea.Height != application.ScreenHeight);
+        }
+    }
+
+    /// <summary>The device reaches a network, local or the carrier's.</summary>
+    public static bool HasInternetConnection => NetworkInterface.GetIsNetworkAvailable();
+
+    private static Settings? CurrentSettings => SingletonWorld.Current is { } world && _settings.TryGetValue(world, out var settings) ? settings : null;
+
+    private static Settings BoundSettings => SingletonWorld.Current is { } world
+        ? _settings.GetOrCreateValue(world)
+        : throw new InvalidOperationException($"No world is bound for {nameof(ApplicationController)}; bind one with {nameof(SingletonWorld)}.{nameof(SingletonWorld.Use)}");
+
+    public static void SetDataProvider(IDataStoreService dataService, IAchievementsService achievementsService)
+    {
+        var settings = BoundSettings;
+        settings.DataProvider = dataService;
+        settings.AchievementsProvider = achievementsService;
+    }
+
+    public static int GetTargetFramerate() => kTargetFramerate;
+
+    public static int GetMaxSupportedAliasing() => 0;
+
+    public static bool GetUseReflections() => true;
+
+    /// <summary>The device has the memory and processors for the high-resolution sprites.</summary>
+    public static bool GetUseRetinaAssets() => DeviceCapacity.Current.SuitsHighResolutionAssets;
+
+    public static float GetRenderTextureScale() => renderTextureScale;
+
+    /// <summary>Opens a web or mail address in the system's browser.</summary>
+    public static void OpenURL(string url) => SingletonWorld.Current?.Application.OpenUrl(url);
+
+    protected override void OnCreate()
+    {
+        var settings = _settings.GetOrCreateValue(World);
+        settings.Instance = this;
+        World.Clock.TargetFrameRate = GetTargetFramerate();
+
+        // Linux is our one build and it is a desktop; there is no device check to make.
+        settings.Platform = World.Application.Platform == PlatformKind.Mobile ? Platform.Mobile : Platform.Desktop;
+        settings.Density = ScreenDensity.Decide(settings.Platform, World.Application.Dpi, () => DeviceCapacity.Current);
+        settings.ReflectionsEnabled = GetUseReflections();
+        settings.ViewController = World.Scenes.FindFirst<ViewController>();
+    }
+
+    private sealed class Settings
+    {
+        public ApplicationController? Instance { get; set; }
+
+        public Platform Platform { get; set; }
+
+        public ScreenDensity Density { get; set; }
+
+        public bool ReflectionsEnabled { get; set; }
+
+        public ViewController? ViewController { get; set; }
+
+        public IDataStoreService? DataProvider { get; set; }
+
+        public IAchievementsService? AchievementsProvider { get; set; }
+
+        public ApplicationControllerEvent2? EventGameOverlay { get; set; }
+    }
+}

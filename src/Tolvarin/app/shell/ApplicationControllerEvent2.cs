@@ -1,0 +1,3 @@
+namespace Tolvarin;
+
+public delegate void ApplicationControllerEvent2(ApplicationController sender, bool active);
