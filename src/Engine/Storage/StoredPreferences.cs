@@ -82,7 +82,7 @@ public sealed class StoredPreferences
         catch (Exception exception) when (exception is JsonException or FormatException or InvalidDataException or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
             _values.Clear();
-            KeepAside(exception.Message);
+            CorruptFile.KeepAside(FilePath, nameof(StoredPreferences), exception.Message, _log);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -99,18 +99,6 @@ public sealed class StoredPreferences
             File.Delete(temporary);
             _log.Warning($"[{nameof(StoredPreferences)}] Discarded an unfinished write of {FilePath}; the last complete save is used");
         }
-    }
-
-    private void KeepAside(string reason)
-    {
-        var aside = FilePath + ".corrupt";
-        for (var n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{FilePath}.corrupt{n}";
-        }
-
-        File.Move(FilePath, aside);
-        _log.Error($"[{nameof(StoredPreferences)}] {FilePath} could not be read ({reason}); it was kept as {aside} and the preferences start empty");
     }
 
     private byte[] Serialise()
