@@ -43,6 +43,25 @@ public class CharacterTests
     }
 
     [Fact]
+    public void A_dead_stalker_still_kills_a_character_that_walks_into_its_cell()
+    {
+        // The stalker dies in the zone at slot 1; the character arrives there at slot 2, after the zone struck.
+        var t = new TestLevel(5).Floor(".....").Stalker(1, 3, 0, Direction.Back).DeathZone(2, 2, 0, 1).Character(3, 0, 0, Direction.Forward).Load().currentTimeline;
+
+        Assert.True(t.StateOf<StalkerState>(1, 1).IsDead);
+        Assert.Equal((2, true, 2.95f), (t.Character(3, 2).x, t.Character(3, 2).IsDead, t.Character(3, 2).killedSlot));
+        Assert.Same(t.GetElementForID(1), t.Character(3, 2).killedBy);
+    }
+
+    [Fact]
+    public void A_character_starting_on_a_direction_tile_hides_it_from_the_floor()
+    {
+        var t = new TestLevel(3).Floor(".  ", "...").DirectionTile(1, 0, 0, Direction.Up).Character(2, 0, 0, Direction.Forward).Load().currentTimeline;
+
+        Assert.Equal(["0,0", "1,0", "2,0"], t.Walk(2));
+    }
+
+    [Fact]
     public void The_second_character_over_a_collapsing_tile_falls_at_the_slot_it_steps_on()
     {
         // The tile sorts first, so the character behind comes first in the order and both may move on.

@@ -79,6 +79,22 @@ public class TimelineChainTests
     }
 
     [Fact]
+    public void A_chain_that_runs_out_of_timelines_stops_safely_and_says_so()
+    {
+        var log = new RecordingLog();
+        var engine = ChainLevels.Grandchild().Load(log);
+        var alone = new GameEngineObjectPool(1, engine.timeSlots).GetTimeline()!;
+        alone.Setup(engine.elements);
+
+        var last = alone.Calculate(engine);
+
+        Assert.Same(alone, last);
+        Assert.Equal((true, false, -1), (last.HasTimeJumps, last.IsComplete, last.completeSlot));
+        Assert.Null(last.next);
+        Assert.Equal(["[Timeline] Chain stopped at depth 0: no timeline is left in the pool"], log.errors);
+    }
+
+    [Fact]
     public void A_level_without_characters_completes_at_slot_0()
     {
         var t = new TestLevel(3).Floor("..").Exit(1, 0, 0).Load().currentTimeline;

@@ -44,6 +44,7 @@ public sealed class DataControllerTests : IDisposable
         set.levels[1].overridesTheme = true;
         set.levels[1].overridedTheme = ThemeName.SkyGarden;
         var catalogue = CatalogueFixture.Create(_test.World, [set], CatalogueFixture.AllThemes().Where(t => t.name != ThemeName.Lava).ToArray());
+        Assert.Contains("[DataController] The catalogue has no theme Lava", _test.Log.Lines);
 
         Assert.Equal(ThemeName.LilyPond, catalogue.GetThemeForLevel(set.levels[0])?.name);
         Assert.Equal(ThemeName.SkyGarden, catalogue.GetThemeForLevel(set.levels[1])?.name);
@@ -114,5 +115,19 @@ public sealed class DataControllerTests : IDisposable
         Assert.Same(first.levels[1], catalogue.GetLevelForID(2));
         Assert.Equal(2, catalogue.levels.Count);
         Assert.Contains(_test.Log.Lines, l => l.StartsWith("[DataController] Duplicate level id 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Empty_level_records_are_reported_and_left_out_without_shifting_the_others()
+    {
+        var set = CatalogueFixture.Set(3, ThemeName.Default, 2, 0, 1);
+        set.levels = [set.levels[0], null!, set.levels[1]];
+        set.bonusLevels = null!;
+
+        var catalogue = CatalogueFixture.Create(_test.World, [set]);
+
+        Assert.Equal([(0, 101), (2, 103)], catalogue.levels.Select(l => (l.setIndex, l.trackedId)));
+        Assert.Empty(set.bonusLevels);
+        Assert.Contains("[DataController] Level set 3 holds an empty level record at 1; it is left out", _test.Log.Lines);
     }
 }

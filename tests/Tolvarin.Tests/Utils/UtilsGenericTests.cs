@@ -89,6 +89,26 @@ public sealed class UtilsGenericTests
         Assert.Equal(new Vector3(1f, 2f, 9f), UtilsGeneric.SetZ(new Vector3(1f, 2f, 3f), 9f));
     }
 
+    [Fact]
+    public void The_time_stamp_counts_milliseconds_since_1970()
+    {
+        var original = UtilsGeneric.timeProvider;
+        UtilsGeneric.timeProvider = new FixedTime(new DateTimeOffset(2001, 2, 3, 4, 5, 6, 789, TimeSpan.Zero));
+        try
+        {
+            Assert.Equal(981173106789L, UtilsGeneric.currentTimeStamp);
+        }
+        finally
+        {
+            UtilsGeneric.timeProvider = original;
+        }
+    }
+
+    private sealed class FixedTime(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
     private sealed class Marker : Component
     {
     }

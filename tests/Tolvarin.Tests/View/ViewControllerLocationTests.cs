@@ -57,6 +57,27 @@ public sealed class ViewControllerLocationTests : IDisposable
     }
 
     [Fact]
+    public void With_debugging_on_the_controller_traces_each_step_by_the_views_short_names()
+    {
+        _rig.Start<LocationA>();
+        _rig.Controller.debug = true;
+
+        _rig.Controller.ChangeLocation<LocationB>(null, immediate: false);
+
+        Assert.Equal(
+            [
+                "[ViewController] Requesting Location: LocationB, immediate: False",
+                "[ViewController] Hide Start: LocationA",
+                "[ViewController] Hide Complete: LocationA, destroy: True",
+                "[ViewController] Unload View: LocationA",
+                "[ViewController] Creating View: LocationB, displayMode: Location",
+                "[ViewController] Show Start: LocationB",
+                "[ViewController] Show Complete: LocationB",
+            ],
+            _rig.LogLines.Where(line => line.StartsWith("[ViewController]", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void While_a_location_hides_a_later_request_replaces_the_waiting_one()
     {
         var slow = _rig.Start<SlowLocation>();

@@ -1,17 +1,23 @@
 using Engine;
 using Nalvo.View;
-using Tolvarin.Tests.Singleton;
+using Tolvarin.Tests.Shell;
 
 namespace Tolvarin.Tests.View;
 
 /// <summary>A world with a view controller whose views are built from code templates, and a journal of what happened.</summary>
 public sealed class ViewRig : IDisposable
 {
-    private readonly TestWorld _test = new();
+    private readonly ShellWorld _test;
 
     /// <param name="views">The view classes to register; a template is registered for each under "Views/" and its short name.</param>
     public ViewRig(params Type[] views)
+        : this(PlatformKind.Desktop, views)
     {
+    }
+
+    public ViewRig(PlatformKind platform, params Type[] views)
+    {
+        _test = new ShellWorld(platform);
         var root = new SceneObject(World, "ViewController");
         Journal = root.AddComponent<ViewJournal>();
         Parent = new SceneObject(World, "Views", root.Transform).Transform;
@@ -40,6 +46,9 @@ public sealed class ViewRig : IDisposable
     public ViewJournal Journal { get; }
 
     public static string TemplatePathOf(Type view) => "Views/" + view.Name;
+
+    /// <summary>Places the application object, which decides the platform from the world's.</summary>
+    public ApplicationController AddApplication() => _test.AddApplication();
 
     public void AddView(Type view)
     {

@@ -57,18 +57,27 @@ public sealed class DataController : Singleton<DataController>, IElementCatalogu
             var setNumber = kFirstSetNumber + (i * kSetNumberStep);
             for (var j = 0; j < levelSet.levels.Length; j++)
             {
-                AddLevel(levelSet.levels[j], j, setNumber);
+                AddLevel(levelSet, levelSet.levels[j], j, setNumber);
             }
 
             for (var k = 0; k < levelSet.bonusLevels.Length; k++)
             {
-                AddLevel(levelSet.bonusLevels[k], levelSet.levels.Length + k, setNumber);
+                AddLevel(levelSet, levelSet.bonusLevels[k], levelSet.levels.Length + k, setNumber);
             }
         }
 
         foreach (var theme in themes)
         {
             TryRegister(_themeLookup, theme.name, theme, "theme");
+        }
+
+        // The random theme draws among the names after Default, up to the number of themes.
+        for (var name = 1; name < themes.Length; name++)
+        {
+            if (!_themeLookup.ContainsKey((ThemeName)name))
+            {
+                World.Log.Error($"[{nameof(DataController)}] The catalogue has no theme {(ThemeName)name}");
+            }
         }
     }
 
@@ -156,8 +165,14 @@ public sealed class DataController : Singleton<DataController>, IElementCatalogu
         return TryRegister(_elementLookup, element.id, element, "element id");
     }
 
-    private void AddLevel(LevelVO level, int setIndex, int setNumber)
+    private void AddLevel(LevelSetVO levelSet, LevelVO level, int setIndex, int setNumber)
     {
+        if (level is null)
+        {
+            World.Log.Error($"[{nameof(DataController)}] Level set {levelSet.id} holds an empty level record at {setIndex}; it is left out");
+            return;
+        }
+
         level.setIndex = setIndex;
         level.trackedId = setNumber + setIndex;
         if (TryRegister(_levelLookup, level.id, level, "level id"))

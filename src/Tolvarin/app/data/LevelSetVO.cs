@@ -15,7 +15,7 @@ public sealed class LevelSetVO
     public string pageTemplate { get; set; } = "";
 
     /// <summary>The regular levels in playing order; the tenth completes the set.</summary>
-    public LevelVO[] levels { get; set; } = [];
+    public LevelVO[] levels { get; set => field = value ?? []; } = [];
 
-    public LevelVO[] bonusLevels { get; set; } = [];
+    public LevelVO[] bonusLevels { get; set => field = value ?? []; } = [];
 }

@@ -78,6 +78,8 @@ public class UIInputController : Singleton<UIInputController>
     /// <summary>Reset counts as back when a menu stands open: above the game's own HUD, or any overlay elsewhere.</summary>
     private bool OverlaysAboveTheScreen()
     {
+        // The first scene may build the view controller after this one; look again rather than never count overlays.
+        _viewController ??= World.Scenes.FindFirst<ViewController>();
         if (_viewController is null)
         {
             return false;

@@ -11,7 +11,7 @@ public sealed partial class ApplicationController
         public AppVersion(string? version)
         {
             var text = string.IsNullOrEmpty(version) ? "0" : version;
-            parts = Array.ConvertAll(text.Split('.'), piece => int.Parse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture));
+            parts = Array.ConvertAll(text.Split('.'), part => int.Parse(part, NumberStyles.Integer, CultureInfo.InvariantCulture));
         }
 
         public int[] parts { get; }

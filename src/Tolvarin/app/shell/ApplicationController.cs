@@ -1,9 +1,12 @@
 using System.Net.NetworkInformation;
 using System.Runtime.CompilerServices;
 using Engine;
+using Engine.Sprites;
+using Engine.Storage;
 using Nalvo;
 using Nalvo.Services;
 using Nalvo.View;
+using Tolvarin.Model.Services;
 
 namespace Tolvarin;
 
@@ -39,14 +42,17 @@ public sealed partial class ApplicationController : Component
 
     public static float renderTextureScale => CurrentSettings?.Density.RenderTextureScale ?? 1f;
 
-    /// <summary>The sprite toolkit's asset set, "2x" or "1x".</summary>
-    public static string spriteAssetSet => CurrentSettings?.Density.SpriteAssetSet ?? "1x";
-
     /// <summary>The save-record store, handed over by start-up.</summary>
     public static IDataStoreService? dataProvider => CurrentSettings?.DataProvider;
 
     /// <summary>The achievements service, handed over by start-up with the save-record store.</summary>
     public static IAchievementsService? achievementsProvider => CurrentSettings?.AchievementsProvider;
+
+    /// <summary>The plain stored preferences; the one store of the run, which the encrypted store writes through.</summary>
+    public static StoredPreferences? storedPreferences => CurrentSettings?.StoredPreferences;
+
+    /// <summary>The encrypted preferences store, keyed with the shipped settings; none when those cannot be read.</summary>
+    public static EncryptedPreferences? encryptedPreferences => CurrentSettings?.EncryptedPreferences;
 
     /// <summary>The view framework's controller found in the scene at creation.</summary>
     public static ViewController? viewController => CurrentSettings?.ViewController;
@@ -96,13 +102,38 @@ public sealed partial class ApplicationController : Component
     {
         var settings = _settings.GetOrCreateValue(World);
         settings.Instance = this;
+        OpenPreferences(settings);
         World.Clock.TargetFrameRate = GetTargetFramerate();
 
         // Linux is our one build and it is a desktop; there is no device check to make.
         settings.Platform = World.Application.Platform == PlatformKind.Mobile ? Platform.Mobile : Platform.Desktop;
         settings.Density = ScreenDensity.Decide(settings.Platform, World.Application.Dpi, () => DeviceCapacity.Current);
         settings.ReflectionsEnabled = GetUseReflections();
+        World.Sprites().AssetScale = settings.Density.SpriteAssetScale;
         settings.ViewController = World.Scenes.FindFirst<ViewController>();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_settings.TryGetValue(World, out var settings) && settings.Instance == this)
+        {
+            settings.EncryptedPreferences?.Dispose();
+            settings.EncryptedPreferences = null;
+        }
+    }
+
+    /// <summary>Opens the run's one preferences file and the encrypted store over it; without the shipped settings the game goes on without the encrypted store and logs why.</summary>
+    private void OpenPreferences(Settings settings)
+    {
+        settings.StoredPreferences ??= new StoredPreferences(World.Resources.PersistentDataPath, World.Log);
+        try
+        {
+            settings.EncryptedPreferences ??= PreferencesStoreSettings.Load(World.Resources).Open(settings.StoredPreferences, World.Log);
+        }
+        catch (InvalidDataException exception)
+        {
+            World.Log.Error($"[{nameof(ApplicationController)}] The encrypted preferences are not available: {exception.Message}");
+        }
     }
 
     private sealed class Settings
@@ -116,6 +147,10 @@ public sealed partial class ApplicationController : Component
         public bool ReflectionsEnabled { get; set; }
 
         public ViewController? ViewController { get; set; }
+
+        public StoredPreferences? StoredPreferences { get; set; }
+
+        public EncryptedPreferences? EncryptedPreferences { get; set; }
 
         public IDataStoreService? DataProvider { get; set; }
 

@@ -9,8 +9,8 @@ public readonly record struct ScreenDensity(bool IsHighDPI, bool IsHighDPIAssets
     /// <summary>Render textures are drawn smaller on high-density screens, where the difference does not show.</summary>
     public float RenderTextureScale => IsHighDPI ? kHighDpiRenderTextureScale : 1f;
 
-    /// <summary>The sprite toolkit's asset set: "2x" for the high-resolution sprites, else "1x".</summary>
-    public string SpriteAssetSet => IsHighDPIAssets ? "2x" : "1x";
+    /// <summary>Atlas pixels per interface unit of the sprite toolkit's asset set: 2 for the high-resolution ("2x") sprites, else 1.</summary>
+    public float SpriteAssetScale => IsHighDPIAssets ? 2f : 1f;
 
     /// <summary>High density from 200 dots per inch; high-resolution sprites on such screens and desktops, when the device can hold them.</summary>
     /// <param name="capacity">Asked only when the screen or platform would take the high-resolution sprites.</param>

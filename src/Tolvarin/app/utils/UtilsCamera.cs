@@ -15,7 +15,7 @@ public static class UtilsCamera
         ArgumentNullException.ThrowIfNull(camera);
         var a = camera.WorldToScreenPoint(new Vector3(bounds.Min.X, bounds.Max.Y, 0f));
         var b = camera.WorldToScreenPoint(new Vector3(bounds.Max.X, bounds.Min.Y, 0f));
-        return new Rect(a.X, camera.World.Rendering.ScreenHeight - a.Y, b.X - a.X, a.Y - b.Y);
+        return new Rect(a.X, camera.World.Application.ScreenHeight - a.Y, b.X - a.X, a.Y - b.Y);
     }
 
     /// <summary>The world rectangle that the camera's view spans at its own depth, from its bottom-left to its top-right pixel.</summary>

@@ -16,10 +16,6 @@ public class ViewController : Component
     private readonly List<ViewAsset> _viewAssets = [];
     private readonly Dictionary<Type, ViewAsset> _assetLookup = [];
     private readonly List<AbstractView> _showingOverlays = [];
-    private string? _startingLocation;
-    private bool _autoSetup = true;
-    private bool _debug;
-    private bool _dontDestroyOnLoad = true;
     private AbstractView? _currentLocation;
     private Type? _targetLocation;
     private Type? _lastLocation;
@@ -45,31 +41,16 @@ public class ViewController : Component
     public Transform? viewParent { get; set; }
 
     /// <summary>The class name of the first location, resolved at set-up.</summary>
-    public string? startingLocation
-    {
-        get => _startingLocation;
-        set => _startingLocation = value;
-    }
+    public string? startingLocation { get; set; }
 
     /// <summary>Set up in the start callback; otherwise the owner calls <see cref="Setup()"/>.</summary>
-    public bool autoSetup
-    {
-        get => _autoSetup;
-        set => _autoSetup = value;
-    }
+    public bool autoSetup { get; set; } = true;
 
     /// <summary>Write the "[ViewController]" trace lines.</summary>
-    public bool debug
-    {
-        get => _debug;
-        set => _debug = value;
-    }
+    public bool debug { get; set; }
 
-    public bool dontDestroyOnLoad
-    {
-        get => _dontDestroyOnLoad;
-        set => _dontDestroyOnLoad = value;
-    }
+    /// <summary>Keep the controller's object when the scene it was made in is unloaded.</summary>
+    public bool dontDestroyOnLoad { get; set; } = true;
 
     /// <summary>The scene's view records, one per view class; filled before set-up.</summary>
     public IList<ViewAsset> viewAssets => _viewAssets;
@@ -88,7 +69,15 @@ public class ViewController : Component
 
     public int loadedResourceCount => _assetLookup.Values.Count(asset => asset.IsResourceLoaded);
 
-    public void Setup() => Setup(ViewTypeResolver.Find(_startingLocation));
+    /// <summary>Takes the first location and the view records of a registry, before set-up.</summary>
+    public void Configure(ViewRegistryData registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        startingLocation = registry.startingLocation;
+        _viewAssets.AddRange(registry.viewAssets);
+    }
+
+    public void Setup() => Setup(ViewTypeResolver.Find(startingLocation));
 
     public void Setup(Type? startLocation)
     {
@@ -97,7 +86,7 @@ public class ViewController : Component
             return;
         }
 
-        if (_dontDestroyOnLoad)
+        if (dontDestroyOnLoad)
         {
             World.Scenes.KeepAcrossLoads(SceneObject);
         }
@@ -374,7 +363,7 @@ public class ViewController : Component
 
     protected override void OnStart()
     {
-        if (_autoSetup)
+        if (autoSetup)
         {
             Setup();
         }
@@ -436,7 +425,7 @@ public class ViewController : Component
 
     private void Trace(string format, params object?[] args)
     {
-        if (_debug)
+        if (debug)
         {
             World.Log.Info(kLogPrefix + Format(format, args));
         }

@@ -8,6 +8,7 @@ namespace Nalvo.View;
 public static class ViewTypeResolver
 {
     private static readonly ConcurrentDictionary<Assembly, Type[]> _viewTypesByAssembly = new();
+    private static readonly Assembly _viewAssembly = typeof(AbstractView).Assembly;
 
     public static Type? Find(string? name)
     {
@@ -40,7 +41,8 @@ public static class ViewTypeResolver
 
     private static Type[] ViewTypesOf(Assembly assembly)
     {
-        if (assembly.IsDynamic)
+        // Only this assembly and those built against it can hold view classes; the rest are not worth scanning.
+        if (assembly.IsDynamic || (assembly != _viewAssembly && !References(assembly, _viewAssembly.GetName())))
         {
             return [];
         }
@@ -57,4 +59,7 @@ public static class ViewTypeResolver
 
         return [.. types.Where(t => t is { IsAbstract: false } && t.IsSubclassOf(typeof(AbstractView))).Select(t => t!)];
     }
+
+    private static bool References(Assembly assembly, AssemblyName target) =>
+        Array.Exists(assembly.GetReferencedAssemblies(), reference => AssemblyName.ReferenceMatchesDefinition(reference, target));
 }
