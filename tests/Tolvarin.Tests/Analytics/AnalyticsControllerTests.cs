@@ -92,9 +92,7 @@ public sealed class AnalyticsControllerTests : IDisposable
     [Fact]
     public void A_stored_flag_other_than_one_means_off()
     {
-        var preferences = new StoredPreferences(_test.DataFolder, _test.World.Log);
-        preferences.SetInt(AnalyticsTracking.kTrackingKey, 2);
-        preferences.Save();
+        ApplicationController.storedPreferences!.SetInt(AnalyticsTracking.kTrackingKey, 2);
 
         Assert.False(AnalyticsController.instance.analyticsTrackingEnabled);
     }

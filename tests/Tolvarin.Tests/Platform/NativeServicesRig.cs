@@ -9,7 +9,7 @@ internal sealed class NativeServicesRig
     public NativeServicesRig(ServicesWorld test)
     {
         Test = test;
-        Keystore = test.Keystore();
+        Keystore = ServicesWorld.Keystore();
         GameServices = test.GameServices();
         Service = new NativeServicesPlatformService(Keystore, GameServices, test.World.Log);
     }

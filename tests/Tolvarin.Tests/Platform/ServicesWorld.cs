@@ -1,13 +1,12 @@
 using Engine;
 using Engine.Services;
 using Nalvo;
-using Nalvo.Services;
 using Tolvarin.Model.Services;
 using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.NativeServices;
 
-/// <summary>A world bound for singletons with a user data folder of its own, the shipped content, and its log lines with their levels.</summary>
+/// <summary>A world bound for singletons with the application object, a user data folder of its own, the shipped content, and its log lines with their levels.</summary>
 public sealed class ServicesWorld : IDisposable
 {
     private readonly IDisposable _binding;
@@ -19,6 +18,7 @@ public sealed class ServicesWorld : IDisposable
         World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = DataFolder });
         World.Log.WriteToConsole = false;
         _binding = SingletonWorld.Use(World);
+        new SceneObject(World, "Application").AddComponent<ApplicationController>();
     }
 
     public World World { get; }
@@ -32,7 +32,7 @@ public sealed class ServicesWorld : IDisposable
     public string GameServicesFolder => Path.Combine(DataFolder, "game-services");
 
     /// <summary>A keystore over this world's encrypted preferences.</summary>
-    public SecurePrefsKeystoreService Keystore() => new(GamePreferences.For(World).encrypted);
+    public static SecurePrefsKeystoreService Keystore() => new(ApplicationController.encryptedPreferences!);
 
     public LocalGameServices GameServices() => new(World, GameServicesFolder);
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Services;
 using Nalvo;
-using Tolvarin.Model.Services;
 
 namespace Tolvarin.Model;
 
@@ -46,7 +45,10 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
         set
         {
             _trackingAnalytics = value;
-            AnalyticsTracking.Store(GamePreferences.For(World).plain, value);
+            if (!AnalyticsTracking.Store(ApplicationController.storedPreferences, value))
+            {
+                World.Log.Warning($"[{nameof(AnalyticsController)}] The tracking choice could not be stored and holds for this run only");
+            }
         }
     }
 
@@ -119,7 +121,7 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
     {
         base.OnCreate();
         _init = false;
-        _trackingAnalytics = AnalyticsTracking.IsEnabled(GamePreferences.For(World).plain);
+        _trackingAnalytics = AnalyticsTracking.IsEnabled(ApplicationController.storedPreferences);
         sink ??= new LocalAnalyticsSink(World, Path.Combine(World.Resources.PersistentDataPath, kFolder));
         Init();
     }
