@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Tolvarin.Model.Services;
@@ -5,7 +6,8 @@ namespace Tolvarin.Model.Services;
 /// <summary>The compact JSON text of plain records (save records, play sessions), fields by their own names, and reading it back.</summary>
 public static class SaveDataJson
 {
-    private static readonly JsonSerializerOptions _options = new() { IncludeFields = true };
+    // The texts go to our own files and servers, never into a web page, so quotes and accents are written as they are.
+    private static readonly JsonSerializerOptions _options = new() { IncludeFields = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string Serialise(object record)
     {
