@@ -1,0 +1,3 @@
+namespace Tolvarin.Model;
+
+public delegate void DisplayControllerEvent(DisplayController sender);
