@@ -106,7 +106,7 @@ public sealed class AchievementControllerTests : IDisposable
     [Fact]
     public void Stored_progress_is_evaluated_once_signed_in_and_what_the_platform_held_is_not_announced_again()
     {
-        _rig.Keystore.SetString(PlayerController.kProgressKey, "{\"_completed\":[201,202,203,101,102,103,104,105,106,107,108,109,110]}");
+        _rig.Keystore.SetString(ApplicationDefs.KEY_PLAYER_PROGRESS, "{\"_completed\":[201,202,203,101,102,103,104,105,106,107,108,109,110]}");
         _rig.GameServices.SignInOutcome = Engine.Services.LocalSignInOutcome.Succeed;
         _rig.Service.Connect(false, null);
         _test.Frames(1);

@@ -75,7 +75,7 @@ public sealed class AnalyticsControllerTests : IDisposable
         analytics.TrackLevelStart(101);
 
         Assert.Empty(analytics.sink!.ReadBack());
-        Assert.Equal(0, new StoredPreferences(_test.DataFolder, _test.World.Log).GetInt(AnalyticsTracking.kTrackingKey, -1));
+        Assert.Equal(0, new StoredPreferences(_test.DataFolder, _test.World.Log).GetInt(ApplicationDefs.KEY_TRACKING_ANALYTICS, -1));
 
         using var nextRun = _test.NextRun();
         var next = AnalyticsController.instance;
@@ -92,7 +92,7 @@ public sealed class AnalyticsControllerTests : IDisposable
     [Fact]
     public void A_stored_flag_other_than_one_means_off()
     {
-        ApplicationController.storedPreferences!.SetInt(AnalyticsTracking.kTrackingKey, 2);
+        ApplicationController.storedPreferences!.SetInt(ApplicationDefs.KEY_TRACKING_ANALYTICS, 2);
 
         Assert.False(AnalyticsController.instance.analyticsTrackingEnabled);
     }

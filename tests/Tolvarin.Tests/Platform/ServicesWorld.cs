@@ -11,11 +11,11 @@ public sealed class ServicesWorld : IDisposable
 {
     private readonly IDisposable _binding;
 
-    public ServicesWorld(string? dataFolder = null)
+    public ServicesWorld(string? dataFolder = null, string? contentPath = null)
     {
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("tolvarin-services-").FullName;
         OwnsFolder = dataFolder is null;
-        World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = DataFolder });
+        World = new World(new WorldSettings { LogSink = Log, ContentPath = contentPath ?? ShippedContent.Folder, PersistentDataPath = DataFolder });
         World.Log.WriteToConsole = false;
         _binding = SingletonWorld.Use(World);
         new SceneObject(World, "Application").AddComponent<ApplicationController>();
@@ -39,7 +39,7 @@ public sealed class ServicesWorld : IDisposable
     public void Frames(int count) => World.RunFrames(count);
 
     /// <summary>A later run over the same user data folder; the caller disposes it, and this world keeps the folder.</summary>
-    public ServicesWorld NextRun() => new(DataFolder);
+    public ServicesWorld NextRun() => new(DataFolder, World.Settings.ContentPath);
 
     public void Dispose()
     {

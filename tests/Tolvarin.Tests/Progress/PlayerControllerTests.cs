@@ -9,7 +9,7 @@ namespace Tolvarin.Tests.Progress;
 
 public sealed class PlayerControllerTests : IDisposable
 {
-    private const string kKey = PlayerController.kProgressKey;
+    private const string kKey = ApplicationDefs.KEY_PLAYER_PROGRESS;
 
     private readonly ServicesWorld _test = new();
     private readonly DataController _catalogue;

@@ -6,10 +6,8 @@ namespace Tolvarin.Model;
 /// <remarks>Without a preferences store the choice cannot be known, and nothing is tracked.</remarks>
 public static class AnalyticsTracking
 {
-    public const string kTrackingKey = "keyTrackingAnalytics";
-
     public static bool IsEnabled(StoredPreferences? preferences) =>
-        preferences is not null && (!preferences.HasKey(kTrackingKey) || preferences.GetInt(kTrackingKey) == 1);
+        preferences is not null && (!preferences.HasKey(ApplicationDefs.KEY_TRACKING_ANALYTICS) || preferences.GetInt(ApplicationDefs.KEY_TRACKING_ANALYTICS) == 1);
 
     /// <summary>Stores the choice as 1 or 0 and writes the preferences out at once; false when there is no store to keep it in.</summary>
     public static bool Store(StoredPreferences? preferences, bool enabled)
@@ -19,7 +17,7 @@ public static class AnalyticsTracking
             return false;
         }
 
-        preferences.SetInt(kTrackingKey, enabled ? 1 : 0);
+        preferences.SetInt(ApplicationDefs.KEY_TRACKING_ANALYTICS, enabled ? 1 : 0);
         return preferences.Save();
     }
 }

@@ -14,8 +14,6 @@ namespace Tolvarin.Model;
 /// </remarks>
 public sealed class PlayerController : Singleton<PlayerController>
 {
-    public const string kProgressKey = "keyPlayerProgress";
-
     /// <summary>The regular level whose completion completes a set (the tenth).</summary>
     private const int kSetCompletingIndex = 9;
 
@@ -73,7 +71,7 @@ public sealed class PlayerController : Singleton<PlayerController>
             return;
         }
 
-        provider.SaveData(kProgressKey, _progress);
+        provider.SaveData(ApplicationDefs.KEY_PLAYER_PROGRESS, _progress);
     }
 
     public bool HasCompleted(LevelVO? level) => level is not null && _progress.HasCompleted(level.id);
@@ -230,7 +228,7 @@ public sealed class PlayerController : Singleton<PlayerController>
         GameProgressVO? arrived = null;
         try
         {
-            provider.LoadData<GameProgressVO>(kProgressKey, record => arrived = record);
+            provider.LoadData<GameProgressVO>(ApplicationDefs.KEY_PLAYER_PROGRESS, record => arrived = record);
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
