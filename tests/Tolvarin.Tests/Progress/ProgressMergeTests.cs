@@ -78,6 +78,24 @@ public sealed class ProgressMergeTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_that_fails_is_called_once_and_its_error_reaches_the_caller()
+    {
+        var rig = new NativeServicesRig(_test).SignedInWithCloud();
+        rig.Cloud.SetString(kKey, Record(101, [101], (101, 1)));
+        var calls = 0;
+
+        var error = Assert.Throws<InvalidOperationException>(() => rig.Service.LoadData<GameProgressVO>(kKey, _ =>
+        {
+            calls++;
+            throw new InvalidOperationException("the screen broke");
+        }));
+
+        Assert.Equal(1, calls);
+        Assert.Equal("the screen broke", error.Message);
+        Assert.DoesNotContain("[NativeServicesPlatformService] Failed to load from CloudServices", _test.Log.Lines);
+    }
+
+    [Fact]
     public void An_empty_cloud_text_hands_over_the_local_record_unmerged()
     {
         var rig = new NativeServicesRig(_test).SignedInWithCloud();
