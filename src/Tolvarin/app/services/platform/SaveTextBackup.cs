@@ -1,0 +1,26 @@
+using System.Globalization;
+using Engine;
+using Nalvo.Services;
+
+namespace Tolvarin.Model.Services;
+
+/// <summary>Keeps a stored text that cannot be read under a backup key of its own ("key_backup", "key_backup2", ...), so the next save cannot destroy it.</summary>
+public sealed class SaveTextBackup(ILocalKeystoreService keystore, Log log, string owner)
+{
+    public const string kBackupSuffix = "_backup";
+
+    /// <summary>Stores <paramref name="text"/> under the first free backup key of <paramref name="key"/> and writes the store out; the key used.</summary>
+    public string KeepAside(string key, string text, string origin)
+    {
+        var backupKey = key + kBackupSuffix;
+        for (var n = 2; keystore.HasKey(backupKey); n++)
+        {
+            backupKey = key + kBackupSuffix + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        keystore.SetString(backupKey, text);
+        keystore.Save();
+        log.Error($"[{owner}] The record stored {origin} under {key} could not be read; it was kept under {backupKey}");
+        return backupKey;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Engine;
+using Engine.Services;
+using Engine.Storage;
+
+namespace Tolvarin.Model.Services;
+
+/// <summary>The Steam save files: in the client's remote storage while it runs, and always in a folder on this computer, so that a save made while Steam was away is not lost.</summary>
+public sealed class SteamSaveFiles(string localFolder, Log log)
+{
+    /// <summary>The first read's buffer; a longer file is read again with a larger one, so no file is ever cut.</summary>
+    public const int kReadBufferSize = 200000;
+
+    public const string kBackupSuffix = ".backup";
+
+    /// <summary>A single plain file name: no folder, no way out of the save folder.</summary>
+    public static bool IsFileName(string name) =>
+        !string.IsNullOrWhiteSpace(name) && name != "." && name != ".." && name.IndexOfAny(['/', '\\', '\0']) < 0;
+
+    /// <summary>Writes the file on this computer (atomically) and, while the client runs, to its remote storage.</summary>
+    /// <exception cref="ArgumentException"><paramref name="name"/> is not a plain file name.</exception>
+    public void Write(LocalSteamClient? client, string name, byte[] bytes)
+    {
+        var path = LocalPath(name);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, bytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"[{nameof(SteamSaveFiles)}] Cannot write {path}: {exception.Message}");
+        }
+
+        if (client is { IsInitialised: true } && !client.RemoteStorage.FileWrite(name, bytes, bytes.Length))
+        {
+            log.Error($"[{nameof(SteamSaveFiles)}] Steam's remote storage refused {name}");
+        }
+    }
+
+    /// <summary>The whole remote file, or none when the client is not running or holds no such file.</summary>
+    public byte[]? ReadRemote(LocalSteamClient? client, string name)
+    {
+        if (client is not { IsInitialised: true } || !client.RemoteStorage.FileExists(name))
+        {
+            return null;
+        }
+
+        var buffer = new byte[kReadBufferSize];
+        int read;
+        while ((read = client.RemoteStorage.FileRead(name, buffer, buffer.Length)) == buffer.Length)
+        {
+            buffer = new byte[buffer.Length * 2];
+        }
+
+        return buffer[..read];
+    }
+
+    /// <summary>The file on this computer, or none.</summary>
+    /// <exception cref="IOException">The file is there but cannot be read.</exception>
+    public byte[]? ReadLocal(string name)
+    {
+        var path = LocalPath(name);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    /// <summary>Removes the file here and in the remote storage.</summary>
+    public void Delete(LocalSteamClient? client, string name)
+    {
+        File.Delete(LocalPath(name));
+        if (client is { IsInitialised: true } && client.RemoteStorage.FileExists(name))
+        {
+            client.RemoteStorage.FileDelete(name);
+        }
+    }
+
+    /// <summary>Keeps bytes that could not be read beside the save ("name.backup", "name.backup2", ...) before a save can replace them.</summary>
+    public void KeepAside(string name, byte[] bytes, string origin)
+    {
+        var backup = LocalPath(name) + kBackupSuffix;
+        for (var n = 2; File.Exists(backup); n++)
+        {
+            backup = LocalPath(name) + kBackupSuffix + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            AtomicFile.WriteAllBytes(backup, bytes);
+            log.Error($"[{nameof(SteamSaveFiles)}] The save {name} {origin} could not be read; it was kept as {backup}");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"[{nameof(SteamSaveFiles)}] The save {name} {origin} could not be read, nor kept as {backup}: {exception.Message}");
+        }
+    }
+
+    private string LocalPath(string name) => IsFileName(name)
+        ? Path.Combine(localFolder, name)
+        : throw new ArgumentException($"Not a plain file name: {name}", nameof(name));
+}

@@ -1,0 +1,32 @@
+using Engine;
+using Nalvo.View;
+using Tolvarin.Model;
+using Tolvarin.View;
+
+namespace Tolvarin;
+
+/// <summary>Assembles the first scene of a run: the application object, the view controller with the shipped view registry, and the controllers that start the game up.</summary>
+/// <remarks>
+/// The view controller comes first, so that the application object finds it at its creation; the start-up controller
+/// comes last, because its creation starts loading. The other controllers are created on first use and kept.
+/// </remarks>
+public static class FirstScene
+{
+    public const string kObjectName = "Application";
+
+    /// <exception cref="InvalidDataException">The shipped view registry is missing or broken.</exception>
+    public static SceneObject Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ViewTemplates.Register(world.Resources);
+        var registry = ViewRegistryData.Load(world.Resources);
+        var root = new SceneObject(world, kObjectName);
+        root.SetActive(false);
+        root.AddComponent<ViewController>().Configure(registry);
+        root.AddComponent<ApplicationController>();
+        root.AddComponent<LocalisationController>();
+        root.AddComponent<BootstrapController>();
+        root.SetActive(true);
+        return root;
+    }
+}
