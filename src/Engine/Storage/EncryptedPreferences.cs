@@ -13,6 +13,7 @@ namespace Engine.Storage;
 public sealed class EncryptedPreferences : IDisposable
 {
     private const string kStoredKeyPrefix = "enc.";
+    private const string kUnreadableSuffix = ".unreadable";
     private const byte kFormatVersion = 1;
     private const int kIterations = 100_000;
     private const int kNonceBytes = 12;
@@ -131,10 +132,30 @@ public sealed class EncryptedPreferences : IDisposable
         {
             if (_reportedKeys.Add(key))
             {
-                _log.Error($"[{nameof(EncryptedPreferences)}] The stored value of \"{key}\" could not be decrypted ({exception.Message}); it reads as missing");
+                var keptAs = KeepUnreadableAside(stored);
+                _log.Error($"[{nameof(EncryptedPreferences)}] The stored value of \"{key}\" could not be decrypted ({exception.Message}); it reads as missing and is kept as {keptAs}");
             }
 
             return false;
         }
+    }
+
+    /// <summary>Copies an undecryptable value to a key of its own, so that the next write of its key cannot destroy it.</summary>
+    private string KeepUnreadableAside(string stored)
+    {
+        var text = _store.GetString(stored);
+        var aside = stored + kUnreadableSuffix;
+        for (var copy = 2; _store.HasKey(aside); copy++)
+        {
+            if (_store.GetString(aside) == text)
+            {
+                return aside;
+            }
+
+            aside = stored + kUnreadableSuffix + copy.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        _store.SetString(aside, text);
+        return aside;
     }
 }

@@ -50,6 +50,22 @@ public sealed class EncryptedPreferencesTests : TemporaryFolderTest
         Assert.Single(LogSink.Lines, line => line.StartsWith("[EncryptedPreferences] The stored value of \"keyDebugUnlockAll\" could not be decrypted", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void An_unreadable_value_is_kept_aside_before_a_new_write_replaces_it()
+    {
+        var plain = new StoredPreferences(Folder, Log);
+        using var prefs = new EncryptedPreferences(plain, kPassword, kSalt, Log);
+        prefs.SetString("keyPlayerProgress", "{\"completed\":[101]}");
+        var stored = Assert.Single(plain.Keys);
+        plain.SetString(stored, "damaged");
+
+        Assert.Equal("", prefs.GetString("keyPlayerProgress"));
+        prefs.SetString("keyPlayerProgress", "{}");
+
+        Assert.Equal("{}", prefs.GetString("keyPlayerProgress"));
+        Assert.Equal("damaged", plain.GetString(stored + ".unreadable"));
+    }
+
     [Theory]
     [InlineData("not base64 at all!")]
     [InlineData("AQ==")]
