@@ -1,17 +1,76 @@
+using System.Numerics;
+
 namespace Engine.Rendering;
 
-/// <summary>The world's rendering service, stepped once per frame.</summary>
+/// <summary>The world's rendering service: immediate draws, on-demand camera renders, and the frame's ordered camera passes handed to the back-end.</summary>
+/// <remarks>
+/// At the end of each frame every enabled camera is recorded in ascending depth: the renderers and immediate draws on
+/// its layers, each renderer's before-draw callback raised first, sorted by queue with transparent queues back to
+/// front; then its post-process hooks are asked. The back-end draws the frame at once; in steady state recording
+/// allocates nothing.
+/// </remarks>
 public sealed class RenderSystem
 {
     private readonly World _world;
+    private readonly PassRecorder _recorder;
 
     internal RenderSystem(World world)
     {
         _world = world;
+        _recorder = new PassRecorder(world);
     }
+
+    /// <summary>Draws each frame; null draws nothing (the world still records, so tests can read cameras' work).</summary>
+    public IRenderBackend? Backend { get; set; }
+
+    public int ScreenWidth { get; private set; } = 1280;
+
+    public int ScreenHeight { get; private set; } = 720;
+
+    /// <summary>Swaps front and back faces for cameras recorded while set, as rendering a mirror image needs.</summary>
+    public bool InvertCulling { get; set; }
+
+    /// <summary>The camera being recorded while renderers' before-draw callbacks run; null otherwise.</summary>
+    public Camera? CurrentCamera => _recorder.CurrentCamera;
+
+    /// <summary>The size of the screen the cameras without a target draw to; the host sets it when its window changes.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> this frame only, for every camera that sees <paramref name="layer"/> (or only <paramref name="camera"/>).</summary>
+    /// <remarks>The property block is copied now, so one block can be reused for many draws.</remarks>
+    public void DrawMesh(Mesh mesh, Matrix4x4 model, Material material, string layer, Camera? camera = null, int subMesh = 0, MaterialPropertyBlock? properties = null)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(material);
+        _recorder.AddImmediate(mesh, model, material, layer, camera, subMesh, properties);
+    }
+
+    internal void RenderCamera(Camera camera) => _recorder.Record(camera, InvertCulling);
 
     internal void EndFrame()
     {
-        _ = _world;
+        _recorder.RecordCameras(InvertCulling);
+        var frame = _recorder.Frame;
+        frame.FrameCount = _world.Clock.FrameCount;
+        frame.ScreenWidth = ScreenWidth;
+        frame.ScreenHeight = ScreenHeight;
+        try
+        {
+            Backend?.Render(frame);
+        }
+        catch (Exception exception)
+        {
+            _world.Log.Exception(exception);
+        }
+        finally
+        {
+            _recorder.EndFrame();
+        }
     }
 }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine.Rendering;
+
+/// <summary>Everything one camera draws once: its matrices and target as they were when it was recorded, and its draws in order.</summary>
+public sealed class CameraPass
+{
+    private readonly List<DrawCommand> _draws = [];
+    private readonly List<PostProcessStep> _postProcess = [];
+
+    internal CameraPass()
+    {
+        PostProcessChain = new PostProcessChain(_postProcess);
+    }
+
+    public Camera Camera { get; private set; } = null!;
+
+    public Matrix4x4 View { get; private set; }
+
+    public Matrix4x4 Projection { get; private set; }
+
+    /// <summary>The render texture drawn into, or null for the screen.</summary>
+    public RenderTexture? Target { get; private set; }
+
+    public int PixelWidth { get; private set; }
+
+    public int PixelHeight { get; private set; }
+
+    public CameraClearFlags ClearFlags { get; private set; }
+
+    public Vector4 BackgroundColor { get; private set; }
+
+    /// <summary>True when front and back faces swap, as a mirrored view needs.</summary>
+    public bool InvertCulling { get; private set; }
+
+    /// <summary>The draws in drawing order: queues ascending, transparent queues back to front.</summary>
+    public ReadOnlySpan<DrawCommand> Draws => CollectionsMarshal.AsSpan(_draws);
+
+    /// <summary>Full-screen steps applied to the finished picture, in order; empty draws straight to the target.</summary>
+    public ReadOnlySpan<PostProcessStep> PostProcess => CollectionsMarshal.AsSpan(_postProcess);
+
+    internal PostProcessChain PostProcessChain { get; }
+
+    internal List<DrawCommand> DrawList => _draws;
+
+    internal void Begin(Camera camera, bool invertCulling)
+    {
+        Camera = camera;
+        View = camera.WorldToCameraMatrix;
+        Projection = camera.ProjectionMatrix;
+        Target = camera.TargetTexture;
+        PixelWidth = camera.PixelWidth;
+        PixelHeight = camera.PixelHeight;
+        ClearFlags = camera.ClearFlags;
+        BackgroundColor = camera.BackgroundColor;
+        InvertCulling = invertCulling;
+        _draws.Clear();
+        _postProcess.Clear();
+    }
+
+    internal void Reset()
+    {
+        Camera = null!;
+        Target = null;
+        _draws.Clear();
+        _postProcess.Clear();
+    }
+}

@@ -1,0 +1,77 @@
+namespace Engine.Rendering;
+
+/// <summary>A shader name, the render state it draws with and its named property values.</summary>
+/// <remarks>
+/// A material is shared by every renderer that holds it: changing it changes them all. A renderer's
+/// <see cref="Renderer.Material"/> makes a private copy on first access for per-object changes.
+/// Values are read when the back-end draws, at the end of the frame.
+/// </remarks>
+public sealed class Material : ShaderValues
+{
+    private int? _renderQueue;
+
+    public Material(string shaderName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shaderName);
+        ShaderName = shaderName;
+        Name = shaderName;
+    }
+
+    /// <summary>A copy of <paramref name="source"/>: shader, render state and every value.</summary>
+    public Material(Material source)
+    {
+        ShaderName = source.ShaderName;
+        Name = source.Name;
+        Blend = source.Blend;
+        DepthTest = source.DepthTest;
+        DepthWrite = source.DepthWrite;
+        Cull = source.Cull;
+        ColorWrite = source.ColorWrite;
+        StencilReference = source.StencilReference;
+        StencilCompare = source.StencilCompare;
+        StencilPass = source.StencilPass;
+        _renderQueue = source._renderQueue;
+        CopyValuesFrom(source);
+    }
+
+    /// <summary>The shader by name; the back-end has one program per name.</summary>
+    public string ShaderName { get; set; }
+
+    public string Name { get; set; }
+
+    public BlendMode Blend { get; set; } = BlendMode.Opaque;
+
+    /// <summary>Draw only where nothing nearer has been drawn (less or equal).</summary>
+    public bool DepthTest { get; set; } = true;
+
+    public bool DepthWrite { get; set; } = true;
+
+    public CullMode Cull { get; set; } = CullMode.Back;
+
+    /// <summary>False draws into depth and stencil only, as a stencil mask does.</summary>
+    public bool ColorWrite { get; set; } = true;
+
+    /// <summary>The stencil value compared with and written; 0 … 255.</summary>
+    public int StencilReference { get; set; }
+
+    /// <summary>Always (the default) leaves the stencil test off unless <see cref="StencilPass"/> writes.</summary>
+    public CompareFunction StencilCompare { get; set; } = CompareFunction.Always;
+
+    public StencilOperation StencilPass { get; set; } = StencilOperation.Keep;
+
+    /// <summary>Draw order: lower first. Unless set, opaque materials are in the geometry queue and blended ones in the transparent queue.</summary>
+    public int RenderQueue
+    {
+        get => _renderQueue ?? (Blend == BlendMode.Opaque ? Rendering.RenderQueue.Geometry : Rendering.RenderQueue.Transparent);
+        set => _renderQueue = value;
+    }
+
+    /// <summary>The "_MainTex" texture.</summary>
+    public Texture? MainTexture
+    {
+        get => GetTexture(ShaderProperty.MainTexture);
+        set => SetTexture(ShaderProperty.MainTexture, value);
+    }
+
+    public override string ToString() => $"{Name} ({ShaderName})";
+}

@@ -1,0 +1,26 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Rendering;
+
+/// <summary>One frame's camera passes in drawing order: passes asked for on demand first, then the enabled cameras by depth.</summary>
+/// <remarks>A pass asked for while another is being recorded (a reflection rendered just before its surface draws) comes before that pass.</remarks>
+public sealed class RenderFrame
+{
+    private readonly List<CameraPass> _passes = [];
+
+    internal RenderFrame()
+    {
+    }
+
+    /// <summary>The world's frame count when the frame was handed over.</summary>
+    public int FrameCount { get; internal set; }
+
+    /// <summary>Size of the screen the passes without a target draw to.</summary>
+    public int ScreenWidth { get; internal set; }
+
+    public int ScreenHeight { get; internal set; }
+
+    public ReadOnlySpan<CameraPass> Passes => CollectionsMarshal.AsSpan(_passes);
+
+    internal List<CameraPass> PassList => _passes;
+}
