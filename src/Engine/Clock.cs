@@ -41,13 +41,20 @@ public sealed class Clock
     /// <summary>Vertical-sync setting: 0 off, 1 every refresh.</summary>
     public int VSyncCount { get; set; } = 1;
 
+    /// <summary>Game time kept in double so that waits and delayed calls stay exact over a long session.</summary>
+    internal double PreciseTime { get; private set; }
+
+    internal double PreciseUnscaledTime { get; private set; }
+
     internal void BeginFrame(float unscaledSeconds)
     {
         var seconds = Math.Max(0f, unscaledSeconds);
         FrameCount++;
         UnscaledDeltaTime = seconds;
         DeltaTime = seconds * _timeScale;
-        UnscaledTime += seconds;
-        Time += DeltaTime;
+        PreciseUnscaledTime += seconds;
+        PreciseTime += DeltaTime;
+        UnscaledTime = (float)PreciseUnscaledTime;
+        Time = (float)PreciseTime;
     }
 }

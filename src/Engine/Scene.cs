@@ -5,16 +5,24 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
 
-    internal Scene(string name)
+    internal Scene(World world, string name)
     {
+        World = world;
         Name = name;
     }
 
+    public World World { get; }
+
     public string Name { get; }
 
-    public bool IsLoaded { get; internal set; } = true;
+    /// <summary>True from the completion of its load to the completion of its unload.</summary>
+    public bool IsLoaded { get; internal set; }
+
+    internal bool IsUnloading { get; set; }
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    public override string ToString() => Name;
 
     internal void AddRoot(SceneObject sceneObject)
     {

@@ -5,14 +5,21 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private bool _underConstruction;
 
     /// <summary>Creates an object in the active scene, or under <paramref name="parent"/> (and so in its scene).</summary>
     public SceneObject(World world, string name, Transform? parent = null)
+        : this(world, name, parent, underConstruction: false)
+    {
+    }
+
+    internal SceneObject(World world, string name, Transform? parent, bool underConstruction)
     {
         World = world;
         Name = name;
+        _underConstruction = underConstruction;
         Transform = new Transform(this);
-        Scene = parent?.SceneObject.Scene ?? world.Scenes.ActiveScene;
+        Scene = parent?.SceneObject.Scene ?? world.Scenes.SceneForNewObjects;
         if (parent is null)
         {
             Scene.AddRoot(this);
@@ -34,6 +41,7 @@ public sealed class SceneObject
     /// <summary>The layer by name; cameras choose what they draw by layer.</summary>
     public string Layer { get; set; } = Layers.Default;
 
+    /// <summary>True once the object has been removed at the end of a frame (or with its scene); it must not be used again.</summary>
     public bool IsDestroyed { get; internal set; }
 
     internal bool IsDestroyPending { get; set; }
@@ -42,7 +50,9 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+    /// <summary>Active itself and all its parents; only then do its components get callbacks.</summary>
+    public bool ActiveInHierarchy =>
+        _activeSelf && !IsDestroyed && !_underConstruction && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
 
     public void SetActive(bool active)
     {
@@ -75,18 +85,30 @@ public sealed class SceneObject
 
     /// <summary>The first component of type <typeparamref name="T"/> (a class, base class or interface) on this object.</summary>
     public T? GetComponent<T>()
+        where T : class => ComponentSearch.OnObject<T>(this);
+
+    /// <summary>Appends every component of type <typeparamref name="T"/> on this object to <paramref name="into"/>, in the order they were added.</summary>
+    public void GetComponents<T>(List<T> into)
+        where T : class => ComponentSearch.AllOnObject(this, into);
+
+    /// <summary>The first match on this object or its descendants: self first, then depth first in sibling order; inactive objects are skipped unless asked for.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => ComponentSearch.InChildren<T>(this, includeInactive);
+
+    /// <summary>Every match on this object and its descendants, in the order of <see cref="GetComponentInChildren{T}"/>.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var component in _components)
-        {
-            if (component is T match && !component.IsDestroyed)
-            {
-                return match;
-            }
-        }
-
-        return null;
+        var found = new List<T>();
+        ComponentSearch.AllInChildren(this, includeInactive, found);
+        return found;
     }
+
+    /// <summary>The first match on this object or its parents, nearest first; inactive objects are skipped unless asked for.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false)
+        where T : class => ComponentSearch.InParents<T>(this, includeInactive);
+
+    public override string ToString() => $"{Name} ({nameof(SceneObject)})";
 
     internal void HandleParentChanged()
     {
@@ -123,6 +145,13 @@ public sealed class SceneObject
         scene.AddRoot(this);
     }
 
+    /// <summary>Ends construction from a template or a copy: the whole tree becomes live at once, parents before children.</summary>
+    internal void FinishConstruction()
+    {
+        _underConstruction = false;
+        RefreshLivenessDeep();
+    }
+
     /// <summary>Brings each component's created, enabled and live state in line with the object's activity.</summary>
     internal void RefreshLiveness()
     {
@@ -138,7 +167,7 @@ public sealed class SceneObject
             if (active && !component.IsCreated)
             {
                 component.IsCreated = true;
-                component.OnCreate();
+                World.Lifecycle.Invoke(component, static c => c.OnCreate());
             }
 
             var live = active && component.Enabled && !component.IsDestroyed;
@@ -150,12 +179,16 @@ public sealed class SceneObject
             component.IsLive = live;
             if (live)
             {
-                component.OnEnable();
-                World.Scenes.QueueStart(component);
+                World.Lifecycle.Invoke(component, static c => c.OnEnable());
+                World.Lifecycle.QueueStart(component);
             }
             else
             {
-                component.OnDisable();
+                World.Lifecycle.Invoke(component, static c => c.OnDisable());
+                if (!active)
+                {
+                    World.Routines.StopAll(component);
+                }
             }
         }
     }

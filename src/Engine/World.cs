@@ -11,24 +11,35 @@ namespace Engine;
 /// 1. input is sampled (<see cref="InputSystem.BeginFrame"/>);
 /// 2. components that were created or enabled since the last frame get their start callback, then every active
 ///    component its per-frame update, in scene then hierarchy order;
-/// 3. routines resume and delayed calls that are due run;
+/// 3. scene loads and unloads asked for in earlier frames complete, then routines resume (in start order) and delayed
+///    calls that are due run (in the order they were asked for);
 /// 4. tweens advance on scaled game time;
 /// 5. every active component gets its late update;
-/// 6. objects destroyed during the frame are removed, children with them;
+/// 6. objects destroyed during the frame, or whose destruction delay has run out, are removed, children with them;
 /// 7. rendering records are collected and handed to the render back-end;
 /// 8. the audio sink is given the chance to pull the mix (the WAV sink pulls here, so headless sound is deterministic).
+/// Whatever is asked for during a frame (a routine's wait, a delayed call, a scene load, a tween) acts in a later frame
+/// at the earliest, so a result never depends on which callback of the frame asked first.
 /// The desktop host calls <see cref="Step"/> with real elapsed time; tests call <see cref="Step"/> or
 /// <see cref="RunFrames"/> with a fixed frame time, so nothing depends on the wall clock.
 /// </remarks>
 public sealed class World
 {
+    private readonly Instantiator _instantiator;
+
     public World(WorldSettings? settings = null)
     {
         Settings = settings ?? new WorldSettings();
         Clock = new Clock(Settings.FixedFrameTime);
         Random = new SharedRandom(Settings.RandomSeed);
         Log = new Log(Settings.LogSink);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        _instantiator = new Instantiator(this);
         Scenes = new SceneManager(this);
+        Resources = new Resources(Settings);
+        Application = new Application(this, Settings);
         Input = new InputSystem(this);
         Tweens = new TweenEngine(this);
         Rendering = new RenderSystem(this);
@@ -40,22 +51,71 @@ public sealed class World
     public SharedRandom Random { get; }
     public Log Log { get; }
     public SceneManager Scenes { get; }
+    public Resources Resources { get; }
+    public Application Application { get; }
     public InputSystem Input { get; }
     public TweenEngine Tweens { get; }
     public RenderSystem Rendering { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>Routines that are running now, on any component.</summary>
+    public int RunningRoutineCount => Routines.RunningCount;
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Creates an instance of the template at <paramref name="path"/> as a root of the active scene, at the template's placement.</summary>
+    /// <exception cref="InvalidOperationException">No template is registered at <paramref name="path"/>.</exception>
+    public SceneObject Instantiate(string path) => Instantiate(RequireTemplate(path), null, keepWorldPlacement: true);
+
+    /// <summary>
+    /// Creates an instance of the template at <paramref name="path"/> under <paramref name="parent"/>: with
+    /// <paramref name="keepWorldPlacement"/> the template's placement is its world placement, else its local one.
+    /// </summary>
+    public SceneObject Instantiate(string path, Transform? parent, bool keepWorldPlacement) =>
+        Instantiate(RequireTemplate(path), parent, keepWorldPlacement);
+
+    /// <summary>As <see cref="Instantiate(string, Transform?, bool)"/>, returning the component of type <typeparamref name="T"/> on the instance's root.</summary>
+    /// <exception cref="InvalidOperationException">No template at the path, or its root has no <typeparamref name="T"/> (the instance is then destroyed).</exception>
+    public T Instantiate<T>(string path, Transform? parent, bool keepWorldPlacement)
+        where T : class
+    {
+        var instance = Instantiate(path, parent, keepWorldPlacement);
+        var component = instance.GetComponent<T>();
+        if (component is null)
+        {
+            Lifecycle.DestroyObject(instance);
+            throw new InvalidOperationException($"Template {path} has no {typeof(T).Name} on its root");
+        }
+
+        return component;
+    }
+
+    /// <summary>Runs the template's builder on a fresh root; the instance's components are created once the whole tree is built.</summary>
+    public SceneObject Instantiate(Template template, Transform? parent, bool keepWorldPlacement) =>
+        _instantiator.FromTemplate(template, parent, keepWorldPlacement);
+
+    /// <summary>
+    /// Copies a live object with its children and components under <paramref name="parent"/>: with
+    /// <paramref name="keepWorldPlacement"/> the copy keeps the original's world placement, else its local one.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, Transform? parent, bool keepWorldPlacement) =>
+        _instantiator.Copy(original, parent, keepWorldPlacement);
 
     /// <summary>Runs one frame that lasts <paramref name="seconds"/> of unscaled time.</summary>
     public void Step(float seconds)
     {
         Clock.BeginFrame(seconds);
         Input.BeginFrame();
-        Scenes.StartPendingComponents();
-        Scenes.Update();
-        Scenes.AdvanceRoutines();
+        Lifecycle.StartPendingComponents();
+        Lifecycle.Update();
+        Scenes.ProcessOperations();
+        Routines.Advance();
+        DelayedCalls.Advance();
         Tweens.Advance(Clock.DeltaTime);
-        Scenes.LateUpdate();
-        Scenes.DestroyPending();
+        Lifecycle.LateUpdate();
+        Lifecycle.DestroyPending();
         Rendering.EndFrame();
         Audio.EndFrame();
     }
@@ -68,4 +128,7 @@ public sealed class World
             Step(Clock.FixedFrameTime);
         }
     }
+
+    private Template RequireTemplate(string path) =>
+        Resources.LoadTemplate(path) ?? throw new InvalidOperationException($"No template at resource path: {path}");
 }

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>What the host decides about a world before it starts: frame time, seed, folders and where logs go.</summary>
+/// <summary>What the host decides about a world before it starts: frame time, seed, folders, screen and where logs go.</summary>
 public sealed class WorldSettings
 {
     /// <summary>The frame time of <see cref="World.RunFrames"/>, in seconds.</summary>
@@ -12,9 +12,27 @@ public sealed class WorldSettings
     /// <summary>The folder of the game's data files (levels, catalogue, localisation).</summary>
     public string ContentPath { get; init; } = "content";
 
+    /// <summary>The folder of files read as they stand (localisation); null means the content folder.</summary>
+    public string? StreamingAssetsPath { get; init; }
+
     /// <summary>The per-user folder where preferences, saves and editor files live.</summary>
     public string PersistentDataPath { get; init; } = Path.Combine(Path.GetTempPath(), "tolvarin-data");
 
     /// <summary>Receives every log line; null writes to the console only.</summary>
     public ILogSink? LogSink { get; init; }
+
+    /// <summary>The application's version text.</summary>
+    public string Version { get; init; } = "1.0.0";
+
+    public PlatformKind Platform { get; init; } = PlatformKind.Desktop;
+
+    /// <summary>The screen's size in pixels and density until the host reports its window.</summary>
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+
+    public float Dpi { get; init; } = 96f;
+
+    /// <summary>Opens addresses in the browser; null uses xdg-open.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
 }

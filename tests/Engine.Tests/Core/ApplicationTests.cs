@@ -1,0 +1,85 @@
+using Engine.Maths;
+
+namespace Engine.Tests.Core;
+
+public sealed class ApplicationTests
+{
+    private sealed class Listener : Component
+    {
+        public List<string> Calls { get; } = [];
+
+        protected override void OnApplicationQuit() => Calls.Add($"quit:{World.Application.IsQuitting}");
+
+        protected override void OnApplicationFocus(bool hasFocus) => Calls.Add($"focus:{hasFocus}");
+
+        protected override void OnApplicationPause(bool isPaused) => Calls.Add($"pause:{isPaused}");
+    }
+
+    private sealed class RecordingUrlOpener : IUrlOpener
+    {
+        public List<string> Opened { get; } = [];
+
+        public void Open(Uri address) => Opened.Add(address.AbsoluteUri);
+    }
+
+    [Fact]
+    public void Quitting_tells_every_live_component_then_the_host_once()
+    {
+        var world = TestWorlds.Create();
+        var listener = new SceneObject(world, "L").AddComponent<Listener>();
+        var disabled = new SceneObject(world, "D").AddComponent<Listener>();
+        disabled.Enabled = false;
+        var hostCalls = 0;
+        world.Application.EventQuitRequested += _ => hostCalls++;
+
+        world.Application.RequestQuit();
+        world.Application.RequestQuit();
+        Assert.Equal(["quit:True"], listener.Calls);
+        Assert.Empty(disabled.Calls);
+        Assert.Equal(1, hostCalls);
+    }
+
+    [Fact]
+    public void Focus_and_pause_reach_components_once_per_change()
+    {
+        var world = TestWorlds.Create();
+        var listener = new SceneObject(world, "L").AddComponent<Listener>();
+
+        world.Application.NotifyFocus(false);
+        world.Application.NotifyFocus(false);
+        world.Application.NotifyPause(true);
+        world.Application.NotifyPause(false);
+        world.Application.NotifyFocus(true);
+        Assert.Equal(["focus:False", "pause:True", "pause:False", "focus:True"], listener.Calls);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/about?x=1", true)]
+    [InlineData("mailto:team@example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("--help", false)]
+    [InlineData("not an address", false)]
+    public void Only_web_and_mail_addresses_are_opened(string address, bool opened)
+    {
+        var opener = new RecordingUrlOpener();
+        var world = TestWorlds.Create(out var log, new WorldSettings { UrlOpener = opener });
+
+        Assert.Equal(opened, world.Application.OpenUrl(address));
+        Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+        Assert.Equal(opened ? 0 : 1, log.Lines.Count);
+    }
+
+    [Fact]
+    public void The_host_sets_the_screen_and_the_safe_area_follows_it()
+    {
+        var world = TestWorlds.Create();
+        var application = world.Application;
+        application.SetSafeArea(new Rect(0, 0, 1000, 700));
+
+        application.SetScreen(1920, 1080, 160f);
+        Assert.Equal((1920, 1080, 160f), (application.ScreenWidth, application.ScreenHeight, application.Dpi));
+        Assert.Equal(new Rect(0, 0, 1920, 1080), application.SafeArea);
+        application.SetSupportedResolutions([new Resolution(1280, 720, 60), new Resolution(1920, 1080, 60)]);
+        Assert.Equal(2, application.SupportedResolutions.Count);
+    }
+}
