@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Maths;
 
 namespace Engine.Rendering;
 
@@ -41,8 +42,7 @@ public sealed class Camera : Component
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
-    /// <summary>The clear colour as red, green, blue, alpha in 0 … 1.</summary>
-    public Vector4 BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
 
     /// <summary>Where the picture goes: a render texture, or the screen when null.</summary>
     public RenderTexture? TargetTexture { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Maths;
 using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
@@ -29,7 +30,7 @@ public sealed class CameraPass
 
     public CameraClearFlags ClearFlags { get; private set; }
 
-    public Vector4 BackgroundColor { get; private set; }
+    public Color BackgroundColor { get; private set; }
 
     /// <summary>True when front and back faces swap, as a mirrored view needs.</summary>
     public bool InvertCulling { get; private set; }

@@ -1,3 +1,5 @@
+using Engine.Maths;
+
 namespace Engine.Rendering;
 
 /// <summary>A shader name, the render state it draws with and its named property values.</summary>
@@ -71,6 +73,13 @@ public sealed class Material : ShaderValues
     {
         get => GetTexture(ShaderProperty.MainTexture);
         set => SetTexture(ShaderProperty.MainTexture, value);
+    }
+
+    /// <summary>The "_Color" tint; white when unset.</summary>
+    public Color Color
+    {
+        get => TryGetValue(ShaderProperty.Color, out var value) ? Color.FromVector4(value.Vector) : Color.White;
+        set => SetColor(ShaderProperty.Color, value);
     }
 
     public override string ToString() => $"{Name} ({ShaderName})";

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Engine.Maths;
 
 namespace Engine.Rendering;
 
-/// <summary>Vertex arrays (positions, normals, uv0, uv1) and one or more index lists, filled and replaced in place.</summary>
+/// <summary>Vertex arrays (positions, normals, 32-bit colours, uv0, uv1) and one or more index lists, filled and replaced in place.</summary>
 /// <remarks>
 /// Every optional array is either empty or as long as <see cref="Vertices"/>. Setting an array marks the mesh
 /// changed; after writing into an array in place, call <see cref="MarkChanged"/> so the back-end uploads it again.
@@ -12,11 +13,11 @@ public sealed class Mesh
     private readonly List<SubMesh> _subMeshes = [new SubMesh([], MeshTopology.Triangles)];
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
+    private Color32[] _colors = [];
     private Vector2[] _uv = [];
     private Vector2[] _uv2 = [];
     private int _boundsVersion = -1;
-    private Vector3 _boundsMin;
-    private Vector3 _boundsMax;
+    private Bounds _bounds;
 
     public Mesh(string name = "")
     {
@@ -40,6 +41,13 @@ public sealed class Mesh
     {
         get => _normals;
         set => Replace(ref _normals, value);
+    }
+
+    /// <summary>Per-vertex colours; white where empty.</summary>
+    public Color32[] Colors
+    {
+        get => _colors;
+        set => Replace(ref _colors, value);
     }
 
     /// <summary>The first texture coordinate set.</summary>
@@ -86,6 +94,7 @@ public sealed class Mesh
     {
         _vertices = [];
         _normals = [];
+        _colors = [];
         _uv = [];
         _uv2 = [];
         _subMeshes.Clear();
@@ -95,22 +104,18 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
-    /// <summary>The centre of the vertices' bounding box in the mesh's own space; the origin for an empty mesh.</summary>
-    public Vector3 BoundsCenter
+    /// <summary>The box around the vertices in the mesh's own space; empty at the origin for an empty mesh.</summary>
+    public Bounds Bounds
     {
         get
         {
-            UpdateBounds();
-            return (_boundsMin + _boundsMax) * 0.5f;
-        }
-    }
+            if (_boundsVersion != Version)
+            {
+                _boundsVersion = Version;
+                _bounds = MeasureBounds(_vertices);
+            }
 
-    public Vector3 BoundsSize
-    {
-        get
-        {
-            UpdateBounds();
-            return _boundsMax - _boundsMin;
+            return _bounds;
         }
     }
 
@@ -123,25 +128,21 @@ public sealed class Mesh
         MarkChanged();
     }
 
-    private void UpdateBounds()
+    private static Bounds MeasureBounds(Vector3[] vertices)
     {
-        if (_boundsVersion == Version)
+        if (vertices.Length == 0)
         {
-            return;
+            return default;
         }
 
-        _boundsVersion = Version;
-        if (_vertices.Length == 0)
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var vertex in vertices)
         {
-            _boundsMin = _boundsMax = Vector3.Zero;
-            return;
+            min = Vector3.Min(min, vertex);
+            max = Vector3.Max(max, vertex);
         }
 
-        _boundsMin = _boundsMax = _vertices[0];
-        foreach (var vertex in _vertices)
-        {
-            _boundsMin = Vector3.Min(_boundsMin, vertex);
-            _boundsMax = Vector3.Max(_boundsMax, vertex);
-        }
+        return Bounds.FromMinMax(min, max);
     }
 }

@@ -162,7 +162,7 @@ internal sealed class PassRecorder
 
     private static void Add(CameraPass pass, Mesh mesh, int subMesh, Material material, Matrix4x4 model, ShaderValues? overrides, Renderer? renderer, int sortingOrder)
     {
-        var centre = Vector3.Transform(Vector3.Transform(mesh.BoundsCenter, model), pass.View);
+        var centre = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), pass.View);
         var draws = pass.DrawList;
         draws.Add(new DrawCommand(mesh, subMesh, material, model, overrides, renderer, material.RenderQueue, sortingOrder, -centre.Z, draws.Count));
     }

@@ -15,6 +15,13 @@ public sealed class RenderFrame
     /// <summary>The world's frame count when the frame was handed over.</summary>
     public int FrameCount { get; internal set; }
 
+    /// <summary>Game time, unscaled time and frame time of the frame, for shaders that move on their own.</summary>
+    public float Time { get; internal set; }
+
+    public float UnscaledTime { get; internal set; }
+
+    public float DeltaTime { get; internal set; }
+
     /// <summary>Size of the screen the passes without a target draw to.</summary>
     public int ScreenWidth { get; internal set; }
 

@@ -57,7 +57,11 @@ public sealed class RenderSystem
     {
         _recorder.RecordCameras(InvertCulling);
         var frame = _recorder.Frame;
-        frame.FrameCount = _world.Clock.FrameCount;
+        var clock = _world.Clock;
+        frame.FrameCount = clock.FrameCount;
+        frame.Time = clock.Time;
+        frame.UnscaledTime = clock.UnscaledTime;
+        frame.DeltaTime = clock.DeltaTime;
         frame.ScreenWidth = ScreenWidth;
         frame.ScreenHeight = ScreenHeight;
         try

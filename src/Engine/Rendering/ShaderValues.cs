@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Maths;
 
 namespace Engine.Rendering;
 
@@ -17,6 +18,10 @@ public abstract class ShaderValues
     public void SetFloat(int propertyId, float value) => Set(new ShaderValue(propertyId, ShaderValueKind.Float, new Vector4(value, 0f, 0f, 0f), default, null));
 
     public void SetFloat(string name, float value) => SetFloat(ShaderProperty.ToId(name), value);
+
+    public void SetColor(int propertyId, Color value) => Set(new ShaderValue(propertyId, ShaderValueKind.Color, value.ToVector4(), default, null));
+
+    public void SetColor(string name, Color value) => SetColor(ShaderProperty.ToId(name), value);
 
     public void SetVector(int propertyId, Vector4 value) => Set(new ShaderValue(propertyId, ShaderValueKind.Vector, value, default, null));
 
@@ -47,6 +52,11 @@ public abstract class ShaderValues
     public float GetFloat(int propertyId) => TryGetValue(propertyId, out var value) ? value.Float : 0f;
 
     public float GetFloat(string name) => GetFloat(ShaderProperty.ToId(name));
+
+    /// <summary>The colour or vector value, or transparent black when unset.</summary>
+    public Color GetColor(int propertyId) => Color.FromVector4(GetVector(propertyId));
+
+    public Color GetColor(string name) => GetColor(ShaderProperty.ToId(name));
 
     /// <summary>The vector or colour value, or zero when unset.</summary>
     public Vector4 GetVector(int propertyId) => TryGetValue(propertyId, out var value) ? value.Vector : Vector4.Zero;

@@ -1,0 +1,215 @@
+namespace Engine.Linux.Rendering;
+
+/// <summary>An OpenGL 3.3 core context made by EGL: on an X11 window for play, or surfaceless (no display at all) for headless pictures.</summary>
+/// <remarks>
+/// A surfaceless context has no default framebuffer; the back-end draws the screen into a framebuffer of
+/// <see cref="Width"/> × <see cref="Height"/> of its own. The context is current on the thread that made it.
+/// </remarks>
+public sealed unsafe class EglContext : IDisposable
+{
+    private readonly IntPtr _display;
+    private readonly IntPtr _context;
+    private readonly IntPtr _surface;
+    private readonly int _surfacelessWidth;
+    private readonly int _surfacelessHeight;
+    private bool _disposed;
+
+    private EglContext(IntPtr display, IntPtr context, IntPtr surface, int width, int height)
+    {
+        _display = display;
+        _context = context;
+        _surface = surface;
+        _surfacelessWidth = width;
+        _surfacelessHeight = height;
+        Description = $"{EglNative.ReadString(display, EglNative.Vendor)} EGL {EglNative.ReadString(display, EglNative.Version)}";
+    }
+
+    /// <summary>True when there is no window: the picture exists only in the back-end's own framebuffer.</summary>
+    public bool IsSurfaceless => _surface == IntPtr.Zero;
+
+    /// <summary>The drawable's width in pixels (the window's current width, or the headless size).</summary>
+    public int Width => IsSurfaceless ? _surfacelessWidth : QuerySurface(EglNative.Width);
+
+    public int Height => IsSurfaceless ? _surfacelessHeight : QuerySurface(EglNative.Height);
+
+    /// <summary>The EGL vendor and version, for the log.</summary>
+    public string Description { get; }
+
+    /// <summary>A context without a window, drawing into a <paramref name="width"/> × <paramref name="height"/> picture.</summary>
+    /// <exception cref="EglException">EGL or a surfaceless platform is not available.</exception>
+    public static EglContext CreateSurfaceless(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        return Guard(() =>
+        {
+            var display = OpenDisplay(EglNative.PlatformSurfacelessMesa, IntPtr.Zero);
+            var config = ChooseConfig(display, EglNative.PbufferBit);
+            var context = CreateContext(display, config);
+            MakeCurrentOrThrow(display, IntPtr.Zero, context);
+            return new EglContext(display, context, IntPtr.Zero, width, height);
+        });
+    }
+
+    /// <summary>A context drawing into an X11 window of the given Xlib display.</summary>
+    /// <exception cref="EglException">EGL cannot draw into the window.</exception>
+    public static EglContext CreateForX11Window(IntPtr display, ulong window)
+    {
+        return Guard(() =>
+        {
+            var eglDisplay = OpenDisplay(EglNative.PlatformX11, display);
+            var config = ChooseConfig(eglDisplay, EglNative.WindowBit);
+            var create = (delegate* unmanaged<IntPtr, IntPtr, ulong*, int*, IntPtr>)RequireProc("eglCreatePlatformWindowSurfaceEXT");
+            var windowId = window;
+
+            // The extension takes a pointer to the window id, not the id itself.
+            var surface = create(eglDisplay, config, &windowId, null);
+            if (surface == IntPtr.Zero)
+            {
+                throw Failure("eglCreatePlatformWindowSurfaceEXT");
+            }
+
+            var context = CreateContext(eglDisplay, config);
+            MakeCurrentOrThrow(eglDisplay, surface, context);
+            return new EglContext(eglDisplay, context, surface, 0, 0);
+        });
+    }
+
+    /// <summary>Makes this context current on the calling thread.</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        MakeCurrentOrThrow(_display, _surface, _context);
+    }
+
+    /// <summary>Shows the finished picture in the window; nothing for a surfaceless context.</summary>
+    public void SwapBuffers()
+    {
+        if (!IsSurfaceless)
+        {
+            EglNative.SwapBuffers(_display, _surface);
+        }
+    }
+
+    /// <summary>0 presents at once, 1 waits for each refresh where the display server paces it.</summary>
+    public void SetSwapInterval(int interval) => EglNative.SwapInterval(_display, interval);
+
+    /// <summary>The address of a GL or EGL function, for the GL bindings.</summary>
+    public IntPtr GetProcAddress(string name) => EglNative.GetProcAddress(name);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        EglNative.MakeCurrent(_display, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+        EglNative.DestroyContext(_display, _context);
+        if (_surface != IntPtr.Zero)
+        {
+            EglNative.DestroySurface(_display, _surface);
+        }
+
+        EglNative.Terminate(_display);
+    }
+
+    private int QuerySurface(int attribute) => EglNative.QuerySurface(_display, _surface, attribute, out var value) != 0 ? value : 0;
+
+    private static EglContext Guard(Func<EglContext> create)
+    {
+        try
+        {
+            return create();
+        }
+        catch (DllNotFoundException exception)
+        {
+            throw new EglException("libEGL.so.1 is not installed (Mesa's EGL is needed to draw)", exception);
+        }
+        catch (EntryPointNotFoundException exception)
+        {
+            throw new EglException("libEGL.so.1 lacks a function the renderer needs", exception);
+        }
+    }
+
+    private static IntPtr OpenDisplay(int platform, IntPtr nativeDisplay)
+    {
+        var extensions = EglNative.ReadString(IntPtr.Zero, EglNative.Extensions) ?? string.Empty;
+        if (!extensions.Contains("EGL_EXT_platform_base", StringComparison.Ordinal))
+        {
+            throw new EglException("EGL has no platform displays (EGL_EXT_platform_base)");
+        }
+
+        var getDisplay = (delegate* unmanaged<int, IntPtr, int*, IntPtr>)RequireProc("eglGetPlatformDisplayEXT");
+        var display = getDisplay(platform, nativeDisplay, null);
+        if (display == IntPtr.Zero)
+        {
+            throw Failure("eglGetPlatformDisplayEXT");
+        }
+
+        if (EglNative.Initialize(display, out _, out _) == 0)
+        {
+            throw Failure("eglInitialize");
+        }
+
+        if (EglNative.BindApi(EglNative.OpenGlApi) == 0)
+        {
+            throw Failure("eglBindAPI(OpenGL)");
+        }
+
+        return display;
+    }
+
+    private static IntPtr ChooseConfig(IntPtr display, int surfaceType)
+    {
+        var attributes = stackalloc int[]
+        {
+            EglNative.SurfaceType, surfaceType,
+            EglNative.RenderableType, EglNative.OpenGlBit,
+            EglNative.RedSize, 8,
+            EglNative.GreenSize, 8,
+            EglNative.BlueSize, 8,
+            EglNative.AlphaSize, 8,
+            EglNative.DepthSize, 24,
+            EglNative.StencilSize, 8,
+            EglNative.None,
+        };
+        IntPtr config;
+        if (EglNative.ChooseConfig(display, attributes, &config, 1, out var count) == 0 || count == 0)
+        {
+            throw Failure("eglChooseConfig (RGBA8, depth 24, stencil 8, OpenGL)");
+        }
+
+        return config;
+    }
+
+    private static IntPtr CreateContext(IntPtr display, IntPtr config)
+    {
+        var attributes = stackalloc int[]
+        {
+            EglNative.ContextMajorVersion, 3,
+            EglNative.ContextMinorVersion, 3,
+            EglNative.ContextOpenGlProfileMask, EglNative.ContextOpenGlCoreProfileBit,
+            EglNative.None,
+        };
+        var context = EglNative.CreateContext(display, config, IntPtr.Zero, attributes);
+        return context != IntPtr.Zero ? context : throw Failure("eglCreateContext (OpenGL 3.3 core)");
+    }
+
+    private static void MakeCurrentOrThrow(IntPtr display, IntPtr surface, IntPtr context)
+    {
+        if (EglNative.MakeCurrent(display, surface, surface, context) == 0)
+        {
+            throw Failure("eglMakeCurrent");
+        }
+    }
+
+    private static IntPtr RequireProc(string name)
+    {
+        var address = EglNative.GetProcAddress(name);
+        return address != IntPtr.Zero ? address : throw new EglException($"EGL lacks {name}");
+    }
+
+    private static EglException Failure(string call) => new($"{call} failed with EGL error 0x{EglNative.GetError():X4}");
+}

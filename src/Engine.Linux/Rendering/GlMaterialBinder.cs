@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine.Rendering;
+using Silk.NET.OpenGL;
+
+namespace Engine.Linux.Rendering;
+
+/// <summary>Sets a program's uniforms for one draw: the engine's matrices, time and target size, then every material property the program declares.</summary>
+/// <remarks>Each property comes from the draw's overrides, else the material, else the value the shader file gives it, so nothing leaks from one draw to the next.</remarks>
+internal sealed class GlMaterialBinder
+{
+    private readonly GL _gl;
+    private readonly GlResources _resources;
+    private Vector4 _time;
+    private uint _program;
+
+    public GlMaterialBinder(GL gl, GlResources resources)
+    {
+        _gl = gl;
+        _resources = resources;
+    }
+
+    public void BeginFrame(RenderFrame frame)
+    {
+        _time = new Vector4(frame.Time, frame.UnscaledTime, frame.DeltaTime, frame.FrameCount);
+        _program = 0;
+    }
+
+    public void Bind(GlProgram program, Material material, ShaderValues? overrides, in GlDrawMatrices matrices, GlPassTarget target, int frame)
+    {
+        Use(program, matrices, target);
+        BindProperties(program, material, overrides, frame, mainTexture: 0);
+    }
+
+    /// <summary>Binds a full-screen draw whose "_MainTex" is the picture being passed on.</summary>
+    public void BindFullScreen(GlProgram program, Material material, GlPassTarget target, uint picture, int frame)
+    {
+        Use(program, GlDrawMatrices.Identity, target);
+        BindProperties(program, material, null, frame, picture);
+    }
+
+    private void Use(GlProgram program, in GlDrawMatrices matrices, GlPassTarget target)
+    {
+        if (_program != program.Handle)
+        {
+            _program = program.Handle;
+            _gl.UseProgram(program.Handle);
+        }
+
+        SetMatrix(program.MatrixMvp, matrices.ModelViewProjection);
+        SetMatrix(program.MatrixModel, matrices.Model);
+        SetMatrix(program.MatrixView, matrices.View);
+        SetMatrix(program.MatrixProjection, matrices.Projection);
+        if (program.Time >= 0)
+        {
+            _gl.Uniform4(program.Time, _time);
+        }
+
+        if (program.ScreenSize >= 0)
+        {
+            _gl.Uniform4(program.ScreenSize, new Vector4(target.Width, target.Height, 1f / target.Width, 1f / target.Height));
+        }
+    }
+
+    private void BindProperties(GlProgram program, Material material, ShaderValues? overrides, int frame, uint mainTexture)
+    {
+        foreach (var uniform in program.Uniforms)
+        {
+            var value = Find(uniform, overrides, material);
+            switch (uniform.Kind)
+            {
+                case GlUniformKind.Texture:
+                    var handle = mainTexture != 0 && uniform.PropertyId == ShaderProperty.MainTexture
+                        ? mainTexture
+                        : _resources.GetTextureHandle(value?.Texture, frame);
+                    _gl.ActiveTexture(TextureUnit.Texture0 + uniform.TextureUnit);
+                    _gl.BindTexture(TextureTarget.Texture2D, handle);
+                    break;
+                case GlUniformKind.Matrix:
+                    SetMatrix(uniform.Location, value?.Matrix ?? uniform.DefaultMatrix);
+                    break;
+                default:
+                    SetVector(uniform, value?.Vector ?? uniform.DefaultVector);
+                    break;
+            }
+        }
+    }
+
+    private static ShaderValue? Find(in GlUniform uniform, ShaderValues? overrides, Material material)
+    {
+        if (overrides is not null && overrides.TryGetValue(uniform.PropertyId, out var value) && uniform.Matches(value.Kind))
+        {
+            return value;
+        }
+
+        return material.TryGetValue(uniform.PropertyId, out value) && uniform.Matches(value.Kind) ? value : null;
+    }
+
+    private void SetVector(in GlUniform uniform, Vector4 value)
+    {
+        switch (uniform.Kind)
+        {
+            case GlUniformKind.Float:
+                _gl.Uniform1(uniform.Location, value.X);
+                break;
+            case GlUniformKind.Vector2:
+                _gl.Uniform2(uniform.Location, value.X, value.Y);
+                break;
+            case GlUniformKind.Vector3:
+                _gl.Uniform3(uniform.Location, value.X, value.Y, value.Z);
+                break;
+            default:
+                _gl.Uniform4(uniform.Location, value);
+                break;
+        }
+    }
+
+    private unsafe void SetMatrix(int location, Matrix4x4 matrix)
+    {
+        if (location >= 0)
+        {
+            _gl.UniformMatrix4(location, 1, false, (float*)&matrix);
+        }
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Engine.Rendering;
+using Silk.NET.OpenGL;
+
+namespace Engine.Linux.Rendering;
+
+/// <summary>Draws the world's camera passes with OpenGL 3.3 core on an EGL context.</summary>
+/// <remarks>
+/// Matrices go up as System.Numerics stores them (row-vector), which GLSL reads as the column-vector form, so
+/// shaders multiply <c>engine_MatrixMVP * position</c>. A surfaceless context draws the screen into a framebuffer of
+/// its own, which <see cref="ReadPixels"/> reads.
+/// </remarks>
+public sealed class GlRenderBackend : IRenderBackend, IDisposable
+{
+    private const int FramesBetweenCleanUps = 300;
+
+    private readonly EglContext _context;
+    private readonly GL _gl;
+    private readonly Log? _log;
+    private readonly GlResources _resources;
+    private readonly GlShaderLibrary _shaders;
+    private readonly GlRenderState _state;
+    private readonly GlPassTargets _targets;
+    private readonly GlMaterialBinder _binder;
+    private readonly Mesh _fullScreenQuad = FullScreenQuad();
+    private readonly Material _copy = new(ShaderNames.Blit) { DepthTest = false, DepthWrite = false, Cull = CullMode.Off };
+    private int _frame;
+
+    /// <summary>Makes <paramref name="context"/> current and prepares to draw into it; <paramref name="log"/> receives problems with content.</summary>
+    public GlRenderBackend(EglContext context, Log? log = null)
+    {
+        _context = context;
+        _log = log;
+        context.MakeCurrent();
+        _gl = GL.GetApi(context.GetProcAddress);
+        _resources = new GlResources(_gl, Warn);
+        _shaders = new GlShaderLibrary(_gl, Warn);
+        _state = new GlRenderState(_gl);
+        _targets = new GlPassTargets(_gl, context);
+        _binder = new GlMaterialBinder(_gl, _resources);
+
+        // Attributes a mesh leaves out read these: white vertices facing a camera that looks along +z.
+        _gl.VertexAttrib4(2, 1f, 1f, 1f, 1f);
+        _gl.VertexAttrib3(1, 0f, 0f, -1f);
+        _gl.StencilMask(0xFF);
+        Renderer = _gl.GetStringS(StringName.Renderer) ?? "unknown";
+        Version = _gl.GetStringS(StringName.Version) ?? "unknown";
+    }
+
+    /// <summary>The GL renderer's name (llvmpipe for Mesa's software renderer).</summary>
+    public string Renderer { get; }
+
+    /// <summary>The GL version string of the context.</summary>
+    public string Version { get; }
+
+    /// <summary>The size of the screen picture: the window's drawable, or the headless size.</summary>
+    public int Width => _context.Width;
+
+    public int Height => _context.Height;
+
+    public void Render(RenderFrame frame)
+    {
+        _frame++;
+        _binder.BeginFrame(frame);
+        foreach (var pass in frame.Passes)
+        {
+            RenderPass(pass);
+        }
+
+        _targets.EndFrame();
+        if (_frame % FramesBetweenCleanUps == 0)
+        {
+            _resources.FreeUnused(_frame);
+        }
+    }
+
+    /// <summary>The screen picture as RGBA bytes, top row first (as image files store it).</summary>
+    public byte[] ReadPixels()
+    {
+        var width = Width;
+        var height = Height;
+        var pixels = new byte[width * height * 4];
+        _targets.BindScreen();
+        _gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        unsafe
+        {
+            fixed (byte* data = pixels)
+            {
+                _gl.ReadPixels(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, data);
+            }
+        }
+
+        FlipRows(pixels, width * 4, height);
+        return pixels;
+    }
+
+    /// <summary>Shows the finished picture in the window (nothing when headless).</summary>
+    public void Present() => _context.SwapBuffers();
+
+    public void Dispose()
+    {
+        _targets.Dispose();
+        _shaders.Dispose();
+        _resources.Dispose();
+        _gl.Dispose();
+    }
+
+    private void RenderPass(CameraPass pass)
+    {
+        var final = pass.Target is null ? _targets.Screen : GlPassTargets.For(_resources.GetTarget(pass.Target, _frame));
+        var postProcess = pass.PostProcess;
+        var drawInto = postProcess.IsEmpty ? final : _targets.RentTemporary(final.Width, final.Height);
+        if (!postProcess.IsEmpty && pass.ClearFlags != CameraClearFlags.SolidColor)
+        {
+            // The camera draws over what is there, so the picture it finishes starts from the target's content.
+            _targets.Copy(final, drawInto);
+        }
+
+        _targets.Bind(drawInto);
+        Clear(pass);
+        var viewProjection = pass.View * pass.Projection;
+        foreach (ref readonly var draw in pass.Draws)
+        {
+            Draw(draw, pass, viewProjection, drawInto);
+        }
+
+        ApplyPostProcess(postProcess, drawInto, final);
+    }
+
+    private void Clear(CameraPass pass)
+    {
+        if (pass.ClearFlags == CameraClearFlags.Nothing)
+        {
+            return;
+        }
+
+        _state.PrepareClear();
+        var mask = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
+        if (pass.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            var colour = pass.BackgroundColor;
+            _gl.ClearColor(colour.R, colour.G, colour.B, colour.A);
+            mask |= ClearBufferMask.ColorBufferBit;
+        }
+
+        _gl.ClearDepth(1.0);
+        _gl.ClearStencil(0);
+        _gl.Clear(mask);
+    }
+
+    private void Draw(in DrawCommand draw, CameraPass pass, Matrix4x4 viewProjection, GlPassTarget target)
+    {
+        var mesh = _resources.GetMesh(draw.Mesh, _frame);
+        if (mesh is null)
+        {
+            return;
+        }
+
+        var program = _shaders.Get(draw.Material.ShaderName);
+        _state.Apply(draw.Material, pass.InvertCulling);
+        _binder.Bind(program, draw.Material, draw.Overrides, new GlDrawMatrices(draw.Model, pass.View, pass.Projection, draw.Model * viewProjection), target, _frame);
+        mesh.Draw(draw.SubMesh);
+    }
+
+    private void ApplyPostProcess(ReadOnlySpan<PostProcessStep> steps, GlPassTarget picture, GlPassTarget final)
+    {
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var destination = i == steps.Length - 1 ? final : _targets.RentTemporary(final.Width, final.Height);
+            var material = steps[i].Material ?? _copy;
+            _targets.Bind(destination);
+            _state.ApplyFullScreen(material);
+            _binder.BindFullScreen(_shaders.Get(material.ShaderName), material, destination, picture.ColorTexture, _frame);
+            _resources.GetMesh(_fullScreenQuad, _frame)?.Draw(0);
+            picture = destination;
+        }
+    }
+
+    private void Warn(string line)
+    {
+        if (_log is null)
+        {
+            Console.Error.WriteLine(line);
+        }
+        else
+        {
+            _log.Warning(line);
+        }
+    }
+
+    private static void FlipRows(byte[] pixels, int stride, int height)
+    {
+        var row = new byte[stride];
+        for (var top = 0; top < height / 2; top++)
+        {
+            var bottom = height - 1 - top;
+            var upper = pixels.AsSpan(top * stride, stride);
+            var lower = pixels.AsSpan(bottom * stride, stride);
+            upper.CopyTo(row);
+            lower.CopyTo(upper);
+            row.CopyTo(lower);
+        }
+    }
+
+    private static Mesh FullScreenQuad()
+    {
+        var mesh = new Mesh("FullScreenQuad")
+        {
+            Vertices = [new(-1f, -1f, 0f), new(-1f, 1f, 0f), new(1f, 1f, 0f), new(1f, -1f, 0f)],
+            Uv = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)],
+        };
+        mesh.Triangles = [0, 1, 2, 0, 2, 3];
+        return mesh;
+    }
+}

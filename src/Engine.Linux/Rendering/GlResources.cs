@@ -1,0 +1,145 @@
+using Engine.Rendering;
+using Silk.NET.OpenGL;
+using Texture = Engine.Rendering.Texture;
+
+namespace Engine.Linux.Rendering;
+
+/// <summary>The GPU copies of meshes, textures and render textures, uploaded when their version changes and freed when unused for a while.</summary>
+internal sealed class GlResources : IDisposable
+{
+    private const int UnusedFramesBeforeFree = 600;
+
+    private readonly GL _gl;
+    private readonly Action<string> _warn;
+    private readonly Dictionary<Mesh, GlMesh> _meshes = [];
+    private readonly Dictionary<Texture, GlTexture> _textures = [];
+    private readonly Dictionary<RenderTexture, GlRenderTarget> _targets = [];
+    private readonly List<object> _stale = [];
+    private readonly uint _white;
+
+    public unsafe GlResources(GL gl, Action<string> warn)
+    {
+        _gl = gl;
+        _warn = warn;
+        _white = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, _white);
+        var white = stackalloc byte[] { 255, 255, 255, 255 };
+        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, 1, 1, 0, PixelFormat.Rgba, PixelType.UnsignedByte, white);
+        GlTextureParameters.Apply(gl, linear: false, repeat: true);
+    }
+
+    /// <summary>The uploaded mesh, or null when it cannot draw (the problem is logged once per version).</summary>
+    public GlMesh? GetMesh(Mesh mesh, int frame)
+    {
+        if (!_meshes.TryGetValue(mesh, out var uploaded))
+        {
+            uploaded = new GlMesh(_gl);
+            _meshes.Add(mesh, uploaded);
+        }
+
+        uploaded.LastUsedFrame = frame;
+        if (uploaded.Version != mesh.Version)
+        {
+            uploaded.Upload(mesh);
+            if (uploaded.Problem is not null)
+            {
+                _warn($"[{nameof(GlRenderBackend)}] Not drawing {uploaded.Problem}");
+            }
+        }
+
+        return uploaded.Problem is null ? uploaded : null;
+    }
+
+    /// <summary>The texture to sample for a property: a render texture's picture, an uploaded texture, or white for none.</summary>
+    public uint GetTextureHandle(Texture? texture, int frame)
+    {
+        if (texture is null || texture.IsReleased)
+        {
+            return _white;
+        }
+
+        if (texture is RenderTexture renderTexture)
+        {
+            return GetTarget(renderTexture, frame).ColorTexture;
+        }
+
+        if (!_textures.TryGetValue(texture, out var uploaded))
+        {
+            uploaded = new GlTexture(_gl);
+            _textures.Add(texture, uploaded);
+        }
+
+        uploaded.LastUsedFrame = frame;
+        if (uploaded.Version != texture.Version)
+        {
+            uploaded.Upload(texture);
+        }
+
+        return uploaded.Handle;
+    }
+
+    public GlRenderTarget GetTarget(RenderTexture texture, int frame)
+    {
+        if (!_targets.TryGetValue(texture, out var target))
+        {
+            target = new GlRenderTarget(_gl, texture.Width, texture.Height, texture.HasDepth);
+            _targets.Add(texture, target);
+        }
+
+        target.LastUsedFrame = frame;
+        return target;
+    }
+
+    /// <summary>Frees what has not been used for a while and what has been released.</summary>
+    public void FreeUnused(int frame)
+    {
+        Sweep(_meshes, frame, static (mesh, gl) => gl.LastUsedFrame);
+        Sweep(_textures, frame, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
+        Sweep(_targets, frame, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes.Values)
+        {
+            mesh.Dispose();
+        }
+
+        foreach (var texture in _textures.Values)
+        {
+            texture.Dispose();
+        }
+
+        foreach (var target in _targets.Values)
+        {
+            target.Dispose();
+        }
+
+        _gl.DeleteTexture(_white);
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+    }
+
+    private void Sweep<TKey, TValue>(Dictionary<TKey, TValue> cache, int frame, Func<TKey, TValue, int> lastUsed)
+        where TKey : notnull
+        where TValue : IDisposable
+    {
+        _stale.Clear();
+        foreach (var (key, value) in cache)
+        {
+            if (frame - lastUsed(key, value) > UnusedFramesBeforeFree)
+            {
+                _stale.Add(key);
+            }
+        }
+
+        foreach (TKey key in _stale)
+        {
+            cache.Remove(key, out var value);
+            value!.Dispose();
+        }
+
+        _stale.Clear();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Reflection;
+using Engine.Rendering;
+using Silk.NET.OpenGL;
+
+namespace Engine.Linux.Rendering;
+
+/// <summary>The shader programs by name, built on first use from the GLSL files shipped inside this assembly.</summary>
+/// <remarks>
+/// A line <c>#include "Name.glsl"</c> takes in a piece from Shaders/Include (one level, no nesting). A name without a
+/// file, or a file that does not build, is logged once and draws as flat "_Color".
+/// </remarks>
+internal sealed class GlShaderLibrary : IDisposable
+{
+    private const string ResourcePrefix = "Shaders/";
+    private const string IncludePrefix = "Shaders/Include/";
+    private const string IncludeDirective = "#include \"";
+
+    private readonly GL _gl;
+    private readonly Action<string> _warn;
+    private readonly Dictionary<string, GlProgram> _programs = new(StringComparer.Ordinal);
+
+    public GlShaderLibrary(GL gl, Action<string> warn)
+    {
+        _gl = gl;
+        _warn = warn;
+    }
+
+    /// <summary>The shader names this back-end has files for.</summary>
+    public static IReadOnlyList<string> AvailableNames { get; } = typeof(GlShaderLibrary).Assembly.GetManifestResourceNames()
+        .Where(name => name.StartsWith(ResourcePrefix, StringComparison.Ordinal) && !name.StartsWith(IncludePrefix, StringComparison.Ordinal))
+        .Select(name => name[ResourcePrefix.Length..^".glsl".Length])
+        .Order(StringComparer.Ordinal)
+        .ToArray();
+
+    public GlProgram Get(string shaderName)
+    {
+        if (_programs.TryGetValue(shaderName, out var program))
+        {
+            return program;
+        }
+
+        program = TryBuild(shaderName) ?? Fallback(shaderName);
+        _programs.Add(shaderName, program);
+        return program;
+    }
+
+    public void Dispose()
+    {
+        foreach (var program in _programs.Values.Distinct())
+        {
+            program.Dispose();
+        }
+
+        _programs.Clear();
+    }
+
+    private GlProgram? TryBuild(string shaderName)
+    {
+        try
+        {
+            var source = ReadSource(shaderName);
+            if (source is not null)
+            {
+                return GlProgram.Build(_gl, shaderName, source);
+            }
+
+            _warn($"[{nameof(GlRenderBackend)}] No shader named {shaderName}; drawing it as {ShaderNames.UnlitColor}");
+        }
+        catch (InvalidOperationException exception)
+        {
+            _warn($"[{nameof(GlRenderBackend)}] {exception.Message}; drawing it as {ShaderNames.UnlitColor}");
+        }
+
+        return null;
+    }
+
+    private GlProgram Fallback(string shaderName) => shaderName == ShaderNames.UnlitColor
+        ? throw new InvalidOperationException($"The built-in shader {ShaderNames.UnlitColor} is missing from {nameof(Engine)}.{nameof(Linux)}")
+        : Get(ShaderNames.UnlitColor);
+
+    private static string? ReadSource(string shaderName)
+    {
+        var source = ReadResource(ResourcePrefix + shaderName + ".glsl");
+        if (source is null)
+        {
+            return null;
+        }
+
+        var lines = source.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.StartsWith(IncludeDirective, StringComparison.Ordinal) && line.EndsWith('"'))
+            {
+                var piece = line[IncludeDirective.Length..^1];
+                lines[i] = ReadResource(IncludePrefix + piece)
+                    ?? throw new InvalidOperationException($"Shader {shaderName} includes {piece}, which does not exist");
+            }
+        }
+
+        return string.Join('\n', lines);
+    }
+
+    private static string? ReadResource(string name)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(name);
+        if (stream is null)
+        {
+            return null;
+        }
+
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

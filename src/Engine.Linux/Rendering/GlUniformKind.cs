@@ -1,0 +1,12 @@
+namespace Engine.Linux.Rendering;
+
+/// <summary>The uniform types a material property can feed.</summary>
+internal enum GlUniformKind
+{
+    Float,
+    Vector2,
+    Vector3,
+    Vector4,
+    Matrix,
+    Texture,
+}

@@ -1,0 +1,32 @@
+namespace Engine.Rendering;
+
+/// <summary>The names of the general shaders every back-end brings; the game's own shaders add their names beside their materials.</summary>
+public static class ShaderNames
+{
+    /// <summary>A flat "_Color".</summary>
+    public const string UnlitColor = "UnlitColor";
+
+    /// <summary>"_MainTex" times "_Color".</summary>
+    public const string UnlitTexture = "UnlitTexture";
+
+    /// <summary>Vertex colours times "_Color".</summary>
+    public const string VertexColor = "VertexColor";
+
+    /// <summary>"_MainTex" times vertex colour times "_Color".</summary>
+    public const string Sprite = "Sprite";
+
+    /// <summary>Glyph coverage from the alpha of "_MainTex", colour from the vertices times "_Color".</summary>
+    public const string Text = "Text";
+
+    /// <summary>Twice "_TintColor" times particle colour times "_MainTex", for alpha blending.</summary>
+    public const string ParticleAlpha = "ParticleAlpha";
+
+    /// <summary>The same glow premultiplied by its alpha, for additive blending.</summary>
+    public const string ParticleAdditive = "ParticleAdditive";
+
+    /// <summary>"_MainTex" times "_Color" times vertex colour, lit by "_LightDirection", "_LightColor" and "_AmbientColor".</summary>
+    public const string SimpleLit = "SimpleLit";
+
+    /// <summary>A copy of "_MainTex": the default full-screen draw of a post-process step.</summary>
+    public const string Blit = "Blit";
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Engine.Linux.Tests.Rendering;
+
+public sealed class DepthAndProjectionTests
+{
+    [EglFact]
+    public void A_depth_tested_cube_from_an_orthographic_camera_lands_at_its_projected_pixels()
+    {
+        using var renderer = new HeadlessRenderer();
+        var camera = renderer.AddOrthographicCamera(Color.Black);
+        renderer.AddRenderer("Cube", Meshes.Cube(), new Material(ShaderNames.UnlitColor) { Color = Color.Red }, Vector3.Zero);
+
+        // Behind the cube but listed after it: the depth test must keep the cube in front.
+        renderer.AddRenderer("Wall", Meshes.Quad(3f), new Material(ShaderNames.UnlitColor) { Color = Color.Green }, new Vector3(0f, 0f, 2f));
+        renderer.RenderFrame();
+
+        var lowerLeft = camera.WorldToScreenPoint(new Vector3(-0.5f, -0.5f, -0.5f));
+        var upperRight = camera.WorldToScreenPoint(new Vector3(0.5f, 0.5f, -0.5f));
+        Assert.Equal((24f, 24f), (lowerLeft.X, lowerLeft.Y));
+        Assert.Equal((40f, 40f), (upperRight.X, upperRight.Y));
+        Assert.Equal(Color32.FromPacked(0xFF0000FF), renderer.Pixel(24, 24));
+        Assert.Equal(Color32.FromPacked(0xFF0000FF), renderer.Pixel(39, 39));
+        Assert.Equal(Color32.FromPacked(0xFF00FF00), renderer.Pixel(23, 32));
+        Assert.Equal(Color32.FromPacked(0xFF00FF00), renderer.Pixel(32, 40));
+        Assert.Equal(Color32.FromPacked(0xFF000000), renderer.Pixel(2, 2));
+    }
+}

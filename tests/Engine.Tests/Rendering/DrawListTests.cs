@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class DrawListTests
+{
+    private static readonly Material Opaque = new(ShaderNames.UnlitColor);
+    private static readonly Material Glass = new(ShaderNames.UnlitColor) { Blend = BlendMode.Alpha };
+
+    [Fact]
+    public void Opaque_queues_draw_first_in_collection_order_and_transparent_ones_back_to_front()
+    {
+        var scene = new RenderScene();
+        scene.AddCamera("Camera", new Vector3(0f, 0f, -10f));
+        scene.AddQuad("NearGlass", new Vector3(0f, 0f, -2f), Glass);
+        scene.AddQuad("Wall", new Vector3(0f, 0f, 5f), Opaque);
+        scene.AddQuad("FarGlass", new Vector3(0f, 0f, 3f), Glass);
+        scene.AddQuad("Floor", new Vector3(0f, 0f, -5f), Opaque);
+        scene.AddQuad("Sky", new Vector3(0f, 0f, 50f), new Material(Opaque) { RenderQueue = RenderQueue.Background });
+        scene.AddQuad("Label", new Vector3(0f, 0f, 9f), Glass).SortingOrder = 1;
+
+        var pass = Assert.Single(scene.RenderOneFrame());
+
+        Assert.Equal(["Sky", "Wall", "Floor", "FarGlass", "NearGlass", "Label"], pass.Draws.Select(d => d.Renderer!.Name));
+        Assert.Equal(15f, pass.Draws[1].Depth, 3);
+    }
+
+    [Fact]
+    public void Immediate_draws_last_one_frame_keep_the_block_values_they_were_given_and_can_target_one_camera()
+    {
+        var scene = new RenderScene();
+        var main = scene.AddCamera("Main", new Vector3(0f, 0f, -10f));
+        var other = scene.AddCamera("Other", new Vector3(0f, 0f, -10f), depth: 1f);
+        var mesh = RenderScene.Quad();
+        var block = new MaterialPropertyBlock();
+        var fill = ShaderProperty.ToId("_FillAmount");
+
+        block.SetFloat(fill, 0.25f);
+        scene.World.Rendering.DrawMesh(mesh, Matrix4x4.Identity, Opaque, Layers.Default, properties: block);
+        block.Clear();
+        block.SetFloat(fill, 0.75f);
+        scene.World.Rendering.DrawMesh(mesh, Matrix4x4.CreateTranslation(1f, 0f, 0f), Opaque, Layers.Default, other, properties: block);
+        var passes = scene.RenderOneFrame();
+
+        Assert.Equal([0.25f], passes[0].Draws.Select(d => d.Overrides!.GetFloat(fill)));
+        Assert.Equal([0.25f, 0.75f], passes[1].Draws.Select(d => d.Overrides!.GetFloat(fill)));
+        Assert.All(passes, p => Assert.All(p.Draws, d => Assert.Null(d.Renderer)));
+        Assert.Same(main, passes[0].Camera);
+
+        Assert.All(scene.RenderOneFrame(), p => Assert.Empty(p.Draws));
+    }
+
+    [Fact]
+    public void A_renderer_draws_each_material_with_its_sub_mesh_and_its_own_copy_of_a_property_block()
+    {
+        var scene = new RenderScene();
+        scene.AddCamera("Camera", new Vector3(0f, 0f, -10f));
+        var renderer = scene.AddQuad("Body", Vector3.Zero, Opaque);
+        renderer.Mesh!.SetIndices([0, 1, 2], MeshTopology.LineStrip, subMesh: 1);
+        renderer.SetSharedMaterial(1, Glass);
+        renderer.SetSharedMaterial(2, Glass);
+        var block = new MaterialPropertyBlock();
+        block.SetColor("_SuitColor", Color.Blue);
+        renderer.SetPropertyBlock(block);
+        block.SetColor("_SuitColor", Color.Red);
+
+        var draws = Assert.Single(scene.RenderOneFrame()).Draws;
+
+        Assert.Equal([0, 1, 1], draws.Select(d => d.SubMesh));
+        Assert.All(draws, d => Assert.Equal(Color.Blue, d.Overrides!.GetColor("_SuitColor")));
+    }
+
+    [Fact]
+    public void Disabled_renderers_inactive_objects_and_renderers_without_mesh_draw_nothing()
+    {
+        var scene = new RenderScene();
+        scene.AddCamera("Camera", new Vector3(0f, 0f, -10f));
+        scene.AddQuad("Disabled", Vector3.Zero, Opaque).Enabled = false;
+        scene.AddQuad("Hidden", Vector3.Zero, Opaque).SceneObject.SetActive(false);
+        scene.AddQuad("Empty", Vector3.Zero, Opaque).Mesh = null;
+        var parent = new SceneObject(scene.World, "Parent");
+        scene.AddQuad("Child", Vector3.Zero, Opaque).Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+
+        Assert.Empty(Assert.Single(scene.RenderOneFrame()).Draws);
+    }
+}
