@@ -39,7 +39,8 @@ public abstract class FramePulledAudioSink : IAudioSink
         }
 
         _seconds += Math.Max(0f, unscaledSeconds);
-        var due = (long)Math.Floor(_seconds * SampleRate) - FramesPulled;
+        // A frame time such as 0.01f is a hair under its decimal value; the tolerance keeps it from losing a frame.
+        var due = (long)Math.Floor((_seconds * SampleRate) + 1e-4) - FramesPulled;
         while (due > 0)
         {
             var frames = (int)Math.Min(due, kPullFrames);

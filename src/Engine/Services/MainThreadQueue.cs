@@ -1,0 +1,48 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+
+namespace Engine.Services;
+
+/// <summary>
+/// Runs actions on the main thread at the next frame's update, in the order they were posted; any thread may post.
+/// The services deliver their completions and notifications through it, as the platforms they stand in for do.
+/// One queue per world, pumped by an object in the first scene so it survives scene unloads.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    public const string kObjectName = "MainThreadQueue";
+
+    private static readonly ConditionalWeakTable<World, MainThreadQueue> Queues = new();
+
+    private readonly ConcurrentQueue<Action> _actions = new();
+    private readonly Log _log;
+
+    private MainThreadQueue(World world)
+    {
+        _log = world.Log;
+        var pump = new SceneObject(world, kObjectName);
+        world.Scenes.KeepAcrossLoads(pump);
+        pump.AddComponent(new MainThreadQueuePump(this));
+    }
+
+    public static MainThreadQueue For(World world) => Queues.GetValue(world, static w => new MainThreadQueue(w));
+
+    public void Post(Action action) => _actions.Enqueue(action);
+
+    /// <summary>Runs what has been posted so far; an action that throws is logged and the rest still run.</summary>
+    internal void Pump()
+    {
+        var count = _actions.Count;
+        for (var i = 0; i < count && _actions.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception exception)
+            {
+                _log.Exception(exception);
+            }
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using Engine;
+using Engine.Services;
+
+namespace Engine.Tests.Services;
+
+public sealed class LocalGameServicesTests : TemporaryFolderTest
+{
+    private readonly World _world = RecordingLogSink.CreateWorld(out _);
+
+    [Theory]
+    [InlineData(LocalSignInOutcome.Succeed, true, true, "")]
+    [InlineData(LocalSignInOutcome.Fail, true, false, "Sign-in failed")]
+    [InlineData(LocalSignInOutcome.Cancel, true, false, "Sign-in cancelled by the player")]
+    [InlineData(LocalSignInOutcome.Succeed, false, false, "Sign-in failed")]
+    public void Sign_in_ends_as_the_test_decides_and_completes_at_a_later_frame(LocalSignInOutcome outcome, bool available, bool signedIn, string error)
+    {
+        var services = new LocalGameServices(_world, Folder) { SignInOutcome = outcome, IsAvailable = available };
+        (bool Success, string Error)? result = null;
+        services.SignIn((success, text) => result = (success, text));
+        Assert.Null(result);
+
+        _world.RunFrames(1);
+        Assert.Equal((signedIn, error), result);
+        Assert.Equal(signedIn, services.IsSignedIn);
+        Assert.Equal(1, services.SignInCount);
+    }
+
+    [Fact]
+    public void Achievements_are_refused_before_sign_in_kept_across_runs_and_never_go_down()
+    {
+        var services = new LocalGameServices(_world, Folder);
+        var reports = new List<(bool, string)>();
+        services.ReportAchievementProgress("first", 100, (ok, error) => reports.Add((ok, error)));
+        IReadOnlyList<LocalAchievement>? loaded = [];
+        services.LoadAchievements((list, _) => loaded = list);
+        services.SignIn((_, _) => { });
+        _world.RunFrames(1);
+        Assert.Equal([(false, "Not signed in")], reports);
+        Assert.Null(loaded);
+
+        services.ReportAchievementProgress("first", 100, (ok, error) => reports.Add((ok, error)));
+        services.ReportAchievementProgress("first", 40, null);
+        services.FailReports = true;
+        services.ReportAchievementProgress("second", 50, (ok, error) => reports.Add((ok, error)));
+        _world.RunFrames(1);
+        Assert.Equal([(false, "Not signed in"), (true, ""), (false, "Report refused")], reports);
+
+        var nextRun = new LocalGameServices(_world, Folder);
+        nextRun.SignIn((_, _) => { });
+        _world.RunFrames(1);
+        nextRun.LoadAchievements((list, _) => loaded = list);
+        _world.RunFrames(1);
+        Assert.Equal([new LocalAchievement("first", 100)], loaded);
+    }
+
+    [Fact]
+    public void The_local_player_has_the_only_leaderboard_entry_and_the_screens_close_at_once()
+    {
+        var services = new LocalGameServices(_world, Folder);
+        services.SignIn((_, _) => { });
+        _world.RunFrames(1);
+        services.ReportScore("board", 30, null);
+        services.ReportScore("board", 10, null);
+        (IReadOnlyList<LocalScore>? Top, LocalScore? Own) scores = default;
+        services.LoadScores("board", 10, friendsOnly: false, (top, own, _) => scores = (top, own));
+        var closed = 0;
+        services.ShowAchievements(_ => closed++);
+        services.ShowLeaderboard("board", LeaderboardTimeScope.AllTime, _ => closed++);
+        _world.RunFrames(1);
+
+        var own = new LocalScore(1, 30, LocalGameServices.kLocalUserId, LocalGameServices.kLocalUserName);
+        Assert.Equal([own], scores.Top);
+        Assert.Equal(own, scores.Own);
+        Assert.Equal(2, closed);
+        Assert.Equal(1, services.AchievementScreensShown);
+    }
+
+    [Fact]
+    public void The_cloud_store_initialises_or_fails_keeps_its_texts_and_announces_remote_changes()
+    {
+        var cloud = new LocalGameServices(_world, Folder).Cloud;
+        var initialised = new List<bool>();
+        var changes = new List<(CloudChangeReason, string)>();
+        cloud.EventInitialised += initialised.Add;
+        cloud.EventChangedExternally += (reason, keys) => changes.Add((reason, string.Join(",", keys)));
+        Assert.Throws<InvalidOperationException>(() => cloud.SetString("keyPlayerProgress", "{}"));
+
+        cloud.FailInitialise = true;
+        cloud.Initialise();
+        _world.RunFrames(1);
+        Assert.False(cloud.IsInitialised);
+
+        cloud.FailInitialise = false;
+        cloud.Initialise();
+        _world.RunFrames(1);
+        Assert.Equal([false, true], initialised);
+        cloud.SetString("keyPlayerProgress", "{\"a\":1}");
+        Assert.Equal("{\"a\":1}", new LocalGameServices(_world, Folder).Cloud.GetString("keyPlayerProgress"));
+        Assert.Equal(string.Empty, cloud.GetString("missing"));
+
+        cloud.SimulateRemoteWrite("keyPlayerProgress", "{\"a\":2}");
+        cloud.SimulateRemoteChange(CloudChangeReason.InitialSync, ["x", "y"]);
+        _world.RunFrames(1);
+        Assert.Equal([(CloudChangeReason.Server, "keyPlayerProgress"), (CloudChangeReason.InitialSync, "x,y")], changes);
+        Assert.Equal("{\"a\":2}", cloud.GetString("keyPlayerProgress"));
+
+        cloud.FailWrites = true;
+        Assert.Throws<IOException>(() => cloud.SetString("keyPlayerProgress", "{}"));
+        var synchronised = false;
+        cloud.EventSynchronised += ok => synchronised = ok;
+        cloud.Synchronise();
+        _world.RunFrames(1);
+        Assert.True(synchronised);
+    }
+
+    [Fact]
+    public void A_corrupt_state_file_is_kept_aside_and_the_services_start_empty()
+    {
+        File.WriteAllText(Path.Combine(Folder, LocalGameServices.kFileName), "{ not json");
+        var world = RecordingLogSink.CreateWorld(out var log);
+        var services = new LocalGameServices(world, Folder);
+        services.SignIn((_, _) => { });
+        world.RunFrames(1);
+        IReadOnlyList<LocalAchievement>? loaded = null;
+        services.LoadAchievements((list, _) => loaded = list);
+        world.RunFrames(1);
+        Assert.Empty(loaded!);
+        Assert.True(File.Exists(Path.Combine(Folder, LocalGameServices.kFileName + ".corrupt")));
+        Assert.Contains(log.Lines, line => line.StartsWith("[LocalGameServices]", StringComparison.Ordinal));
+    }
+}

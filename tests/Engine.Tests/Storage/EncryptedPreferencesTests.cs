@@ -1,0 +1,86 @@
+using Engine;
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public sealed class EncryptedPreferencesTests : TemporaryFolderTest
+{
+    private const string kPassword = "Password123456";
+    private const string kSalt = "Salt123456";
+
+    [Fact]
+    public void Values_round_trip_through_the_file_without_their_keys_or_texts_in_the_clear()
+    {
+        using (var prefs = Open())
+        {
+            prefs.SetString("keyPlayerProgress", "{\"completed\":[101,102]}");
+            prefs.SetInt("keyOptionVHSEffect", 1);
+            prefs.SetFloat("keyAudioSFX", 0.7943282f);
+            prefs.Save();
+        }
+
+        var file = File.ReadAllText(Path.Combine(Folder, StoredPreferences.kFileName));
+        Assert.DoesNotContain("keyPlayerProgress", file);
+        Assert.DoesNotContain("completed", file);
+
+        using var again = Open();
+        Assert.Equal("{\"completed\":[101,102]}", again.GetString("keyPlayerProgress"));
+        Assert.Equal(1, again.GetInt("keyOptionVHSEffect"));
+        Assert.Equal(0.7943282f, again.GetFloat("keyAudioSFX"));
+        Assert.True(again.HasKey("keyAudioSFX"));
+        Assert.Equal(0, again.GetInt("keyAudioSFX"));
+        again.DeleteKey("keyAudioSFX");
+        Assert.False(again.HasKey("keyAudioSFX"));
+        Assert.Empty(LogSink.Lines);
+    }
+
+    [Fact]
+    public void A_tampered_value_reads_as_missing_and_isLogged_once()
+    {
+        var plain = new StoredPreferences(Folder, Log);
+        using var prefs = new EncryptedPreferences(plain, kPassword, kSalt, Log);
+        prefs.SetInt("keyDebugUnlockAll", 0);
+        var stored = Assert.Single(plain.Keys);
+        var blob = Convert.FromBase64String(plain.GetString(stored));
+        blob[^1] ^= 0x01;
+        plain.SetString(stored, Convert.ToBase64String(blob));
+
+        Assert.False(prefs.HasKey("keyDebugUnlockAll"));
+        Assert.Equal(5, prefs.GetInt("keyDebugUnlockAll", 5));
+        Assert.Single(LogSink.Lines, line => line.StartsWith("[EncryptedPreferences] The stored value of \"keyDebugUnlockAll\" could not be decrypted", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("not base64 at all!")]
+    [InlineData("AQ==")]
+    [InlineData("")]
+    public void A_value_that_is_no_sealed_blob_reads_as_missing(string text)
+    {
+        var plain = new StoredPreferences(Folder, Log);
+        using var prefs = new EncryptedPreferences(plain, kPassword, kSalt, Log);
+        prefs.SetString("key", "value");
+        plain.SetString(Assert.Single(plain.Keys), text);
+        Assert.Equal("fallback", prefs.GetString("key", "fallback"));
+        Assert.Single(LogSink.Lines);
+    }
+
+    [Fact]
+    public void A_value_copied_to_another_key_fails_its_check_and_another_password_reads_nothing()
+    {
+        var plain = new StoredPreferences(Folder, Log);
+        using var prefs = new EncryptedPreferences(plain, kPassword, kSalt, Log);
+        prefs.SetInt("keyOptionColorBlindMode", 1);
+        var colourBlind = Assert.Single(plain.Keys);
+        prefs.SetInt("keyDebugUnlockAll", 0);
+        var unlockAll = Assert.Single(plain.Keys, k => k != colourBlind);
+        plain.SetString(unlockAll, plain.GetString(colourBlind));
+
+        Assert.Equal(1, prefs.GetInt("keyOptionColorBlindMode"));
+        Assert.False(prefs.HasKey("keyDebugUnlockAll"));
+
+        using var other = new EncryptedPreferences(plain, "AnotherPassword", kSalt, Log);
+        Assert.False(other.HasKey("keyOptionColorBlindMode"));
+    }
+
+    private EncryptedPreferences Open() => new(new StoredPreferences(Folder, Log), kPassword, kSalt, Log);
+}
