@@ -15,20 +15,23 @@ internal static unsafe class X11Screen
     private const float kLowestPlausibleDpi = 50f;
     private const float kHighestPlausibleDpi = 500f;
 
-    /// <summary>The sizes RandR lists, smallest first; the present size alone when RandR is missing.</summary>
-    public static IReadOnlyList<ScreenResolution> Resolutions(IntPtr display, int screen)
+    /// <summary>
+    /// The sizes RandR lists, smallest first, each with the highest refresh rate it offers; the present size alone,
+    /// at <paramref name="refreshRate"/>, when RandR is missing.
+    /// </summary>
+    public static IReadOnlyList<Resolution> Resolutions(IntPtr display, int screen, float refreshRate)
     {
-        var current = new ScreenResolution(Xlib.XDisplayWidth(display, screen), Xlib.XDisplayHeight(display, screen));
-        var sizes = new SortedSet<ScreenResolution>(Comparer<ScreenResolution>.Create(CompareBySize)) { current };
+        var current = new Resolution(Xlib.XDisplayWidth(display, screen), Xlib.XDisplayHeight(display, screen), (int)MathF.Round(refreshRate));
+        var modes = new List<Resolution>();
         try
         {
             int count;
-            var listed = XRandr.XRRSizes(display, screen, &count);
-            for (var i = 0; listed != null && i < count; i++)
+            var sizes = XRandr.XRRSizes(display, screen, &count);
+            for (var i = 0; sizes != null && i < count; i++)
             {
-                if (listed[i].Width > 0 && listed[i].Height > 0)
+                if (sizes[i].Width > 0 && sizes[i].Height > 0)
                 {
-                    sizes.Add(new ScreenResolution(listed[i].Width, listed[i].Height));
+                    modes.Add(new Resolution(sizes[i].Width, sizes[i].Height, HighestRate(display, screen, i, current.RefreshRate)));
                 }
             }
         }
@@ -37,7 +40,12 @@ internal static unsafe class X11Screen
             return [current];
         }
 
-        return [.. sizes];
+        if (!modes.Exists(mode => mode.Width == current.Width && mode.Height == current.Height))
+        {
+            modes.Add(current);
+        }
+
+        return [.. modes.OrderBy(mode => mode.Width).ThenBy(mode => mode.Height)];
     }
 
     /// <summary>The present refresh rate in hertz, or <see cref="kDefaultRefreshRate"/> where it is unknown.</summary>
@@ -84,9 +92,16 @@ internal static unsafe class X11Screen
         return kDefaultDpi;
     }
 
-    private static int CompareBySize(ScreenResolution a, ScreenResolution b)
+    private static int HighestRate(IntPtr display, int screen, int sizeIndex, int fallback)
     {
-        var byWidth = a.Width.CompareTo(b.Width);
-        return byWidth != 0 ? byWidth : a.Height.CompareTo(b.Height);
+        int count;
+        var rates = XRandr.XRRRates(display, screen, sizeIndex, &count);
+        var highest = 0;
+        for (var i = 0; rates != null && i < count; i++)
+        {
+            highest = Math.Max(highest, rates[i]);
+        }
+
+        return highest > 0 ? highest : fallback;
     }
 }

@@ -28,7 +28,7 @@ public sealed unsafe class X11Window : IDisposable
     private readonly nuint _stateAtom;
     private readonly nuint _fullScreenAtom;
     private readonly X11Keyboard _keyboard;
-    private ScreenResolution _windowedSize;
+    private (int Width, int Height) _windowedSize;
     private int _reportedErrors;
     private bool _disposed;
 
@@ -42,7 +42,7 @@ public sealed unsafe class X11Window : IDisposable
         _window = Xlib.XCreateSimpleWindow(display, _root, 0, 0, (uint)width, (uint)height, 0, 0, Xlib.XBlackPixel(display, _screen));
         Width = width;
         Height = height;
-        _windowedSize = new ScreenResolution(width, height);
+        _windowedSize = (width, height);
         Xlib.XSelectInput(display, _window, XEventMask.kWindow);
         Xlib.XStoreName(display, _window, title);
         fixed (byte* classHint = ClassHint)
@@ -62,8 +62,8 @@ public sealed unsafe class X11Window : IDisposable
         _keyboard = new X11Keyboard(display, _window);
 
         Dpi = X11Screen.Dpi(display, _screen);
-        SupportedResolutions = X11Screen.Resolutions(display, _screen);
         RefreshRate = X11Screen.RefreshRate(display, _root);
+        SupportedResolutions = X11Screen.Resolutions(display, _screen, RefreshRate);
         if (fullScreen)
         {
             EnterFullScreenBeforeMapping();
@@ -98,8 +98,8 @@ public sealed unsafe class X11Window : IDisposable
 
     public float Dpi { get; }
 
-    /// <summary>The screen sizes X reports, smallest first.</summary>
-    public IReadOnlyList<ScreenResolution> SupportedResolutions { get; }
+    /// <summary>The screen modes X reports, smallest first.</summary>
+    public IReadOnlyList<Resolution> SupportedResolutions { get; }
 
     /// <summary>The screen's refresh rate in hertz (60 where X does not tell).</summary>
     public float RefreshRate { get; }
@@ -177,7 +177,7 @@ public sealed unsafe class X11Window : IDisposable
         }
         else if (fullScreen)
         {
-            _windowedSize = new ScreenResolution(Width, Height);
+            _windowedSize = (Width, Height);
             Xlib.XMoveResizeWindow(Display, _window, 0, 0, (uint)Xlib.XDisplayWidth(Display, _screen), (uint)Xlib.XDisplayHeight(Display, _screen));
         }
         else

@@ -11,6 +11,9 @@ internal static unsafe partial class XRandr
     public static partial XRRScreenSize* XRRSizes(IntPtr display, int screen, int* count);
 
     [LibraryImport(kLibrary)]
+    public static partial short* XRRRates(IntPtr display, int screen, int sizeIndex, int* count);
+
+    [LibraryImport(kLibrary)]
     public static partial IntPtr XRRGetScreenInfo(IntPtr display, nuint window);
 
     [LibraryImport(kLibrary)]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Input;
 using Engine.Linux.Input;
+using Engine.Linux.Tests.Rendering;
 
 namespace Engine.Linux.Tests.Input;
 

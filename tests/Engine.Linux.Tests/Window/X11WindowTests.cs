@@ -22,7 +22,7 @@ public sealed class X11WindowTests
         Assert.InRange(window.Dpi, 1f, 1000f);
         Assert.InRange(window.RefreshRate, 1f, 1000f);
         Assert.NotEmpty(window.SupportedResolutions);
-        Assert.All(window.SupportedResolutions, size => Assert.True(size.Width > 0 && size.Height > 0));
+        Assert.All(window.SupportedResolutions, mode => Assert.True(mode.Width > 0 && mode.Height > 0 && mode.RefreshRate > 0));
     }
 
     [X11Theory]
