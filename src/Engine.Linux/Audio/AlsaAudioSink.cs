@@ -106,9 +106,24 @@ public sealed class AlsaAudioSink : IAudioSink
         var deviceFailed = false;
         var frames = _pcm.PeriodFrames;
         var ahead = TimeSpan.FromSeconds(_pcm.BufferFrames / (double)SampleRate);
+        var mixFailed = false;
         while (!_stopping)
         {
-            mixer.Render(_mix);
+            try
+            {
+                mixer.Render(_mix);
+            }
+            catch (Exception exception)
+            {
+                // A fault in the mix must not end the process from this thread; the period plays as silence.
+                Array.Clear(_mix);
+                if (!mixFailed)
+                {
+                    mixFailed = true;
+                    _pendingLines.Enqueue($"[{nameof(AlsaAudioSink)}] Mixing failed ({exception.GetType().Name}: {exception.Message}); failed periods play as silence");
+                }
+            }
+
             if (!deviceFailed)
             {
                 PcmConversion.ToInt16(_mix, _samples);

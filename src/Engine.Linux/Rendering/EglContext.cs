@@ -7,6 +7,11 @@ namespace Engine.Linux.Rendering;
 /// </remarks>
 public sealed unsafe class EglContext : IDisposable
 {
+    // EGL hands out one display per platform and native display, and terminating it ends every context on it:
+    // contexts count their users and the last one out terminates.
+    private static readonly Lock DisplayGate = new();
+    private static readonly Dictionary<IntPtr, int> DisplayUsers = [];
+
     private readonly IntPtr _display;
     private readonly IntPtr _context;
     private readonly IntPtr _surface;
@@ -41,10 +46,9 @@ public sealed unsafe class EglContext : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        return Guard(() =>
+        return Create(EglNative.PlatformSurfacelessMesa, IntPtr.Zero, display =>
         {
-            var display = OpenDisplay(EglNative.PlatformSurfacelessMesa, IntPtr.Zero);
-            var config = ChooseConfig(display, EglNative.PbufferBit);
+            var config = ChooseConfigs(display, EglNative.PbufferBit, alphaSize: 8)[0];
             var context = CreateContext(display, config);
             MakeCurrentOrThrow(display, IntPtr.Zero, context);
             return new EglContext(display, context, IntPtr.Zero, width, height);
@@ -55,20 +59,9 @@ public sealed unsafe class EglContext : IDisposable
     /// <exception cref="EglException">EGL cannot draw into the window.</exception>
     public static EglContext CreateForX11Window(IntPtr display, ulong window)
     {
-        return Guard(() =>
+        return Create(EglNative.PlatformX11, display, eglDisplay =>
         {
-            var eglDisplay = OpenDisplay(EglNative.PlatformX11, display);
-            var config = ChooseConfig(eglDisplay, EglNative.WindowBit);
-            var create = (delegate* unmanaged<IntPtr, IntPtr, ulong*, int*, IntPtr>)RequireProc("eglCreatePlatformWindowSurfaceEXT");
-            var windowId = window;
-
-            // The extension takes a pointer to the window id, not the id itself.
-            var surface = create(eglDisplay, config, &windowId, null);
-            if (surface == IntPtr.Zero)
-            {
-                throw Failure("eglCreatePlatformWindowSurfaceEXT");
-            }
-
+            var (config, surface) = CreateWindowSurface(eglDisplay, window);
             var context = CreateContext(eglDisplay, config);
             MakeCurrentOrThrow(eglDisplay, surface, context);
             return new EglContext(eglDisplay, context, surface, 0, 0);
@@ -112,16 +105,26 @@ public sealed unsafe class EglContext : IDisposable
             EglNative.DestroySurface(_display, _surface);
         }
 
-        EglNative.Terminate(_display);
+        ReleaseDisplay(_display);
     }
 
     private int QuerySurface(int attribute) => EglNative.QuerySurface(_display, _surface, attribute, out var value) != 0 ? value : 0;
 
-    private static EglContext Guard(Func<EglContext> create)
+    /// <summary>Opens the platform's display and builds a context on it, turning a missing library into a clear error and giving the display back on failure.</summary>
+    private static EglContext Create(int platform, IntPtr nativeDisplay, Func<IntPtr, EglContext> build)
     {
         try
         {
-            return create();
+            var display = OpenDisplay(platform, nativeDisplay);
+            try
+            {
+                return build(display);
+            }
+            catch (EglException)
+            {
+                ReleaseDisplay(display);
+                throw;
+            }
         }
         catch (DllNotFoundException exception)
         {
@@ -148,20 +151,60 @@ public sealed unsafe class EglContext : IDisposable
             throw Failure("eglGetPlatformDisplayEXT");
         }
 
-        if (EglNative.Initialize(display, out _, out _) == 0)
+        lock (DisplayGate)
         {
-            throw Failure("eglInitialize");
+            if (EglNative.Initialize(display, out _, out _) == 0)
+            {
+                throw Failure("eglInitialize");
+            }
+
+            DisplayUsers[display] = DisplayUsers.GetValueOrDefault(display) + 1;
         }
 
         if (EglNative.BindApi(EglNative.OpenGlApi) == 0)
         {
+            ReleaseDisplay(display);
             throw Failure("eglBindAPI(OpenGL)");
         }
 
         return display;
     }
 
-    private static IntPtr ChooseConfig(IntPtr display, int surfaceType)
+    private static void ReleaseDisplay(IntPtr display)
+    {
+        lock (DisplayGate)
+        {
+            var users = DisplayUsers.GetValueOrDefault(display) - 1;
+            if (users > 0)
+            {
+                DisplayUsers[display] = users;
+                return;
+            }
+
+            DisplayUsers.Remove(display);
+            EglNative.Terminate(display);
+        }
+    }
+
+    /// <summary>The first config whose surface the window accepts: the window's visual was chosen by its creator, so configs of another depth fail.</summary>
+    private static (IntPtr Config, IntPtr Surface) CreateWindowSurface(IntPtr display, ulong window)
+    {
+        var create = (delegate* unmanaged<IntPtr, IntPtr, ulong*, int*, IntPtr>)RequireProc("eglCreatePlatformWindowSurfaceEXT");
+        var windowId = window;
+        foreach (var config in ChooseConfigs(display, EglNative.WindowBit, alphaSize: 0))
+        {
+            // The extension takes a pointer to the window id, not the id itself.
+            var surface = create(display, config, &windowId, null);
+            if (surface != IntPtr.Zero)
+            {
+                return (config, surface);
+            }
+        }
+
+        throw Failure("eglCreatePlatformWindowSurfaceEXT");
+    }
+
+    private static IntPtr[] ChooseConfigs(IntPtr display, int surfaceType, int alphaSize)
     {
         var attributes = stackalloc int[]
         {
@@ -170,18 +213,22 @@ public sealed unsafe class EglContext : IDisposable
             EglNative.RedSize, 8,
             EglNative.GreenSize, 8,
             EglNative.BlueSize, 8,
-            EglNative.AlphaSize, 8,
+            EglNative.AlphaSize, alphaSize,
             EglNative.DepthSize, 24,
             EglNative.StencilSize, 8,
             EglNative.None,
         };
-        IntPtr config;
-        if (EglNative.ChooseConfig(display, attributes, &config, 1, out var count) == 0 || count == 0)
+        var configs = new IntPtr[32];
+        int count;
+        fixed (IntPtr* found = configs)
         {
-            throw Failure("eglChooseConfig (RGBA8, depth 24, stencil 8, OpenGL)");
+            if (EglNative.ChooseConfig(display, attributes, found, configs.Length, out count) == 0 || count == 0)
+            {
+                throw Failure("eglChooseConfig (RGB8, depth 24, stencil 8, OpenGL)");
+            }
         }
 
-        return config;
+        return configs[..count];
     }
 
     private static IntPtr CreateContext(IntPtr display, IntPtr config)

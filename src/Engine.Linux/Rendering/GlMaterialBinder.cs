@@ -5,13 +5,18 @@ using Silk.NET.OpenGL;
 namespace Engine.Linux.Rendering;
 
 /// <summary>Sets a program's uniforms for one draw: the engine's matrices, time and target size, then every material property the program declares.</summary>
-/// <remarks>Each property comes from the draw's overrides, else the material, else the value the shader file gives it, so nothing leaks from one draw to the next.</remarks>
+/// <remarks>
+/// Each property comes from the draw's overrides, else the material, else the value the shader file gives it, so
+/// nothing leaks from one draw to the next. Game code cannot run while a frame is drawn, so a material's values stand
+/// still for the whole frame: consecutive draws with the same program, material and overrides set them once.
+/// </remarks>
 internal sealed class GlMaterialBinder
 {
     private readonly GL _gl;
     private readonly GlResources _resources;
     private Vector4 _time;
     private uint _program;
+    private (Material? Material, ShaderValues? Overrides) _bound;
 
     public GlMaterialBinder(GL gl, GlResources resources)
     {
@@ -23,18 +28,24 @@ internal sealed class GlMaterialBinder
     {
         _time = new Vector4(frame.Time, frame.UnscaledTime, frame.DeltaTime, frame.FrameCount);
         _program = 0;
+        _bound = default;
     }
 
     public void Bind(GlProgram program, Material material, ShaderValues? overrides, in GlDrawMatrices matrices, GlPassTarget target, int frame)
     {
         Use(program, matrices, target);
-        BindProperties(program, material, overrides, frame, mainTexture: 0);
+        if (_bound != (material, overrides))
+        {
+            _bound = (material, overrides);
+            BindProperties(program, material, overrides, frame, mainTexture: 0);
+        }
     }
 
     /// <summary>Binds a full-screen draw whose "_MainTex" is the picture being passed on.</summary>
     public void BindFullScreen(GlProgram program, Material material, GlPassTarget target, uint picture, int frame)
     {
         Use(program, GlDrawMatrices.Identity, target);
+        _bound = default;
         BindProperties(program, material, null, frame, picture);
     }
 
@@ -43,6 +54,7 @@ internal sealed class GlMaterialBinder
         if (_program != program.Handle)
         {
             _program = program.Handle;
+            _bound = default;
             _gl.UseProgram(program.Handle);
         }
 

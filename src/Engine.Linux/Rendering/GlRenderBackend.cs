@@ -25,6 +25,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private readonly Mesh _fullScreenQuad = FullScreenQuad();
     private readonly Material _copy = new(ShaderNames.Blit) { DepthTest = false, DepthWrite = false, Cull = CullMode.Off };
     private int _frame;
+    private bool _reportedGlError;
 
     /// <summary>Makes <paramref name="context"/> current and prepares to draw into it; <paramref name="log"/> receives problems with content.</summary>
     public GlRenderBackend(EglContext context, Log? log = null)
@@ -68,6 +69,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         }
 
         _targets.EndFrame();
+        ReportGlError();
         if (_frame % FramesBetweenCleanUps == 0)
         {
             _resources.FreeUnused(_frame);
@@ -94,6 +96,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         return pixels;
     }
 
+    /// <summary>Waits until the GPU has finished every draw handed to it, as a frame timer or a frame capture needs.</summary>
+    public void Finish() => _gl.Finish();
+
     /// <summary>Shows the finished picture in the window (nothing when headless).</summary>
     public void Present() => _context.SwapBuffers();
 
@@ -107,6 +112,11 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     private void RenderPass(CameraPass pass)
     {
+        if (pass.Target?.IsReleased == true)
+        {
+            return;
+        }
+
         var final = pass.Target is null ? _targets.Screen : GlPassTargets.For(_resources.GetTarget(pass.Target, _frame));
         var postProcess = pass.PostProcess;
         var drawInto = postProcess.IsEmpty ? final : _targets.RentTemporary(final.Width, final.Height);
@@ -173,6 +183,17 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
             _binder.BindFullScreen(_shaders.Get(material.ShaderName), material, destination, picture.ColorTexture, _frame);
             _resources.GetMesh(_fullScreenQuad, _frame)?.Draw(0);
             picture = destination;
+        }
+    }
+
+    /// <summary>Logs the first GL error of the run: it means a draw did not happen as recorded, and later ones are usually the same fault.</summary>
+    private void ReportGlError()
+    {
+        var error = _gl.GetError();
+        if (error != GLEnum.NoError && !_reportedGlError)
+        {
+            _reportedGlError = true;
+            Warn($"[{nameof(GlRenderBackend)}] OpenGL reported {error} in frame {_frame}; later errors are not reported");
         }
     }
 

@@ -1,6 +1,7 @@
 #version 330 core
 // Additive particles: the glow is premultiplied by its alpha and written opaque, so it only ever brightens what is behind.
 
+#define BILLBOARD
 #include "Standard.glsl"
 
 #ifdef FRAGMENT

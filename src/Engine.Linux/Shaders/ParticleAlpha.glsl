@@ -1,6 +1,7 @@
 #version 330 core
 // Alpha-blended particles: twice "_TintColor" (grey 0.5 leaves the texture as it is) times the particle's colour times "_MainTex".
 
+#define BILLBOARD
 #include "Standard.glsl"
 
 #ifdef FRAGMENT

@@ -30,7 +30,7 @@ public sealed class Camera : Component
     /// <summary>Width over height; follows the target's pixel size until set.</summary>
     public float Aspect
     {
-        get => _aspect ?? ((float)PixelWidth / PixelHeight);
+        get => _aspect ?? ((float)Math.Max(1, PixelWidth) / Math.Max(1, PixelHeight));
         set => _aspect = value;
     }
 
@@ -47,9 +47,9 @@ public sealed class Camera : Component
     /// <summary>Where the picture goes: a render texture, or the screen when null.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    public int PixelWidth => TargetTexture?.Width ?? World.Rendering.ScreenWidth;
+    public int PixelWidth => TargetTexture?.Width ?? World.Application.ScreenWidth;
 
-    public int PixelHeight => TargetTexture?.Height ?? World.Rendering.ScreenHeight;
+    public int PixelHeight => TargetTexture?.Height ?? World.Application.ScreenHeight;
 
     /// <summary>The view matrix: from the camera's placement (see <see cref="ViewSpace"/>) until set explicitly.</summary>
     public Matrix4x4 WorldToCameraMatrix

@@ -7,7 +7,9 @@ namespace Engine.Rendering;
 /// <summary>Everything one camera draws once: its matrices and target as they were when it was recorded, and its draws in order.</summary>
 public sealed class CameraPass
 {
-    private readonly List<DrawCommand> _draws = [];
+    private readonly List<DrawOrder> _order = [];
+    private List<DrawCommand> _draws = [];
+    private List<DrawCommand> _sorted = [];
     private readonly List<PostProcessStep> _postProcess = [];
 
     internal CameraPass()
@@ -44,6 +46,25 @@ public sealed class CameraPass
     internal PostProcessChain PostProcessChain { get; }
 
     internal List<DrawCommand> DrawList => _draws;
+
+    /// <summary>Puts the draws in drawing order (see <see cref="DrawOrder"/>).</summary>
+    internal void SortDraws()
+    {
+        _order.Clear();
+        for (var i = 0; i < _draws.Count; i++)
+        {
+            _order.Add(DrawOrder.Of(_draws[i], i));
+        }
+
+        CollectionsMarshal.AsSpan(_order).Sort();
+        _sorted.Clear();
+        for (var i = 0; i < _order.Count; i++)
+        {
+            _sorted.Add(_draws[_order[i].Index]);
+        }
+
+        (_draws, _sorted) = (_sorted, _draws);
+    }
 
     internal void Begin(Camera camera, bool invertCulling)
     {

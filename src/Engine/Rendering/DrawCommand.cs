@@ -12,7 +12,6 @@ namespace Engine.Rendering;
 /// <param name="Queue">The material's render queue.</param>
 /// <param name="SortingOrder">The renderer's sorting order (0 for immediate draws).</param>
 /// <param name="Depth">Distance of the mesh's centre in front of the camera.</param>
-/// <param name="Sequence">Order of collection, which keeps the sort deterministic.</param>
 public readonly record struct DrawCommand(
     Mesh Mesh,
     int SubMesh,
@@ -22,8 +21,7 @@ public readonly record struct DrawCommand(
     Renderer? Renderer,
     int Queue,
     int SortingOrder,
-    float Depth,
-    int Sequence)
+    float Depth)
 {
     /// <summary>True for queues that blend over what is behind and so draw back to front.</summary>
     public bool IsTransparent => Queue > RenderQueue.LastOpaque;

@@ -1,33 +1,30 @@
 namespace Engine.Rendering;
 
 /// <summary>Drawing order within a pass: queue, then sorting order, then transparent draws far to near; collection order breaks ties.</summary>
-internal sealed class DrawOrder : IComparer<DrawCommand>
+/// <remarks>
+/// The order is packed into one 64-bit key per draw, and the small keys are sorted instead of the draws
+/// themselves: draws are large structs, and moving them through a sort costs more than the rest of recording.
+/// </remarks>
+internal readonly record struct DrawOrder(ulong Key, int Index) : IComparable<DrawOrder>
 {
-    public static readonly DrawOrder Instance = new();
-
-    public int Compare(DrawCommand x, DrawCommand y)
+    public static DrawOrder Of(in DrawCommand draw, int index)
     {
-        var byQueue = x.Queue.CompareTo(y.Queue);
-        if (byQueue != 0)
-        {
-            return byQueue;
-        }
+        var queue = (ulong)Math.Clamp(draw.Queue, 0, ushort.MaxValue);
+        var sortingOrder = (ulong)(Math.Clamp(draw.SortingOrder, short.MinValue, short.MaxValue) - short.MinValue);
+        var depth = draw.IsTransparent ? ~OrderedBits(draw.Depth) : 0u;
+        return new DrawOrder((queue << 48) | (sortingOrder << 32) | depth, index);
+    }
 
-        var byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
-        if (byOrder != 0)
-        {
-            return byOrder;
-        }
+    public int CompareTo(DrawOrder other)
+    {
+        var byKey = Key.CompareTo(other.Key);
+        return byKey != 0 ? byKey : Index.CompareTo(other.Index);
+    }
 
-        if (x.IsTransparent)
-        {
-            var byDepth = y.Depth.CompareTo(x.Depth);
-            if (byDepth != 0)
-            {
-                return byDepth;
-            }
-        }
-
-        return x.Sequence.CompareTo(y.Sequence);
+    /// <summary>The float's bits turned so that unsigned order is numeric order.</summary>
+    private static uint OrderedBits(float value)
+    {
+        var bits = BitConverter.SingleToUInt32Bits(float.IsNaN(value) ? 0f : value);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
     }
 }

@@ -16,6 +16,7 @@ internal sealed class PassRecorder
     private int _blocksInUse;
     private int _nesting;
     private bool _gathered;
+    private bool _reportedNesting;
 
     public PassRecorder(World world)
     {
@@ -44,7 +45,12 @@ internal sealed class PassRecorder
     {
         if (_nesting >= MaxNesting)
         {
-            _world.Log.Warning($"[{nameof(RenderSystem)}] {camera.Name} was asked to render {MaxNesting} levels deep; skipped");
+            if (!_reportedNesting)
+            {
+                _reportedNesting = true;
+                _world.Log.Warning($"[{nameof(RenderSystem)}] {camera.Name} was asked to render {MaxNesting} levels deep and was skipped; later cases are not reported");
+            }
+
             return;
         }
 
@@ -63,7 +69,7 @@ internal sealed class PassRecorder
             CurrentCamera = camera;
             CollectRenderers(pass);
             CollectImmediate(pass);
-            pass.DrawList.Sort(DrawOrder.Instance);
+            pass.SortDraws();
             AskPostProcessHooks(camera, pass);
             Frame.PassList.Add(pass);
         }
@@ -124,7 +130,7 @@ internal sealed class PassRecorder
         {
             var renderer = renderers[i];
             var mesh = renderer.DrawnMesh;
-            if (mesh is null || renderer.MaterialCount == 0 || !camera.CullingMask.Contains(renderer.SceneObject.Layer))
+            if (mesh is null || renderer.MaterialCount == 0 || (camera.CullingMask.Bits & renderer.LayerBit) == 0)
             {
                 continue;
             }
@@ -163,8 +169,7 @@ internal sealed class PassRecorder
     private static void Add(CameraPass pass, Mesh mesh, int subMesh, Material material, Matrix4x4 model, ShaderValues? overrides, Renderer? renderer, int sortingOrder)
     {
         var centre = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), pass.View);
-        var draws = pass.DrawList;
-        draws.Add(new DrawCommand(mesh, subMesh, material, model, overrides, renderer, material.RenderQueue, sortingOrder, -centre.Z, draws.Count));
+        pass.DrawList.Add(new DrawCommand(mesh, subMesh, material, model, overrides, renderer, material.RenderQueue, sortingOrder, -centre.Z));
     }
 
     private void RaiseBeforeDraw(Renderer renderer, Camera camera)

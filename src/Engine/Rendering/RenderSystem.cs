@@ -23,23 +23,18 @@ public sealed class RenderSystem
     /// <summary>Draws each frame; null draws nothing (the world still records, so tests can read cameras' work).</summary>
     public IRenderBackend? Backend { get; set; }
 
-    public int ScreenWidth { get; private set; } = 1280;
-
-    public int ScreenHeight { get; private set; } = 720;
-
     /// <summary>Swaps front and back faces for cameras recorded while set, as rendering a mirror image needs.</summary>
     public bool InvertCulling { get; set; }
 
     /// <summary>The camera being recorded while renderers' before-draw callbacks run; null otherwise.</summary>
     public Camera? CurrentCamera => _recorder.CurrentCamera;
 
-    /// <summary>The size of the screen the cameras without a target draw to; the host sets it when its window changes.</summary>
+    /// <summary>Sets the screen size that cameras without a target draw to, keeping the density: shorthand for <see cref="Application.SetScreen"/>.</summary>
     public void SetScreenSize(int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        ScreenWidth = width;
-        ScreenHeight = height;
+        _world.Application.SetScreen(width, height, _world.Application.Dpi);
     }
 
     /// <summary>Draws <paramref name="mesh"/> this frame only, for every camera that sees <paramref name="layer"/> (or only <paramref name="camera"/>).</summary>
@@ -62,8 +57,8 @@ public sealed class RenderSystem
         frame.Time = clock.Time;
         frame.UnscaledTime = clock.UnscaledTime;
         frame.DeltaTime = clock.DeltaTime;
-        frame.ScreenWidth = ScreenWidth;
-        frame.ScreenHeight = ScreenHeight;
+        frame.ScreenWidth = _world.Application.ScreenWidth;
+        frame.ScreenHeight = _world.Application.ScreenHeight;
         try
         {
             Backend?.Render(frame);

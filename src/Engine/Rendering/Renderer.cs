@@ -11,6 +11,8 @@ public abstract class Renderer : Component
     private Material?[] _materials = [];
     private bool[] _isInstance = [];
     private MaterialPropertyBlock? _propertyBlock;
+    private string? _layer;
+    private ulong _layerBit;
 
     /// <summary>Raised for each camera that is about to draw this renderer, before the back-end draws anything of that camera.</summary>
     public event Action<Camera>? EventBeforeDraw;
@@ -104,6 +106,22 @@ public abstract class Renderer : Component
     }
 
     internal MaterialPropertyBlock? PropertyBlock => _propertyBlock;
+
+    /// <summary>The bit of the object's layer, looked up again only when the layer changes.</summary>
+    internal ulong LayerBit
+    {
+        get
+        {
+            var layer = SceneObject.Layer;
+            if (!ReferenceEquals(layer, _layer))
+            {
+                _layer = layer;
+                _layerBit = LayerMask.BitOf(layer);
+            }
+
+            return _layerBit;
+        }
+    }
 
     internal void RaiseBeforeDraw(Camera camera) => EventBeforeDraw?.Invoke(camera);
 }

@@ -19,6 +19,11 @@ public static class ShaderNames
     public const string Text = "Text";
 
     /// <summary>Twice "_TintColor" times particle colour times "_MainTex", for alpha blending.</summary>
+    /// <remarks>
+    /// Both particle shaders draw billboards: each vertex's position is its particle's centre and its uv1 the corner's
+    /// offset in view space (x right, y up, world units), so every camera sees the quads face on. Without uv1 a mesh
+    /// draws as it is.
+    /// </remarks>
     public const string ParticleAlpha = "ParticleAlpha";
 
     /// <summary>The same glow premultiplied by its alpha, for additive blending.</summary>

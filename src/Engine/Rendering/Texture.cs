@@ -40,11 +40,27 @@ public class Texture
 
     public string Name { get; set; }
 
-    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+    public TextureFilter Filter
+    {
+        get;
+        set
+        {
+            field = value;
+            Apply();
+        }
+    } = TextureFilter.Bilinear;
 
-    public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
+    public TextureWrap Wrap
+    {
+        get;
+        set
+        {
+            field = value;
+            Apply();
+        }
+    } = TextureWrap.Clamp;
 
-    /// <summary>Grows on each <see cref="Apply"/>; the back-end uploads again when it differs from what it holds.</summary>
+    /// <summary>Grows on each <see cref="Apply"/> and sampling change; the back-end uploads again when it differs from what it holds.</summary>
     public int Version { get; private set; }
 
     /// <summary>True once released; a back-end frees what it holds for it.</summary>

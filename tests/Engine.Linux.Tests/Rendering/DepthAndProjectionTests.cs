@@ -27,4 +27,28 @@ public sealed class DepthAndProjectionTests
         Assert.Equal(Color32.FromPacked(0xFF00FF00), renderer.Pixel(32, 40));
         Assert.Equal(Color32.FromPacked(0xFF000000), renderer.Pixel(2, 2));
     }
+
+    [EglFact]
+    public void A_depth_only_perspective_camera_draws_over_the_picture_before_it_at_its_projected_pixels()
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Blue);
+        renderer.AddRenderer("Wall", Meshes.Quad(10f), new Material(ShaderNames.UnlitColor) { Color = Color.Green }, new Vector3(0f, 0f, -5f));
+        var overlay = new SceneObject(renderer.World, "Overlay").AddComponent<Camera>();
+        overlay.Transform.Position = new Vector3(0f, 0f, -10f);
+        overlay.Depth = 1f;
+        overlay.ClearFlags = CameraClearFlags.DepthOnly;
+        overlay.CullingMask = LayerMask.Of(Layers.UI);
+
+        // Farther than the wall, but the overlay starts from cleared depth.
+        renderer.AddRenderer("Card", Meshes.Quad(2f), new Material(ShaderNames.UnlitColor) { Color = Color.Red }, new Vector3(1f, 0f, 0f))
+            .SceneObject.Layer = Layers.UI;
+        renderer.RenderFrame();
+
+        var corner = overlay.WorldToScreenPoint(new Vector3(2f, 1f, 0f));
+        Assert.Equal((43f, 38f), (MathF.Round(corner.X), MathF.Round(corner.Y)));
+        Assert.Equal(Color32.FromPacked(0xFF0000FF), renderer.Pixel(42, 36));
+        Assert.Equal(Color32.FromPacked(0xFF00FF00), renderer.Pixel(45, 39));
+        Assert.Equal(Color32.FromPacked(0xFF00FF00), renderer.Pixel(30, 32));
+    }
 }

@@ -28,6 +28,22 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void Negative_sorting_orders_come_first_and_depths_behind_the_camera_sort_as_the_farthest_last()
+    {
+        var scene = new RenderScene();
+        scene.AddCamera("Camera", new Vector3(0f, 0f, -10f));
+        scene.AddQuad("Behind", new Vector3(0f, 0f, -12f), Glass);
+        scene.AddQuad("Far", new Vector3(0f, 0f, 20f), Glass);
+        scene.AddQuad("Near", new Vector3(0f, 0f, -9f), Glass);
+        scene.AddQuad("Back", new Vector3(0f, 0f, -9.5f), Glass).SortingOrder = -2;
+        scene.AddQuad("Front", new Vector3(0f, 0f, 30f), Glass).SortingOrder = 5;
+
+        var pass = Assert.Single(scene.RenderOneFrame());
+
+        Assert.Equal(["Back", "Far", "Near", "Behind", "Front"], pass.Draws.Select(d => d.Renderer!.Name));
+    }
+
+    [Fact]
     public void Immediate_draws_last_one_frame_keep_the_block_values_they_were_given_and_can_target_one_camera()
     {
         var scene = new RenderScene();

@@ -1,9 +1,16 @@
 // What most shaders share: a vertex stage that passes the vertex colour and uv0 on, and the fragment stage's inputs and output.
+// With BILLBOARD defined, the vertex stage draws camera-facing quads: the position is the particle's centre and uv1 its
+// corner's offset in view space (x right, y up, in world units), so each camera sees the quad face on. A mesh without
+// uv1 draws as it is.
 #ifdef VERTEX
 layout(location = 0) in vec3 engine_Position;
 layout(location = 2) in vec4 engine_Color;
 layout(location = 3) in vec2 engine_Uv;
+layout(location = 4) in vec2 engine_Uv2;
 uniform mat4 engine_MatrixMVP;
+uniform mat4 engine_MatrixModel;
+uniform mat4 engine_MatrixView;
+uniform mat4 engine_MatrixProjection;
 out vec4 color;
 out vec2 uv;
 
@@ -11,7 +18,12 @@ void main()
 {
     color = engine_Color;
     uv = engine_Uv;
+#ifdef BILLBOARD
+    vec4 centre = engine_MatrixView * engine_MatrixModel * vec4(engine_Position, 1.0);
+    gl_Position = engine_MatrixProjection * (centre + vec4(engine_Uv2, 0.0, 0.0));
+#else
     gl_Position = engine_MatrixMVP * vec4(engine_Position, 1.0);
+#endif
 }
 #endif
 

@@ -1,0 +1,114 @@
+using Engine.Sprites;
+using SkiaSharp;
+
+namespace Engine.Linux.Text;
+
+/// <summary>Rasterises the game's font file with Skia into antialiased glyph bitmaps for <see cref="GlyphAtlas"/>.</summary>
+/// <remarks>
+/// Skia's built-in typeface in the dependency-free native asset has no glyphs, so a font file is required.
+/// Glyph bitmaps start on whole pixels and advances are rounded to whole pixels, so a line laid out from a whole
+/// pixel keeps every glyph sharp through a pixel-perfect camera.
+/// </remarks>
+public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
+{
+    private readonly SKTypeface _typeface;
+    private readonly SKPaint _paint = new() { Color = SKColors.White, IsAntialias = true };
+    private SKFont? _font;
+
+    private SkiaGlyphRasteriser(SKTypeface typeface)
+    {
+        _typeface = typeface;
+    }
+
+    /// <summary>Loads a TrueType or OpenType font file.</summary>
+    /// <exception cref="FileNotFoundException">The file is missing.</exception>
+    /// <exception cref="InvalidDataException">Skia cannot read it as a font.</exception>
+    public static SkiaGlyphRasteriser FromFile(string fontPath)
+    {
+        if (!File.Exists(fontPath))
+        {
+            throw new FileNotFoundException($"The font file {fontPath} is missing", fontPath);
+        }
+
+        var typeface = SKTypeface.FromFile(fontPath) ?? throw new InvalidDataException($"{fontPath} is not a font Skia can read");
+        return new SkiaGlyphRasteriser(typeface);
+    }
+
+    public string FamilyName => _typeface.FamilyName;
+
+    public FontMetrics GetMetrics(float pixelSize)
+    {
+        var metrics = FontAt(pixelSize).Metrics;
+        var ascent = MathF.Ceiling(-metrics.Ascent);
+        var descent = MathF.Ceiling(metrics.Descent);
+        return new FontMetrics(ascent, descent, MathF.Round(ascent + descent + metrics.Leading));
+    }
+
+    public GlyphBitmap? Rasterise(char character, float pixelSize)
+    {
+        var font = FontAt(pixelSize);
+        if (font.GetGlyph(character) == 0)
+        {
+            return null;
+        }
+
+        var text = character.ToString();
+        Span<float> widths = stackalloc float[1];
+        Span<SKRect> bounds = stackalloc SKRect[1];
+        font.GetGlyphWidths(text, widths, bounds, _paint);
+        var advance = MathF.Round(widths[0]);
+        var box = bounds[0];
+        if (box.IsEmpty)
+        {
+            return new GlyphBitmap(0, 0, [], 0f, 0f, advance);
+        }
+
+        // One spare pixel on each side holds the antialiased fringe that the outline bounds leave out.
+        var left = (int)MathF.Floor(box.Left) - 1;
+        var top = (int)MathF.Floor(box.Top) - 1;
+        var width = (int)MathF.Ceiling(box.Right) + 1 - left;
+        var height = (int)MathF.Ceiling(box.Bottom) + 1 - top;
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawText(text, -left, -top, SKTextAlign.Left, font, _paint);
+        }
+
+        return new GlyphBitmap(width, height, ReadBottomUp(bitmap), left, -(top + height), advance);
+    }
+
+    public void Dispose()
+    {
+        _font?.Dispose();
+        _paint.Dispose();
+        _typeface.Dispose();
+    }
+
+    /// <summary>Skia rows run top down; the engine's run bottom up.</summary>
+    private static byte[] ReadBottomUp(SKBitmap bitmap)
+    {
+        var width = bitmap.Width;
+        var height = bitmap.Height;
+        var source = bitmap.GetPixelSpan();
+        var stride = bitmap.RowBytes;
+        var coverage = new byte[width * height];
+        for (var row = 0; row < height; row++)
+        {
+            source.Slice(row * stride, width).CopyTo(coverage.AsSpan((height - 1 - row) * width, width));
+        }
+
+        return coverage;
+    }
+
+    private SKFont FontAt(float pixelSize)
+    {
+        if (_font is null || _font.Size != pixelSize)
+        {
+            _font?.Dispose();
+            _font = new SKFont(_typeface, pixelSize) { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight, Subpixel = false };
+        }
+
+        return _font;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Sprites;
+
+namespace Engine.Tests.Sprites;
+
+/// <summary>A world whose 1280 x 720 screen is seen by an orthographic camera with one unit per pixel, centred on the origin.</summary>
+internal sealed class ScreenFixture
+{
+    public ScreenFixture()
+    {
+        World = new World();
+        World.Log.WriteToConsole = false;
+        var cameraObject = new SceneObject(World, "Camera");
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        Camera = cameraObject.AddComponent<Camera>();
+        Camera.Orthographic = true;
+        Camera.OrthographicSize = 360f;
+    }
+
+    public World World { get; }
+
+    public Camera Camera { get; }
+
+    /// <summary>The screen pixel over world point (x, y).</summary>
+    public static Vector2 Screen(float x, float y) => new(640f + x, 360f + y);
+
+    public BoxCollider AddBox(string name, Vector3 position, Vector3 size)
+    {
+        var box = new SceneObject(World, name).AddComponent<BoxCollider>();
+        box.Transform.LocalPosition = position;
+        box.Size = size;
+        return box;
+    }
+
+    public T AddButton<T>(string name, Vector3 position, Vector3 size)
+        where T : Button, new()
+    {
+        var box = AddBox(name, position, size);
+        return box.SceneObject.AddComponent<T>();
+    }
+
+    public void MoveMouse(float x, float y)
+    {
+        var point = Screen(x, y);
+        World.Input.Feed.MouseMove(point.X, point.Y);
+    }
+
+    public void Frames(int count = 1) => World.RunFrames(count);
+}
