@@ -10,7 +10,6 @@ internal static unsafe partial class AlsaNative
     public const int kAccessReadWriteInterleaved = 3;
     public const int kFormatS16LittleEndian = 2;
     public const int kErrorInterrupted = -4;
-    public const int kErrorIo = -5;
     public const int kErrorTryAgain = -11;
     public const int kErrorBrokenPipe = -32;
     public const int kErrorSuspended = -86;

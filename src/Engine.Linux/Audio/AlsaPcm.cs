@@ -113,7 +113,7 @@ internal sealed unsafe class AlsaPcm : IDisposable
     {
         if (result < 0)
         {
-            throw new AlsaException(result, $"cannot {step}: {AlsaNative.Describe(result)}");
+            throw new AlsaException($"cannot {step}: {AlsaNative.Describe(result)}");
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Engine.Storage;
 /// <summary>
 /// Plain stored preferences: ints, floats and texts by key, kept in memory and written to one JSON file by
 /// <see cref="Save"/> (atomically). A file that cannot be read is kept aside under a ".corrupt" name and logged,
-/// and the store starts empty; the file is never silently overwritten.
+/// and the store starts empty; the file is never silently overwritten. Main thread only.
 /// </summary>
 public sealed class StoredPreferences
 {
