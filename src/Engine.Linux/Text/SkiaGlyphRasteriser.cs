@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Sprites;
 using SkiaSharp;
 
@@ -11,6 +12,9 @@ namespace Engine.Linux.Text;
 /// </remarks>
 public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
 {
+    /// <summary>The game's font, relative to the content folder.</summary>
+    public const string kFontFile = "Fonts/DejaVuSans.ttf";
+
     private readonly SKTypeface _typeface;
     private readonly SKPaint _paint = new() { Color = SKColors.White, IsAntialias = true };
     private SKFont? _font;
@@ -32,6 +36,23 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
 
         var typeface = SKTypeface.FromFile(fontPath) ?? throw new InvalidDataException($"{fontPath} is not a font Skia can read");
         return new SkiaGlyphRasteriser(typeface);
+    }
+
+    /// <summary>Loads the game's own font from the content folder.</summary>
+    public static SkiaGlyphRasteriser FromContent(string contentPath) => FromFile(Path.Combine(contentPath, kFontFile));
+
+    /// <summary>The game's font, or null with one log line when it is missing or unreadable (text then falls back to blocks).</summary>
+    public static SkiaGlyphRasteriser? TryFromContent(string contentPath, Log log)
+    {
+        try
+        {
+            return FromContent(contentPath);
+        }
+        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            log.Error($"[{nameof(SkiaGlyphRasteriser)}] {exception.Message}; text is drawn with placeholder blocks");
+            return null;
+        }
     }
 
     public string FamilyName => _typeface.FamilyName;

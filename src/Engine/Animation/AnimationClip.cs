@@ -36,9 +36,10 @@ public sealed class AnimationClip
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
 
     /// <summary>Sets (or replaces) the curves of one property of the object at <paramref name="path"/>, one per channel.</summary>
+    /// <remarks>Rotation curves keyed at the same times are turned key by key to the side of the key before, as rotation keys are.</remarks>
     public AnimationTrack SetCurves(string path, AnimatedProperty property, params AnimationCurve[] curves)
     {
-        var track = new AnimationTrack(path, property, curves);
+        var track = new AnimationTrack(path, property, property.IsRotation ? QuaternionContinuity.Apply(curves) : curves);
         var index = _tracks.FindIndex(t => t.Path == path && t.Property.Equals(property));
         if (index >= 0)
         {

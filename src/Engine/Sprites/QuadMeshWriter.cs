@@ -14,6 +14,7 @@ internal sealed class QuadMeshWriter
 {
     private Vector3[] _vertices = [];
     private Vector2[] _uv = [];
+    private Vector2[] _uv2 = [];
     private Color32[] _colors = [];
     private int[] _triangles = [];
     private int _count;
@@ -43,6 +44,25 @@ internal sealed class QuadMeshWriter
     public void Add(Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color32 colour) =>
         Add(new Vector3(min, 0f), new Vector3(max.X, min.Y, 0f), new Vector3(max, 0f), new Vector3(min.X, max.Y, 0f), uvMin, uvMax, colour);
 
+    /// <summary>
+    /// Adds a camera-facing quad for the billboard shaders: all four vertices on <paramref name="centre"/>, and each
+    /// corner's offset in view space (x right, y up) in the second uv set.
+    /// </summary>
+    public void AddBillboard(Vector3 centre, Vector2 across, Vector2 along, Color32 colour)
+    {
+        Add(centre, centre, centre, centre, Vector2.Zero, Vector2.One, colour);
+        if (_uv2.Length != _uv.Length)
+        {
+            Array.Resize(ref _uv2, _uv.Length);
+        }
+
+        var v = (_count - 1) * 4;
+        _uv2[v] = -across - along;
+        _uv2[v + 1] = across - along;
+        _uv2[v + 2] = across + along;
+        _uv2[v + 3] = along - across;
+    }
+
     /// <summary>Gives every quad one colour, for a colour change that moves nothing.</summary>
     public void Recolour(Color32 colour) => Array.Fill(_colors, colour, 0, _count * 4);
 
@@ -51,10 +71,16 @@ internal sealed class QuadMeshWriter
         var rest = _count * 4;
         var anchor = rest > 0 ? _vertices[0] : Vector3.Zero;
         Array.Fill(_vertices, anchor, rest, _vertices.Length - rest);
-        if (mesh.Vertices != _vertices)
+        if (_uv2.Length > 0)
+        {
+            Array.Clear(_uv2, rest, _uv2.Length - rest);
+        }
+
+        if (mesh.Vertices != _vertices || (_uv2.Length > 0 && mesh.Uv2 != _uv2))
         {
             mesh.Vertices = _vertices;
             mesh.Uv = _uv;
+            mesh.Uv2 = _uv2;
             mesh.Colors = _colors;
             mesh.Triangles = _triangles;
         }

@@ -31,6 +31,9 @@ public sealed class TextLayout
     {
         var colour = Vector4.One;
         var pen = 0f;
+
+        // Where the line's last visible glyph ends: trailing spaces do not count towards its width for alignment.
+        var contentEnd = 0f;
         var lineStart = 0;
         var breakQuad = -1;
         var breakPen = 0f;
@@ -47,9 +50,10 @@ public sealed class TextLayout
 
             if (character == '\n')
             {
-                _lines.Add(new Line(lineStart, pen));
+                _lines.Add(new Line(lineStart, contentEnd));
                 lineStart = _quads.Count;
                 pen = 0f;
+                contentEnd = 0f;
                 breakQuad = -1;
                 continue;
             }
@@ -62,7 +66,7 @@ public sealed class TextLayout
             if (character == ' ')
             {
                 breakQuad = _quads.Count;
-                breakPen = pen;
+                breakPen = contentEnd;
                 pen += glyph.Advance;
                 resumePen = pen;
                 continue;
@@ -81,6 +85,7 @@ public sealed class TextLayout
 
                 lineStart = breakQuad;
                 pen -= resumePen;
+                contentEnd -= resumePen;
                 breakQuad = -1;
             }
 
@@ -91,9 +96,10 @@ public sealed class TextLayout
             }
 
             pen += glyph.Advance;
+            contentEnd = pen;
         }
 
-        _lines.Add(new Line(lineStart, pen));
+        _lines.Add(new Line(lineStart, contentEnd));
     }
 
     private void Align(FontMetrics metrics, in TextLayoutSettings settings)

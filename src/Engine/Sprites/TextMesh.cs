@@ -14,9 +14,7 @@ namespace Engine.Sprites;
 /// </remarks>
 public class TextMesh : TintedRenderer
 {
-    private Mesh? _mesh;
-    private QuadMeshWriter? _writer;
-    private TextLayout? _layout;
+    private Parts? _parts;
     private Font? _usedFont;
     private string _text = string.Empty;
     private Font? _font;
@@ -84,42 +82,30 @@ public class TextMesh : TintedRenderer
     }
 
     /// <summary>The size of the laid-out block in local units as last committed.</summary>
-    public Vector2 Size => _layout?.Size ?? Vector2.Zero;
+    public Vector2 Size => _parts?.Owner == this ? _parts.Layout.Size : Vector2.Zero;
 
     public override Mesh? DrawnMesh
     {
         get
         {
             Commit();
-            return _writer is { Count: > 0 } ? _mesh : null;
+            var parts = OwnParts();
+            return parts.Writer.Count > 0 ? parts.Mesh : null;
         }
     }
 
     /// <summary>Brings the mesh in line with the text's properties now.</summary>
     public void Commit()
     {
-        if (_mesh is null || _writer is null || _layout is null)
-        {
-            return;
-        }
-
+        var parts = OwnParts();
         if (_layoutChanged)
         {
-            LayOut(_mesh, _writer, _layout);
+            LayOut(parts.Mesh, parts.Writer, parts.Layout);
         }
         else if (ColourChanged)
         {
-            Recolour(_mesh, _writer, _layout);
+            Recolour(parts.Mesh, parts.Writer, parts.Layout);
         }
-    }
-
-    /// <summary>Each text, also one copied from a template, draws its own mesh.</summary>
-    protected internal override void OnCreate()
-    {
-        _mesh = new Mesh(Name);
-        _writer = new QuadMeshWriter();
-        _layout = new TextLayout();
-        _layoutChanged = true;
     }
 
     private void LayOut(Mesh mesh, QuadMeshWriter writer, TextLayout layout)
@@ -160,6 +146,21 @@ public class TextMesh : TintedRenderer
         ColourChanged = false;
     }
 
+    /// <summary>
+    /// The mesh and layout of this text. A text copied from a template starts without them (the copy still points at
+    /// the original's), so it lays itself out anew; this needs no creation callback, which subclasses may override.
+    /// </summary>
+    private Parts OwnParts()
+    {
+        if (_parts?.Owner != this)
+        {
+            _parts = new Parts(this, new Mesh(SceneObject?.Name ?? nameof(TextMesh)), new QuadMeshWriter(), new TextLayout());
+            _layoutChanged = true;
+        }
+
+        return _parts;
+    }
+
     private void SetLayout<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
@@ -168,4 +169,6 @@ public class TextMesh : TintedRenderer
             _layoutChanged = true;
         }
     }
+
+    private sealed record Parts(TextMesh Owner, Mesh Mesh, QuadMeshWriter Writer, TextLayout Layout);
 }

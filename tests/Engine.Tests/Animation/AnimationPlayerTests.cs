@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Maths;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Engine.Tests.Animation;
 
@@ -65,6 +66,17 @@ public sealed class AnimationPlayerTests
         _player.SampleAndHold("Turn", 0.5f);
 
         var rotation = _child.Transform.Parent!.LocalRotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, yaw(180f))) > 0.9999f, $"turned to {rotation}");
+
+        // The same turn given as four raw curves whose second key lies on the far side of the sphere.
+        var from = yaw(170f);
+        var to = yaw(-170f);
+        AnimationCurve Channel(float a, float b) => AnimationCurve.Linear(0f, a, 1f, b);
+        var raw = new AnimationClip("Raw");
+        raw.SetCurves("Rig", AnimatedProperty.LocalRotation, Channel(from.X, to.X), Channel(from.Y, to.Y), Channel(from.Z, to.Z), Channel(from.W, to.W));
+        _player.AddClip(raw);
+        _player.SampleAndHold("Raw", 0.5f);
+        rotation = _child.Transform.Parent!.LocalRotation;
         Assert.True(MathF.Abs(Quaternion.Dot(rotation, yaw(180f))) > 0.9999f, $"turned to {rotation}");
     }
 

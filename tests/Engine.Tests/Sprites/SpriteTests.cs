@@ -41,6 +41,17 @@ public sealed class SpriteTests
     }
 
     [Fact]
+    public void A_centred_sprite_of_odd_size_keeps_its_edges_on_whole_pixels()
+    {
+        var odd = new SpriteCollectionBuilder("Odd").Add("ring", new PictureCanvas(15, 9).Fill(PictureShapes.Ring(new Vector2(7.5f, 4.5f), 4f, 1f)).ToPicture()).Build();
+        var sprite = new SceneObject(_screen.World, "Ring").AddComponent<Sprite>();
+        sprite.SetSprite(odd, "ring");
+
+        Assert.Equal(new Vector3(-8f, -4f, 0f), sprite.DrawnMesh!.Bounds.Min);
+        Assert.Equal(new Vector3(7f, 5f, 0f), sprite.DrawnMesh!.Bounds.Max);
+    }
+
+    [Fact]
     public void A_visible_sprite_is_drawn_by_the_camera_and_a_hidden_one_is_not()
     {
         var backend = new RecordingRenderBackend();

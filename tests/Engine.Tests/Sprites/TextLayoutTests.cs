@@ -70,6 +70,15 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void Trailing_spaces_do_not_shift_centred_lines()
+    {
+        var layout = Lay("ab  \nab", new TextLayoutSettings { Anchor = AnchorPoint.UpperCenter });
+
+        Assert.Equal(layout.Quads[0].Min.X, layout.Quads[2].Min.X);
+        Assert.Equal(12f, layout.Size.X);
+    }
+
+    [Fact]
     public void Long_lines_wrap_at_their_last_space()
     {
         var layout = Lay("ab cd ef", new TextLayoutSettings { Anchor = AnchorPoint.UpperLeft, WrapWidth = 32f });

@@ -77,4 +77,28 @@ public sealed class TextMeshTests
         Assert.Equal(0, text.DrawnMesh!.Colors[0].A);
         Assert.Equal(0, _screen.World.Tweens.Kill(text));
     }
+
+    private sealed class LabelText : TextMesh
+    {
+        protected override void OnCreate()
+        {
+        }
+    }
+
+    [Fact]
+    public void A_copied_text_and_a_subclass_that_skips_the_creation_callback_each_draw_their_own_text()
+    {
+        var label = new SceneObject(_screen.World, "Label").AddComponent<LabelText>();
+        label.Text = "abc";
+        Assert.NotNull(label.DrawnMesh);
+
+        var copy = _screen.World.Instantiate(label.SceneObject, null, keepWorldPlacement: true).GetComponent<LabelText>()!;
+        copy.Text = "a";
+        copy.Commit();
+
+        Assert.NotSame(label.DrawnMesh, copy.DrawnMesh);
+        // Three glyphs of the default 32-unit font advance 19 units each.
+        Assert.Equal(57f, label.Size.X);
+        Assert.True(copy.Size.X < label.Size.X);
+    }
 }

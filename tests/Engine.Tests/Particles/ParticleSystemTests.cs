@@ -1,0 +1,174 @@
+using System.Numerics;
+using Engine.Maths;
+using Engine.Particles;
+using Engine.Rendering;
+
+namespace Engine.Tests.Particles;
+
+public sealed class ParticleSystemTests
+{
+    private readonly World _world = new(new WorldSettings { FixedFrameTime = 0.1f });
+    private readonly ParticleSystem _system;
+
+    public ParticleSystemTests()
+    {
+        _world.Log.WriteToConsole = false;
+        _system = new SceneObject(_world, "Effect").AddComponent<ParticleSystem>();
+        _system.PlayOnStart = false;
+        _system.EmissionRate = 0f;
+    }
+
+    private static Particle Live(float x, float remaining = 1f) => new()
+    {
+        Position = new Vector3(x, 0f, 0f),
+        Velocity = Vector3.UnitY,
+        StartColor = new Color32(255, 0, 0, 255),
+        StartSize = 2f,
+        RemainingLifetime = remaining,
+        StartLifetime = 2f,
+    };
+
+    [Fact]
+    public void Particles_written_while_paused_stay_as_written_and_read_back_until_play_resumes()
+    {
+        _world.RunFrames(1);
+        _system.Stop(clear: true);
+        _system.SetParticles([Live(1f), default, Live(3f), default]);
+        _system.Pause();
+        _world.RunFrames(5);
+
+        var read = new Particle[8];
+        Assert.Equal(4, _system.GetParticles(read));
+        Assert.Equal(new Vector3(3f, 0f, 0f), read[2].Position);
+        Assert.Equal(1f, read[0].RemainingLifetime);
+        Assert.False(read[1].IsAlive);
+        Assert.True(_system.IsPaused);
+
+        _system.Play();
+        _world.RunFrames(1);
+        Assert.Equal(2, _system.GetParticles(read));
+        Assert.Equal(new Vector3(3f, 0.1f, 0f), read[1].Position);
+        Assert.Equal(0.9f, read[1].RemainingLifetime, 5);
+    }
+
+    [Fact]
+    public void Written_particles_beyond_the_maximum_are_dropped()
+    {
+        _system.MaxParticles = 2;
+        _system.SetParticles([Live(1f), Live(2f), Live(3f)]);
+
+        Assert.Equal(2, _system.ParticleCount);
+    }
+
+    [Fact]
+    public void A_running_system_can_be_read_each_frame_while_it_emits_ages_and_drops_particles()
+    {
+        _system.EmissionRate = 10f;
+        _system.StartLifetime = ParticleRange.Constant(0.35f);
+        _system.StartSpeed = ParticleRange.Constant(0f);
+        _system.Bursts.Add(new ParticleBurst(0f, 5));
+        _system.Play();
+        var read = new Particle[32];
+
+        _world.RunFrames(1);
+        Assert.Equal(6, _system.GetParticles(read));
+        _world.RunFrames(3);
+        Assert.Equal(9, _system.GetParticles(read));
+        _world.RunFrames(1);
+        // The burst and the first particle have lived their 0.35 s; one particle a frame since then is left.
+        Assert.Equal(4, _system.GetParticles(read));
+        Assert.Equal([0.05f, 0.15f, 0.25f, 0.35f], read[..4].Select(p => MathF.Round(p.RemainingLifetime, 3)));
+    }
+
+    [Fact]
+    public void Gravity_pulls_particles_down_and_the_simulation_speed_scales_time()
+    {
+        _system.GravityModifier = 1f;
+        _system.SetParticles([Live(0f) with { Velocity = Vector3.Zero }]);
+        _system.Play();
+        _world.RunFrames(1);
+        var read = new Particle[1];
+        _system.GetParticles(read);
+        Assert.Equal(-0.981f, read[0].Velocity.Y, 4);
+
+        _system.SimulationSpeed = 0f;
+        _world.RunFrames(3);
+        _system.GetParticles(read);
+        Assert.Equal(-0.981f, read[0].Velocity.Y, 4);
+    }
+
+    [Fact]
+    public void A_system_that_does_not_loop_stops_emitting_after_its_duration_and_its_particles_die_out()
+    {
+        _system.Looping = false;
+        _system.Duration = 0.3f;
+        _system.EmissionRate = 10f;
+        _system.StartLifetime = ParticleRange.Constant(0.25f);
+        _system.Play();
+        _world.RunFrames(3);
+        Assert.False(_system.IsPlaying);
+        Assert.True(_system.IsAlive);
+
+        _world.RunFrames(3);
+        Assert.False(_system.IsAlive);
+        Assert.Equal(0, _system.ParticleCount);
+    }
+
+    [Fact]
+    public void Stop_clear_and_pause_reach_the_child_systems()
+    {
+        var child = new SceneObject(_world, "Sparks", _system.Transform).AddComponent<ParticleSystem>();
+        child.PlayOnStart = false;
+        _system.Play();
+        Assert.True(child.IsPlaying);
+
+        child.SetParticles([Live(0f)]);
+        _system.Pause();
+        Assert.True(child.IsPaused);
+        _system.Stop(withChildren: false, clear: true);
+        Assert.Equal(1, child.ParticleCount);
+        _system.Clear();
+        Assert.Equal(0, child.ParticleCount);
+    }
+
+    [Fact]
+    public void Colour_and_size_change_over_each_particle_s_life()
+    {
+        _system.ColorAtBirth = Color.White;
+        _system.ColorAtDeath = new Color(1f, 1f, 1f, 0f);
+        _system.SizeOverLifetime = new ParticleRange(1f, 0f);
+        var halfway = Live(0f, remaining: 1f);
+
+        Assert.Equal(new Color32(255, 0, 0, 128), _system.CurrentColor(halfway));
+        Assert.Equal(1f, _system.CurrentSize(halfway));
+    }
+
+    [Fact]
+    public void Billboards_sit_on_the_particle_centres_with_view_space_corners_scaled_by_their_object()
+    {
+        var camera = new SceneObject(_world, "Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        _system.SetParticles([Live(4f, remaining: 2f) with { Rotation = 90f }, default]);
+        _system.Pause();
+        var backend = new RecordingRenderBackend();
+        _world.Rendering.Backend = backend;
+        _world.RunFrames(1);
+
+        var mesh = Assert.Single(backend.LastFrame[0].Draws).Mesh;
+        Assert.All(mesh.Vertices.Take(4), v => Assert.Equal(new Vector3(4f, 0f, 0f), v));
+        Assert.Equal(new Color32(255, 0, 0, 255), mesh.Colors[0]);
+        // Size 2 turned a quarter clockwise: the lower-left corner's offset comes round to the upper left.
+        Assert.Equal(new Vector2(-1f, 1f), mesh.Uv2[0], new Vector2Comparer());
+
+        _system.Transform.LocalScale = new Vector3(0.5f);
+        _world.RunFrames(1);
+        Assert.Equal(new Vector2(-0.5f, 0.5f), backend.LastFrame[0].Draws[0].Mesh.Uv2[0], new Vector2Comparer());
+    }
+
+    private sealed class Vector2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < 1e-4f;
+
+        public int GetHashCode(Vector2 obj) => 0;
+    }
+}
