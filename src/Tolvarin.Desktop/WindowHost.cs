@@ -73,6 +73,7 @@ public sealed class WindowHost
         ReportScreen();
         _window.EventResized += HandleResized;
         _window.EventFocusChanged += _world.Application.NotifyFocus;
+        _window.EventMinimisedChanged += _world.Application.NotifyPause;
         _window.EventCloseRequested += _world.Application.RequestQuit;
         _world.Application.EventQuitRequested += HandleQuitRequested;
         try
@@ -83,6 +84,7 @@ public sealed class WindowHost
         {
             _world.Application.EventQuitRequested -= HandleQuitRequested;
             _window.EventCloseRequested -= _world.Application.RequestQuit;
+            _window.EventMinimisedChanged -= _world.Application.NotifyPause;
             _window.EventFocusChanged -= _world.Application.NotifyFocus;
             _window.EventResized -= HandleResized;
         }

@@ -79,6 +79,9 @@ public sealed unsafe class X11Window : IDisposable
     /// <summary>Raised when the window gains (true) or loses (false) the keyboard focus.</summary>
     public event Action<bool>? EventFocusChanged;
 
+    /// <summary>Raised when the window is minimised (true: unmapped, as window managers do to iconify) or shown again (false).</summary>
+    public event Action<bool>? EventMinimisedChanged;
+
     /// <summary>Raised when the window manager asks the window to close (its close button, Alt+F4).</summary>
     public event Action? EventCloseRequested;
 
@@ -95,6 +98,8 @@ public sealed unsafe class X11Window : IDisposable
     public bool HasFocus { get; private set; } = true;
 
     public bool IsFullScreen { get; private set; }
+
+    public bool IsMinimised { get; private set; }
 
     public float Dpi { get; }
 
@@ -224,6 +229,10 @@ public sealed unsafe class X11Window : IDisposable
             case XEventType.kFocusOut:
                 HandleFocus(xevent->Focus, xevent->Type == XEventType.kFocusIn, feed);
                 break;
+            case XEventType.kUnmapNotify:
+            case XEventType.kMapNotify:
+                HandleMapping(xevent->Type == XEventType.kUnmapNotify);
+                break;
             case XEventType.kConfigureNotify:
                 HandleConfigure(xevent->Configure);
                 break;
@@ -260,6 +269,17 @@ public sealed unsafe class X11Window : IDisposable
         }
 
         EventFocusChanged?.Invoke(hasFocus);
+    }
+
+    private void HandleMapping(bool minimised)
+    {
+        if (minimised == IsMinimised)
+        {
+            return;
+        }
+
+        IsMinimised = minimised;
+        EventMinimisedChanged?.Invoke(minimised);
     }
 
     private void HandleConfigure(in XConfigureEvent configure)

@@ -104,6 +104,13 @@ internal sealed class X11TestClient : IDisposable
         Send(window, 0, ref xevent);
     }
 
+    /// <summary>Unmaps or maps the window, as a window manager does to minimise and restore it.</summary>
+    public void SetMapped(ulong window, bool mapped)
+    {
+        _ = mapped ? XMapWindow(_display, (nuint)window) : XUnmapWindow(_display, (nuint)window);
+        XSync(_display, 0);
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     private static bool ProbeDisplay()
@@ -157,6 +164,12 @@ internal sealed class X11TestClient : IDisposable
 
     [DllImport(kLibrary)]
     private static extern int XSendEvent(IntPtr display, nuint window, int propagate, nint mask, ref TestEvent xevent);
+
+    [DllImport(kLibrary)]
+    private static extern int XMapWindow(IntPtr display, nuint window);
+
+    [DllImport(kLibrary)]
+    private static extern int XUnmapWindow(IntPtr display, nuint window);
 
     [DllImport(kLibrary)]
     private static extern int XSync(IntPtr display, int discard);

@@ -97,6 +97,23 @@ public sealed class X11WindowTests
     }
 
     [X11Fact]
+    public void MinimisingAndRestoringAreReportedOnce()
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+        var changes = new List<bool>();
+        window.EventMinimisedChanged += changes.Add;
+
+        client.SetMapped(window.Handle, mapped: false);
+        PumpUntil(window, () => changes.Count == 1);
+        client.SetMapped(window.Handle, mapped: true);
+        PumpUntil(window, () => changes.Count == 2);
+
+        Assert.Equal([true, false], changes);
+        Assert.False(window.IsMinimised);
+    }
+
+    [X11Fact]
     public void FullScreenTakesTheScreenAndWindowedModeGivesTheSizeBack()
     {
         using var window = Open();
