@@ -12,10 +12,10 @@ namespace Tolvarin.Desktop;
 /// </summary>
 public static class CaptureHost
 {
-    /// <exception cref="StartupException">EGL is missing, or the input script cannot be read.</exception>
+    /// <exception cref="StartupException">The capture folder cannot be made, EGL is missing, or the input script cannot be read.</exception>
     public static void Run(HostOptions options, string contentPath, ILogSink? logSink)
     {
-        var captureFolder = Directory.CreateDirectory(options.CaptureFolder!).FullName;
+        var captureFolder = CreateFolder(options.CaptureFolder!);
         var dataFolder = Directory.CreateTempSubdirectory("tolvarin-capture-").FullName;
         try
         {
@@ -35,6 +35,18 @@ public static class CaptureHost
         finally
         {
             Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    private static string CreateFolder(string folder)
+    {
+        try
+        {
+            return Directory.CreateDirectory(folder).FullName;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot write screenshots into {folder}: {exception.Message}", exception);
         }
     }
 

@@ -31,7 +31,9 @@ public static class Program
 
         var logPath = options.IsCapture ? Path.Combine(options.CaptureFolder!, kCaptureLogFile) : Path.Combine(UserDataFolder.Path, kLogFile);
         using var logFile = OpenLogFile(logPath, keepPrevious: !options.IsCapture);
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash((Exception)e.ExceptionObject, logFile, logPath);
+        // An exception on another thread ends the process after this handler; it still reaches the log file first.
+        void HandleUnhandledException(object? sender, UnhandledExceptionEventArgs e) => ReportCrash((Exception)e.ExceptionObject, logFile, logPath);
+        AppDomain.CurrentDomain.UnhandledException += HandleUnhandledException;
         try
         {
             var contentPath = ContentFolder.Find(options.ContentFolder);
@@ -56,6 +58,10 @@ public static class Program
         {
             ReportCrash(exception, logFile, logPath);
             return ExitCodes.kCrashed;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= HandleUnhandledException;
         }
     }
 
