@@ -3,7 +3,7 @@ namespace Engine.Rendering;
 /// <summary>A component that draws a mesh with one material per sub-mesh, on its object's layer, for every camera that sees the layer.</summary>
 /// <remarks>
 /// <see cref="SharedMaterials"/> are the materials as assigned, possibly shared with other renderers;
-/// <see cref="Material"/> and <see cref="Materials"/> copy a shared material into a private instance on first access,
+/// <see cref="Material"/> and <see cref="GetMaterialInstance"/> copy a shared material into a private instance on first access,
 /// so a change through them touches this renderer only.
 /// </remarks>
 public abstract class Renderer : Component

@@ -8,14 +8,14 @@ namespace Engine.Rendering;
 /// camera space looks along −z. The view matrix therefore ends with a flip of z; nothing else converts, so
 /// projections are the usual OpenGL ones (depth −1 … 1) and triangles that wind clockwise on screen face the viewer.
 /// Matrices are <see cref="System.Numerics"/> row-vector matrices: a point p maps to p × M, and a chain of
-/// transforms multiplies left to right (model × view × projection).
+/// transforms multiplies left to right (model × view × projection). A formula written for column vectors (M × v) holds
+/// here transposed: its product A × B becomes B × A, and its rows are these matrices' columns.
 /// </remarks>
 public static class ViewSpace
 {
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
-    /// <summary>The world-to-camera (view) matrix of a camera whose object has the given local-to-world matrix.</summary>
-    /// <remarks>The camera's scale is ignored, as a lens would ignore it.</remarks>
+    /// <summary>The world-to-camera (view) matrix of a camera at a world position and rotation; its scale plays no part.</summary>
     public static Matrix4x4 WorldToCamera(Vector3 position, Quaternion rotation)
     {
         var cameraToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
