@@ -18,7 +18,7 @@ public sealed class FramePacer
 
     /// <summary>A pacer on the real clock.</summary>
     public FramePacer()
-        : this(Stopwatch.GetTimestamp, WaitPrecisely)
+        : this(static () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency, WaitPrecisely)
     {
     }
 
@@ -28,11 +28,6 @@ public sealed class FramePacer
         _now = now;
         _wait = wait;
         _deadline = now();
-    }
-
-    private FramePacer(Func<long> timestamp, Action<double> wait)
-        : this(() => timestamp() / (double)Stopwatch.Frequency, wait)
-    {
     }
 
     /// <summary>

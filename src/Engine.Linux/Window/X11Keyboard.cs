@@ -43,9 +43,6 @@ internal sealed unsafe class X11Keyboard : IDisposable
         }
     }
 
-    /// <summary>True when typed text comes through an input method rather than the Latin-1 fallback.</summary>
-    public bool HasInputMethod => _inputContext != IntPtr.Zero;
-
     /// <summary>The engine key of a press or release, by the symbol of the key without modifiers.</summary>
     public static Key KeyOf(XEvent* keyEvent) => X11KeyMap.Translate(Xlib.XLookupKeysym(keyEvent, 0), keyEvent->Device.Detail);
 

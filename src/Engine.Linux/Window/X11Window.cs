@@ -109,9 +109,6 @@ public sealed unsafe class X11Window : IDisposable
     /// <summary>The screen's refresh rate in hertz (60 where X does not tell).</summary>
     public float RefreshRate { get; }
 
-    /// <summary>True when typed text comes through an X input method (compose keys, non-Latin layouts).</summary>
-    public bool HasInputMethod => _keyboard.HasInputMethod;
-
     /// <summary>
     /// Opens a window on the display named by DISPLAY, or gives null and a one-line reason (no DISPLAY, no server,
     /// libX11 missing).
