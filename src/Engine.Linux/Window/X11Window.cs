@@ -1,0 +1,336 @@
+using Engine.Input;
+
+namespace Engine.Linux.Window;
+
+/// <summary>
+/// A top-level X11 window: created and mapped at open, with the window manager's close message, a full-screen switch,
+/// and an event pump that feeds keys, text, mouse and focus to the engine's input. The game sees none of its X types.
+/// </summary>
+public sealed unsafe class X11Window : IDisposable
+{
+    private const int kFocusModeGrab = 1;
+    private const int kFocusModeUngrab = 2;
+    private const nuint kAtomType = 4;
+    private const nuint kStringType = 31;
+    private const nuint kWmClassProperty = 67;
+    private const nint kStateRemove = 0;
+    private const nint kStateAdd = 1;
+    private const nint kSourceApplication = 1;
+
+    private static readonly byte[] ClassHint = "tolvarin\0Tolvarin\0"u8.ToArray();
+
+    private readonly Log _log;
+    private readonly int _screen;
+    private readonly nuint _root;
+    private readonly nuint _window;
+    private readonly nuint _protocolsAtom;
+    private readonly nuint _deleteWindowAtom;
+    private readonly nuint _stateAtom;
+    private readonly nuint _fullScreenAtom;
+    private readonly X11Keyboard _keyboard;
+    private (int Width, int Height) _windowedSize;
+    private int _reportedErrors;
+    private bool _disposed;
+
+    private X11Window(IntPtr display, string title, int width, int height, bool fullScreen, Log log)
+    {
+        Display = display;
+        _log = log;
+        X11ErrorTrap.Install();
+        _screen = Xlib.XDefaultScreen(display);
+        _root = Xlib.XRootWindow(display, _screen);
+        _window = Xlib.XCreateSimpleWindow(display, _root, 0, 0, (uint)width, (uint)height, 0, 0, Xlib.XBlackPixel(display, _screen));
+        Width = width;
+        Height = height;
+        _windowedSize = (width, height);
+        Xlib.XSelectInput(display, _window, XEventMask.kWindow);
+        Xlib.XStoreName(display, _window, title);
+        fixed (byte* classHint = ClassHint)
+        {
+            Xlib.XChangeProperty(display, _window, kWmClassProperty, kStringType, 8, Xlib.kPropModeReplace, classHint, ClassHint.Length);
+        }
+
+        _protocolsAtom = Xlib.XInternAtom(display, "WM_PROTOCOLS", Xlib.kFalse);
+        _deleteWindowAtom = Xlib.XInternAtom(display, "WM_DELETE_WINDOW", Xlib.kFalse);
+        _stateAtom = Xlib.XInternAtom(display, "_NET_WM_STATE", Xlib.kFalse);
+        _fullScreenAtom = Xlib.XInternAtom(display, "_NET_WM_STATE_FULLSCREEN", Xlib.kFalse);
+        var deleteWindow = _deleteWindowAtom;
+        Xlib.XSetWMProtocols(display, _window, &deleteWindow, 1);
+
+        int detectable;
+        Xlib.XkbSetDetectableAutoRepeat(display, Xlib.kTrue, &detectable);
+        _keyboard = new X11Keyboard(display, _window);
+
+        Dpi = X11Screen.Dpi(display, _screen);
+        RefreshRate = X11Screen.RefreshRate(display, _root);
+        SupportedResolutions = X11Screen.Resolutions(display, _screen, RefreshRate);
+        if (fullScreen)
+        {
+            EnterFullScreenBeforeMapping();
+        }
+
+        Xlib.XMapWindow(display, _window);
+        Xlib.XFlush(display);
+    }
+
+    /// <summary>Raised when the window's size in pixels changes, with the new width and height.</summary>
+    public event Action<int, int>? EventResized;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the keyboard focus.</summary>
+    public event Action<bool>? EventFocusChanged;
+
+    /// <summary>Raised when the window is minimised (true: unmapped, as window managers do to iconify) or shown again (false).</summary>
+    public event Action<bool>? EventMinimisedChanged;
+
+    /// <summary>Raised when the window manager asks the window to close (its close button, Alt+F4).</summary>
+    public event Action? EventCloseRequested;
+
+    /// <summary>The Xlib display connection, for the EGL surface.</summary>
+    public IntPtr Display { get; }
+
+    /// <summary>The X window id, for the EGL surface.</summary>
+    public ulong Handle => _window;
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsFullScreen { get; private set; }
+
+    public bool IsMinimised { get; private set; }
+
+    public float Dpi { get; }
+
+    /// <summary>The screen modes X reports, smallest first.</summary>
+    public IReadOnlyList<Resolution> SupportedResolutions { get; }
+
+    /// <summary>The screen's refresh rate in hertz (60 where X does not tell).</summary>
+    public float RefreshRate { get; }
+
+    /// <summary>
+    /// Opens a window on the display named by DISPLAY, or gives null and a one-line reason (no DISPLAY, no server,
+    /// libX11 missing).
+    /// </summary>
+    public static X11Window? TryOpen(string title, int width, int height, bool fullScreen, Log log, out string failure)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            failure = "no display: DISPLAY is not set (start it from a desktop session or under Xvfb)";
+            return null;
+        }
+
+        IntPtr display;
+        try
+        {
+            Xlib.XInitThreads();
+            display = Xlib.XOpenDisplay(name);
+        }
+        catch (DllNotFoundException)
+        {
+            failure = $"no display: {Xlib.kLibrary} is not installed";
+            return null;
+        }
+
+        if (display == IntPtr.Zero)
+        {
+            failure = $"no display: cannot connect to the X server at DISPLAY={name}";
+            return null;
+        }
+
+        failure = string.Empty;
+        return new X11Window(display, title, width, height, fullScreen, log);
+    }
+
+    /// <summary>Handles every event X has queued, without waiting; input goes to <paramref name="feed"/>.</summary>
+    public void ProcessEvents(InputFeed feed)
+    {
+        XEvent xevent;
+        while (Xlib.XPending(Display) > 0)
+        {
+            Xlib.XNextEvent(Display, &xevent);
+            if (Xlib.XFilterEvent(&xevent, 0) != 0)
+            {
+                continue;
+            }
+
+            Dispatch(&xevent, feed);
+        }
+
+        ReportErrors();
+    }
+
+    /// <summary>Switches between a window and the whole screen; without a window manager the window is resized to the screen itself.</summary>
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen == IsFullScreen)
+        {
+            return;
+        }
+
+        IsFullScreen = fullScreen;
+        if (HasWindowManager())
+        {
+            SendStateRequest(fullScreen);
+        }
+        else if (fullScreen)
+        {
+            _windowedSize = (Width, Height);
+            Xlib.XMoveResizeWindow(Display, _window, 0, 0, (uint)Xlib.XDisplayWidth(Display, _screen), (uint)Xlib.XDisplayHeight(Display, _screen));
+        }
+        else
+        {
+            Xlib.XMoveResizeWindow(Display, _window, 0, 0, (uint)_windowedSize.Width, (uint)_windowedSize.Height);
+        }
+
+        Xlib.XFlush(Display);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _keyboard.Dispose();
+        Xlib.XDestroyWindow(Display, _window);
+        Xlib.XCloseDisplay(Display);
+    }
+
+    private void Dispatch(XEvent* xevent, InputFeed feed)
+    {
+        switch (xevent->Type)
+        {
+            case XEventType.kKeyPress:
+                feed.KeyDown(X11Keyboard.KeyOf(xevent));
+                feed.Text(_keyboard.TextOf(xevent));
+                break;
+            case XEventType.kKeyRelease:
+                feed.KeyUp(X11Keyboard.KeyOf(xevent));
+                break;
+            case XEventType.kButtonPress:
+            case XEventType.kButtonRelease:
+                feed.MouseMove(xevent->Device.X, FlipY(xevent->Device.Y));
+                X11Pointer.FeedButton(feed, xevent->Device.Detail, xevent->Type == XEventType.kButtonPress);
+                break;
+            case XEventType.kMotionNotify:
+                feed.MouseMove(xevent->Device.X, FlipY(xevent->Device.Y));
+                break;
+            case XEventType.kFocusIn:
+            case XEventType.kFocusOut:
+                HandleFocus(xevent->Focus, xevent->Type == XEventType.kFocusIn, feed);
+                break;
+            case XEventType.kUnmapNotify:
+            case XEventType.kMapNotify:
+                HandleMapping(xevent->Type == XEventType.kUnmapNotify);
+                break;
+            case XEventType.kConfigureNotify:
+                HandleConfigure(xevent->Configure);
+                break;
+            case XEventType.kClientMessage:
+                if (xevent->ClientMessage.MessageType == _protocolsAtom && (nuint)xevent->ClientMessage.Data0 == _deleteWindowAtom)
+                {
+                    EventCloseRequested?.Invoke();
+                }
+
+                break;
+            case XEventType.kMappingNotify:
+                Xlib.XRefreshKeyboardMapping(xevent);
+                break;
+        }
+    }
+
+    /// <summary>X counts rows from the top; the engine's pointer has its origin bottom-left with y up.</summary>
+    private float FlipY(int y) => Height - 1 - y;
+
+    private void HandleFocus(in XFocusChangeEvent focus, bool hasFocus, InputFeed feed)
+    {
+        // Keyboard grabs (a window manager's Alt+Tab) report focus changes that the player never sees.
+        if (focus.Mode is kFocusModeGrab or kFocusModeUngrab || hasFocus == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = hasFocus;
+        _keyboard.SetFocus(hasFocus);
+        if (!hasFocus)
+        {
+            // Keys released while another window has the focus are never reported to this one.
+            feed.ReleaseAll();
+        }
+
+        EventFocusChanged?.Invoke(hasFocus);
+    }
+
+    private void HandleMapping(bool minimised)
+    {
+        if (minimised == IsMinimised)
+        {
+            return;
+        }
+
+        IsMinimised = minimised;
+        EventMinimisedChanged?.Invoke(minimised);
+    }
+
+    private void HandleConfigure(in XConfigureEvent configure)
+    {
+        if (configure.Width == Width && configure.Height == Height)
+        {
+            return;
+        }
+
+        Width = configure.Width;
+        Height = configure.Height;
+        EventResized?.Invoke(Width, Height);
+    }
+
+    private bool HasWindowManager() => Xlib.XGetSelectionOwner(Display, Xlib.XInternAtom(Display, $"WM_S{_screen}", Xlib.kFalse)) != 0;
+
+    private void EnterFullScreenBeforeMapping()
+    {
+        IsFullScreen = true;
+        if (HasWindowManager())
+        {
+            var state = _fullScreenAtom;
+            Xlib.XChangeProperty(Display, _window, _stateAtom, kAtomType, 32, Xlib.kPropModeReplace, (byte*)&state, 1);
+            return;
+        }
+
+        Width = Xlib.XDisplayWidth(Display, _screen);
+        Height = Xlib.XDisplayHeight(Display, _screen);
+        Xlib.XMoveResizeWindow(Display, _window, 0, 0, (uint)Width, (uint)Height);
+    }
+
+    private void SendStateRequest(bool fullScreen)
+    {
+        var request = new XEvent();
+        request.ClientMessage.Type = XEventType.kClientMessage;
+        request.ClientMessage.Window = _window;
+        request.ClientMessage.MessageType = _stateAtom;
+        request.ClientMessage.Format = 32;
+        request.ClientMessage.Data0 = fullScreen ? kStateAdd : kStateRemove;
+        request.ClientMessage.Data1 = (nint)_fullScreenAtom;
+        request.ClientMessage.Data3 = kSourceApplication;
+        Xlib.XSendEvent(Display, _root, Xlib.kFalse, XEventMask.kSubstructureNotify | XEventMask.kSubstructureRedirect, &request);
+    }
+
+    private void ReportErrors()
+    {
+        var count = X11ErrorTrap.Count;
+        if (count == _reportedErrors)
+        {
+            return;
+        }
+
+        var (errorCode, requestCode) = X11ErrorTrap.Last;
+        _log.Warning($"[X11Window] X error {errorCode} on request {requestCode} ({count - _reportedErrors} new)");
+        _reportedErrors = count;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Engine;
+using Engine.Input;
+using Engine.Linux.Rendering;
+
+namespace Tolvarin.Desktop;
+
+/// <summary>
+/// Renders the game headless (EGL surfaceless, Mesa's software renderer) for a number of fixed-length frames, with an
+/// optional input script, and writes PNG screenshots of chosen frames. The game runs as in the window, on a fresh data
+/// folder, so the same command gives the same pictures on any machine.
+/// </summary>
+public static class CaptureHost
+{
+    /// <exception cref="StartupException">The capture folder cannot be made, EGL is missing, or the input script cannot be read.</exception>
+    public static void Run(HostOptions options, string contentPath, ILogSink? logSink)
+    {
+        var captureFolder = CreateFolder(options.CaptureFolder!);
+        var dataFolder = Directory.CreateTempSubdirectory("tolvarin-capture-").FullName;
+        try
+        {
+            using var host = new HostWorld(contentPath, dataFolder, logSink, options.Width, options.Height, 96f);
+            var world = host.World;
+            using var context = CreateContext(options);
+            using var backend = new GlRenderBackend(context, world.Log);
+            world.Rendering.Backend = backend;
+            if (options.InputScript is { } scriptPath)
+            {
+                world.Input.Play(ReadScript(scriptPath));
+            }
+
+            host.StartFirstScene();
+            RenderFrames(world, backend, options, captureFolder);
+        }
+        finally
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+
+    private static string CreateFolder(string folder)
+    {
+        try
+        {
+            return Directory.CreateDirectory(folder).FullName;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot write screenshots into {folder}: {exception.Message}", exception);
+        }
+    }
+
+    private static EglContext CreateContext(HostOptions options)
+    {
+        try
+        {
+            return EglContext.CreateSurfaceless(options.Width, options.Height);
+        }
+        catch (EglException exception)
+        {
+            throw new StartupException($"cannot draw headless: {exception.Message}", exception);
+        }
+    }
+
+    private static InputScript ReadScript(string path)
+    {
+        try
+        {
+            return InputScript.Parse(File.ReadAllText(path));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException)
+        {
+            throw new StartupException($"cannot read the input script {path}: {exception.Message}", exception);
+        }
+    }
+
+    private static void RenderFrames(World world, GlRenderBackend backend, HostOptions options, string captureFolder)
+    {
+        var shots = new HashSet<int>(options.CaptureShots);
+        var quitRequested = false;
+        void HandleQuitRequested(Application application) => quitRequested = true;
+        world.Application.EventQuitRequested += HandleQuitRequested;
+        try
+        {
+            for (var frame = 1; frame <= options.CaptureFrames && !quitRequested; frame++)
+            {
+                world.Step(world.Clock.FixedFrameTime);
+                if (shots.Remove(frame))
+                {
+                    var path = Path.Combine(captureFolder, string.Create(CultureInfo.InvariantCulture, $"frame-{frame:D4}.png"));
+                    PngFile.Write(path, backend.ReadPixels(), backend.Width, backend.Height);
+                    world.Log.Info($"[{nameof(CaptureHost)}] Wrote {path}");
+                }
+            }
+        }
+        finally
+        {
+            world.Application.EventQuitRequested -= HandleQuitRequested;
+        }
+
+        if (shots.Count > 0)
+        {
+            world.Log.Warning($"[{nameof(CaptureHost)}] The game quit before frame {shots.Min()}; {shots.Count} screenshots were not taken");
+        }
+    }
+}

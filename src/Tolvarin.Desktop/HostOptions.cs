@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace Tolvarin.Desktop;
+
+/// <summary>
+/// What the command line asks of the host: the window, or a headless capture of screenshots. Only the host reads
+/// these; the game sees none of them.
+/// </summary>
+public sealed record HostOptions
+{
+    public const string kUsage = """
+        Usage: Tolvarin.Desktop [options]
+          --size <W>x<H>       window or capture size in pixels (default 1280x720)
+          --fullscreen         start full screen (F11 switches at any time)
+          --frames <count>     quit after this many frames (capture: frames to render, default 60)
+          --content <folder>   the game's content folder (default: found beside the program or above it)
+          --capture <folder>   headless: render without a window and write PNG screenshots into <folder>
+          --shots <n,n,...>    capture: the frames to write (default: the last one)
+          --input <file>       capture: an input script played from frame 1
+          --help               show this text
+        """;
+
+    private const int kDefaultCaptureFrames = 60;
+
+    public int Width { get; private init; } = 1280;
+
+    public int Height { get; private init; } = 720;
+
+    public bool FullScreen { get; private init; }
+
+    /// <summary>Frames to run before quitting; null runs until the player quits (window) or the default count (capture).</summary>
+    public int? Frames { get; private init; }
+
+    public string? ContentFolder { get; private init; }
+
+    /// <summary>The folder screenshots go to; set means the headless capture mode.</summary>
+    public string? CaptureFolder { get; private init; }
+
+    public IReadOnlyList<int> Shots { get; private init; } = [];
+
+    public string? InputScript { get; private init; }
+
+    public bool ShowHelp { get; private init; }
+
+    public bool IsCapture => CaptureFolder is not null;
+
+    /// <summary>Frames the capture renders.</summary>
+    public int CaptureFrames => Frames ?? kDefaultCaptureFrames;
+
+    /// <summary>The frames the capture writes: those asked for, or the last one.</summary>
+    public IReadOnlyList<int> CaptureShots => Shots.Count > 0 ? Shots : [CaptureFrames];
+
+    /// <summary>Reads the command line.</summary>
+    /// <exception cref="FormatException">An option is unknown, lacks its value or has a wrong one; the message says which.</exception>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            options = name switch
+            {
+                "--size" => WithSize(options, Value(args, ref i)),
+                "--fullscreen" => options with { FullScreen = true },
+                "--frames" => options with { Frames = Positive(name, Value(args, ref i)) },
+                "--content" => options with { ContentFolder = Value(args, ref i) },
+                "--capture" => options with { CaptureFolder = Value(args, ref i) },
+                "--shots" => options with { Shots = FrameList(Value(args, ref i)) },
+                "--input" => options with { InputScript = Value(args, ref i) },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new FormatException($"unknown option \"{name}\""),
+            };
+        }
+
+        return options.Validated();
+    }
+
+    private HostOptions Validated()
+    {
+        if (!IsCapture && (Shots.Count > 0 || InputScript is not null))
+        {
+            throw new FormatException("--shots and --input belong to a capture: add --capture <folder>");
+        }
+
+        var late = Shots.FirstOrDefault(shot => shot > CaptureFrames);
+        if (late > 0)
+        {
+            throw new FormatException($"shot {late} comes after the last frame ({CaptureFrames})");
+        }
+
+        return this;
+    }
+
+    private static HostOptions WithSize(HostOptions options, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2)
+        {
+            throw new FormatException($"--size wants <width>x<height>, not \"{text}\"");
+        }
+
+        return options with { Width = Positive("--size", parts[0]), Height = Positive("--size", parts[1]) };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new FormatException($"{args[i]} needs a value");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int Positive(string option, string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new FormatException($"{option} wants a whole number above 0, not \"{text}\"");
+
+    private static int[] FrameList(string text) => [.. text.Split(',').Select(part => Positive("--shots", part.Trim())).Distinct().Order()];
+}

@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Tolvarin.Desktop;
+
+/// <summary>
+/// Turns Ctrl+C and SIGTERM into a request to quit, which the frame loop passes to the game so it shuts down as when
+/// its window is closed. A second signal ends the process at once.
+/// </summary>
+public sealed class ShutdownSignals : IDisposable
+{
+    private readonly PosixSignalRegistration[] _registrations;
+    private volatile bool _requested;
+
+    public ShutdownSignals()
+    {
+        _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, HandleSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, HandleSignal)];
+    }
+
+    public bool IsQuitRequested => _requested;
+
+    public void Dispose()
+    {
+        foreach (var registration in _registrations)
+        {
+            registration.Dispose();
+        }
+    }
+
+    private void HandleSignal(PosixSignalContext context)
+    {
+        context.Cancel = !_requested;
+        _requested = true;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Engine.Input;
+using Engine.Linux.Audio;
+using Engine.Linux.Input;
+using Engine.Linux.Rendering;
+using Engine.Linux.Window;
+
+namespace Tolvarin.Desktop;
+
+/// <summary>
+/// Plays the game in an X11 window: OpenGL through EGL, sound through ALSA (silent where no device opens), keyboard,
+/// mouse and controllers fed to the engine's input, and the frame loop held to the game's frame rate.
+/// </summary>
+public sealed class WindowHost
+{
+    private const string kTitle = "Tolvarin";
+
+    /// <summary>A frame never advances the game by more than this, so a stall (a dragged window, a debugger) does not make it jump.</summary>
+    private const double kLongestFrameSeconds = 1.0 / 3.0;
+
+    private readonly HostOptions _options;
+    private readonly World _world;
+    private readonly X11Window _window;
+    private readonly EglContext _context;
+    private bool _quitRequested;
+    private int _swapInterval = -1;
+
+    private WindowHost(HostOptions options, World world, X11Window window, EglContext context)
+    {
+        _options = options;
+        _world = world;
+        _window = window;
+        _context = context;
+    }
+
+    /// <exception cref="StartupException">No display, or EGL cannot draw into the window.</exception>
+    public static void Run(HostOptions options, string contentPath, ILogSink? logSink)
+    {
+        using var signals = new ShutdownSignals();
+        using var host = new HostWorld(contentPath, UserDataFolder.Path, logSink, options.Width, options.Height, 96f);
+        var world = host.World;
+        using var window = X11Window.TryOpen(kTitle, options.Width, options.Height, options.FullScreen, world.Log, out var failure)
+            ?? throw new StartupException(failure);
+        using var context = CreateContext(window);
+        using var backend = new GlRenderBackend(context, world.Log);
+        world.Log.Info($"[{nameof(WindowHost)}] Drawing with {backend.Renderer}, OpenGL {backend.Version}, {context.Description}");
+        world.Rendering.Backend = backend;
+        world.Audio.SetSink(AlsaAudioSink.TryOpen(world.Log));
+        using var joysticks = new JoystickReader(world.Input.Feed, world.Log);
+        joysticks.Start();
+
+        host.StartFirstScene();
+        new WindowHost(options, world, window, context).Loop(backend, signals);
+        world.Audio.SetSink(null);
+    }
+
+    private static EglContext CreateContext(X11Window window)
+    {
+        try
+        {
+            return EglContext.CreateForX11Window(window.Display, window.Handle);
+        }
+        catch (EglException exception)
+        {
+            throw new StartupException($"cannot draw in the window: {exception.Message}", exception);
+        }
+    }
+
+    private void Loop(GlRenderBackend backend, ShutdownSignals signals)
+    {
+        ReportScreen();
+        _window.EventResized += HandleResized;
+        _window.EventFocusChanged += _world.Application.NotifyFocus;
+        _window.EventMinimisedChanged += _world.Application.NotifyPause;
+        _window.EventCloseRequested += _world.Application.RequestQuit;
+        _world.Application.EventQuitRequested += HandleQuitRequested;
+        try
+        {
+            RunFrames(backend, signals);
+        }
+        finally
+        {
+            _world.Application.EventQuitRequested -= HandleQuitRequested;
+            _window.EventCloseRequested -= _world.Application.RequestQuit;
+            _window.EventMinimisedChanged -= _world.Application.NotifyPause;
+            _window.EventFocusChanged -= _world.Application.NotifyFocus;
+            _window.EventResized -= HandleResized;
+        }
+    }
+
+    private void RunFrames(GlRenderBackend backend, ShutdownSignals signals)
+    {
+        var pacer = new FramePacer();
+        var clock = Stopwatch.StartNew();
+        var previous = 0.0;
+        var frames = 0;
+        while (!_quitRequested)
+        {
+            _window.ProcessEvents(_world.Input.Feed);
+            if (signals.IsQuitRequested)
+            {
+                _world.Application.RequestQuit();
+            }
+
+            if (_quitRequested)
+            {
+                break;
+            }
+
+            var now = clock.Elapsed.TotalSeconds;
+            _world.Step((float)Math.Min(now - previous, kLongestFrameSeconds));
+            previous = now;
+            backend.Present();
+            frames++;
+            AfterFrame(frames);
+            pacer.WaitForNextFrame(FramePacer.FrameInterval(_world.Clock.TargetFrameRate, _world.Clock.VSyncCount, _window.RefreshRate));
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] Drew {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-6):0.0} per second)"));
+    }
+
+    private void AfterFrame(int frames)
+    {
+        if (_world.Input.Keyboard.WasPressed(Key.F11))
+        {
+            _window.SetFullScreen(!_window.IsFullScreen);
+            _world.Application.SetFullScreen(_window.IsFullScreen);
+        }
+
+        if (_world.Clock.VSyncCount != _swapInterval)
+        {
+            _swapInterval = _world.Clock.VSyncCount;
+            _context.SetSwapInterval(_swapInterval);
+        }
+
+        if (_options.Frames is { } last && frames >= last)
+        {
+            _world.Application.RequestQuit();
+        }
+    }
+
+    private void ReportScreen()
+    {
+        _world.Application.SetScreen(_window.Width, _window.Height, _window.Dpi);
+        _world.Application.SetFullScreen(_window.IsFullScreen);
+        _world.Application.SetSupportedResolutions(_window.SupportedResolutions);
+    }
+
+    private void HandleResized(int width, int height) => _world.Application.SetScreen(width, height, _window.Dpi);
+
+    private void HandleQuitRequested(Application application) => _quitRequested = true;
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Engine.Input;
+using Engine.Linux.Input;
+using Engine.Linux.Tests.Rendering;
+
+namespace Engine.Linux.Tests.Input;
+
+public sealed class JoystickReaderTests : IDisposable
+{
+    private readonly World _world;
+    private readonly ListLogSink _log = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("tolvarin-joysticks-").FullName;
+
+    public JoystickReaderTests()
+    {
+        _world = new World(new WorldSettings { LogSink = _log });
+        _world.Log.WriteToConsole = false;
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void NoDeviceFolderMeansNoControllersAndNoComplaint()
+    {
+        using (var reader = new JoystickReader(_world.Input.Feed, _world.Log, Path.Combine(_folder, "missing"), _folder))
+        {
+            reader.Start();
+            Thread.Sleep(150);
+        }
+
+        _world.Step(1f / 60f);
+        Assert.All(_world.Input.Controllers, controller => Assert.False(controller.IsConnected));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void ADeviceIsConnectedReadAndDisconnectedWhenItGoes()
+    {
+        // A named pipe stands in for /dev/input/js2: it opens without blocking, and closing its writer is an unplug.
+        var devices = Directory.CreateDirectory(Path.Combine(_folder, "dev")).FullName;
+        var device = Path.Combine(devices, "js2");
+        Process.Start("mkfifo", [device]).WaitForExit();
+        Directory.CreateDirectory(Path.Combine(_folder, "class", "js2", "device"));
+        File.WriteAllText(Path.Combine(_folder, "class", "js2", "device", "name"), "Test Pad\n");
+        using var reader = new JoystickReader(_world.Input.Feed, _world.Log, devices, Path.Combine(_folder, "class"));
+        reader.Start();
+        var pad = _world.Input.Controllers[2];
+        RunUntil(() => pad.IsConnected);
+        Assert.Equal("Test Pad", pad.Name);
+
+        using (var writer = new FileStream(device, FileMode.Open, FileAccess.Write))
+        {
+            byte[] records = [0, 0, 0, 0, 1, 0, 0x01, 0, 0, 0, 0, 0, 0x01, 0x80, 0x02, 1];
+            writer.Write(records);
+            writer.Flush();
+            RunUntil(() => pad.IsHeld(ControllerButton.Action1));
+            Assert.Equal(1f, pad.GetAxis(ControllerAxis.LeftStickY), 3);
+        }
+
+        RunUntil(() => !pad.IsConnected);
+    }
+
+    private void RunUntil(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(3))
+        {
+            _world.Step(1f / 60f);
+            if (condition())
+            {
+                return;
+            }
+
+            Thread.Sleep(10);
+        }
+
+        Assert.Fail("the controller did not change within three seconds");
+    }
+}

@@ -1,0 +1,13 @@
+namespace Engine.Linux.Tests.Window;
+
+/// <summary>A test that needs an X server; skipped, saying why, where none answers.</summary>
+public sealed class X11FactAttribute : FactAttribute
+{
+    public X11FactAttribute()
+    {
+        if (!X11TestClient.IsDisplayAvailable)
+        {
+            Skip = "no X display (XOpenDisplay returned null; DISPLAY is not set or no server answers): run under Xvfb to include the window tests";
+        }
+    }
+}

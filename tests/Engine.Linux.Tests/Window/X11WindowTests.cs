@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Input;
+using Engine.Linux.Window;
+
+namespace Engine.Linux.Tests.Window;
+
+public sealed class X11WindowTests
+{
+    private const int kWidth = 320;
+    private const int kHeight = 200;
+
+    private readonly World _world = new();
+
+    [X11Fact]
+    public void OpensWithTheRequestedSizeAndDescribesTheScreen()
+    {
+        using var window = Open();
+
+        Assert.Equal((kWidth, kHeight), (window.Width, window.Height));
+        Assert.NotEqual(0UL, window.Handle);
+        Assert.InRange(window.Dpi, 1f, 1000f);
+        Assert.InRange(window.RefreshRate, 1f, 1000f);
+        Assert.NotEmpty(window.SupportedResolutions);
+        Assert.All(window.SupportedResolutions, mode => Assert.True(mode.Width > 0 && mode.Height > 0 && mode.RefreshRate > 0));
+    }
+
+    [X11Theory]
+    [InlineData(0x61UL, false, Key.A, "a")]
+    [InlineData(0x61UL, true, Key.A, "A")]
+    [InlineData(0x31UL, true, Key.Digit1, "!")]
+    [InlineData(0xff0dUL, false, Key.Return, "\n")]
+    [InlineData(0xff1bUL, false, Key.Escape, "")]
+    [InlineData(0xff52UL, false, Key.UpArrow, "")]
+    public void KeyPressFeedsTheKeyAndItsText(ulong keysym, bool shift, Key key, string text)
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+
+        client.SendKey(window.Handle, keysym, press: true, shift);
+        PumpUntil(window, () => _world.Input.Keyboard.WasPressed(key));
+        Assert.Equal(text, _world.Input.Keyboard.TypedText);
+
+        client.SendKey(window.Handle, keysym, press: false);
+        PumpUntil(window, () => _world.Input.Keyboard.WasReleased(key));
+    }
+
+    [X11Fact]
+    public void PointerFeedsPositionFromTheBottomLeftButtonsAndWheel()
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+
+        client.SendMotion(window.Handle, 10, 20);
+        PumpUntil(window, () => _world.Input.Mouse.Position == new Vector2(10, kHeight - 1 - 20));
+
+        client.SendButton(window.Handle, 1, press: true, 30, 0);
+        PumpUntil(window, () => _world.Input.Mouse.WasPressed(MouseButton.Left));
+        Assert.Equal(new Vector2(30, kHeight - 1), _world.Input.Mouse.Position);
+
+        client.SendButton(window.Handle, 5, press: true, 30, 0);
+        PumpUntil(window, () => _world.Input.Mouse.Wheel < 0f);
+        Assert.Equal(-1f, _world.Input.Mouse.Wheel);
+    }
+
+    [X11Fact]
+    public void CloseButtonRaisesTheCloseRequest()
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+        var requests = 0;
+        window.EventCloseRequested += () => requests++;
+
+        client.SendCloseRequest(window.Handle);
+        PumpUntil(window, () => requests > 0);
+
+        Assert.Equal(1, requests);
+    }
+
+    [X11Fact]
+    public void LosingFocusReportsItAndReleasesHeldKeys()
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+        var changes = new List<bool>();
+        window.EventFocusChanged += changes.Add;
+        client.SendKey(window.Handle, 0x61, press: true);
+        PumpUntil(window, () => _world.Input.Keyboard.IsHeld(Key.A));
+
+        client.SendFocus(window.Handle, focusIn: false);
+        PumpUntil(window, () => !_world.Input.Keyboard.IsHeld(Key.A));
+        client.SendFocus(window.Handle, focusIn: true);
+        PumpUntil(window, () => changes.Count == 2);
+
+        Assert.Equal([false, true], changes);
+        Assert.True(window.HasFocus);
+    }
+
+    [X11Fact]
+    public void MinimisingAndRestoringAreReportedOnce()
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+        var changes = new List<bool>();
+        window.EventMinimisedChanged += changes.Add;
+
+        client.SetMapped(window.Handle, mapped: false);
+        PumpUntil(window, () => changes.Count == 1);
+        client.SetMapped(window.Handle, mapped: true);
+        PumpUntil(window, () => changes.Count == 2);
+
+        Assert.Equal([true, false], changes);
+        Assert.False(window.IsMinimised);
+    }
+
+    [X11Fact]
+    public void FullScreenTakesTheScreenAndWindowedModeGivesTheSizeBack()
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+        var sizes = new List<(int, int)>();
+        window.EventResized += (width, height) => sizes.Add((width, height));
+
+        window.SetFullScreen(true);
+        PumpUntil(window, () => (window.Width, window.Height) == client.ScreenSize);
+        Assert.True(window.IsFullScreen);
+
+        window.SetFullScreen(false);
+        PumpUntil(window, () => (window.Width, window.Height) == (kWidth, kHeight));
+        Assert.False(window.IsFullScreen);
+        Assert.Equal([client.ScreenSize, (kWidth, kHeight)], sizes);
+    }
+
+    private X11Window Open()
+    {
+        var window = X11Window.TryOpen("Tolvarin test", kWidth, kHeight, fullScreen: false, _world.Log, out var failure);
+        Assert.True(window is not null, failure);
+        return window;
+    }
+
+    /// <summary>Runs frames, handling the window's events, until the condition holds; X delivers events asynchronously.</summary>
+    private void PumpUntil(X11Window window, Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(2))
+        {
+            window.ProcessEvents(_world.Input.Feed);
+            _world.Step(1f / 60f);
+            if (condition())
+            {
+                return;
+            }
+
+            Thread.Sleep(5);
+        }
+
+        Assert.Fail("the window did not report the expected change within two seconds");
+    }
+}
