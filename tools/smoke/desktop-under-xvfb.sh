@@ -37,18 +37,13 @@ export DISPLAY=":$DISPLAY_NUMBER"
 export XDG_DATA_HOME="$WORK/data"
 
 dotnet build src/Tolvarin.Desktop -c Release -v quiet -nologo >"$WORK/build.log" 2>&1 || fail "the host does not build"
-HOST_DLL="$(find src/Tolvarin.Desktop/bin/Release -name Tolvarin.Desktop.dll | head -n 1)"
+# The newest build wins, so an output left from an older layout of the project is never the one tested.
+HOST_DLL="$(find src/Tolvarin.Desktop/bin/Release -name Tolvarin.Desktop.dll -printf '%T@ %p\n' | sort -rn | head -n 1 | cut -d' ' -f2-)"
 [ -n "$HOST_DLL" ] || fail "the built host is not found under src/Tolvarin.Desktop/bin/Release"
 
-# The host runs as this script's direct child, so a signal sent to HOST_PID reaches it; a watchdog ends a hung run.
-start_host() { local log="$1"; shift; dotnet "$HOST_DLL" "$@" >"$log" 2>&1 & HOST_PID=$!; }
-wait_host() {
-    ( sleep 60; kill -KILL "$HOST_PID" 2>/dev/null ) &
-    local watchdog=$!
-    if wait "$HOST_PID"; then HOST_RC=0; else HOST_RC=$?; fi
-    kill "$watchdog" 2>/dev/null || true
-    wait "$watchdog" 2>/dev/null || true
-}
+# The host runs under timeout, which ends a hung run and passes a signal sent to HOST_PID on to the host.
+start_host() { local log="$1"; shift; timeout -s KILL 60 dotnet "$HOST_DLL" "$@" >"$log" 2>&1 & HOST_PID=$!; }
+wait_host() { if wait "$HOST_PID"; then HOST_RC=0; else HOST_RC=$?; fi; }
 
 # The screen file holds the black root window until the host draws its (non-black) picture over it.
 screen_has_picture() { { tr -d '\000' <"$WORK/Xvfb_screen0" || true; } | head -c 4096 | wc -c; }
