@@ -1,13 +1,18 @@
 using Engine;
 using Engine.Linux.Text;
 using Engine.Sprites;
+using Nalvo;
 
 namespace Tolvarin.Desktop;
 
-/// <summary>The world both host modes run, with the content and data folders, the log sink and the game's font installed.</summary>
+/// <summary>
+/// The world both host modes run, with the content and data folders, the log sink and the game's font installed; it
+/// is the world the game's singletons live in until the host is disposed.
+/// </summary>
 public sealed class HostWorld : IDisposable
 {
     private readonly SkiaGlyphRasteriser? _rasteriser;
+    private readonly IDisposable _singletonBinding;
 
     public HostWorld(string contentPath, string dataPath, ILogSink? logSink, int width, int height, float dpi)
     {
@@ -26,12 +31,29 @@ public sealed class HostWorld : IDisposable
         {
             World.Sprites().GlyphRasteriser = _rasteriser;
         }
+
+        _singletonBinding = SingletonWorld.Use(World);
     }
 
     public World World { get; }
 
-    /// <summary>Starts the first scene; until the game's start-up sequence exists, the placeholder.</summary>
-    public void StartFirstScene() => PlaceholderScene.Build(World);
+    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry.</summary>
+    /// <exception cref="StartupException">The shipped view registry is missing or broken.</exception>
+    public void StartFirstScene()
+    {
+        try
+        {
+            FirstScene.Build(World);
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new StartupException($"the game's content is broken: {exception.Message}", exception);
+        }
+    }
 
-    public void Dispose() => _rasteriser?.Dispose();
+    public void Dispose()
+    {
+        _singletonBinding.Dispose();
+        _rasteriser?.Dispose();
+    }
 }

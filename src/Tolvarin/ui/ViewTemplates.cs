@@ -8,6 +8,7 @@ namespace Tolvarin.View;
 /// <summary>The code-built templates of the game's views, under the resource paths that the view registry ("Data/Views") names.</summary>
 public static class ViewTemplates
 {
+    public const string kViewStartup = "Prefabs/View/ViewStartup";
     public const string kViewGame = "Prefabs/View/ViewGame";
     public const string kOverlayGameGUI = "Prefabs/View/OverlayGameGUI";
     public const string kOverlayFade = "Prefabs/View/OverlayFade";
@@ -17,6 +18,7 @@ public static class ViewTemplates
     public static void Register(Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
+        resources.RegisterTemplate(kViewStartup, ViewStartupTemplate.Build);
         resources.RegisterTemplate(kViewGame, static root => root.AddComponent<ViewGame>());
         resources.RegisterTemplate(kOverlayGameGUI, static root => root.AddComponent<OverlayGameGUI>());
         resources.RegisterTemplate(kOverlayFade, BuildOverlayFade);

@@ -1,0 +1,114 @@
+using System.Collections;
+using Engine;
+using Engine.Animation;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Sprites;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+
+namespace Tolvarin.View;
+
+/// <summary>The first location: once start-up loading is done, the logo comes in, in a random theme's colour, with the splash sound, and the music starts.</summary>
+/// <remarks>It never takes the menu-input focus. With no level select to go on to, it stays on its title while the music plays.</remarks>
+public class ViewStartup : AbstractViewWithSelectables
+{
+    public const string kAnalyticsScreen = "Startup";
+
+    /// <summary>Seconds between the first drawn frame and the splash.</summary>
+    public const float kSplashDelay = 0.3f;
+
+    public const float kMusicFadeIn = 2f;
+
+    private Sprite? _spriteLogo;
+    private AnimationPlayer? _animationLogo;
+
+    /// <summary>The logo, set in the template; it starts invisible.</summary>
+    public Sprite? spriteLogo
+    {
+        get => _spriteLogo;
+        set => _spriteLogo = value;
+    }
+
+    /// <summary>The logo's animation, set in the template; its default clip brings the logo in.</summary>
+    public AnimationPlayer? animationLogo
+    {
+        get => _animationLogo;
+        set => _animationLogo = value;
+    }
+
+    /// <summary>The name and subtitle under the logo, set in the template.</summary>
+    public ViewStartupTitle? title { get; set; }
+
+    /// <summary>The piece the screen starts: the logo's own for a new player, the level select's once the first level is done.</summary>
+    public static string StartMusicKey()
+    {
+        var firstLevel = DataController.instance.GetFirstLevel();
+        return PlayerController.instance.HasCompleted(firstLevel) || OptionsController.instance.AllLevelsUnlocked
+            ? AudioDefs.kMusicLevelSelect
+            : AudioDefs.kMusicLogo;
+    }
+
+    /// <summary>Colours the logo and title with a random theme (never the default one) and the background with the default theme.</summary>
+    protected internal override void OnCreate()
+    {
+        var data = DataController.instance;
+        Color logoColor = (data.GetRandomTheme() ?? new ThemeVO()).colorLevelSelect;
+        var defaultTheme = data.GetThemeForName(ThemeName.Default) ?? new ThemeVO();
+        if (_spriteLogo is not null)
+        {
+            _spriteLogo.Color = logoColor.WithAlpha(0f);
+        }
+
+        title?.Setup(logoColor, defaultTheme.colorGUI);
+        if (SceneObject.GetComponentInChildren<Camera>() is { } camera)
+        {
+            camera.BackgroundColor = defaultTheme.colorBG;
+        }
+    }
+
+    protected internal override void OnShowStart(object? data)
+    {
+        AnalyticsController.instance.TrackScreen(kAnalyticsScreen);
+        base.OnShowStart(data);
+        var bootstrap = BootstrapController.instance;
+        if (bootstrap.IsDone)
+        {
+            HandleBootstrapComplete(bootstrap);
+        }
+        else
+        {
+            bootstrap.EventLoaded += HandleBootstrapComplete;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (BootstrapController.existingInstance is { } bootstrap)
+        {
+            bootstrap.EventLoaded -= HandleBootstrapComplete;
+        }
+    }
+
+    private void HandleBootstrapComplete(BootstrapController sender)
+    {
+        sender.EventLoaded -= HandleBootstrapComplete;
+        StartRoutine(NextLocation());
+    }
+
+    private IEnumerator NextLocation()
+    {
+        // The second frame's wait ends after the first has been drawn, so the splash never lands on a blank window.
+        yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+        yield return Wait.Seconds(kSplashDelay);
+
+        AudioController.instance.Play(AudioDefs.kSplash, AudioDefs.kGroupStartup, 0f, 1f);
+        var logoSeconds = _animationLogo is null ? 0f : UtilsAnimation.PlayForwards(_animationLogo);
+        title?.Reveal();
+        yield return Wait.Seconds(logoSeconds);
+
+        MusicController.instance.Play(StartMusicKey(), 0f, kMusicFadeIn, 0f, 1f);
+    }
+}

@@ -1,0 +1,74 @@
+using Engine;
+using Engine.Audio;
+using Nalvo;
+using Nalvo.View;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+using Tolvarin.Model.Services;
+using Tolvarin.Tests.Audio;
+using Tolvarin.Tests.Singleton;
+using Tolvarin.View;
+
+namespace Tolvarin.Tests.StartupScreen;
+
+/// <summary>A run of the game from its first scene over the shipped content, with a fresh data folder and its mix captured.</summary>
+public sealed class StartupRun : IDisposable
+{
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tolvarin-startup-screen-").FullName;
+    private readonly IDisposable _binding;
+
+    /// <param name="catalogue">Records of a catalogue to use instead of the shipped one, which has no levels yet.</param>
+    /// <param name="storedProgress">The player's progress as an earlier run stored it.</param>
+    public StartupRun(LevelSetVO[]? catalogue = null, string? storedProgress = null)
+    {
+        World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = _dataFolder });
+        World.Log.WriteToConsole = false;
+        World.Audio.SetSink(Mix);
+        _binding = SingletonWorld.Use(World);
+        if (catalogue is not null)
+        {
+            Data.CatalogueFixture.Create(World, catalogue);
+        }
+
+        FirstScene.Build(World);
+
+        // Start-up reads the progress only once the texts are loaded, frames later, so it finds this.
+        if (storedProgress is not null)
+        {
+            new SecurePrefsKeystoreService(ApplicationController.encryptedPreferences!).SetString(ApplicationDefs.KEY_PLAYER_PROGRESS, storedProgress);
+        }
+    }
+
+    public World World { get; }
+
+    public TestWorld.LogLines Log { get; } = new();
+
+    public CapturingSink Mix { get; } = new();
+
+    public AbstractView? CurrentLocation => ApplicationController.viewController!.currentLocation;
+
+    /// <summary>The music layer that plays now, or none.</summary>
+    public AudioSource? Music => World.Scenes.FindAll<AudioSource>().SingleOrDefault(source => source is { Loop: true, IsPlaying: true });
+
+    public AudioClip? MusicClip(string key) => AudioController.instance.GetAudioClip(key, AudioDefs.kGroupMusic);
+
+    public void Seconds(float seconds) => World.RunFrames((int)MathF.Round(seconds / World.Clock.FixedFrameTime));
+
+    /// <summary>Runs frames until start-up loading is done; fails after ten seconds of game time.</summary>
+    public void UntilLoaded()
+    {
+        for (var frame = 0; frame < 600 && !BootstrapController.instance.IsDone; frame++)
+        {
+            World.RunFrames(1);
+        }
+
+        Assert.True(BootstrapController.instance.IsDone, "start-up loading did not finish");
+    }
+
+    public void Dispose()
+    {
+        _binding.Dispose();
+        World.Audio.SetSink(null);
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+}
