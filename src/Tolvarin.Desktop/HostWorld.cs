@@ -14,10 +14,12 @@ public sealed class HostWorld : IDisposable
     private readonly SkiaGlyphRasteriser? _rasteriser;
     private readonly IDisposable _singletonBinding;
 
-    public HostWorld(string contentPath, string dataPath, ILogSink? logSink, int width, int height, float dpi)
+    /// <param name="randomSeed">The seed of the game's shared random generator; none keeps the engine's fixed one, so that runs repeat.</param>
+    public HostWorld(string contentPath, string dataPath, ILogSink? logSink, int width, int height, float dpi, int? randomSeed = null)
     {
         World = new World(new WorldSettings
         {
+            RandomSeed = randomSeed ?? new WorldSettings().RandomSeed,
             ContentPath = contentPath,
             PersistentDataPath = dataPath,
             LogSink = logSink,

@@ -39,7 +39,8 @@ public sealed class WindowHost
     public static void Run(HostOptions options, string contentPath, ILogSink? logSink)
     {
         using var signals = new ShutdownSignals();
-        using var host = new HostWorld(contentPath, UserDataFolder.Path, logSink, options.Width, options.Height, 96f);
+        // Each play draws its own random choices (the start-up screen's colour among them); only captures repeat.
+        using var host = new HostWorld(contentPath, UserDataFolder.Path, logSink, options.Width, options.Height, 96f, Random.Shared.Next());
         var world = host.World;
         using var window = X11Window.TryOpen(kTitle, options.Width, options.Height, options.FullScreen, world.Log, out var failure)
             ?? throw new StartupException(failure);

@@ -40,15 +40,6 @@ public class ViewStartup : AbstractViewWithSelectables
     /// <summary>The name and subtitle under the logo, set in the template.</summary>
     public ViewStartupTitle? title { get; set; }
 
-    /// <summary>The piece the screen starts: the logo's own for a new player, the level select's once the first level is done.</summary>
-    public static string StartMusicKey()
-    {
-        var firstLevel = DataController.instance.GetFirstLevel();
-        return PlayerController.instance.HasCompleted(firstLevel) || OptionsController.instance.AllLevelsUnlocked
-            ? AudioDefs.kMusicLevelSelect
-            : AudioDefs.kMusicLogo;
-    }
-
     /// <summary>Colours the logo and title with a random theme (never the default one) and the background with the default theme.</summary>
     protected internal override void OnCreate()
     {
@@ -99,7 +90,7 @@ public class ViewStartup : AbstractViewWithSelectables
 
     private IEnumerator NextLocation()
     {
-        // The second frame's wait ends after the first has been drawn, so the splash never lands on a blank window.
+        // Past the first drawn frame, which carries the cost of the new pictures, so the logo's animation starts smoothly.
         yield return Wait.NextFrame;
         yield return Wait.NextFrame;
         yield return Wait.Seconds(kSplashDelay);
@@ -110,5 +101,14 @@ public class ViewStartup : AbstractViewWithSelectables
         yield return Wait.Seconds(logoSeconds);
 
         MusicController.instance.Play(StartMusicKey(), 0f, kMusicFadeIn, 0f, 1f);
+    }
+
+    /// <summary>The piece the screen starts: the logo's own for a new player, the level select's once the first level is done.</summary>
+    private static string StartMusicKey()
+    {
+        var firstLevel = DataController.instance.GetFirstLevel();
+        return PlayerController.instance.HasCompleted(firstLevel) || OptionsController.instance.AllLevelsUnlocked
+            ? AudioDefs.kMusicLevelSelect
+            : AudioDefs.kMusicLogo;
     }
 }
