@@ -12,10 +12,11 @@ public static class ViewStartupTemplate
 {
     public const string kTitleText = "TOLVARIN";
     public const string kSubtitleText = "a puzzle about time";
-    public const string kLogoClip = "LogoIn";
 
     /// <summary>Interface units from the bottom of the view to its top.</summary>
     public const float kViewHeight = 720f;
+
+    private const string kLogoClip = "LogoIn";
 
     private const float kLogoY = 108f;
     private const float kNameY = -22f;

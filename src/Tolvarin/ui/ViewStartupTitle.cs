@@ -9,13 +9,12 @@ namespace Tolvarin.View;
 /// <summary>The start-up screen's title under the logo: the game's name, a rule and a subtitle, invisible until revealed one after the other.</summary>
 public class ViewStartupTitle : Component
 {
-    public const float kNameDelay = 0.35f;
+    private const float kNameDelay = 0.35f;
 
     /// <summary>Seconds between one letter of the name and the next.</summary>
-    public const float kLetterStagger = 0.07f;
-    public const float kRuleDelay = 0.8f;
-    public const float kSubtitleDelay = 1.15f;
-
+    private const float kLetterStagger = 0.07f;
+    private const float kRuleDelay = 0.8f;
+    private const float kSubtitleDelay = 1.15f;
     private const float kNameSeconds = 0.9f;
     private const float kRuleSeconds = 0.9f;
     private const float kSubtitleSeconds = 0.8f;
