@@ -28,6 +28,8 @@ public sealed class DeathZoneElement : AbstractConnectableElement
         return new DeathZoneState(this, authored.enabled, authored.enabledSlot, timeSlot);
     }
 
+    public override bool HasSecondPass => true;
+
     public override void UpdateStateAt(AbstractElementState state, Timeline timeline, Timeslot timeSlot)
     {
         if (state is DeathZoneState zoneState)

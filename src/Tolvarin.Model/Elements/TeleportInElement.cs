@@ -17,8 +17,14 @@ public sealed class TeleportInElement : AbstractConnectableElement
     {
     }
 
-    /// <summary>The slot every jump through this entrance arrives at: the authored one of slot 0.</summary>
-    public int authoredJumpSlot => StartState<TeleportInState>().jumpSlot;
+    /// <summary>The slot every jump through this entrance arrives at: the authored one of slot 0, taken at set-up.</summary>
+    public int authoredJumpSlot { get; private set; }
+
+    public override void Setup(GameEngine engine)
+    {
+        base.Setup(engine);
+        authoredJumpSlot = StartState<TeleportInState>().jumpSlot;
+    }
 
     /// <summary>The exit jumps lead to; null when the entrance has no connection to one.</summary>
     public TeleportOutElement? destination => _outgoing.Count > 0 ? _outgoing[0] as TeleportOutElement : null;

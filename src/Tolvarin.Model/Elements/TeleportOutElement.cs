@@ -27,9 +27,9 @@ public sealed class TeleportOutElement : AbstractConnectableElement
     {
         if (timeline == null)
             return false;
-        foreach (var from in _incoming)
+        for (var i = 0; i < _incoming.Count; i++)
         {
-            if (from is TeleportInElement entrance
+            if (_incoming[i] is TeleportInElement entrance
                 && timeSlot.slot >= entrance.authoredJumpSlot
                 && timeline.last.GetStateForElement(entrance) is TeleportInState { enabled: true })
                 return true;

@@ -36,16 +36,22 @@ public abstract class AbstractElement
     public GameEngine? engine { get; private set; }
     public ElementVO? vo { get; protected set; }
 
+    /// <summary>The element's place in the slot tables of the chain of timelines it is computed in; −1 outside one.</summary>
+    internal int stateIndex { get; set; } = -1;
+
     /// <summary>The authored states in ascending slot order; each holds from its slot until the next.</summary>
     public AbstractElementState[] staticStates { get; set; }
 
     /// <summary>The element's state at a slot of a timeline; it may read only what the calculation order has made.</summary>
     public abstract AbstractElementState? GetStateAt(Timeline timeline, Timeslot timeSlot);
 
-    /// <summary>A second visit once every element's state at the slot exists.</summary>
+    /// <summary>A second visit once every element's state at the slot exists; a kind that uses it says so in <see cref="HasSecondPass"/>.</summary>
     public virtual void UpdateStateAt(AbstractElementState state, Timeline timeline, Timeslot timeSlot)
     {
     }
+
+    /// <summary>Whether the kind overrides <see cref="UpdateStateAt"/>; the calculation visits only such elements a second time.</summary>
+    public virtual bool HasSecondPass => false;
 
     public virtual void Setup(GameEngine engine) => this.engine = engine;
 

@@ -46,7 +46,8 @@ public abstract class AbstractMovingElement : AbstractElement
         var next = current.GetNeighbourAt(direction);
         if (next == null)
             return false;
-        for (var i = 0; i < timeline.charactersCount; i++)
+        // Only a character that stands on an exit can be at one, so other cells need no look at the characters.
+        for (var i = 0; next.element is ExitElement && i < timeline.charactersCount; i++)
         {
             var character = timeline.characters[i];
             if (character == this)

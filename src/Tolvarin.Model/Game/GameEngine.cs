@@ -11,7 +11,7 @@ namespace Tolvarin.Game;
 /// </summary>
 public sealed class GameEngine(IModelLog log)
 {
-    private readonly FloorTile _testTile = new();
+    private FloorGrid _floorGrid = new([]);
     private int _currentTimelineDepth;
 
     /// <summary>Raised after every recalculation and every change of the current timeline.</summary>
@@ -56,6 +56,7 @@ public sealed class GameEngine(IModelLog log)
         timeSlots = levelData.timeslots;
         usedActions = 0;
         floor = levelData.floor;
+        _floorGrid = new FloorGrid(floor);
         struts = levelData.struts;
         this.levelData = levelData;
         pool = new GameEngineObjectPool(LevelCapacity.kMaxTimelines, timeSlots);
@@ -165,13 +166,8 @@ public sealed class GameEngine(IModelLog log)
 
     public void MoveToPrevTimeline() => MoveTo(currentTimeline.prev);
 
-    /// <summary>The first floor tile at (x, z), or null.</summary>
-    public FloorTile? GetFloorAt(int x, int z)
-    {
-        _testTile.SetPosition(x, z);
-        var index = floor.IndexOf(_testTile);
-        return index < 0 ? null : floor[index];
-    }
+    /// <summary>The first floor tile at (x, z), or null; the floor is the one the level was loaded with.</summary>
+    public FloorTile? GetFloorAt(int x, int z) => _floorGrid.GetFloorAt(x, z);
 
     /// <summary>The first of the level's elements with that id; character copies are found through the timelines.</summary>
     public AbstractElement? GetElementForID(int id) => elements.Find(element => element.id == id);

@@ -20,6 +20,7 @@ public sealed class Timeline : IGameEnginePoolObject
     private readonly GameEngineObjectPool _pool;
     private readonly TimeJump?[] _timejumpsRepeated = new TimeJump?[kMaxTimeJumps];
     private int _timejumpsRepeatedCount;
+    private bool _hasSecondPass;
 
     public Timeline(GameEngineObjectPool pool, int slots)
     {
@@ -86,6 +87,7 @@ public sealed class Timeline : IGameEnginePoolObject
         prev = null;
         next = null;
         nextID = depth = timejumpCount = elementsCount = charactersCount = stalkersCount = 0;
+        _hasSecondPass = false;
         _elementLookup.Clear();
         foreach (var element in elementsList)
         {
@@ -99,6 +101,7 @@ public sealed class Timeline : IGameEnginePoolObject
             {
                 stalkersCount++;
             }
+            element.stateIndex = elementsCount;
             Append(element);
             nextID = Math.Max(nextID, element.id);
         }
@@ -119,6 +122,7 @@ public sealed class Timeline : IGameEnginePoolObject
         charactersCount = timeline.charactersCount;
         stalkersCount = timeline.stalkersCount;
         elementsCount = 0;
+        _hasSecondPass = false;
         _elementLookup.Clear();
         Array.Copy(timeline.timejumps, timejumps, timejumpCount);
         Array.Copy(timeline.characters, characters, charactersCount);
@@ -126,7 +130,8 @@ public sealed class Timeline : IGameEnginePoolObject
             Append(timeline.elements[i]);
         foreach (var jump in timeline.timejumpsCurrent)
         {
-            var copy = new CharacterElement(nextID, jump);
+            // Every timeline holds the base's elements and the copies made so far, so the count is a fresh index.
+            var copy = new CharacterElement(nextID, jump) { stateIndex = elementsCount };
             characters[charactersCount++] = copy;
             Append(copy);
             timejumps[timejumpCount++] = jump;
@@ -220,6 +225,7 @@ public sealed class Timeline : IGameEnginePoolObject
     {
         elements[elementsCount++] = element;
         _elementLookup.Add(element.id, element);
+        _hasSecondPass |= element.HasSecondPass;
     }
 
     private void ComputeSlots(GameEngine engine)
@@ -247,8 +253,11 @@ public sealed class Timeline : IGameEnginePoolObject
                 slot.AddState(element, element.GetStateAt(this, slot)
                     ?? throw new InvalidOperationException($"Element {element.id} has no state at slot {slot.slot}"));
             }
-            for (var i = 0; i < elementsCount; i++)
-                elements[i].UpdateStateAt(slot.GetStateForElement(elements[i])!, this, slot);
+            for (var i = 0; _hasSecondPass && i < elementsCount; i++)
+            {
+                if (elements[i].HasSecondPass)
+                    elements[i].UpdateStateAt(slot.GetStateForElement(elements[i])!, this, slot);
+            }
             slot.FinalPass();
         }
     }

@@ -8,15 +8,13 @@ namespace Tolvarin.Game;
 /// </summary>
 public sealed class Timeslot
 {
-    private const int kExpectedCharacters = 8;
     private const int kExpectedActions = 8;
-    private const int kExpectedElements = 30;
 
     public Timeslot? next;
     public Timeslot? prev;
 
-    private readonly Dictionary<CharacterElement, CharacterMovement>? _movement;
-    private readonly Dictionary<AbstractElement, AbstractElementState>? _states;
+    private readonly ElementSlotTable<CharacterMovement>? _movement;
+    private readonly ElementSlotTable<AbstractElementState>? _states;
     private readonly Dictionary<AbstractElement, AbstractElementState>? _ownActions;
 
     // The base timeline's slot owns the actions; every child's slot of the same index shares that map.
@@ -24,9 +22,9 @@ public sealed class Timeslot
 
     public Timeslot()
     {
-        _movement = new Dictionary<CharacterElement, CharacterMovement>(kExpectedCharacters);
-        _ownActions = new Dictionary<AbstractElement, AbstractElementState>(kExpectedActions);
-        _states = new Dictionary<AbstractElement, AbstractElementState>(kExpectedElements);
+        _movement = new ElementSlotTable<CharacterMovement>();
+        _ownActions = new Dictionary<AbstractElement, AbstractElementState>(kExpectedActions, ReferenceEqualityComparer.Instance);
+        _states = new ElementSlotTable<AbstractElementState>();
         _actions = _ownActions;
     }
 
@@ -60,9 +58,9 @@ public sealed class Timeslot
     /// <summary>The element's action at this slot if there is one, else its computed state, else null.</summary>
     public AbstractElementState? GetStateForElement(AbstractElement element)
     {
-        if (_actions != null && _actions.TryGetValue(element, out var action))
+        if (_actions is { Count: > 0 } && _actions.TryGetValue(element, out var action))
             return action;
-        return _states != null && _states.TryGetValue(element, out var state) ? state : null;
+        return _states?.Get(element);
     }
 
     public bool HasAction(AbstractElement element) => _actions?.ContainsKey(element) ?? false;
@@ -86,12 +84,12 @@ public sealed class Timeslot
         _movement?.Clear();
     }
 
-    public void AddState(AbstractElement element, AbstractElementState state) => _states![element] = state;
+    public void AddState(AbstractElement element, AbstractElementState state) => _states!.Set(element, state);
 
     public void FinalPass() => HasActions = actionsCount > 0;
 
-    public void AddMovement(CharacterElement character, CharacterMovement movement) => _movement![character] = movement;
+    public void AddMovement(CharacterElement character, CharacterMovement movement) => _movement!.Set(character, movement);
 
     public CharacterMovement? GetMovementForCharacter(CharacterElement character) =>
-        _movement != null && _movement.TryGetValue(character, out var movement) ? movement : null;
+        _movement?.Get(character);
 }
