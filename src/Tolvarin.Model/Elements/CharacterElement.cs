@@ -67,17 +67,16 @@ public sealed class CharacterElement : AbstractMovingElement
     /// <summary>The move the character plans for the slot, before the resolution settles it against the others.</summary>
     public CharacterMovement GetMovement(Timeline timeline, Timeslot timeSlot)
     {
-        var floor = engine!;
         if (timeSlot.slot <= _spawnSlot)
         {
-            var startTile = floor.GetFloorAt(startX, startZ);
+            var startTile = engine!.GetFloorAt(startX, startZ);
             var d = _startFacing;
             if (startTile != null)
                 GetNextDirection(_startFacing, startTile, timeline, timeSlot, out d);
             return new CharacterMovement(startX, startZ, startX, startZ, d, d, false, false);
         }
         var last = PreviousState<CharacterState>(timeSlot);
-        var tile = floor.GetFloorAt(last.x, last.z);
+        var tile = engine!.GetFloorAt(last.x, last.z);
         var walking = !last.IsDead && !last.IsAtExit && !last.HasJumped && last.HasSpawned;
         if (tile == null || !walking)
             return new CharacterMovement(last.x, last.z, last.x, last.z, last.direction, last.facing, false,

@@ -31,17 +31,16 @@ public sealed class StalkerElement : AbstractMovingElement
     /// <summary>The stalker's move in the slot; final, as no other mover changes it.</summary>
     public CharacterMovement GetMovement(Timeline timeline, Timeslot timeSlot)
     {
-        var floor = engine!;
         if (timeSlot.prev == null)
         {
-            var startTile = floor.GetFloorAt(startX, startZ);
+            var startTile = engine!.GetFloorAt(startX, startZ);
             var d = _startFacing;
             if (startTile != null)
                 GetNextDirection(_startFacing, startTile, timeline, timeSlot, out d);
             return new CharacterMovement(startX, startZ, startX, startZ, d, d, false, false);
         }
         var last = PreviousState<StalkerState>(timeSlot);
-        var tile = floor.GetFloorAt(last.x, last.z);
+        var tile = engine!.GetFloorAt(last.x, last.z);
         if (tile == null || last.IsDead)
             return new CharacterMovement(last.x, last.z, last.x, last.z, last.direction, last.facing, false, false);
         var direction = last.direction;
