@@ -113,8 +113,8 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
     {
         if (kTeachingLevels.Contains(id))
             return;
-        var (solving, total) = new LevelSolver(shipped.Load(id, new ModelLog())).CountSingleSolutions();
+        var (solving, total) = new LevelSolver(shipped.Load(id, new ModelLog())).SingleSolutions();
 
-        Assert.True(solving <= kMostSolvingTaps * total, $"{solving} of {total} single turns solve level {id}");
+        Assert.True(solving.Count <= kMostSolvingTaps * total, $"{solving.Count} of {total} single turns solve level {id}: {string.Join("; ", solving)}");
     }
 }

@@ -53,24 +53,24 @@ internal sealed class LevelSolver
             _engine.ResetActions(calculateTimeline: true);
             _chosen.Clear();
             if (Search(size, 0, 0))
-                return [.. _chosen.Select(c => new LevelAction(_pads[c.padIndex].element.id, c.slot, c.direction))];
+                return [.. _chosen.Select(ToAction)];
         }
         _engine.ResetActions(calculateTimeline: true);
         return null;
     }
 
-    /// <summary>Of every single turn at a slot where a turn can matter, how many solve the level on their own.</summary>
-    public (int solving, int total) CountSingleSolutions()
+    /// <summary>Of every single turn at a slot where a turn can matter, those that solve the level on their own, and how many there are in all.</summary>
+    public (IReadOnlyList<LevelAction> solving, int total) SingleSolutions()
     {
         _engine.ResetActions(calculateTimeline: true);
-        var solving = 0;
+        var solving = new List<LevelAction>();
         var total = 0;
         foreach (var action in Candidates(0, 0, onlyWhereWalked: false))
         {
             total++;
             Apply(action);
             if (IsSolved)
-                solving++;
+                solving.Add(ToAction(action));
             Undo(action);
         }
         _engine.ResetActions(calculateTimeline: true);
@@ -193,6 +193,8 @@ internal sealed class LevelSolver
         var last = (DirectionState)timeslot.GetStateForElement(pad)!;
         engine.AddAction(pad, slot, new DirectionState(pad, direction, last, last.IsLocked, timeslot), updateTimeline: true);
     }
+
+    private LevelAction ToAction(Candidate candidate) => new(_pads[candidate.padIndex].element.id, candidate.slot, candidate.direction);
 
     private void Apply(Candidate candidate)
     {
