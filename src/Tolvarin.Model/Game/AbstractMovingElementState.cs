@@ -29,6 +29,23 @@ public abstract class AbstractMovingElementState : AbstractElementState
 
     public bool IsAt(int cellX, int cellZ) => x == cellX && z == cellZ;
 
+    /// <summary>Whether the other state has the same cell, heading and death; the kill time plays no part.</summary>
+    protected bool SameMove(AbstractMovingElementState other) =>
+        other.x == x && other.z == z && other.direction == direction && other.facing == facing && other.IsDead == IsDead && other.killedBy == killedBy;
+
+    /// <summary>Copies the cell, heading and death into a clone.</summary>
+    protected T CopyMoveInto<T>(T clone) where T : AbstractMovingElementState
+    {
+        clone.x = x;
+        clone.z = z;
+        clone.direction = direction;
+        clone.facing = facing;
+        clone.IsDead = IsDead;
+        clone.killedBy = killedBy;
+        clone.killedSlot = killedSlot;
+        return clone;
+    }
+
     /// <summary>An authored heading: the element starts facing the way it walks.</summary>
     protected void SetHeading(Direction heading) => direction = facing = heading;
 }

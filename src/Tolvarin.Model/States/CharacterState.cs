@@ -55,26 +55,18 @@ public sealed class CharacterState : AbstractMovingElementState
 
     public override StatePropertySet propertySet => kProperties;
 
-    public override AbstractElementState Clone(Timeslot timeslot) => new CharacterState(timeslot)
+    public override AbstractElementState Clone(Timeslot timeslot) => CopyMoveInto(new CharacterState(timeslot)
     {
-        direction = direction,
-        facing = facing,
-        x = x,
-        z = z,
-        IsDead = IsDead,
         IsAtExit = IsAtExit,
         HasJumped = HasJumped,
         HasSpawned = HasSpawned,
         group = group,
         halfTurnDirection = halfTurnDirection,
-        killedBy = killedBy,
-        killedSlot = killedSlot,
-    };
+    });
 
     public override bool Equals(object? obj) =>
-        obj is CharacterState other && other.x == x && other.z == z && other.direction == direction && other.facing == facing
-        && other.IsDead == IsDead && other.IsAtExit == IsAtExit && other.HasJumped == HasJumped && other.HasSpawned == HasSpawned
-        && other.group == group && other.killedBy == killedBy;
+        obj is CharacterState other && SameMove(other) && other.IsAtExit == IsAtExit && other.HasJumped == HasJumped
+        && other.HasSpawned == HasSpawned && other.group == group;
 
     public override int GetHashCode() => base.GetHashCode();
 }

@@ -30,20 +30,9 @@ public sealed class StalkerState : AbstractMovingElementState
 
     public override StatePropertySet propertySet => kProperties;
 
-    public override AbstractElementState Clone(Timeslot timeslot) => new StalkerState(timeslot)
-    {
-        x = x,
-        z = z,
-        direction = direction,
-        facing = facing,
-        IsDead = IsDead,
-        killedBy = killedBy,
-        killedSlot = killedSlot,
-    };
+    public override AbstractElementState Clone(Timeslot timeslot) => CopyMoveInto(new StalkerState(timeslot));
 
-    public override bool Equals(object? obj) =>
-        obj is StalkerState other && other.x == x && other.z == z && other.direction == direction && other.facing == facing
-        && other.IsDead == IsDead && other.killedBy == killedBy;
+    public override bool Equals(object? obj) => obj is StalkerState other && SameMove(other);
 
     public override int GetHashCode() => base.GetHashCode();
 }
