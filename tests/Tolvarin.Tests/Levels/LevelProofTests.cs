@@ -1,0 +1,120 @@
+using Tolvarin.Game;
+using Tolvarin.Game.Elements;
+using Tolvarin.Game.States;
+using Tolvarin.Model.Data;
+
+namespace Tolvarin.Tests.Levels;
+
+/// <summary>Every level that the catalogue names loads, stays within the capacities, frames well and is solved in the recorded smallest number of actions.</summary>
+public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixture<ShippedLevelCatalogue>
+{
+    public const string kControlsTutorial = "Prefabs/Game/Tutorials/TutorialControls";
+    public const string kTeleportTutorial = "Prefabs/Game/Tutorials/TutorialTeleport";
+
+    /// <summary>Levels that first show an idea at work: they may be solved without an action, or by almost any tap.</summary>
+    private static readonly HashSet<int> kTeachingLevels = [101, 301];
+
+    /// <summary>At most this share of all single turns may solve a level that is not a teaching level.</summary>
+    private const double kMostSolvingTaps = 0.15;
+
+    private const int kRegularLevels = 10;
+
+    [Fact]
+    public void The_tutorials_run_on_the_first_level_and_on_the_first_level_with_a_teleporter()
+    {
+        var levels = shipped.catalogue.levels;
+        var firstTeleporter = levels.First(level => shipped.Load(level.id, new ModelLog()).HasTeleporters);
+
+        Assert.Equal(kControlsTutorial, shipped.catalogue.GetFirstLevel()!.tutorial);
+        Assert.Equal(kTeleportTutorial, firstTeleporter.tutorial);
+        Assert.All(levels.Except([shipped.catalogue.GetFirstLevel()!, firstTeleporter]), level => Assert.Equal("", level.tutorial));
+    }
+
+    [Fact]
+    public void The_controls_tutorial_level_is_solved_by_turning_its_one_tile_forward_before_slot_3()
+    {
+        var id = shipped.catalogue.GetFirstLevel()!.id;
+        foreach (var slot in new[] { 0, 2 })
+        {
+            var engine = shipped.Load(id, new ModelLog());
+            var pad = Assert.Single(engine.GetElements<DirectionElement>());
+            Assert.False(engine.currentTimeline.IsComplete);
+            Assert.NotEqual(Direction.Forward, ((DirectionState)pad.GetStaticStateAt(0)!).direction);
+
+            LevelSolver.Turn(engine, new LevelAction(pad.id, slot, Direction.Forward));
+
+            Assert.True(engine.currentTimeline.IsComplete, $"turned at slot {slot}");
+        }
+    }
+
+    [Fact]
+    public void The_teleport_tutorial_level_plays_its_jump_and_its_completion_within_the_tutorial_s_13_slots()
+    {
+        var level = shipped.catalogue.levels.Single(l => l.tutorial == kTeleportTutorial);
+        var engine = shipped.Load(level.id, new ModelLog());
+
+        var jump = Assert.Single(engine.baseTimeline.timejumpsCurrent);
+        var child = engine.currentTimeline;
+        var start = jump.slot.slot - 1;
+        var distance = Math.Abs(start - jump.jumpSlot);
+
+        // The tutorial's scripted sounds: the warp-in at 4, the warp-out at 8; the whole play ends at 13.
+        Assert.Equal(4, start);
+        Assert.Equal(8, start + distance + 1);
+        Assert.Equal(1, child.depth);
+        Assert.True(child.IsComplete);
+        Assert.Equal(13, start + distance + 2 + (child.completeSlot - jump.jumpSlot));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIds), MemberType = typeof(ShippedLevelCatalogue))]
+    public void Every_level_loads_within_the_capacities_and_frames_its_floor(int id)
+    {
+        var log = new ModelLog();
+        var data = shipped.Decode(id, log);
+        var engine = new GameEngine(log);
+
+        engine.Load(data);
+
+        Assert.Empty(log.lines);
+        Assert.True(data.timeslots >= 2, $"{data.timeslots} time slots");
+        var framing = new LevelFraming(data);
+        Assert.InRange(data.cameraFocusPoint.X, framing.centreColumn - 1, framing.centreColumn + 1);
+        Assert.InRange(data.cameraFocusPoint.Y, framing.centreRow - 1, framing.centreRow + 1);
+        Assert.InRange(data.cameraOrthoSize, framing.neededOrthoSize, framing.neededOrthoSize + 1.5f);
+        Assert.InRange(data.cameraYOffset, framing.centringYOffset - 0.5f, framing.centringYOffset + 0.5f);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIds), MemberType = typeof(ShippedLevelCatalogue))]
+    public void Every_level_is_solved_in_its_recorded_smallest_number_of_actions_and_no_fewer(int id)
+    {
+        var recorded = ShippedLevelCatalogue.RecordedSmallestActions[id];
+        Assert.True(recorded.HasValue, $"level {id} has no {ShippedLevelCatalogue.kSmallestActionsMember} beside it");
+        var solver = new LevelSolver(shipped.Load(id, new ModelLog()));
+
+        var solution = solver.FindSmallest(recorded.Value);
+
+        Assert.True(solution != null, $"level {id} has no solution of {recorded} actions or fewer");
+        Assert.Equal(recorded.Value, solution.Count);
+        if (!kTeachingLevels.Contains(id))
+            Assert.NotEmpty(solution);
+        var log = new ModelLog();
+        var replay = shipped.Load(id, log);
+        foreach (var action in solution)
+            LevelSolver.Turn(replay, action);
+        Assert.True(replay.currentTimeline is { IsComplete: true, HasParadox: false }, string.Join("; ", solution));
+        Assert.Empty(log.lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIds), MemberType = typeof(ShippedLevelCatalogue))]
+    public void A_random_tap_rarely_solves_a_level(int id)
+    {
+        if (kTeachingLevels.Contains(id))
+            return;
+        var (solving, total) = new LevelSolver(shipped.Load(id, new ModelLog())).SingleSolutions();
+
+        Assert.True(solving.Count <= kMostSolvingTaps * total, $"{solving.Count} of {total} single turns solve level {id}: {string.Join("; ", solving)}");
+    }
+}
