@@ -4,11 +4,15 @@ namespace Engine;
 public sealed class Log
 {
     private readonly ILogSink? _sink;
+    private bool _isNotifying;
 
     internal Log(ILogSink? sink)
     {
         _sink = sink;
     }
+
+    /// <summary>Raised for every line after it is written; a line logged by a handler itself is not announced again.</summary>
+    public event LogMessageHandler? EventMessageLogged;
 
     /// <summary>When false, lines go only to the sink (tests keep the console quiet).</summary>
     public bool WriteToConsole { get; set; } = true;
@@ -20,9 +24,21 @@ public sealed class Log
     public void Error(string line) => Write(LogLevel.Error, line);
 
     /// <summary>Reports an exception with its formatted message, the way uncaught errors in callbacks are shown.</summary>
-    public void Exception(Exception exception) => Write(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+    public void Exception(Exception exception)
+    {
+        var message = $"{exception.GetType().Name}: {exception.Message}";
+        var stackTrace = exception.StackTrace ?? string.Empty;
+        WriteLine(LogLevel.Exception, $"{message}\n{stackTrace}");
+        Announce(LogLevel.Exception, message, stackTrace);
+    }
 
     public void Write(LogLevel level, string line)
+    {
+        WriteLine(level, line);
+        Announce(level, line, string.Empty);
+    }
+
+    private void WriteLine(LogLevel level, string line)
     {
         if (WriteToConsole)
         {
@@ -31,5 +47,23 @@ public sealed class Log
         }
 
         _sink?.Write(level, line);
+    }
+
+    private void Announce(LogLevel level, string message, string stackTrace)
+    {
+        if (_isNotifying || EventMessageLogged is not { } handlers)
+        {
+            return;
+        }
+
+        _isNotifying = true;
+        try
+        {
+            handlers(level, message, stackTrace);
+        }
+        finally
+        {
+            _isNotifying = false;
+        }
     }
 }

@@ -6,4 +6,5 @@ public enum LogLevel
     Info,
     Warning,
     Error,
+    Exception,
 }

@@ -145,7 +145,8 @@ public sealed class PlaySessionTrackerTests : IDisposable
 
         var uploadFails = failure != "garbage";
         Assert.Equal(uploadFails, !_sent[0]);
-        Assert.Equal([false, false], outcomes.Skip(1).Order());
+        // The three requests finish in any order: the upload's outcome is checked above, the two fetches always fail.
+        Assert.Equal(new[] { false, false, !uploadFails }.Order(), outcomes.Order());
         Assert.Contains(_test.Log.Errors, line => line.StartsWith("[PlaySessionTracker]", StringComparison.Ordinal));
     }
 
@@ -231,6 +232,29 @@ public sealed class PlaySessionTrackerTests : IDisposable
         tracker.HandleErrorRecieved("Note", "", PlaySessionLogType.Log);
 
         Assert.Equal(["(Exception) Boom:\nat Level.Load()", "(Error) Lost:\nat B()", "(Assert) Boom:\nat Level.Load()"], tracker.current!.errors);
+    }
+
+    [Fact]
+    public void Errors_and_exceptions_in_the_engine_log_reach_the_running_session()
+    {
+        var tracker = Tracker();
+        tracker.BeginSession(101, 1);
+
+        _test.World.Log.Warning("[Level] Careful");
+        _test.World.Log.Error("[Level] Lost");
+        try
+        {
+            throw new InvalidOperationException("Boom");
+        }
+        catch (InvalidOperationException exception)
+        {
+            _test.World.Log.Exception(exception);
+        }
+
+        Assert.Collection(
+            tracker.current!.errors,
+            error => Assert.Equal("(Error) [Level] Lost:\n", error),
+            error => Assert.StartsWith("(Exception) InvalidOperationException: Boom:\n   at ", error, StringComparison.Ordinal));
     }
 
     [Fact]

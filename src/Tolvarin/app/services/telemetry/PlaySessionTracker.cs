@@ -68,6 +68,8 @@ public sealed partial class PlaySessionTracker : Singleton<PlaySessionTracker>
         _device = string.Format(CultureInfo.InvariantCulture, "{0} [{1}]", DeviceInfo.DeviceModel, DeviceInfo.OperatingSystem);
         _prevExceptionLogString = null;
         _prevExceptionStrackTrace = null;
+        World.Log.EventMessageLogged -= HandleLogMessage;
+        World.Log.EventMessageLogged += HandleLogMessage;
         World.Scenes.KeepAcrossLoads(SceneObject);
         SendStoredSession();
     }
@@ -150,6 +152,15 @@ public sealed partial class PlaySessionTracker : Singleton<PlaySessionTracker>
         _current = null;
     }
 
+    private void HandleLogMessage(LogLevel level, string message, string stackTrace) =>
+        HandleErrorRecieved(message, stackTrace, level switch
+        {
+            LogLevel.Exception => PlaySessionLogType.Exception,
+            LogLevel.Error => PlaySessionLogType.Error,
+            LogLevel.Warning => PlaySessionLogType.Warning,
+            _ => PlaySessionLogType.Log,
+        });
+
     /// <summary>Keeps an error, assert or exception in the running session; the same message twice in a row is kept once.</summary>
     public void HandleErrorRecieved(string condition, string stackTrace, PlaySessionLogType type)
     {
@@ -211,6 +222,7 @@ public sealed partial class PlaySessionTracker : Singleton<PlaySessionTracker>
 
     protected override void OnDestroyed()
     {
+        World.Log.EventMessageLogged -= HandleLogMessage;
         _server?.Dispose();
         _server = null;
     }
