@@ -117,10 +117,15 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
         var data = shipped.Decode(id, log);
         var engine = new GameEngine(log);
 
+        LevelCapacity.Check(data);
         engine.Load(data);
 
         Assert.Empty(log.lines);
         Assert.True(data.timeslots >= 2, $"{data.timeslots} time slots");
+        // A cell shows one element; a second one starting there would take the floor tile's element from the first.
+        var cells = data.elements.Select(element => (element.startX, element.startZ)).ToArray();
+        Assert.Equal(cells.Length, cells.Distinct().Count());
+        Assert.All(cells, cell => Assert.NotNull(engine.GetFloorAt(cell.startX, cell.startZ)));
         var framing = new LevelFraming(data);
         Assert.InRange(data.cameraFocusPoint.X, framing.centreColumn - 1, framing.centreColumn + 1);
         Assert.InRange(data.cameraFocusPoint.Y, framing.centreRow - 1, framing.centreRow + 1);
