@@ -20,6 +20,49 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
     private const int kRegularLevels = 10;
 
     [Fact]
+    public void The_catalogue_holds_one_set_per_theme_of_ten_levels_and_one_or_two_bonus_levels_chained_in_order()
+    {
+        var catalogue = shipped.catalogue;
+
+        Assert.Empty(shipped.catalogueLog);
+        Assert.Equal(Enum.GetValues<ThemeName>(), catalogue.levelSets.Select(set => set.theme));
+        Assert.Equal(ShippedLevelCatalogue.RecordedSmallestActions.Keys.Order(), catalogue.levels.Select(level => level.id).Order());
+        var playOrder = new List<LevelVO>();
+        foreach (var set in catalogue.levelSets)
+        {
+            Assert.Equal(kRegularLevels, set.levels.Length);
+            Assert.InRange(set.bonusLevels.Length, 1, 2);
+            Assert.All(set.levels, level => Assert.False(level.isBonus));
+            Assert.All(set.bonusLevels, level => Assert.True(level.isBonus));
+            var scene = catalogue.GetThemeForName(set.theme)!.backgroundScene;
+            Assert.All(set.levels.Concat(set.bonusLevels), level =>
+            {
+                Assert.Same(set, catalogue.GetLevelSetForID(level.levelSetId));
+                Assert.Equal(level.trackedId, level.id);
+                Assert.Equal(scene, level.scene);
+                Assert.False(level.overridesTheme);
+            });
+            playOrder.AddRange(set.levels);
+        }
+        // The regular levels lead from one to the next across the sets; each set's bonus levels follow its tenth and lead on to the next set.
+        for (var i = 0; i < playOrder.Count; i++)
+        {
+            Assert.Equal(i + 1 < playOrder.Count ? playOrder[i + 1].id : 0, playOrder[i].nextID);
+            Assert.Equal(i > 0 ? playOrder[i - 1].id : 0, playOrder[i].prevID);
+        }
+        foreach (var set in catalogue.levelSets)
+        {
+            var next = catalogue.GetNextSet(set)?.levels[0].id ?? 0;
+            var bonus = set.bonusLevels;
+            for (var k = 0; k < bonus.Length; k++)
+            {
+                Assert.Equal(k + 1 < bonus.Length ? bonus[k + 1].id : next, bonus[k].nextID);
+                Assert.Equal(k > 0 ? bonus[k - 1].id : set.levels[^1].id, bonus[k].prevID);
+            }
+        }
+    }
+
+    [Fact]
     public void The_tutorials_run_on_the_first_level_and_on_the_first_level_with_a_teleporter()
     {
         var levels = shipped.catalogue.levels;
@@ -74,10 +117,15 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
         var data = shipped.Decode(id, log);
         var engine = new GameEngine(log);
 
+        LevelCapacity.Check(data);
         engine.Load(data);
 
         Assert.Empty(log.lines);
         Assert.True(data.timeslots >= 2, $"{data.timeslots} time slots");
+        // A cell shows one element; a second one starting there would take the floor tile's element from the first.
+        var cells = data.elements.Select(element => (element.startX, element.startZ)).ToArray();
+        Assert.Equal(cells.Length, cells.Distinct().Count());
+        Assert.All(cells, cell => Assert.NotNull(engine.GetFloorAt(cell.startX, cell.startZ)));
         var framing = new LevelFraming(data);
         Assert.InRange(data.cameraFocusPoint.X, framing.centreColumn - 1, framing.centreColumn + 1);
         Assert.InRange(data.cameraFocusPoint.Y, framing.centreRow - 1, framing.centreRow + 1);

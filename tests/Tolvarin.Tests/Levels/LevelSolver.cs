@@ -12,10 +12,11 @@ namespace Tolvarin.Tests.Levels;
 /// </summary>
 /// <remarks>
 /// Where a walker stands in the base timeline at slot s depends only on the actions before s, so searching in slot
-/// order knows it exactly. Later timelines hold copies that arrive from the future and may knock the level's own
-/// characters off their base course, so in a level with teleporters every slot from the earliest arrival on counts.
-/// Without teleporters the base timeline is the only one, and a branch ends as soon as a character that is dead, or
-/// too far from every exit of its colour to walk there in the slots left, shows that no later action can help.
+/// order knows it exactly. Later timelines hold copies that wait at their teleport exits from the first slot and arrive
+/// from the future, and may knock the level's own characters off their base course, so in a level with teleporters
+/// every slot after the first counts. Without teleporters the base timeline is the only one, and a branch ends as soon
+/// as a character that is dead, or too far from every exit of its colour to walk there in the slots left, shows that
+/// no later action can help.
 /// </remarks>
 internal sealed class LevelSolver
 {
@@ -23,7 +24,7 @@ internal sealed class LevelSolver
     private readonly Pad[] _pads;
     private readonly StalkerElement[] _stalkers;
     private readonly int _lastUsefulSlot;
-    private readonly int _anyWalkerFromSlot;
+    private readonly int _everySlotFrom;
     private readonly Dictionary<CharacterGroup, Dictionary<(int x, int z), int>>? _stepsToExit;
     private readonly List<Candidate> _chosen = [];
 
@@ -34,14 +35,12 @@ internal sealed class LevelSolver
         _stalkers = engine.GetElements<StalkerElement>();
         // A turn at the last slot is read by no later move.
         _lastUsefulSlot = engine.timeSlots - 2;
-        var arrivals = engine.GetElements<TeleportInElement>().Where(entrance => entrance.destination != null).Select(entrance => entrance.authoredJumpSlot);
-        _anyWalkerFromSlot = arrivals.DefaultIfEmpty(int.MaxValue).Min();
-        if (_anyWalkerFromSlot == int.MaxValue)
+        var hasTimeTravel = engine.GetElements<TeleportInElement>().Any(entrance => entrance.destination != null);
+        // At slot 0 every timeline still stands as the level starts; copies can make a difference from slot 1 on.
+        _everySlotFrom = hasTimeTravel ? 1 : int.MaxValue;
+        if (!hasTimeTravel)
             _stepsToExit = engine.GetElements<ExitElement>().GroupBy(exit => exit.group).ToDictionary(g => g.Key, g => StepsFrom(engine, g));
     }
-
-    /// <summary>How many action sets were computed, for a report of the search's cost.</summary>
-    public long setsTried { get; private set; }
 
     public bool IsSolved => _engine.currentTimeline is { IsComplete: true, HasParadox: false, next: null };
 
@@ -104,7 +103,7 @@ internal sealed class LevelSolver
             for (var p = slot == fromSlot ? fromPad : 0; p < _pads.Length; p++)
             {
                 var pad = _pads[p];
-                if (onlyWhereWalked && slot < _anyWalkerFromSlot && !IsWalkerOn(pad, slot))
+                if (onlyWhereWalked && slot < _everySlotFrom && !IsWalkerOn(pad, slot))
                     continue;
                 var before = DirectionAt(pad, slot - 1);
                 foreach (var direction in pad.directions)
@@ -147,7 +146,7 @@ internal sealed class LevelSolver
         {
             var character = timeline.characters[i];
             var state = (CharacterState)timeslot.GetStateForElement(character)!;
-            if (state.IsAtExit)
+            if (state.IsAtExit || state.HasJumped)
                 continue;
             if (state.IsDead || !_stepsToExit.TryGetValue(character.group, out var steps)
                 || !steps.TryGetValue((state.x, state.z), out var needed) || needed > slotsLeft)
@@ -196,11 +195,7 @@ internal sealed class LevelSolver
 
     private LevelAction ToAction(Candidate candidate) => new(_pads[candidate.padIndex].element.id, candidate.slot, candidate.direction);
 
-    private void Apply(Candidate candidate)
-    {
-        setsTried++;
-        Turn(_engine, _pads[candidate.padIndex].element, candidate.slot, candidate.direction);
-    }
+    private void Apply(Candidate candidate) => Turn(_engine, _pads[candidate.padIndex].element, candidate.slot, candidate.direction);
 
     /// <summary>Takes the action back without recomputing: the next step recomputes before anything is read.</summary>
     private void Undo(Candidate candidate) => _engine.baseTimeline.GetSlotAt(candidate.slot)!.RemoveAction(_pads[candidate.padIndex].element);
