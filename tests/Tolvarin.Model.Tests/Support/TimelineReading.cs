@@ -5,7 +5,7 @@ using Tolvarin.Game.States;
 namespace Tolvarin.Model.Tests.Support;
 
 /// <summary>Reading states out of an engine's timelines.</summary>
-public static class Inspect
+public static class TimelineReading
 {
     public static T StateOf<T>(this Timeline timeline, int id, int slot) where T : AbstractElementState =>
         (T)timeline.GetSlotAt(slot)!.GetStateForElement(timeline.GetElementForID(id)!)!;
