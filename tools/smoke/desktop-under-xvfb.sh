@@ -41,8 +41,10 @@ dotnet build src/Tolvarin.Desktop -c Release -v quiet -nologo >"$WORK/build.log"
 HOST_DLL="$(find src/Tolvarin.Desktop/bin/Release -name Tolvarin.Desktop.dll -printf '%T@ %p\n' | sort -rn | head -n 1 | cut -d' ' -f2-)"
 [ -n "$HOST_DLL" ] || fail "the built host is not found under src/Tolvarin.Desktop/bin/Release"
 
-# The host runs under timeout, which ends a hung run and passes a signal sent to HOST_PID on to the host.
-start_host() { local log="$1"; shift; timeout -s KILL 60 dotnet "$HOST_DLL" "$@" >"$log" 2>&1 & HOST_PID=$!; }
+# The host runs under timeout, which ends a hung run and passes a signal sent to HOST_PID on to the host. In the
+# foreground mode it passes it once: otherwise it also signals its whole process group, and the host, which quits
+# on the first signal and dies on a second, could hear two.
+start_host() { local log="$1"; shift; timeout --foreground -s KILL 60 dotnet "$HOST_DLL" "$@" >"$log" 2>&1 & HOST_PID=$!; }
 wait_host() { if wait "$HOST_PID"; then HOST_RC=0; else HOST_RC=$?; fi; }
 
 # The screen file holds the black root window until the host draws its (non-black) picture over it.
