@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine.Rendering;
+using Silk.NET.OpenGL;
+
+namespace Engine.Linux.Rendering;
+
+/// <summary>The GPU copy of a run of meshes drawn as one: their vertices one after another, each tagged with its mesh's slot, and their indices moved to match.</summary>
+internal sealed class GlBatch : IDisposable
+{
+    private readonly GlMesh _mesh;
+    private (Mesh Mesh, int SubMesh, int Version)[] _parts = [];
+
+    public GlBatch(GL gl)
+    {
+        _mesh = new GlMesh(gl);
+    }
+
+    public int LastUsedFrame { get; set; }
+
+    /// <summary>True when the batch holds exactly these draws' meshes as they are now.</summary>
+    public bool Holds(ReadOnlySpan<DrawCommand> run)
+    {
+        if (run.Length != _parts.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < run.Length; i++)
+        {
+            var (mesh, subMesh, version) = _parts[i];
+            if (mesh != run[i].Mesh || subMesh != run[i].SubMesh || version != mesh.Version)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Copies the run's meshes, which all have the same optional attributes and valid triangle lists, and uploads them.</summary>
+    public void Build(ReadOnlySpan<DrawCommand> run)
+    {
+        var vertexCount = 0;
+        var indexCount = 0;
+        foreach (ref readonly var draw in run)
+        {
+            vertexCount += draw.Mesh.VertexCount;
+            indexCount += draw.Mesh.GetSubMesh(draw.SubMesh).Indices.Length;
+        }
+
+        var first = run[0].Mesh;
+        var combined = new Mesh("Batch")
+        {
+            Vertices = new Vector3[vertexCount],
+            Normals = Sized(first.Normals, first.VertexCount, vertexCount),
+            Colors = Sized(first.Colors, first.VertexCount, vertexCount),
+            Uv = Sized(first.Uv, first.VertexCount, vertexCount),
+            Uv2 = Sized(first.Uv2, first.VertexCount, vertexCount),
+        };
+        var slots = new byte[vertexCount];
+        var indices = new int[indexCount];
+        _parts = new (Mesh, int, int)[run.Length];
+        var baseVertex = 0;
+        var index = 0;
+        for (var slot = 0; slot < run.Length; slot++)
+        {
+            var mesh = run[slot].Mesh;
+            mesh.Vertices.CopyTo(combined.Vertices, baseVertex);
+            CopyPresent(mesh.Normals, combined.Normals, baseVertex);
+            CopyPresent(mesh.Colors, combined.Colors, baseVertex);
+            CopyPresent(mesh.Uv, combined.Uv, baseVertex);
+            CopyPresent(mesh.Uv2, combined.Uv2, baseVertex);
+            slots.AsSpan(baseVertex, mesh.VertexCount).Fill((byte)slot);
+            foreach (var vertex in mesh.GetSubMesh(run[slot].SubMesh).Indices)
+            {
+                indices[index++] = vertex + baseVertex;
+            }
+
+            _parts[slot] = (mesh, run[slot].SubMesh, mesh.Version);
+            baseVertex += mesh.VertexCount;
+        }
+
+        combined.Triangles = indices;
+        _mesh.Upload(combined, slots);
+    }
+
+    public bool Draw() => _mesh.Draw(0);
+
+    public void Dispose() => _mesh.Dispose();
+
+    private static T[] Sized<T>(T[] values, int vertexCount, int combinedCount) => values.Length == vertexCount ? new T[combinedCount] : [];
+
+    private static void CopyPresent<T>(T[] values, T[] combined, int baseVertex)
+    {
+        if (combined.Length > 0)
+        {
+            values.CopyTo(combined, baseVertex);
+        }
+    }
+}
