@@ -71,22 +71,43 @@ internal sealed class GlBatch : IDisposable
             CopyPresent(mesh.Uv, combined.Uv, baseVertex);
             CopyPresent(mesh.Uv2, combined.Uv2, baseVertex);
             slots.AsSpan(baseVertex, mesh.VertexCount).Fill((byte)slot);
-            foreach (var vertex in mesh.GetSubMesh(run[slot].SubMesh).Indices)
-            {
-                indices[index++] = vertex + baseVertex;
-            }
+            index = CopyTriangles(mesh.Vertices, mesh.GetSubMesh(run[slot].SubMesh).Indices, baseVertex, indices, index);
 
             _parts[slot] = (mesh, run[slot].SubMesh, mesh.Version);
             baseVertex += mesh.VertexCount;
         }
 
-        combined.Triangles = indices;
+        combined.Triangles = index == indices.Length ? indices : indices[..index];
         _mesh.Upload(combined, slots);
     }
 
     public bool Draw() => _mesh.Draw(0);
 
     public void Dispose() => _mesh.Dispose();
+
+    /// <summary>
+    /// Copies a triangle list moved by <paramref name="baseVertex"/>, leaving out triangles whose corners all sit on
+    /// one point: they cover no pixel (in a batch, where a vertex lands depends on its position and its mesh alone),
+    /// and text and sprite meshes park their unused quads so. Returns the index after the last one written.
+    /// </summary>
+    private static int CopyTriangles(Vector3[] vertices, int[] triangles, int baseVertex, int[] into, int index)
+    {
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            var (a, b, c) = (triangles[i], triangles[i + 1], triangles[i + 2]);
+            if (vertices[a] == vertices[b] && vertices[b] == vertices[c])
+            {
+                continue;
+            }
+
+            into[index] = a + baseVertex;
+            into[index + 1] = b + baseVertex;
+            into[index + 2] = c + baseVertex;
+            index += 3;
+        }
+
+        return index;
+    }
 
     private static T[] Sized<T>(T[] values, int vertexCount, int combinedCount) => values.Length == vertexCount ? new T[combinedCount] : [];
 

@@ -74,9 +74,9 @@ internal sealed class GlShaderLibrary : IDisposable
 
     private GlProgram? TryBuildBatched(string shaderName)
     {
-        // A vertex's index is not the same in a batch as in a draw of its own.
+        // A vertex's or triangle's number is not the same in a batch as in a draw of its own.
         var source = ReadSource(shaderName);
-        if (source is null || source.Contains("gl_VertexID", StringComparison.Ordinal))
+        if (source is null || source.Contains("gl_VertexID", StringComparison.Ordinal) || source.Contains("gl_PrimitiveID", StringComparison.Ordinal))
         {
             return null;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Maths;
 using Engine.Rendering;
+using Engine.Sprites;
 
 namespace Engine.Linux.Tests.Rendering;
 
@@ -60,6 +61,32 @@ public sealed class BatchedDrawTests
 
         Assert.Empty(renderer.Warnings);
         Assert.Equal(drawsOnceBatched, renderer.Backend.DrawCalls);
+    }
+
+    [EglFact]
+    public void Text_lines_in_one_font_draw_the_same_picture_in_one_draw()
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Black, size: renderer.Height / 2f);
+        string[] lines = ["AB", "^c0F0FA", "BAB"];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var text = new SceneObject(renderer.World, $"Line {i}").AddComponent<TextMesh>();
+            text.Transform.Position = new Vector3(-30f + (5f * i), 10f - (18f * i), 0f);
+            text.FontSize = 20f;
+            text.Text = lines[i];
+            text.Commit();
+        }
+
+        renderer.RenderFrame();
+        var drawnAlone = renderer.Picture;
+        for (var frame = 0; frame < FramesUntilBatched; frame++)
+        {
+            renderer.RenderFrame();
+            Assert.Equal(drawnAlone, renderer.Picture);
+        }
+
+        Assert.Equal(1, renderer.Backend.DrawCalls);
     }
 
     [EglFact]
