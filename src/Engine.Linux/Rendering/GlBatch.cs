@@ -5,20 +5,49 @@ using Silk.NET.OpenGL;
 namespace Engine.Linux.Rendering;
 
 /// <summary>The GPU copy of a run of meshes drawn as one: their vertices one after another, each tagged with its mesh's slot, and their indices moved to match.</summary>
+/// <remarks>
+/// A run is copied only once it has been the same in two frames running: runs that change all the time (a list
+/// scrolling its items in and out of view) would cost a copy every frame, and draw one by one instead.
+/// </remarks>
 internal sealed class GlBatch : IDisposable
 {
-    private readonly GlMesh _mesh;
+    private readonly GL _gl;
+    private GlMesh? _mesh;
     private (Mesh Mesh, int SubMesh, int Version)[] _parts = [];
 
-    public GlBatch(GL gl)
+    public GlBatch(GL gl, int frame)
     {
-        _mesh = new GlMesh(gl);
+        _gl = gl;
+        LastUsedFrame = frame;
     }
 
-    public int LastUsedFrame { get; set; }
+    public int LastUsedFrame { get; private set; }
 
-    /// <summary>True when the batch holds exactly these draws' meshes as they are now.</summary>
-    public bool Holds(ReadOnlySpan<DrawCommand> run)
+    /// <summary>Readies the batch for this run; false while it has to draw one by one.</summary>
+    public bool Prepare(ReadOnlySpan<DrawCommand> run, int frame)
+    {
+        var seenBefore = LastUsedFrame < frame;
+        LastUsedFrame = frame;
+        if (!Holds(run))
+        {
+            Remember(run);
+            Release();
+            return false;
+        }
+
+        if (_mesh is null && seenBefore)
+        {
+            Build(run);
+        }
+
+        return _mesh is not null;
+    }
+
+    public bool Draw() => _mesh?.Draw(0) == true;
+
+    public void Dispose() => Release();
+
+    private bool Holds(ReadOnlySpan<DrawCommand> run)
     {
         if (run.Length != _parts.Length)
         {
@@ -37,8 +66,27 @@ internal sealed class GlBatch : IDisposable
         return true;
     }
 
+    private void Remember(ReadOnlySpan<DrawCommand> run)
+    {
+        if (_parts.Length != run.Length)
+        {
+            _parts = new (Mesh, int, int)[run.Length];
+        }
+
+        for (var i = 0; i < run.Length; i++)
+        {
+            _parts[i] = (run[i].Mesh, run[i].SubMesh, run[i].Mesh.Version);
+        }
+    }
+
+    private void Release()
+    {
+        _mesh?.Dispose();
+        _mesh = null;
+    }
+
     /// <summary>Copies the run's meshes, which all have the same optional attributes and valid triangle lists, and uploads them.</summary>
-    public void Build(ReadOnlySpan<DrawCommand> run)
+    private void Build(ReadOnlySpan<DrawCommand> run)
     {
         var vertexCount = 0;
         var indexCount = 0;
@@ -59,7 +107,6 @@ internal sealed class GlBatch : IDisposable
         };
         var slots = new byte[vertexCount];
         var indices = new int[indexCount];
-        _parts = new (Mesh, int, int)[run.Length];
         var baseVertex = 0;
         var index = 0;
         for (var slot = 0; slot < run.Length; slot++)
@@ -72,18 +119,13 @@ internal sealed class GlBatch : IDisposable
             CopyPresent(mesh.Uv2, combined.Uv2, baseVertex);
             slots.AsSpan(baseVertex, mesh.VertexCount).Fill((byte)slot);
             index = CopyTriangles(mesh.Vertices, mesh.GetSubMesh(run[slot].SubMesh).Indices, baseVertex, indices, index);
-
-            _parts[slot] = (mesh, run[slot].SubMesh, mesh.Version);
             baseVertex += mesh.VertexCount;
         }
 
         combined.Triangles = index == indices.Length ? indices : indices[..index];
+        _mesh = new GlMesh(_gl);
         _mesh.Upload(combined, slots);
     }
-
-    public bool Draw() => _mesh.Draw(0);
-
-    public void Dispose() => _mesh.Dispose();
 
     /// <summary>
     /// Copies a triangle list moved by <paramref name="baseVertex"/>, leaving out triangles whose corners all sit on

@@ -179,6 +179,17 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         }
 
         var run = draws.Slice(start, count);
+        var batch = _resources.GetBatch(run, _frame);
+        if (batch is null)
+        {
+            foreach (ref readonly var draw in run)
+            {
+                Draw(draw, program, pass, viewProjection, target);
+            }
+
+            return count;
+        }
+
         var matrices = _batchMatrices.AsSpan(0, count);
         for (var i = 0; i < count; i++)
         {
@@ -187,7 +198,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
         _state.Apply(first.Material, pass.InvertCulling);
         _binder.BindBatch(batched, first.Material, first.Overrides, matrices, target, _frame);
-        DrawCalls += _resources.GetBatch(run, _frame).Draw() ? 1 : 0;
+        DrawCalls += batch.Draw() ? 1 : 0;
         return count;
     }
 

@@ -52,23 +52,17 @@ internal sealed class GlResources : IDisposable
         return uploaded.Problem is null ? uploaded : null;
     }
 
-    /// <summary>The combined copy of a run of draws' meshes (see <see cref="GlDrawBatcher"/>), rebuilt when the run or one of its meshes changed.</summary>
-    public GlBatch GetBatch(ReadOnlySpan<DrawCommand> run, int frame)
+    /// <summary>The combined copy of a run of draws' meshes (see <see cref="GlDrawBatcher"/>), or null while the run draws one by one.</summary>
+    public GlBatch? GetBatch(ReadOnlySpan<DrawCommand> run, int frame)
     {
         var key = new GlBatchKey(run[0].Mesh, run[0].SubMesh, run[^1].Mesh, run[^1].SubMesh, run.Length);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new GlBatch(_gl);
+            batch = new GlBatch(_gl, frame);
             _batches.Add(key, batch);
         }
 
-        batch.LastUsedFrame = frame;
-        if (!batch.Holds(run))
-        {
-            batch.Build(run);
-        }
-
-        return batch;
+        return batch.Prepare(run, frame) ? batch : null;
     }
 
     /// <summary>The texture to sample for a property: a render texture's picture, an uploaded texture, or white for none.</summary>

@@ -115,4 +115,29 @@ public sealed class BatchedDrawTests
         Assert.Equal(Blue, renderer.Pixel(16, 32));
         Assert.Equal(Green, renderer.Pixel(48, 48));
     }
+
+    [EglFact]
+    public void A_run_whose_middle_changes_every_frame_never_draws_an_old_batch()
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Black);
+        var material = new Material(ShaderNames.VertexColor);
+        var red = Quad(Red);
+        var blue = Quad(Blue);
+        renderer.AddRenderer("Left", Quad(Green), material, new Vector3(-1.2f, 0f, 0f));
+        var middle = renderer.AddRenderer("Middle", red, material, Vector3.Zero);
+        renderer.AddRenderer("Right", Quad(Green), material, new Vector3(1.2f, 0f, 0f));
+        var spare = renderer.AddRenderer("Spare", blue, material, new Vector3(0f, 1.2f, 0f));
+        renderer.RenderFrame();
+        spare.Enabled = false;
+        renderer.World.RunFrames(FramesUntilBatched);
+
+        for (var frame = 0; frame < 6; frame++)
+        {
+            middle.Mesh = frame % 2 == 0 ? blue : red;
+            renderer.RenderFrame();
+            Assert.Equal(frame % 2 == 0 ? Blue : Red, renderer.Pixel(32, 32));
+            Assert.Equal(Green, renderer.Pixel(13, 32));
+        }
+    }
 }
