@@ -33,7 +33,34 @@ internal sealed class GlMaterialBinder
 
     public void Bind(GlProgram program, Material material, ShaderValues? overrides, in GlDrawMatrices matrices, GlPassTarget target, int frame)
     {
-        Use(program, matrices, target);
+        Use(program, target);
+        SetMatrices(program, matrices);
+        BindMaterial(program, material, overrides, frame);
+    }
+
+    /// <summary>Binds a batched program for a run of draws: one model-view-projection a slot, in one upload.</summary>
+    public unsafe void BindBatch(GlProgram program, Material material, ShaderValues? overrides, ReadOnlySpan<Matrix4x4> modelViewProjections, GlPassTarget target, int frame)
+    {
+        Use(program, target);
+        fixed (Matrix4x4* matrices = modelViewProjections)
+        {
+            _gl.UniformMatrix4(program.BatchMvp, (uint)modelViewProjections.Length, false, (float*)matrices);
+        }
+
+        BindMaterial(program, material, overrides, frame);
+    }
+
+    /// <summary>Binds a full-screen draw whose "_MainTex" is the picture being passed on.</summary>
+    public void BindFullScreen(GlProgram program, Material material, GlPassTarget target, uint picture, int frame)
+    {
+        Use(program, target);
+        SetMatrices(program, GlDrawMatrices.Identity);
+        _bound = default;
+        BindProperties(program, material, null, frame, picture);
+    }
+
+    private void BindMaterial(GlProgram program, Material material, ShaderValues? overrides, int frame)
+    {
         if (_bound != (material, overrides))
         {
             _bound = (material, overrides);
@@ -41,15 +68,15 @@ internal sealed class GlMaterialBinder
         }
     }
 
-    /// <summary>Binds a full-screen draw whose "_MainTex" is the picture being passed on.</summary>
-    public void BindFullScreen(GlProgram program, Material material, GlPassTarget target, uint picture, int frame)
+    private void SetMatrices(GlProgram program, in GlDrawMatrices matrices)
     {
-        Use(program, GlDrawMatrices.Identity, target);
-        _bound = default;
-        BindProperties(program, material, null, frame, picture);
+        SetMatrix(program.MatrixMvp, matrices.ModelViewProjection);
+        SetMatrix(program.MatrixModel, matrices.Model);
+        SetMatrix(program.MatrixView, matrices.View);
+        SetMatrix(program.MatrixProjection, matrices.Projection);
     }
 
-    private void Use(GlProgram program, in GlDrawMatrices matrices, GlPassTarget target)
+    private void Use(GlProgram program, GlPassTarget target)
     {
         if (_program != program.Handle)
         {
@@ -58,10 +85,6 @@ internal sealed class GlMaterialBinder
             _gl.UseProgram(program.Handle);
         }
 
-        SetMatrix(program.MatrixMvp, matrices.ModelViewProjection);
-        SetMatrix(program.MatrixModel, matrices.Model);
-        SetMatrix(program.MatrixView, matrices.View);
-        SetMatrix(program.MatrixProjection, matrices.Projection);
         if (program.Time >= 0)
         {
             _gl.Uniform4(program.Time, _time);

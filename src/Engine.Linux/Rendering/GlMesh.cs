@@ -5,6 +5,7 @@ using Silk.NET.OpenGL;
 namespace Engine.Linux.Rendering;
 
 /// <summary>The GPU copy of one mesh: a vertex array with one buffer of attribute blocks and one buffer of every sub-mesh's indices.</summary>
+/// <remarks>A batch of several meshes is uploaded as one combined mesh whose vertices also carry their mesh's slot.</remarks>
 internal sealed class GlMesh : IDisposable
 {
     private readonly GL _gl;
@@ -27,10 +28,14 @@ internal sealed class GlMesh : IDisposable
 
     public int LastUsedFrame { get; set; }
 
+    /// <summary>The frame of the last upload: a mesh that has stood still for a while is worth copying into a batch.</summary>
+    public int UploadedFrame { get; set; }
+
     /// <summary>Why the last upload was refused (indices out of range), or null when the mesh can draw.</summary>
     public string? Problem { get; private set; }
 
-    public unsafe void Upload(Mesh mesh)
+    /// <summary>Uploads the mesh; <paramref name="batchSlots"/> (one a vertex, or none) says which mesh of a batch each vertex belongs to.</summary>
+    public unsafe void Upload(Mesh mesh, ReadOnlySpan<byte> batchSlots = default)
     {
         Version = mesh.Version;
         Problem = FindProblem(mesh);
@@ -48,7 +53,8 @@ internal sealed class GlMesh : IDisposable
         var colors = Present(mesh.Colors, count);
         var uv = Present(mesh.Uv, count);
         var uv2 = Present(mesh.Uv2, count);
-        var size = positions.Length + normals.Length + colors.Length + uv.Length + uv2.Length;
+        var slots = batchSlots.Length == count ? batchSlots : [];
+        var size = positions.Length + normals.Length + colors.Length + uv.Length + uv2.Length + slots.Length;
         _gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)size, null, BufferUsageARB.StaticDraw);
         var offset = 0;
         Block(0, 3, VertexAttribPointerType.Float, normalized: false, positions, ref offset);
@@ -56,25 +62,28 @@ internal sealed class GlMesh : IDisposable
         Block(2, 4, VertexAttribPointerType.UnsignedByte, normalized: true, colors, ref offset);
         Block(3, 2, VertexAttribPointerType.Float, normalized: false, uv, ref offset);
         Block(4, 2, VertexAttribPointerType.Float, normalized: false, uv2, ref offset);
+        Block(5, 1, VertexAttribPointerType.UnsignedByte, normalized: false, slots, ref offset);
         UploadIndices(mesh);
         _gl.BindVertexArray(0);
     }
 
-    public unsafe void Draw(int subMesh)
+    /// <summary>Draws a sub-mesh; false when there was nothing to draw.</summary>
+    public unsafe bool Draw(int subMesh)
     {
         if ((uint)subMesh >= (uint)_subMeshes.Length)
         {
-            return;
+            return false;
         }
 
         var (offset, count, primitive) = _subMeshes[subMesh];
         if (count == 0)
         {
-            return;
+            return false;
         }
 
         _gl.BindVertexArray(_vertexArray);
         _gl.DrawElements(primitive, (uint)count, DrawElementsType.UnsignedInt, (void*)(offset * sizeof(int)));
+        return true;
     }
 
     public void Dispose()

@@ -7,8 +7,8 @@ namespace Engine.Linux.Rendering;
 /// <summary>One linked shader program: the engine's own uniforms and a uniform per material property, with defaults read back after linking.</summary>
 /// <remarks>
 /// Shader files hold both stages: the loader defines VERTEX or FRAGMENT after the version line. Attributes sit at
-/// fixed locations (0 position, 1 normal, 2 colour, 3 uv0, 4 uv1); uniforms whose names start with "_" are
-/// material properties of the same name, and those starting with "engine_" are set by the back-end.
+/// fixed locations (0 position, 1 normal, 2 colour, 3 uv0, 4 uv1, 5 batch slot); uniforms whose names start with "_"
+/// are material properties of the same name, and those starting with "engine_" are set by the back-end.
 /// </remarks>
 internal sealed class GlProgram : IDisposable
 {
@@ -24,6 +24,7 @@ internal sealed class GlProgram : IDisposable
         MatrixModel = gl.GetUniformLocation(handle, "engine_MatrixModel");
         MatrixView = gl.GetUniformLocation(handle, "engine_MatrixView");
         MatrixProjection = gl.GetUniformLocation(handle, "engine_MatrixProjection");
+        BatchMvp = gl.GetUniformLocation(handle, "engine_BatchMVP");
         Time = gl.GetUniformLocation(handle, "engine_Time");
         ScreenSize = gl.GetUniformLocation(handle, "engine_ScreenSize");
     }
@@ -42,18 +43,24 @@ internal sealed class GlProgram : IDisposable
 
     public int MatrixProjection { get; }
 
+    /// <summary>mat4[<see cref="GlDrawBatcher.Slots"/>]: each batched mesh's model-view-projection, in the batched variant.</summary>
+    public int BatchMvp { get; }
+
+    /// <summary>True for a batched variant that needs nothing per mesh but the matrices of the batch.</summary>
+    public bool CanDrawBatches => BatchMvp >= 0 && MatrixMvp < 0 && MatrixModel < 0 && MatrixView < 0 && MatrixProjection < 0;
+
     /// <summary>vec4: game time, unscaled time, frame time, frame count.</summary>
     public int Time { get; }
 
     /// <summary>vec4: width, height, 1 / width, 1 / height of the target.</summary>
     public int ScreenSize { get; }
 
-    /// <summary>Compiles and links a shader file's source.</summary>
+    /// <summary>Compiles and links a shader file's source, with <paramref name="definitions"/> (whole lines) after the version line.</summary>
     /// <exception cref="InvalidOperationException">The source does not compile or link; the message holds the driver's log.</exception>
-    public static GlProgram Build(GL gl, string name, string source)
+    public static GlProgram Build(GL gl, string name, string source, string definitions = "")
     {
-        var vertex = Compile(gl, name, ShaderType.VertexShader, WithStage(source, "VERTEX"));
-        var fragment = Compile(gl, name, ShaderType.FragmentShader, WithStage(source, "FRAGMENT"));
+        var vertex = Compile(gl, name, ShaderType.VertexShader, WithStage(source, "VERTEX", definitions));
+        var fragment = Compile(gl, name, ShaderType.FragmentShader, WithStage(source, "FRAGMENT", definitions));
         var handle = gl.CreateProgram();
         gl.AttachShader(handle, vertex);
         gl.AttachShader(handle, fragment);
@@ -75,10 +82,10 @@ internal sealed class GlProgram : IDisposable
 
     public void Dispose() => _gl.DeleteProgram(Handle);
 
-    private static string WithStage(string source, string stage)
+    private static string WithStage(string source, string stage, string definitions)
     {
         var endOfVersion = source.IndexOf('\n', StringComparison.Ordinal);
-        return source[..(endOfVersion + 1)] + $"#define {stage}\n" + source[(endOfVersion + 1)..];
+        return source[..(endOfVersion + 1)] + $"#define {stage}\n" + definitions + source[(endOfVersion + 1)..];
     }
 
     private static uint Compile(GL gl, string name, ShaderType type, string source)
@@ -103,6 +110,9 @@ internal sealed class GlProgram : IDisposable
         var uniforms = new List<GlUniform>();
         var textureUnit = 0;
         var vector = stackalloc float[4];
+
+        // Sampler units are set on the program itself; whatever program was in use stays so, as callers expect.
+        gl.GetInteger(GetPName.CurrentProgram, out var previous);
         gl.UseProgram(handle);
         for (uint i = 0; i < count; i++)
         {
@@ -143,6 +153,7 @@ internal sealed class GlProgram : IDisposable
             }
         }
 
+        gl.UseProgram((uint)previous);
         return [.. uniforms];
     }
 }

@@ -22,6 +22,8 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private readonly GlRenderState _state;
     private readonly GlPassTargets _targets;
     private readonly GlMaterialBinder _binder;
+    private readonly GlDrawBatcher _batcher;
+    private readonly Matrix4x4[] _batchMatrices = new Matrix4x4[GlDrawBatcher.Slots];
     private readonly Mesh _fullScreenQuad = FullScreenQuad();
     private readonly Material _copy = new(ShaderNames.Blit) { DepthTest = false, DepthWrite = false, Cull = CullMode.Off };
     private int _frame;
@@ -39,6 +41,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _state = new GlRenderState(_gl);
         _targets = new GlPassTargets(_gl, context);
         _binder = new GlMaterialBinder(_gl, _resources);
+        _batcher = new GlDrawBatcher(_resources, _shaders);
 
         // Attributes a mesh leaves out read these: white vertices facing a camera that looks along +z.
         _gl.VertexAttrib4(2, 1f, 1f, 1f, 1f);
@@ -59,9 +62,13 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     public int Height => _context.Height;
 
+    /// <summary>How many draws the last frame handed to OpenGL, after runs of small draws were batched.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Render(RenderFrame frame)
     {
         _frame++;
+        DrawCalls = 0;
         _binder.BeginFrame(frame);
         foreach (var pass in frame.Passes)
         {
@@ -129,9 +136,10 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _targets.Bind(drawInto);
         Clear(pass);
         var viewProjection = pass.View * pass.Projection;
-        foreach (ref readonly var draw in pass.Draws)
+        var draws = pass.Draws;
+        for (var i = 0; i < draws.Length;)
         {
-            Draw(draw, pass, viewProjection, drawInto);
+            i += DrawRun(draws, i, pass, viewProjection, drawInto);
         }
 
         ApplyPostProcess(postProcess, drawInto, final);
@@ -158,7 +166,43 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _gl.Clear(mask);
     }
 
-    private void Draw(in DrawCommand draw, CameraPass pass, Matrix4x4 viewProjection, GlPassTarget target)
+    /// <summary>Draws the draw at <paramref name="start"/> together with those after it that can share its draw; returns how many that was.</summary>
+    private int DrawRun(ReadOnlySpan<DrawCommand> draws, int start, CameraPass pass, Matrix4x4 viewProjection, GlPassTarget target)
+    {
+        ref readonly var first = ref draws[start];
+        var program = _shaders.Get(first.Material.ShaderName);
+        var count = _batcher.FindRun(draws, start, program, _frame, out var batched);
+        if (batched is null)
+        {
+            Draw(first, program, pass, viewProjection, target);
+            return 1;
+        }
+
+        var run = draws.Slice(start, count);
+        var batch = _resources.GetBatch(run, _frame);
+        if (batch is null)
+        {
+            foreach (ref readonly var draw in run)
+            {
+                Draw(draw, program, pass, viewProjection, target);
+            }
+
+            return count;
+        }
+
+        var matrices = _batchMatrices.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            matrices[i] = run[i].Model * viewProjection;
+        }
+
+        _state.Apply(first.Material, pass.InvertCulling);
+        _binder.BindBatch(batched, first.Material, first.Overrides, matrices, target, _frame);
+        DrawCalls += batch.Draw() ? 1 : 0;
+        return count;
+    }
+
+    private void Draw(in DrawCommand draw, GlProgram program, CameraPass pass, Matrix4x4 viewProjection, GlPassTarget target)
     {
         var mesh = _resources.GetMesh(draw.Mesh, _frame);
         if (mesh is null)
@@ -166,10 +210,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        var program = _shaders.Get(draw.Material.ShaderName);
         _state.Apply(draw.Material, pass.InvertCulling);
         _binder.Bind(program, draw.Material, draw.Overrides, new GlDrawMatrices(draw.Model, pass.View, pass.Projection, draw.Model * viewProjection), target, _frame);
-        mesh.Draw(draw.SubMesh);
+        DrawCalls += mesh.Draw(draw.SubMesh) ? 1 : 0;
     }
 
     private void ApplyPostProcess(ReadOnlySpan<PostProcessStep> steps, GlPassTarget picture, GlPassTarget final)
@@ -181,7 +224,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
             _targets.Bind(destination);
             _state.ApplyFullScreen(material);
             _binder.BindFullScreen(_shaders.Get(material.ShaderName), material, destination, picture.ColorTexture, _frame);
-            _resources.GetMesh(_fullScreenQuad, _frame)?.Draw(0);
+            DrawCalls += _resources.GetMesh(_fullScreenQuad, _frame)?.Draw(0) == true ? 1 : 0;
             picture = destination;
         }
     }

@@ -4,7 +4,7 @@ using Texture = Engine.Rendering.Texture;
 
 namespace Engine.Linux.Rendering;
 
-/// <summary>The GPU copies of meshes, textures and render textures, uploaded when their version changes and freed when unused for a while.</summary>
+/// <summary>The GPU copies of meshes, batches of meshes, textures and render textures, uploaded when their version changes and freed when unused for a while.</summary>
 internal sealed class GlResources : IDisposable
 {
     private const int UnusedFramesBeforeFree = 600;
@@ -14,6 +14,7 @@ internal sealed class GlResources : IDisposable
     private readonly Dictionary<Mesh, GlMesh> _meshes = [];
     private readonly Dictionary<Texture, GlTexture> _textures = [];
     private readonly Dictionary<RenderTexture, GlRenderTarget> _targets = [];
+    private readonly Dictionary<GlBatchKey, GlBatch> _batches = [];
     private readonly List<object> _stale = [];
     private readonly uint _white;
 
@@ -41,6 +42,7 @@ internal sealed class GlResources : IDisposable
         if (uploaded.Version != mesh.Version)
         {
             uploaded.Upload(mesh);
+            uploaded.UploadedFrame = frame;
             if (uploaded.Problem is not null)
             {
                 _warn($"[{nameof(GlRenderBackend)}] Not drawing {uploaded.Problem}");
@@ -48,6 +50,19 @@ internal sealed class GlResources : IDisposable
         }
 
         return uploaded.Problem is null ? uploaded : null;
+    }
+
+    /// <summary>The combined copy of a run of draws' meshes (see <see cref="GlDrawBatcher"/>), or null while the run draws one by one.</summary>
+    public GlBatch? GetBatch(ReadOnlySpan<DrawCommand> run, int frame)
+    {
+        var key = new GlBatchKey(run[0].Mesh, run[0].SubMesh, run[^1].Mesh, run[^1].SubMesh, run.Length);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new GlBatch(_gl, frame);
+            _batches.Add(key, batch);
+        }
+
+        return batch.Prepare(run, frame) ? batch : null;
     }
 
     /// <summary>The texture to sample for a property: a render texture's picture, an uploaded texture, or white for none.</summary>
@@ -94,6 +109,7 @@ internal sealed class GlResources : IDisposable
     public void FreeUnused(int frame)
     {
         Sweep(_meshes, frame, static (mesh, gl) => gl.LastUsedFrame);
+        Sweep(_batches, frame, static (key, batch) => batch.LastUsedFrame);
         Sweep(_textures, frame, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
         Sweep(_targets, frame, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
     }
@@ -115,10 +131,16 @@ internal sealed class GlResources : IDisposable
             target.Dispose();
         }
 
+        foreach (var batch in _batches.Values)
+        {
+            batch.Dispose();
+        }
+
         _gl.DeleteTexture(_white);
         _meshes.Clear();
         _textures.Clear();
         _targets.Clear();
+        _batches.Clear();
     }
 
     private void Sweep<TKey, TValue>(Dictionary<TKey, TValue> cache, int frame, Func<TKey, TValue, int> lastUsed)

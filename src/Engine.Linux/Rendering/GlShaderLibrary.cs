@@ -7,7 +7,8 @@ namespace Engine.Linux.Rendering;
 /// <summary>The shader programs by name, built on first use from the GLSL files shipped inside this assembly.</summary>
 /// <remarks>
 /// A line <c>#include "Name.glsl"</c> takes in a piece from Shaders/Include (one level, no nesting). A name without a
-/// file, or a file that does not build, is logged once and draws as flat "_Color".
+/// file, or a file that does not build, is logged once and draws as flat "_Color". Each program may have a batched
+/// variant (see <see cref="GetBatched"/>), built from the same file on first need.
 /// </remarks>
 internal sealed class GlShaderLibrary : IDisposable
 {
@@ -15,9 +16,12 @@ internal sealed class GlShaderLibrary : IDisposable
     private const string IncludePrefix = "Shaders/Include/";
     private const string IncludeDirective = "#include \"";
 
+    private static readonly string BatchDefinitions = $"#define BATCHED\n#define ENGINE_BATCH_SLOTS {GlDrawBatcher.Slots}\n";
+
     private readonly GL _gl;
     private readonly Action<string> _warn;
     private readonly Dictionary<string, GlProgram> _programs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GlProgram?> _batched = new(StringComparer.Ordinal);
 
     public GlShaderLibrary(GL gl, Action<string> warn)
     {
@@ -44,14 +48,57 @@ internal sealed class GlShaderLibrary : IDisposable
         return program;
     }
 
+    /// <summary>The variant of <paramref name="program"/> that draws several meshes in one draw, or null when its shader needs more per mesh than a matrix.</summary>
+    public GlProgram? GetBatched(GlProgram program)
+    {
+        if (_batched.TryGetValue(program.Name, out var batched))
+        {
+            return batched;
+        }
+
+        batched = TryBuildBatched(program.Name);
+        _batched.Add(program.Name, batched);
+        return batched;
+    }
+
     public void Dispose()
     {
-        foreach (var program in _programs.Values.Distinct())
+        foreach (var program in _programs.Values.Concat(_batched.Values.OfType<GlProgram>()).Distinct())
         {
             program.Dispose();
         }
 
         _programs.Clear();
+        _batched.Clear();
+    }
+
+    private GlProgram? TryBuildBatched(string shaderName)
+    {
+        // A vertex's or triangle's number is not the same in a batch as in a draw of its own.
+        var source = ReadSource(shaderName);
+        if (source is null || source.Contains("gl_VertexID", StringComparison.Ordinal) || source.Contains("gl_PrimitiveID", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        GlProgram program;
+        try
+        {
+            program = GlProgram.Build(_gl, shaderName, source, BatchDefinitions);
+        }
+        catch (InvalidOperationException exception)
+        {
+            _warn($"[{nameof(GlRenderBackend)}] Batched variant: {exception.Message}; drawing {shaderName} one mesh at a time");
+            return null;
+        }
+
+        if (program.CanDrawBatches)
+        {
+            return program;
+        }
+
+        program.Dispose();
+        return null;
     }
 
     private GlProgram? TryBuild(string shaderName)

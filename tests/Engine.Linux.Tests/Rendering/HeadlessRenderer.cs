@@ -63,6 +63,9 @@ internal sealed class HeadlessRenderer : IDisposable
         _pixels = Backend.ReadPixels();
     }
 
+    /// <summary>The last frame's picture as RGBA bytes, top row first.</summary>
+    public byte[] Picture => _pixels;
+
     /// <summary>The pixel at (x, y) counted from the bottom left, as the game's screen points are.</summary>
     public Color32 Pixel(int x, int y)
     {

@@ -2,12 +2,19 @@
 // With BILLBOARD defined, the vertex stage draws camera-facing quads: the position is the particle's centre and uv1 its
 // corner's offset in view space (x right, y up, in world units), so each camera sees the quad face on. A mesh without
 // uv1 draws as it is.
+// With BATCHED defined (the back-end's variant for several meshes in one draw), each vertex carries the slot of its mesh
+// and takes that mesh's matrix from engine_BatchMVP, so it lands exactly where a draw of its own would put it.
 #ifdef VERTEX
 layout(location = 0) in vec3 engine_Position;
 layout(location = 2) in vec4 engine_Color;
 layout(location = 3) in vec2 engine_Uv;
 layout(location = 4) in vec2 engine_Uv2;
+#ifdef BATCHED
+layout(location = 5) in float engine_BatchSlot;
+uniform mat4 engine_BatchMVP[ENGINE_BATCH_SLOTS];
+#else
 uniform mat4 engine_MatrixMVP;
+#endif
 uniform mat4 engine_MatrixModel;
 uniform mat4 engine_MatrixView;
 uniform mat4 engine_MatrixProjection;
@@ -21,6 +28,8 @@ void main()
 #ifdef BILLBOARD
     vec4 centre = engine_MatrixView * engine_MatrixModel * vec4(engine_Position, 1.0);
     gl_Position = engine_MatrixProjection * (centre + vec4(engine_Uv2, 0.0, 0.0));
+#elif defined(BATCHED)
+    gl_Position = engine_BatchMVP[int(engine_BatchSlot)] * vec4(engine_Position, 1.0);
 #else
     gl_Position = engine_MatrixMVP * vec4(engine_Position, 1.0);
 #endif

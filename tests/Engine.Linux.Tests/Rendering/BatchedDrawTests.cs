@@ -1,0 +1,143 @@
+using System.Numerics;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Sprites;
+
+namespace Engine.Linux.Tests.Rendering;
+
+public sealed class BatchedDrawTests
+{
+    /// <summary>Frames after which meshes that stood still are drawn in batches.</summary>
+    private const int FramesUntilBatched = 12;
+
+    private static readonly Color32 Red = Color32.FromPacked(0xFFFF0000);
+    private static readonly Color32 Green = Color32.FromPacked(0xFF00FF00);
+    private static readonly Color32 Blue = Color32.FromPacked(0xFF0000FF);
+
+    /// <summary>A quad whose four vertices have one colour.</summary>
+    private static Mesh Quad(Color32 colour, float side = 0.8f)
+    {
+        var mesh = Meshes.Quad(side);
+        mesh.Colors = [colour, colour, colour, colour];
+        return mesh;
+    }
+
+    [EglTheory]
+    [InlineData(ShaderNames.UnlitColor, 2)]
+    [InlineData(ShaderNames.UnlitTexture, 2)]
+    [InlineData(ShaderNames.VertexColor, 2)]
+    [InlineData(ShaderNames.Sprite, 2)]
+    [InlineData(ShaderNames.Text, 2)]
+    [InlineData(ShaderNames.Blit, 2)]
+    [InlineData(ShaderNames.ParticleAlpha, 4)]
+    [InlineData(ShaderNames.ParticleAdditive, 4)]
+    [InlineData(ShaderNames.SimpleLit, 4)]
+    public void Draws_sharing_a_material_draw_the_same_picture_once_batched(string shaderName, int drawsOnceBatched)
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Black);
+        var alone = new Material(shaderName) { Color = new Color(0.5f, 1f, 0.5f, 1f) };
+        var shared = new Material(shaderName) { Blend = BlendMode.Alpha, Color = new Color(1f, 1f, 1f, 0.6f) };
+        renderer.AddRenderer("Alone", Quad(Red), alone, new Vector3(-1.2f, 1.2f, 0f));
+
+        // Overlapping, blended and each in its own colour, so that a change of order would show.
+        Color32[] colours = [Red, Green, Blue];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var quad = renderer.AddRenderer($"Shared {i}", Quad(colours[i], side: 1f), shared, new Vector3(-1f + (0.7f * i), -0.5f + (0.2f * i), 0f));
+            quad.Transform.LocalRotation = Rotations.Euler(0f, 0f, 20f * i);
+        }
+
+        renderer.RenderFrame();
+        var drawnAlone = renderer.Picture;
+        Assert.Equal(4, renderer.Backend.DrawCalls);
+
+        // Every frame, the one that starts batching included (it builds the batched shader variant mid-frame).
+        for (var frame = 0; frame < FramesUntilBatched; frame++)
+        {
+            renderer.RenderFrame();
+            Assert.Equal(drawnAlone, renderer.Picture);
+        }
+
+        Assert.Empty(renderer.Warnings);
+        Assert.Equal(drawsOnceBatched, renderer.Backend.DrawCalls);
+    }
+
+    [EglFact]
+    public void Text_lines_in_one_font_draw_the_same_picture_in_one_draw()
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Black, size: renderer.Height / 2f);
+        string[] lines = ["AB", "^c0F0FA", "BAB"];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var text = new SceneObject(renderer.World, $"Line {i}").AddComponent<TextMesh>();
+            text.Transform.Position = new Vector3(-30f + (5f * i), 10f - (18f * i), 0f);
+            text.FontSize = 20f;
+            text.Text = lines[i];
+            text.Commit();
+        }
+
+        renderer.RenderFrame();
+        var drawnAlone = renderer.Picture;
+        for (var frame = 0; frame < FramesUntilBatched; frame++)
+        {
+            renderer.RenderFrame();
+            Assert.Equal(drawnAlone, renderer.Picture);
+        }
+
+        Assert.Equal(1, renderer.Backend.DrawCalls);
+    }
+
+    [EglFact]
+    public void A_batched_mesh_that_moves_or_changes_is_drawn_as_it_now_is()
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Black);
+        var material = new Material(ShaderNames.VertexColor);
+        var left = renderer.AddRenderer("Left", Quad(Red), material, new Vector3(-1f, 0f, 0f));
+        var right = renderer.AddRenderer("Right", Quad(Green), material, new Vector3(1f, 0f, 0f));
+        renderer.World.RunFrames(FramesUntilBatched);
+
+        right.Transform.Position = new Vector3(1f, 1f, 0f);
+        renderer.RenderFrame();
+        Assert.Equal(1, renderer.Backend.DrawCalls);
+        Assert.Equal(Green, renderer.Pixel(48, 48));
+        Assert.Equal(Color32.Black, renderer.Pixel(48, 32));
+
+        left.Mesh!.Colors = [Blue, Blue, Blue, Blue];
+        renderer.RenderFrame();
+        Assert.Equal(Blue, renderer.Pixel(16, 32));
+
+        renderer.World.RunFrames(FramesUntilBatched);
+        renderer.RenderFrame();
+        Assert.Equal(1, renderer.Backend.DrawCalls);
+        Assert.Equal(Blue, renderer.Pixel(16, 32));
+        Assert.Equal(Green, renderer.Pixel(48, 48));
+    }
+
+    [EglFact]
+    public void A_run_whose_middle_changes_every_frame_never_draws_an_old_batch()
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Black);
+        var material = new Material(ShaderNames.VertexColor);
+        var red = Quad(Red);
+        var blue = Quad(Blue);
+        renderer.AddRenderer("Left", Quad(Green), material, new Vector3(-1.2f, 0f, 0f));
+        var middle = renderer.AddRenderer("Middle", red, material, Vector3.Zero);
+        renderer.AddRenderer("Right", Quad(Green), material, new Vector3(1.2f, 0f, 0f));
+        var spare = renderer.AddRenderer("Spare", blue, material, new Vector3(0f, 1.2f, 0f));
+        renderer.RenderFrame();
+        spare.Enabled = false;
+        renderer.World.RunFrames(FramesUntilBatched);
+
+        for (var frame = 0; frame < 6; frame++)
+        {
+            middle.Mesh = frame % 2 == 0 ? blue : red;
+            renderer.RenderFrame();
+            Assert.Equal(frame % 2 == 0 ? Blue : Red, renderer.Pixel(32, 32));
+            Assert.Equal(Green, renderer.Pixel(13, 32));
+        }
+    }
+}
