@@ -36,7 +36,7 @@ public class HeadlessFrameBenchmark
         _scene = BuildScene();
         _floor = BuildFloor();
 
-        // The first frames build shaders and upload meshes.
+        // The first frames build shaders, upload meshes and put the meshes that stand still into batches.
         for (var i = 0; i < 10; i++)
         {
             SceneFrame();

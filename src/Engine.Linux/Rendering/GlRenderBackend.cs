@@ -8,7 +8,8 @@ namespace Engine.Linux.Rendering;
 /// <remarks>
 /// Matrices go up as System.Numerics stores them (row-vector), which GLSL reads as the column-vector form, so
 /// shaders multiply <c>engine_MatrixMVP * position</c>. A surfaceless context draws the screen into a framebuffer of
-/// its own, which <see cref="ReadPixels"/> reads.
+/// its own, which <see cref="ReadPixels"/> reads. Consecutive small draws that share a material go to OpenGL as one
+/// draw once their meshes stand still (see <see cref="GlDrawBatcher"/>); the picture is the same either way.
 /// </remarks>
 public sealed class GlRenderBackend : IRenderBackend, IDisposable
 {
