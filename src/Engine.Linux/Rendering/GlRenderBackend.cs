@@ -58,6 +58,19 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     /// <summary>The GL version string of the context.</summary>
     public string Version { get; }
 
+    /// <summary>The shader names this back-end ships files for.</summary>
+    public static IReadOnlyList<string> ShippedShaderNames => GlShaderLibrary.AvailableNames;
+
+    /// <summary>Compiles one variant of a shader from <paramref name="sources"/> (or the shipped files) and throws away the program, as a content check wants.</summary>
+    /// <exception cref="ShaderSourceException">The shader does not exist or does not compile; the message names the shader, the file and the line.</exception>
+    public void CompileShader(ShaderSourceRegistry sources, string shaderName, IReadOnlyList<string> keywords)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        using var library = new GlShaderLibrary(_gl, Warn);
+        library.UseSources(sources);
+        library.Build(shaderName, keywords).Dispose();
+    }
+
     /// <summary>The size of the screen picture: the window's drawable, or the headless size.</summary>
     public int Width => _context.Width;
 
@@ -71,6 +84,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _frame++;
         DrawCalls = 0;
         _binder.BeginFrame(frame);
+        _shaders.UseSources(frame.Shaders);
         foreach (var pass in frame.Passes)
         {
             RenderPass(pass);
@@ -135,6 +149,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         }
 
         _targets.Bind(drawInto);
+        _binder.BeginPass(pass.View);
         Clear(pass);
         var viewProjection = pass.View * pass.Projection;
         var draws = pass.Draws;
@@ -171,7 +186,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private int DrawRun(ReadOnlySpan<DrawCommand> draws, int start, CameraPass pass, Matrix4x4 viewProjection, GlPassTarget target)
     {
         ref readonly var first = ref draws[start];
-        var program = _shaders.Get(first.Material.ShaderName);
+        var program = _shaders.Get(first.Material);
         var count = _batcher.FindRun(draws, start, program, _frame, out var batched);
         if (batched is null)
         {
@@ -224,7 +239,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
             var material = steps[i].Material ?? _copy;
             _targets.Bind(destination);
             _state.ApplyFullScreen(material);
-            _binder.BindFullScreen(_shaders.Get(material.ShaderName), material, destination, picture.ColorTexture, _frame);
+            _binder.BindFullScreen(_shaders.Get(material), material, destination, picture.ColorTexture, _frame);
             DrawCalls += _resources.GetMesh(_fullScreenQuad, _frame)?.Draw(0) == true ? 1 : 0;
             picture = destination;
         }

@@ -23,6 +23,12 @@ public sealed class RenderSystem
     /// <summary>Draws each frame; null draws nothing (the world still records, so tests can read cameras' work).</summary>
     public IRenderBackend? Backend { get; set; }
 
+    /// <summary>The game's own shaders, which the back-end builds beside its general ones.</summary>
+    public ShaderSourceRegistry Shaders { get; } = new();
+
+    /// <summary>Values every draw sees unless its material or property block sets them: the scene's light and fog (see <see cref="SceneLighting"/>).</summary>
+    public GlobalShaderValues GlobalValues { get; } = new();
+
     /// <summary>Swaps front and back faces for cameras recorded while set, as rendering a mirror image needs.</summary>
     public bool InvertCulling { get; set; }
 
@@ -59,6 +65,8 @@ public sealed class RenderSystem
         frame.DeltaTime = clock.DeltaTime;
         frame.ScreenWidth = _world.Application.ScreenWidth;
         frame.ScreenHeight = _world.Application.ScreenHeight;
+        frame.Shaders = Shaders;
+        frame.Globals = GlobalValues;
         try
         {
             Backend?.Render(frame);
