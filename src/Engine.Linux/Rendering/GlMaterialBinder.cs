@@ -61,13 +61,13 @@ internal sealed class GlMaterialBinder
         BindMaterial(program, material, overrides, frame);
     }
 
-    /// <summary>Binds a full-screen draw whose "_MainTex" is the picture being passed on.</summary>
-    public void BindFullScreen(GlProgram program, Material material, GlPassTarget target, uint picture, int frame)
+    /// <summary>Binds a full-screen draw whose "_MainTex" is the picture being passed on, and whose named inputs are further pictures.</summary>
+    public void BindFullScreen(GlProgram program, Material material, GlPassTarget target, GlFullScreenInputs inputs, int frame)
     {
         Use(program, target);
         SetMatrices(program, GlDrawMatrices.Identity);
         _bound = default;
-        BindProperties(program, material, null, frame, picture);
+        BindProperties(program, material, null, frame, inputs);
     }
 
     private void BindMaterial(GlProgram program, Material material, ShaderValues? overrides, int frame)
@@ -75,7 +75,7 @@ internal sealed class GlMaterialBinder
         if (_bound != (material, overrides))
         {
             _bound = (material, overrides);
-            BindProperties(program, material, overrides, frame, mainTexture: 0);
+            BindProperties(program, material, overrides, frame, default);
         }
     }
 
@@ -112,7 +112,7 @@ internal sealed class GlMaterialBinder
         }
     }
 
-    private void BindProperties(GlProgram program, Material material, ShaderValues? overrides, int frame, uint mainTexture)
+    private void BindProperties(GlProgram program, Material material, ShaderValues? overrides, int frame, GlFullScreenInputs pictures)
     {
         foreach (var uniform in program.Uniforms)
         {
@@ -120,9 +120,8 @@ internal sealed class GlMaterialBinder
             switch (uniform.Kind)
             {
                 case GlUniformKind.Texture:
-                    var handle = mainTexture != 0 && uniform.PropertyId == ShaderProperty.MainTexture
-                        ? mainTexture
-                        : _resources.GetTextureHandle(value?.Texture, frame);
+                    var picture = pictures.For(uniform.PropertyId);
+                    var handle = picture != 0 ? picture : _resources.GetTextureHandle(value?.Texture, frame);
                     _gl.ActiveTexture(TextureUnit.Texture0 + uniform.TextureUnit);
                     _gl.BindTexture(TextureTarget.Texture2D, handle);
                     break;

@@ -65,7 +65,7 @@ internal sealed class PassRecorder
         var pass = RentPass();
         try
         {
-            pass.Begin(camera, invertCulling);
+            pass.Begin(camera, invertCulling, _world.Rendering.AntiAliasing);
             CurrentCamera = camera;
             CollectRenderers(pass);
             CollectImmediate(pass);

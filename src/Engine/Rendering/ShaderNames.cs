@@ -44,7 +44,7 @@ public static class ShaderNames
     /// <summary>A nine-tap gaussian blur of "_MainTex" along "_Direction" (in texels).</summary>
     public const string BloomBlur = "BloomBlur";
 
-    /// <summary>"_MainTex" plus "_BloomTex" times "_Intensity": the last step of a glow.</summary>
+    /// <summary>"_MainTex" plus "_BloomTex" and "_WideBloomTex" times "_Intensity": the last step of a glow.</summary>
     public const string BloomCombine = "BloomCombine";
 
     /// <summary>Every name above, which a back-end must bring.</summary>
