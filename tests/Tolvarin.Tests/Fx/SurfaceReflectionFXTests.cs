@@ -26,7 +26,7 @@ public sealed class SurfaceReflectionFXTests : IDisposable
         var surfaceObject = new SceneObject(World, "Water") { Layer = SurfaceReflectionFX.kWaterLayer };
         _surface = surfaceObject.AddComponent<MeshRenderer>();
         _surface.Mesh = Quad();
-        _surfaceMaterial.SetTexture(FxShaderProperties._ReflectionTex, null);
+        _surfaceMaterial.SetTexture(ShaderPropertyDefs.k_ReflectionTex, null);
         _surface.SharedMaterial = _surfaceMaterial;
     }
 
@@ -101,7 +101,7 @@ public sealed class SurfaceReflectionFXTests : IDisposable
         Assert.Equal(Background, pass.Camera.BackgroundColor);
         Assert.False(pass.Camera.CullingMask.Contains(SurfaceReflectionFX.kWaterLayer));
         Assert.DoesNotContain(pass.Draws, draw => draw.Mesh == _surface.Mesh);
-        Assert.Same(reflection.reflectionTexture, _surfaceMaterial.GetTexture(FxShaderProperties._ReflectionTex));
+        Assert.Same(reflection.reflectionTexture, _surfaceMaterial.GetTexture(ShaderPropertyDefs.k_ReflectionTex));
 
         World.RunFrames(1);
         Assert.DoesNotContain(_backend.LastFrame, p => p.InvertCulling);
@@ -165,7 +165,7 @@ public sealed class SurfaceReflectionFXTests : IDisposable
         reflection.Setup(_camera, Background, enabled: true);
         World.RunFrames(1);
 
-        var matrix = _surfaceMaterial.GetMatrix(FxShaderProperties._ProjMatrix);
+        var matrix = _surfaceMaterial.GetMatrix(ShaderPropertyDefs.k_ProjMatrix);
         foreach (var local in _surface.Mesh!.Vertices)
         {
             var projected = Vector4.Transform(new Vector4(local, 1f), matrix);

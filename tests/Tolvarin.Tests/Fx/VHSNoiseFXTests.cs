@@ -87,7 +87,7 @@ public sealed class VHSNoiseFXTests : IDisposable
         var frames = 0;
         while (_noise.mode == Mode.Glitch && frames < 60)
         {
-            var value = _noise.glitchMaterial.GetVector(FxShaderProperties._Settings);
+            var value = _noise.glitchMaterial.GetVector(ShaderPropertyDefs.k_Settings);
             if (settings.Count == 0 || settings[^1] != value)
             {
                 settings.Add(value);
@@ -187,7 +187,7 @@ public sealed class VHSNoiseFXTests : IDisposable
             Assert.InRange(_noise.scroll, -3f, 0f);
         }
 
-        var settings = _noise.noiseMaterial.GetVector(FxShaderProperties._Settings);
+        var settings = _noise.noiseMaterial.GetVector(ShaderPropertyDefs.k_Settings);
         Assert.Equal(_noise.uvScale, settings.X);
         Assert.InRange(settings.Z, 0f, _noise.offset);
     }

@@ -15,7 +15,7 @@ namespace Tolvarin.Game.Display.FX;
 /// glitch burst ends. The picture of the camera carrying the active <see cref="VHSNoiseFXCamera"/> passes through the
 /// current mode's material while the effect is on.
 /// </remarks>
-public sealed class VHSNoiseFX : Component
+public sealed class VHSNoiseFX : Component, IScreenNoise
 {
     public const float kOffsetMin = 20.0f;
     public const float kOffsetMax = 12.0f;
@@ -83,6 +83,8 @@ public sealed class VHSNoiseFX : Component
     public Mode mode => _mode;
 
     public bool EffectActive => _active;
+
+    public bool IsParadoxMode => _mode == Mode.Paradox;
 
     /// <summary>The material of the current mode, or none before any mode was chosen.</summary>
     public Material? activeMaterial => _activeMaterial;
@@ -231,7 +233,7 @@ public sealed class VHSNoiseFX : Component
 
         var s = DisplayScale();
         var n = PerlinNoise.Sample(_scroll * 15f, _scroll * 5f);
-        _activeMaterial.SetVector(FxShaderProperties._Settings, new Vector4(uvScale, _scroll + World.Random.Range(0f, shake), n * offset * s, s * 4f));
+        _activeMaterial.SetVector(ShaderPropertyDefs.k_Settings, new Vector4(uvScale, _scroll + World.Random.Range(0f, shake), n * offset * s, s * 4f));
     }
 
     protected override void OnDestroyed()
@@ -270,7 +272,7 @@ public sealed class VHSNoiseFX : Component
         var frames = 0;
         while (_mode == Mode.Glitch && frames < count)
         {
-            _activeMaterial?.SetVector(FxShaderProperties._Settings, new Vector4(
+            _activeMaterial?.SetVector(ShaderPropertyDefs.k_Settings, new Vector4(
                 random.Range(0.1f, 0.2f),
                 startX + random.Range(-0.01f, 0.01f),
                 startY + random.Range(-0.01f, 0.01f),

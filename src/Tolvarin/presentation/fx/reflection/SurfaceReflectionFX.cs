@@ -4,6 +4,7 @@ using Engine;
 using Engine.Maths;
 using Engine.Rendering;
 using Tolvarin.Model;
+using Tolvarin.Model.Data;
 
 namespace Tolvarin.Game.Display.FX;
 
@@ -13,7 +14,7 @@ namespace Tolvarin.Game.Display.FX;
 /// set up with. The texture and the reflection camera exist only while the component is enabled: they are made on
 /// enable (or at the first draw) and released on disable and on destroy, so with reflections off nothing is allocated.
 /// </remarks>
-public sealed class SurfaceReflectionFX : Component
+public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
 {
     public const string kTextureName = "__SurfaceReflection";
     public const string kCameraName = "Surface Refl Camera id";
@@ -86,6 +87,17 @@ public sealed class SurfaceReflectionFX : Component
             _subscribed = true;
         }
     }
+
+    /// <summary>In a level: reflects the level's game camera over the theme's background, as the application's reflection switch allows.</summary>
+    public override void SetDisplay(GameDisplay display, ThemeVO theme)
+    {
+        if (display.sceneComponents?.cameraGame is { } camera)
+        {
+            Setup(camera, theme.colorBG, ApplicationController.ReflectionsEnabled);
+        }
+    }
+
+    public override void OnDisplayUpdate(float playhead) => _isDirty = true;
 
     public void ForceUpdate() => _isDirty = true;
 
@@ -278,12 +290,12 @@ public sealed class SurfaceReflectionFX : Component
                 continue;
             }
 
-            if (material.HasProperty(FxShaderProperties._ReflectionTex))
+            if (material.HasProperty(ShaderPropertyDefs.k_ReflectionTex))
             {
-                material.SetTexture(FxShaderProperties._ReflectionTex, m_ReflectionTexture);
+                material.SetTexture(ShaderPropertyDefs.k_ReflectionTex, m_ReflectionTexture);
             }
 
-            material.SetMatrix(FxShaderProperties._ProjMatrix, projection);
+            material.SetMatrix(ShaderPropertyDefs.k_ProjMatrix, projection);
         }
     }
 }

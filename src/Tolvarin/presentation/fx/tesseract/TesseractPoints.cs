@@ -21,7 +21,7 @@ public sealed class TesseractPoints : Component
     public Mesh mesh => _mesh;
 
     /// <summary>Tints the billboards; for scene animation.</summary>
-    public void SetColor(Color c) => _renderer?.Material?.SetColor(ShaderProperty.Color, c);
+    public void SetColor(Color c) => _renderer?.Material?.SetColor(ShaderPropertyDefs.k_Color, c);
 
     protected override void OnCreate()
     {

@@ -9,7 +9,7 @@ namespace Tolvarin.Game.Display.FX;
 /// The paradox warp is shown and hidden with tweens; a teleport entrance drives <see cref="scaleWorld"/> itself. The
 /// object goes inactive only once a shrink has finished, and while it is inactive the child keeps its last scale.
 /// </remarks>
-public sealed class WarpArea : Component
+public sealed class WarpArea : Component, IParadoxWarp
 {
     public const string kPortalWorld = "PortalWorld";
 
