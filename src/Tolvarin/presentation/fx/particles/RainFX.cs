@@ -76,8 +76,8 @@ public sealed class RainFX : AbstractGameDisplaySynced
             _color.AsSpan(v, 4).Fill(new Color32(255, 255, 255, 150));
             _color.AsSpan(v + 4, 4).Fill(Color32.White);
             var w = 12 * i;
-            Quad(triangles, w, v);
-            Quad(triangles, w + 6, v + 4);
+            FxQuads.WriteStrip(triangles, w, v);
+            FxQuads.WriteStrip(triangles, w + 6, v + 4);
         }
 
         _mesh = new Mesh(nameof(RainFX)) { Vertices = _vertices, Colors = _color, Uv = uv, Triangles = triangles };
@@ -156,15 +156,5 @@ public sealed class RainFX : AbstractGameDisplaySynced
     {
         _mesh = null;
         _particles = [];
-    }
-
-    private static void Quad(int[] triangles, int w, int v)
-    {
-        triangles[w] = v;
-        triangles[w + 1] = v + 1;
-        triangles[w + 2] = v + 2;
-        triangles[w + 3] = v + 1;
-        triangles[w + 4] = v + 3;
-        triangles[w + 5] = v + 2;
     }
 }

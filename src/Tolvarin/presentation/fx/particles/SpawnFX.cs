@@ -105,18 +105,7 @@ public sealed class SpawnFX : Component
         var triangles = new int[6 * count];
         for (var i = 0; i < count; i++)
         {
-            var v = 4 * i;
-            uv[v] = new Vector2(0f, 0f);
-            uv[v + 1] = new Vector2(1f, 0f);
-            uv[v + 2] = new Vector2(1f, 1f);
-            uv[v + 3] = new Vector2(0f, 1f);
-            var w = 6 * i;
-            triangles[w] = v;
-            triangles[w + 1] = v + 1;
-            triangles[w + 2] = v + 3;
-            triangles[w + 3] = v + 1;
-            triangles[w + 4] = v + 2;
-            triangles[w + 5] = v + 3;
+            FxQuads.WriteRing(triangles, 6 * i, uv, 4 * i);
         }
 
         _mesh = new Mesh(nameof(SpawnFX)) { Vertices = _vertices, Colors = _colors, Uv = uv, Triangles = triangles };

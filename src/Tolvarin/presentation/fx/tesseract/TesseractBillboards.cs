@@ -21,17 +21,7 @@ public static class TesseractBillboards
             positions[v + 1] = new Vector3(r, -r, 0f);
             positions[v + 2] = new Vector3(r, r, 0f);
             positions[v + 3] = new Vector3(-r, r, 0f);
-            uv[v] = new Vector2(0f, 0f);
-            uv[v + 1] = new Vector2(1f, 0f);
-            uv[v + 2] = new Vector2(1f, 1f);
-            uv[v + 3] = new Vector2(0f, 1f);
-            var t = i * 6;
-            triangles[t] = v;
-            triangles[t + 1] = v + 1;
-            triangles[t + 2] = v + 3;
-            triangles[t + 3] = v + 1;
-            triangles[t + 4] = v + 2;
-            triangles[t + 5] = v + 3;
+            FxQuads.WriteRing(triangles, i * 6, uv, v);
         }
 
         return new Mesh(name) { Vertices = positions, Normals = normals, Uv = uv, Triangles = triangles };

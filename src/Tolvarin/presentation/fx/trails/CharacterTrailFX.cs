@@ -58,13 +58,7 @@ public sealed class CharacterTrailFX : Component, ICharacterTrails
             _uv[v + 1] = new Vector2(1f, 0f);
             _uv[v + 2] = new Vector2(0f, 1f);
             _uv[v + 3] = new Vector2(1f, 1f);
-            var t = quad * 6;
-            triangles[t] = v;
-            triangles[t + 1] = v + 1;
-            triangles[t + 2] = v + 2;
-            triangles[t + 3] = v + 1;
-            triangles[t + 4] = v + 3;
-            triangles[t + 5] = v + 2;
+            FxQuads.WriteStrip(triangles, quad * 6, v);
         }
 
         _mesh = new Mesh(nameof(CharacterTrailFX)) { Vertices = _vertices, Colors = _colors, Uv = _uv, Uv2 = _uv2, Triangles = triangles };
