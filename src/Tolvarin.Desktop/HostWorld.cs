@@ -47,7 +47,7 @@ public sealed class HostWorld : IDisposable
         {
             if (level is { } id)
             {
-                Tolvarin.Game.LevelPlayScene.Build(World, id);
+                Tolvarin.View.LevelStart.Build(World, id);
             }
             else
             {
