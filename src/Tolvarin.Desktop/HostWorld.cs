@@ -55,6 +55,7 @@ public sealed class HostWorld : IDisposable
 
     public void Dispose()
     {
+        World.Dispose();
         _singletonBinding.Dispose();
         _rasteriser?.Dispose();
     }
