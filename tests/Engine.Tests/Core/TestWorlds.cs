@@ -12,6 +12,7 @@ internal static class TestWorlds
         var world = new World(new WorldSettings
         {
             LogSink = log,
+            FixedFrameTime = settings?.FixedFrameTime ?? new WorldSettings().FixedFrameTime,
             ContentPath = settings?.ContentPath ?? "content",
             UrlOpener = settings?.UrlOpener,
             ScreenWidth = settings?.ScreenWidth ?? 1280,
