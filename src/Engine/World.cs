@@ -38,11 +38,13 @@ public sealed class World : IDisposable
 {
     private readonly Instantiator _instantiator;
     private readonly OwnedResources _owned = new();
+    private readonly Action<Exception> _reportCallbackException;
     private bool _disposed;
 
     public World(WorldSettings? settings = null)
     {
         Settings = settings ?? new WorldSettings();
+        _reportCallbackException = ReportCallbackException;
         Clock = new Clock(Settings.FixedFrameTime);
         Random = new SharedRandom(Settings.RandomSeed);
         Log = new Log(Settings.LogSink);
@@ -134,7 +136,7 @@ public sealed class World : IDisposable
         Rendering.EndFrame();
         Routines.AdvanceEndOfFrame();
         Audio.EndFrame();
-        Log.AnnouncePending(ReportCallbackException);
+        Log.AnnouncePending(_reportCallbackException);
     }
 
     /// <summary>Runs <paramref name="count"/> frames of the clock's fixed frame time.</summary>
@@ -170,7 +172,7 @@ public sealed class World : IDisposable
         _disposed = true;
         try
         {
-            Log.AnnouncePending(ReportCallbackException);
+            Log.AnnouncePending(_reportCallbackException);
         }
         finally
         {
