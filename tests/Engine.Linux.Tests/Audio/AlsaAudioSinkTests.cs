@@ -10,8 +10,7 @@ public sealed class AlsaAudioSinkTests
 
     public AlsaAudioSinkTests()
     {
-        _world = new World(new WorldSettings { LogSink = _log });
-        _world.Log.WriteToConsole = false;
+        _world = QuietWorlds.Create(_log);
     }
 
     [Fact]

@@ -18,8 +18,7 @@ public sealed class BackgroundThreadsTests : IDisposable
     public void TheWorldStepsWhileTheSoundAndControllerThreadsRunAndLogAndDisposingStopsThemInOrder()
     {
         var log = new ListLogSink();
-        var world = new World(new WorldSettings { LogSink = log, RethrowCallbackExceptions = true });
-        world.Log.WriteToConsole = false;
+        var world = QuietWorlds.Create(log);
         var heardOnMainThread = true;
         var mainThread = Environment.CurrentManagedThreadId;
         world.Log.EventMessageLogged += (_, _, _) => heardOnMainThread &= Environment.CurrentManagedThreadId == mainThread;

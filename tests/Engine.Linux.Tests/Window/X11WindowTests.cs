@@ -16,8 +16,7 @@ public sealed class X11WindowTests
 
     public X11WindowTests()
     {
-        _world = new World(new WorldSettings { LogSink = _log });
-        _world.Log.WriteToConsole = false;
+        _world = QuietWorlds.Create(_log);
     }
 
     [X11Fact]
