@@ -62,6 +62,7 @@ public sealed class HostWorld : IDisposable
 
     public void Dispose()
     {
+        World.Dispose();
         _singletonBinding.Dispose();
         _rasteriser?.Dispose();
     }
