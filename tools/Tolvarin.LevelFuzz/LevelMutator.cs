@@ -30,6 +30,9 @@ public sealed class LevelMutator(Random random)
 
     private const int kDeepestEdited = 64;
 
+    /// <summary>Past the longest level text the reader takes, so that its refusal is tried too, without filling the memory.</summary>
+    private const int kLongestText = 2_000_000;
+
     private static readonly string[] kEntityReferences = ["&c;", "&external;", "&#xD800;", "&#65;", "&lt;", "&#99999999;", "&"];
 
     /// <summary>One to three mutations of <paramref name="level"/>, each picked at random.</summary>
@@ -37,7 +40,7 @@ public sealed class LevelMutator(Random random)
     {
         var text = level;
         var count = random.Next(10) < 6 ? 1 : random.Next(2, 4);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && text.Length < kLongestText; i++)
             text = MutateOnce(text);
         return text;
     }
@@ -163,6 +166,7 @@ public sealed class LevelMutator(Random random)
         if (AnyElement(document) is not { ParentNode: XmlElement parent } element)
             return;
         var copies = random.Next(4) == 0 ? random.Next(2, 2_000) : 1;
+        copies = Math.Max(1, Math.Min(copies, kLongestText / Math.Max(1, element.OuterXml.Length)));
         for (var i = 0; i < copies; i++)
             parent.InsertAfter(element.CloneNode(deep: true), element);
     }
@@ -204,7 +208,7 @@ public sealed class LevelMutator(Random random)
         var original = list.InnerText.Trim();
         var repeats = random.Next(2, 25_000);
         var text = new StringBuilder(original);
-        for (var i = 1; i < repeats && text.Length < 1_500_000; i++)
+        for (var i = 1; i < repeats && text.Length < kLongestText; i++)
             text.Append(',').Append(original);
         list.InnerText = text.ToString();
     }
