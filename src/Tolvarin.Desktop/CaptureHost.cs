@@ -13,15 +13,16 @@ namespace Tolvarin.Desktop;
 public static class CaptureHost
 {
     /// <exception cref="StartupException">The capture folder cannot be made, EGL is missing, or the input script cannot be read.</exception>
-    public static void Run(HostOptions options, string contentPath, ILogSink? logSink)
+    public static void Run(HostOptions options, HostStart start)
     {
         var captureFolder = CreateFolder(options.CaptureFolder!);
         var dataFolder = Directory.CreateTempSubdirectory("tolvarin-capture-").FullName;
         try
         {
-            using var host = new HostWorld(contentPath, dataFolder, logSink, options.Width, options.Height, 96f);
+            using var host = new HostWorld(start, dataFolder, options.Width, options.Height, 96f, options.Device);
             var world = host.World;
             using var context = CreateContext(options);
+            RefuseOversize(context, options);
             using var backend = new GlRenderBackend(context, world.Log);
             world.Rendering.Backend = backend;
             if (options.InputScript is { } scriptPath)
@@ -59,6 +60,14 @@ public static class CaptureHost
         catch (EglException exception)
         {
             throw new StartupException($"cannot draw headless: {exception.Message}", exception);
+        }
+    }
+
+    private static void RefuseOversize(EglContext context, HostOptions options)
+    {
+        if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
+        {
+            throw new StartupException($"cannot capture at --size {refusal}");
         }
     }
 
