@@ -67,7 +67,7 @@ public static class CaptureHost
     {
         if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
         {
-            throw new StartupException($"cannot capture at --size {refusal}");
+            throw new StartupException($"cannot capture: --size {refusal}");
         }
     }
 

@@ -55,7 +55,7 @@ public sealed class WindowHost
         using var context = CreateContext(window);
         if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
         {
-            throw new StartupException($"cannot open the window at --size {refusal}");
+            throw new StartupException($"cannot open the window: --size {refusal}");
         }
 
         using var backend = new GlRenderBackend(context, world.Log);

@@ -16,7 +16,7 @@ public sealed class CaptureLimitTests : IDisposable
 
         Assert.Equal(ExitCodes.kCannotStart, exitCode);
         var log = File.ReadAllText(Path.Combine(shots, "capture.log"));
-        Assert.Contains("Cannot start: cannot capture at --size 40000x300 is larger than this GPU can draw: at most ", log);
+        Assert.Contains("Cannot start: cannot capture: --size 40000x300 is larger than this GPU can draw: at most ", log);
         Assert.Contains("GL_MAX_TEXTURE_SIZE", log);
         Assert.Empty(Directory.GetFiles(shots, "*.png"));
     }
