@@ -31,7 +31,7 @@ public static class CaptureHost
             }
 
             host.StartFirstScene();
-            RenderFrames(world, backend, options, captureFolder);
+            RenderFrames(host, backend, options, captureFolder);
         }
         finally
         {
@@ -83,8 +83,9 @@ public static class CaptureHost
         }
     }
 
-    private static void RenderFrames(World world, GlRenderBackend backend, HostOptions options, string captureFolder)
+    private static void RenderFrames(HostWorld host, GlRenderBackend backend, HostOptions options, string captureFolder)
     {
+        var world = host.World;
         var shots = new HashSet<int>(options.CaptureShots);
         var quitRequested = false;
         void HandleQuitRequested(Application application) => quitRequested = true;
@@ -94,6 +95,11 @@ public static class CaptureHost
             for (var frame = 1; frame <= options.CaptureFrames && !quitRequested; frame++)
             {
                 world.Step(world.Clock.FixedFrameTime);
+                if (frame == 1)
+                {
+                    host.RequireStarted();
+                }
+
                 if (shots.Remove(frame))
                 {
                     var path = Path.Combine(captureFolder, string.Create(CultureInfo.InvariantCulture, $"frame-{frame:D4}.png"));

@@ -66,6 +66,20 @@ public sealed class HostWorld : IDisposable
         }
     }
 
+    /// <summary>Called after the first frame: logs broken references of the content and fails when the first location did not open.</summary>
+    /// <exception cref="StartupException">The first location of the view registry is unknown or its template failed.</exception>
+    public void RequireStarted()
+    {
+        try
+        {
+            FirstScene.RequireStarted(World);
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new StartupException($"the game's content is broken: {exception.Message}", exception);
+        }
+    }
+
     public void Dispose()
     {
         _singletonBinding.Dispose();

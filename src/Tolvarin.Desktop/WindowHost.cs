@@ -24,16 +24,18 @@ public sealed class WindowHost
     private const int kLargestWindowSide = 32767;
 
     private readonly HostOptions _options;
+    private readonly HostWorld _host;
     private readonly World _world;
     private readonly X11Window _window;
     private readonly EglContext _context;
     private bool _quitRequested;
     private int _swapInterval = -1;
 
-    private WindowHost(HostOptions options, World world, X11Window window, EglContext context)
+    private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context)
     {
         _options = options;
-        _world = world;
+        _host = host;
+        _world = host.World;
         _window = window;
         _context = context;
     }
@@ -66,7 +68,7 @@ public sealed class WindowHost
         joysticks.Start();
 
         host.StartFirstScene();
-        new WindowHost(options, world, window, context).Loop(backend, signals);
+        new WindowHost(options, host, window, context).Loop(backend, signals);
         world.Audio.SetSink(null);
     }
 
@@ -126,6 +128,11 @@ public sealed class WindowHost
             var now = clock.Elapsed.TotalSeconds;
             _world.Step((float)Math.Min(now - previous, kLongestFrameSeconds));
             previous = now;
+            if (frames == 0)
+            {
+                _host.RequireStarted();
+            }
+
             backend.Present();
             frames++;
             AfterFrame(frames);
