@@ -30,7 +30,7 @@ public static class CaptureHost
                 world.Input.Play(ReadScript(scriptPath));
             }
 
-            host.StartFirstScene();
+            host.StartFirstScene(options.Level);
             RenderFrames(host, backend, options, captureFolder);
         }
         finally

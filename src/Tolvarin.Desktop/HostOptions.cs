@@ -18,6 +18,7 @@ public sealed record HostOptions
           --shots <n,n,...>    capture: the frames to write (default: the last one)
           --input <file>       capture: an input script played from frame 1
           --device <MB>,<n>    the device memory in MB and processors the game is told (capture: 4096,4; window: this machine's)
+          --level <id>         open a shipped level (101 is the first) instead of the start-up screen
           --help               show this text
         """;
 
@@ -40,6 +41,9 @@ public sealed record HostOptions
     public IReadOnlyList<int> Shots { get; private init; } = [];
 
     public string? InputScript { get; private init; }
+
+    /// <summary>The shipped level to open at start; null shows the start-up screen.</summary>
+    public int? Level { get; private init; }
 
     public bool ShowHelp { get; private init; }
 
@@ -75,6 +79,7 @@ public sealed record HostOptions
                 "--shots" => options with { Shots = FrameList(Value(args, ref i)) },
                 "--input" => options with { InputScript = Value(args, ref i) },
                 "--device" => options with { RequestedDevice = DeviceOf(Value(args, ref i)) },
+                "--level" => options with { Level = Positive(name, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };
