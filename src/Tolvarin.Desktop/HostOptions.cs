@@ -17,6 +17,7 @@ public sealed record HostOptions
           --capture <folder>   headless: render without a window and write PNG screenshots into <folder>
           --shots <n,n,...>    capture: the frames to write (default: the last one)
           --input <file>       capture: an input script played from frame 1
+          --device <MB>,<n>    the device memory in MB and processors the game is told (capture: 4096,4; window: this machine's)
           --level <id>         open a shipped level (101 is the first) instead of the start-up screen
           --help               show this text
         """;
@@ -46,6 +47,12 @@ public sealed record HostOptions
 
     public bool ShowHelp { get; private init; }
 
+    /// <summary>The device asked for on the command line; null leaves the choice to the mode (<see cref="Device"/>).</summary>
+    public HostDevice? RequestedDevice { get; private init; }
+
+    /// <summary>The device the game is told of: the one asked for, else the fixed one in a capture, else none (the machine's own).</summary>
+    public HostDevice? Device => RequestedDevice ?? (IsCapture ? HostDevice.kCapture : null);
+
     public bool IsCapture => CaptureFolder is not null;
 
     /// <summary>Frames the capture renders.</summary>
@@ -71,6 +78,7 @@ public sealed record HostOptions
                 "--capture" => options with { CaptureFolder = Value(args, ref i) },
                 "--shots" => options with { Shots = FrameList(Value(args, ref i)) },
                 "--input" => options with { InputScript = Value(args, ref i) },
+                "--device" => options with { RequestedDevice = DeviceOf(Value(args, ref i)) },
                 "--level" => options with { Level = Positive(name, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
@@ -105,6 +113,14 @@ public sealed record HostOptions
         }
 
         return options with { Width = Positive("--size", parts[0]), Height = Positive("--size", parts[1]) };
+    }
+
+    private static HostDevice DeviceOf(string text)
+    {
+        var parts = text.Split(',');
+        return parts.Length == 2
+            ? new HostDevice(Positive("--device", parts[0].Trim()), Positive("--device", parts[1].Trim()))
+            : throw new FormatException($"--device wants <memory in MB>,<processors>, not \"{text}\"");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)
