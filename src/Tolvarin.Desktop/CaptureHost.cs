@@ -30,6 +30,11 @@ public static class CaptureHost
             }
 
             host.StartFirstScene();
+            if (options.OpenOverlay is { } overlay)
+            {
+                OpenOverlay(world, overlay);
+            }
+
             RenderFrames(world, backend, options, captureFolder);
         }
         finally
@@ -59,6 +64,18 @@ public static class CaptureHost
         catch (EglException exception)
         {
             throw new StartupException($"cannot draw headless: {exception.Message}", exception);
+        }
+    }
+
+    private static void OpenOverlay(World world, string overlay)
+    {
+        try
+        {
+            Tolvarin.View.MenuPreview.Open(world, overlay);
+        }
+        catch (ArgumentException exception)
+        {
+            throw new StartupException($"cannot open {overlay}: {exception.Message}", exception);
         }
     }
 

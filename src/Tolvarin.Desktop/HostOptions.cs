@@ -17,6 +17,7 @@ public sealed record HostOptions
           --capture <folder>   headless: render without a window and write PNG screenshots into <folder>
           --shots <n,n,...>    capture: the frames to write (default: the last one)
           --input <file>       capture: an input script played from frame 1
+          --open <overlay>     capture: open a menu overlay (OverlayMenu, OverlaySettings, ...) once start-up is done
           --help               show this text
         """;
 
@@ -39,6 +40,9 @@ public sealed record HostOptions
     public IReadOnlyList<int> Shots { get; private init; } = [];
 
     public string? InputScript { get; private init; }
+
+    /// <summary>The class name of a menu overlay the capture opens once start-up is done.</summary>
+    public string? OpenOverlay { get; private init; }
 
     public bool ShowHelp { get; private init; }
 
@@ -67,6 +71,7 @@ public sealed record HostOptions
                 "--capture" => options with { CaptureFolder = Value(args, ref i) },
                 "--shots" => options with { Shots = FrameList(Value(args, ref i)) },
                 "--input" => options with { InputScript = Value(args, ref i) },
+                "--open" => options with { OpenOverlay = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };
@@ -77,9 +82,9 @@ public sealed record HostOptions
 
     private HostOptions Validated()
     {
-        if (!IsCapture && (Shots.Count > 0 || InputScript is not null))
+        if (!IsCapture && (Shots.Count > 0 || InputScript is not null || OpenOverlay is not null))
         {
-            throw new FormatException("--shots and --input belong to a capture: add --capture <folder>");
+            throw new FormatException("--shots, --input and --open belong to a capture: add --capture <folder>");
         }
 
         var late = Shots.FirstOrDefault(shot => shot > CaptureFrames);
