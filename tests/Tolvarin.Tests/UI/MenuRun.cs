@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Nalvo;
 using Nalvo.View;
+using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
 using Tolvarin.Tests.StartupScreen;
@@ -19,6 +20,9 @@ public sealed class MenuRun : IDisposable
     {
         _run = new StartupRun(platform: platform);
         _run.UntilLoaded();
+
+        // Made on first use; made now, it follows the player's input from the start, as it would under level select.
+        _ = UIInputController.instance;
         World.RunFrames(2);
     }
 
