@@ -31,6 +31,11 @@ public static class CaptureHost
             }
 
             host.StartFirstScene(options.Level);
+            if (options.OpenOverlay is { } overlay)
+            {
+                OpenOverlay(world, overlay);
+            }
+
             RenderFrames(host, backend, options, captureFolder);
         }
         finally
@@ -68,6 +73,18 @@ public static class CaptureHost
         if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
         {
             throw new StartupException($"cannot capture: --size {refusal}");
+        }
+    }
+
+    private static void OpenOverlay(World world, string overlay)
+    {
+        try
+        {
+            Tolvarin.View.MenuPreview.Open(world, overlay);
+        }
+        catch (ArgumentException exception)
+        {
+            throw new StartupException($"cannot open {overlay}: {exception.Message}", exception);
         }
     }
 

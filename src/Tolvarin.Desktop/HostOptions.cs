@@ -19,6 +19,7 @@ public sealed record HostOptions
           --input <file>       capture: an input script played from frame 1
           --device <MB>,<n>    the device memory in MB and processors the game is told (capture: 4096,4; window: this machine's)
           --level <id>         open a shipped level (101 is the first) instead of the start-up screen
+          --open <overlay>     capture: open a menu overlay (OverlayMenu, OverlaySettings, ...) once start-up is done
           --help               show this text
         """;
 
@@ -44,6 +45,8 @@ public sealed record HostOptions
 
     /// <summary>The shipped level to open at start; null shows the start-up screen.</summary>
     public int? Level { get; private init; }
+    /// <summary>The class name of a menu overlay the capture opens once start-up is done.</summary>
+    public string? OpenOverlay { get; private init; }
 
     public bool ShowHelp { get; private init; }
 
@@ -80,6 +83,7 @@ public sealed record HostOptions
                 "--input" => options with { InputScript = Value(args, ref i) },
                 "--device" => options with { RequestedDevice = DeviceOf(Value(args, ref i)) },
                 "--level" => options with { Level = Positive(name, Value(args, ref i)) },
+                "--open" => options with { OpenOverlay = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };
@@ -90,9 +94,9 @@ public sealed record HostOptions
 
     private HostOptions Validated()
     {
-        if (!IsCapture && (Shots.Count > 0 || InputScript is not null))
+        if (!IsCapture && (Shots.Count > 0 || InputScript is not null || OpenOverlay is not null))
         {
-            throw new FormatException("--shots and --input belong to a capture: add --capture <folder>");
+            throw new FormatException("--shots, --input and --open belong to a capture: add --capture <folder>");
         }
 
         var late = Shots.FirstOrDefault(shot => shot > CaptureFrames);
