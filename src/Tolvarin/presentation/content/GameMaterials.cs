@@ -20,6 +20,9 @@ public static class GameMaterials
     public const string kConnection = "Materials/Game/Connection";
     public const string kRibbon = "Materials/Game/Ribbon";
     public const string kBackdrop = "Materials/Game/Backdrop";
+    public const string kGlow = "Materials/Game/Glow";
+
+    private const int kFloorQueue = RenderQueue.Geometry - 10;
 
     public const string kLightDirection = "_LightDirection";
     public const string kLightColor = "_LightColor";
@@ -31,7 +34,11 @@ public static class GameMaterials
     public static void Register(Engine.Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        resources.RegisterAsset(kFloor, Lit(kFloor));
+        // The floor draws first, then the connections over it without a depth test, as if seen through the slabs
+        // they lie under; everything standing on the floor draws after them.
+        var floor = Lit(kFloor);
+        floor.RenderQueue = kFloorQueue;
+        resources.RegisterAsset(kFloor, floor);
         resources.RegisterAsset(kPad, Lit(kPad));
         var padTop = Lit(kPadTop);
         padTop.RenderQueue = RenderQueue.Geometry + 100;
@@ -39,8 +46,11 @@ public static class GameMaterials
         resources.RegisterAsset(kElement, Lit(kElement));
         resources.RegisterAsset(kSymbol, new Material(ShaderNames.VertexColor) { Name = kSymbol, Blend = BlendMode.Alpha, DepthWrite = false, RenderQueue = RenderQueue.Transparent });
         resources.RegisterAsset(kStrut, new Material(ShaderNames.VertexColor) { Name = kStrut, Blend = BlendMode.Alpha, DepthWrite = false, RenderQueue = RenderQueue.Geometry + 200 });
-        resources.RegisterAsset(kConnection, new Material(ShaderNames.VertexColor) { Name = kConnection, Cull = CullMode.Off });
-        resources.RegisterAsset(kRibbon, new Material(ShaderNames.UnlitTexture) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent });
+        resources.RegisterAsset(kConnection, new Material(ShaderNames.VertexColor) { Name = kConnection, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 1 });
+        var stripes = RibbonTexture.Create();
+        resources.RegisterAsset(RibbonTexture.kResourcePath, stripes);
+        resources.RegisterAsset(kRibbon, new Material(ShaderNames.UnlitTexture) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Additive, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 2, MainTexture = stripes });
+        resources.RegisterAsset(kGlow, new Material(ShaderNames.VertexColor) { Name = kGlow, Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent + 10 });
         resources.RegisterAsset(kBackdrop, new Material(ShaderNames.VertexColor) { Name = kBackdrop, DepthWrite = false, RenderQueue = RenderQueue.Background });
     }
 

@@ -26,7 +26,12 @@ public static class GameTemplates
     public static void Register(Engine.Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        resources.RegisterTemplate(GameLevelLoader.kConnectionMeshRenderer, static root => root.AddComponent<ConnectionMeshRenderer>());
+        resources.RegisterTemplate(GameLevelLoader.kConnectionMeshRenderer, static root =>
+        {
+            root.Layer = GameLayers.kGame;
+            root.AddComponent<ConnectionMeshRenderer>();
+        });
+        resources.RegisterTemplate(Connections.TeleportConnectionDisplay.kBallTemplate, BuildTeleportBall);
         resources.RegisterTemplate(GameLevelLoader.kLevelMeshRenderer, BuildLevelMeshRenderer);
         resources.RegisterTemplate(GameLevelLoader.kGameController, BuildGameController);
         resources.RegisterTemplate(GameLevelLoader.kSceneComponents, BuildSceneComponents);
@@ -82,6 +87,19 @@ public static class GameTemplates
         cameraTop.CullingMask = LayerMask.Of(GameLayers.kGameTop);
 
         root.AddComponent<SceneComponents>();
+    }
+
+    /// <summary>The ball of light that runs back along a teleport ribbon: a small bright core in a soft halo.</summary>
+    private static void BuildTeleportBall(SceneObject root)
+    {
+        root.Layer = GameLayers.kGame;
+        var builder = new ModelBuilder();
+        builder.AddBevelledBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.5f), 0.16f, new Color32(150, 240, 255, 255), new Color32(60, 170, 230, 255));
+        builder.AddBevelledBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.9f), 0.3f, new Color32(30, 90, 130, 255), new Color32(20, 60, 100, 255));
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.ToMesh("TeleportBall");
+        renderer.SharedMaterial = GameMaterials.Get(root.World.Resources, GameMaterials.kGlow);
+        new SceneObject(root.World, Connections.TeleportConnectionDisplay.kSparksChild, root.Transform) { Layer = GameLayers.kGame };
     }
 
     /// <summary>A slim bevelled column hanging from the floor, fading into the background below.</summary>
