@@ -19,6 +19,7 @@ public static class FirstScene
     public static SceneObject Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
         ViewTemplates.Register(world.Resources);
         GameContent.Register(world);
         var registry = ViewRegistryData.Load(world.Resources);
