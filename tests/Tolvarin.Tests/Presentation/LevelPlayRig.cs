@@ -44,10 +44,15 @@ public sealed class LevelPlayRig : IDisposable
     public DirectionDisplay Pad(int index = 0) => Display.directionPads[index];
 
     /// <summary>Opens the level and steps until play input runs (the intro's playhead has reached 0).</summary>
-    public static LevelPlayRig Open(int levelId, bool untilReady = true)
+    public static LevelPlayRig Open(int levelId, bool untilReady = true, bool recordCharacters = false)
     {
         var game = new GameWorld();
         GameContent.Register(game.World);
+        if (recordCharacters)
+        {
+            game.World.Resources.RegisterTemplate(FakeCharacterDisplay.kTemplate, static root => root.AddComponent<FakeCharacterDisplay>());
+        }
+
         var play = new SceneObject(game.World, LevelPlayController.kObjectName);
         var controller = play.AddComponent<LevelPlayController>();
         controller.levelId = levelId;
