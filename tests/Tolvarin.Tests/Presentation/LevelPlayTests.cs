@@ -172,6 +172,22 @@ public sealed class LevelPlayTests
         Assert.Equal(state.startDirection, state.direction);
     }
 
+    [Fact]
+    public void A_turn_at_slot_two_places_its_spin_on_the_sound_track_six_tenths_of_a_slot_before()
+    {
+        using var play = LevelPlayRig.Open(kFirstLevel);
+        play.Display.MovePlayheadTo(2f, 0.1f, Engine.Tweening.Ease.Linear, false);
+        play.Settle();
+
+        play.ClickPad();
+        play.StepUntil(() => !play.Pad().IsAnimating, 120);
+
+        var track = play.Display.audioTimeline!.track!;
+        var spins = track.placements.Where(p => p.clipID == Tolvarin.Model.AudioDefs.kTileSpin).Select(p => p.start).ToArray();
+        Assert.Equal([track.ConvertTimeToSample(1.4f)], spins);
+        Assert.Equal(2, play.Display.currentSlot);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
