@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
 
@@ -48,6 +49,7 @@ public static class LevelScenes
         var renderer = backdrop.AddComponent<MeshRenderer>();
         renderer.Mesh = CreateBackdrop(theme.colorBG);
         renderer.SharedMaterial = GameMaterials.Get(world.Resources, GameMaterials.kBackdrop);
+        ThemeScenery.Build(world, theme);
     }
 
     /// <summary>A wide disc whose rings fade from a lifted centre to the plain background colour at the rim.</summary>
