@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Linux.Rendering;
 using Engine.Maths;
+using Engine.Modelling;
 using Engine.Rendering;
 
 namespace Tolvarin.Bench.Rendering;
@@ -84,6 +85,7 @@ public class LitSceneBenchmark
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var colors = new List<Color32>();
+        var masks = new List<Vector2>();
         var triangles = new List<int>();
         for (var i = 0; i < Columns * Rows; i++)
         {
@@ -92,9 +94,10 @@ public class LitSceneBenchmark
             vertices.AddRange(dome.Vertices);
             normals.AddRange(dome.Normals);
             colors.AddRange(dome.Colors);
+            masks.AddRange(dome.Uv2);
         }
 
-        var mesh = new Mesh("Domes") { Vertices = [.. vertices], Normals = [.. normals], Colors = [.. colors] };
+        var mesh = new Mesh("Domes") { Vertices = [.. vertices], Normals = [.. normals], Colors = [.. colors], Uv2 = [.. masks] };
         mesh.Triangles = [.. triangles];
         BenchScene.AddRenderer(world, "Domes", mesh, new Material(ShaderNames.StylisedLit), Vector3.Zero);
         return world;
@@ -124,6 +127,7 @@ public class LitSceneBenchmark
         var vertices = new Vector3[side * side];
         var normals = new Vector3[side * side];
         var colors = new Color32[side * side];
+        var masks = new Vector2[side * side];
         for (var z = 0; z < side; z++)
         {
             for (var x = 0; x < side; x++)
@@ -133,7 +137,8 @@ public class LitSceneBenchmark
                 var index = (z * side) + x;
                 vertices[index] = Vector3.Transform(new Vector3(u * 1.2f, height, v * 1.2f), placement);
                 normals[index] = Vector3.Normalize(new Vector3(u * 4f * height, 1f, v * 4f * height));
-                colors[index] = new Color32(230, 230, 230, height > 0.3f ? VertexRegion.Tint : VertexRegion.Plain);
+                colors[index] = new Color32(230, 230, 230, 255);
+                masks[index] = (height > 0.3f ? SurfaceMask.Suit : SurfaceMask.None).ToUv2();
             }
         }
 
@@ -153,7 +158,7 @@ public class LitSceneBenchmark
             }
         }
 
-        var mesh = new Mesh("Dome") { Vertices = vertices, Normals = normals, Colors = colors };
+        var mesh = new Mesh("Dome") { Vertices = vertices, Normals = normals, Colors = colors, Uv2 = masks };
         mesh.Triangles = triangles;
         return mesh;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Maths;
+using Engine.Modelling;
 using Engine.Rendering;
 using Engine.Sprites;
 
@@ -156,7 +157,8 @@ public sealed class BatchedDrawTests
         for (var i = 0; i < 8; i++)
         {
             var cube = Meshes.Cube(1.2f);
-            cube.Colors = [.. Enumerable.Repeat(new Color32(230, 230, 230, i % 2 == 0 ? VertexRegion.Tint : VertexRegion.Plain), cube.VertexCount)];
+            cube.Colors = [.. Enumerable.Repeat(new Color32(230, 230, 230, 255), cube.VertexCount)];
+            cube.Uv2 = [.. Enumerable.Repeat((i % 2 == 0 ? SurfaceMask.Suit : SurfaceMask.None).ToUv2(), cube.VertexCount)];
             var model = renderer.AddRenderer($"Model {i}", cube, i == 5 ? unlitBeside : lit, new Vector3(-3f + (i % 4 * 2f), i < 4 ? 1.3f : -1.3f, 4f));
             model.Transform.LocalRotation = Rotations.Euler(25f + (i * 7f), 30f * i, 0f);
             if (tinted)
