@@ -29,7 +29,15 @@ public static class CaptureHost
                 world.Input.Play(ReadScript(scriptPath));
             }
 
-            host.StartFirstScene(options.Level);
+            if (options.Scene is { } scene)
+            {
+                ShowcaseScene.Build(world, scene);
+            }
+            else
+            {
+                host.StartFirstScene(options.Level);
+            }
+
             RenderFrames(world, backend, options, captureFolder);
         }
         finally

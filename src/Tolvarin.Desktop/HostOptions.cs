@@ -18,6 +18,7 @@ public sealed record HostOptions
           --shots <n,n,...>    capture: the frames to write (default: the last one)
           --input <file>       capture: an input script played from frame 1
           --level <id>         open a shipped level (101 is the first) instead of the start-up screen
+          --scene <name>       capture: a showcase scene instead of the game (showcase, showcase-aliased)
           --help               show this text
         """;
 
@@ -43,6 +44,9 @@ public sealed record HostOptions
 
     /// <summary>The shipped level to open at start; null shows the start-up screen.</summary>
     public int? Level { get; private init; }
+
+    /// <summary>The showcase scene a capture shows instead of the game; null runs the game.</summary>
+    public string? Scene { get; private init; }
 
     public bool ShowHelp { get; private init; }
 
@@ -72,6 +76,7 @@ public sealed record HostOptions
                 "--shots" => options with { Shots = FrameList(Value(args, ref i)) },
                 "--input" => options with { InputScript = Value(args, ref i) },
                 "--level" => options with { Level = Positive(name, Value(args, ref i)) },
+                "--scene" => options with { Scene = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };
@@ -82,9 +87,14 @@ public sealed record HostOptions
 
     private HostOptions Validated()
     {
-        if (!IsCapture && (Shots.Count > 0 || InputScript is not null))
+        if (!IsCapture && (Shots.Count > 0 || InputScript is not null || Scene is not null))
         {
-            throw new FormatException("--shots and --input belong to a capture: add --capture <folder>");
+            throw new FormatException("--shots, --input and --scene belong to a capture: add --capture <folder>");
+        }
+
+        if (Scene is not null && !ShowcaseScene.Names.Contains(Scene))
+        {
+            throw new FormatException($"there is no scene \"{Scene}\"; scenes: {string.Join(", ", ShowcaseScene.Names)}");
         }
 
         var late = Shots.FirstOrDefault(shot => shot > CaptureFrames);
