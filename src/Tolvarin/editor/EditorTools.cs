@@ -18,7 +18,8 @@ public static class EditorTools
     public static FloorTile AddTile(LevelTileManager grid, int c, int r, int fromC, int fromR)
     {
         var tile = grid.AddTileAt(c, r);
-        if (Math.Abs(c - fromC) + Math.Abs(r - fromR) == 1 && grid.GetTileAt(fromC, fromR) is { } from)
+        // Long arithmetic: before its first cell a press comes from the smallest int, which has no negation.
+        if (Math.Abs((long)c - fromC) + Math.Abs((long)r - fromR) == 1 && grid.GetTileAt(fromC, fromR) is { } from)
         {
             var direction = grid.GetDirection(fromC, fromR, c, r);
             from.SetNeighbourAt(direction, tile);

@@ -46,6 +46,8 @@ internal sealed class EditorRig : IDisposable
 
     public Transform Screen { get; }
 
+    public Singleton.TestWorld.LogLines Log => Game.Log;
+
     public LevelTileManager Grid => LevelEditorController.tileManager;
 
     public string Store => LevelEditorController.kFileStorePath;
