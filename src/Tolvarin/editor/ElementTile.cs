@@ -31,6 +31,9 @@ public sealed class ElementTile : IElementTile
     /// <summary>The element's scene object; null after <see cref="Clear"/>.</summary>
     public Transform? transform { get; private set; }
 
+    /// <summary>The display on the element's scene object, or null when its template has none.</summary>
+    public AbstractElementDisplay? display { get; private set; }
+
     /// <summary>The element's model object; its authored states are what the editor edits and the writer writes.</summary>
     public AbstractElement? element { get; private set; }
 
@@ -52,7 +55,7 @@ public sealed class ElementTile : IElementTile
     public void SetElement(AbstractElement element, Transform transform)
     {
         DestroySceneObject();
-        this.transform = transform;
+        TakeSceneObject(transform);
         id = element.id;
         this.element = element;
         vo = element.vo;
@@ -64,7 +67,7 @@ public sealed class ElementTile : IElementTile
     {
         var elementClass = vo.type ?? throw new InvalidOperationException($"Element kind {vo.id} ({vo.name}) is not resolved");
         DestroySceneObject();
-        this.transform = transform;
+        TakeSceneObject(transform);
         this.vo = vo;
         element = elementClass.CreateForEditor(vo);
     }
@@ -74,6 +77,7 @@ public sealed class ElementTile : IElementTile
     {
         DestroySceneObject();
         transform = null;
+        display = null;
         vo = null;
     }
 
@@ -100,6 +104,12 @@ public sealed class ElementTile : IElementTile
     public override bool Equals(object? obj) => obj is ElementTile other ? other.c == c && other.r == r : ReferenceEquals(this, obj);
 
     public override int GetHashCode() => c.GetHashCode() + r.GetHashCode();
+
+    private void TakeSceneObject(Transform transform)
+    {
+        this.transform = transform;
+        display = transform.SceneObject.GetComponent<AbstractElementDisplay>();
+    }
 
     /// <summary>Objects that went with the editor screen are already gone and are skipped.</summary>
     private void DestroySceneObject()

@@ -189,7 +189,15 @@ public sealed class LevelTileManager : ILevelTileGrid
     private static Transform SetupElement(ElementVO vo, Transform container, int c, int r)
     {
         var transform = UtilsGeneric.InstantiateFromResource(kElementTemplatePath + vo.template, container, worldPositionStays: true);
-        transform.Position = GameDefs.GetWorldPosition(c, r, 0);
+        if (transform.SceneObject.GetComponent<AbstractElementDisplay>() is { } display)
+        {
+            display.SetPosition(c, r);
+        }
+        else
+        {
+            transform.Position = GameDefs.GetWorldPosition(c, r, 0);
+        }
+
         return transform;
     }
 }

@@ -16,11 +16,7 @@ internal sealed class EditorRig : IDisposable
     private EditorRig(GameWorld game)
     {
         Game = game;
-        var controllers = new SceneObject(World, "Controllers");
-        controllers.SetActive(false);
-        var catalogue = controllers.AddComponent<DataController>();
-        catalogue.elementClasses = RegistryWithDisplays();
-        controllers.SetActive(true);
+        var catalogue = DataController.instance;
         foreach (var kind in catalogue.elements)
         {
             var path = LevelTileManager.kElementTemplatePath + kind.template;
@@ -66,16 +62,4 @@ internal sealed class EditorRig : IDisposable
         StringComparer.Ordinal);
 
     public void Dispose() => Game.Dispose();
-
-    private static ElementClassRegistry RegistryWithDisplays()
-    {
-        var registry = ElementClassRegistry.CreateGameRegistry();
-        var kinds = CatalogueReader.ReadArray<ElementVO>(File.ReadAllText(Path.Combine(Singleton.ShippedContent.Folder, CatalogueReader.kElementsFile + ".json")));
-        foreach (var kind in kinds.Where(kind => registry.FindDisplay(kind._displayType) is null))
-        {
-            registry.RegisterDisplay(kind._displayType, typeof(object));
-        }
-
-        return registry;
-    }
 }
