@@ -17,6 +17,7 @@ public sealed record HostOptions
           --capture <folder>   headless: render without a window and write PNG screenshots into <folder>
           --shots <n,n,...>    capture: the frames to write (default: the last one)
           --input <file>       capture: an input script played from frame 1
+          --editor             start the level editor instead of the game
           --help               show this text
         """;
 
@@ -41,6 +42,9 @@ public sealed record HostOptions
     public string? InputScript { get; private init; }
 
     public bool ShowHelp { get; private init; }
+
+    /// <summary>Start the level editor's scene instead of the game's.</summary>
+    public bool Editor { get; private init; }
 
     public bool IsCapture => CaptureFolder is not null;
 
@@ -67,6 +71,7 @@ public sealed record HostOptions
                 "--capture" => options with { CaptureFolder = Value(args, ref i) },
                 "--shots" => options with { Shots = FrameList(Value(args, ref i)) },
                 "--input" => options with { InputScript = Value(args, ref i) },
+                "--editor" => options with { Editor = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };

@@ -39,12 +39,18 @@ public sealed class HostWorld : IDisposable
 
     public World World { get; }
 
-    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry.</summary>
+    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry; or the level editor's.</summary>
     /// <exception cref="StartupException">The shipped view registry is missing or broken.</exception>
-    public void StartFirstScene()
+    public void StartFirstScene(bool editor)
     {
         try
         {
+            if (editor)
+            {
+                EditorScene.Build(World);
+                return;
+            }
+
             FirstScene.Build(World);
         }
         catch (InvalidDataException exception)

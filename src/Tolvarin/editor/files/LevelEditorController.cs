@@ -183,6 +183,23 @@ public sealed class LevelEditorController : Component
         return LevelEditorResult.Done;
     }
 
+    /// <summary>Every level file of the store, named relative to it, in ordinal order; links are not followed.</summary>
+    public static string[] ListFiles() => Store.List();
+
+    /// <summary>Deletes a listed level file of the store; a name outside the store, or a file already gone, deletes nothing.</summary>
+    public static LevelEditorResult DeleteFile(string file)
+    {
+        try
+        {
+            Store.Delete(file);
+            return LevelEditorResult.Done;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return Report(LevelEditorResult.Failed($"\"{file}\" could not be deleted: {exception.Message}"));
+        }
+    }
+
     /// <summary>At the editor's start: reopens the file remembered from the last session, when no file is bound yet.</summary>
     public static LevelEditorResult LoadLastFile()
     {
