@@ -29,7 +29,7 @@ public static class CaptureHost
                 world.Input.Play(ReadScript(scriptPath));
             }
 
-            host.StartFirstScene(options.Editor);
+            host.StartFirstScene(options.Level, options.Editor);
             RenderFrames(world, backend, options, captureFolder);
         }
         finally

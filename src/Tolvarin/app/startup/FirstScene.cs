@@ -1,5 +1,6 @@
 using Engine;
 using Nalvo.View;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.Model;
 using Tolvarin.View;
 
@@ -18,7 +19,9 @@ public static class FirstScene
     public static SceneObject Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
         ViewTemplates.Register(world.Resources);
+        GameContent.Register(world);
         var registry = ViewRegistryData.Load(world.Resources);
         var root = new SceneObject(world, kObjectName);
         root.SetActive(false);
