@@ -19,7 +19,7 @@ internal sealed class EditorRig : IDisposable
         var catalogue = DataController.instance;
         foreach (var kind in catalogue.elements)
         {
-            var path = LevelTileManager.kElementTemplatePath + kind.template;
+            var path = GameDisplay.kComponentsFolder + kind.template;
             if (World.Resources.LoadTemplate(path) is null)
             {
                 World.Resources.RegisterTemplate(path, static _ => { });

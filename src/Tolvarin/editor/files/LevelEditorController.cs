@@ -348,7 +348,7 @@ public sealed class LevelEditorController : Component
     private static LevelDataVO Decode(string text)
     {
         var world = SingletonWorld.Current!;
-        return LevelSerialiser.Decode(text, DataController.instance, new LoggedLevelErrors(world.Log));
+        return LevelSerialiser.Decode(text, DataController.instance, new GameModelLog(world.Log));
     }
 
     /// <summary>A failed load of the remembered last file forgets it, so a broken file is not reopened at every start.</summary>

@@ -16,10 +16,8 @@ namespace Tolvarin.Game.Display;
 /// nothing; levels are small enough for linear searches. After <see cref="Load"/> the tiles, elements and connections
 /// are the decoded record's own objects, so an edit changes that record too.
 /// </remarks>
-public sealed class LevelTileManager : ILevelTileGrid
+public sealed class LevelTileManager : ILevelTileGrid, IElementTileLookup
 {
-    public const string kElementTemplatePath = "Prefabs/Game/Components/";
-
     private readonly FloorTile _testTile = new();
     private readonly ElementTile _testElement = new();
 
@@ -83,6 +81,8 @@ public sealed class LevelTileManager : ILevelTileGrid
         var index = elements.IndexOf(_testElement);
         return index < 0 ? null : elements[index];
     }
+
+    IElementTile? IElementTileLookup.GetElementAt(int c, int r) => GetElementAt(c, r);
 
     public bool HasElementAt(int c, int r) => GetElementAt(c, r) is not null;
 
@@ -188,7 +188,7 @@ public sealed class LevelTileManager : ILevelTileGrid
 
     private static Transform SetupElement(ElementVO vo, Transform container, int c, int r)
     {
-        var transform = UtilsGeneric.InstantiateFromResource(kElementTemplatePath + vo.template, container, worldPositionStays: true);
+        var transform = UtilsGeneric.InstantiateFromResource(GameDisplay.kComponentsFolder + vo.template, container, worldPositionStays: true);
         if (transform.SceneObject.GetComponent<AbstractElementDisplay>() is { } display)
         {
             display.SetPosition(c, r);

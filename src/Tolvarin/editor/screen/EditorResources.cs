@@ -6,8 +6,6 @@ namespace Tolvarin.Editor;
 /// <summary>The game's templates the editor screen builds on, and their making with a logged fallback when a build lacks one.</summary>
 public static class EditorResources
 {
-    public const string kSceneComponents = "Prefabs/Game/PrefabSceneComponents";
-
     /// <summary>An instance of the template under <paramref name="parent"/>, keeping its world placement; null, and a logged error, when the template or its component is missing.</summary>
     public static T? TryInstantiate<T>(Transform parent, string path)
         where T : Component

@@ -30,6 +30,7 @@ public sealed class ViewLevelEditor : AbstractView
     public const string kButtonCamera = "ButtonCamera";
     public const string kButtonRotate = "ButtonRotate";
     public const string kButtonTest = "ButtonTest";
+    public const string kTextMessage = "TextMessage";
 
     /// <summary>Cells run from −25 to 25 each way: 51 × 51 cells.</summary>
     public const int kGridExtent = 25;
@@ -41,9 +42,12 @@ public sealed class ViewLevelEditor : AbstractView
     public static readonly Color32 kColorCandidate = new(0, 255, 0, 255);
 
     private readonly ConnectionDrawing _drawing = new();
+    private LevelMeshRenderer? _floorRenderer;
+    private ConnectionMeshRenderer? _connectionRenderer;
     private ComponentFloorGrid? _floorGrid;
     private Transform? _cameraFocusPoint;
     private ComponentLevelEditorButtons? _toolbar;
+    private TextMesh? _textMessage;
     private Button? _buttonMenu;
     private Button? _buttonTest;
     private Button? _buttonCamera;
@@ -60,7 +64,7 @@ public sealed class ViewLevelEditor : AbstractView
     /// <summary>The camera rig made at creation.</summary>
     public SceneComponents? sceneComponents { get; private set; }
 
-    /// <summary>The camera the screen's buttons and anchors are seen through, set on the template.</summary>
+    /// <summary>The camera the screen's buttons and anchors are seen through: the overlay camera unless the template sets one.</summary>
     public Camera? uiCamera { get; set; }
 
     public string prefabFloorGrid { get; set; } = "";
@@ -70,6 +74,8 @@ public sealed class ViewLevelEditor : AbstractView
     public ComponentLevelEditorButtons? toolbar => _toolbar;
 
     public ComponentFloorGrid? floorGrid => _floorGrid;
+
+    public LevelMeshRenderer? floorRenderer => _floorRenderer;
 
     public Transform? cameraFocusPoint => _cameraFocusPoint;
 
@@ -127,6 +133,8 @@ public sealed class ViewLevelEditor : AbstractView
             }
         }
 
+        uiCamera ??= OverlayCamera.Of(World).Camera;
+        _textMessage = Transform.Find(kTextMessage)?.SceneObject.GetComponent<TextMesh>();
         _toolbar = Transform.Find(kAnchorLowerLeft)?.SceneObject.GetComponentInChildren<ComponentLevelEditorButtons>();
         _buttonMenu = FindButton(kAnchorUpperLeft, kButtonMenu, HandleMenuPressed);
         _buttonCamera = FindButton(kAnchorUpperLeft, kButtonCamera, HandleEditorButton);
@@ -134,8 +142,20 @@ public sealed class ViewLevelEditor : AbstractView
         _buttonTest = FindButton(kAnchorUpperRight, kButtonTest, HandleTestPressed);
         _floorGrid = World.Instantiate<ComponentFloorGrid>(prefabFloorGrid, Transform, keepWorldPlacement: true);
         _cameraFocusPoint = World.Instantiate(prefabCameraFocusPoint, Transform, keepWorldPlacement: true).Transform;
-        sceneComponents = EditorResources.TryInstantiate<SceneComponents>(Transform, EditorResources.kSceneComponents);
+        sceneComponents = EditorResources.TryInstantiate<SceneComponents>(Transform, GameLevelLoader.kSceneComponents);
         sceneComponents?.Setup();
+        _floorRenderer = EditorResources.TryInstantiate<LevelMeshRenderer>(Transform, GameLevelLoader.kLevelMeshRenderer);
+        if (_floorRenderer is not null)
+        {
+            _floorRenderer.Transform.LocalPosition = Vector3.Zero;
+            _floorRenderer.Setup();
+        }
+
+        _connectionRenderer = EditorResources.TryInstantiate<ConnectionMeshRenderer>(Transform, GameLevelLoader.kConnectionMeshRenderer);
+        if (_connectionRenderer is not null)
+        {
+            _connectionRenderer.Transform.LocalPosition = Vector3.Zero;
+        }
         LevelEditorController.EventLoaded += HandleEventLoaded;
         LevelEditorController.EventNew += HandleEventNew;
         LevelEditorController.EventMessage += HandleEventMessage;
@@ -231,6 +251,7 @@ public sealed class ViewLevelEditor : AbstractView
         else if (mode == EditorMode.AddTile && (c != _lastCol || r != _lastRow))
         {
             EditorTools.AddTile(LevelEditorController.tileManager, c, r, _lastCol, _lastRow);
+            RedrawFloor();
             RedrawElements();
         }
 
@@ -265,15 +286,21 @@ public sealed class ViewLevelEditor : AbstractView
                 if (EditorTools.PlaceElement(grid, kind, Transform, c, r).tile is not null)
                 {
                     RedrawElements();
+                    RedrawFloor();
                 }
 
                 break;
             case EditorMode.Strut:
-                EditorTools.ToggleStrut(grid, c, r);
+                if (EditorTools.ToggleStrut(grid, c, r))
+                {
+                    RedrawFloor();
+                }
+
                 break;
             case EditorMode.RemoveTile:
-                if (EditorTools.Remove(grid, c, r).removal == EditorRemoval.Element)
+                if (EditorTools.Remove(grid, c, r).removal is EditorRemoval.Element or EditorRemoval.Tile)
                 {
+                    RedrawFloor();
                     RedrawElements();
                 }
 
@@ -340,13 +367,21 @@ public sealed class ViewLevelEditor : AbstractView
         RedrawElements();
     }
 
-    private void HandleEventMessage(LevelEditorResult result) => message = result.message;
+    private void HandleEventMessage(LevelEditorResult result)
+    {
+        message = result.message;
+        if (_textMessage is not null)
+        {
+            _textMessage.Text = message;
+        }
+    }
 
     private void HandleEventHideComplete(ViewController sender, Type view, ViewDisplayMode displayMode)
     {
         if (view == typeof(OverlayLevelEditorProperties))
         {
             RedrawElements();
+            RedrawFloor();
         }
     }
 
@@ -386,6 +421,8 @@ public sealed class ViewLevelEditor : AbstractView
     /// <summary>Redraws everything for a new or loaded level and puts the camera, the marker and the toolbar back.</summary>
     private void Clear()
     {
+        ThemeMaterials.Load(World)?.UpdateMaterials(_theme);
+        RedrawFloor();
         ResetConnections();
         PlaceFocusMarker();
         if (_cameraFocusPoint is not null)
@@ -402,6 +439,14 @@ public sealed class ViewLevelEditor : AbstractView
         if (_cameraFocusPoint is not null)
         {
             _cameraFocusPoint.Position = GameDefs.GetWorldPosition((int)focus.X, (int)focus.Y, 0);
+        }
+    }
+
+    private void RedrawFloor()
+    {
+        if (_floorRenderer is not null)
+        {
+            LevelRenderer.UpdateFloor(_floorRenderer, LevelEditorController.tileManager, _theme);
         }
     }
 
