@@ -41,6 +41,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     private LevelVO? _level;
     private bool _mouseDown;
     private bool _timelineDown;
+    private int _timelineTarget = -1;
     private bool _showingMessage;
     private bool _isSetup;
     private float _lastTd = -1f;
@@ -262,9 +263,11 @@ public class OverlayGameGUI : AbstractViewWithSelectables
                     _inputController.IsTimeLocked = true;
                 }
 
+                // A move already under way to this slot is left to run: issued again it would start over every frame.
                 var slot = timeline.timeSlot;
-                if (slot >= 0 && slot != _display!.currentSlot)
+                if (slot >= 0 && slot != _display!.currentSlot && slot != _timelineTarget)
                 {
+                    _timelineTarget = slot;
                     _inputController.noise?.ToggleGlitchActive(true, kTimelineGlitches, true);
                     _inputController.playheadController?.MovePlayheadTo(slot, kTimelineMoveTime, Ease.Linear, false);
                 }
@@ -286,6 +289,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
 
             _mouseDown = false;
             _timelineDown = false;
+            _timelineTarget = -1;
         }
     }
 

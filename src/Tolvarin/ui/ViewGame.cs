@@ -80,9 +80,9 @@ public class ViewGame : AbstractViewWithSelectables, IExitToMenu
         OpenOverlay<OverlayGameGUI>(data, null);
         if (_display is null || _engine is null || _sceneComponents is null)
         {
-            World.Log.Error($"[{nameof(ViewGame)}] The level's scene lacks its engine, display or camera rig; leaving for level select");
+            // The loading screen sees to it that a level is set up before it hands over; reaching here without one is a fault of the caller.
+            World.Log.Error($"[{nameof(ViewGame)}] The level's scene lacks its engine, display or camera rig; nothing to play");
             base.OnShowComplete();
-            StartRoutine(RoutineExitToMenu(null, 0f));
             return;
         }
 
