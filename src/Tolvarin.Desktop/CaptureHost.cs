@@ -30,7 +30,19 @@ public static class CaptureHost
                 world.Input.Play(ReadScript(scriptPath));
             }
 
-            host.StartFirstScene(options.Level);
+            if (options.Scene is { } scene)
+            {
+                ShowcaseScene.Build(world, scene);
+            }
+            else
+            {
+                host.StartFirstScene(options.Level, options.Editor);
+                if (options.OpenOverlay is { } overlay)
+                {
+                    OpenOverlay(world, overlay);
+                }
+            }
+
             RenderFrames(host, backend, options, captureFolder);
         }
         finally
@@ -68,6 +80,18 @@ public static class CaptureHost
         if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
         {
             throw new StartupException($"cannot capture: --size {refusal}");
+        }
+    }
+
+    private static void OpenOverlay(World world, string overlay)
+    {
+        try
+        {
+            Tolvarin.View.MenuPreview.Open(world, overlay);
+        }
+        catch (ArgumentException exception)
+        {
+            throw new StartupException($"cannot open {overlay}: {exception.Message}", exception);
         }
     }
 

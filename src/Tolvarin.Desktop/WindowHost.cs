@@ -69,7 +69,7 @@ public sealed class WindowHost
         using var joysticks = new JoystickReader(world.Input.Feed, world.Log);
         joysticks.Start();
 
-        host.StartFirstScene(options.Level);
+        host.StartFirstScene(options.Level, options.Editor);
         new WindowHost(options, host, window, context).Loop(backend, signals);
         world.Audio.SetSink(null);
     }
@@ -94,12 +94,14 @@ public sealed class WindowHost
         _window.EventMinimisedChanged += _world.Application.NotifyPause;
         _window.EventCloseRequested += _world.Application.RequestQuit;
         _world.Application.EventQuitRequested += HandleQuitRequested;
+        _world.Application.SetDisplayModeChanger(new WindowDisplayModes(_window));
         try
         {
             RunFrames(backend, signals);
         }
         finally
         {
+            _world.Application.SetDisplayModeChanger(null);
             _world.Application.EventQuitRequested -= HandleQuitRequested;
             _window.EventCloseRequested -= _world.Application.RequestQuit;
             _window.EventMinimisedChanged -= _world.Application.NotifyPause;
@@ -165,6 +167,7 @@ public sealed class WindowHost
             _world.Application.SetFullScreen(_window.IsFullScreen);
         }
 
+        _window.SetCursorVisible(_world.Application.CursorVisible);
         if (_world.Clock.VSyncCount != _swapInterval)
         {
             _swapInterval = _world.Clock.VSyncCount;
