@@ -7,6 +7,11 @@ internal sealed partial class PlayerDesktop : IDisposable
 {
     private const string kLibrary = "libX11.so.6";
 
+    // Where Xlib's window attributes keep the map state, and their size, on 64-bit Linux.
+    private const int kMapStateOffset = 92;
+    private const int kAttributesSize = 136;
+    private const int kIsViewable = 2;
+
     private static readonly Lazy<bool> _available = new(() =>
     {
         try
@@ -55,6 +60,14 @@ internal sealed partial class PlayerDesktop : IDisposable
         }
     }
 
+    /// <summary>Whether the window is mapped and all its ancestors are, so that hiding it is seen by the game.</summary>
+    public bool IsShown(ulong window)
+    {
+        Span<byte> attributes = stackalloc byte[kAttributesSize];
+        return XGetWindowAttributes(_display, window, ref MemoryMarshal.GetReference(attributes)) != 0
+            && BitConverter.ToInt32(attributes[kMapStateOffset..]) == kIsViewable;
+    }
+
     public void SetShown(ulong window, bool shown)
     {
         if (shown)
@@ -83,6 +96,9 @@ internal sealed partial class PlayerDesktop : IDisposable
 
     [LibraryImport(kLibrary)]
     private static partial int XFree(IntPtr data);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XGetWindowAttributes(IntPtr display, ulong window, ref byte attributes);
 
     [LibraryImport(kLibrary)]
     private static partial int XMapWindow(IntPtr display, ulong window);
