@@ -26,6 +26,8 @@ public sealed class Application
         ScreenWidth = settings.ScreenWidth;
         ScreenHeight = settings.ScreenHeight;
         Dpi = settings.Dpi;
+        SystemMemoryMegabytes = settings.DeviceMemoryMegabytes ?? Services.DeviceInfo.SystemMemoryMegabytes;
+        ProcessorCount = settings.DeviceProcessorCount ?? Services.DeviceInfo.ProcessorCount;
         SafeArea = FullScreenArea;
         _supportedResolutions = [new Resolution(ScreenWidth, ScreenHeight, 60)];
     }
@@ -45,6 +47,11 @@ public sealed class Application
     public float Dpi { get; private set; }
 
     public bool IsFullScreen { get; private set; }
+
+    /// <summary>The device's memory in megabytes, as the host set it or as the machine reports it.</summary>
+    public long SystemMemoryMegabytes { get; }
+
+    public int ProcessorCount { get; }
 
     public IReadOnlyList<Resolution> SupportedResolutions => _supportedResolutions;
 

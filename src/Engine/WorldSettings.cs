@@ -40,6 +40,12 @@ public sealed class WorldSettings
     /// </summary>
     public bool RethrowCallbackExceptions { get; init; }
 
+    /// <summary>The memory the game is told the device has, in megabytes; null reads the machine. A capture fixes it so its pictures repeat anywhere.</summary>
+    public long? DeviceMemoryMegabytes { get; init; }
+
+    /// <summary>The processors the game is told the device has; null reads the machine.</summary>
+    public int? DeviceProcessorCount { get; init; }
+
     /// <summary>Opens addresses in the browser; null uses xdg-open.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 }

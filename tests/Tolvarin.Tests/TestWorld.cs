@@ -21,6 +21,7 @@ public sealed class TestWorld : IDisposable
     /// <param name="contentPath">The content folder; none gives a folder without content. Tests of shipped data pass <see cref="ShippedContent.Folder"/>.</param>
     /// <param name="streamingAssetsPath">The folder read as it stands (localisation); none means the content folder.</param>
     /// <param name="dataFolder">The user data folder of an earlier run to go on from; none makes a fresh one, deleted at the end.</param>
+    /// <param name="device">The memory in megabytes and the processors the world tells the game; none reads the machine.</param>
     public TestWorld(
         string? contentPath = null,
         string? streamingAssetsPath = null,
@@ -28,8 +29,9 @@ public sealed class TestWorld : IDisposable
         int screenWidth = 1280,
         int screenHeight = 720,
         float dpi = 96f,
-        string? dataFolder = null)
-        : this(new Options(contentPath ?? "content", streamingAssetsPath, platform, screenWidth, screenHeight, dpi), dataFolder)
+        string? dataFolder = null,
+        (long MemoryMegabytes, int Processors)? device = null)
+        : this(new Options(contentPath ?? "content", streamingAssetsPath, platform, screenWidth, screenHeight, dpi, device), dataFolder)
     {
     }
 
@@ -48,6 +50,8 @@ public sealed class TestWorld : IDisposable
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             Dpi = options.Dpi,
+            DeviceMemoryMegabytes = options.Device?.MemoryMegabytes,
+            DeviceProcessorCount = options.Device?.Processors,
             RethrowCallbackExceptions = true,
         });
         World.Log.WriteToConsole = false;
@@ -140,5 +144,5 @@ public sealed class TestWorld : IDisposable
         }
     }
 
-    private sealed record Options(string ContentPath, string? StreamingAssetsPath, PlatformKind Platform, int ScreenWidth, int ScreenHeight, float Dpi);
+    private sealed record Options(string ContentPath, string? StreamingAssetsPath, PlatformKind Platform, int ScreenWidth, int ScreenHeight, float Dpi, (long MemoryMegabytes, int Processors)? Device);
 }

@@ -65,7 +65,7 @@ internal sealed class PassRecorder
         var pass = RentPass();
         try
         {
-            pass.Begin(camera, invertCulling);
+            pass.Begin(camera, invertCulling, _world.Rendering.AntiAliasing);
             CurrentCamera = camera;
             CollectRenderers(pass);
             CollectImmediate(pass);
@@ -125,12 +125,18 @@ internal sealed class PassRecorder
     private void CollectRenderers(CameraPass pass)
     {
         var camera = pass.Camera;
+        var frustum = Frustum.Of(pass.View * pass.Projection);
         var renderers = _renderables.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var mesh = renderer.DrawnMesh;
             if (mesh is null || renderer.MaterialCount == 0 || (camera.CullingMask.Bits & renderer.LayerBit) == 0)
+            {
+                continue;
+            }
+
+            if (renderer.FrustumCulling && !frustum.Overlaps(mesh.Bounds, renderer.Transform.LocalToWorldMatrix))
             {
                 continue;
             }
@@ -156,20 +162,37 @@ internal sealed class PassRecorder
     private void CollectImmediate(CameraPass pass)
     {
         var camera = pass.Camera;
+        var frustum = Frustum.Of(pass.View * pass.Projection);
         for (var i = 0; i < _immediate.Count; i++)
         {
             var draw = _immediate[i];
-            if ((draw.Camera is null || draw.Camera == camera) && (camera.CullingMask.Bits & draw.LayerBit) != 0)
+            if ((draw.Camera is null || draw.Camera == camera) && (camera.CullingMask.Bits & draw.LayerBit) != 0 && frustum.Overlaps(draw.Mesh.Bounds, draw.Model))
             {
                 Add(pass, draw.Mesh, Math.Clamp(draw.SubMesh, 0, draw.Mesh.SubMeshCount - 1), draw.Material, draw.Model, draw.Overrides, null, 0);
             }
         }
     }
 
-    private static void Add(CameraPass pass, Mesh mesh, int subMesh, Material material, Matrix4x4 model, ShaderValues? overrides, Renderer? renderer, int sortingOrder)
+    private void Add(CameraPass pass, Mesh mesh, int subMesh, Material material, Matrix4x4 model, ShaderValues? overrides, Renderer? renderer, int sortingOrder)
     {
+        if (!ReferenceEquals(material.CheckedShaderName, material.ShaderName))
+        {
+            CheckShader(material);
+        }
+
         var centre = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), pass.View);
         pass.DrawList.Add(new DrawCommand(mesh, subMesh, material, model, overrides, renderer, material.RenderQueue, sortingOrder, -centre.Z));
+    }
+
+    private void CheckShader(Material material)
+    {
+        var shaders = _world.Rendering.Shaders;
+        if (shaders.UnknownNamesThrow && !shaders.Contains(material.ShaderName))
+        {
+            throw new ShaderSourceException($"Material {material.Name} names shader {material.ShaderName}, which is neither registered nor general");
+        }
+
+        material.CheckedShaderName = material.ShaderName;
     }
 
     private void RaiseBeforeDraw(Renderer renderer, Camera camera)

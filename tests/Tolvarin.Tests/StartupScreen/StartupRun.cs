@@ -14,12 +14,14 @@ namespace Tolvarin.Tests.StartupScreen;
 /// <summary>A run of the game from its first scene over the shipped content, with a fresh data folder and its mix captured.</summary>
 public sealed class StartupRun : IDisposable
 {
-    private readonly TestWorld _test = new(ShippedContent.Folder);
+    private readonly TestWorld _test;
 
     /// <param name="catalogue">Records of a catalogue to use instead of the shipped one, which has no levels yet.</param>
     /// <param name="storedProgress">The player's progress as an earlier run stored it.</param>
-    public StartupRun(LevelSetVO[]? catalogue = null, string? storedProgress = null)
+    /// <param name="platform">The device the run is on.</param>
+    public StartupRun(LevelSetVO[]? catalogue = null, string? storedProgress = null, PlatformKind platform = PlatformKind.Desktop)
     {
+        _test = new TestWorld(ShippedContent.Folder, platform: platform);
         World.Audio.SetSink(Mix);
         if (catalogue is not null)
         {

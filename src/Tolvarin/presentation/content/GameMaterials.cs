@@ -1,0 +1,53 @@
+using Engine;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Tolvarin.Game.Display.Content;
+
+/// <summary>
+/// The shared materials of the level's look, registered per world as assets under these paths; "Data/ThemeMaterials"
+/// gives them their colours per theme, and every piece drawn with one changes with it.
+/// </summary>
+public static class GameMaterials
+{
+    public const string kFloor = "Materials/Game/Floor";
+    public const string kPad = "Materials/Game/Pad";
+    public const string kPadTop = "Materials/Game/PadTop";
+    public const string kSymbol = "Materials/Game/Symbol";
+    public const string kStrut = "Materials/Game/Strut";
+    public const string kElement = "Materials/Game/Element";
+    public const string kConnection = "Materials/Game/Connection";
+    public const string kRibbon = "Materials/Game/Ribbon";
+    public const string kBackdrop = "Materials/Game/Backdrop";
+    public const string kGlow = "Materials/Game/Glow";
+
+    private const int kFloorQueue = RenderQueue.Geometry - 10;
+
+    public static void Register(Engine.Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        // The floor draws first, then the connections over it without a depth test, as if seen through the slabs
+        // they lie under; everything standing on the floor draws after them.
+        var floor = Lit(kFloor);
+        floor.RenderQueue = kFloorQueue;
+        resources.RegisterAsset(kFloor, floor);
+        resources.RegisterAsset(kPad, Lit(kPad));
+        var padTop = Lit(kPadTop);
+        padTop.RenderQueue = RenderQueue.Geometry + 100;
+        resources.RegisterAsset(kPadTop, padTop);
+        resources.RegisterAsset(kElement, Lit(kElement));
+        resources.RegisterAsset(kSymbol, new Material(ShaderNames.VertexColor) { Name = kSymbol, Blend = BlendMode.Alpha, DepthWrite = false, RenderQueue = RenderQueue.Transparent });
+        resources.RegisterAsset(kStrut, Lit(kStrut));
+        resources.RegisterAsset(kConnection, new Material(ShaderNames.VertexColor) { Name = kConnection, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 1 });
+        var stripes = RibbonTexture.Create();
+        resources.RegisterAsset(RibbonTexture.kResourcePath, stripes);
+        resources.RegisterAsset(kRibbon, new Material(ShaderNames.UnlitTexture) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Additive, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 2, MainTexture = stripes });
+        resources.RegisterAsset(kGlow, new Material(ShaderNames.VertexColor) { Name = kGlow, Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent + 10 });
+        resources.RegisterAsset(kBackdrop, new Material(ShaderNames.VertexColor) { Name = kBackdrop, DepthWrite = false, RenderQueue = RenderQueue.Background });
+    }
+
+    public static Material Get(Engine.Resources resources, string path) =>
+        resources.Load<Material>(path) ?? throw new InvalidOperationException($"The shared material {path} is not registered");
+
+    private static Material Lit(string name) => new(ShaderNames.StylisedLit) { Name = name };
+}
