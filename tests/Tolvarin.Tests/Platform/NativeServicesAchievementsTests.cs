@@ -1,10 +1,11 @@
 using Nalvo.Services;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.NativeServices;
 
 public sealed class NativeServicesAchievementsTests : IDisposable
 {
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
 
     public void Dispose() => _test.Dispose();
 

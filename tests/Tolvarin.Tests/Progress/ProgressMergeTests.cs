@@ -1,5 +1,6 @@
 using Tolvarin.Model.Data;
 using Tolvarin.Tests.NativeServices;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Progress;
 
@@ -8,7 +9,7 @@ public sealed class ProgressMergeTests : IDisposable
 {
     private const string kKey = "keyPlayerProgress";
 
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
 
     public void Dispose() => _test.Dispose();
 

@@ -9,23 +9,17 @@ namespace Tolvarin.Tests.Startup;
 
 public sealed class FirstSceneTests : IDisposable
 {
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tolvarin-first-scene-").FullName;
-    private readonly TestWorld.LogLines _log = new();
+    private readonly TestWorld _test = new(ShippedContent.Folder);
     private readonly World _world;
-    private readonly IDisposable _binding;
+    private readonly TestWorld.LogLines _log;
 
     public FirstSceneTests()
     {
-        _world = new World(new WorldSettings { LogSink = _log, ContentPath = ShippedContent.Folder, PersistentDataPath = _dataFolder });
-        _world.Log.WriteToConsole = false;
-        _binding = SingletonWorld.Use(_world);
+        _world = _test.World;
+        _log = _test.Log;
     }
 
-    public void Dispose()
-    {
-        _binding.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void The_first_scene_holds_the_application_and_view_controller_and_starts_the_game_up()
