@@ -36,12 +36,11 @@ public static class CaptureHost
             }
             else
             {
-                host.StartFirstScene(options.Level);
-            }
-
-            if (options.OpenOverlay is { } overlay)
-            {
-                OpenOverlay(world, overlay);
+                host.StartFirstScene(options.Level, options.Editor);
+                if (options.OpenOverlay is { } overlay)
+                {
+                    OpenOverlay(world, overlay);
+                }
             }
 
             RenderFrames(host, backend, options, captureFolder);
