@@ -16,10 +16,14 @@ public class LevelFrameBenchmark
     private BenchPlay _play = null!;
     private float _direction = 1f;
 
+    /// <summary>With the GL back-end drawing, or the game's side of the frame alone.</summary>
+    [Params(true, false)]
+    public bool Draw { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _play = new BenchPlay(render: true);
+        _play = new BenchPlay(render: Draw);
         _play.OpenShipped(kLargestLevel);
         for (var i = 0; i < 240; i++)
         {
