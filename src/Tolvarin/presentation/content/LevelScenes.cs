@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
 
@@ -53,6 +54,7 @@ public static class LevelScenes
         renderer.Mesh = CreateBackdrop(theme.colorBG);
         renderer.SharedMaterial = GameMaterials.Get(world.Resources, GameMaterials.kBackdrop);
         CreateLighting(theme).Apply(world.Rendering.GlobalValues);
+        ThemeScenery.Build(world, theme);
     }
 
     /// <summary>The theme's light: ambient tinted by its background, fog in the background colour below the floor, so struts fade out.</summary>
