@@ -55,6 +55,29 @@ public sealed class NativeServicesAchievementsTests : IDisposable
         Assert.Equal([false], reported);
     }
 
+    [Theory]
+    [InlineData(true, "[NativeServicesPlatformService] Failed to report achievement")]
+    [InlineData(false, "[NativeServicesPlatformService] Failed to report score")]
+    public void A_report_that_cannot_start_is_logged_and_calls_back_false(bool achievement, string logged)
+    {
+        var rig = new NativeServicesRig(_test).SignedInWithCloud();
+        // The platform refuses to start a report without an id: it raises instead of answering.
+        var reported = new List<bool>();
+
+        if (achievement)
+        {
+            rig.Service.ReportAchievement(null!, 1f, reported.Add);
+        }
+        else
+        {
+            rig.Service.ReportScore(null!, 3, reported.Add);
+        }
+
+        _test.Frames(1);
+        Assert.Equal([false], reported);
+        Assert.Contains(_test.Log.Lines, line => line.Contains(logged, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Leaderboard_scores_come_back_with_the_players_own_entry()
     {

@@ -44,9 +44,10 @@ public sealed class LevelPlayRig : IDisposable
     public DirectionDisplay Pad(int index = 0) => Display.directionPads[index];
 
     /// <summary>Opens the level and steps until play input runs (the intro's playhead has reached 0).</summary>
-    public static LevelPlayRig Open(int levelId, bool untilReady = true, bool recordCharacters = false)
+    public static LevelPlayRig Open(int levelId, bool untilReady = true, bool recordCharacters = false, Action<World>? prepare = null)
     {
         var game = new TestWorld(ShippedContent.Folder).WithApplication();
+        prepare?.Invoke(game.World);
         GameContent.Register(game.World);
         if (recordCharacters)
         {

@@ -79,6 +79,33 @@ public sealed class ProgressMergeTests : IDisposable
     }
 
     [Fact]
+    public void A_merge_writes_its_line_to_the_log()
+    {
+        using var world = new TestWorld();
+        var record = new GameProgressVO();
+
+        record.Merge(new GameProgressVO());
+
+        Assert.Contains(GameProgressVO.kMergingMessage, world.Log.Lines);
+    }
+
+    [Fact]
+    public void The_same_unreadable_record_read_at_every_start_is_backed_up_once()
+    {
+        var rig = new NativeServicesRig(_test);
+        rig.Service.Connect(false, null);
+        rig.Keystore.SetString(kKey, "broken");
+
+        for (var start = 0; start < 3; start++)
+        {
+            rig.Service.LoadData<GameProgressVO>(kKey, _ => { });
+        }
+
+        Assert.Equal("broken", rig.Keystore.GetString(kKey + "_backup"));
+        Assert.False(rig.Keystore.HasKey(kKey + "_backup2"));
+    }
+
+    [Fact]
     public void A_callback_that_fails_is_called_once_and_its_error_reaches_the_caller()
     {
         var rig = new NativeServicesRig(_test).SignedInWithCloud();

@@ -9,7 +9,8 @@ namespace Tolvarin;
 /// <summary>Assembles the first scene of a run: the application object, the view controller with the shipped view registry, and the controllers that start the game up.</summary>
 /// <remarks>
 /// The view controller comes first, so that the application object finds it at its creation; the start-up controller
-/// comes last, because its creation starts loading. The other controllers are created on first use and kept.
+/// comes last, because its creation starts loading. The display controller is made here so that the stored video
+/// settings and the interface scale hold from the first frame; the other controllers are created on first use and kept.
 /// </remarks>
 public static class FirstScene
 {
@@ -27,6 +28,7 @@ public static class FirstScene
         root.SetActive(false);
         root.AddComponent<ViewController>().Configure(registry);
         root.AddComponent<ApplicationController>();
+        root.AddComponent<DisplayController>();
         root.AddComponent<LocalisationController>();
         root.AddComponent<BootstrapController>();
         root.SetActive(true);
