@@ -18,6 +18,8 @@ public sealed record HostOptions
           --shots <n,n,...>    capture: the frames to write (default: the last one)
           --input <file>       capture: an input script played from frame 1
           --open <overlay>     capture: open a menu overlay (OverlayMenu, OverlaySettings, ...) once start-up is done
+          --device <MB>,<n>    the device memory in MB and processors the game is told (capture: 4096,4; window: this machine's)
+          --level <id>         open a shipped level (101 is the first) instead of the start-up screen
           --help               show this text
         """;
 
@@ -43,8 +45,16 @@ public sealed record HostOptions
 
     /// <summary>The class name of a menu overlay the capture opens once start-up is done.</summary>
     public string? OpenOverlay { get; private init; }
+    /// <summary>The shipped level to open at start; null shows the start-up screen.</summary>
+    public int? Level { get; private init; }
 
     public bool ShowHelp { get; private init; }
+
+    /// <summary>The device asked for on the command line; null leaves the choice to the mode (<see cref="Device"/>).</summary>
+    public HostDevice? RequestedDevice { get; private init; }
+
+    /// <summary>The device the game is told of: the one asked for, else the fixed one in a capture, else none (the machine's own).</summary>
+    public HostDevice? Device => RequestedDevice ?? (IsCapture ? HostDevice.kCapture : null);
 
     public bool IsCapture => CaptureFolder is not null;
 
@@ -72,6 +82,8 @@ public sealed record HostOptions
                 "--shots" => options with { Shots = FrameList(Value(args, ref i)) },
                 "--input" => options with { InputScript = Value(args, ref i) },
                 "--open" => options with { OpenOverlay = Value(args, ref i) },
+                "--device" => options with { RequestedDevice = DeviceOf(Value(args, ref i)) },
+                "--level" => options with { Level = Positive(name, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };
@@ -105,6 +117,14 @@ public sealed record HostOptions
         }
 
         return options with { Width = Positive("--size", parts[0]), Height = Positive("--size", parts[1]) };
+    }
+
+    private static HostDevice DeviceOf(string text)
+    {
+        var parts = text.Split(',');
+        return parts.Length == 2
+            ? new HostDevice(Positive("--device", parts[0].Trim()), Positive("--device", parts[1].Trim()))
+            : throw new FormatException($"--device wants <memory in MB>,<processors>, not \"{text}\"");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

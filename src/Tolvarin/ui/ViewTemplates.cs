@@ -33,5 +33,6 @@ public static class ViewTemplates
         resources.RegisterTemplate(kOverlayVideoSettings, InfoTemplates.BuildOverlayVideoSettings);
         resources.RegisterTemplate(kOverlayAbout, InfoTemplates.BuildOverlayAbout);
         resources.RegisterTemplate(kOverlayControls, ControlsTemplate.Build);
+        Components.HudTemplates.Register(resources);
     }
 }
