@@ -2,8 +2,7 @@ using Engine;
 
 namespace Tolvarin.View;
 
-/// <summary>The game's window through the engine's application: what it reports of the screen.</summary>
-/// <remarks>The engine does not yet let the game resize its window or switch full screen, so only the mode it is in is accepted; any other is refused with that reason.</remarks>
+/// <summary>The game's window through the engine's application: the modes the display offers, and the run-time change of size and full screen.</summary>
 public sealed class ApplicationVideoWindow(Application application) : IVideoWindow
 {
     public IReadOnlyList<Resolution> supportedResolutions => application.SupportedResolutions;
@@ -19,15 +18,17 @@ public sealed class ApplicationVideoWindow(Application application) : IVideoWind
 
     public bool isFullScreen => application.IsFullScreen;
 
+    /// <summary>Keeps the vertical sync the display controller has just put in force.</summary>
     public bool TrySetMode(int width, int height, bool fullscreen, out string failure)
     {
-        if (width == application.ScreenWidth && height == application.ScreenHeight && fullscreen == application.IsFullScreen)
+        var mode = new DisplayMode(width, height, fullscreen, application.DisplayMode.VSyncCount);
+        if (application.ChangeDisplayMode(mode))
         {
             failure = string.Empty;
             return true;
         }
 
-        failure = "the window cannot change its size or full-screen mode from the game";
+        failure = "the window refused the mode";
         return false;
     }
 }
