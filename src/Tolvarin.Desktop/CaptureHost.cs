@@ -30,10 +30,22 @@ public static class CaptureHost
                 world.Input.Play(ReadScript(scriptPath));
             }
 
+<<<<<<< HEAD
             host.StartFirstScene(options.Level);
             if (options.OpenOverlay is { } overlay)
+=======
+            if (options.Scene is { } scene)
+>>>>>>> main
             {
-                OpenOverlay(world, overlay);
+                ShowcaseScene.Build(world, scene);
+            }
+            else
+            {
+                host.StartFirstScene(options.Level, options.Editor);
+                if (options.OpenOverlay is { } overlay)
+                {
+                    OpenOverlay(world, overlay);
+                }
             }
 
             RenderFrames(host, backend, options, captureFolder);
@@ -68,6 +80,17 @@ public static class CaptureHost
         }
     }
 
+<<<<<<< HEAD
+=======
+    private static void RefuseOversize(EglContext context, HostOptions options)
+    {
+        if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
+        {
+            throw new StartupException($"cannot capture: --size {refusal}");
+        }
+    }
+
+>>>>>>> main
     private static void OpenOverlay(World world, string overlay)
     {
         try
@@ -77,6 +100,7 @@ public static class CaptureHost
         catch (ArgumentException exception)
         {
             throw new StartupException($"cannot open {overlay}: {exception.Message}", exception);
+<<<<<<< HEAD
         }
     }
 
@@ -85,6 +109,8 @@ public static class CaptureHost
         if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
         {
             throw new StartupException($"cannot capture: --size {refusal}");
+=======
+>>>>>>> main
         }
     }
 

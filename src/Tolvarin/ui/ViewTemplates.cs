@@ -34,5 +34,6 @@ public static class ViewTemplates
         resources.RegisterTemplate(kOverlayAbout, InfoTemplates.BuildOverlayAbout);
         resources.RegisterTemplate(kOverlayControls, ControlsTemplate.Build);
         Components.HudTemplates.Register(resources);
+        EditorTemplates.Register(resources);
     }
 }
