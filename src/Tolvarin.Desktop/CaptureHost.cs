@@ -30,12 +30,7 @@ public static class CaptureHost
                 world.Input.Play(ReadScript(scriptPath));
             }
 
-<<<<<<< HEAD
-            host.StartFirstScene(options.Level);
-            if (options.OpenOverlay is { } overlay)
-=======
             if (options.Scene is { } scene)
->>>>>>> main
             {
                 ShowcaseScene.Build(world, scene);
             }
@@ -80,8 +75,6 @@ public static class CaptureHost
         }
     }
 
-<<<<<<< HEAD
-=======
     private static void RefuseOversize(EglContext context, HostOptions options)
     {
         if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
@@ -90,7 +83,6 @@ public static class CaptureHost
         }
     }
 
->>>>>>> main
     private static void OpenOverlay(World world, string overlay)
     {
         try
@@ -100,17 +92,6 @@ public static class CaptureHost
         catch (ArgumentException exception)
         {
             throw new StartupException($"cannot open {overlay}: {exception.Message}", exception);
-<<<<<<< HEAD
-        }
-    }
-
-    private static void RefuseOversize(EglContext context, HostOptions options)
-    {
-        if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
-        {
-            throw new StartupException($"cannot capture: --size {refusal}");
-=======
->>>>>>> main
         }
     }
 

@@ -17,17 +17,11 @@ public sealed record HostOptions
           --capture <folder>   headless: render without a window and write PNG screenshots into <folder>
           --shots <n,n,...>    capture: the frames to write (default: the last one)
           --input <file>       capture: an input script played from frame 1
-<<<<<<< HEAD
-          --open <overlay>     capture: open a menu overlay (OverlayMenu, OverlaySettings, ...) once start-up is done
-          --device <MB>,<n>    the device memory in MB and processors the game is told (capture: 4096,4; window: this machine's)
-          --level <id>         open a shipped level (101 is the first) instead of the start-up screen
-=======
           --device <MB>,<n>    the device memory in MB and processors the game is told (capture: 4096,4; window: this machine's)
           --level <id>         open a shipped level (101 is the first) instead of the start-up screen
           --open <overlay>     capture: open a menu overlay (OverlayMenu, OverlaySettings, ...) once start-up is done
           --scene <name>       capture: a showcase scene instead of the game (showcase, showcase-aliased)
           --editor             start the level editor instead of the game
->>>>>>> main
           --help               show this text
         """;
 
@@ -51,12 +45,6 @@ public sealed record HostOptions
 
     public string? InputScript { get; private init; }
 
-<<<<<<< HEAD
-    /// <summary>The class name of a menu overlay the capture opens once start-up is done.</summary>
-    public string? OpenOverlay { get; private init; }
-    /// <summary>The shipped level to open at start; null shows the start-up screen.</summary>
-    public int? Level { get; private init; }
-=======
     /// <summary>The shipped level to open at start; null shows the start-up screen.</summary>
     public int? Level { get; private init; }
     /// <summary>The class name of a menu overlay the capture opens once start-up is done.</summary>
@@ -64,7 +52,6 @@ public sealed record HostOptions
 
     /// <summary>The showcase scene a capture shows instead of the game; null runs the game.</summary>
     public string? Scene { get; private init; }
->>>>>>> main
 
     public bool ShowHelp { get; private init; }
 
@@ -101,17 +88,11 @@ public sealed record HostOptions
                 "--capture" => options with { CaptureFolder = Value(args, ref i) },
                 "--shots" => options with { Shots = FrameList(Value(args, ref i)) },
                 "--input" => options with { InputScript = Value(args, ref i) },
-<<<<<<< HEAD
-                "--open" => options with { OpenOverlay = Value(args, ref i) },
-                "--device" => options with { RequestedDevice = DeviceOf(Value(args, ref i)) },
-                "--level" => options with { Level = Positive(name, Value(args, ref i)) },
-=======
                 "--device" => options with { RequestedDevice = DeviceOf(Value(args, ref i)) },
                 "--level" => options with { Level = Positive(name, Value(args, ref i)) },
                 "--open" => options with { OpenOverlay = Value(args, ref i) },
                 "--scene" => options with { Scene = Value(args, ref i) },
                 "--editor" => options with { Editor = true },
->>>>>>> main
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };
