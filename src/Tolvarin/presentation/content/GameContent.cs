@@ -1,4 +1,5 @@
 using Engine;
+using Tolvarin.Game.Display.FX;
 
 namespace Tolvarin.Game.Display.Content;
 
@@ -11,6 +12,7 @@ public static class GameContent
         GameMaterials.Register(world.Resources);
         GameTemplates.Register(world.Resources);
         ElementKindTemplates.Register(world.Resources);
+        FxContent.Register(world);
         LevelScenes.Register(world);
     }
 }
