@@ -163,4 +163,37 @@ public sealed class ViewLevelEditorTests
         Assert.True(LevelEditorController.tileManager.HasTileAt(2, 2));
         Assert.Contains(second.Log.Lines, line => line.Contains("LOAD daily.xml"));
     }
+
+    [Fact]
+    public void Save_from_the_menu_asks_for_a_name_keeps_asking_while_it_is_refused_and_saves_under_a_bare_one()
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu));
+        run.Press(run.Overlay<OverlayLevelEditorMenu>()!.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorMenu.kButtonSave));
+        var save = run.Overlay<OverlayLevelEditorSave>();
+        Assert.NotNull(save);
+        Assert.Equal("LEVEL NAME", save.textInput!.shownText);
+
+        run.Tap(save.Transform.Named(UITextInput.kSpriteBg));
+        Assert.True(save.textInput.hasFocus);
+        run.World.Input.Feed.Text("../escape");
+        run.World.RunFrames(2);
+        Assert.Equal("../escape", save.textInput.text);
+        run.Press(save.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorSave.kButtonSave));
+
+        Assert.NotNull(run.Overlay<OverlayLevelEditorSave>());
+        Assert.Contains("folder", save.message);
+        Assert.Empty(LevelEditorController.ListFiles());
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(run.DataFolder)!, "escape.xml")));
+
+        run.Tap(save.Transform.Named(UITextInput.kSpriteBg));
+        run.World.Input.Feed.Text(new string('\b', 9) + "corridor");
+        run.World.RunFrames(2);
+        run.Press(save.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorSave.kButtonSave));
+
+        Assert.Null(run.Overlay<OverlayLevelEditorSave>());
+        Assert.Equal(["corridor.xml"], LevelEditorController.ListFiles());
+        Assert.Equal("corridor.xml", LevelEditorController.fileName);
+    }
 }
