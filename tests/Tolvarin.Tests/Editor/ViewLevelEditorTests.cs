@@ -81,7 +81,7 @@ public sealed class ViewLevelEditorTests
     }
 
     [Fact]
-    public void The_connections_tool_joins_a_switch_to_a_door_and_goes_back_to_move()
+    public void The_connections_tool_joins_a_switch_to_a_door_and_goes_back_to_move_and_removing_the_door_takes_the_connection()
     {
         using var run = new EditorScreenRun();
         run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
@@ -102,6 +102,12 @@ public sealed class ViewLevelEditorTests
         Assert.Equal((1, 2, false), (connection.from, connection.to, connection.isTeleport));
         Assert.Equal(EditorMode.Move, run.Toolbar.mode);
         Assert.Empty(run.Screen.floorGrid.highlights);
+        Assert.Single(run.Screen.connectionRenderer!.displays);
+
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileRemove);
+        run.Click(2, 0);
+        Assert.Empty(LevelEditorController.tileManager.connections);
+        Assert.Empty(run.Screen.connectionRenderer.displays);
     }
 
     [Fact]

@@ -13,6 +13,10 @@ public static class LevelRenderer
         renderer.CreateStruts(tileManager.struts);
     }
 
+    /// <summary>Adds a display for every connection not shown yet; the caller takes removed connections off the renderer.</summary>
+    public static void UpdateConnections(ConnectionMeshRenderer renderer, LevelTileManager tileManager) =>
+        renderer.CreateConnections(tileManager.connections);
+
     /// <summary>
     /// Poses every placed element that has a display and editable properties from its authored states at the slot:
     /// the editor shows each element as it stands there. Other elements keep their template's pose.
