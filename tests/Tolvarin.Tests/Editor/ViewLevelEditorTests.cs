@@ -38,7 +38,7 @@ public sealed class ViewLevelEditorTests
     }
 
     [Fact]
-    public void Elements_are_placed_on_floor_only_and_edited_through_the_properties_overlay()
+    public void Elements_are_placed_on_floor_only_stand_on_their_cell_and_are_edited_through_the_properties_overlay()
     {
         using var run = new EditorScreenRun();
         run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
@@ -49,8 +49,12 @@ public sealed class ViewLevelEditorTests
         run.Click(0, 0);
         run.Click(5, 5);
 
-        var tile = Assert.Single(LevelEditorController.tileManager.elements);
+        Assert.Single(LevelEditorController.tileManager.elements);
+        var tile = LevelEditorController.tileManager.elements[0];
         Assert.Equal((0, 0, 1), (tile.c, tile.r, tile.id));
+        run.Click(1, 0);
+        var walker = LevelEditorController.tileManager.GetElementAt(1, 0)!;
+        Assert.Equal(2, walker.transform!.Position.X, 3);
 
         run.ChooseTool(ComponentLevelEditorButtons.kButtonEdit);
         run.Click(0, 0);

@@ -34,6 +34,9 @@ public static class LevelRenderer
             var prev = currentTimeSlot - 1 < 0 ? staticState : tile.GetStateAt(currentTimeSlot - 1);
             display.Setup(staticState, tileManager.GetTileAt(tile.c, tile.r), tile);
             display.LerpState(staticState, next, prev, 0, 0);
+
+            // An authored state holds no cell of its own (a walker's reads as 0, 0), so the preview is put back on its tile.
+            display.SetPosition(tile.c, tile.r);
         }
     }
 }
