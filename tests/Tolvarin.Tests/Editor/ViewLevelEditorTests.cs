@@ -206,4 +206,37 @@ public sealed class ViewLevelEditorTests
         Assert.Equal(["corridor.xml"], LevelEditorController.ListFiles());
         Assert.Equal("corridor.xml", LevelEditorController.fileName);
     }
+
+    [Fact]
+    public void The_toolbar_row_scrolls_by_its_overflow_only_and_the_release_that_ends_a_scroll_chooses_no_tool()
+    {
+        using var run = new EditorScreenRun();
+        var toolbar = run.Toolbar;
+        var kinds = DataController.instance.elements.Length;
+        var overflow = MathF.Max(((ComponentLevelEditorButtons.kKindPitch * kinds) + ComponentLevelEditorButtons.kToolsExtent) - (1280 - ComponentLevelEditorButtons.kFirstKindX), 0);
+        Assert.Equal(toolbar.scrollMax - overflow, toolbar.scrollMin, 3);
+        var feed = run.World.Input.Feed;
+        var kindButton = toolbar.buttonComponents[^1];
+
+        feed.MouseMove(900, 40);
+        run.World.RunFrames(1);
+        feed.MouseButton(Engine.Input.MouseButton.Left, true);
+        for (var x = 880; x >= 400; x -= 20)
+        {
+            feed.MouseMove(x, 40);
+            run.World.RunFrames(1);
+        }
+
+        Assert.Equal(toolbar.scrollMin, toolbar.containerComponents!.LocalPosition.X, 3);
+        Assert.True(toolbar.isScrolling);
+        feed.MouseButton(Engine.Input.MouseButton.Left, false);
+        run.World.RunFrames(1);
+        toolbar.HandleEditorButton(kindButton.button);
+        Assert.Equal(EditorMode.Move, toolbar.mode);
+
+        run.World.RunFrames(3);
+        Assert.False(toolbar.isScrolling);
+        toolbar.HandleEditorButton(kindButton.button);
+        Assert.Equal(EditorMode.Element, toolbar.mode);
+    }
 }

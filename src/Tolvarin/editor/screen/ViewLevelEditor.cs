@@ -35,7 +35,7 @@ public sealed class ViewLevelEditor : AbstractView
     /// <summary>Cells run from −25 to 25 each way: 51 × 51 cells.</summary>
     public const int kGridExtent = 25;
 
-    /// <summary>The toolbar band at the bottom, in toolbar units.</summary>
+    /// <summary>The toolbar band at the bottom, in the interface's units.</summary>
     public const float kToolbarBand = 80;
 
     public static readonly Color32 kColorConnectable = new(255, 0, 0, 255);
@@ -350,8 +350,7 @@ public sealed class ViewLevelEditor : AbstractView
     /// <summary>Whether a press at the screen point belongs to the toolbar band or one of the four screen buttons.</summary>
     private bool HitBlocked(Vector3 pointer)
     {
-        var scale = DisplayController.existingInstance?.scale is > 0 and var s ? s : 1;
-        if (pointer.Y < kToolbarBand * scale)
+        if (pointer.Y < kToolbarBand / OverlayCamera.Of(World).UnitsPerPixel)
         {
             return true;
         }
