@@ -74,9 +74,12 @@ internal sealed class EditorScreenRun : IDisposable
     public void Click(int c, int r) => Drag((c, r));
 
     /// <summary>Clicks a button of the interface where the overlay camera shows it.</summary>
-    public void Press(Button button)
+    public void Press(Button button) => Tap(button.Transform);
+
+    /// <summary>Clicks where the overlay camera shows an object of the interface.</summary>
+    public void Tap(Transform target)
     {
-        var point = OverlayCamera.Of(World).Camera.WorldToScreenPoint(button.Transform.Position);
+        var point = OverlayCamera.Of(World).Camera.WorldToScreenPoint(target.Position);
         var feed = World.Input.Feed;
         feed.MouseMove(point.X, point.Y);
         World.RunFrames(1);
@@ -98,11 +101,14 @@ internal sealed class EditorScreenRun : IDisposable
     public void Dispose() => _test.Dispose();
 }
 
-/// <summary>Finding the button of a named object below a transform.</summary>
+/// <summary>Finding a named object below a transform, and its button.</summary>
 internal static class TransformButtons
 {
     public static Button GetComponentsInChildrenNamed(this Transform root, string name) =>
-        Find(root, name)?.SceneObject.GetComponent<Button>() ?? throw new InvalidOperationException($"No button {name} under {root.SceneObject.Name}");
+        root.Named(name).SceneObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{name} under {root.SceneObject.Name} is no button");
+
+    public static Transform Named(this Transform root, string name) =>
+        Find(root, name) ?? throw new InvalidOperationException($"No {name} under {root.SceneObject.Name}");
 
     private static Transform? Find(Transform root, string name)
     {
