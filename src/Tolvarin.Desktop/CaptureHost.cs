@@ -30,10 +30,17 @@ public static class CaptureHost
                 world.Input.Play(ReadScript(scriptPath));
             }
 
-            host.StartFirstScene(options.Level);
-            if (options.OpenOverlay is { } overlay)
+            if (options.Scene is { } scene)
             {
-                OpenOverlay(world, overlay);
+                ShowcaseScene.Build(world, scene);
+            }
+            else
+            {
+                host.StartFirstScene(options.Level);
+                if (options.OpenOverlay is { } overlay)
+                {
+                    OpenOverlay(world, overlay);
+                }
             }
 
             RenderFrames(host, backend, options, captureFolder);

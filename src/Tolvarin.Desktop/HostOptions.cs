@@ -20,6 +20,7 @@ public sealed record HostOptions
           --device <MB>,<n>    the device memory in MB and processors the game is told (capture: 4096,4; window: this machine's)
           --level <id>         open a shipped level (101 is the first) instead of the start-up screen
           --open <overlay>     capture: open a menu overlay (OverlayMenu, OverlaySettings, ...) once start-up is done
+          --scene <name>       capture: a showcase scene instead of the game (showcase, showcase-aliased)
           --help               show this text
         """;
 
@@ -47,6 +48,9 @@ public sealed record HostOptions
     public int? Level { get; private init; }
     /// <summary>The class name of a menu overlay the capture opens once start-up is done.</summary>
     public string? OpenOverlay { get; private init; }
+
+    /// <summary>The showcase scene a capture shows instead of the game; null runs the game.</summary>
+    public string? Scene { get; private init; }
 
     public bool ShowHelp { get; private init; }
 
@@ -84,6 +88,7 @@ public sealed record HostOptions
                 "--device" => options with { RequestedDevice = DeviceOf(Value(args, ref i)) },
                 "--level" => options with { Level = Positive(name, Value(args, ref i)) },
                 "--open" => options with { OpenOverlay = Value(args, ref i) },
+                "--scene" => options with { Scene = Value(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };
@@ -94,9 +99,14 @@ public sealed record HostOptions
 
     private HostOptions Validated()
     {
-        if (!IsCapture && (Shots.Count > 0 || InputScript is not null || OpenOverlay is not null))
+        if (!IsCapture && (Shots.Count > 0 || InputScript is not null || OpenOverlay is not null || Scene is not null))
         {
-            throw new FormatException("--shots, --input and --open belong to a capture: add --capture <folder>");
+            throw new FormatException("--shots, --input, --open and --scene belong to a capture: add --capture <folder>");
+        }
+
+        if (Scene is not null && !ShowcaseScene.Names.Contains(Scene))
+        {
+            throw new FormatException($"there is no scene \"{Scene}\"; scenes: {string.Join(", ", ShowcaseScene.Names)}");
         }
 
         var late = Shots.FirstOrDefault(shot => shot > CaptureFrames);

@@ -223,6 +223,9 @@ public sealed class ParticleSystem : Renderer
     {
         _billboards = new ParticleBillboards(Name);
         _changed = true;
+
+        // The quads sit at the particles' centres and the shader spreads them out, beyond the mesh's bounds.
+        FrustumCulling = false;
         if (SharedMaterial is null)
         {
             SharedMaterial = new Material(ParticleBillboards.kDefaultShader) { Blend = BlendMode.Alpha, DepthWrite = false, Cull = CullMode.Off };

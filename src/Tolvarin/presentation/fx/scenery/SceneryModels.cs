@@ -5,16 +5,16 @@ using Engine.Rendering;
 
 namespace Tolvarin.Game.Display.FX;
 
-/// <summary>The low-poly pieces of the theme scenery, coloured for the lit family (the vertex alpha names the region).</summary>
+/// <summary>The low-poly pieces of the theme scenery, coloured for the lit family (glowing and tinted regions carry their surface mask).</summary>
 public static class SceneryModels
 {
-    private static readonly Color32 PadGreen = new(58, 140, 72, VertexRegion.Plain);
-    private static readonly Color32 PadRim = new(92, 176, 96, VertexRegion.Plain);
-    private static readonly Color32 Petal = new(240, 150, 190, VertexRegion.Plain);
-    private static readonly Color32 Heart = new(255, 220, 110, VertexRegion.Glow);
-    private static readonly Color32 Rock = new(46, 34, 36, VertexRegion.Plain);
-    private static readonly Color32 Ember = new(255, 120, 30, VertexRegion.Glow);
-    private static readonly Color32 CloudWhite = new(236, 240, 255, VertexRegion.Plain);
+    private static readonly Color32 PadGreen = new(58, 140, 72, 255);
+    private static readonly Color32 PadRim = new(92, 176, 96, 255);
+    private static readonly Color32 Petal = new(240, 150, 190, 255);
+    private static readonly Color32 Heart = new(255, 220, 110, 255);
+    private static readonly Color32 Rock = new(46, 34, 36, 255);
+    private static readonly Color32 Ember = new(255, 120, 30, 255);
+    private static readonly Color32 CloudWhite = new(236, 240, 255, 255);
 
     /// <summary>A floating leaf with a notch, and sometimes a flower with a glowing heart.</summary>
     public static ModelPart LilyPad(float radius, bool flower)
@@ -44,7 +44,7 @@ public static class SceneryModels
                 .Paint(Petal));
         }
 
-        parts.Add(Shapes.Sphere(radius * 0.1f, 8, 4).Translate(new Vector3(0f, radius * 0.2f, 0f)).Paint(Heart));
+        parts.Add(Shapes.Sphere(radius * 0.1f, 8, 4).Translate(new Vector3(0f, radius * 0.2f, 0f)).Paint(Heart, SurfaceMask.Emissive));
         return ModelPart.Merge(parts).FlatNormals();
     }
 
@@ -52,8 +52,8 @@ public static class SceneryModels
     public static ModelPart Crystal(float radius, float height)
     {
         Vector2[] profile = [new(0f, 0f), new(radius, 0f), new(radius, height * 0.72f), new(0f, height)];
-        var crystal = Shapes.Lathe(profile, 6).Paint(new Color32(255, 255, 255, VertexRegion.Tint));
-        crystal.Paint(new Color32(220, 250, 255, VertexRegion.TintGlow), default, (position, _) => position.Y > height * 0.8f);
+        var crystal = Shapes.Lathe(profile, 6).Paint(new Color32(255, 255, 255, 255), SurfaceMask.Suit);
+        crystal.Paint(new Color32(220, 250, 255, 255), SurfaceMask.TintedGlow, (position, _) => position.Y > height * 0.8f);
         return crystal;
     }
 
@@ -62,7 +62,7 @@ public static class SceneryModels
     {
         Vector2[] profile = [new(0f, 0f), new(radius, 0f), new(radius * 0.55f, height * 0.6f), new(radius * 0.18f, height), new(0f, height)];
         var spire = Shapes.Lathe(profile, 7).Paint(Rock);
-        spire.Paint(Ember, default, (position, _) => position.Y > height * 0.85f);
+        spire.Paint(Ember, SurfaceMask.Emissive, (position, _) => position.Y > height * 0.85f);
         return spire;
     }
 
