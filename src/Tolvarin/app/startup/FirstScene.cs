@@ -1,6 +1,7 @@
 using Engine;
 using Nalvo.View;
 using Tolvarin.Game.Display.Content;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
 using Tolvarin.View;
 
@@ -28,6 +29,7 @@ public static class FirstScene
         root.AddComponent<ViewController>().Configure(registry);
         root.AddComponent<ApplicationController>();
         root.AddComponent<LocalisationController>();
+        root.AddComponent<VHSNoiseFX>();
         root.AddComponent<BootstrapController>();
         root.SetActive(true);
         return root;
