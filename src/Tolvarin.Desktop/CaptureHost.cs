@@ -36,7 +36,7 @@ public static class CaptureHost
             }
             else
             {
-                host.StartFirstScene(options.Level);
+                host.StartFirstScene(options.Level, options.Editor);
                 if (options.OpenOverlay is { } overlay)
                 {
                     OpenOverlay(world, overlay);

@@ -21,6 +21,7 @@ public sealed record HostOptions
           --level <id>         open a shipped level (101 is the first) instead of the start-up screen
           --open <overlay>     capture: open a menu overlay (OverlayMenu, OverlaySettings, ...) once start-up is done
           --scene <name>       capture: a showcase scene instead of the game (showcase, showcase-aliased)
+          --editor             start the level editor instead of the game
           --help               show this text
         """;
 
@@ -59,6 +60,8 @@ public sealed record HostOptions
 
     /// <summary>The device the game is told of: the one asked for, else the fixed one in a capture, else none (the machine's own).</summary>
     public HostDevice? Device => RequestedDevice ?? (IsCapture ? HostDevice.kCapture : null);
+    /// <summary>Start the level editor's scene instead of the game's.</summary>
+    public bool Editor { get; private init; }
 
     public bool IsCapture => CaptureFolder is not null;
 
@@ -89,6 +92,7 @@ public sealed record HostOptions
                 "--level" => options with { Level = Positive(name, Value(args, ref i)) },
                 "--open" => options with { OpenOverlay = Value(args, ref i) },
                 "--scene" => options with { Scene = Value(args, ref i) },
+                "--editor" => options with { Editor = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };

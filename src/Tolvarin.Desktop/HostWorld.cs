@@ -52,15 +52,19 @@ public sealed class HostWorld : IDisposable
 
     public World World { get; }
 
-    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry, or opens <paramref name="level"/>.</summary>
+    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry, or opens <paramref name="level"/>, or the level editor.</summary>
     /// <exception cref="StartupException">The shipped view registry is missing or broken.</exception>
-    public void StartFirstScene(int? level = null)
+    public void StartFirstScene(int? level = null, bool editor = false)
     {
         try
         {
-            if (level is { } id)
+            if (editor)
             {
-                Tolvarin.Game.LevelPlayScene.Build(World, id);
+                Tolvarin.View.EditorScene.Build(World);
+            }
+            else if (level is { } id)
+            {
+                Tolvarin.View.LevelStart.Build(World, id);
             }
             else
             {

@@ -67,7 +67,7 @@ public sealed class WindowHost
         using var joysticks = new JoystickReader(world.Input.Feed, world.Log);
         joysticks.Start();
 
-        host.StartFirstScene(options.Level);
+        host.StartFirstScene(options.Level, options.Editor);
         new WindowHost(options, host, window, context).Loop(backend, signals);
         world.Audio.SetSink(null);
     }

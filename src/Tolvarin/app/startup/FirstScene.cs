@@ -48,8 +48,9 @@ public static class FirstScene
             world.Log.Error($"[{nameof(ContentReferenceCheck)}] {problem}");
         }
 
+        // A run that names no first location (a level opened straight away) waits for start-up before it shows one.
         var views = world.Scenes.FindFirst<ViewController>();
-        if (views is null || views.currentLocation is not null)
+        if (views is null || views.currentLocation is not null || string.IsNullOrEmpty(views.startingLocation))
         {
             return;
         }
