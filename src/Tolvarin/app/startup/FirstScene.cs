@@ -1,6 +1,7 @@
 using Engine;
 using Nalvo.View;
 using Tolvarin.Game.Display.Content;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
 using Tolvarin.View;
 
@@ -30,6 +31,7 @@ public static class FirstScene
         root.AddComponent<ApplicationController>();
         root.AddComponent<DisplayController>();
         root.AddComponent<LocalisationController>();
+        root.AddComponent<VHSNoiseFX>();
         root.AddComponent<BootstrapController>();
         root.SetActive(true);
         return root;
