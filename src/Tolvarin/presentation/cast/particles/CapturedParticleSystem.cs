@@ -9,7 +9,7 @@ namespace Tolvarin.Game.Display.Tools;
 /// The particle system never simulates: it is paused and handed the captured frame nearest the time. Nothing is
 /// allocated while playing, and a frame is pushed only when the time has changed.
 /// </remarks>
-public sealed class CapturedParticleSystem : Component
+public sealed class CapturedParticleSystem : Component, ITimelineParticles
 {
     private ParticleSystem? _system;
     private Particle[]? _particleCache;
