@@ -1,5 +1,6 @@
 using Nalvo;
 using Tolvarin.Game;
+using Tolvarin.Game.Display;
 using Tolvarin.Model.Data;
 
 namespace Tolvarin.Model;
@@ -22,8 +23,8 @@ public sealed class DataController : Singleton<DataController>, IElementCatalogu
     private readonly Dictionary<ThemeName, ThemeVO> _themeLookup = [];
     private bool _isSetup;
 
-    /// <summary>The classes that element kinds may name; the presentation adds its display classes before the catalogue is created.</summary>
-    public ElementClassRegistry elementClasses { get; set; } = ElementClassRegistry.CreateGameRegistry();
+    /// <summary>The classes that element kinds may name, the presentation's display classes included.</summary>
+    public ElementClassRegistry elementClasses { get; set; } = ElementDisplayClasses.CreateRegistry();
 
     /// <summary>Element kinds in catalogue order, as the level editor lists them.</summary>
     public ElementVO[] elements { get; set; } = [];

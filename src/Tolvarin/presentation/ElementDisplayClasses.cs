@@ -1,0 +1,43 @@
+using Tolvarin.Game.Display.Elements;
+
+namespace Tolvarin.Game.Display;
+
+/// <summary>
+/// The element display classes that catalogue records may name, registered before the catalogue resolves its kinds.
+/// A kind whose display is not built yet is listed with <see cref="PlaceholderElementDisplay"/>.
+/// </summary>
+public static class ElementDisplayClasses
+{
+    public const string kCharacterDisplay = "CharacterDisplay";
+    public const string kStalkerDisplay = "StalkerDisplay";
+    public const string kSwitchDisplay = "SwitchDisplay";
+    public const string kDoorDisplay = "DoorDisplay";
+    public const string kTeleportInDisplay = "TeleportInDisplay";
+    public const string kTeleportOutDisplay = "TeleportOutDisplay";
+    public const string kExitDisplay = "ExitDisplay";
+    public const string kDeathZoneDisplay = "DeathZoneDisplay";
+    public const string kCollapsingTileDisplay = "CollapsingTileDisplay";
+
+    /// <summary>The game's element and state classes with every display class added.</summary>
+    public static ElementClassRegistry CreateRegistry()
+    {
+        var registry = ElementClassRegistry.CreateGameRegistry();
+        Register(registry);
+        return registry;
+    }
+
+    public static void Register(ElementClassRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.RegisterDisplay(nameof(DirectionDisplay), typeof(DirectionDisplay));
+        registry.RegisterDisplay(kCharacterDisplay, typeof(PlaceholderElementDisplay));
+        registry.RegisterDisplay(kStalkerDisplay, typeof(PlaceholderElementDisplay));
+        registry.RegisterDisplay(kSwitchDisplay, typeof(PlaceholderElementDisplay));
+        registry.RegisterDisplay(kDoorDisplay, typeof(PlaceholderElementDisplay));
+        registry.RegisterDisplay(kTeleportInDisplay, typeof(PlaceholderElementDisplay));
+        registry.RegisterDisplay(kTeleportOutDisplay, typeof(PlaceholderElementDisplay));
+        registry.RegisterDisplay(kExitDisplay, typeof(PlaceholderElementDisplay));
+        registry.RegisterDisplay(kDeathZoneDisplay, typeof(PlaceholderElementDisplay));
+        registry.RegisterDisplay(kCollapsingTileDisplay, typeof(PlaceholderElementDisplay));
+    }
+}

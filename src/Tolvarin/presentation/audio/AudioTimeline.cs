@@ -1,0 +1,302 @@
+using Engine;
+using Engine.Audio;
+using Engine.Tweening;
+
+namespace Tolvarin.Game.Audio;
+
+/// <summary>
+/// Plays the level's <see cref="AudioTimelineTrack"/> at the playhead's speed and direction: forwards, backwards, fast
+/// while the player drags and in a short glide when the playhead snaps. The track is rebuilt after every recomputation.
+/// </summary>
+/// <remarks>
+/// The playback position, direction and target are single atomic integers: the main thread sets them (a position tween
+/// writes the position once a frame) and the audio thread reads them and advances the position in whole frames.
+/// </remarks>
+public sealed class AudioTimeline : Component, IAudioMixFilter
+{
+    private readonly List<IAudioEventGenerator> _generators = [];
+    private readonly float[] _frame = new float[8];
+    private AudioSource? _source;
+    private GameEngine? _engine;
+    private Tween? _positionTween;
+    private int _samplePosition;
+    private int _sampleDir;
+    private int _targetPosition;
+    private float _lastPitch = 1f;
+    private bool _listening;
+
+    /// <summary>Highest playback rate while scrubbing.</summary>
+    public float kMaxPitch { get; set; } = 6f;
+
+    /// <summary>Channels of the track the game display creates.</summary>
+    public int channels { get; set; } = AudioSystem.kDefaultChannels;
+
+    public AudioTimelineTrack? track { get; private set; }
+
+    /// <summary>The registered sound generators, in registration order.</summary>
+    public IReadOnlyList<IAudioEventGenerator> generators => _generators;
+
+    /// <summary>The playback position in slots.</summary>
+    public float time => track?.ConvertSampleToTime(samplePosition) ?? 0f;
+
+    /// <summary>The next value of the track to play.</summary>
+    public int samplePosition => Volatile.Read(ref _samplePosition);
+
+    public int sampleDirection => Volatile.Read(ref _sampleDir);
+
+    public int targetPosition => Volatile.Read(ref _targetPosition);
+
+    /// <summary>The rate the audio source consumes the mix at.</summary>
+    public float pitch => _source?.Pitch ?? 1f;
+
+    /// <summary>True while the output is silent because playback stands on its target.</summary>
+    public bool IsSilent => !IsGliding && samplePosition == targetPosition;
+
+    /// <summary>True while a position tween glides to a snap target.</summary>
+    public bool IsGliding => _positionTween is { IsActive: true };
+
+    public void Setup(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        SetPlayback(0, 0, 0);
+        _source = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        if (_source.IsActiveAndEnabled)
+        {
+            _source.Play();
+        }
+
+        _engine = engine;
+        _generators.Clear();
+    }
+
+    public void SetTrack(AudioTimelineTrack newTrack, bool listenForEngineUpdates)
+    {
+        track = newTrack;
+        if (_engine is null)
+        {
+            return;
+        }
+
+        if (listenForEngineUpdates && !_listening)
+        {
+            _engine.EventUpdated += HandleEngineUpdated;
+            _listening = true;
+        }
+        else if (!listenForEngineUpdates && _listening)
+        {
+            _engine.EventUpdated -= HandleEngineUpdated;
+            _listening = false;
+        }
+    }
+
+    public void AddAudioGenerator(IAudioEventGenerator generator)
+    {
+        ArgumentNullException.ThrowIfNull(generator);
+        if (track is not null)
+        {
+            generator.SetupAudio(track);
+        }
+
+        _generators.Add(generator);
+    }
+
+    /// <summary>Places every generator's events for the engine's current timeline, swapped in whole for the previous ones.</summary>
+    public void UpdateAudio()
+    {
+        if (track is null || _engine is null)
+        {
+            return;
+        }
+
+        track.BeginRebuild();
+        foreach (var generator in _generators)
+        {
+            generator.UpdateAudioEvents(_engine.currentTimeline, track);
+        }
+
+        track.CommitRebuild();
+    }
+
+    /// <summary>Silent at <paramref name="position"/> (slots) until the next move.</summary>
+    public void SetPosition(float position)
+    {
+        var sample = Clamp(ToSample(position));
+        SetPlayback(sample, sampleDirection, sample);
+    }
+
+    /// <summary>Walks the track at <paramref name="speed"/> slots a second (signed) towards its end in that direction.</summary>
+    public void SetSpeed(float speed)
+    {
+        StopTween();
+        var scale = track?.scale ?? 0f;
+        SetPitch(MathF.Min(kMaxPitch, MathF.Abs(scale * speed)));
+        WalkTowardsEnd(scale * speed >= 0f);
+    }
+
+    public void Play(bool forwards)
+    {
+        StopTween();
+        SetPitch(1f);
+        WalkTowardsEnd(forwards);
+    }
+
+    public void Pause()
+    {
+        StopTween();
+        _lastPitch = pitch;
+        SetPitch(1f);
+        var position = samplePosition;
+        SetPlayback(position, 0, position);
+    }
+
+    public void Stop()
+    {
+        StopTween();
+        SetPitch(1f);
+        SetPlayback(0, 0, 0);
+    }
+
+    /// <summary>
+    /// Sends playback to <paramref name="position"/> (slots): with <paramref name="smoothPitch"/> it walks there at the
+    /// pitch the last scrub had; otherwise at the rate that takes <paramref name="t"/> slot-seconds, gliding by a position
+    /// tween when that rate would exceed normal speed.
+    /// </summary>
+    public void JumpTo(float position, float t, Ease ease, bool smoothPitch)
+    {
+        StopTween();
+        if (track is null)
+        {
+            return;
+        }
+
+        var target = Clamp(ToSample(position));
+        var current = samplePosition;
+        SetPlayback(current, target > current ? 1 : -1, target);
+        if (smoothPitch)
+        {
+            SetPitch(_lastPitch);
+            return;
+        }
+
+        var seconds = track.scale * t;
+        var rate = seconds > 0f ? MathF.Abs(position - time) / seconds : float.PositiveInfinity;
+        if (rate < 1f)
+        {
+            SetPitch(rate);
+            return;
+        }
+
+        SetPitch(1f);
+        if (seconds <= 0f)
+        {
+            SetPlayback(target, 0, target);
+            return;
+        }
+
+        // The tween writes whole frames, so the audio thread always reads a frame from its first channel.
+        var frames = track.channels;
+        _positionTween = World.Tweens.To(() => samplePosition / frames, frame => Volatile.Write(ref _samplePosition, frame * frames), target / frames, seconds)
+            .WithEase(ease)
+            .WithId(this)
+            .WhenCompleted(() => _positionTween = null);
+    }
+
+    /// <summary>
+    /// Renders the track on the audio thread, a frame at a time: silent once playback reaches (or has passed, in its
+    /// direction of travel) its target, else the track's frame, advancing by one frame in the direction.
+    /// </summary>
+    public void OnAudioMix(Span<float> buffer, int outputChannels)
+    {
+        var current = track;
+        if (current is null || outputChannels <= 0)
+        {
+            buffer.Clear();
+            return;
+        }
+
+        var trackChannels = Math.Min(current.channels, _frame.Length);
+        var frame = _frame.AsSpan(0, trackChannels);
+        var last = Math.Max(0, current.sampleCount - current.channels);
+        for (var i = 0; i + outputChannels <= buffer.Length; i += outputChannels)
+        {
+            var position = Volatile.Read(ref _samplePosition);
+            var direction = Volatile.Read(ref _sampleDir);
+            var target = Volatile.Read(ref _targetPosition);
+            if (HasReached(position, direction, target))
+            {
+                buffer.Slice(i, outputChannels).Clear();
+                continue;
+            }
+
+            current.GetFrameAt(position, frame);
+            for (var c = 0; c < outputChannels; c++)
+            {
+                buffer[i + c] = frame[Math.Min(c, trackChannels - 1)];
+            }
+
+            var next = Math.Clamp(position + (direction * current.channels), 0, last);
+            Interlocked.CompareExchange(ref _samplePosition, next, position);
+        }
+    }
+
+    private static bool HasReached(int position, int direction, int target) =>
+        position == target || (direction > 0 && position > target) || (direction < 0 && position < target) || direction == 0;
+
+    private void WalkTowardsEnd(bool forwards)
+    {
+        var end = forwards ? Clamp(int.MaxValue) : 0;
+        SetPlayback(samplePosition, forwards ? 1 : -1, end);
+    }
+
+    private int ToSample(float position) => track?.ConvertTimeToSample(position) ?? 0;
+
+    /// <summary>Holds a position on the track's frames: the first value of a frame from 0 to the last frame.</summary>
+    private int Clamp(int sample)
+    {
+        if (track is null)
+        {
+            return 0;
+        }
+
+        var last = Math.Max(0, track.sampleCount - track.channels);
+        return Math.Clamp(sample, 0, last);
+    }
+
+    private void SetPlayback(int position, int direction, int target)
+    {
+        Volatile.Write(ref _samplePosition, position);
+        Volatile.Write(ref _sampleDir, direction);
+        Volatile.Write(ref _targetPosition, target);
+    }
+
+    private void SetPitch(float value)
+    {
+        if (_source is not null)
+        {
+            _source.Pitch = value;
+        }
+    }
+
+    private void StopTween()
+    {
+        _positionTween?.Kill();
+        _positionTween = null;
+    }
+
+    private void HandleEngineUpdated(GameEngine sender) => UpdateAudio();
+
+    protected override void OnDestroyed()
+    {
+        StopTween();
+        if (_engine is not null && _listening)
+        {
+            _engine.EventUpdated -= HandleEngineUpdated;
+        }
+
+        _listening = false;
+        _engine = null;
+        track?.Dispose();
+        track = null;
+        base.OnDestroyed();
+    }
+}

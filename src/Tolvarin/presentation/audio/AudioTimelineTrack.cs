@@ -1,0 +1,213 @@
+using Engine.Audio;
+using Tolvarin.Model;
+
+namespace Tolvarin.Game.Audio;
+
+/// <summary>
+/// The scrubbable mix of a level: clips decoded once per key and placed at sample positions (values of the interleaved
+/// stream, frames × channels) from slot times; it answers with the mixed value at any position.
+/// </summary>
+/// <remarks>
+/// The audio thread reads the placements for every mixed value while the main thread rebuilds them. Between
+/// <see cref="BeginRebuild"/> and <see cref="CommitRebuild"/> placements go to a list the audio thread never sees, and
+/// the commit swaps it in with one assignment, so a rebuild never mixes a half-placed track.
+/// </remarks>
+public sealed class AudioTimelineTrack : IDisposable
+{
+    /// <summary>The one lock of every track's placements.</summary>
+    public static readonly Lock lockObject = new();
+
+    private readonly float _invertScale;
+    private readonly Dictionary<string, float[]> _dataCache = new(StringComparer.Ordinal);
+    private readonly HashSet<AudioSample> _rebuildSet = [];
+    private AudioSample[] _samples = [];
+    private List<AudioSample>? _rebuild;
+
+    public AudioTimelineTrack(float length, float scale, int channels, int frequency)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
+        this.length = length;
+        this.scale = scale;
+        this.channels = channels;
+        this.frequency = frequency;
+        _invertScale = 1f / scale;
+        sampleCount = ConvertTimeToSample(length);
+    }
+
+    /// <summary>Track length in slots.</summary>
+    public float length { get; }
+
+    /// <summary>Seconds of sound per slot.</summary>
+    public float scale { get; }
+
+    /// <summary>Values in the mix.</summary>
+    public int sampleCount { get; }
+
+    public int channels { get; }
+
+    /// <summary>Frames per second of the mix.</summary>
+    public int frequency { get; }
+
+    /// <summary>The placements the audio thread mixes now.</summary>
+    public int placedCount => _samples.Length;
+
+    /// <summary>The first value of the frame at slot time <paramref name="time"/>: ceil(scale × time × frequency) × channels, in 32-bit floats.</summary>
+    public int ConvertTimeToSample(float time) => (int)MathF.Ceiling(scale * time * frequency) * channels;
+
+    public float ConvertSampleToTime(int samplePosition) => _invertScale * (samplePosition / (float)channels / frequency);
+
+    /// <summary>Caches the clip of <paramref name="key"/> once, converted to the track's channels and rate; a key the audio controller lacks is skipped.</summary>
+    public void LoadClip(string key, string group)
+    {
+        if (_dataCache.ContainsKey(key))
+        {
+            return;
+        }
+
+        var clip = AudioController.instance.GetAudioClip(key, group);
+        if (clip is not null)
+        {
+            LoadClip(key, clip);
+        }
+    }
+
+    /// <summary>Caches <paramref name="clip"/> under <paramref name="key"/> unless the key is cached already.</summary>
+    public void LoadClip(string key, AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!_dataCache.ContainsKey(key))
+        {
+            _dataCache[key] = AudioClipConverter.Convert(clip, frequency, channels).GetData();
+        }
+    }
+
+    public bool HasClip(string key) => _dataCache.ContainsKey(key);
+
+    /// <summary>Places the cached clip of <paramref name="key"/> to start at slot time <paramref name="time"/>, unless the same placement exists.</summary>
+    public void AddAudioEvent(string key, float time)
+    {
+        if (!_dataCache.TryGetValue(key, out var data))
+        {
+            return;
+        }
+
+        var sample = new AudioSample(key, ConvertTimeToSample(time), data);
+        if (_rebuild is not null)
+        {
+            if (_rebuildSet.Add(sample))
+            {
+                _rebuild.Add(sample);
+            }
+
+            return;
+        }
+
+        lock (lockObject)
+        {
+            if (Array.IndexOf(_samples, sample) < 0)
+            {
+                _samples = [.. _samples, sample];
+            }
+        }
+    }
+
+    /// <summary>Removes every placement.</summary>
+    public void ClearEvents()
+    {
+        lock (lockObject)
+        {
+            _samples = [];
+        }
+    }
+
+    /// <summary>Starts a rebuild: placements from now on collect off the mixed list until <see cref="CommitRebuild"/>.</summary>
+    public void BeginRebuild()
+    {
+        _rebuild = [];
+        _rebuildSet.Clear();
+    }
+
+    /// <summary>Swaps the rebuilt placements in for the mixed ones in one assignment.</summary>
+    public void CommitRebuild()
+    {
+        if (_rebuild is null)
+        {
+            return;
+        }
+
+        var rebuilt = _rebuild.ToArray();
+        _rebuild = null;
+        _rebuildSet.Clear();
+        lock (lockObject)
+        {
+            _samples = rebuilt;
+        }
+    }
+
+    /// <summary>The plain sum of every placement's value at <paramref name="samplePosition"/>: no clipping, no gain.</summary>
+    public float GetSampleAt(int samplePosition)
+    {
+        lock (lockObject)
+        {
+            return SumAt(_samples, samplePosition);
+        }
+    }
+
+    /// <summary>Fills <paramref name="frame"/> with the track's values of the frame starting at <paramref name="samplePosition"/>, taking the lock once.</summary>
+    public void GetFrameAt(int samplePosition, Span<float> frame)
+    {
+        lock (lockObject)
+        {
+            var samples = _samples;
+            for (var i = 0; i < frame.Length; i++)
+            {
+                frame[i] = SumAt(samples, samplePosition + i);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (lockObject)
+        {
+            _samples = [];
+        }
+
+        _dataCache.Clear();
+    }
+
+    private static float SumAt(AudioSample[] samples, int position)
+    {
+        var sum = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var sample = samples[i];
+            if (position >= sample.start && position <= sample.end)
+            {
+                sum += sample.data[position - sample.start];
+            }
+        }
+
+        return sum;
+    }
+
+    /// <summary>One clip placed at a sample position; equal when key and start are.</summary>
+    private sealed class AudioSample(string clipID, int start, float[] data) : IEquatable<AudioSample>
+    {
+        public string clipID { get; } = clipID;
+
+        public int start { get; } = start;
+
+        public int end { get; } = start + data.Length - 1;
+
+        public float[] data { get; } = data;
+
+        public bool Equals(AudioSample? other) => other is not null && other.start == start && string.Equals(other.clipID, clipID, StringComparison.Ordinal);
+
+        public override bool Equals(object? obj) => Equals(obj as AudioSample);
+
+        public override int GetHashCode() => StringComparer.Ordinal.GetHashCode(clipID) + start.GetHashCode();
+    }
+}

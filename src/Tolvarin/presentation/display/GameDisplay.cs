@@ -1,0 +1,798 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Nalvo;
+using Tolvarin.Game.Audio;
+using Tolvarin.Game.Display.Elements;
+using Tolvarin.Game.Elements;
+using Tolvarin.Game.States;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+
+namespace Tolvarin.Game.Display;
+
+/// <summary>
+/// Turns the engine's precomputed timelines into the picture: it owns the playhead (slot units) and, whenever it
+/// changes, poses every element display, the paradox ghosts, the connections, the trails, the captured particles and
+/// the synced scene objects between the slots on either side. Nothing is simulated here, so scrubbing backwards is as
+/// exact as forwards.
+/// </summary>
+/// <remarks>
+/// It also keeps one display per element of the current timeline in line with every recomputation (character copies
+/// fade in and out; characters are keyed by their id, because copies are new objects in each recomputation), runs the
+/// intro and completion, the visual side of a reset, and reports finished pad turns. It has no per-frame update.
+/// </remarks>
+public sealed class GameDisplay : Component, IPlayheadController
+{
+    public const string kTemplateFolder = "Prefabs/Game/";
+    public const string kComponentsFolder = "Prefabs/Game/Components/";
+    public const string kTrailsTemplate = "Prefabs/Game/Display/PrefabCharacterTrailFX";
+    public const string kWarpTemplate = "Prefabs/Game/Display/PrefabWarpParadox";
+    public const string kExitFlareClip = "AnimationCharacterExitFlare";
+
+    /// <summary>Seconds of sound per slot on the level's audio track.</summary>
+    public const float kAudioSlotScale = 0.3f;
+
+    /// <summary>Slots the audio track runs on beyond the last slot.</summary>
+    public const float kAudioTrackExtraSlots = 2f;
+
+    public const int kGlitchCount = 7;
+    public const float kCharacterFadeTime = 0.3f;
+    public const float kGhostAlpha = 0.5f;
+    public const float kCompletionSlots = 2f;
+    public const float kCompletionSecondsPerSlot = 0.6f;
+    public const float kLevelCompleteSoundDelay = 0.1f;
+    public const float kMusicFadeTime = 0.5f;
+
+    private static readonly Vector3 s_warpPosition = new(3.5f, 0f, 3.5f);
+    private const float kWarpShowScale = 25f;
+    private const float kWarpShowTime = 0.8f;
+    private const float kWarpHideTime = 0.3f;
+    private const float kIntroStart = -3f;
+    private const float kIntroHold = -2f;
+    private const float kIntroHoldTime = 0.4f;
+    private const float kIntroMoveTime = 1.2f;
+
+    private readonly List<AbstractElementDisplay> _displays = [];
+    private readonly Dictionary<string, AbstractElementDisplay> _characterLookup = new(StringComparer.Ordinal);
+    private readonly Dictionary<AbstractElement, AbstractElementDisplay> _displayLookup = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AbstractElement> _inUse = new(ReferenceEqualityComparer.Instance);
+    private readonly List<string> _vanished = [];
+    private readonly List<AbstractElementDisplay> _paradoxCharacters = [];
+    private readonly List<AbstractElementDisplay> _exits = [];
+    private ITimelineParticles[] _particleSystems = [];
+    private int _lastDirectionSlot = -1;
+    private float _playheadTarget;
+    private float _playhead;
+    private RoutineHandle? _routineReplayActions;
+    private GameEngine? _engine;
+    private IScreenNoise? _noise;
+    private ICharacterTrails? _fxTrails;
+    private IParadoxWarp? _warpParadox;
+    private SceneObject? _warpObject;
+    private bool _paradoxShowing;
+    private Tween? _tweenerSnap;
+    private AbstractGameDisplaySynced[]? _syncList;
+    private OptionsController? _options;
+    private float _metric_startTime;
+    private float _metric_endTime;
+    private int _metric_restarts;
+
+    public event GameDisplayEvent? EventSetup;
+
+    public event GameDisplayEvent? EventComplete;
+
+    public event GameDisplayEvent? EventReset;
+
+    public event GameDirectionEvent? EventDirectionSet;
+
+    /// <summary>Pad interactions may write actions.</summary>
+    public bool CanCreateActions { get; set; }
+
+    /// <summary>A recomputation that makes characters appear or vanish plays a glitch and a sound.</summary>
+    public bool ShowTimelineUpdateGlitch { get; set; }
+
+    public GameDisplayState state { get; private set; }
+
+    public ThemeVO theme { get; private set; } = new();
+
+    public SceneComponents? sceneComponents { get; private set; }
+
+    public ConnectionMeshRenderer? connections { get; private set; }
+
+    /// <summary>The direction pads in creation order.</summary>
+    public List<DirectionDisplay> directionPads { get; private set; } = [];
+
+    /// <summary>The level's audio timeline, on the game controller's object.</summary>
+    public AudioTimeline? audioTimeline { get; set; }
+
+    /// <summary>Pad actions made by pointer; play input counts them.</summary>
+    public int _metric_actions { get; set; }
+
+    public GameEngine? engine => _engine;
+
+    /// <summary>The element displays of the current timeline, in creation order.</summary>
+    public IReadOnlyList<AbstractElementDisplay> displays => _displays;
+
+    /// <summary>The ghosts of the timeline before the current one, shown while a paradox lasts.</summary>
+    public IReadOnlyList<AbstractElementDisplay> paradoxCharacters => _paradoxCharacters;
+
+    public bool IsParadoxShowing => _paradoxShowing;
+
+    /// <summary>The playhead in slot units, unclamped; writing a different value poses everything at once.</summary>
+    public float playhead
+    {
+        get => _playhead;
+        set
+        {
+            if (value == _playhead)
+            {
+                return;
+            }
+
+            _playhead = value;
+            UpdateDisplay();
+        }
+    }
+
+    public float timeTotal => (_engine?.timeSlots ?? 1) - 1;
+
+    public float clampedPlayhead => Math.Clamp(_playhead, 0f, timeTotal);
+
+    /// <summary>The slot the playhead is heading to: rounded up while the last move's target lies above it, else down.</summary>
+    public int currentSlot => _playheadTarget > _playhead ? (int)MathF.Ceiling(_playhead) : (int)MathF.Floor(_playhead);
+
+    public float playheadTarget => _playheadTarget;
+
+    public bool IsMovingPlayhead => _tweenerSnap is { IsActive: true };
+
+    /// <summary>Seconds of play: frozen at completion.</summary>
+    public float playTime => state == GameDisplayState.Complete ? _metric_endTime - _metric_startTime : World.Clock.Time - _metric_startTime;
+
+    public bool enabled => Enabled;
+
+    /// <summary>Prepares the display for a freshly loaded engine: element displays, meshes and the audio track.</summary>
+    public void Configure(GameEngine engine, SceneComponents sceneComponents, ThemeVO theme)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.timeSlots < 2)
+        {
+            throw new ArgumentException($"[{nameof(GameDisplay)}] A level needs at least two time slots, this one has {engine.timeSlots}", nameof(engine));
+        }
+
+        state = GameDisplayState.NotReady;
+        CanCreateActions = true;
+        ShowTimelineUpdateGlitch = true;
+        _lastDirectionSlot = -1;
+        _playheadTarget = 0f;
+        _playhead = 0f;
+        directionPads = [];
+        _displays.Clear();
+        _characterLookup.Clear();
+        _displayLookup.Clear();
+        _engine = engine;
+        this.theme = theme;
+        this.sceneComponents = sceneComponents;
+
+        _noise = World.Scenes.FindFirst<IScreenNoise>();
+        _noise?.Setup();
+
+        audioTimeline ??= GetComponent<AudioTimeline>();
+        if (audioTimeline is not null)
+        {
+            audioTimeline.Setup(engine);
+            var track = new AudioTimelineTrack(engine.timeTotal + kAudioTrackExtraSlots, kAudioSlotScale, audioTimeline.channels, World.Audio.OutputSampleRate);
+            audioTimeline.SetTrack(track, true);
+        }
+
+        World.Scenes.FindFirst<LevelMeshRenderer>()?.Setup(engine, theme);
+        connections = World.Scenes.FindFirst<ConnectionMeshRenderer>();
+        connections?.Setup(engine);
+
+        var timeline = engine.currentTimeline;
+        for (var i = 0; i < timeline.elementsCount; i++)
+        {
+            CreateElementDisplay(timeline.elements[i]);
+        }
+
+        _fxTrails = CreateTrails(engine);
+        _exits.Clear();
+        _exits.AddRange(_displays.Where(static d => d.element is ExitElement));
+        _particleSystems = [.. World.Scenes.FindAll<ITimelineParticles>()];
+        foreach (var particles in _particleSystems)
+        {
+            particles.Setup();
+        }
+
+        _paradoxCharacters.Clear();
+        _paradoxShowing = false;
+        if (engine.HasTeleporters)
+        {
+            CreateWarp();
+        }
+
+        _options = OptionsController.existingInstance;
+        if (_options is not null)
+        {
+            _options.EventColorBlindMode += HandleColorBlindMode;
+        }
+
+        ApplyColorBlindBubbles();
+    }
+
+    /// <summary>Starts the play: metrics reset, everything posed, the sound placed, recomputations followed.</summary>
+    public void Setup(GameEngine engine, SceneComponents sceneComponents)
+    {
+        _metric_restarts = 0;
+        _metric_actions = 0;
+        _metric_startTime = World.Clock.Time;
+        _metric_endTime = _metric_startTime;
+        UpdateDisplay();
+        audioTimeline?.UpdateAudio();
+        if (_engine is not null)
+        {
+            _engine.EventUpdated -= HandleEngineUpdated;
+            _engine.EventUpdated += HandleEngineUpdated;
+        }
+
+        EventSetup?.Invoke(this);
+    }
+
+    public void Ready() => state = GameDisplayState.Ready;
+
+    public void SetSyncList(AbstractGameDisplaySynced[] sync) => _syncList = sync;
+
+    /// <summary>"playtime" (seconds), "actions" and "restarts", in that order.</summary>
+    public Dictionary<string, object> GetMetrics() => new()
+    {
+        ["playtime"] = playTime,
+        ["actions"] = _metric_actions,
+        ["restarts"] = _metric_restarts,
+    };
+
+    public void ChangePlayhead(float amount)
+    {
+        _playhead = Math.Clamp(_playhead + amount, 0f, timeTotal);
+        UpdateDisplay();
+    }
+
+    /// <summary>Tweens the playhead to <paramref name="target"/> (not clamped: the intro runs below 0, completion past the end) and sends the sound there.</summary>
+    public void MovePlayheadTo(float target, float time, Ease ease, bool smoothStop)
+    {
+        _playheadTarget = target;
+        KillPlayheadTween();
+        var tween = World.Tweens.To(() => _playhead, value => playhead = value, target, time).WithEase(ease).WithId(this);
+        tween.WhenCompleted(() => ClearTween(tween)).WhenKilled(() => ClearTween(tween));
+        _tweenerSnap = tween;
+        audioTimeline?.JumpTo(target, time, ease, false);
+    }
+
+    public void StopPlayhead() => KillPlayheadTween();
+
+    /// <summary>Shortens the pads' pending waits; play input calls it when a scrub begins.</summary>
+    public void SkipWaitingAnims()
+    {
+        foreach (var pad in directionPads)
+        {
+            pad.SkipWait();
+        }
+    }
+
+    /// <summary>Poses everything at the playhead.</summary>
+    public void UpdateDisplay()
+    {
+        if (_engine is null)
+        {
+            return;
+        }
+
+        var p = _playhead;
+        var total = _engine.timeTotal;
+        var q = Math.Clamp(p, 0f, total);
+        var i0 = (int)MathF.Floor(q);
+        var i1 = (int)MathF.Ceiling(q);
+        var timeline = _engine.currentTimeline;
+        var s0 = timeline.GetSlotAt(i0);
+        var s1 = timeline.GetSlotAt(i1);
+        if (s0 is null || s1 is null)
+        {
+            return;
+        }
+
+        var sp = i0 >= 1 ? s0.prev ?? s0 : s0;
+        var delta = p - i0;
+        var totalDelta = p / total;
+        foreach (var display in _displays)
+        {
+            Pose(display, s0, s1, sp, delta, totalDelta);
+        }
+
+        if (_paradoxShowing && timeline.prev is { } before && before.GetSlotAt(i0) is { } g0 && before.GetSlotAt(i1) is { } g1)
+        {
+            var gp = i0 >= 1 ? g0.prev ?? g0 : g0;
+            foreach (var ghost in _paradoxCharacters)
+            {
+                Pose(ghost, g0, g1, gp, delta, totalDelta);
+            }
+        }
+
+        connections?.UpdateDisplay(s0, s1, _engine, delta, totalDelta);
+        if (_fxTrails is not null)
+        {
+            if (i0 + 1 < _engine.timeSlots && s0.next is { } next)
+            {
+                _fxTrails.Render(timeline, next, delta);
+            }
+            else
+            {
+                _fxTrails.Render(timeline, s0, 1f);
+            }
+        }
+
+        foreach (var particles in _particleSystems)
+        {
+            particles.UpdateToTimeline(p);
+        }
+
+        if (_syncList is not null)
+        {
+            foreach (var synced in _syncList)
+            {
+                synced.OnDisplayUpdate(p);
+            }
+        }
+    }
+
+    public AbstractElementDisplay? GetDisplayForElement(AbstractElement e)
+    {
+        foreach (var display in _displays)
+        {
+            if (ReferenceEquals(display.element, e))
+            {
+                return display;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The visual side of a reset; the caller then resets the engine's actions.</summary>
+    public void ResetActions()
+    {
+        PlaySound(AudioDefs.kReset);
+        var slot = currentSlot;
+        foreach (var pad in directionPads)
+        {
+            if (_engine is not null && pad.directionElement is { } tile && _engine.FindAction(tile, slot, out _))
+            {
+                pad.ShowRemove(_engine, slot, true);
+            }
+            else if (pad.IsSelected)
+            {
+                pad.ToggleSelected(false);
+            }
+        }
+
+        KillPlayheadTween();
+        if (_playhead != 0f)
+        {
+            _playhead = 0f;
+            UpdateDisplay();
+        }
+
+        _lastDirectionSlot = -1;
+        audioTimeline?.Stop();
+        _noise?.ToggleGlitchActive(true, kGlitchCount, false);
+        _metric_restarts++;
+        EventReset?.Invoke(this);
+    }
+
+    /// <summary>After <paramref name="delay"/> seconds, replays the turns of the pads with an action at the last move's target slot.</summary>
+    public void ReplayActions(float delay)
+    {
+        StopRoutine(_routineReplayActions);
+        _routineReplayActions = StartRoutine(RoutineReplayActions(delay, (int)_playheadTarget));
+    }
+
+    /// <summary>The level intro: the playhead comes in from −3, the characters fade in with their start animations.</summary>
+    public IEnumerator RoutineIntro()
+    {
+        _playhead = kIntroStart;
+        MovePlayheadTo(kIntroHold, kIntroHoldTime, Ease.Linear, false);
+        foreach (var character in CharactersWithStartAnimation())
+        {
+            character.SetAlpha(0f);
+        }
+
+        yield return Wait.Seconds(kIntroHoldTime);
+        PlaySound(AudioDefs.kLevelStart);
+        MovePlayheadTo(0f, kIntroMoveTime, Ease.Linear, false);
+        foreach (var character in CharactersWithStartAnimation())
+        {
+            character.PlayStartAnimation();
+            character.FadeIn(kIntroMoveTime);
+        }
+    }
+
+    /// <summary>The completion: the playhead runs two slots on, the sound stops, exits flare, characters fade. Returns its seconds; 0 the second time.</summary>
+    public float ShowComplete()
+    {
+        if (state == GameDisplayState.Complete)
+        {
+            return 0f;
+        }
+
+        state = GameDisplayState.Complete;
+        if (audioTimeline is not null)
+        {
+            audioTimeline.Enabled = false;
+        }
+
+        _metric_endTime = World.Clock.Time;
+        var target = _playhead + kCompletionSlots;
+        var time = (target - _playhead) * kCompletionSecondsPerSlot;
+        MovePlayheadTo(target, time, Ease.Linear, false);
+        PlaySound(AudioDefs.kLevelComplete, kLevelCompleteSoundDelay);
+        foreach (var exit in _exits)
+        {
+            if (exit.GetComponentInChildren<Engine.Animation.AnimationPlayer>(true) is { } animation && animation.HasClip(kExitFlareClip))
+            {
+                UtilsAnimation.PlayForwards(animation, kExitFlareClip);
+            }
+        }
+
+        foreach (var character in _characterLookup.Values)
+        {
+            (character as ICharacterDisplay)?.FadeOut();
+        }
+
+        EventComplete?.Invoke(this);
+        return time;
+    }
+
+    private AbstractElementDisplay? CreateElementDisplay(AbstractElement element)
+    {
+        if (element is CharacterElement character && _characterLookup.TryGetValue(character.characterID, out var known))
+        {
+            known.SceneObject.SetActive(true);
+            known.Setup(element, _engine!.GetFloorAt(element.startX, element.startZ), this);
+            _displays.Add(known);
+            return known;
+        }
+
+        var display = CreateDisplayForElement(element);
+        if (display is null)
+        {
+            return null;
+        }
+
+        display.Transform.SetParent(Transform, keepWorldPlacement: true);
+        display.Setup(element, _engine!.GetFloorAt(element.startX, element.startZ), this);
+        _displays.Add(display);
+        if (display is IAudioEventGenerator generator)
+        {
+            audioTimeline?.AddAudioGenerator(generator);
+        }
+
+        if (display is DirectionDisplay pad)
+        {
+            pad.EventAnimationComplete += HandleDirectionAnimationComplete;
+            directionPads.Add(pad);
+        }
+        else if (display is ICharacterDisplay && element is CharacterElement c)
+        {
+            _characterLookup[c.characterID] = display;
+        }
+
+        return display;
+    }
+
+    private AbstractElementDisplay? CreateDisplayForElement(AbstractElement element)
+    {
+        var template = element.vo is { } vo ? World.Resources.LoadTemplate(kComponentsFolder + vo.template) : null;
+        if (template is null)
+        {
+            World.Log.Error($"[{nameof(GameDisplay)}] No template for element {element.id} ({element.vo?.template ?? "no kind"}); it is not drawn");
+            return null;
+        }
+
+        var instance = World.Instantiate(template, null, keepWorldPlacement: true);
+        var display = instance.GetComponent<AbstractElementDisplay>();
+        if (display is null)
+        {
+            World.Scenes.Destroy(instance);
+        }
+
+        return display;
+    }
+
+    private ICharacterTrails? CreateTrails(GameEngine engine)
+    {
+        if (World.Resources.LoadTemplate(kTrailsTemplate) is not { } template)
+        {
+            return null;
+        }
+
+        var instance = World.Instantiate(template, Transform, keepWorldPlacement: true);
+        instance.Transform.Position = Vector3.Zero;
+        var trails = instance.GetComponent<ICharacterTrails>();
+        trails?.Setup(engine.timeSlots, engine.baseTimeline.charactersCount * 2);
+        return trails;
+    }
+
+    private void CreateWarp()
+    {
+        if (World.Resources.LoadTemplate(kWarpTemplate) is not { } template)
+        {
+            return;
+        }
+
+        _warpObject = World.Instantiate(template, null, keepWorldPlacement: true);
+        _warpObject.Transform.Position = s_warpPosition;
+        _warpParadox = _warpObject.GetComponent<IParadoxWarp>();
+        _warpParadox?.Setup(1f);
+        _warpObject.SetActive(false);
+    }
+
+    private static void Pose(AbstractElementDisplay display, Timeslot s0, Timeslot s1, Timeslot sp, float delta, float totalDelta)
+    {
+        if (display.element is not { } element)
+        {
+            return;
+        }
+
+        display.LerpState(s0.GetStateForElement(element), s1.GetStateForElement(element), sp.GetStateForElement(element), delta, totalDelta);
+    }
+
+    /// <summary>Keeps the displays in line with a recomputation: the level's elements stay, character copies come and go by their id.</summary>
+    private void HandleEngineUpdated(GameEngine sender)
+    {
+        var timeline = sender.currentTimeline;
+        _inUse.Clear();
+        for (var i = 0; i < timeline.elementsCount; i++)
+        {
+            _inUse.Add(timeline.elements[i]);
+        }
+
+        _vanished.Clear();
+        _displayLookup.Clear();
+        for (var i = _displays.Count - 1; i >= 0; i--)
+        {
+            var display = _displays[i];
+            if (display.element is { } element && _inUse.Contains(element))
+            {
+                _displayLookup[element] = display;
+                continue;
+            }
+
+            _displays.RemoveAt(i);
+            if (display is ICharacterDisplay character)
+            {
+                if (character.teleportAlpha > 0f && display.element is CharacterElement gone)
+                {
+                    _vanished.Add(gone.characterID);
+                }
+
+                character.FadeOut();
+                character.ToggleBubble(false);
+            }
+            else
+            {
+                World.Scenes.Destroy(display.SceneObject);
+            }
+        }
+
+        var spawned = false;
+        var slot = timeline.GetSlotAt(Math.Clamp(currentSlot, 0, timeline.Count - 1));
+        for (var i = 0; i < timeline.elementsCount; i++)
+        {
+            var element = timeline.elements[i];
+            if (_displayLookup.ContainsKey(element))
+            {
+                continue;
+            }
+
+            var display = CreateElementDisplay(element);
+            if (display is ICharacterDisplay character && element is CharacterElement copy)
+            {
+                character.FadeIn(kCharacterFadeTime);
+                if (slot?.GetStateForElement(element) is CharacterState { HasSpawned: true })
+                {
+                    if (!_vanished.Remove(copy.characterID))
+                    {
+                        _vanished.Add(copy.characterID);
+                        spawned = true;
+                    }
+                }
+            }
+        }
+
+        if (_vanished.Count > 0 && ShowTimelineUpdateGlitch)
+        {
+            PlaySound(spawned ? AudioDefs.kTeleportOut : AudioDefs.kReset);
+            _noise?.ToggleGlitchActive(true, kGlitchCount, false);
+        }
+
+        if (sender.HasTeleporters)
+        {
+            UpdateParadox(timeline);
+        }
+
+        ApplyColorBlindBubbles();
+        UpdateDisplay();
+    }
+
+    /// <summary>
+    /// Shows the warp and the ghosts of the timeline before the current one while it has a paradox. The ghosts are made
+    /// again from each recomputed timeline, because copies are new objects every time and an old ghost would have no states.
+    /// </summary>
+    private void UpdateParadox(Timeline timeline)
+    {
+        if (timeline.HasParadox)
+        {
+            if (!_paradoxShowing)
+            {
+                _paradoxShowing = true;
+                MusicController.existingInstance?.Play(AudioDefs.kMusicParadox, kMusicFadeTime, kMusicFadeTime, 0f, 1f);
+                _warpObject?.SetActive(true);
+                _warpParadox?.Show(kWarpShowScale, kWarpShowTime);
+            }
+
+            RebuildGhosts(timeline.prev);
+        }
+        else if (_paradoxShowing)
+        {
+            _paradoxShowing = false;
+            if (!string.IsNullOrEmpty(theme.music))
+            {
+                MusicController.existingInstance?.Play(theme.music, kMusicFadeTime, kMusicFadeTime, 0f, 1f);
+            }
+
+            _warpParadox?.Hide(kWarpHideTime);
+            DestroyGhosts();
+        }
+    }
+
+    private void RebuildGhosts(Timeline? before)
+    {
+        DestroyGhosts();
+        if (before is null || _engine is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < before.charactersCount; i++)
+        {
+            var character = before.characters[i];
+            if (character.vo is null || World.Resources.LoadTemplate(kComponentsFolder + character.vo.template) is not { } template)
+            {
+                continue;
+            }
+
+            var instance = World.Instantiate(template, Transform, keepWorldPlacement: true);
+            var ghost = instance.GetComponent<AbstractElementDisplay>();
+            if (ghost is ICharacterDisplay ghostCharacter)
+            {
+                ghostCharacter.Setup(character, _engine.GetFloorAt(character.startX, character.startZ), this, kGhostAlpha);
+                _paradoxCharacters.Add(ghost);
+            }
+            else
+            {
+                World.Scenes.Destroy(instance);
+            }
+        }
+    }
+
+    private void DestroyGhosts()
+    {
+        foreach (var ghost in _paradoxCharacters)
+        {
+            World.Scenes.Destroy(ghost.SceneObject);
+        }
+
+        _paradoxCharacters.Clear();
+    }
+
+    private IEnumerator RoutineReplayActions(float delay, int slotIndex)
+    {
+        if (delay > 0f)
+        {
+            yield return Wait.Seconds(delay);
+        }
+
+        if (_engine?.currentTimeline.GetSlotAt(slotIndex) is { } slot)
+        {
+            var replayed = false;
+            foreach (var pad in directionPads)
+            {
+                if (pad.directionElement is not { } tile || !slot.HasAction(tile) || slot.GetStateForElement(tile) is not DirectionState current)
+                {
+                    continue;
+                }
+
+                var last = slot.prev?.GetStateForElement(tile) is DirectionState before ? before.direction : current.startDirection;
+                pad.ShowDirection(current.direction, last);
+                replayed = true;
+            }
+
+            if (replayed)
+            {
+                PlaySound(AudioDefs.kTileSpin);
+            }
+        }
+
+        _routineReplayActions = null;
+    }
+
+    private void HandleDirectionAnimationComplete(DirectionDisplay sender, Direction start, Direction end)
+    {
+        var point = sceneComponents?.cameraGame.WorldToScreenPoint(sender.basePosition) ?? Vector3.Zero;
+        var slot = currentSlot;
+        var isNew = _lastDirectionSlot != slot;
+        _lastDirectionSlot = slot;
+        EventDirectionSet?.Invoke(point, slot, end, isNew);
+    }
+
+    private void HandleColorBlindMode(OptionsController sender) => ApplyColorBlindBubbles();
+
+    private void ApplyColorBlindBubbles()
+    {
+        var on = _options?.ColorBlindMode ?? false;
+        foreach (var display in _characterLookup.Values)
+        {
+            if (display is ICharacterDisplay character)
+            {
+                character.ToggleBubble(on);
+                character.UpdateBubble();
+            }
+        }
+    }
+
+    private IEnumerable<ICharacterDisplay> CharactersWithStartAnimation()
+    {
+        foreach (var display in _characterLookup.Values)
+        {
+            if (display is ICharacterDisplay { HasStartAnimation: true } character)
+            {
+                yield return character;
+            }
+        }
+    }
+
+    private static void PlaySound(string key, float delay = 0f) =>
+        AudioController.existingInstance?.Play(key, AudioDefs.kGroupGame, delay, 1f);
+
+    private void KillPlayheadTween()
+    {
+        _tweenerSnap?.Kill();
+        _tweenerSnap = null;
+    }
+
+    private void ClearTween(Tween tween)
+    {
+        if (ReferenceEquals(_tweenerSnap, tween))
+        {
+            _tweenerSnap = null;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        KillPlayheadTween();
+        _syncList = null;
+        if (_options is not null)
+        {
+            _options.EventColorBlindMode -= HandleColorBlindMode;
+            _options = null;
+        }
+
+        _noise?.RemoveAll();
+        if (_warpObject is { IsDestroyed: false })
+        {
+            World.Scenes.Destroy(_warpObject);
+        }
+
+        base.OnDestroyed();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Tolvarin.Game.Display;
+
+public delegate void GameDisplayEvent(GameDisplay sender);
