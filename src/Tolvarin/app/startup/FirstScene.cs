@@ -1,5 +1,6 @@
 using Engine;
 using Nalvo.View;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.Model;
 using Tolvarin.View;
 
@@ -19,6 +20,7 @@ public static class FirstScene
     {
         ArgumentNullException.ThrowIfNull(world);
         ViewTemplates.Register(world.Resources);
+        CastTemplates.Register(world.Resources);
         var registry = ViewRegistryData.Load(world.Resources);
         var root = new SceneObject(world, kObjectName);
         root.SetActive(false);

@@ -5,6 +5,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Tweening;
 using Tolvarin.Game.Audio;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Game.Display.Tools;
 using Tolvarin.Game.Elements;
@@ -44,6 +45,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
     private CharacterElement? _character;
     private StateAnimator? _animator;
     private Renderer? _renderer;
+    private SuitTint? _suit;
     private bool _fadedOut;
     private bool _hidden;
     private bool _dissolveMaterial;
@@ -94,6 +96,10 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         {
             _color = value;
             _renderer?.Material?.SetColor(ShaderPropertyDefs.k_SuitColor, value);
+            if (_suit is not null && _suit.tint != value)
+            {
+                _suit.Apply(value);
+            }
         }
     }
 
@@ -126,7 +132,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         SetPosition(element.startX, element.startZ);
         SetMask(ShaderPropertyDefs.kMaskNone);
         color = GroupColor(_character?.group ?? CharacterGroup.Blue);
-        materialStandard = _renderer?.Material;
+        materialStandard = _renderer is null ? null : PutOnBody(_renderer.Material);
     }
 
     /// <summary>A paradox ghost: no start pad; it fades from full to <paramref name="startAlpha"/>.</summary>
@@ -375,6 +381,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         _animator?.Setup();
         _renderer = Transform.Find(kBodyPath)?.SceneObject.GetComponent<Renderer>();
         _bodyParts.Clear();
+        _suit = _renderer?.SceneObject.GetComponent<SuitTint>();
         if (_renderer is not null)
         {
             _bodyParts.AddRange(_renderer.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true));

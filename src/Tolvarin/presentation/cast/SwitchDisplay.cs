@@ -8,9 +8,12 @@ namespace Tolvarin.Game.Display.Elements;
 /// <summary>A round plate that sinks while the switch is on, its ring lit; it moves in the first half of the step into a change.</summary>
 public sealed class SwitchDisplay : CastElementDisplay, IAudioEventGenerator
 {
-    public string clipNameDown { get; set; } = "AnimationSwitchDown";
+    public const string kClipDown = "AnimationSwitchDown";
+    public const string kClipUp = "AnimationSwitchUp";
 
-    public string clipNameUp { get; set; } = "AnimationSwitchUp";
+    public string clipNameDown { get; set; } = kClipDown;
+
+    public string clipNameUp { get; set; } = kClipUp;
 
     public override void Setup(AbstractElement element, FloorTile? tile, GameDisplay display)
     {
