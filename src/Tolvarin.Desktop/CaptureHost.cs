@@ -29,7 +29,7 @@ public static class CaptureHost
                 world.Input.Play(ReadScript(scriptPath));
             }
 
-            host.StartFirstScene();
+            host.StartFirstScene(options.Level);
             RenderFrames(world, backend, options, captureFolder);
         }
         finally

@@ -17,6 +17,7 @@ public sealed record HostOptions
           --capture <folder>   headless: render without a window and write PNG screenshots into <folder>
           --shots <n,n,...>    capture: the frames to write (default: the last one)
           --input <file>       capture: an input script played from frame 1
+          --level <id>         open a shipped level (101 is the first) instead of the start-up screen
           --help               show this text
         """;
 
@@ -39,6 +40,9 @@ public sealed record HostOptions
     public IReadOnlyList<int> Shots { get; private init; } = [];
 
     public string? InputScript { get; private init; }
+
+    /// <summary>The shipped level to open at start; null shows the start-up screen.</summary>
+    public int? Level { get; private init; }
 
     public bool ShowHelp { get; private init; }
 
@@ -67,6 +71,7 @@ public sealed record HostOptions
                 "--capture" => options with { CaptureFolder = Value(args, ref i) },
                 "--shots" => options with { Shots = FrameList(Value(args, ref i)) },
                 "--input" => options with { InputScript = Value(args, ref i) },
+                "--level" => options with { Level = Positive(name, Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };

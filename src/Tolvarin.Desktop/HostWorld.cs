@@ -39,13 +39,20 @@ public sealed class HostWorld : IDisposable
 
     public World World { get; }
 
-    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry.</summary>
+    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry, or opens <paramref name="level"/>.</summary>
     /// <exception cref="StartupException">The shipped view registry is missing or broken.</exception>
-    public void StartFirstScene()
+    public void StartFirstScene(int? level = null)
     {
         try
         {
-            FirstScene.Build(World);
+            if (level is { } id)
+            {
+                Tolvarin.Game.LevelPlayScene.Build(World, id);
+            }
+            else
+            {
+                FirstScene.Build(World);
+            }
         }
         catch (InvalidDataException exception)
         {

@@ -52,7 +52,7 @@ public sealed class WindowHost
         using var joysticks = new JoystickReader(world.Input.Feed, world.Log);
         joysticks.Start();
 
-        host.StartFirstScene();
+        host.StartFirstScene(options.Level);
         new WindowHost(options, world, window, context).Loop(backend, signals);
         world.Audio.SetSink(null);
     }

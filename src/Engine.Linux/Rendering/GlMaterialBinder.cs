@@ -6,8 +6,8 @@ namespace Engine.Linux.Rendering;
 
 /// <summary>Sets a program's uniforms for one draw: the engine's matrices, time and target size, then every material property the program declares.</summary>
 /// <remarks>
-/// Each property comes from the draw's overrides, else the material, else the value the shader file gives it, so
-/// nothing leaks from one draw to the next. Game code cannot run while a frame is drawn, so a material's values stand
+/// Each property comes from the draw's overrides, else the material, else the world's global values (the scene's
+/// light and fog), else the value the shader file gives it, so nothing leaks from one draw to the next. Game code cannot run while a frame is drawn, so a material's values stand
 /// still for the whole frame: consecutive draws with the same program, material and overrides set them once.
 /// </remarks>
 internal sealed class GlMaterialBinder
@@ -15,6 +15,8 @@ internal sealed class GlMaterialBinder
     private readonly GL _gl;
     private readonly GlResources _resources;
     private Vector4 _time;
+    private Vector4 _cameraPosition;
+    private ShaderValues? _globals;
     private uint _program;
     private (Material? Material, ShaderValues? Overrides) _bound;
 
@@ -27,7 +29,16 @@ internal sealed class GlMaterialBinder
     public void BeginFrame(RenderFrame frame)
     {
         _time = new Vector4(frame.Time, frame.UnscaledTime, frame.DeltaTime, frame.FrameCount);
+        _globals = frame.Globals;
         _program = 0;
+        _bound = default;
+    }
+
+    /// <summary>Takes the camera's position for the passes that follow; a material bound before is bound again.</summary>
+    public void BeginPass(Matrix4x4 view)
+    {
+        Matrix4x4.Invert(view, out var cameraToWorld);
+        _cameraPosition = new Vector4(cameraToWorld.Translation, 1f);
         _bound = default;
     }
 
@@ -50,13 +61,13 @@ internal sealed class GlMaterialBinder
         BindMaterial(program, material, overrides, frame);
     }
 
-    /// <summary>Binds a full-screen draw whose "_MainTex" is the picture being passed on.</summary>
-    public void BindFullScreen(GlProgram program, Material material, GlPassTarget target, uint picture, int frame)
+    /// <summary>Binds a full-screen draw whose "_MainTex" is the picture being passed on, and whose named inputs are further pictures.</summary>
+    public void BindFullScreen(GlProgram program, Material material, GlPassTarget target, GlFullScreenInputs inputs, int frame)
     {
         Use(program, target);
         SetMatrices(program, GlDrawMatrices.Identity);
         _bound = default;
-        BindProperties(program, material, null, frame, picture);
+        BindProperties(program, material, null, frame, inputs);
     }
 
     private void BindMaterial(GlProgram program, Material material, ShaderValues? overrides, int frame)
@@ -64,7 +75,7 @@ internal sealed class GlMaterialBinder
         if (_bound != (material, overrides))
         {
             _bound = (material, overrides);
-            BindProperties(program, material, overrides, frame, mainTexture: 0);
+            BindProperties(program, material, overrides, frame, default);
         }
     }
 
@@ -90,13 +101,18 @@ internal sealed class GlMaterialBinder
             _gl.Uniform4(program.Time, _time);
         }
 
+        if (program.CameraPosition >= 0)
+        {
+            _gl.Uniform4(program.CameraPosition, _cameraPosition);
+        }
+
         if (program.ScreenSize >= 0)
         {
             _gl.Uniform4(program.ScreenSize, new Vector4(target.Width, target.Height, 1f / target.Width, 1f / target.Height));
         }
     }
 
-    private void BindProperties(GlProgram program, Material material, ShaderValues? overrides, int frame, uint mainTexture)
+    private void BindProperties(GlProgram program, Material material, ShaderValues? overrides, int frame, GlFullScreenInputs pictures)
     {
         foreach (var uniform in program.Uniforms)
         {
@@ -104,14 +120,19 @@ internal sealed class GlMaterialBinder
             switch (uniform.Kind)
             {
                 case GlUniformKind.Texture:
-                    var handle = mainTexture != 0 && uniform.PropertyId == ShaderProperty.MainTexture
-                        ? mainTexture
-                        : _resources.GetTextureHandle(value?.Texture, frame);
+                    var picture = pictures.For(uniform.PropertyId);
+                    var handle = picture != 0 ? picture : _resources.GetTextureHandle(value?.Texture, frame);
                     _gl.ActiveTexture(TextureUnit.Texture0 + uniform.TextureUnit);
                     _gl.BindTexture(TextureTarget.Texture2D, handle);
                     break;
                 case GlUniformKind.Matrix:
                     SetMatrix(uniform.Location, value?.Matrix ?? uniform.DefaultMatrix);
+                    break;
+                case GlUniformKind.Int:
+                    _gl.Uniform1(uniform.Location, (int)(value?.Vector ?? uniform.DefaultVector).X);
+                    break;
+                case GlUniformKind.VectorArray:
+                    SetArray(uniform, value?.Vectors);
                     break;
                 default:
                     SetVector(uniform, value?.Vector ?? uniform.DefaultVector);
@@ -120,14 +141,38 @@ internal sealed class GlMaterialBinder
         }
     }
 
-    private static ShaderValue? Find(in GlUniform uniform, ShaderValues? overrides, Material material)
+    private ShaderValue? Find(in GlUniform uniform, ShaderValues? overrides, Material material)
     {
         if (overrides is not null && overrides.TryGetValue(uniform.PropertyId, out var value) && uniform.Matches(value.Kind))
         {
             return value;
         }
 
-        return material.TryGetValue(uniform.PropertyId, out value) && uniform.Matches(value.Kind) ? value : null;
+        if (material.TryGetValue(uniform.PropertyId, out value) && uniform.Matches(value.Kind))
+        {
+            return value;
+        }
+
+        return _globals is not null && _globals.TryGetValue(uniform.PropertyId, out value) && uniform.Matches(value.Kind) ? value : null;
+    }
+
+    /// <summary>Sets a vec4 array: the given values, then the shader's own for the elements past their end.</summary>
+    private unsafe void SetArray(in GlUniform uniform, Vector4[]? values)
+    {
+        var defaults = uniform.DefaultArray!;
+        var given = Math.Min(values?.Length ?? 0, defaults.Length);
+        fixed (Vector4* set = values, rest = defaults)
+        {
+            if (given > 0)
+            {
+                _gl.Uniform4(uniform.Location, (uint)given, (float*)set);
+            }
+
+            if (given < defaults.Length)
+            {
+                _gl.Uniform4(uniform.Location + given, (uint)(defaults.Length - given), (float*)(rest + given));
+            }
+        }
     }
 
     private void SetVector(in GlUniform uniform, Vector4 value)

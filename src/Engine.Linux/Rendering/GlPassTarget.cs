@@ -1,4 +1,6 @@
+using TextureFormat = Engine.Rendering.TextureFormat;
+
 namespace Engine.Linux.Rendering;
 
-/// <summary>Where a pass or post-process step draws: a framebuffer, its size and its colour texture (0 for a window's own framebuffer).</summary>
-internal readonly record struct GlPassTarget(uint Framebuffer, int Width, int Height, uint ColorTexture);
+/// <summary>Where a pass or post-process step draws: a framebuffer, its size, its colour texture (0 for a window's own framebuffer or a multisampled one), format and samples.</summary>
+internal readonly record struct GlPassTarget(uint Framebuffer, int Width, int Height, uint ColorTexture, TextureFormat Format = TextureFormat.Rgba8, int Samples = 1);

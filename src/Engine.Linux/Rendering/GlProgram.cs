@@ -14,10 +14,11 @@ internal sealed class GlProgram : IDisposable
 {
     private readonly GL _gl;
 
-    private GlProgram(GL gl, string name, uint handle, GlUniform[] uniforms)
+    private GlProgram(GL gl, string name, IReadOnlyList<string> keywords, uint handle, GlUniform[] uniforms)
     {
         _gl = gl;
         Name = name;
+        Keywords = keywords;
         Handle = handle;
         Uniforms = uniforms;
         MatrixMvp = gl.GetUniformLocation(handle, "engine_MatrixMVP");
@@ -27,9 +28,14 @@ internal sealed class GlProgram : IDisposable
         BatchMvp = gl.GetUniformLocation(handle, "engine_BatchMVP");
         Time = gl.GetUniformLocation(handle, "engine_Time");
         ScreenSize = gl.GetUniformLocation(handle, "engine_ScreenSize");
+        CameraPosition = gl.GetUniformLocation(handle, "engine_CameraPosition");
     }
 
+    /// <summary>The shader's name.</summary>
     public string Name { get; }
+
+    /// <summary>The material keywords this variant was built with.</summary>
+    public IReadOnlyList<string> Keywords { get; }
 
     public uint Handle { get; }
 
@@ -55,12 +61,30 @@ internal sealed class GlProgram : IDisposable
     /// <summary>vec4: width, height, 1 / width, 1 / height of the target.</summary>
     public int ScreenSize { get; }
 
-    /// <summary>Compiles and links a shader file's source, with <paramref name="definitions"/> (whole lines) after the version line.</summary>
-    /// <exception cref="InvalidOperationException">The source does not compile or link; the message holds the driver's log.</exception>
-    public static GlProgram Build(GL gl, string name, string source, string definitions = "")
+    /// <summary>vec4: the camera's position in world space (w = 1).</summary>
+    public int CameraPosition { get; }
+
+    /// <summary>Compiles and links a shader's expanded source, with a define per keyword and <paramref name="definitions"/> (whole lines) after the version line.</summary>
+    /// <exception cref="ShaderSourceException">The source does not compile or link; the message names the shader, the file and the line.</exception>
+    public static GlProgram Build(GL gl, ExpandedShader source, IReadOnlyList<string> keywords, string definitions = "")
     {
-        var vertex = Compile(gl, name, ShaderType.VertexShader, WithStage(source, "VERTEX", definitions));
-        var fragment = Compile(gl, name, ShaderType.FragmentShader, WithStage(source, "FRAGMENT", definitions));
+        foreach (var keyword in keywords)
+        {
+            definitions = $"#define {keyword}\n" + definitions;
+        }
+
+        var vertex = Compile(gl, source, keywords, ShaderType.VertexShader, WithStage(source.Text, "VERTEX", definitions));
+        uint fragment;
+        try
+        {
+            fragment = Compile(gl, source, keywords, ShaderType.FragmentShader, WithStage(source.Text, "FRAGMENT", definitions));
+        }
+        catch (ShaderSourceException)
+        {
+            gl.DeleteShader(vertex);
+            throw;
+        }
+
         var handle = gl.CreateProgram();
         gl.AttachShader(handle, vertex);
         gl.AttachShader(handle, fragment);
@@ -74,10 +98,10 @@ internal sealed class GlProgram : IDisposable
         {
             var log = gl.GetProgramInfoLog(handle);
             gl.DeleteProgram(handle);
-            throw new InvalidOperationException($"Shader {name} does not link: {log}");
+            throw new ShaderSourceException($"Shader {source.Name} does not link: {GlCompileLog.Describe(log, source.Files)}");
         }
 
-        return new GlProgram(gl, name, handle, ReadUniforms(gl, handle));
+        return new GlProgram(gl, source.Name, [.. keywords], handle, ReadUniforms(gl, handle));
     }
 
     public void Dispose() => _gl.DeleteProgram(Handle);
@@ -85,10 +109,11 @@ internal sealed class GlProgram : IDisposable
     private static string WithStage(string source, string stage, string definitions)
     {
         var endOfVersion = source.IndexOf('\n', StringComparison.Ordinal);
-        return source[..(endOfVersion + 1)] + $"#define {stage}\n" + definitions + source[(endOfVersion + 1)..];
+        // The #line puts the driver's line numbers back on the file's own after the lines added here.
+        return source[..(endOfVersion + 1)] + $"#define {stage}\n" + definitions + "#line 2 0\n" + source[(endOfVersion + 1)..];
     }
 
-    private static uint Compile(GL gl, string name, ShaderType type, string source)
+    private static uint Compile(GL gl, ExpandedShader expanded, IReadOnlyList<string> keywords, ShaderType type, string source)
     {
         var shader = gl.CreateShader(type);
         gl.ShaderSource(shader, source);
@@ -101,7 +126,8 @@ internal sealed class GlProgram : IDisposable
 
         var log = gl.GetShaderInfoLog(shader);
         gl.DeleteShader(shader);
-        throw new InvalidOperationException($"Shader {name} ({type}) does not compile: {log}");
+        var stage = type == ShaderType.VertexShader ? "vertex" : "fragment";
+        throw new ShaderSourceException($"Shader {expanded.Name} ({stage} stage{(keywords.Count == 0 ? string.Empty : " with " + string.Join(' ', keywords))}) does not compile: {GlCompileLog.Describe(log, expanded.Files)}");
     }
 
     private static unsafe GlUniform[] ReadUniforms(GL gl, uint handle)
@@ -109,30 +135,35 @@ internal sealed class GlProgram : IDisposable
         gl.GetProgram(handle, ProgramPropertyARB.ActiveUniforms, out var count);
         var uniforms = new List<GlUniform>();
         var textureUnit = 0;
-        var vector = stackalloc float[4];
 
         // Sampler units are set on the program itself; whatever program was in use stays so, as callers expect.
         gl.GetInteger(GetPName.CurrentProgram, out var previous);
         gl.UseProgram(handle);
         for (uint i = 0; i < count; i++)
         {
-            var name = gl.GetActiveUniform(handle, i, out _, out var type);
+            var name = gl.GetActiveUniform(handle, i, out var size, out var type);
             if (!name.StartsWith('_'))
             {
                 continue;
             }
 
+            // An array is listed by its first element; its property is the name without the index.
+            var isArray = name.EndsWith("[0]", StringComparison.Ordinal);
+            var propertyName = isArray ? name[..^3] : name;
             var location = gl.GetUniformLocation(handle, name);
-            var propertyId = ShaderProperty.ToId(name);
-            var defaults = Matrix4x4.Identity;
+            var uniform = new GlUniform(location, ShaderProperty.ToId(propertyName), GlUniformKind.Float, Vector4.Zero, Matrix4x4.Identity, -1);
             switch (type)
             {
-                case UniformType.Float:
-                case UniformType.FloatVec2:
-                case UniformType.FloatVec3:
-                case UniformType.FloatVec4:
-                    new Span<float>(vector, 4).Clear();
-                    gl.GetUniform(handle, location, vector);
+                case UniformType.FloatVec4 when isArray:
+                    var array = new Vector4[size];
+                    for (var element = 0; element < size; element++)
+                    {
+                        array[element] = ReadVector(gl, handle, gl.GetUniformLocation(handle, $"{propertyName}[{element}]"));
+                    }
+
+                    uniforms.Add(uniform with { Kind = GlUniformKind.VectorArray, DefaultArray = array });
+                    break;
+                case UniformType.Float or UniformType.FloatVec2 or UniformType.FloatVec3 or UniformType.FloatVec4 when !isArray:
                     var kind = type switch
                     {
                         UniformType.Float => GlUniformKind.Float,
@@ -140,20 +171,33 @@ internal sealed class GlProgram : IDisposable
                         UniformType.FloatVec3 => GlUniformKind.Vector3,
                         _ => GlUniformKind.Vector4,
                     };
-                    uniforms.Add(new GlUniform(location, propertyId, kind, new Vector4(vector[0], vector[1], vector[2], vector[3]), defaults, -1));
+                    uniforms.Add(uniform with { Kind = kind, DefaultVector = ReadVector(gl, handle, location) });
                     break;
-                case UniformType.FloatMat4:
+                case UniformType.Int or UniformType.Bool when !isArray:
+                    gl.GetUniform(handle, location, out int value);
+                    uniforms.Add(uniform with { Kind = GlUniformKind.Int, DefaultVector = new Vector4(value, 0f, 0f, 0f) });
+                    break;
+                case UniformType.FloatMat4 when !isArray:
+                    var defaults = Matrix4x4.Identity;
                     gl.GetUniform(handle, location, (float*)&defaults);
-                    uniforms.Add(new GlUniform(location, propertyId, GlUniformKind.Matrix, Vector4.Zero, defaults, -1));
+                    uniforms.Add(uniform with { Kind = GlUniformKind.Matrix, DefaultMatrix = defaults });
                     break;
-                case UniformType.Sampler2D:
+                case UniformType.Sampler2D when !isArray:
                     gl.Uniform1(location, textureUnit);
-                    uniforms.Add(new GlUniform(location, propertyId, GlUniformKind.Texture, Vector4.Zero, defaults, textureUnit++));
+                    uniforms.Add(uniform with { Kind = GlUniformKind.Texture, TextureUnit = textureUnit++ });
                     break;
             }
         }
 
         gl.UseProgram((uint)previous);
         return [.. uniforms];
+    }
+
+    private static unsafe Vector4 ReadVector(GL gl, uint handle, int location)
+    {
+        var vector = stackalloc float[4];
+        new Span<float>(vector, 4).Clear();
+        gl.GetUniform(handle, location, vector);
+        return new Vector4(vector[0], vector[1], vector[2], vector[3]);
     }
 }

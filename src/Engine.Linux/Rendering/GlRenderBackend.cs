@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Silk.NET.OpenGL;
+using TextureFormat = Engine.Rendering.TextureFormat;
 
 namespace Engine.Linux.Rendering;
 
@@ -22,6 +23,8 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private readonly GlShaderLibrary _shaders;
     private readonly GlRenderState _state;
     private readonly GlPassTargets _targets;
+    private readonly GlCapabilities _capabilities;
+    private readonly GlPassTarget[] _stepTargets = new GlPassTarget[GlPostProcess.MaxTemporaries + 1];
     private readonly GlMaterialBinder _binder;
     private readonly GlDrawBatcher _batcher;
     private readonly Matrix4x4[] _batchMatrices = new Matrix4x4[GlDrawBatcher.Slots];
@@ -37,7 +40,8 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _log = log;
         context.MakeCurrent();
         _gl = GL.GetApi(context.GetProcAddress);
-        _resources = new GlResources(_gl, Warn);
+        _capabilities = GlCapabilities.Read(_gl);
+        _resources = new GlResources(_gl, Warn, _capabilities);
         _shaders = new GlShaderLibrary(_gl, Warn);
         _state = new GlRenderState(_gl);
         _targets = new GlPassTargets(_gl, context);
@@ -58,6 +62,22 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     /// <summary>The GL version string of the context.</summary>
     public string Version { get; }
 
+    /// <summary>The most samples per pixel this driver allows; anti-aliasing asks for at most this many.</summary>
+    public int MaxAntiAliasing => _capabilities.MaxSamples;
+
+    /// <summary>The shader names this back-end ships files for.</summary>
+    public static IReadOnlyList<string> ShippedShaderNames => GlShaderLibrary.AvailableNames;
+
+    /// <summary>Compiles one variant of a shader from <paramref name="sources"/> (or the shipped files) and throws away the program, as a content check wants.</summary>
+    /// <exception cref="ShaderSourceException">The shader does not exist or does not compile; the message names the shader, the file and the line.</exception>
+    public void CompileShader(ShaderSourceRegistry sources, string shaderName, IReadOnlyList<string> keywords)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        using var library = new GlShaderLibrary(_gl, Warn);
+        library.UseSources(sources);
+        library.Build(shaderName, keywords).Dispose();
+    }
+
     /// <summary>The size of the screen picture: the window's drawable, or the headless size.</summary>
     public int Width => _context.Width;
 
@@ -69,8 +89,10 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     public void Render(RenderFrame frame)
     {
         _frame++;
+        _targets.Frame = _frame;
         DrawCalls = 0;
         _binder.BeginFrame(frame);
+        _shaders.UseSources(frame.Shaders);
         foreach (var pass in frame.Passes)
         {
             RenderPass(pass);
@@ -81,6 +103,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         if (_frame % FramesBetweenCleanUps == 0)
         {
             _resources.FreeUnused(_frame);
+            _targets.FreeUnusedTemporaries(_frame);
         }
     }
 
@@ -118,6 +141,11 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _gl.Dispose();
     }
 
+    /// <summary>
+    /// Draws one camera: straight into its destination when nothing else is asked for; otherwise into a picture of its
+    /// render scale (RGBA16F under post-processing, so glow keeps its brightness), multisampled and resolved when
+    /// anti-aliasing is on, then through the post-process steps or a plain copy into the destination.
+    /// </summary>
     private void RenderPass(CameraPass pass)
     {
         if (pass.Target?.IsReleased == true)
@@ -127,14 +155,21 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
         var final = pass.Target is null ? _targets.Screen : GlPassTargets.For(_resources.GetTarget(pass.Target, _frame));
         var postProcess = pass.PostProcess;
-        var drawInto = postProcess.IsEmpty ? final : _targets.RentTemporary(final.Width, final.Height);
-        if (!postProcess.IsEmpty && pass.ClearFlags != CameraClearFlags.SolidColor)
+        var width = pass.PixelWidth == final.Width ? pass.PictureWidth : Math.Max(1, final.Width * pass.PictureWidth / Math.Max(1, pass.PixelWidth));
+        var height = pass.PixelHeight == final.Height ? pass.PictureHeight : Math.Max(1, final.Height * pass.PictureHeight / Math.Max(1, pass.PixelHeight));
+        var samples = _capabilities.Samples(pass.AntiAliasing);
+        var picture = postProcess.IsEmpty && width == final.Width && height == final.Height
+            ? final
+            : _targets.RentTemporary(width, height, postProcess.IsEmpty ? final.Format : TextureFormat.Rgba16F);
+        var drawInto = samples > 1 ? _targets.RentTemporary(width, height, picture.Format, samples) : picture;
+        if (drawInto.Framebuffer != final.Framebuffer && pass.ClearFlags != CameraClearFlags.SolidColor)
         {
             // The camera draws over what is there, so the picture it finishes starts from the target's content.
             _targets.Copy(final, drawInto);
         }
 
         _targets.Bind(drawInto);
+        _binder.BeginPass(pass.View);
         Clear(pass);
         var viewProjection = pass.View * pass.Projection;
         var draws = pass.Draws;
@@ -143,7 +178,15 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
             i += DrawRun(draws, i, pass, viewProjection, drawInto);
         }
 
-        ApplyPostProcess(postProcess, drawInto, final);
+        if (drawInto.Framebuffer != picture.Framebuffer)
+        {
+            _targets.Copy(drawInto, picture);
+        }
+
+        if (picture.Framebuffer != final.Framebuffer)
+        {
+            ApplyPostProcess(pass, picture, final);
+        }
     }
 
     private void Clear(CameraPass pass)
@@ -171,7 +214,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private int DrawRun(ReadOnlySpan<DrawCommand> draws, int start, CameraPass pass, Matrix4x4 viewProjection, GlPassTarget target)
     {
         ref readonly var first = ref draws[start];
-        var program = _shaders.Get(first.Material.ShaderName);
+        var program = _shaders.Get(first.Material);
         var count = _batcher.FindRun(draws, start, program, _frame, out var batched);
         if (batched is null)
         {
@@ -216,19 +259,74 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         DrawCalls += mesh.Draw(draw.SubMesh) ? 1 : 0;
     }
 
-    private void ApplyPostProcess(ReadOnlySpan<PostProcessStep> steps, GlPassTarget picture, GlPassTarget final)
+    /// <summary>Runs the steps (see <see cref="PostProcessChain"/>), then copies the picture to the destination if no step did.</summary>
+    private void ApplyPostProcess(CameraPass pass, GlPassTarget picture, GlPassTarget final)
     {
+        var steps = pass.PostProcess;
+        var temporaries = pass.PostProcessTemporaries;
+        if (temporaries.Length > GlPostProcess.MaxTemporaries)
+        {
+            Warn($"[{nameof(GlRenderBackend)}] {pass.Camera.Name} asked for {temporaries.Length} post-process pictures; only {GlPostProcess.MaxTemporaries} are drawn");
+            temporaries = temporaries[..GlPostProcess.MaxTemporaries];
+        }
+
+        _stepTargets[0] = picture;
+        for (var i = 0; i < temporaries.Length; i++)
+        {
+            _stepTargets[i + 1] = _targets.RentTemporary(temporaries[i].Width, temporaries[i].Height, temporaries[i].Format);
+        }
+
+        var lastChained = GlPostProcess.LastChained(steps);
+        var chained = picture;
+        var wroteFinal = false;
         for (var i = 0; i < steps.Length; i++)
         {
-            var destination = i == steps.Length - 1 ? final : _targets.RentTemporary(final.Width, final.Height);
-            var material = steps[i].Material ?? _copy;
-            _targets.Bind(destination);
-            _state.ApplyFullScreen(material);
-            _binder.BindFullScreen(_shaders.Get(material.ShaderName), material, destination, picture.ColorTexture, _frame);
-            DrawCalls += _resources.GetMesh(_fullScreenQuad, _frame)?.Draw(0) == true ? 1 : 0;
-            picture = destination;
+            ref readonly var step = ref steps[i];
+            var source = Resolve(step.Source, chained, final, temporaries.Length);
+            var destination = step.Destination == PostProcessTarget.Chained
+                ? i == lastChained && !GlPostProcess.WritesDestinationAfter(steps, i) ? final : _targets.RentTemporary(picture.Width, picture.Height, picture.Format)
+                : Resolve(step.Destination, chained, final, temporaries.Length);
+            if (source is not { } from || destination is not { } to || from.ColorTexture == 0)
+            {
+                continue;
+            }
+
+            DrawFullScreen(step, from, to, chained, final, temporaries.Length);
+            wroteFinal |= to.Framebuffer == final.Framebuffer;
+            if (step.Destination == PostProcessTarget.Chained)
+            {
+                chained = to;
+            }
+        }
+
+        if (!wroteFinal)
+        {
+            _targets.Copy(chained, final);
         }
     }
+
+    private void DrawFullScreen(in PostProcessStep step, GlPassTarget from, GlPassTarget to, GlPassTarget chained, GlPassTarget final, int temporaries)
+    {
+        var material = step.Material ?? _copy;
+        var inputs = new GlFullScreenInputs(
+            from.ColorTexture,
+            step.Input1.PropertyId,
+            step.Input1.IsNone ? 0 : Resolve(step.Input1.Target, chained, final, temporaries)?.ColorTexture ?? 0,
+            step.Input2.PropertyId,
+            step.Input2.IsNone ? 0 : Resolve(step.Input2.Target, chained, final, temporaries)?.ColorTexture ?? 0);
+        _targets.Bind(to);
+        _state.ApplyFullScreen(material);
+        _binder.BindFullScreen(_shaders.Get(material), material, to, inputs, _frame);
+        DrawCalls += _resources.GetMesh(_fullScreenQuad, _frame)?.Draw(0) == true ? 1 : 0;
+    }
+
+    private GlPassTarget? Resolve(PostProcessTarget target, GlPassTarget chained, GlPassTarget final, int temporaries) => target.Id switch
+    {
+        -2 => chained,
+        -1 => final,
+        _ when target.Id <= temporaries => _stepTargets[target.Id],
+        _ => null,
+    };
 
     /// <summary>Logs the first GL error of the run: it means a draw did not happen as recorded, and later ones are usually the same fault.</summary>
     private void ReportGlError()

@@ -16,12 +16,14 @@ internal sealed class GlResources : IDisposable
     private readonly Dictionary<RenderTexture, GlRenderTarget> _targets = [];
     private readonly Dictionary<GlBatchKey, GlBatch> _batches = [];
     private readonly List<object> _stale = [];
+    private readonly GlCapabilities _capabilities;
     private readonly uint _white;
 
-    public unsafe GlResources(GL gl, Action<string> warn)
+    public unsafe GlResources(GL gl, Action<string> warn, GlCapabilities capabilities)
     {
         _gl = gl;
         _warn = warn;
+        _capabilities = capabilities;
         _white = gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, _white);
         var white = stackalloc byte[] { 255, 255, 255, 255 };
@@ -87,7 +89,7 @@ internal sealed class GlResources : IDisposable
         uploaded.LastUsedFrame = frame;
         if (uploaded.Version != texture.Version)
         {
-            uploaded.Upload(texture);
+            uploaded.Upload(texture, _capabilities);
         }
 
         return uploaded.Handle;
@@ -97,7 +99,7 @@ internal sealed class GlResources : IDisposable
     {
         if (!_targets.TryGetValue(texture, out var target))
         {
-            target = new GlRenderTarget(_gl, texture.Width, texture.Height, texture.HasDepth);
+            target = new GlRenderTarget(_gl, texture.Width, texture.Height, texture.HasDepth, texture.Format);
             _targets.Add(texture, target);
         }
 

@@ -4,24 +4,26 @@ using Silk.NET.OpenGL;
 
 namespace Engine.Linux.Rendering;
 
-/// <summary>The shader programs by name, built on first use from the GLSL files shipped inside this assembly.</summary>
+/// <summary>The shader programs by name and keyword set, built on first use from the game's registered GLSL or the files shipped inside this assembly.</summary>
 /// <remarks>
-/// A line <c>#include "Name.glsl"</c> takes in a piece from Shaders/Include (one level, no nesting). A name without a
-/// file, or a file that does not build, is logged once and draws as flat "_Color". Each program may have a batched
-/// variant (see <see cref="GetBatched"/>), built from the same file on first need.
+/// Lines <c>#include "Name.glsl"</c> take in pieces, nested, from the game's registered pieces or Shaders/Include. A
+/// name without a file, or a file that does not build, is logged once and draws as flat "_Color" (unless the
+/// registry asks unknown names to throw). Each program may have a batched variant (see <see cref="GetBatched"/>),
+/// built from the same file on first need. When the game registers new sources, every program is built again.
 /// </remarks>
 internal sealed class GlShaderLibrary : IDisposable
 {
     private const string ResourcePrefix = "Shaders/";
     private const string IncludePrefix = "Shaders/Include/";
-    private const string IncludeDirective = "#include \"";
 
     private static readonly string BatchDefinitions = $"#define BATCHED\n#define ENGINE_BATCH_SLOTS {GlDrawBatcher.Slots}\n";
 
     private readonly GL _gl;
     private readonly Action<string> _warn;
-    private readonly Dictionary<string, GlProgram> _programs = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, GlProgram?> _batched = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Name, string Variant), GlProgram> _programs = [];
+    private readonly Dictionary<GlProgram, GlProgram?> _batched = [];
+    private ShaderSourceRegistry _sources = new();
+    private int _sourcesVersion;
 
     public GlShaderLibrary(GL gl, Action<string> warn)
     {
@@ -32,33 +34,46 @@ internal sealed class GlShaderLibrary : IDisposable
     /// <summary>The shader names this back-end has files for.</summary>
     public static IReadOnlyList<string> AvailableNames { get; } = typeof(GlShaderLibrary).Assembly.GetManifestResourceNames()
         .Where(name => name.StartsWith(ResourcePrefix, StringComparison.Ordinal) && !name.StartsWith(IncludePrefix, StringComparison.Ordinal))
-        .Select(name => name[ResourcePrefix.Length..^".glsl".Length])
+        .Select(name => name[ResourcePrefix.Length..^ShaderSourceRegistry.Extension.Length])
         .Order(StringComparer.Ordinal)
         .ToArray();
 
-    public GlProgram Get(string shaderName)
+    /// <summary>Reads the game's sources from <paramref name="sources"/> from now on, dropping programs built from older ones.</summary>
+    public void UseSources(ShaderSourceRegistry sources)
     {
-        if (_programs.TryGetValue(shaderName, out var program))
+        if (ReferenceEquals(sources, _sources) && sources.Version == _sourcesVersion)
         {
-            return program;
+            return;
         }
 
-        program = TryBuild(shaderName) ?? Fallback(shaderName);
-        _programs.Add(shaderName, program);
-        return program;
+        Dispose();
+        _sources = sources;
+        _sourcesVersion = sources.Version;
     }
 
-    /// <summary>The variant of <paramref name="program"/> that draws several meshes in one draw, or null when its shader needs more per mesh than a matrix.</summary>
+    public GlProgram Get(Material material) => Get(material.ShaderName, material.VariantKey, material.Keywords);
+
+    public GlProgram Get(string shaderName) => Get(shaderName, string.Empty, []);
+
+    /// <summary>The variant of <paramref name="program"/> that draws several meshes in one draw, or null when its shader cannot.</summary>
     public GlProgram? GetBatched(GlProgram program)
     {
-        if (_batched.TryGetValue(program.Name, out var batched))
+        if (_batched.TryGetValue(program, out var batched))
         {
             return batched;
         }
 
-        batched = TryBuildBatched(program.Name);
-        _batched.Add(program.Name, batched);
+        batched = TryBuildBatched(program);
+        _batched.Add(program, batched);
         return batched;
+    }
+
+    /// <summary>Builds a program from the registered or shipped sources.</summary>
+    /// <exception cref="ShaderSourceException">The shader does not exist, or does not compile; the message names the file and line.</exception>
+    public GlProgram Build(string shaderName, IReadOnlyList<string> keywords, string extraDefinitions = "")
+    {
+        var source = Expand(shaderName) ?? throw new ShaderSourceException($"No shader named {shaderName}");
+        return GlProgram.Build(_gl, source, keywords, extraDefinitions);
     }
 
     public void Dispose()
@@ -72,48 +87,54 @@ internal sealed class GlShaderLibrary : IDisposable
         _batched.Clear();
     }
 
-    private GlProgram? TryBuildBatched(string shaderName)
+    private GlProgram Get(string shaderName, string variant, IReadOnlyList<string> keywords)
     {
-        // A vertex's or triangle's number is not the same in a batch as in a draw of its own.
-        var source = ReadSource(shaderName);
-        if (source is null || source.Contains("gl_VertexID", StringComparison.Ordinal) || source.Contains("gl_PrimitiveID", StringComparison.Ordinal))
-        {
-            return null;
-        }
-
-        GlProgram program;
-        try
-        {
-            program = GlProgram.Build(_gl, shaderName, source, BatchDefinitions);
-        }
-        catch (InvalidOperationException exception)
-        {
-            _warn($"[{nameof(GlRenderBackend)}] Batched variant: {exception.Message}; drawing {shaderName} one mesh at a time");
-            return null;
-        }
-
-        if (program.CanDrawBatches)
+        if (_programs.TryGetValue((shaderName, variant), out var program))
         {
             return program;
         }
 
-        program.Dispose();
+        program = TryBuild(shaderName, keywords) ?? Fallback(shaderName);
+        _programs.Add((shaderName, variant), program);
+        return program;
+    }
+
+    private GlProgram? TryBuildBatched(GlProgram program)
+    {
+        // A vertex's or triangle's number is not the same in a batch as in a draw of its own.
+        var source = Expand(program.Name);
+        if (source is null || source.Text.Contains("gl_VertexID", StringComparison.Ordinal) || source.Text.Contains("gl_PrimitiveID", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        GlProgram batched;
+        try
+        {
+            batched = GlProgram.Build(_gl, source, program.Keywords, BatchDefinitions);
+        }
+        catch (ShaderSourceException exception)
+        {
+            _warn($"[{nameof(GlRenderBackend)}] Batched variant: {exception.Message}; drawing {program.Name} one mesh at a time");
+            return null;
+        }
+
+        if (batched.CanDrawBatches)
+        {
+            return batched;
+        }
+
+        batched.Dispose();
         return null;
     }
 
-    private GlProgram? TryBuild(string shaderName)
+    private GlProgram? TryBuild(string shaderName, IReadOnlyList<string> keywords)
     {
         try
         {
-            var source = ReadSource(shaderName);
-            if (source is not null)
-            {
-                return GlProgram.Build(_gl, shaderName, source);
-            }
-
-            _warn($"[{nameof(GlRenderBackend)}] No shader named {shaderName}; drawing it as {ShaderNames.UnlitColor}");
+            return Build(shaderName, keywords);
         }
-        catch (InvalidOperationException exception)
+        catch (ShaderSourceException exception) when (!_sources.UnknownNamesThrow)
         {
             _warn($"[{nameof(GlRenderBackend)}] {exception.Message}; drawing it as {ShaderNames.UnlitColor}");
         }
@@ -125,28 +146,16 @@ internal sealed class GlShaderLibrary : IDisposable
         ? throw new InvalidOperationException($"The built-in shader {ShaderNames.UnlitColor} is missing from {nameof(Engine)}.{nameof(Linux)}")
         : Get(ShaderNames.UnlitColor);
 
-    private static string? ReadSource(string shaderName)
+    private ExpandedShader? Expand(string shaderName)
     {
-        var source = ReadResource(ResourcePrefix + shaderName + ".glsl");
-        if (source is null)
-        {
-            return null;
-        }
-
-        var lines = source.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i].Trim();
-            if (line.StartsWith(IncludeDirective, StringComparison.Ordinal) && line.EndsWith('"'))
-            {
-                var piece = line[IncludeDirective.Length..^1];
-                lines[i] = ReadResource(IncludePrefix + piece)
-                    ?? throw new InvalidOperationException($"Shader {shaderName} includes {piece}, which does not exist");
-            }
-        }
-
-        return string.Join('\n', lines);
+        var source = _sources.TryGetSource(shaderName, out var registered)
+            ? registered
+            : ReadResource(ResourcePrefix + shaderName + ShaderSourceRegistry.Extension);
+        return source is null ? null : ShaderIncludes.Expand(shaderName, source, FindInclude);
     }
+
+    private string? FindInclude(string fileName) =>
+        _sources.TryGetInclude(fileName, out var registered) ? registered : ReadResource(IncludePrefix + fileName);
 
     private static string? ReadResource(string name)
     {

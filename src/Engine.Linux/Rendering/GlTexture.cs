@@ -22,19 +22,22 @@ internal sealed class GlTexture : IDisposable
 
     public int LastUsedFrame { get; set; }
 
-    public unsafe void Upload(Texture texture)
+    public unsafe void Upload(Texture texture, GlCapabilities capabilities)
     {
         Version = texture.Version;
         _gl.BindTexture(TextureTarget.Texture2D, Handle);
 
         // Rows are tightly packed; the default alignment of 4 would shear odd widths of narrow formats.
         _gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        var (format, layout, type) = GlTextureParameters.Of(texture.Format);
         fixed (byte* pixels = texture.Pixels)
         {
-            _gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+            _gl.TexImage2D(TextureTarget.Texture2D, 0, format, (uint)texture.Width, (uint)texture.Height, 0, layout, type, pixels);
         }
 
-        GlTextureParameters.Apply(_gl, texture.Filter == TextureFilter.Bilinear, texture.Wrap == TextureWrap.Repeat);
+        var trilinear = texture.Filter == TextureFilter.Trilinear;
+        var anisotropy = trilinear ? Math.Min(texture.AnisoLevel, capabilities.MaxAnisotropy) : 1f;
+        GlTextureParameters.Apply(_gl, texture.Filter != TextureFilter.Point, texture.Wrap == TextureWrap.Repeat, trilinear, anisotropy);
     }
 
     public void Dispose() => _gl.DeleteTexture(Handle);

@@ -9,4 +9,10 @@ internal enum GlUniformKind
     Vector4,
     Matrix,
     Texture,
+
+    /// <summary>An int or a bool.</summary>
+    Int,
+
+    /// <summary>A vec4 array.</summary>
+    VectorArray,
 }

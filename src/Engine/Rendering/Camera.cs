@@ -44,6 +44,13 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
 
+    /// <summary>The share of the target's resolution the camera draws at, 0.25 … 2; post-processing scales the picture to the target.</summary>
+    public float RenderScale
+    {
+        get;
+        set => field = Math.Clamp(value, 0.25f, 2f);
+    } = 1f;
+
     /// <summary>Where the picture goes: a render texture, or the screen when null.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

@@ -11,10 +11,11 @@ public sealed class CameraPass
     private List<DrawCommand> _draws = [];
     private List<DrawCommand> _sorted = [];
     private readonly List<PostProcessStep> _postProcess = [];
+    private readonly List<PostProcessTemporary> _temporaries = [];
 
     internal CameraPass()
     {
-        PostProcessChain = new PostProcessChain(_postProcess);
+        PostProcessChain = new PostProcessChain(_postProcess, _temporaries);
     }
 
     public Camera Camera { get; private set; } = null!;
@@ -30,6 +31,14 @@ public sealed class CameraPass
 
     public int PixelHeight { get; private set; }
 
+    /// <summary>The size the camera draws its picture at, before post-processing scales it to the target.</summary>
+    public int PictureWidth { get; private set; }
+
+    public int PictureHeight { get; private set; }
+
+    /// <summary>Samples per pixel of the camera's picture: 1 (off), 2, 4 or 8.</summary>
+    public int AntiAliasing { get; private set; }
+
     public CameraClearFlags ClearFlags { get; private set; }
 
     public Color BackgroundColor { get; private set; }
@@ -42,6 +51,9 @@ public sealed class CameraPass
 
     /// <summary>Full-screen steps applied to the finished picture, in order; empty draws straight to the target.</summary>
     public ReadOnlySpan<PostProcessStep> PostProcess => CollectionsMarshal.AsSpan(_postProcess);
+
+    /// <summary>The temporary pictures the steps use, in the order of their ids (1 and up).</summary>
+    public ReadOnlySpan<PostProcessTemporary> PostProcessTemporaries => CollectionsMarshal.AsSpan(_temporaries);
 
     internal PostProcessChain PostProcessChain { get; }
 
@@ -66,7 +78,7 @@ public sealed class CameraPass
         (_draws, _sorted) = (_sorted, _draws);
     }
 
-    internal void Begin(Camera camera, bool invertCulling)
+    internal void Begin(Camera camera, bool invertCulling, int screenAntiAliasing)
     {
         Camera = camera;
         View = camera.WorldToCameraMatrix;
@@ -74,11 +86,17 @@ public sealed class CameraPass
         Target = camera.TargetTexture;
         PixelWidth = camera.PixelWidth;
         PixelHeight = camera.PixelHeight;
+        PictureWidth = Math.Max(1, (int)MathF.Round(PixelWidth * camera.RenderScale));
+        PictureHeight = Math.Max(1, (int)MathF.Round(PixelHeight * camera.RenderScale));
+        AntiAliasing = Target?.AntiAliasing ?? screenAntiAliasing;
+        PostProcessChain.Width = PictureWidth;
+        PostProcessChain.Height = PictureHeight;
         ClearFlags = camera.ClearFlags;
         BackgroundColor = camera.BackgroundColor;
         InvertCulling = invertCulling;
         _draws.Clear();
         _postProcess.Clear();
+        _temporaries.Clear();
     }
 
     internal void Reset()
@@ -87,5 +105,6 @@ public sealed class CameraPass
         Target = null;
         _draws.Clear();
         _postProcess.Clear();
+        _temporaries.Clear();
     }
 }

@@ -10,6 +10,7 @@ namespace Engine.Rendering;
 /// </remarks>
 public sealed class Material : ShaderValues
 {
+    private readonly List<string> _keywords = [];
     private int? _renderQueue;
 
     public Material(string shaderName)
@@ -33,6 +34,8 @@ public sealed class Material : ShaderValues
         StencilCompare = source.StencilCompare;
         StencilPass = source.StencilPass;
         _renderQueue = source._renderQueue;
+        _keywords.AddRange(source._keywords);
+        VariantKey = source.VariantKey;
         CopyValuesFrom(source);
     }
 
@@ -68,6 +71,43 @@ public sealed class Material : ShaderValues
         set => _renderQueue = value;
     }
 
+    /// <summary>The keywords on, in order: each is a <c>#define</c> for the shader, so one file serves every variant.</summary>
+    public IReadOnlyList<string> Keywords => _keywords;
+
+    /// <summary>The keywords joined, which tells the back-end's variants of a shader apart; empty when none are on.</summary>
+    public string VariantKey { get; private set; } = string.Empty;
+
+    /// <summary>The shader name whose presence the render system last confirmed, so it checks each material once.</summary>
+    internal string? CheckedShaderName { get; set; }
+
+    /// <summary>Turns a keyword on; a keyword is a GLSL name such as "DISSOLVE".</summary>
+    public void EnableKeyword(string keyword) => SetKeyword(keyword, true);
+
+    public void DisableKeyword(string keyword) => SetKeyword(keyword, false);
+
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
+
+    public void SetKeyword(string keyword, bool enabled)
+    {
+        ShaderKeyword.Validate(keyword);
+        var index = _keywords.BinarySearch(keyword, StringComparer.Ordinal);
+        if (enabled == index >= 0)
+        {
+            return;
+        }
+
+        if (enabled)
+        {
+            _keywords.Insert(~index, keyword);
+        }
+        else
+        {
+            _keywords.RemoveAt(index);
+        }
+
+        VariantKey = string.Join(' ', _keywords);
+    }
+
     /// <summary>The "_MainTex" texture.</summary>
     public Texture? MainTexture
     {
@@ -82,5 +122,5 @@ public sealed class Material : ShaderValues
         set => SetColor(ShaderProperty.Color, value);
     }
 
-    public override string ToString() => $"{Name} ({ShaderName})";
+    public override string ToString() => VariantKey.Length == 0 ? $"{Name} ({ShaderName})" : $"{Name} ({ShaderName} {VariantKey})";
 }

@@ -65,7 +65,7 @@ internal sealed class PassRecorder
         var pass = RentPass();
         try
         {
-            pass.Begin(camera, invertCulling);
+            pass.Begin(camera, invertCulling, _world.Rendering.AntiAliasing);
             CurrentCamera = camera;
             CollectRenderers(pass);
             CollectImmediate(pass);
@@ -166,10 +166,26 @@ internal sealed class PassRecorder
         }
     }
 
-    private static void Add(CameraPass pass, Mesh mesh, int subMesh, Material material, Matrix4x4 model, ShaderValues? overrides, Renderer? renderer, int sortingOrder)
+    private void Add(CameraPass pass, Mesh mesh, int subMesh, Material material, Matrix4x4 model, ShaderValues? overrides, Renderer? renderer, int sortingOrder)
     {
+        if (!ReferenceEquals(material.CheckedShaderName, material.ShaderName))
+        {
+            CheckShader(material);
+        }
+
         var centre = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, model), pass.View);
         pass.DrawList.Add(new DrawCommand(mesh, subMesh, material, model, overrides, renderer, material.RenderQueue, sortingOrder, -centre.Z));
+    }
+
+    private void CheckShader(Material material)
+    {
+        var shaders = _world.Rendering.Shaders;
+        if (shaders.UnknownNamesThrow && !shaders.Contains(material.ShaderName))
+        {
+            throw new ShaderSourceException($"Material {material.Name} names shader {material.ShaderName}, which is neither registered nor general");
+        }
+
+        material.CheckedShaderName = material.ShaderName;
     }
 
     private void RaiseBeforeDraw(Renderer renderer, Camera camera)

@@ -11,4 +11,5 @@ public sealed record RecordedPass(
     CameraClearFlags ClearFlags,
     bool InvertCulling,
     IReadOnlyList<DrawCommand> Draws,
-    IReadOnlyList<PostProcessStep> PostProcess);
+    IReadOnlyList<PostProcessStep> PostProcess,
+    IReadOnlyList<PostProcessTemporary> PostProcessTemporaries);

@@ -25,7 +25,8 @@ public sealed class RecordingRenderBackend : IRenderBackend
                 pass.ClearFlags,
                 pass.InvertCulling,
                 pass.Draws.ToArray(),
-                pass.PostProcess.ToArray()));
+                pass.PostProcess.ToArray(),
+                pass.PostProcessTemporaries.ToArray()));
         }
     }
 }

@@ -27,6 +27,12 @@ public sealed class RenderFrame
 
     public int ScreenHeight { get; internal set; }
 
+    /// <summary>The game's shader sources, which the back-end reads when it builds a program.</summary>
+    public ShaderSourceRegistry Shaders { get; internal set; } = new();
+
+    /// <summary>Values every draw falls back on after its property block and material.</summary>
+    public ShaderValues Globals { get; internal set; } = new GlobalShaderValues();
+
     public ReadOnlySpan<CameraPass> Passes => CollectionsMarshal.AsSpan(_passes);
 
     internal List<CameraPass> PassList => _passes;

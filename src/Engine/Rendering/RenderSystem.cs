@@ -23,6 +23,33 @@ public sealed class RenderSystem
     /// <summary>Draws each frame; null draws nothing (the world still records, so tests can read cameras' work).</summary>
     public IRenderBackend? Backend { get; set; }
 
+    /// <summary>Samples per pixel for cameras that draw to the screen: 1 (off, the default), 2, 4 or 8; takes effect from the next frame.</summary>
+    /// <remarks>Render textures choose their own (<see cref="RenderTexture.AntiAliasing"/>). Off draws straight into the screen.</remarks>
+    public int AntiAliasing
+    {
+        get;
+        set => field = AntiAliasingLevels.Validate(value);
+    } = 1;
+
+    /// <summary>Reads image files into textures; the host sets the native back-end's decoder.</summary>
+    public IImageDecoder? ImageDecoder { get; set; }
+
+    /// <summary>Reads a PNG file into a texture with <see cref="ImageDecoder"/>.</summary>
+    /// <exception cref="InvalidOperationException">No decoder is set.</exception>
+    /// <exception cref="InvalidDataException">The file is not an image the decoder reads.</exception>
+    public Texture LoadTexture(string path)
+    {
+        var decoder = ImageDecoder ?? throw new InvalidOperationException($"No image decoder is set to read {path}");
+        using var stream = File.OpenRead(path);
+        return decoder.Decode(stream, Path.GetFileNameWithoutExtension(path));
+    }
+
+    /// <summary>The game's own shaders, which the back-end builds beside its general ones.</summary>
+    public ShaderSourceRegistry Shaders { get; } = new();
+
+    /// <summary>Values every draw sees unless its material or property block sets them: the scene's light and fog (see <see cref="SceneLighting"/>).</summary>
+    public GlobalShaderValues GlobalValues { get; } = new();
+
     /// <summary>Swaps front and back faces for cameras recorded while set, as rendering a mirror image needs.</summary>
     public bool InvertCulling { get; set; }
 
@@ -59,6 +86,8 @@ public sealed class RenderSystem
         frame.DeltaTime = clock.DeltaTime;
         frame.ScreenWidth = _world.Application.ScreenWidth;
         frame.ScreenHeight = _world.Application.ScreenHeight;
+        frame.Shaders = Shaders;
+        frame.Globals = GlobalValues;
         try
         {
             Backend?.Render(frame);

@@ -34,4 +34,21 @@ public static class ShaderNames
 
     /// <summary>A copy of "_MainTex": the default full-screen draw of a post-process step.</summary>
     public const string Blit = "Blit";
+
+    /// <summary>The stylised lit look the game's models build on (see "Lit.glsl" for its properties and keywords).</summary>
+    public const string StylisedLit = "StylisedLit";
+
+    /// <summary>The bright parts of "_MainTex" above "_Threshold", for the first step of a glow.</summary>
+    public const string BloomExtract = "BloomExtract";
+
+    /// <summary>A nine-tap gaussian blur of "_MainTex" along "_Direction" (in texels).</summary>
+    public const string BloomBlur = "BloomBlur";
+
+    /// <summary>"_MainTex" plus "_BloomTex" and "_WideBloomTex" times "_Intensity": the last step of a glow.</summary>
+    public const string BloomCombine = "BloomCombine";
+
+    /// <summary>Every name above, which a back-end must bring.</summary>
+    public static IReadOnlySet<string> General { get; } = new HashSet<string>(
+        [UnlitColor, UnlitTexture, VertexColor, Sprite, Text, ParticleAlpha, ParticleAdditive, SimpleLit, Blit, StylisedLit, BloomExtract, BloomBlur, BloomCombine],
+        StringComparer.Ordinal);
 }

@@ -27,6 +27,25 @@ public abstract class ShaderValues
 
     public void SetVector(string name, Vector4 value) => SetVector(ShaderProperty.ToId(name), value);
 
+    /// <summary>Sets an int uniform.</summary>
+    public void SetInt(int propertyId, int value) => Set(new ShaderValue(propertyId, ShaderValueKind.Int, new Vector4(value, 0f, 0f, 0f), default, null));
+
+    public void SetInt(string name, int value) => SetInt(ShaderProperty.ToId(name), value);
+
+    /// <summary>Sets a bool uniform (an int uniform works as well).</summary>
+    public void SetBool(int propertyId, bool value) => SetInt(propertyId, value ? 1 : 0);
+
+    public void SetBool(string name, bool value) => SetBool(ShaderProperty.ToId(name), value);
+
+    /// <summary>Sets a vec4 array uniform; the array is read when the frame draws, so changing it in place needs no new call.</summary>
+    public void SetVectorArray(int propertyId, Vector4[] values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        Set(new ShaderValue(propertyId, ShaderValueKind.VectorArray, default, default, null, values));
+    }
+
+    public void SetVectorArray(string name, Vector4[] values) => SetVectorArray(ShaderProperty.ToId(name), values);
+
     /// <summary>Sets a texture; null keeps the property declared and samples white.</summary>
     public void SetTexture(int propertyId, Texture? value) => Set(new ShaderValue(propertyId, ShaderValueKind.Texture, default, default, value));
 
@@ -52,6 +71,16 @@ public abstract class ShaderValues
     public float GetFloat(int propertyId) => TryGetValue(propertyId, out var value) ? value.Float : 0f;
 
     public float GetFloat(string name) => GetFloat(ShaderProperty.ToId(name));
+
+    /// <summary>The int or bool value, or 0 when unset.</summary>
+    public int GetInt(int propertyId) => TryGetValue(propertyId, out var value) ? value.Int : 0;
+
+    public int GetInt(string name) => GetInt(ShaderProperty.ToId(name));
+
+    /// <summary>The vector array, or null when unset.</summary>
+    public Vector4[]? GetVectorArray(int propertyId) => TryGetValue(propertyId, out var value) ? value.Vectors : null;
+
+    public Vector4[]? GetVectorArray(string name) => GetVectorArray(ShaderProperty.ToId(name));
 
     /// <summary>The colour or vector value, or transparent black when unset.</summary>
     public Color GetColor(int propertyId) => Color.FromVector4(GetVector(propertyId));

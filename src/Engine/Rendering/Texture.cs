@@ -1,32 +1,41 @@
+using System.Runtime.InteropServices;
+using Engine.Maths;
+
 namespace Engine.Rendering;
 
-/// <summary>A picture of RGBA8 pixels that materials sample.</summary>
+/// <summary>A picture that materials sample: RGBA8 pixels unless another <see cref="TextureFormat"/> is asked for.</summary>
 /// <remarks>
-/// Rows run from the bottom of the picture (v = 0) to its top, four bytes per pixel, as the GPU takes them; a
+/// Rows run from the bottom of the picture (v = 0) to its top, tightly packed, as the GPU takes them; a
 /// rasteriser that draws top row first flips rows when it fills one. Change <see cref="Pixels"/> in place and call
 /// <see cref="Apply"/> so the back-end uploads it again.
 /// </remarks>
 public class Texture
 {
     public Texture(int width, int height, byte[]? pixels = null)
-        : this(width, height)
+        : this(width, height, TextureFormat.Rgba8, pixels)
     {
-        var length = checked(width * height * 4);
+    }
+
+    public Texture(int width, int height, TextureFormat format, byte[]? pixels = null)
+        : this(width, height, format)
+    {
+        var length = checked(width * height * BytesPerPixel(format));
         if (pixels is not null && pixels.Length != length)
         {
-            throw new ArgumentException($"A {width}x{height} texture needs {length} bytes, not {pixels.Length}", nameof(pixels));
+            throw new ArgumentException($"A {width}x{height} {format} texture needs {length} bytes, not {pixels.Length}", nameof(pixels));
         }
 
         Pixels = pixels ?? new byte[length];
     }
 
     /// <summary>A texture without CPU pixels, whose picture lives on the GPU.</summary>
-    private protected Texture(int width, int height)
+    private protected Texture(int width, int height, TextureFormat format)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
+        Format = format;
         Pixels = [];
         Name = string.Empty;
     }
@@ -35,8 +44,21 @@ public class Texture
 
     public int Height { get; }
 
-    /// <summary>RGBA8 pixels, bottom row first; empty for render textures.</summary>
+    public TextureFormat Format { get; }
+
+    /// <summary>Pixels in <see cref="Format"/>, bottom row first; empty for render textures.</summary>
     public byte[] Pixels { get; }
+
+    /// <summary>How many texels one screen pixel may blend along a slanted view, 1 … 16, where the driver can; 1 is plain trilinear.</summary>
+    public int AnisoLevel
+    {
+        get;
+        set
+        {
+            field = Math.Clamp(value, 1, 16);
+            Apply();
+        }
+    } = 1;
 
     public string Name { get; set; }
 
@@ -66,16 +88,54 @@ public class Texture
     /// <summary>True once released; a back-end frees what it holds for it.</summary>
     public bool IsReleased { get; private set; }
 
-    /// <summary>Sets one pixel; (0, 0) is the bottom-left corner.</summary>
+    /// <summary>The bytes one pixel of <paramref name="format"/> takes.</summary>
+    public static int BytesPerPixel(TextureFormat format) => format switch
+    {
+        TextureFormat.R8 => 1,
+        TextureFormat.Rgba16F => 8,
+        _ => 4,
+    };
+
+    /// <summary>Sets one RGBA8 pixel; (0, 0) is the bottom-left corner.</summary>
     public void SetPixel(int x, int y, byte red, byte green, byte blue, byte alpha)
     {
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)x, (uint)Width, nameof(x));
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)y, (uint)Height, nameof(y));
-        var offset = ((y * Width) + x) * 4;
+        if (Format != TextureFormat.Rgba8)
+        {
+            throw new InvalidOperationException($"{this} is {Format}: set its pixels with a colour");
+        }
+
+        var offset = Offset(x, y);
         Pixels[offset] = red;
         Pixels[offset + 1] = green;
         Pixels[offset + 2] = blue;
         Pixels[offset + 3] = alpha;
+    }
+
+    /// <summary>Sets one pixel in any format: an R8 pixel keeps the red, an RGBA16F pixel keeps values above 1.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        var offset = Offset(x, y);
+        switch (Format)
+        {
+            case TextureFormat.R8:
+                Pixels[offset] = ((Color32)color).R;
+                break;
+            case TextureFormat.Rgba16F:
+                var halves = MemoryMarshal.Cast<byte, Half>(Pixels.AsSpan(offset, 8));
+                (halves[0], halves[1], halves[2], halves[3]) = ((Half)color.R, (Half)color.G, (Half)color.B, (Half)color.A);
+                break;
+            default:
+                Color32 bytes = color;
+                SetPixel(x, y, bytes.R, bytes.G, bytes.B, bytes.A);
+                break;
+        }
+    }
+
+    private int Offset(int x, int y)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)x, (uint)Width, nameof(x));
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)y, (uint)Height, nameof(y));
+        return ((y * Width) + x) * BytesPerPixel(Format);
     }
 
     /// <summary>Marks the pixels changed.</summary>

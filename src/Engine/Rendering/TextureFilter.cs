@@ -5,4 +5,7 @@ public enum TextureFilter
 {
     Bilinear,
     Point,
+
+    /// <summary>Bilinear between mipmap levels built from the pixels, so a texture seen from far away does not shimmer.</summary>
+    Trilinear,
 }

@@ -28,17 +28,7 @@ public static class ViewStartupPictures
     private const int kRuleHeight = 2;
 
     /// <summary>The collection, made the first time a screen asks for it at the present density.</summary>
-    public static SpriteCollection Collection(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var sprites = world.Sprites();
-        if (!sprites.CollectionNames.Contains(kCollectionName) || sprites.GetCollection(kCollectionName).PixelsPerUnit != sprites.AssetScale)
-        {
-            sprites.AddCollection(Build(sprites.AssetScale));
-        }
-
-        return sprites.GetCollection(kCollectionName);
-    }
+    public static SpriteCollection Collection(World world) => PictureCollections.Get(world, kCollectionName, Build);
 
     private static SpriteCollection Build(float scale)
     {

@@ -22,6 +22,7 @@ public static class ViewTemplates
         resources.RegisterTemplate(kViewGame, static root => root.AddComponent<ViewGame>());
         resources.RegisterTemplate(kOverlayGameGUI, static root => root.AddComponent<OverlayGameGUI>());
         resources.RegisterTemplate(kOverlayFade, BuildOverlayFade);
+        Components.HudTemplates.Register(resources);
     }
 
     /// <summary>The dimming overlay: a black sprite over the whole screen, transparent until the overlay shows.</summary>

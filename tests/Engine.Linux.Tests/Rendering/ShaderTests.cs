@@ -6,16 +6,15 @@ namespace Engine.Linux.Tests.Rendering;
 
 public sealed class ShaderTests
 {
+    /// <summary>The general shaders that pass white on as white (a bloom's extract keeps only what is brighter than white).</summary>
+    public static TheoryData<string> GeneralShaders => [.. ShaderNames.General.Where(name => name != ShaderNames.BloomExtract).Order(StringComparer.Ordinal)];
+
+    [Fact]
+    public void The_back_end_brings_every_general_shader() =>
+        Assert.Subset(Engine.Linux.Rendering.GlRenderBackend.ShippedShaderNames.ToHashSet(), ShaderNames.General.ToHashSet());
+
     [EglTheory]
-    [InlineData(ShaderNames.UnlitColor)]
-    [InlineData(ShaderNames.UnlitTexture)]
-    [InlineData(ShaderNames.VertexColor)]
-    [InlineData(ShaderNames.Sprite)]
-    [InlineData(ShaderNames.Text)]
-    [InlineData(ShaderNames.ParticleAlpha)]
-    [InlineData(ShaderNames.ParticleAdditive)]
-    [InlineData(ShaderNames.SimpleLit)]
-    [InlineData(ShaderNames.Blit)]
+    [MemberData(nameof(GeneralShaders))]
     public void Every_general_shader_builds_and_draws_a_white_mesh_without_textures_or_colours(string shaderName)
     {
         using var renderer = new HeadlessRenderer();

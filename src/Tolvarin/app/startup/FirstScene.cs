@@ -19,8 +19,9 @@ public static class FirstScene
     public static SceneObject Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
         ViewTemplates.Register(world.Resources);
-        CastTemplates.Register(world.Resources);
+        GameContent.Register(world);
         var registry = ViewRegistryData.Load(world.Resources);
         var root = new SceneObject(world, kObjectName);
         root.SetActive(false);

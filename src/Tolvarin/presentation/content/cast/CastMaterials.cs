@@ -11,7 +11,14 @@ public static class CastMaterials
     public static readonly string kColor = ShaderProperty.NameOf(ShaderProperty.Color);
 
     /// <summary>Faceted, lit parts coloured by their vertices.</summary>
-    public static Material Solid(string name) => new(ShaderNames.SimpleLit) { Name = name };
+    public static Material Solid(string name)
+    {
+        var material = new Material(ShaderNames.SimpleLit) { Name = name };
+        material.SetVector(GameMaterials.kLightDirection, GameMaterials.keyLightDirection);
+        material.SetColor(GameMaterials.kLightColor, new Color(0.78f, 0.76f, 0.72f, 1f));
+        material.SetColor(GameMaterials.kAmbientColor, new Color(0.44f, 0.46f, 0.55f, 1f));
+        return material;
+    }
 
     /// <summary>The astronaut's body in normal play; its alpha fades copies in and out.</summary>
     public static Material Body(string name)

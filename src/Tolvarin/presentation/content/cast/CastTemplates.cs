@@ -25,17 +25,34 @@ public static class CastTemplates
     public static void Register(Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        resources.RegisterTemplate(kCharacter, CharacterTemplates.BuildCharacter);
-        resources.RegisterTemplate(kStalker, CharacterTemplates.BuildStalker);
-        resources.RegisterTemplate(kCharacterStart, CharacterTemplates.BuildStart);
-        resources.RegisterTemplate(kCharacterBubble, CharacterTemplates.BuildBubble);
-        resources.RegisterTemplate(kSwitch, SwitchTemplate.Build);
-        resources.RegisterTemplate(kDoor, DoorTemplate.Build);
-        resources.RegisterTemplate(kTeleportIn, TeleportTemplates.BuildEntrance);
-        resources.RegisterTemplate(kTeleportOut, TeleportTemplates.BuildExit);
-        resources.RegisterTemplate(kExit, ExitTemplate.Build);
-        resources.RegisterTemplate(kDeathZone, DeathZoneTemplates.BuildZone);
-        resources.RegisterTemplate(kGrabTentacle, DeathZoneTemplates.BuildGrab);
-        resources.RegisterTemplate(kCollapsingTile, CollapsingTileTemplate.Build);
+        Register(resources, kCharacter, CharacterTemplates.BuildCharacter);
+        Register(resources, kStalker, CharacterTemplates.BuildStalker);
+        Register(resources, kCharacterStart, CharacterTemplates.BuildStart);
+        Register(resources, kCharacterBubble, CharacterTemplates.BuildBubble);
+        Register(resources, kSwitch, SwitchTemplate.Build);
+        Register(resources, kDoor, DoorTemplate.Build);
+        Register(resources, kTeleportIn, TeleportTemplates.BuildEntrance);
+        Register(resources, kTeleportOut, TeleportTemplates.BuildExit);
+        Register(resources, kExit, ExitTemplate.Build);
+        Register(resources, kDeathZone, DeathZoneTemplates.BuildZone);
+        Register(resources, kGrabTentacle, DeathZoneTemplates.BuildGrab);
+        Register(resources, kCollapsingTile, CollapsingTileTemplate.Build);
+    }
+
+    /// <summary>Every object of a cast template draws on the level's layer, which the game cameras show.</summary>
+    private static void Register(Resources resources, string path, Action<SceneObject> build) =>
+        resources.RegisterTemplate(path, root =>
+        {
+            build(root);
+            OnGameLayer(root);
+        });
+
+    private static void OnGameLayer(SceneObject sceneObject)
+    {
+        sceneObject.Layer = GameLayers.kGame;
+        foreach (var child in sceneObject.Transform.Children)
+        {
+            OnGameLayer(child.SceneObject);
+        }
     }
 }

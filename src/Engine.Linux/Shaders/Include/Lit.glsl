@@ -1,0 +1,207 @@
+// The stylised lit family: soft key light, sky and ground ambient, rim, distance and height fog, a tint and a glow
+// region read from the vertex colour's alpha, dithered fade and dissolve with a glowing edge.
+//
+// A game shader builds on it so:
+//     #version 330 core
+//     #include "Lit.glsl"
+//     #ifdef VERTEX
+//     void main() { litVertex(engine_Position, engine_Normal); }
+//     #endif
+//     #ifdef FRAGMENT
+//     void main() { LitSurface surface = litSurface(); /* change it */ fragColor = litFinish(surface); }
+//     #endif
+// The scene's light and fog are global values; everything else comes from the material or a property block.
+// Keywords: FADE (dither by _Fade), DISSOLVE (cut by _Dissolve, edge in _DissolveEdgeColor), UNLIT (no light or fog).
+// With BATCHED (the back-end's variant for many meshes in one draw) each vertex takes its mesh's model matrix and
+// tint from the batch's arrays, so it lands and looks exactly as a draw of its own would.
+
+#ifdef VERTEX
+layout(location = 0) in vec3 engine_Position;
+layout(location = 1) in vec3 engine_Normal;
+layout(location = 2) in vec4 engine_Color;
+layout(location = 3) in vec2 engine_Uv;
+#ifdef BATCHED
+layout(location = 5) in float engine_BatchSlot;
+uniform mat4 engine_BatchModel[ENGINE_BATCH_SLOTS];
+uniform vec4 engine_Batch_TintColor[ENGINE_BATCH_SLOTS];
+uniform mat4 engine_ViewProjection;
+#else
+uniform mat4 engine_MatrixMVP;
+uniform mat4 engine_MatrixModel;
+uniform vec4 _TintColor = vec4(1.0);
+#endif
+out vec3 lit_WorldPosition;
+out vec3 lit_WorldNormal;
+out vec3 lit_ObjectPosition;
+out vec4 lit_Color;
+out vec2 lit_Uv;
+flat out vec4 lit_Tint;
+
+void litVertex(vec3 position, vec3 normal)
+{
+#ifdef BATCHED
+    int slot = int(engine_BatchSlot);
+    mat4 model = engine_BatchModel[slot];
+    lit_Tint = engine_Batch_TintColor[slot];
+#else
+    mat4 model = engine_MatrixModel;
+    lit_Tint = _TintColor;
+#endif
+    vec4 world = model * vec4(position, 1.0);
+    lit_WorldPosition = world.xyz;
+    lit_WorldNormal = mat3(model) * normal;
+    lit_ObjectPosition = position;
+    lit_Color = engine_Color;
+    lit_Uv = engine_Uv;
+#ifdef BATCHED
+    gl_Position = engine_ViewProjection * world;
+#else
+    gl_Position = engine_MatrixMVP * vec4(position, 1.0);
+#endif
+}
+#endif
+
+#ifdef FRAGMENT
+uniform sampler2D _MainTex;
+uniform vec4 _Color = vec4(1.0);
+uniform vec4 _EmissionColor = vec4(1.0);
+uniform float _EmissionStrength = 1.0;
+uniform float _Wrap = 0.35;
+uniform vec4 _LightDirection = vec4(0.35, -0.8, 0.45, 0.0);
+uniform vec4 _LightColor = vec4(1.0, 0.96, 0.9, 1.0);
+uniform vec4 _AmbientColor = vec4(0.42, 0.46, 0.58, 1.0);
+uniform vec4 _GroundColor = vec4(0.2, 0.18, 0.24, 1.0);
+uniform vec4 _RimColor = vec4(0.7, 0.85, 1.0, 0.45);
+uniform float _RimPower = 3.0;
+uniform vec4 _FogColor = vec4(0.08, 0.1, 0.16, 1.0);
+uniform vec4 _FogDistance = vec4(20.0, 80.0, 0.85, 0.0);
+uniform vec4 _FogHeight = vec4(0.0, -4.0, 1.0, 0.0);
+#ifdef FADE
+uniform float _Fade = 1.0;
+#endif
+#ifdef DISSOLVE
+uniform float _Dissolve = 0.0;
+uniform vec4 _DissolveEdgeColor = vec4(0.3, 0.9, 1.0, 1.0);
+uniform float _DissolveEdgeWidth = 0.08;
+uniform float _DissolveScale = 4.0;
+#endif
+uniform vec4 engine_CameraPosition;
+in vec3 lit_WorldPosition;
+in vec3 lit_WorldNormal;
+in vec3 lit_ObjectPosition;
+in vec4 lit_Color;
+in vec2 lit_Uv;
+flat in vec4 lit_Tint;
+out vec4 fragColor;
+
+struct LitSurface
+{
+    vec3 albedo;
+    vec3 emission;
+    float alpha;
+    vec3 normal;
+    vec3 position;
+};
+
+// The vertex colour's alpha in quarters: 3 plain, 2 tint, 1 glow, 0 glow in the tint colour.
+LitSurface litSurface()
+{
+    int region = int(lit_Color.a * 3.0 + 0.5);
+    vec3 base = lit_Color.rgb;
+    if (region == 2 || region == 0)
+    {
+        base *= lit_Tint.rgb;
+    }
+
+    vec4 texel = texture(_MainTex, lit_Uv) * _Color;
+    LitSurface surface;
+    surface.albedo = base * texel.rgb;
+    surface.alpha = texel.a;
+    surface.emission = region <= 1 ? base * _EmissionColor.rgb * _EmissionStrength : vec3(0.0);
+    surface.normal = normalize(lit_WorldNormal);
+    surface.position = lit_WorldPosition;
+    return surface;
+}
+
+// Ordered dither thresholds: a fade covers a share of the pixels, so the object stays opaque and needs no sorting.
+float litDitherThreshold()
+{
+    ivec2 p = ivec2(gl_FragCoord.xy) & 3;
+    int index = p.x + p.y * 4;
+    const float bayer[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+    return (bayer[index] + 0.5) / 16.0;
+}
+
+float litHash(vec3 p)
+{
+    p = fract(p * 0.3183099 + 0.1);
+    p *= 17.0;
+    return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+}
+
+// Smooth value noise in 0 … 1 over object space, so a dissolve's pattern moves with the object.
+float litNoise(vec3 p)
+{
+    vec3 i = floor(p);
+    vec3 f = fract(p);
+    f = f * f * (3.0 - 2.0 * f);
+    return mix(mix(mix(litHash(i), litHash(i + vec3(1, 0, 0)), f.x), mix(litHash(i + vec3(0, 1, 0)), litHash(i + vec3(1, 1, 0)), f.x), f.y),
+               mix(mix(litHash(i + vec3(0, 0, 1)), litHash(i + vec3(1, 0, 1)), f.x), mix(litHash(i + vec3(0, 1, 1)), litHash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
+}
+
+// Discards what a fade or dissolve hides and lights the dissolve's edge.
+void litClip(inout LitSurface surface)
+{
+#ifdef FADE
+    if (_Fade < litDitherThreshold())
+    {
+        discard;
+    }
+#endif
+#ifdef DISSOLVE
+    float n = litNoise(lit_ObjectPosition * _DissolveScale) * 0.75 + litNoise(lit_ObjectPosition * _DissolveScale * 2.7) * 0.25;
+    float cut = _Dissolve * (1.0 + _DissolveEdgeWidth);
+    if (n < cut - _DissolveEdgeWidth)
+    {
+        discard;
+    }
+
+    float edge = 1.0 - smoothstep(cut - _DissolveEdgeWidth, cut, n);
+    surface.emission += _DissolveEdgeColor.rgb * edge * 2.0 * step(0.001, _Dissolve);
+#endif
+}
+
+vec3 litShade(LitSurface surface)
+{
+    vec3 toLight = -normalize(_LightDirection.xyz);
+    float wrapped = max((dot(surface.normal, toLight) + _Wrap) / (1.0 + _Wrap), 0.0);
+    vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, surface.normal.y * 0.5 + 0.5);
+    vec3 toCamera = normalize(engine_CameraPosition.xyz - surface.position);
+    float rim = pow(1.0 - max(dot(surface.normal, toCamera), 0.0), _RimPower) * _RimColor.a;
+    return surface.albedo * (ambient + _LightColor.rgb * wrapped) + _RimColor.rgb * rim;
+}
+
+float litFogAmount(vec3 position)
+{
+    float distanceFog = smoothstep(_FogDistance.x, _FogDistance.y, length(engine_CameraPosition.xyz - position)) * _FogDistance.z;
+    float depth = _FogHeight.x - _FogHeight.y;
+    float heightFog = (depth > 0.0 ? clamp((_FogHeight.x - position.y) / depth, 0.0, 1.0) : 0.0) * _FogHeight.z;
+    return 1.0 - (1.0 - distanceFog) * (1.0 - heightFog);
+}
+
+// Fades a colour into the fog by where the surface is; the fog covers glow too, so islands float.
+vec3 litFog(vec3 colour, vec3 position)
+{
+    return mix(colour, _FogColor.rgb, litFogAmount(position));
+}
+
+vec4 litFinish(LitSurface surface)
+{
+    litClip(surface);
+#ifdef UNLIT
+    return vec4(surface.albedo + surface.emission, surface.alpha);
+#else
+    return vec4(litFog(litShade(surface) + surface.emission, surface.position), surface.alpha);
+#endif
+}
+#endif

@@ -1,0 +1,17 @@
+using Engine;
+
+namespace Tolvarin.Game.Display.Content;
+
+/// <summary>Registers what a level in play is built from: the shared materials, the templates and the level scenes.</summary>
+public static class GameContent
+{
+    public static void Register(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        GameMaterials.Register(world.Resources);
+        GameTemplates.Register(world.Resources);
+        ElementKindTemplates.Register(world.Resources);
+        CastTemplates.Register(world.Resources);
+        LevelScenes.Register(world);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Maths;
+using Engine.Rendering;
+using Tolvarin.Game.Audio;
+using Tolvarin.Game.Display.Elements;
+using Tolvarin.IO;
+
+namespace Tolvarin.Game.Display.Content;
+
+/// <summary>The code-built templates of a level in play: the game's containers, the camera rig, the strut and the direction pad.</summary>
+public static class GameTemplates
+{
+    public const string kStrut = "Prefabs/Game/Components/PrefabStrut";
+    public const string kDirection = GameDisplay.kComponentsFolder + "PrefabDirection";
+
+    /// <summary>Where the camera rig looks: the level's focus cell is moved to this point.</summary>
+    public static readonly Vector3 focusPoint = new(4f, 0f, 4f);
+
+    public const float kDefaultOrthographicSize = 10f;
+
+    private const float kStrutDepth = 9f;
+    private const float kStrutWidth = 0.34f;
+
+    public static void Register(Engine.Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        resources.RegisterTemplate(GameLevelLoader.kConnectionMeshRenderer, static root => root.AddComponent<ConnectionMeshRenderer>());
+        resources.RegisterTemplate(GameLevelLoader.kLevelMeshRenderer, BuildLevelMeshRenderer);
+        resources.RegisterTemplate(GameLevelLoader.kGameController, BuildGameController);
+        resources.RegisterTemplate(GameLevelLoader.kSceneComponents, BuildSceneComponents);
+        resources.RegisterTemplate(kStrut, BuildStrut);
+        resources.RegisterTemplate(kDirection, DirectionPadModel.Build);
+    }
+
+    private static void BuildLevelMeshRenderer(SceneObject root)
+    {
+        root.Layer = GameLayers.kGame;
+        root.AddComponent<MeshRenderer>().SharedMaterial = GameMaterials.Get(root.World.Resources, GameMaterials.kFloor);
+        root.AddComponent<LevelMeshRenderer>();
+    }
+
+    private static void BuildGameController(SceneObject root)
+    {
+        root.AddComponent<GameEngineController>();
+        var source = root.AddComponent<AudioSource>();
+        source.Output = root.World.Audio.Mixer.Sfx;
+        var timeline = root.AddComponent<AudioTimeline>();
+        root.AddComponent<GameDisplay>().audioTimeline = timeline;
+        root.AddComponent<GameInputController>();
+    }
+
+    /// <summary>Two orthographic cameras 10 units back along the angled view of the focus point; the top one draws the lifted pads over the level.</summary>
+    private static void BuildSceneComponents(SceneObject root)
+    {
+        var world = root.World;
+        var position = focusPoint + Vector3.Transform(new Vector3(0f, SceneComponents.kCameraDistance, 0f), Rotations.Euler(-45f, 45f, 0f));
+        var rotation = Rotations.Euler(45f, 45f, 0f);
+
+        var game = new SceneObject(world, SceneComponents.kCameraGame, root.Transform);
+        game.Transform.Position = position;
+        game.Transform.LocalRotation = rotation;
+        var cameraGame = game.AddComponent<Camera>();
+        cameraGame.Orthographic = true;
+        cameraGame.OrthographicSize = kDefaultOrthographicSize;
+        cameraGame.NearClip = 0.1f;
+        cameraGame.FarClip = 80f;
+        cameraGame.Depth = -10f;
+        cameraGame.CullingMask = LayerMask.Everything.Without(Layers.UI).Without(GameLayers.kGameTop);
+
+        var top = new SceneObject(world, SceneComponents.kCameraGameTop, root.Transform);
+        top.Transform.Position = position;
+        top.Transform.LocalRotation = rotation;
+        var cameraTop = top.AddComponent<Camera>();
+        cameraTop.Orthographic = true;
+        cameraTop.OrthographicSize = kDefaultOrthographicSize;
+        cameraTop.NearClip = 0.1f;
+        cameraTop.FarClip = 80f;
+        cameraTop.Depth = -9f;
+        cameraTop.ClearFlags = CameraClearFlags.DepthOnly;
+        cameraTop.CullingMask = LayerMask.Of(GameLayers.kGameTop);
+
+        root.AddComponent<SceneComponents>();
+    }
+
+    /// <summary>A slim bevelled column hanging from the floor, fading into the background below.</summary>
+    private static void BuildStrut(SceneObject root)
+    {
+        root.Layer = GameLayers.kGame;
+        var builder = new ModelBuilder();
+        var top = new Color32(255, 255, 255, 210);
+        builder.AddBevelledBox(new Vector3(0f, -0.45f - (kStrutDepth / 2f), 0f), new Vector3(kStrutWidth, kStrutDepth, kStrutWidth), 0.05f, top, top);
+        var mesh = builder.ToMesh("Strut");
+        FadeDownwards(mesh, -0.45f, -0.45f - kStrutDepth);
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = GameMaterials.Get(root.World.Resources, GameMaterials.kStrut);
+    }
+
+    /// <summary>Alpha falls from the top of the strut to nothing at its foot: the fog the islands float in.</summary>
+    private static void FadeDownwards(Mesh mesh, float topY, float bottomY)
+    {
+        var vertices = mesh.Vertices;
+        var colors = mesh.Colors;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var t = FloatMath.InverseLerp(bottomY, topY, vertices[i].Y);
+            colors[i] = colors[i] with { A = (byte)(colors[i].A * t * t) };
+        }
+
+        mesh.Colors = colors;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Tolvarin.IO;
+
+public delegate void GameInputControllerEvent(GameInputController sender);

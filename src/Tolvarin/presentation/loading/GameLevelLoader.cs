@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Tolvarin.Game.Display;
+using Tolvarin.IO;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+
+namespace Tolvarin.Game;
+
+/// <summary>
+/// Opens a level over a few frames: its scene, then the game's containers and camera rig, then the model, the display
+/// and play input, then the synced objects and the framing. The components are complete two frames after
+/// <see cref="RoutineLoadLevel"/> ends.
+/// </summary>
+public static class GameLevelLoader
+{
+    public const string kConnectionMeshRenderer = "Prefabs/Game/PrefabConnectionMeshRenderer";
+    public const string kLevelMeshRenderer = "Prefabs/Game/PrefabLevelMeshRenderer";
+    public const string kGameController = "Prefabs/Game/PrefabGameController";
+    public const string kSceneComponents = "Prefabs/Game/PrefabSceneComponents";
+
+    /// <summary>The world cell the camera rig looks at; the level's focus cell is moved there.</summary>
+    public const int kFocusCell = 2;
+
+    /// <summary>Loads the level's scene (or the theme's background scene without a level), then starts the components on <paramref name="loader"/>.</summary>
+    public static IEnumerator RoutineLoadLevel(LevelVO? level, string levelData, ThemeVO theme, Component loader)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(loader);
+        var world = loader.World;
+        var name = level is not null ? level.scene : theme.backgroundScene;
+        var operation = world.Scenes.LoadAsync(name);
+        yield return Wait.Until(() => operation.IsDone);
+        world.Scenes.SetActive(name);
+        yield return Wait.NextFrame;
+        loader.StartRoutine(RoutineLoadComponents(levelData, theme, world));
+    }
+
+    /// <summary>Builds the game's objects, one step a frame; a level that cannot be played is logged and the play is not set up.</summary>
+    public static IEnumerator RoutineLoadComponents(string levelData, ThemeVO theme, World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var containers = new[]
+        {
+            world.Instantiate(kConnectionMeshRenderer),
+            world.Instantiate(kLevelMeshRenderer),
+            world.Instantiate(kGameController),
+        };
+        var sceneComponents = world.Instantiate<SceneComponents>(kSceneComponents, null, keepWorldPlacement: true);
+        sceneComponents.Setup();
+        sceneComponents.cameraGame.BackgroundColor = new Engine.Maths.Color(0f, 0f, 0f, 1f);
+        var engine = world.Scenes.FindFirst<GameEngineController>()?.engine;
+        var display = world.Scenes.FindFirst<GameDisplay>();
+        var input = world.Scenes.FindFirst<GameInputController>();
+        yield return Wait.NextFrame;
+
+        var materials = ThemeMaterials.Load(world);
+        materials?.UpdateMaterials(theme);
+        if (engine is null || display is null || !TryLoad(world, engine, levelData))
+        {
+            if (engine is null || display is null)
+            {
+                world.Log.Error($"[{nameof(GameLevelLoader)}] The game controller template lacks its engine or display; the level is not played");
+            }
+
+            yield break;
+        }
+
+        display.Configure(engine, sceneComponents, theme);
+        input?.Setup(engine, display);
+        yield return Wait.NextFrame;
+
+        ThemeMaterials.UpdateMaterialControllers(world, theme);
+        var synced = world.Scenes.FindAll<AbstractGameDisplaySynced>().ToArray();
+        foreach (var item in synced)
+        {
+            item.SetDisplay(display, theme);
+        }
+
+        display.SetSyncList(synced);
+        Frame(engine.levelData!, containers, sceneComponents);
+        yield return Wait.NextFrame;
+    }
+
+    /// <summary>The containers' offset that moves cell (<paramref name="focus"/>, truncated) to the world cell the rig looks at.</summary>
+    public static Vector3 GetLevelOffset(Vector2 focus) =>
+        -new Vector3((2 * (int)focus.X) - (2 * kFocusCell), 0f, (2 * (int)focus.Y) - (2 * kFocusCell));
+
+    private static void Frame(LevelDataVO level, SceneObject[] containers, SceneComponents rig)
+    {
+        var offset = GetLevelOffset(level.cameraFocusPoint);
+        foreach (var container in containers)
+        {
+            container.Transform.LocalPosition = offset;
+        }
+
+        if (DisplayController.existingInstance?.GetScaleGameCamera() ?? true)
+        {
+            var lift = new Vector3(0f, level.cameraYOffset, 0f);
+            var position = rig.cameraGame.Transform.Position + lift;
+            foreach (var camera in new[] { rig.cameraGame, rig.cameraGameTop })
+            {
+                camera.OrthographicSize = level.cameraOrthoSize;
+                camera.Transform.Position = position;
+            }
+        }
+    }
+
+    /// <summary>Decodes and loads the level; a level the game cannot play is reported, never thrown into the frame loop.</summary>
+    private static bool TryLoad(World world, GameEngine engine, string levelData)
+    {
+        try
+        {
+            var decoded = LevelSerialiser.Decode(levelData, DataController.instance, new GameModelLog(world.Log));
+            if (decoded.timeslots < 2)
+            {
+                throw new LevelDecodeException($"the level has {decoded.timeslots} time slot(s); a level needs at least two");
+            }
+
+            engine.Load(decoded);
+            return true;
+        }
+        catch (Exception exception) when (exception is LevelDecodeException or LevelCapacityException or System.Xml.XmlException or ElementCatalogueException)
+        {
+            world.Log.Error($"[{nameof(GameLevelLoader)}] The level cannot be played: {exception.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+using Engine;
+using Tolvarin.Game.Display;
+using Tolvarin.IO;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+
+namespace Tolvarin.Game;
+
+/// <summary>
+/// Plays one shipped level from the catalogue with nothing around it: loads it, runs the intro, opens play input,
+/// resets on the reset action and shows the completion once the current timeline is complete at the playhead.
+/// </summary>
+public sealed class LevelPlayController : Component
+{
+    public const string kObjectName = "LevelPlay";
+
+    /// <summary>Frames the game view waits after showing before it runs the intro.</summary>
+    private const int kIntroFrames = 3;
+
+    public event Action<LevelPlayController>? EventLevelComplete;
+
+    /// <summary>The level's id (its public number, 101 for the first).</summary>
+    public int levelId { get; set; }
+
+    public GameEngine? engine { get; private set; }
+
+    public GameDisplay? display { get; private set; }
+
+    public GameInputController? input { get; private set; }
+
+    /// <summary>True once play input runs.</summary>
+    public bool IsPlaying { get; private set; }
+
+    public bool IsComplete { get; private set; }
+
+    protected override void OnStart() => StartRoutine(RoutinePlay());
+
+    protected override void OnUpdate()
+    {
+        if (!IsPlaying || IsComplete || display is null || engine is null)
+        {
+            return;
+        }
+
+        var timeline = engine.currentTimeline;
+        if (display.state == GameDisplayState.Ready && timeline.IsComplete && !display.IsMovingPlayhead
+            && display.playhead >= timeline.completeSlot && !(input?.IsTimeChanging ?? false))
+        {
+            IsComplete = true;
+            if (input is not null)
+            {
+                input.Enabled = false;
+            }
+
+            display.ShowComplete();
+            World.Log.Info($"[{nameof(LevelPlayController)}] Level {levelId} complete at slot {timeline.completeSlot} with {engine.usedActions} action(s)");
+            EventLevelComplete?.Invoke(this);
+        }
+    }
+
+    private IEnumerator RoutinePlay()
+    {
+        var catalogue = DataController.instance;
+        var level = catalogue.GetLevelForID(levelId);
+        var text = level is null ? null : World.Resources.LoadText(level.file);
+        if (level is null || text is null)
+        {
+            World.Log.Error($"[{nameof(LevelPlayController)}] Level {levelId} is not in the catalogue or its file is missing");
+            yield break;
+        }
+
+        var theme = catalogue.GetThemeForLevel(level) ?? new ThemeVO();
+        yield return StartRoutine(GameLevelLoader.RoutineLoadLevel(level, text, theme, this));
+        yield return Wait.NextFrame;
+        yield return Wait.NextFrame;
+        engine = World.Scenes.FindFirst<GameEngineController>()?.engine;
+        display = World.Scenes.FindFirst<GameDisplay>();
+        input = World.Scenes.FindFirst<GameInputController>();
+        var rig = World.Scenes.FindFirst<SceneComponents>();
+        if (engine?.levelData is null || display is null || rig is null)
+        {
+            yield break;
+        }
+
+        yield return Wait.NextFrame;
+        display.Setup(engine, rig);
+        if (input is not null)
+        {
+            input.EventReset += HandleReset;
+        }
+
+        if (!string.IsNullOrEmpty(theme.music))
+        {
+            MusicController.instance.Play(theme.music);
+        }
+
+        display.playhead = -2f;
+        for (var i = 0; i < kIntroFrames; i++)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        yield return StartRoutine(display.RoutineIntro());
+        display.Ready();
+        IsPlaying = true;
+    }
+
+    private void HandleReset(GameInputController sender)
+    {
+        if (IsComplete || display is null || engine is null)
+        {
+            return;
+        }
+
+        display.ResetActions();
+        engine.ResetActions(true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (input is not null)
+        {
+            input.EventReset -= HandleReset;
+        }
+
+        base.OnDestroyed();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Nalvo;
+using Tolvarin.Model;
+
+namespace Tolvarin.View;
+
+/// <summary>The one place where chosen video settings reach the window and the renderer.</summary>
+/// <remarks>
+/// The display controller keeps, applies and stores frame rate, vertical sync and anti-aliasing and remembers the
+/// settings before; the window takes the resolution and full screen. A mode the window refuses is logged and every
+/// setting of that change is put back, so what is stored is always what is in force.
+/// </remarks>
+public sealed class VideoSettingsApplier : Singleton<VideoSettingsApplier>
+{
+    private const string kRefused = "[VideoSettingsApplier] {0}x{1} {2} was refused ({3}); the previous video settings are kept";
+
+    private IVideoWindow? _window;
+
+    /// <summary>The window the settings go to; the engine application's unless another is given.</summary>
+    public IVideoWindow window
+    {
+        get => _window ??= new ApplicationVideoWindow(World.Application);
+        set => _window = value;
+    }
+
+    /// <summary>Puts the settings in force; false when the window refused its mode and the previous settings came back.</summary>
+    public bool Apply(int width, int height, bool fullscreen, int antiAliasing, bool vsync)
+    {
+        var display = DisplayController.instance;
+        display.UpdateVideoSettings(width, height, fullscreen, antiAliasing, vsync);
+        if (window.TrySetMode(width, height, fullscreen, out var failure))
+        {
+            return true;
+        }
+
+        World.Log.Error(string.Format(CultureInfo.InvariantCulture, kRefused, width, height, fullscreen ? "full screen" : "windowed", failure));
+        display.RevertVideoSettings();
+        return false;
+    }
+
+    /// <summary>Puts the settings before the last change back, the window's mode included.</summary>
+    public void Revert()
+    {
+        var display = DisplayController.instance;
+        display.RevertVideoSettings();
+        var settings = display.videoSettings;
+        var target = window;
+        var inMode = settings.width == target.width && settings.height == target.height && settings.fullscreen == target.isFullScreen;
+        if (!inMode && !target.TrySetMode(settings.width, settings.height, settings.fullscreen, out var failure))
+        {
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, kRefused, settings.width, settings.height, settings.fullscreen ? "full screen" : "windowed", failure));
+        }
+    }
+}

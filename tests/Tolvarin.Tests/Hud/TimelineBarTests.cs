@@ -1,0 +1,168 @@
+using System.Numerics;
+using Engine.Input;
+using Tolvarin.Game;
+using Tolvarin.Game.Elements;
+using Tolvarin.Game.States;
+using Tolvarin.View.Components;
+using Xunit;
+
+namespace Tolvarin.Tests.Hud;
+
+public sealed class TimelineBarTests
+{
+    /// <summary>A camera 680 pixels wide at scale 1 leaves a bar of 600 units between the margins.</summary>
+    private const float kWidth = 600f;
+
+    [Fact]
+    public void Dots_spread_over_the_bar_and_light_up_as_the_playhead_reaches_them()
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(302);
+        var bar = rig.Timeline(engine);
+
+        Assert.Equal(kWidth, bar.width);
+        Assert.Equal(engine.timeSlots, bar.increments.Count);
+        Assert.Equal(MathF.Round(5f / 11f * kWidth), bar.increments[5].Transform.LocalPosition.X);
+        Assert.Equal(kWidth, bar.increments[11].Transform.LocalPosition.X);
+
+        bar.UpdatePlayhead(0f, false);
+        Assert.True(bar.increments[0].IsActive);
+        Assert.False(bar.increments[1].IsActive);
+
+        bar.UpdatePlayhead(-2f / 11f, false);
+        Assert.All(bar.increments, dot => Assert.False(dot.IsActive));
+        Assert.Equal(0f, bar.spriteBarFull!.Dimensions.X);
+
+        bar.UpdatePlayhead(13f / 11f, false);
+        Assert.All(bar.increments, dot => Assert.True(dot.IsActive));
+        Assert.Equal(kWidth, bar.spriteBarFull.Dimensions.X);
+        Assert.Equal(kWidth, bar.spritePlayhead!.Transform.LocalPosition.X);
+    }
+
+    [Theory]
+    [InlineData(273f, 0f, 5)]
+    [InlineData(-39.5f, 0f, 0)]
+    [InlineData(-41f, 0f, -1)]
+    [InlineData(kWidth + 40f, 0f, 11)]
+    [InlineData(100f, 16f, -1)]
+    [InlineData(100f, 14.5f, 2)]
+    [InlineData(100f, -39.5f, 2)]
+    [InlineData(100f, -41f, -1)]
+    public void A_new_press_selects_the_nearest_slot_within_the_margins(float x, float y, int slot)
+    {
+        using var rig = new HudRig();
+        var bar = rig.Timeline(HudRig.Level(302));
+        Press(rig, bar.Transform.Position + new Vector3(x, y, 0f));
+
+        Assert.Equal(slot != -1, bar.TimelineDown());
+        Assert.Equal(slot, bar.timeSlot);
+    }
+
+    [Fact]
+    public void A_captured_press_keeps_scrubbing_far_off_the_bar_and_raises_its_events_once()
+    {
+        using var rig = new HudRig();
+        var bar = rig.Timeline(HudRig.Level(302));
+        var downs = 0;
+        var ups = 0;
+        bar.EventTimelineDown += _ => downs++;
+        bar.EventTimelineUp += _ => ups++;
+
+        Press(rig, bar.Transform.Position + new Vector3(100f, 0f, 0f));
+        Assert.True(bar.TimelineDown());
+        Press(rig, bar.Transform.Position + new Vector3(300f, 150f, 0f));
+        Assert.True(bar.TimelineDown());
+        Assert.Equal(6, bar.timeSlot);
+        Press(rig, bar.Transform.Position + new Vector3(-200f, 0f, 0f));
+        Assert.False(bar.TimelineDown());
+        bar.TimelineUp();
+
+        Assert.Equal((1, 1), (downs, ups));
+        Assert.Equal(-1, bar.timeSlot);
+    }
+
+    [Fact]
+    public void A_press_that_began_off_the_bar_never_captures_it_and_raises_nothing()
+    {
+        using var rig = new HudRig();
+        var bar = rig.Timeline(HudRig.Level(302));
+        var events = 0;
+        bar.EventTimelineDown += _ => events++;
+        bar.EventTimelineUp += _ => events++;
+
+        Press(rig, bar.Transform.Position + new Vector3(100f, 100f, 0f));
+        Assert.False(bar.TimelineDown());
+        Press(rig, bar.Transform.Position + new Vector3(100f, 0f, 0f));
+        Assert.False(bar.TimelineDown());
+        bar.TimelineUp();
+
+        Assert.Equal(0, events);
+    }
+
+    [Fact]
+    public void A_locked_bar_refuses_presses_and_keeps_its_state()
+    {
+        using var rig = new HudRig();
+        var bar = rig.Timeline(HudRig.Level(302));
+        bar.IsLocked = true;
+        Press(rig, bar.Transform.Position + new Vector3(100f, 0f, 0f));
+        Assert.False(bar.TimelineDown());
+        bar.IsLocked = false;
+        Assert.True(bar.TimelineDown());
+    }
+
+    [Fact]
+    public void The_time_jump_of_the_teleport_tutorial_gets_one_arc_from_the_landing_slot_to_the_slot_it_left()
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(301);
+        var bar = rig.Timeline(engine);
+        bar.Show(engine.currentTimeline);
+
+        var jump = engine.currentTimeline.timejumps[0];
+        var dest = ((TeleportInState)jump.from.GetStaticStateAt(0)!).jumpSlot;
+        var dep = jump.slot.slot - 1;
+        var shown = bar.timeJumps.Where(arc => arc.IsShowing).ToArray();
+        var arc = Assert.Single(shown);
+        Assert.Equal((Math.Min(dep, dest), Math.Max(dep, dest)), (arc.start, arc.end));
+        Assert.Equal(bar.increments[dest].Transform.LocalPosition.X, arc.Transform.LocalPosition.X);
+        Assert.Equal(MathF.Abs(bar.increments[dep].Transform.LocalPosition.X - bar.increments[dest].Transform.LocalPosition.X), arc.width);
+
+        rig.World.Step(2f);
+        bar.Show(engine.currentTimeline);
+        Assert.Same(arc, Assert.Single(bar.timeJumps, a => a.IsShowing));
+        Assert.Equal(0.3f, arc.warpLine!.fade, 3);
+
+        Assert.Single(bar.teleportIcons);
+        Assert.Equal(dest, bar.teleportIcons[0].slot);
+    }
+
+    [Fact]
+    public void A_slot_that_gains_actions_stacks_icons_and_loses_them_again()
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(302);
+        var bar = rig.Timeline(engine);
+        var tiles = engine.GetElements<DirectionElement>();
+        engine.AddAction(tiles[0], 3, new DirectionState(new Timeslot(3)) { direction = Direction.Up }, true);
+        bar.Show(engine.currentTimeline);
+
+        Assert.True(bar.increments[3].HasActions);
+        Assert.Single(bar.increments[3].actions);
+        Assert.False(bar.increments[2].HasActions);
+
+        engine.ResetActions(true);
+        bar.Show(engine.currentTimeline);
+        Assert.False(bar.increments[3].HasActions);
+        Assert.Single(bar.increments[3].actions);
+        rig.World.Step(0.3f);
+        Assert.Equal(0f, bar.increments[3].actions[0].Transform.LocalScale.X, 3);
+    }
+
+    private static void Press(HudRig rig, Vector3 world)
+    {
+        var screen = rig.Screen(world);
+        rig.World.Input.Feed.MouseMove(screen.X, screen.Y);
+        rig.World.Step(1f / 60f);
+    }
+}
