@@ -385,6 +385,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         if (_renderer is not null)
         {
             _bodyParts.AddRange(_renderer.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true));
+            _bodyParts.Remove(_renderer);
         }
     }
 

@@ -18,6 +18,10 @@ public static class CharacterTemplates
     private const string kBubbleSymbol = "Symbol";
     private const string kStartClip = "CharacterStartPad";
 
+    /// <summary>Sizes that make a character about 50 pixels tall at the game camera, and the stalker wider and lower than one.</summary>
+    private const float kAstronautScale = 1.4f;
+    private const float kStalkerScale = 1.45f;
+
     private static readonly Color32 kStalkerShell = Rgb(46, 40, 52);
     private static readonly Color32 kStalkerUnder = Rgb(30, 26, 34);
     private static readonly Color32 kStalkerSpike = Rgb(78, 62, 70);
@@ -38,7 +42,9 @@ public static class CharacterTemplates
         display.materialStandard = CastMaterials.Body("Astronaut");
         display.materialDissolve = CastMaterials.BodyDissolve("AstronautDissolve");
         display.materialFog = CastMaterials.BodyFog("AstronautFog");
-        AstronautModel.Build(Child(root, AstronautRig.kRunRoot, Vector3.Zero), display.materialStandard);
+        var runRoot = Child(root, AstronautRig.kRunRoot, Vector3.Zero);
+        runRoot.Transform.LocalScale = new Vector3(kAstronautScale);
+        AstronautModel.Build(runRoot, display.materialStandard);
     }
 
     public static void BuildStalker(SceneObject root)
@@ -54,6 +60,7 @@ public static class CharacterTemplates
 
         var material = CastMaterials.Solid("Stalker");
         var rigRoot = Child(root, "StalkerRig", Vector3.Zero);
+        rigRoot.Transform.LocalScale = new Vector3(kStalkerScale);
         var carapace = Mesh(rigRoot, "Carapace", StalkerRig.kBodyRest, Carapace(), material);
         AddLeg(carapace, "LegFL", StalkerRig.kLegFrontLeftRest, StalkerRig.kSplayFrontLeft, -1f, material);
         AddLeg(carapace, "LegFR", StalkerRig.kLegFrontRightRest, StalkerRig.kSplayFrontRight, 1f, material);
