@@ -45,22 +45,30 @@ public sealed record PoseSnapshot(IReadOnlyList<(string Path, Vector3 Position, 
     {
         ArgumentNullException.ThrowIfNull(player);
         var clip = player.GetClip(clipName) ?? throw new InvalidOperationException($"{player} has no clip {clipName}");
+        var checkedAny = false;
         foreach (var track in clip.Tracks)
         {
-            if (!track.Property.Equals(AnimatedProperty.LocalPosition))
-            {
-                continue;
-            }
-
             var target = track.Path.Length == 0 ? player.Transform : player.Transform.Find(track.Path);
             var expected = track.Evaluate(normalizedTime * clip.Length);
-            if (target is null || Vector3.Distance(target.LocalPosition, new Vector3(expected.X, expected.Y, expected.Z)) > kTolerance)
+            var value = new Vector3(expected.X, expected.Y, expected.Z);
+            if (target is null)
             {
                 return false;
             }
+
+            if (track.Property.Equals(AnimatedProperty.LocalPosition) || track.Property.Equals(AnimatedProperty.LocalScale))
+            {
+                var actual = track.Property.Equals(AnimatedProperty.LocalPosition) ? target.LocalPosition : target.LocalScale;
+                if (Vector3.Distance(actual, value) > kTolerance)
+                {
+                    return false;
+                }
+
+                checkedAny = true;
+            }
         }
 
-        return true;
+        return checkedAny ? true : throw new InvalidOperationException($"{clipName} moves and scales nothing, so its pose cannot be told");
     }
 
     private static void Collect(SceneObject sceneObject, string path, List<(string, Vector3, Quaternion, Vector3, bool)> parts)
