@@ -19,12 +19,12 @@ public static class CharacterTemplates
     private const string kStartClip = "CharacterStartPad";
 
     /// <summary>Sizes that make a character about 50 pixels tall at the game camera, and the stalker wider and lower than one.</summary>
-    private const float kAstronautScale = 1.4f;
-    private const float kStalkerScale = 1.45f;
+    private const float kAstronautScale = 1.25f;
+    private const float kStalkerScale = 1.35f;
 
-    private static readonly Color32 kStalkerShell = Rgb(46, 40, 52);
-    private static readonly Color32 kStalkerUnder = Rgb(30, 26, 34);
-    private static readonly Color32 kStalkerSpike = Rgb(78, 62, 70);
+    private static readonly Color32 kStalkerShell = Rgb(104, 74, 88);
+    private static readonly Color32 kStalkerUnder = Rgb(60, 44, 58);
+    private static readonly Color32 kStalkerSpike = Rgb(214, 82, 58);
     private static readonly Color32 kStalkerEye = Rgb(255, 96, 40);
 
     public static void BuildCharacter(SceneObject root)
@@ -96,6 +96,7 @@ public static class CharacterTemplates
         ArgumentNullException.ThrowIfNull(target);
         var system = target.AddComponent<ParticleSystem>();
         system.PlayOnStart = false;
+        material.MainTexture = ParticleTexture.Get(target.World);
         system.SharedMaterial = material;
         var captured = target.AddComponent<CapturedParticleSystem>();
         captured.data = CapturedParticleLibrary.Load(target.World, path);
