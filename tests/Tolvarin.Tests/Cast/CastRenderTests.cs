@@ -34,6 +34,13 @@ public sealed class CastRenderTests
         }
 
         var camera = stage.Display.sceneComponents!.cameraGame;
+        var overview = picture;
+        if (Environment.GetEnvironmentVariable(kCaptureFolderVariable) is { Length: > 0 } closeUps)
+        {
+            WriteCloseUp(stage, backend, camera, closeUps);
+        }
+
+        picture = overview;
         // The backdrop, not the camera's clear colour, is what shows around the level: read it off a corner.
         var background = new Color32(picture[0], picture[1], picture[2], 255);
         var kinds = stage.Display.displays.Where(d => d is not DirectionDisplay).GroupBy(d => d.GetType()).ToList();
@@ -44,6 +51,19 @@ public sealed class CastRenderTests
             Assert.True(DiffersAround(picture, (int)point.X, (int)point.Y, background),
                 $"nothing but background is drawn around {display.GetType().Name} of element {display.element?.id} at {point}");
         }
+    }
+
+    /// <summary>For looking only: the strike of the death zone and the far end of the level, closer in and at half size.</summary>
+    private static void WriteCloseUp(CastStage stage, GlRenderBackend backend, Engine.Rendering.Camera camera, string folder)
+    {
+        var size = camera.OrthographicSize;
+        camera.OrthographicSize = size * 0.5f;
+        stage.ScrubTo(6.1f);
+        stage.Step(2);
+        PngPicture.Write(Path.Combine(folder, "every-kind-close.png"), backend.ReadPixels(), kWidth, kHeight);
+        camera.OrthographicSize = size;
+        stage.ScrubTo(2.5f);
+        stage.Step(2);
     }
 
     /// <summary>Whether a third of the pixels of a small square around the point differ clearly from the background.</summary>

@@ -35,10 +35,12 @@ public sealed class CastStage : IDisposable
     public IReadOnlyList<string> LogLines => _game.Log.Lines;
 
     /// <summary>Opens level <paramref name="levelId"/> (its text replaced by <paramref name="levelText"/> when given) and steps until play input runs.</summary>
-    public static CastStage Open(int levelId, string? levelText = null)
+    /// <param name="prepare">Runs once the game's content is registered, before the level loads (to swap a template).</param>
+    public static CastStage Open(int levelId, string? levelText = null, Action<World>? prepare = null)
     {
         var game = new GameWorld();
         GameContent.Register(game.World);
+        prepare?.Invoke(game.World);
         if (levelText is not null)
         {
             var file = DataController.instance.GetLevelForID(levelId)?.file ?? throw new InvalidOperationException($"No level {levelId} in the catalogue");

@@ -1,5 +1,6 @@
 using Engine.Animation;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.Elements;
 
 namespace Tolvarin.Tests.Cast;
@@ -99,7 +100,7 @@ public sealed class TileDisplayPoseTests
     [InlineData(5.5f, 1f)]
     public void The_death_zone_strikes_from_two_slots_before_its_slot_to_one_after_with_the_grab_of_its_catch(float playhead, float strike)
     {
-        using var stage = CastStage.Open(kDeathZone);
+        using var stage = CastStage.Open(kDeathZone, prepare: world => world.Resources.RegisterTemplate(CastTemplates.kDeathZone, DeathZoneTemplates.BuildZone));
         var zone = stage.DisplayOf<DeathZoneDisplay>();
 
         stage.ScrubTo(playhead);

@@ -224,7 +224,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         {
             case CollapsingTileElement:
                 var fall = c.IsDead ? 1f : n.IsDead ? Math.Max(0f, (delta - 0.5f) * 2f) : 0f;
-                WearDeathMaterial(materialFog, m => materialFog = m);
+                materialFog = WearDeathMaterial(materialFog);
                 _animator.SetStateWeight(kStateFall, fall);
                 _animator.SetStateStartFrame(kStateFall, n.killedSlot - 0.5f);
                 _hidden = c.IsDead && c.killedSlot < c.timeSlot;
@@ -235,7 +235,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
                 break;
             case StalkerElement:
                 _hidden = n.killedSlot < c.timeSlot + 1 + delta;
-                WearDeathMaterial(materialDissolve, m => materialDissolve = m);
+                materialDissolve = WearDeathMaterial(materialDissolve);
                 materialDissolve?.SetFloat(ShaderPropertyDefs.k_DissolveAmount, 1f - FloatMath.Clamp01((n.killedSlot - (c.timeSlot + delta) - 1f) * 2f));
                 break;
             default:
@@ -407,17 +407,18 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         _bubble?.SceneObject.SetActive(false);
     }
 
-    /// <summary>Puts the fog or dissolve material on once per death; the instance the body wears replaces the template's.</summary>
-    private void WearDeathMaterial(Material? template, Action<Material?> keep)
+    /// <summary>Puts the fog or dissolve material on once per death; answers the instance the body wears, which replaces the template's.</summary>
+    private Material? WearDeathMaterial(Material? template)
     {
         if (_dissolveMaterial || template is null)
         {
-            return;
+            return template;
         }
 
-        keep(PutOnBody(template));
+        var worn = PutOnBody(template);
         _dissolveMaterial = true;
         color = _color;
+        return worn;
     }
 
     /// <summary>Dresses every part of the body in one instance of <paramref name="material"/>, so one write reaches them all.</summary>

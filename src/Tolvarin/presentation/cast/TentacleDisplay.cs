@@ -5,6 +5,7 @@ using Engine.Maths;
 using Engine.Particles;
 using Engine.Rendering;
 using Tolvarin.Game.Audio;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.Tools;
 using Tolvarin.Game.Elements;
 using Tolvarin.Game.States;
@@ -32,6 +33,7 @@ public sealed class TentacleDisplay : CastElementDisplay, IAudioEventGenerator
     private static readonly Color kLavaTint = UtilsColor.RGB255(255, 91, 53, 255);
 
     private Material? _materialCharacter;
+    private SuitTint? _suitCharacter;
     private string _clipFloor = string.Empty;
     private float _totalSlots = 10f;
     private GameDisplay? _display;
@@ -71,7 +73,9 @@ public sealed class TentacleDisplay : CastElementDisplay, IAudioEventGenerator
         _display = display;
         Init(tile);
         SetPosition(element.startX, element.startZ);
-        _materialCharacter = animationCharacter?.Transform.Find(kCharacterBody)?.SceneObject.GetComponent<Renderer>()?.Material;
+        var body = animationCharacter?.Transform.Find(kCharacterBody)?.SceneObject;
+        _materialCharacter = body?.GetComponent<Renderer>()?.Material;
+        _suitCharacter = body?.GetComponent<SuitTint>();
         animationTentacle?.SceneObject.SetActive(false);
         animationTentacleGrab?.SceneObject.SetActive(false);
         animationCharacter?.SceneObject.SetActive(false);
@@ -263,6 +267,10 @@ public sealed class TentacleDisplay : CastElementDisplay, IAudioEventGenerator
         if (_materialCharacter is not null && _display?.GetDisplayForElement(caught[0]) is CharacterDisplay victim)
         {
             _materialCharacter.SetColor(ShaderPropertyDefs.k_SuitColor, victim.color);
+            if (_suitCharacter is not null && _suitCharacter.tint != victim.color)
+            {
+                _suitCharacter.Apply(victim.color);
+            }
         }
     }
 }

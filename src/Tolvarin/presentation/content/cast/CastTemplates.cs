@@ -18,6 +18,9 @@ public static class CastTemplates
     public const string kDeathZone = kComponents + "PrefabDeathZone";
     public const string kCollapsingTile = kComponents + "PrefabCollapsingTile";
 
+    /// <summary>The plainer death zone, a pit whose one tentacle strikes; the kind's template shows the covered pit instead.</summary>
+    public const string kDeathZonePit = kComponents + "PrefabDeathZonePit";
+
     public const string kCharacterStart = kDisplay + "PrefabCharacterStart";
     public const string kCharacterBubble = kDisplay + "PrefabCharacterBubble";
     public const string kGrabTentacle = kDisplay + "PrefabGrabTentacle";
@@ -34,7 +37,8 @@ public static class CastTemplates
         Register(resources, kTeleportIn, TeleportTemplates.BuildEntrance);
         Register(resources, kTeleportOut, TeleportTemplates.BuildExit);
         Register(resources, kExit, ExitTemplate.Build);
-        Register(resources, kDeathZone, DeathZoneTemplates.BuildZone);
+        Register(resources, kDeathZone, TentaclePitTemplate.Build);
+        Register(resources, kDeathZonePit, DeathZoneTemplates.BuildZone);
         Register(resources, kGrabTentacle, DeathZoneTemplates.BuildGrab);
         Register(resources, kCollapsingTile, CollapsingTileTemplate.Build);
     }
