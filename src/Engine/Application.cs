@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// The running application as the game sees it: version, platform, screen, quitting, focus and pause, and the browser.
 /// The host reports the screen and the window's focus and pause through the host-side operations, and closes its window
-/// on <see cref="EventQuitRequested"/>.
+/// on <see cref="EventQuitRequested"/>. The game asks for display changes with <see cref="ChangeDisplayMode"/> and hides
+/// the pointer with <see cref="CursorVisible"/>; the window back-end carries both out.
 /// </summary>
 public sealed class Application
 {
@@ -14,6 +15,7 @@ public sealed class Application
     private readonly World _world;
     private readonly IUrlOpener _urlOpener;
     private IReadOnlyList<Resolution> _supportedResolutions;
+    private IDisplayModeChanger? _displayModeChanger;
 
     internal Application(World world, WorldSettings settings)
     {
@@ -24,6 +26,8 @@ public sealed class Application
         ScreenWidth = settings.ScreenWidth;
         ScreenHeight = settings.ScreenHeight;
         Dpi = settings.Dpi;
+        SystemMemoryMegabytes = settings.DeviceMemoryMegabytes ?? Services.DeviceInfo.SystemMemoryMegabytes;
+        ProcessorCount = settings.DeviceProcessorCount ?? Services.DeviceInfo.ProcessorCount;
         SafeArea = FullScreenArea;
         _supportedResolutions = [new Resolution(ScreenWidth, ScreenHeight, 60)];
     }
@@ -44,6 +48,11 @@ public sealed class Application
 
     public bool IsFullScreen { get; private set; }
 
+    /// <summary>The device's memory in megabytes, as the host set it or as the machine reports it.</summary>
+    public long SystemMemoryMegabytes { get; }
+
+    public int ProcessorCount { get; }
+
     public IReadOnlyList<Resolution> SupportedResolutions => _supportedResolutions;
 
     /// <summary>The part of the screen clear of notches and rounded corners, in pixels with the origin bottom-left.</summary>
@@ -52,6 +61,12 @@ public sealed class Application
     public bool HasFocus { get; private set; } = true;
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>Whether the pointer shows over the game's window; the window back-end follows it every frame.</summary>
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>The window's size, full-screen state and vertical-sync count as they are now.</summary>
+    public DisplayMode DisplayMode => new(ScreenWidth, ScreenHeight, IsFullScreen, _world.Clock.VSyncCount);
 
     /// <summary>True once quitting has begun; components read it to skip work during shut-down.</summary>
     public bool IsQuitting { get; private set; }
@@ -91,6 +106,39 @@ public sealed class Application
             return false;
         }
     }
+
+    /// <summary>
+    /// Changes the window's size, full-screen state and vertical sync at run time. The window back-end carries it out at
+    /// once; when it cannot (a size the screen cannot hold, a negative sync count), the change is logged and refused
+    /// and every setting stays as it was. Without a window (headless) the screen simply takes the new mode.
+    /// </summary>
+    /// <returns>Whether the new mode was applied.</returns>
+    public bool ChangeDisplayMode(DisplayMode mode)
+    {
+        var failure = mode.Width <= 0 || mode.Height <= 0 ? "the size must be positive"
+            : mode.VSyncCount is < 0 or > 4 ? "the vertical-sync count must be 0 to 4"
+            : null;
+        if (failure is null && _displayModeChanger is { } changer && !changer.TryChange(mode, out var refused))
+        {
+            failure = refused;
+        }
+
+        if (failure is not null)
+        {
+            _world.Log.Warning($"[{nameof(Application)}] Could not change the display to {mode}: {failure}; keeping {DisplayMode}");
+            return false;
+        }
+
+        ScreenWidth = mode.Width;
+        ScreenHeight = mode.Height;
+        SafeArea = FullScreenArea;
+        IsFullScreen = mode.FullScreen;
+        _world.Clock.VSyncCount = mode.VSyncCount;
+        return true;
+    }
+
+    /// <summary>Host side: what carries out <see cref="ChangeDisplayMode"/>; null while there is no window.</summary>
+    public void SetDisplayModeChanger(IDisplayModeChanger? changer) => _displayModeChanger = changer;
 
     /// <summary>Host side: the window's size in pixels and the screen's density; the safe area becomes the whole screen.</summary>
     public void SetScreen(int width, int height, float dpi)

@@ -44,6 +44,9 @@ public sealed class Clock
     /// <summary>Game time kept in double so that waits and delayed calls stay exact over a long session.</summary>
     internal double PreciseTime { get; private set; }
 
+    /// <summary>Set while the routines waiting for the end of the frame resume.</summary>
+    internal bool IsEndOfFrame { get; set; }
+
     internal double PreciseUnscaledTime { get; private set; }
 
     internal void BeginFrame(float unscaledSeconds)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Engine;
@@ -9,7 +10,7 @@ namespace Engine;
 /// </summary>
 internal static class ComponentCopier
 {
-    private static readonly Dictionary<Type, FieldInfo[]> s_fields = [];
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
 
     public static void Redirect(Component copy, Dictionary<object, object> copies)
     {
@@ -74,13 +75,10 @@ internal static class ComponentCopier
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
     // The engine's own bookkeeping in Component is reset by the copy itself, so only the derived types' fields are walked.
-    private static FieldInfo[] FieldsOf(Type type)
-    {
-        if (s_fields.TryGetValue(type, out var fields))
-        {
-            return fields;
-        }
+    private static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, FindFields);
 
+    private static FieldInfo[] FindFields(Type type)
+    {
         var found = new List<FieldInfo>();
         for (var walk = type; walk is not null && walk != typeof(Component); walk = walk.BaseType)
         {
@@ -93,8 +91,6 @@ internal static class ComponentCopier
             }
         }
 
-        fields = [.. found];
-        s_fields[type] = fields;
-        return fields;
+        return [.. found];
     }
 }

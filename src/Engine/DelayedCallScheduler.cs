@@ -47,7 +47,7 @@ internal sealed class DelayedCallScheduler
             }
             catch (Exception exception)
             {
-                _world.Log.Exception(exception);
+                _world.ReportCallbackException(exception);
             }
         }
 

@@ -132,7 +132,7 @@ internal sealed class Lifecycle
         }
         catch (Exception exception)
         {
-            _world.Log.Exception(exception);
+            _world.ReportCallbackException(exception);
         }
     }
 

@@ -1,17 +1,29 @@
+using System.Collections.Concurrent;
+
 namespace Engine;
 
 /// <summary>The engine's log: lines such as "[ClassName] message" to the console and to the host's sink.</summary>
+/// <remarks>
+/// Any thread may log: lines reach the console and the sink at once, one whole line at a time. Listeners of
+/// <see cref="EventMessageLogged"/> are game objects, so they hear of lines only on the main thread, at the end of the
+/// frame (<see cref="AnnouncePending"/>), in the order the lines were written.
+/// </remarks>
 public sealed class Log
 {
     private readonly ILogSink? _sink;
-    private bool _isNotifying;
+    private readonly Lock _writeLock = new();
+    private readonly ConcurrentQueue<(LogLevel Level, string Message, string StackTrace)> _pending = new();
+    private volatile int _announcingThread = -1;
 
     internal Log(ILogSink? sink)
     {
         _sink = sink;
     }
 
-    /// <summary>Raised for every line after it is written; a line logged by a handler itself is not announced again.</summary>
+    /// <summary>
+    /// Raised on the main thread at the end of the frame for every line written since; a line logged by a listener
+    /// while it hears of another is written but not announced.
+    /// </summary>
     public event LogMessageHandler? EventMessageLogged;
 
     /// <summary>When false, lines go only to the sink (tests keep the console quiet).</summary>
@@ -29,41 +41,64 @@ public sealed class Log
         var message = $"{exception.GetType().Name}: {exception.Message}";
         var stackTrace = exception.StackTrace ?? string.Empty;
         WriteLine(LogLevel.Exception, $"{message}\n{stackTrace}");
-        Announce(LogLevel.Exception, message, stackTrace);
+        Queue(LogLevel.Exception, message, stackTrace);
     }
 
     public void Write(LogLevel level, string line)
     {
         WriteLine(level, line);
-        Announce(level, line, string.Empty);
+        Queue(level, line, string.Empty);
     }
 
-    private void WriteLine(LogLevel level, string line)
+    /// <summary>Main thread: announces the lines written so far to the listeners; a listener that throws goes to <paramref name="reportFault"/>.</summary>
+    internal void AnnouncePending(Action<Exception> reportFault)
     {
-        if (WriteToConsole)
-        {
-            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-            writer.WriteLine(line);
-        }
-
-        _sink?.Write(level, line);
-    }
-
-    private void Announce(LogLevel level, string message, string stackTrace)
-    {
-        if (_isNotifying || EventMessageLogged is not { } handlers)
+        var count = _pending.Count;
+        if (count == 0)
         {
             return;
         }
 
-        _isNotifying = true;
+        _announcingThread = Environment.CurrentManagedThreadId;
         try
         {
-            handlers(level, message, stackTrace);
+            for (var i = 0; i < count && _pending.TryDequeue(out var line); i++)
+            {
+                try
+                {
+                    EventMessageLogged?.Invoke(line.Level, line.Message, line.StackTrace);
+                }
+                catch (Exception exception)
+                {
+                    reportFault(exception);
+                }
+            }
         }
         finally
         {
-            _isNotifying = false;
+            _announcingThread = -1;
+        }
+    }
+
+    private void WriteLine(LogLevel level, string line)
+    {
+        lock (_writeLock)
+        {
+            if (WriteToConsole)
+            {
+                var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+                writer.WriteLine(line);
+            }
+
+            _sink?.Write(level, line);
+        }
+    }
+
+    private void Queue(LogLevel level, string message, string stackTrace)
+    {
+        if (EventMessageLogged is not null && _announcingThread != Environment.CurrentManagedThreadId)
+        {
+            _pending.Enqueue((level, message, stackTrace));
         }
     }
 }

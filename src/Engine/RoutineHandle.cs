@@ -50,6 +50,8 @@ public sealed class RoutineHandle : Wait
 
     internal bool IsReady(Clock clock) => _wait.IsOver(this, clock);
 
+    internal bool WaitsForEndOfFrame => _wait is EndOfFrameWait;
+
     /// <summary>Runs the routine up to its next wait that is not over yet, through nested routines, or to its end.</summary>
     internal void Resume(Clock clock)
     {

@@ -1,23 +1,14 @@
 using System.Collections;
+using System.Collections.Concurrent;
 
 namespace Engine;
 
 /// <summary>Finds the method name of a compiled iterator, so a routine can be stopped by <c>nameof</c> of its method.</summary>
 internal static class RoutineNames
 {
-    private static readonly Dictionary<Type, string> s_names = [];
+    private static readonly ConcurrentDictionary<Type, string> s_names = new();
 
-    public static string Of(IEnumerator routine)
-    {
-        var type = routine.GetType();
-        if (!s_names.TryGetValue(type, out var name))
-        {
-            name = FromTypeName(type.Name);
-            s_names[type] = name;
-        }
-
-        return name;
-    }
+    public static string Of(IEnumerator routine) => s_names.GetOrAdd(routine.GetType(), static type => FromTypeName(type.Name));
 
     // Iterator classes are named "<Method>d__N", or "<<Outer>g__Local|N_M>d" for local functions.
     private static string FromTypeName(string typeName)

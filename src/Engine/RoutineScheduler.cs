@@ -48,6 +48,31 @@ internal sealed class RoutineScheduler
         _routines.RemoveAll(static r => !r.IsRunning);
     }
 
+    /// <summary>Resumes the routines that wait for the end of this frame, once everything else in it has run.</summary>
+    public void AdvanceEndOfFrame()
+    {
+        var clock = _world.Clock;
+        clock.IsEndOfFrame = true;
+        try
+        {
+            var count = _routines.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var routine = _routines[i];
+                if (routine.IsRunning && routine.WaitsForEndOfFrame && IsReady(routine, clock))
+                {
+                    Resume(routine);
+                }
+            }
+        }
+        finally
+        {
+            clock.IsEndOfFrame = false;
+        }
+
+        _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
     public void StopAll(Component owner) => Stop(owner, null);
 
     /// <summary>Stops the owner's routines of that name, or all of them when <paramref name="name"/> is null.</summary>
@@ -95,6 +120,6 @@ internal sealed class RoutineScheduler
     private void Fail(RoutineHandle routine, Exception exception)
     {
         routine.Stop();
-        _world.Log.Exception(exception);
+        _world.ReportCallbackException(exception);
     }
 }

@@ -200,7 +200,7 @@ public sealed class SceneManager
             }
             catch (Exception exception)
             {
-                _world.Log.Exception(exception);
+                _world.ReportCallbackException(exception);
             }
         }
 
@@ -219,7 +219,7 @@ public sealed class SceneManager
         catch (Exception exception)
         {
             _world.Log.Error($"[{nameof(SceneManager)}] Scene {scene.Name} failed to build");
-            _world.Log.Exception(exception);
+            _world.ReportCallbackException(exception);
         }
         finally
         {

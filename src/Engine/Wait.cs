@@ -14,6 +14,12 @@ public abstract class Wait
     /// <summary>Resumes in the next frame's routine step.</summary>
     public static Wait NextFrame { get; } = new NextFrameWait();
 
+    /// <summary>
+    /// Resumes at the end of this frame, after late updates, destruction and rendering; yielded at the end of a frame,
+    /// at the end of the next one.
+    /// </summary>
+    public static Wait EndOfFrame { get; } = new EndOfFrameWait();
+
     /// <summary>Resumes in the first later frame in which <paramref name="seconds"/> of game (scaled) time have passed.</summary>
     public static Wait Seconds(float seconds) => new SecondsWait(seconds, scaled: true);
 

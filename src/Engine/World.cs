@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
@@ -17,19 +18,33 @@ namespace Engine;
 /// 5. every active component gets its late update;
 /// 6. objects destroyed during the frame, or whose destruction delay has run out, are removed, children with them;
 /// 7. rendering records are collected and handed to the render back-end;
-/// 8. the audio sink is given the chance to pull the mix (the WAV sink pulls here, so headless sound is deterministic).
+/// 8. routines waiting for the end of the frame resume (<see cref="Wait.EndOfFrame"/>);
+/// 9. the audio sink is given the chance to pull the mix (the WAV sink pulls here, so headless sound is deterministic);
+/// 10. the lines logged since the last frame, on any thread, are announced to the log's listeners.
 /// Whatever is asked for during a frame (a routine's wait, a delayed call, a scene load, a tween) acts in a later frame
 /// at the earliest, so a result never depends on which callback of the frame asked first.
 /// The desktop host calls <see cref="Step"/> with real elapsed time; tests call <see cref="Step"/> or
 /// <see cref="RunFrames"/> with a fixed frame time, so nothing depends on the wall clock.
+///
+/// Threads and lifetimes: the world is single-threaded. A background thread (sound, controllers, web requests, file
+/// work) reaches it only through the input feed (<see cref="InputSystem.Feed"/>) or the main-thread queue
+/// (<see cref="Services.MainThreadQueue"/>), never by calling game or engine objects; the <see cref="Log"/> is the one
+/// object any thread may call, and it announces lines on the main thread. Static caches in the engine are safe to
+/// share between threads (several worlds run side by side in tests). The world owns its subsystems, its audio sink and
+/// whatever the host hands it with <see cref="Own{T}"/>, and <see cref="Dispose"/> releases them last-made first; the
+/// host disposes the world in a <c>finally</c>, so that happens also when the frame loop throws.
 /// </remarks>
-public sealed class World
+public sealed class World : IDisposable
 {
     private readonly Instantiator _instantiator;
+    private readonly OwnedResources _owned = new();
+    private readonly Action<Exception> _reportCallbackException;
+    private bool _disposed;
 
     public World(WorldSettings? settings = null)
     {
         Settings = settings ?? new WorldSettings();
+        _reportCallbackException = ReportCallbackException;
         Clock = new Clock(Settings.FixedFrameTime);
         Random = new SharedRandom(Settings.RandomSeed);
         Log = new Log(Settings.LogSink);
@@ -104,8 +119,10 @@ public sealed class World
         _instantiator.Copy(original, parent, keepWorldPlacement);
 
     /// <summary>Runs one frame that lasts <paramref name="seconds"/> of unscaled time.</summary>
+    /// <exception cref="ObjectDisposedException">The world was disposed.</exception>
     public void Step(float seconds)
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         Clock.BeginFrame(seconds);
         Input.BeginFrame();
         Lifecycle.StartPendingComponents();
@@ -117,7 +134,9 @@ public sealed class World
         Lifecycle.LateUpdate();
         Lifecycle.DestroyPending();
         Rendering.EndFrame();
+        Routines.AdvanceEndOfFrame();
         Audio.EndFrame();
+        Log.AnnouncePending(_reportCallbackException);
     }
 
     /// <summary>Runs <paramref name="count"/> frames of the clock's fixed frame time.</summary>
@@ -126,6 +145,52 @@ public sealed class World
         for (var i = 0; i < count; i++)
         {
             Step(Clock.FixedFrameTime);
+        }
+    }
+
+    /// <summary>
+    /// Takes ownership of a sink, back-end or device: the world disposes it when it is disposed, after everything it was
+    /// given later and before everything it was given earlier.
+    /// </summary>
+    public T Own<T>(T resource)
+        where T : IDisposable
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _owned.Add(resource);
+        return resource;
+    }
+
+    /// <summary>Announces what is still waiting in the log, then disposes what the world owns, last-made first. Later calls do nothing.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        try
+        {
+            Log.AnnouncePending(_reportCallbackException);
+        }
+        finally
+        {
+            Rendering.Backend = null;
+            _owned.DisposeAll(Log);
+        }
+    }
+
+    /// <summary>Gives up ownership of a resource the caller is about to dispose itself.</summary>
+    internal void Disown(IDisposable resource) => _owned.Remove(resource);
+
+    /// <summary>Logs an exception thrown by game code the world called; a test world throws it on, play goes on.</summary>
+    internal void ReportCallbackException(Exception exception)
+    {
+        Log.Exception(exception);
+        if (Settings.RethrowCallbackExceptions)
+        {
+            ExceptionDispatchInfo.Throw(exception);
         }
     }
 

@@ -33,6 +33,19 @@ public sealed class WorldSettings
 
     public float Dpi { get; init; } = 96f;
 
+    /// <summary>
+    /// Whether an exception thrown by a component callback, routine, delayed call, tween, scene builder or main-thread action
+    /// is thrown on out of the frame after it is logged. Tests set it, so that a fault fails the test that caused it; play
+    /// leaves it off, logging the fault and going on with the frame.
+    /// </summary>
+    public bool RethrowCallbackExceptions { get; init; }
+
+    /// <summary>The memory the game is told the device has, in megabytes; null reads the machine. A capture fixes it so its pictures repeat anywhere.</summary>
+    public long? DeviceMemoryMegabytes { get; init; }
+
+    /// <summary>The processors the game is told the device has; null reads the machine.</summary>
+    public int? DeviceProcessorCount { get; init; }
+
     /// <summary>Opens addresses in the browser; null uses xdg-open.</summary>
     public IUrlOpener? UrlOpener { get; init; }
 }

@@ -13,15 +13,16 @@ namespace Tolvarin.Desktop;
 public static class CaptureHost
 {
     /// <exception cref="StartupException">The capture folder cannot be made, EGL is missing, or the input script cannot be read.</exception>
-    public static void Run(HostOptions options, string contentPath, ILogSink? logSink)
+    public static void Run(HostOptions options, HostStart start)
     {
         var captureFolder = CreateFolder(options.CaptureFolder!);
         var dataFolder = Directory.CreateTempSubdirectory("tolvarin-capture-").FullName;
         try
         {
-            using var host = new HostWorld(contentPath, dataFolder, logSink, options.Width, options.Height, 96f);
+            using var host = new HostWorld(start, dataFolder, options.Width, options.Height, 96f, options.Device);
             var world = host.World;
             using var context = CreateContext(options);
+            RefuseOversize(context, options);
             using var backend = new GlRenderBackend(context, world.Log);
             world.Rendering.Backend = backend;
             if (options.InputScript is { } scriptPath)
@@ -29,8 +30,20 @@ public static class CaptureHost
                 world.Input.Play(ReadScript(scriptPath));
             }
 
-            host.StartFirstScene(options.Level);
-            RenderFrames(world, backend, options, captureFolder);
+            if (options.Scene is { } scene)
+            {
+                ShowcaseScene.Build(world, scene);
+            }
+            else
+            {
+                host.StartFirstScene(options.Level, options.Editor);
+                if (options.OpenOverlay is { } overlay)
+                {
+                    OpenOverlay(world, overlay);
+                }
+            }
+
+            RenderFrames(host, backend, options, captureFolder);
         }
         finally
         {
@@ -62,6 +75,26 @@ public static class CaptureHost
         }
     }
 
+    private static void RefuseOversize(EglContext context, HostOptions options)
+    {
+        if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
+        {
+            throw new StartupException($"cannot capture: --size {refusal}");
+        }
+    }
+
+    private static void OpenOverlay(World world, string overlay)
+    {
+        try
+        {
+            Tolvarin.View.MenuPreview.Open(world, overlay);
+        }
+        catch (ArgumentException exception)
+        {
+            throw new StartupException($"cannot open {overlay}: {exception.Message}", exception);
+        }
+    }
+
     private static InputScript ReadScript(string path)
     {
         try
@@ -74,8 +107,9 @@ public static class CaptureHost
         }
     }
 
-    private static void RenderFrames(World world, GlRenderBackend backend, HostOptions options, string captureFolder)
+    private static void RenderFrames(HostWorld host, GlRenderBackend backend, HostOptions options, string captureFolder)
     {
+        var world = host.World;
         var shots = new HashSet<int>(options.CaptureShots);
         var quitRequested = false;
         void HandleQuitRequested(Application application) => quitRequested = true;
@@ -85,6 +119,11 @@ public static class CaptureHost
             for (var frame = 1; frame <= options.CaptureFrames && !quitRequested; frame++)
             {
                 world.Step(world.Clock.FixedFrameTime);
+                if (frame == 1)
+                {
+                    host.RequireStarted();
+                }
+
                 if (shots.Remove(frame))
                 {
                     var path = Path.Combine(captureFolder, string.Create(CultureInfo.InvariantCulture, $"frame-{frame:D4}.png"));

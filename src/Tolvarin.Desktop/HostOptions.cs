@@ -17,7 +17,11 @@ public sealed record HostOptions
           --capture <folder>   headless: render without a window and write PNG screenshots into <folder>
           --shots <n,n,...>    capture: the frames to write (default: the last one)
           --input <file>       capture: an input script played from frame 1
+          --device <MB>,<n>    the device memory in MB and processors the game is told (capture: 4096,4; window: this machine's)
           --level <id>         open a shipped level (101 is the first) instead of the start-up screen
+          --open <overlay>     capture: open a menu overlay (OverlayMenu, OverlaySettings, ...) once start-up is done
+          --scene <name>       capture: a showcase scene instead of the game (showcase, showcase-aliased)
+          --editor             start the level editor instead of the game
           --help               show this text
         """;
 
@@ -43,8 +47,21 @@ public sealed record HostOptions
 
     /// <summary>The shipped level to open at start; null shows the start-up screen.</summary>
     public int? Level { get; private init; }
+    /// <summary>The class name of a menu overlay the capture opens once start-up is done.</summary>
+    public string? OpenOverlay { get; private init; }
+
+    /// <summary>The showcase scene a capture shows instead of the game; null runs the game.</summary>
+    public string? Scene { get; private init; }
 
     public bool ShowHelp { get; private init; }
+
+    /// <summary>The device asked for on the command line; null leaves the choice to the mode (<see cref="Device"/>).</summary>
+    public HostDevice? RequestedDevice { get; private init; }
+
+    /// <summary>The device the game is told of: the one asked for, else the fixed one in a capture, else none (the machine's own).</summary>
+    public HostDevice? Device => RequestedDevice ?? (IsCapture ? HostDevice.kCapture : null);
+    /// <summary>Start the level editor's scene instead of the game's.</summary>
+    public bool Editor { get; private init; }
 
     public bool IsCapture => CaptureFolder is not null;
 
@@ -71,7 +88,11 @@ public sealed record HostOptions
                 "--capture" => options with { CaptureFolder = Value(args, ref i) },
                 "--shots" => options with { Shots = FrameList(Value(args, ref i)) },
                 "--input" => options with { InputScript = Value(args, ref i) },
+                "--device" => options with { RequestedDevice = DeviceOf(Value(args, ref i)) },
                 "--level" => options with { Level = Positive(name, Value(args, ref i)) },
+                "--open" => options with { OpenOverlay = Value(args, ref i) },
+                "--scene" => options with { Scene = Value(args, ref i) },
+                "--editor" => options with { Editor = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };
@@ -82,9 +103,14 @@ public sealed record HostOptions
 
     private HostOptions Validated()
     {
-        if (!IsCapture && (Shots.Count > 0 || InputScript is not null))
+        if (!IsCapture && (Shots.Count > 0 || InputScript is not null || OpenOverlay is not null || Scene is not null))
         {
-            throw new FormatException("--shots and --input belong to a capture: add --capture <folder>");
+            throw new FormatException("--shots, --input, --open and --scene belong to a capture: add --capture <folder>");
+        }
+
+        if (Scene is not null && !ShowcaseScene.Names.Contains(Scene))
+        {
+            throw new FormatException($"there is no scene \"{Scene}\"; scenes: {string.Join(", ", ShowcaseScene.Names)}");
         }
 
         var late = Shots.FirstOrDefault(shot => shot > CaptureFrames);
@@ -105,6 +131,14 @@ public sealed record HostOptions
         }
 
         return options with { Width = Positive("--size", parts[0]), Height = Positive("--size", parts[1]) };
+    }
+
+    private static HostDevice DeviceOf(string text)
+    {
+        var parts = text.Split(',');
+        return parts.Length == 2
+            ? new HostDevice(Positive("--device", parts[0].Trim()), Positive("--device", parts[1].Trim()))
+            : throw new FormatException($"--device wants <memory in MB>,<processors>, not \"{text}\"");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

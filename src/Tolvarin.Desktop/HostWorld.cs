@@ -14,20 +14,33 @@ public sealed class HostWorld : IDisposable
     private readonly SkiaGlyphRasteriser? _rasteriser;
     private readonly IDisposable _singletonBinding;
 
+    /// <param name="dataPath">The player's data folder for this run (a capture passes a fresh one).</param>
+    /// <param name="device">The device the game is told of; none reads the machine.</param>
     /// <param name="randomSeed">The seed of the game's shared random generator; none keeps the engine's fixed one, so that runs repeat.</param>
-    public HostWorld(string contentPath, string dataPath, ILogSink? logSink, int width, int height, float dpi, int? randomSeed = null)
+    public HostWorld(HostStart start, string dataPath, int width, int height, float dpi, HostDevice? device, int? randomSeed = null)
     {
         World = new World(new WorldSettings
         {
             RandomSeed = randomSeed ?? new WorldSettings().RandomSeed,
-            ContentPath = contentPath,
+            ContentPath = start.ContentPath,
             PersistentDataPath = dataPath,
-            LogSink = logSink,
+            LogSink = start.LogSink,
             Platform = PlatformKind.Desktop,
             ScreenWidth = width,
             ScreenHeight = height,
             Dpi = dpi,
+            DeviceMemoryMegabytes = device?.MemoryMegabytes,
+            DeviceProcessorCount = device?.Processors,
         });
+        World.Log.Info(LogHeader.Text(World.Application.Version, start.StartedAt, start.Args));
+        if (start.DataFolderProblem is { } problem)
+        {
+            World.Log.Error(problem);
+        }
+
+        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"[{nameof(HostWorld)}] Content from {start.ContentPath}, data in {dataPath}, a device of {World.Application.SystemMemoryMegabytes} MB and {World.Application.ProcessorCount} processors"));
+        var contentPath = start.ContentPath;
         _rasteriser = SkiaGlyphRasteriser.TryFromContent(contentPath, World.Log);
         if (_rasteriser is not null)
         {
@@ -39,13 +52,17 @@ public sealed class HostWorld : IDisposable
 
     public World World { get; }
 
-    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry, or opens <paramref name="level"/>.</summary>
+    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry, or opens <paramref name="level"/>, or the level editor.</summary>
     /// <exception cref="StartupException">The shipped view registry is missing or broken.</exception>
-    public void StartFirstScene(int? level = null)
+    public void StartFirstScene(int? level = null, bool editor = false)
     {
         try
         {
-            if (level is { } id)
+            if (editor)
+            {
+                Tolvarin.View.EditorScene.Build(World);
+            }
+            else if (level is { } id)
             {
                 Tolvarin.Game.LevelPlayScene.Build(World, id);
             }
@@ -60,8 +77,23 @@ public sealed class HostWorld : IDisposable
         }
     }
 
+    /// <summary>Called after the first frame: logs broken references of the content and fails when the first location did not open.</summary>
+    /// <exception cref="StartupException">The first location of the view registry is unknown or its template failed.</exception>
+    public void RequireStarted()
+    {
+        try
+        {
+            FirstScene.RequireStarted(World);
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new StartupException($"the game's content is broken: {exception.Message}", exception);
+        }
+    }
+
     public void Dispose()
     {
+        World.Dispose();
         _singletonBinding.Dispose();
         _rasteriser?.Dispose();
     }

@@ -1,16 +1,19 @@
 using Engine;
+using Engine.Storage;
 
 namespace Tolvarin.Desktop;
 
 /// <summary>The executable: reads the command line, then plays in a window or captures screenshots headless.</summary>
 public static class Program
 {
+    private const string kGameName = "Tolvarin";
     private const string kLogFile = "tolvarin.log";
     private const string kPreviousLogFile = "tolvarin.previous.log";
     private const string kCaptureLogFile = "capture.log";
 
     public static int Main(string[] args)
     {
+        var startedAt = DateTimeOffset.Now;
         HostOptions options;
         try
         {
@@ -29,21 +32,35 @@ public static class Program
             return ExitCodes.kSuccess;
         }
 
-        var logPath = options.IsCapture ? Path.Combine(options.CaptureFolder!, kCaptureLogFile) : Path.Combine(UserDataFolder.Path, kLogFile);
+        string dataFolder;
+        try
+        {
+            dataFolder = PersistentDataFolder.Resolve(kGameName);
+        }
+        catch (DirectoryNotFoundException exception)
+        {
+            Console.Error.WriteLine($"Tolvarin: {exception.Message}");
+            return ExitCodes.kCannotStart;
+        }
+
+        var dataFolderProblem = options.IsCapture ? null : CreateDataFolder(dataFolder);
+        var logPath = options.IsCapture ? Path.Combine(options.CaptureFolder!, kCaptureLogFile) : Path.Combine(dataFolder, kLogFile);
         using var logFile = OpenLogFile(logPath, keepPrevious: !options.IsCapture);
         // An exception on another thread ends the process after this handler; it still reaches the log file first.
-        void HandleUnhandledException(object? sender, UnhandledExceptionEventArgs e) => ReportCrash((Exception)e.ExceptionObject, logFile, logPath);
+        void HandleUnhandledException(object? sender, UnhandledExceptionEventArgs e) => CrashReport.Write((Exception)e.ExceptionObject, logFile);
         AppDomain.CurrentDomain.UnhandledException += HandleUnhandledException;
         try
         {
             var contentPath = ContentFolder.Find(options.ContentFolder);
+            var start = new HostStart(contentPath, dataFolder, logFile, startedAt, args, dataFolderProblem);
+
             if (options.IsCapture)
             {
-                CaptureHost.Run(options, contentPath, logFile);
+                CaptureHost.Run(options, start);
             }
             else
             {
-                WindowHost.Run(options, contentPath, logFile);
+                WindowHost.Run(options, start);
             }
 
             return ExitCodes.kSuccess;
@@ -56,12 +73,26 @@ public static class Program
         }
         catch (Exception exception)
         {
-            ReportCrash(exception, logFile, logPath);
+            CrashReport.Write(exception, logFile);
             return ExitCodes.kCrashed;
         }
         finally
         {
             AppDomain.CurrentDomain.UnhandledException -= HandleUnhandledException;
+        }
+    }
+
+    /// <summary>Makes the player's data folder on a fresh account; when it cannot be made the game still runs, but cannot save (the reason is returned and logged).</summary>
+    private static string? CreateDataFolder(string folder)
+    {
+        try
+        {
+            PersistentDataFolder.Create(folder);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return $"[{nameof(Program)}] Cannot make the data folder {folder}: {exception.Message}; the game runs, but cannot save";
         }
     }
 
@@ -84,18 +115,10 @@ public static class Program
 
             return new LogFileSink(path);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Console.Error.WriteLine($"[{nameof(Program)}] Cannot write the log file {path}: {exception.Message}");
+            Console.Error.WriteLine($"[{nameof(Program)}] Cannot write the log file {path}: {exception.Message}; the log goes to the console only");
             return null;
         }
-    }
-
-    /// <summary>One line on the console; the line and the stack trace in the log file.</summary>
-    private static void ReportCrash(Exception exception, LogFileSink? logFile, string logPath)
-    {
-        var line = $"[{nameof(Program)}] Unhandled {exception.GetType().Name}: {exception.Message}";
-        Console.Error.WriteLine(logFile is null ? line : $"{line} (details in {logPath})");
-        logFile?.Write(LogLevel.Error, $"{line}\n{exception}");
     }
 }

@@ -20,31 +20,46 @@ public sealed class WindowHost
     /// <summary>A frame never advances the game by more than this, so a stall (a dragged window, a debugger) does not make it jump.</summary>
     private const double kLongestFrameSeconds = 1.0 / 3.0;
 
+    /// <summary>The X protocol's limit on a window's side.</summary>
+    private const int kLargestWindowSide = 32767;
+
     private readonly HostOptions _options;
+    private readonly HostWorld _host;
     private readonly World _world;
     private readonly X11Window _window;
     private readonly EglContext _context;
     private bool _quitRequested;
     private int _swapInterval = -1;
 
-    private WindowHost(HostOptions options, World world, X11Window window, EglContext context)
+    private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context)
     {
         _options = options;
-        _world = world;
+        _host = host;
+        _world = host.World;
         _window = window;
         _context = context;
     }
 
     /// <exception cref="StartupException">No display, or EGL cannot draw into the window.</exception>
-    public static void Run(HostOptions options, string contentPath, ILogSink? logSink)
+    public static void Run(HostOptions options, HostStart start)
     {
         using var signals = new ShutdownSignals();
         // Each play draws its own random choices (the start-up screen's colour among them); only captures repeat.
-        using var host = new HostWorld(contentPath, UserDataFolder.Path, logSink, options.Width, options.Height, 96f, Random.Shared.Next());
+        if (options.Width > kLargestWindowSide || options.Height > kLargestWindowSide)
+        {
+            throw new StartupException($"cannot open a window of {options.Width}x{options.Height}: X windows are at most {kLargestWindowSide} pixels a side");
+        }
+
+        using var host = new HostWorld(start, start.DataFolder, options.Width, options.Height, 96f, options.Device, Random.Shared.Next());
         var world = host.World;
         using var window = X11Window.TryOpen(kTitle, options.Width, options.Height, options.FullScreen, world.Log, out var failure)
             ?? throw new StartupException(failure);
         using var context = CreateContext(window);
+        if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
+        {
+            throw new StartupException($"cannot open the window: --size {refusal}");
+        }
+
         using var backend = new GlRenderBackend(context, world.Log);
         world.Log.Info($"[{nameof(WindowHost)}] Drawing with {backend.Renderer}, OpenGL {backend.Version}, {context.Description}");
         world.Rendering.Backend = backend;
@@ -52,8 +67,8 @@ public sealed class WindowHost
         using var joysticks = new JoystickReader(world.Input.Feed, world.Log);
         joysticks.Start();
 
-        host.StartFirstScene(options.Level);
-        new WindowHost(options, world, window, context).Loop(backend, signals);
+        host.StartFirstScene(options.Level, options.Editor);
+        new WindowHost(options, host, window, context).Loop(backend, signals);
         world.Audio.SetSink(null);
     }
 
@@ -77,12 +92,14 @@ public sealed class WindowHost
         _window.EventMinimisedChanged += _world.Application.NotifyPause;
         _window.EventCloseRequested += _world.Application.RequestQuit;
         _world.Application.EventQuitRequested += HandleQuitRequested;
+        _world.Application.SetDisplayModeChanger(new WindowDisplayModes(_window));
         try
         {
             RunFrames(backend, signals);
         }
         finally
         {
+            _world.Application.SetDisplayModeChanger(null);
             _world.Application.EventQuitRequested -= HandleQuitRequested;
             _window.EventCloseRequested -= _world.Application.RequestQuit;
             _window.EventMinimisedChanged -= _world.Application.NotifyPause;
@@ -113,6 +130,11 @@ public sealed class WindowHost
             var now = clock.Elapsed.TotalSeconds;
             _world.Step((float)Math.Min(now - previous, kLongestFrameSeconds));
             previous = now;
+            if (frames == 0)
+            {
+                _host.RequireStarted();
+            }
+
             backend.Present();
             frames++;
             AfterFrame(frames);
@@ -131,6 +153,7 @@ public sealed class WindowHost
             _world.Application.SetFullScreen(_window.IsFullScreen);
         }
 
+        _window.SetCursorVisible(_world.Application.CursorVisible);
         if (_world.Clock.VSyncCount != _swapInterval)
         {
             _swapInterval = _world.Clock.VSyncCount;

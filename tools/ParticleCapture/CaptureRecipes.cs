@@ -1,5 +1,6 @@
 using Engine.Maths;
 using Engine.Particles;
+using Engine.Tweening;
 using Tolvarin.Game.Display.Content;
 
 namespace Tolvarin.Tools.ParticleCapture;
@@ -19,9 +20,8 @@ public static class CaptureRecipes
             s.StartSpeed = new ParticleRange(0.7f, 1.3f);
             s.StartLifetime = new ParticleRange(0.8f, 1.3f);
             s.StartSize = new ParticleRange(0.09f, 0.17f);
-            s.SizeOverLifetime = new ParticleRange(1f, 0.25f);
-            s.ColorAtBirth = Color.White;
-            s.ColorAtDeath = new Color(1f, 1f, 1f, 0f);
+            s.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.25f);
+            s.ColorOverLifetime = ParticleGradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
         }, Duration: 2f, kFps, Warmup: 1.5f, Seed: 101),
 
         new(CastParticles.kDeathZonePit, s =>
@@ -32,10 +32,9 @@ public static class CaptureRecipes
             s.StartSpeed = new ParticleRange(0.15f, 0.45f);
             s.StartLifetime = new ParticleRange(0.7f, 1.2f);
             s.StartSize = new ParticleRange(0.1f, 0.24f);
-            s.SizeOverLifetime = new ParticleRange(0.6f, 1.2f);
+            s.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.2f);
             s.StartColor = new Color(0.55f, 0.75f, 0.8f);
-            s.ColorAtBirth = new Color(1f, 1f, 1f, 0.9f);
-            s.ColorAtDeath = new Color(1f, 1f, 1f, 0f);
+            s.ColorOverLifetime = ParticleGradient.Between(new Color(1f, 1f, 1f, 0.9f), new Color(1f, 1f, 1f, 0f));
         }, Duration: 2f, kFps, Warmup: 1.5f, Seed: 202),
 
         new(CastParticles.kTentacleSpray, s =>
@@ -48,7 +47,7 @@ public static class CaptureRecipes
             s.StartLifetime = new ParticleRange(0.4f, 0.8f);
             s.StartSize = new ParticleRange(0.05f, 0.11f);
             s.StartColor = new Color(0.8f, 0.92f, 1f);
-            s.ColorAtDeath = new Color(1f, 1f, 1f, 0f);
+            s.ColorOverLifetime = ParticleGradient.Between(Color.White, new Color(1f, 1f, 1f, 0f));
         }, Duration: 1.5f, kFps, Warmup: 1f, Seed: 303),
 
         new(CastParticles.kStalkerAura, s =>
@@ -61,9 +60,8 @@ public static class CaptureRecipes
             s.StartSize = new ParticleRange(0.14f, 0.32f);
             s.StartRotation = new ParticleRange(0f, 360f);
             s.AngularVelocity = new ParticleRange(-60f, 60f);
-            s.SizeOverLifetime = new ParticleRange(0.5f, 1.1f);
-            s.ColorAtBirth = new Color(0.35f, 0.08f, 0.16f, 0.9f);
-            s.ColorAtDeath = new Color(1f, 0.42f, 0.12f, 0f);
+            s.SizeOverLifetime = AnimationCurve.Linear(0f, 0.5f, 1f, 1.1f);
+            s.ColorOverLifetime = ParticleGradient.Between(new Color(0.35f, 0.08f, 0.16f, 0.9f), new Color(1f, 0.42f, 0.12f, 0f));
         }, Duration: 2f, kFps, Warmup: 1.6f, Seed: 404),
     ];
 }

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using Engine.Audio;
 
 namespace Engine.Linux.Audio;
@@ -8,29 +8,33 @@ namespace Engine.Linux.Audio;
 /// Plays the mix on an ALSA device from a thread of its own: it pulls one period from the mixer, writes it, and
 /// mends under-runs. The thread never runs ahead of real time by more than the device's buffer, even on a device
 /// that takes writes unpaced; if the device fails mid-run it goes on silent at real time, so sources still end on
-/// time. The game never waits for it. Log lines from the thread are handed to the log on the main thread.
+/// time. The game never waits for it; the thread writes its few lines to the thread-safe log.
+/// The device is closed only once the thread has stopped: a thread that does not stop in time (a driver stuck in a
+/// write) keeps the device, which the process exit then releases, so nothing ever writes to a closed device.
 /// </summary>
 public sealed class AlsaAudioSink : IAudioSink
 {
     public const string kDefaultDevice = "default";
     private const int kPeriodFrames = 1024;
     private const int kPeriods = 4;
+    private static readonly TimeSpan DefaultStopTimeout = TimeSpan.FromSeconds(2);
 
     private static int s_unavailableReported;
 
-    private readonly AlsaPcm _pcm;
+    private readonly IPcmOutput _pcm;
     private readonly Log _log;
-    private readonly ConcurrentQueue<string> _pendingLines = new();
+    private readonly TimeSpan _stopTimeout;
     private readonly float[] _mix;
     private readonly short[] _samples;
     private Thread? _thread;
     private volatile bool _stopping;
     private bool _disposed;
 
-    private AlsaAudioSink(AlsaPcm pcm, Log log)
+    internal AlsaAudioSink(IPcmOutput pcm, Log log, TimeSpan stopTimeout)
     {
         _pcm = pcm;
         _log = log;
+        _stopTimeout = stopTimeout;
         _mix = new float[pcm.PeriodFrames * pcm.Channels];
         _samples = new short[pcm.PeriodFrames * pcm.Channels];
     }
@@ -53,7 +57,7 @@ public sealed class AlsaAudioSink : IAudioSink
             AlsaNative.SilenceLibraryMessages();
             var pcm = AlsaPcm.Open(device, sampleRate, channels, kPeriodFrames, kPeriods);
             log.Info($"[{nameof(AlsaAudioSink)}] Playing on \"{device}\" at {pcm.SampleRate} Hz, {pcm.Channels} channels, periods of {pcm.PeriodFrames} frames");
-            return new AlsaAudioSink(pcm, log) { DeviceName = device };
+            return new AlsaAudioSink(pcm, log, DefaultStopTimeout) { DeviceName = device };
         }
         catch (Exception exception) when (exception is AlsaException or DllNotFoundException or EntryPointNotFoundException)
         {
@@ -77,15 +81,12 @@ public sealed class AlsaAudioSink : IAudioSink
         _thread.Start();
     }
 
-    /// <summary>Hands lines written by the sound thread to the log, on the main thread.</summary>
+    /// <summary>The sound thread pulls the mix at its own pace; nothing happens at the end of a frame.</summary>
     public void EndFrame(float unscaledSeconds)
     {
-        while (_pendingLines.TryDequeue(out var line))
-        {
-            _log.Warning(line);
-        }
     }
 
+    /// <summary>Stops the sound thread and closes the device, unless the thread is still writing after the stop timeout.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -95,8 +96,13 @@ public sealed class AlsaAudioSink : IAudioSink
 
         _disposed = true;
         _stopping = true;
-        _thread?.Join(TimeSpan.FromSeconds(2));
-        _pcm.Dispose();
+        if (_thread is null || _thread.Join(_stopTimeout))
+        {
+            _pcm.Dispose();
+            return;
+        }
+
+        _log.Warning(string.Create(CultureInfo.InvariantCulture, $"[{nameof(AlsaAudioSink)}] The sound thread did not stop within {_stopTimeout.TotalSeconds:0.##} s; the device stays open until the game exits"));
     }
 
     private void Run(AudioMixer mixer)
@@ -120,7 +126,7 @@ public sealed class AlsaAudioSink : IAudioSink
                 if (!mixFailed)
                 {
                     mixFailed = true;
-                    _pendingLines.Enqueue($"[{nameof(AlsaAudioSink)}] Mixing failed ({exception.GetType().Name}: {exception.Message}); failed periods play as silence");
+                    _log.Warning($"[{nameof(AlsaAudioSink)}] Mixing failed ({exception.GetType().Name}: {exception.Message}); failed periods play as silence");
                 }
             }
 
@@ -131,7 +137,7 @@ public sealed class AlsaAudioSink : IAudioSink
                 if (error < 0)
                 {
                     deviceFailed = true;
-                    _pendingLines.Enqueue($"[{nameof(AlsaAudioSink)}] The sound device stopped ({AlsaNative.Describe(error)}); the game goes on silent");
+                    _log.Warning($"[{nameof(AlsaAudioSink)}] The sound device stopped ({AlsaNative.Describe(error)}); the game goes on silent");
                 }
             }
 

@@ -1,7 +1,7 @@
 namespace Engine.Linux.Audio;
 
 /// <summary>An open ALSA playback device set to interleaved signed 16-bit frames at the rate and channel count it accepted nearest to those asked.</summary>
-internal sealed unsafe class AlsaPcm : IDisposable
+internal sealed unsafe class AlsaPcm : IPcmOutput
 {
     private IntPtr _handle;
 

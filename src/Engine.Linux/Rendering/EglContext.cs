@@ -46,10 +46,10 @@ public sealed unsafe class EglContext : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        return Create(EglNative.PlatformSurfacelessMesa, IntPtr.Zero, display =>
+        return Create(EglNative.PlatformSurfacelessMesa, IntPtr.Zero, (display, made) =>
         {
             var config = ChooseConfigs(display, EglNative.PbufferBit, alphaSize: 8)[0];
-            var context = CreateContext(display, config);
+            var context = made.Context = CreateContext(display, config);
             MakeCurrentOrThrow(display, IntPtr.Zero, context);
             return new EglContext(display, context, IntPtr.Zero, width, height);
         });
@@ -59,10 +59,11 @@ public sealed unsafe class EglContext : IDisposable
     /// <exception cref="EglException">EGL cannot draw into the window.</exception>
     public static EglContext CreateForX11Window(IntPtr display, ulong window)
     {
-        return Create(EglNative.PlatformX11, display, eglDisplay =>
+        return Create(EglNative.PlatformX11, display, (eglDisplay, made) =>
         {
             var (config, surface) = CreateWindowSurface(eglDisplay, window);
-            var context = CreateContext(eglDisplay, config);
+            made.Surface = surface;
+            var context = made.Context = CreateContext(eglDisplay, config);
             MakeCurrentOrThrow(eglDisplay, surface, context);
             return new EglContext(eglDisplay, context, surface, 0, 0);
         });
@@ -110,18 +111,33 @@ public sealed unsafe class EglContext : IDisposable
 
     private int QuerySurface(int attribute) => EglNative.QuerySurface(_display, _surface, attribute, out var value) != 0 ? value : 0;
 
-    /// <summary>Opens the platform's display and builds a context on it, turning a missing library into a clear error and giving the display back on failure.</summary>
-    private static EglContext Create(int platform, IntPtr nativeDisplay, Func<IntPtr, EglContext> build)
+    /// <summary>
+    /// Opens the platform's display and builds a context on it, turning a missing library into a clear error. When a
+    /// step fails, whatever the earlier steps made (context, surface, the display's use) is given back, newest first.
+    /// </summary>
+    private static EglContext Create(int platform, IntPtr nativeDisplay, Func<IntPtr, EglMade, EglContext> build)
     {
         try
         {
             var display = OpenDisplay(platform, nativeDisplay);
+            var made = new EglMade();
             try
             {
-                return build(display);
+                return build(display, made);
             }
-            catch (EglException)
+            catch
             {
+                EglNative.MakeCurrent(display, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+                if (made.Context != IntPtr.Zero)
+                {
+                    EglNative.DestroyContext(display, made.Context);
+                }
+
+                if (made.Surface != IntPtr.Zero)
+                {
+                    EglNative.DestroySurface(display, made.Surface);
+                }
+
                 ReleaseDisplay(display);
                 throw;
             }
@@ -256,6 +272,14 @@ public sealed unsafe class EglContext : IDisposable
     {
         var address = EglNative.GetProcAddress(name);
         return address != IntPtr.Zero ? address : throw new EglException($"EGL lacks {name}");
+    }
+
+    /// <summary>What a context's creation has made so far, so a failing step can give it back.</summary>
+    private sealed class EglMade
+    {
+        public IntPtr Context { get; set; }
+
+        public IntPtr Surface { get; set; }
     }
 
     private static EglException Failure(string call) => new($"{call} failed with EGL error 0x{EglNative.GetError():X4}");

@@ -6,7 +6,8 @@ namespace Engine.Linux.Rendering;
 /// <remarks>
 /// Every draw costs the GL driver a fixed amount whatever its size; Mesa's software renderer pays several
 /// microseconds, which a screen of small sprites and text lines multiplies. A run shares one material and one set of
-/// overrides, so every uniform but the matrix is the same; its meshes are small triangle lists with the same vertex
+/// overrides, so every uniform but the matrix is the same, or property blocks that set only what the batched variant
+/// takes per mesh (a lit shader's tint); its meshes are small triangle lists with the same vertex
 /// attributes that have not changed for a while, so copying them into one buffer pays for itself over many frames,
 /// while a mesh rewritten every frame keeps its own draw. The picture does not change: the triangles keep their
 /// order, and each vertex gets the very matrix its own draw would have used.
@@ -36,19 +37,20 @@ internal sealed class GlDrawBatcher
     {
         batched = null;
         ref readonly var first = ref draws[start];
-        if (start + 1 >= draws.Length || !Joins(first, first, frame) || !Joins(first, draws[start + 1], frame))
+        if (start + 1 >= draws.Length || draws[start + 1].Material != first.Material || !Joins(first, first, frame, null))
         {
             return 1;
         }
 
-        batched = _shaders.GetBatched(program);
-        if (batched is null)
+        var candidate = _shaders.GetBatched(program);
+        if (candidate is null || !Joins(first, draws[start + 1], frame, candidate))
         {
             return 1;
         }
 
+        batched = candidate;
         var count = 2;
-        while (count < Slots && start + count < draws.Length && Joins(first, draws[start + count], frame))
+        while (count < Slots && start + count < draws.Length && Joins(first, draws[start + count], frame, batched))
         {
             count++;
         }
@@ -56,11 +58,11 @@ internal sealed class GlDrawBatcher
         return count;
     }
 
-    private bool Joins(in DrawCommand first, in DrawCommand draw, int frame)
+    private bool Joins(in DrawCommand first, in DrawCommand draw, int frame, GlProgram? batched)
     {
         var mesh = draw.Mesh;
         if (draw.Material != first.Material
-            || draw.Overrides != first.Overrides
+            || !SameOrPerSlot(first.Overrides, draw.Overrides, batched)
             || mesh.VertexCount > MaxVerticesPerMesh
             || (uint)draw.SubMesh >= (uint)mesh.SubMeshCount
             || mesh.GetSubMesh(draw.SubMesh).Topology != MeshTopology.Triangles
@@ -71,6 +73,16 @@ internal sealed class GlDrawBatcher
 
         var uploaded = _resources.GetMesh(mesh, frame);
         return uploaded is not null && frame - uploaded.UploadedFrame >= FramesUnchangedBeforeBatching;
+    }
+
+    private static bool SameOrPerSlot(ShaderValues? first, ShaderValues? other, GlProgram? batched)
+    {
+        if (first == other)
+        {
+            return true;
+        }
+
+        return batched is not null && (first is null || batched.TakesPerSlot(first)) && (other is null || batched.TakesPerSlot(other));
     }
 
     /// <summary>Which optional attributes the mesh has, a bit each, as its upload sees them.</summary>

@@ -14,6 +14,8 @@ internal sealed class GlMaterialBinder
 {
     private readonly GL _gl;
     private readonly GlResources _resources;
+    private readonly Matrix4x4[] _slotMatrices = new Matrix4x4[GlDrawBatcher.Slots];
+    private readonly Vector4[] _slotValues = new Vector4[GlDrawBatcher.Slots];
     private Vector4 _time;
     private Vector4 _cameraPosition;
     private ShaderValues? _globals;
@@ -49,16 +51,44 @@ internal sealed class GlMaterialBinder
         BindMaterial(program, material, overrides, frame);
     }
 
-    /// <summary>Binds a batched program for a run of draws: one model-view-projection a slot, in one upload.</summary>
-    public unsafe void BindBatch(GlProgram program, Material material, ShaderValues? overrides, ReadOnlySpan<Matrix4x4> modelViewProjections, GlPassTarget target, int frame)
+    /// <summary>Binds a batched program for a run of draws: one model-view-projection (or model) matrix a slot and each slot's per-mesh properties, an upload each.</summary>
+    public unsafe void BindBatch(GlProgram program, ReadOnlySpan<DrawCommand> run, Matrix4x4 viewProjection, GlPassTarget target, int frame)
     {
         Use(program, target);
-        fixed (Matrix4x4* matrices = modelViewProjections)
+        var matrices = _slotMatrices.AsSpan(0, run.Length);
+        var perMesh = program.BatchMvp >= 0;
+        for (var i = 0; i < run.Length; i++)
         {
-            _gl.UniformMatrix4(program.BatchMvp, (uint)modelViewProjections.Length, false, (float*)matrices);
+            matrices[i] = perMesh ? run[i].Model * viewProjection : run[i].Model;
         }
 
-        BindMaterial(program, material, overrides, frame);
+        fixed (Matrix4x4* data = matrices)
+        {
+            _gl.UniformMatrix4(perMesh ? program.BatchMvp : program.BatchModel, (uint)run.Length, false, (float*)data);
+        }
+
+        if (!perMesh)
+        {
+            SetMatrix(program.ViewProjection, viewProjection);
+        }
+
+        var material = run[0].Material;
+        foreach (var slot in program.SlotProperties)
+        {
+            var values = _slotValues.AsSpan(0, run.Length);
+            for (var i = 0; i < run.Length; i++)
+            {
+                var uniform = new GlUniform(slot.Location, slot.PropertyId, GlUniformKind.Vector4, Vector4.One, Matrix4x4.Identity, -1);
+                values[i] = Find(uniform, run[i].Overrides, material)?.Vector ?? Vector4.One;
+            }
+
+            fixed (Vector4* data = values)
+            {
+                _gl.Uniform4(slot.Location, (uint)run.Length, (float*)data);
+            }
+        }
+
+        BindMaterial(program, material, run[0].Overrides, frame);
     }
 
     /// <summary>Binds a full-screen draw whose "_MainTex" is the picture being passed on, and whose named inputs are further pictures.</summary>

@@ -26,6 +26,9 @@ internal sealed class GlProgram : IDisposable
         MatrixView = gl.GetUniformLocation(handle, "engine_MatrixView");
         MatrixProjection = gl.GetUniformLocation(handle, "engine_MatrixProjection");
         BatchMvp = gl.GetUniformLocation(handle, "engine_BatchMVP");
+        BatchModel = gl.GetUniformLocation(handle, "engine_BatchModel");
+        ViewProjection = gl.GetUniformLocation(handle, "engine_ViewProjection");
+        SlotProperties = ReadSlotProperties(gl, handle);
         Time = gl.GetUniformLocation(handle, "engine_Time");
         ScreenSize = gl.GetUniformLocation(handle, "engine_ScreenSize");
         CameraPosition = gl.GetUniformLocation(handle, "engine_CameraPosition");
@@ -52,8 +55,47 @@ internal sealed class GlProgram : IDisposable
     /// <summary>mat4[<see cref="GlDrawBatcher.Slots"/>]: each batched mesh's model-view-projection, in the batched variant.</summary>
     public int BatchMvp { get; }
 
-    /// <summary>True for a batched variant that needs nothing per mesh but the matrices of the batch.</summary>
-    public bool CanDrawBatches => BatchMvp >= 0 && MatrixMvp < 0 && MatrixModel < 0 && MatrixView < 0 && MatrixProjection < 0;
+    /// <summary>mat4[<see cref="GlDrawBatcher.Slots"/>]: each batched mesh's model matrix, for batched variants that light in world space.</summary>
+    public int BatchModel { get; }
+
+    /// <summary>mat4: the pass's view-projection, beside <see cref="BatchModel"/>.</summary>
+    public int ViewProjection { get; }
+
+    /// <summary>
+    /// Properties a batched variant takes per mesh: a uniform array "engine_Batch_Name" holds each mesh's "_Name", so
+    /// meshes whose property blocks set only these can share a draw.
+    /// </summary>
+    public GlSlotProperty[] SlotProperties { get; }
+
+    /// <summary>True for a batched variant that needs nothing per mesh but the matrices and slot properties of the batch.</summary>
+    public bool CanDrawBatches => (BatchMvp >= 0 || (BatchModel >= 0 && ViewProjection >= 0)) && MatrixMvp < 0 && MatrixModel < 0 && MatrixView < 0 && MatrixProjection < 0;
+
+    /// <summary>True when every property <paramref name="values"/> sets is taken per mesh, so draws with different such blocks can share a batch.</summary>
+    public bool TakesPerSlot(ShaderValues values)
+    {
+        foreach (ref readonly var value in values.Values)
+        {
+            if (value.Kind is not (ShaderValueKind.Color or ShaderValueKind.Vector) || !HasSlot(value.PropertyId))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool HasSlot(int propertyId)
+    {
+        foreach (var slot in SlotProperties)
+        {
+            if (slot.PropertyId == propertyId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>vec4: game time, unscaled time, frame time, frame count.</summary>
     public int Time { get; }
@@ -191,6 +233,24 @@ internal sealed class GlProgram : IDisposable
 
         gl.UseProgram((uint)previous);
         return [.. uniforms];
+    }
+
+    private static GlSlotProperty[] ReadSlotProperties(GL gl, uint handle)
+    {
+        const string Prefix = "engine_Batch_";
+        gl.GetProgram(handle, ProgramPropertyARB.ActiveUniforms, out var count);
+        var slots = new List<GlSlotProperty>();
+        for (uint i = 0; i < count; i++)
+        {
+            var name = gl.GetActiveUniform(handle, i, out _, out var type);
+            if (type == UniformType.FloatVec4 && name.StartsWith(Prefix, StringComparison.Ordinal) && name.EndsWith("[0]", StringComparison.Ordinal))
+            {
+                var property = "_" + name[Prefix.Length..^3];
+                slots.Add(new GlSlotProperty(gl.GetUniformLocation(handle, name), ShaderProperty.ToId(property)));
+            }
+        }
+
+        return [.. slots];
     }
 
     private static unsafe Vector4 ReadVector(GL gl, uint handle, int location)

@@ -27,7 +27,6 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private readonly GlPassTarget[] _stepTargets = new GlPassTarget[GlPostProcess.MaxTemporaries + 1];
     private readonly GlMaterialBinder _binder;
     private readonly GlDrawBatcher _batcher;
-    private readonly Matrix4x4[] _batchMatrices = new Matrix4x4[GlDrawBatcher.Slots];
     private readonly Mesh _fullScreenQuad = FullScreenQuad();
     private readonly Material _copy = new(ShaderNames.Blit) { DepthTest = false, DepthWrite = false, Cull = CullMode.Off };
     private int _frame;
@@ -234,14 +233,8 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
             return count;
         }
 
-        var matrices = _batchMatrices.AsSpan(0, count);
-        for (var i = 0; i < count; i++)
-        {
-            matrices[i] = run[i].Model * viewProjection;
-        }
-
         _state.Apply(first.Material, pass.InvertCulling);
-        _binder.BindBatch(batched, first.Material, first.Overrides, matrices, target, _frame);
+        _binder.BindBatch(batched, run, viewProjection, target, _frame);
         DrawCalls += batch.Draw() ? 1 : 0;
         return count;
     }

@@ -28,6 +28,7 @@ public sealed unsafe class X11Window : IDisposable
     private readonly nuint _stateAtom;
     private readonly nuint _fullScreenAtom;
     private readonly X11Keyboard _keyboard;
+    private readonly X11HiddenCursor _cursor;
     private (int Width, int Height) _windowedSize;
     private int _reportedErrors;
     private bool _disposed;
@@ -60,6 +61,7 @@ public sealed unsafe class X11Window : IDisposable
         int detectable;
         Xlib.XkbSetDetectableAutoRepeat(display, Xlib.kTrue, &detectable);
         _keyboard = new X11Keyboard(display, _window);
+        _cursor = new X11HiddenCursor(display, _window);
 
         Dpi = X11Screen.Dpi(display, _screen);
         RefreshRate = X11Screen.RefreshRate(display, _root);
@@ -100,6 +102,9 @@ public sealed unsafe class X11Window : IDisposable
     public bool IsFullScreen { get; private set; }
 
     public bool IsMinimised { get; private set; }
+
+    /// <summary>Whether the pointer shows over the window.</summary>
+    public bool IsCursorVisible => _cursor.IsVisible;
 
     public float Dpi { get; }
 
@@ -190,6 +195,34 @@ public sealed unsafe class X11Window : IDisposable
         Xlib.XFlush(Display);
     }
 
+    /// <summary>Shows or hides the pointer while it is over the window.</summary>
+    public void SetCursorVisible(bool visible) => _cursor.SetVisible(visible);
+
+    /// <summary>
+    /// Asks for a new size of the window when it is not full screen (a full-screen window keeps the screen's size and
+    /// takes this one when it leaves full screen); false, with the reason, when the screen cannot hold it.
+    /// </summary>
+    public bool TryResize(int width, int height, out string failure)
+    {
+        var screenWidth = Xlib.XDisplayWidth(Display, _screen);
+        var screenHeight = Xlib.XDisplayHeight(Display, _screen);
+        if (width <= 0 || height <= 0 || width > screenWidth || height > screenHeight)
+        {
+            failure = $"{width}x{height} does not fit the screen of {screenWidth}x{screenHeight}";
+            return false;
+        }
+
+        failure = string.Empty;
+        _windowedSize = (width, height);
+        if (!IsFullScreen)
+        {
+            Xlib.XResizeWindow(Display, _window, (uint)width, (uint)height);
+            Xlib.XFlush(Display);
+        }
+
+        return true;
+    }
+
     public void Dispose()
     {
         if (_disposed)
@@ -198,6 +231,7 @@ public sealed unsafe class X11Window : IDisposable
         }
 
         _disposed = true;
+        _cursor.Dispose();
         _keyboard.Dispose();
         Xlib.XDestroyWindow(Display, _window);
         Xlib.XCloseDisplay(Display);

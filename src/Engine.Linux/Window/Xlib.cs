@@ -53,6 +53,27 @@ internal static unsafe partial class Xlib
     [LibraryImport(kLibrary)]
     public static partial int XMoveResizeWindow(IntPtr display, nuint window, int x, int y, uint width, uint height);
 
+    [LibraryImport(kLibrary)]
+    public static partial int XResizeWindow(IntPtr display, nuint window, uint width, uint height);
+
+    [LibraryImport(kLibrary)]
+    public static partial nuint XCreateBitmapFromData(IntPtr display, nuint drawable, byte* data, uint width, uint height);
+
+    [LibraryImport(kLibrary)]
+    public static partial int XFreePixmap(IntPtr display, nuint pixmap);
+
+    [LibraryImport(kLibrary)]
+    public static partial nuint XCreatePixmapCursor(IntPtr display, nuint source, nuint mask, XColor* foreground, XColor* background, uint x, uint y);
+
+    [LibraryImport(kLibrary)]
+    public static partial int XFreeCursor(IntPtr display, nuint cursor);
+
+    [LibraryImport(kLibrary)]
+    public static partial int XDefineCursor(IntPtr display, nuint window, nuint cursor);
+
+    [LibraryImport(kLibrary)]
+    public static partial int XUndefineCursor(IntPtr display, nuint window);
+
     [LibraryImport(kLibrary, StringMarshalling = StringMarshalling.Utf8)]
     public static partial int XStoreName(IntPtr display, nuint window, string name);
 

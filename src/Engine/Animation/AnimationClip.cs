@@ -13,6 +13,7 @@ namespace Engine.Animation;
 public sealed class AnimationClip
 {
     private readonly List<AnimationTrack> _tracks = [];
+    private readonly List<AnimationEvent> _events = [];
     private float? _length;
 
     public AnimationClip(string name, ClipWrapMode wrapMode = ClipWrapMode.Once)
@@ -34,6 +35,18 @@ public sealed class AnimationClip
     }
 
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
+
+    /// <summary>The clip's named moments in time order; a player announces them as a state plays past them.</summary>
+    public IReadOnlyList<AnimationEvent> Events => _events;
+
+    /// <summary>Adds a named moment at <paramref name="time"/> seconds; events at one time keep the order they were added in.</summary>
+    public AnimationClip AddEvent(float time, string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        var index = _events.FindLastIndex(e => e.Time <= time) + 1;
+        _events.Insert(index, new AnimationEvent(time, name));
+        return this;
+    }
 
     /// <summary>Sets (or replaces) the curves of one property of the object at <paramref name="path"/>, one per channel.</summary>
     /// <remarks>Rotation curves keyed at the same times are turned key by key to the side of the key before, as rotation keys are.</remarks>
@@ -89,6 +102,7 @@ public sealed class AnimationClip
     public AnimationClip Clone(string name)
     {
         var copy = new AnimationClip(name, WrapMode) { _length = _length };
+        copy._events.AddRange(_events);
         foreach (var track in _tracks)
         {
             copy._tracks.Add(track.Clone());

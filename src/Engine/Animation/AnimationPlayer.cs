@@ -4,7 +4,8 @@ namespace Engine.Animation;
 /// <remarks>
 /// Every late update the enabled states advance by game time times their speed and pose the objects; a clip that
 /// stops at its end shows its last pose and is switched off. Displays that pose from the playhead instead set states
-/// by hand and call <see cref="Sample"/>, which poses at once without advancing anything.
+/// by hand and call <see cref="Sample"/>, which poses at once without advancing anything. Clip events are announced
+/// only by playing (<see cref="EventClipEvent"/>), never by sampling or by setting a state's time.
 /// </remarks>
 public sealed class AnimationPlayer : Component
 {
@@ -26,6 +27,9 @@ public sealed class AnimationPlayer : Component
             _defaultClip = value;
         }
     }
+
+    /// <summary>Raised in the late update, after the pose, for each clip event a playing state went past this frame.</summary>
+    public event AnimationEventHandler? EventClipEvent;
 
     /// <summary>Whether the default clip plays when the player starts.</summary>
     public bool PlayOnStart { get; set; }
@@ -202,6 +206,7 @@ public sealed class AnimationPlayer : Component
         var delta = World.Clock.DeltaTime;
         foreach (var state in _states)
         {
+            state.PlayedFrom = state.Time;
             if (state.Enabled)
             {
                 state.Time += delta * state.Speed;
@@ -217,6 +222,11 @@ public sealed class AnimationPlayer : Component
         Sample();
         foreach (var state in _states)
         {
+            if (state.Enabled && EventClipEvent is { } handler)
+            {
+                ClipEventCrossing.Announce(state, state.PlayedFrom, state.Time, handler);
+            }
+
             if (state.Enabled && state.HasReachedEnd)
             {
                 state.Enabled = false;

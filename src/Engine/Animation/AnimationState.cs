@@ -42,6 +42,9 @@ public sealed class AnimationState
 
     internal AnimationPlayer Owner { get; }
 
+    /// <summary>The time the state stood at before this frame's advance, for announcing the events it passed.</summary>
+    internal float PlayedFrom { get; set; }
+
     /// <summary>The clip time the pose is taken at, after wrapping.</summary>
     internal float SampleTime
     {

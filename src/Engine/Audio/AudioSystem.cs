@@ -17,7 +17,7 @@ public sealed class AudioSystem
     {
         _world = world;
         Mixer = new AudioMixer(kDefaultSampleRate, kDefaultChannels);
-        _sink = new NullAudioSink(kDefaultSampleRate, kDefaultChannels);
+        _sink = world.Own(new NullAudioSink(kDefaultSampleRate, kDefaultChannels));
         _sink.Start(Mixer);
         Clips = new AudioClipLibrary(this, world.Settings.ContentPath, world.Log);
     }
@@ -41,13 +41,17 @@ public sealed class AudioSystem
         set => _otherAudioPlaying = value;
     }
 
-    /// <summary>Hands the mix to <paramref name="sink"/> (null: a silent sink); the previous sink is disposed first.</summary>
+    /// <summary>
+    /// Hands the mix to <paramref name="sink"/> (null: a silent sink), which the world then owns; the previous sink is
+    /// disposed first.
+    /// </summary>
     public void SetSink(IAudioSink? sink)
     {
         var previous = _sink;
-        _sink = sink ?? new NullAudioSink(OutputSampleRate, OutputChannels);
+        _sink = _world.Own(sink ?? new NullAudioSink(OutputSampleRate, OutputChannels));
         if (previous != _sink)
         {
+            _world.Disown(previous);
             previous.Dispose();
         }
 

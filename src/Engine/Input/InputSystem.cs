@@ -21,6 +21,7 @@ public sealed class InputSystem
     private readonly List<InputActionSet> _actionSets = [];
     private readonly List<InputScriptPlayer> _scripts = [];
     private int _frame;
+    private TextCapture? _textCapture;
 
     internal InputSystem(World world)
     {
@@ -44,6 +45,9 @@ public sealed class InputSystem
 
     /// <summary>The kind of device that produced the most recent input of any kind.</summary>
     public InputDeviceKind LastInputKind { get; private set; }
+
+    /// <summary>The capture that typing goes to, while one is open and active.</summary>
+    public TextCapture? ActiveTextCapture => _textCapture is { IsActive: true } capture ? capture : null;
 
     public Touch GetTouch(int index) => _touches[index];
 
@@ -88,6 +92,18 @@ public sealed class InputSystem
         }
     }
 
+    /// <summary>
+    /// Starts typing into <paramref name="text"/> with the caret at its end, from the next frame's input on; a capture
+    /// that was open closes.
+    /// </summary>
+    public TextCapture OpenTextCapture(string text = "", bool multiline = false, int maxLength = 256)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxLength);
+        _textCapture?.Close();
+        _textCapture = new TextCapture(text, multiline, maxLength);
+        return _textCapture;
+    }
+
     internal void BeginFrame()
     {
         _frame++;
@@ -101,6 +117,7 @@ public sealed class InputSystem
         _touches.BeginFrame(_frame);
         FeedDueScriptSteps();
         ApplyQueuedEvents();
+        _textCapture?.Apply(Keyboard);
         foreach (var set in _actionSets)
         {
             set.Update(this);

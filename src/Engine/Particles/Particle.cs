@@ -13,13 +13,17 @@ public struct Particle
     /// <summary>Units per second, in the same space as the position.</summary>
     public Vector3 Velocity;
 
-    /// <summary>Degrees about the axis of rotation (about the view direction for billboards).</summary>
+    /// <summary>Degrees about <see cref="AxisOfRotation"/> for oriented particles, about the view direction for billboards.</summary>
     public float Rotation;
 
     /// <summary>Degrees per second.</summary>
     public float AngularVelocity;
 
+    /// <summary>The unit axis an oriented particle turns about, in the same space as the position.</summary>
     public Vector3 AxisOfRotation;
+
+    /// <summary>Where in its sprite sheet's cycle the particle starts, 0 to 1.</summary>
+    public float SheetOffset;
 
     /// <summary>The colour at birth; the system's colour over lifetime multiplies it.</summary>
     public Color32 StartColor;

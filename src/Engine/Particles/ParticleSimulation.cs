@@ -46,13 +46,21 @@ internal static class ParticleSimulation
         }
 
         var lifetime = Math.Max(system.StartLifetime.Pick(random), 1e-3f);
+        var axis = system.RotationAxis == Vector3.Zero ? ConeDirection(180f, random) : Vector3.Normalize(system.RotationAxis);
+        if (system.SimulateInWorldSpace)
+        {
+            axis = Vector3.Normalize(Vector3.TransformNormal(axis, system.Transform.LocalToWorldMatrix));
+        }
+
+        var sheetOffset = system.SpriteSheet is { RandomStartFrame: true } ? random.Value : 0f;
         return new Particle
         {
             Position = offset,
             Velocity = direction * speed,
             Rotation = system.StartRotation.Pick(random),
             AngularVelocity = system.AngularVelocity.Pick(random),
-            AxisOfRotation = Vector3.UnitZ,
+            AxisOfRotation = axis,
+            SheetOffset = sheetOffset,
             StartColor = system.StartColor,
             StartSize = system.StartSize.Pick(random),
             RemainingLifetime = lifetime,

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Engine.Maths;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Engine.Particles;
 
-/// <summary>A small CPU particle system drawn as camera-facing quads; its particles can be read at any time and written back.</summary>
+/// <summary>A small CPU particle system drawn as quads (camera-facing, stretched or oriented); its particles can be read at any time and written back.</summary>
 /// <remarks>
 /// Playing, it emits at its rate and bursts and simulates on game time times <see cref="SimulationSpeed"/>. Paused, it
 /// keeps its particles exactly as they are, which is how captured effects show a frame they wrote with
@@ -64,13 +65,25 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Multiples of 9.81 units per second squared, downwards in world space.</summary>
     public float GravityModifier { get; set; }
 
-    /// <summary>The size multiplier from birth (<see cref="ParticleRange.Min"/>) to death (<see cref="ParticleRange.Max"/>).</summary>
-    public ParticleRange SizeOverLifetime { get; set; } = ParticleRange.Constant(1f);
+    /// <summary>The size multiplier over each particle's life, the curve's time running from 0 at birth to 1 at death.</summary>
+    public AnimationCurve SizeOverLifetime { get; set; } = new(new Keyframe(0f, 1f));
 
-    /// <summary>The colour multiplier at birth; it blends to <see cref="ColorAtDeath"/> over each particle's life.</summary>
-    public Color ColorAtBirth { get; set; } = Color.White;
+    /// <summary>The colour multiplier over each particle's life.</summary>
+    public ParticleGradient ColorOverLifetime { get; set; } = ParticleGradient.Constant(Color.White);
 
-    public Color ColorAtDeath { get; set; } = Color.White;
+    public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
+
+    /// <summary>The axis oriented particles turn about, in the system's space; zero gives each particle a random axis.</summary>
+    public Vector3 RotationAxis { get; set; } = Vector3.UnitZ;
+
+    /// <summary>A stretched particle's length: its size times this, plus its speed times <see cref="StretchSpeedScale"/>.</summary>
+    public float StretchLengthScale { get; set; } = 1f;
+
+    /// <summary>Seconds of flight a stretched particle's length adds: its speed times this.</summary>
+    public float StretchSpeedScale { get; set; } = 0.1f;
+
+    /// <summary>The frames the particles step through; none draws the whole texture on every particle.</summary>
+    public ParticleSpriteSheet? SpriteSheet { get; set; }
 
     /// <summary>Seconds into the current cycle.</summary>
     public float Time { get; set; }
@@ -187,16 +200,32 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>The colour a particle is drawn with now: its start colour times the colour over its life.</summary>
     public Color32 CurrentColor(in Particle particle) =>
-        (Color)particle.StartColor * Color.Lerp(ColorAtBirth, ColorAtDeath, particle.LifeFraction);
+        (Color)particle.StartColor * ColorOverLifetime.Evaluate(particle.LifeFraction);
 
     /// <summary>The size a particle is drawn with now: its start size times the size over its life.</summary>
-    public float CurrentSize(in Particle particle) => particle.StartSize * SizeOverLifetime.At(particle.LifeFraction);
+    public float CurrentSize(in Particle particle) => particle.StartSize * SizeOverLifetime.Evaluate(particle.LifeFraction);
+
+    /// <summary>The uv rectangle a particle shows now: its sprite sheet's frame, or the whole texture.</summary>
+    public (Vector2 Min, Vector2 Max) CurrentUv(in Particle particle) =>
+        SpriteSheet is { } sheet ? sheet.UvOf(sheet.FrameAt(particle.LifeFraction, particle.SheetOffset)) : (Vector2.Zero, Vector2.One);
+
+    /// <summary>Where a stretched particle's tail and head lie now, along its velocity through its position.</summary>
+    public (Vector3 Tail, Vector3 Head) CurrentStretch(in Particle particle)
+    {
+        var speed = particle.Velocity.Length();
+        var direction = speed > 1e-6f ? particle.Velocity / speed : Vector3.UnitY;
+        var half = ((CurrentSize(particle) * StretchLengthScale) + (speed * StretchSpeedScale)) * 0.5f;
+        return (particle.Position - (direction * half), particle.Position + (direction * half));
+    }
 
     /// <summary>Each system, also one copied from a template, draws its own mesh, and gets a default particle material when it has none.</summary>
     protected internal override void OnCreate()
     {
         _billboards = new ParticleBillboards(Name);
         _changed = true;
+
+        // The quads sit at the particles' centres and the shader spreads them out, beyond the mesh's bounds.
+        FrustumCulling = false;
         if (SharedMaterial is null)
         {
             SharedMaterial = new Material(ParticleBillboards.kDefaultShader) { Blend = BlendMode.Alpha, DepthWrite = false, Cull = CullMode.Off };

@@ -3,8 +3,9 @@ namespace Engine.Rendering;
 /// <summary>The property names and keywords of the stylised lit family ("StylisedLit" and game shaders that include "Lit.glsl").</summary>
 /// <remarks>
 /// The scene's light and fog are global values (see <see cref="SceneLighting"/>); the rest belong to materials or
-/// property blocks. A vertex's colour is its part's base colour, and its alpha says which region it is in (see
-/// <see cref="VertexRegion"/>): tint regions take "_TintColor" (a group colour), glow regions add "_EmissionColor".
+/// property blocks. A vertex's colour is its part's base colour, and its second uv set is the modelling kit's
+/// surface mask (<see cref="Modelling.SurfaceMask"/>): x is how much takes "_TintColor" (a group colour), y how much
+/// glows in "_EmissionColor".
 /// </remarks>
 public static class LitProperties
 {
@@ -38,7 +39,7 @@ public static class LitProperties
     /// <summary>Material colour of tint regions: the group colour of a suit or an exit.</summary>
     public const string TintColor = "_TintColor";
 
-    /// <summary>Material colour added in glow regions, times the vertex colour and <see cref="EmissionStrength"/>.</summary>
+    /// <summary>Material colour added in glow regions, times the (tinted) vertex colour, the glow weight and <see cref="EmissionStrength"/>.</summary>
     public const string EmissionColor = "_EmissionColor";
 
     /// <summary>Material float: above 1, glow regions are brighter than white and a bloom picks them out.</summary>

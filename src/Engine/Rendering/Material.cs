@@ -10,6 +10,8 @@ namespace Engine.Rendering;
 /// </remarks>
 public sealed class Material : ShaderValues
 {
+    private static int s_lastSortId;
+
     private readonly List<string> _keywords = [];
     private int? _renderQueue;
 
@@ -76,6 +78,9 @@ public sealed class Material : ShaderValues
 
     /// <summary>The keywords joined, which tells the back-end's variants of a shader apart; empty when none are on.</summary>
     public string VariantKey { get; private set; } = string.Empty;
+
+    /// <summary>A number of its own, from 1, by which opaque draws are grouped so that those sharing the material sit together.</summary>
+    internal uint SortId { get; } = (uint)Interlocked.Increment(ref s_lastSortId);
 
     /// <summary>The shader name whose presence the render system last confirmed, so it checks each material once.</summary>
     internal string? CheckedShaderName { get; set; }

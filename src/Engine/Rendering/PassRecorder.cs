@@ -125,12 +125,18 @@ internal sealed class PassRecorder
     private void CollectRenderers(CameraPass pass)
     {
         var camera = pass.Camera;
+        var frustum = Frustum.Of(pass.View * pass.Projection);
         var renderers = _renderables.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var mesh = renderer.DrawnMesh;
             if (mesh is null || renderer.MaterialCount == 0 || (camera.CullingMask.Bits & renderer.LayerBit) == 0)
+            {
+                continue;
+            }
+
+            if (renderer.FrustumCulling && !frustum.Overlaps(mesh.Bounds, renderer.Transform.LocalToWorldMatrix))
             {
                 continue;
             }
@@ -156,10 +162,11 @@ internal sealed class PassRecorder
     private void CollectImmediate(CameraPass pass)
     {
         var camera = pass.Camera;
+        var frustum = Frustum.Of(pass.View * pass.Projection);
         for (var i = 0; i < _immediate.Count; i++)
         {
             var draw = _immediate[i];
-            if ((draw.Camera is null || draw.Camera == camera) && (camera.CullingMask.Bits & draw.LayerBit) != 0)
+            if ((draw.Camera is null || draw.Camera == camera) && (camera.CullingMask.Bits & draw.LayerBit) != 0 && frustum.Overlaps(draw.Mesh.Bounds, draw.Model))
             {
                 Add(pass, draw.Mesh, Math.Clamp(draw.SubMesh, 0, draw.Mesh.SubMeshCount - 1), draw.Material, draw.Model, draw.Overrides, null, 0);
             }

@@ -20,6 +20,9 @@ public abstract class Renderer : Component
     /// <summary>Lower draws first within a queue; ties are broken by distance for transparent queues.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>True leaves the renderer out of cameras whose view its mesh's bounds do not reach; set it false when a shader moves vertices beyond them.</summary>
+    public bool FrustumCulling { get; set; } = true;
+
     /// <summary>The mesh this renderer draws this frame, or null to draw nothing.</summary>
     public abstract Mesh? DrawnMesh { get; }
 

@@ -9,14 +9,14 @@ public sealed class SceneLighting
     /// <summary>From above, left and in front, as the art direction asks.</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f));
 
-    public Color LightColor { get; set; } = new(1f, 0.96f, 0.9f, 1f);
+    public Color LightColor { get; set; } = new(0.8f, 0.77f, 0.72f, 1f);
 
-    public Color AmbientColor { get; set; } = new(0.42f, 0.46f, 0.58f, 1f);
+    public Color AmbientColor { get; set; } = new(0.3f, 0.33f, 0.45f, 1f);
 
-    public Color GroundColor { get; set; } = new(0.2f, 0.18f, 0.24f, 1f);
+    public Color GroundColor { get; set; } = new(0.14f, 0.13f, 0.2f, 1f);
 
     /// <summary>Its alpha is the rim's strength.</summary>
-    public Color RimColor { get; set; } = new(0.7f, 0.85f, 1f, 0.45f);
+    public Color RimColor { get; set; } = new(0.7f, 0.85f, 1f, 0.35f);
 
     public float RimPower { get; set; } = 3f;
 

@@ -15,11 +15,11 @@ public sealed class MainThreadQueue
     private static readonly ConditionalWeakTable<World, MainThreadQueue> Queues = new();
 
     private readonly ConcurrentQueue<Action> _actions = new();
-    private readonly Log _log;
+    private readonly World _world;
 
     private MainThreadQueue(World world)
     {
-        _log = world.Log;
+        _world = world;
         var pump = new SceneObject(world, kObjectName);
         world.Scenes.KeepAcrossLoads(pump);
         pump.AddComponent(new MainThreadQueuePump(this));
@@ -29,7 +29,7 @@ public sealed class MainThreadQueue
 
     public void Post(Action action) => _actions.Enqueue(action);
 
-    /// <summary>Runs what has been posted so far; an action that throws is logged and the rest still run.</summary>
+    /// <summary>Runs what has been posted so far; an action that throws is logged and the rest still run (in a test world the fault is thrown on).</summary>
     internal void Pump()
     {
         var count = _actions.Count;
@@ -41,7 +41,7 @@ public sealed class MainThreadQueue
             }
             catch (Exception exception)
             {
-                _log.Exception(exception);
+                _world.ReportCallbackException(exception);
             }
         }
     }

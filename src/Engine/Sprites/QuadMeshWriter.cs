@@ -15,6 +15,7 @@ internal sealed class QuadMeshWriter
     private Vector3[] _vertices = [];
     private Vector2[] _uv = [];
     private Vector2[] _uv2 = [];
+    private Vector3[] _normals = [];
     private Color32[] _colors = [];
     private int[] _triangles = [];
     private int _count;
@@ -48,19 +49,57 @@ internal sealed class QuadMeshWriter
     /// Adds a camera-facing quad for the billboard shaders: all four vertices on <paramref name="centre"/>, and each
     /// corner's offset in view space (x right, y up) in the second uv set.
     /// </summary>
-    public void AddBillboard(Vector3 centre, Vector2 across, Vector2 along, Color32 colour)
+    public void AddBillboard(Vector3 centre, Vector2 across, Vector2 along, Color32 colour) =>
+        AddBillboard(centre, across, along, Vector2.Zero, Vector2.One, colour);
+
+    /// <summary>A camera-facing quad showing the part of the texture between <paramref name="uvMin"/> and <paramref name="uvMax"/>.</summary>
+    public void AddBillboard(Vector3 centre, Vector2 across, Vector2 along, Vector2 uvMin, Vector2 uvMax, Color32 colour)
     {
-        Add(centre, centre, centre, centre, Vector2.Zero, Vector2.One, colour);
+        Add(centre, centre, centre, centre, uvMin, uvMax, colour);
+        SetOffsets(-across - along, across - along, across + along, along - across);
+    }
+
+    /// <summary>
+    /// A quad drawn out from <paramref name="tail"/> to <paramref name="head"/> for the stretched particle shaders: the
+    /// lower corners on the tail and the upper on the head, each corner's sideways offset in view space
+    /// (±<paramref name="halfWidth"/>, 0) in the second uv set, and the unit direction from tail to head as the normal,
+    /// so a shader can turn the width square to the streak as each camera sees it.
+    /// </summary>
+    public void AddStretched(Vector3 tail, Vector3 head, float halfWidth, Vector2 uvMin, Vector2 uvMax, Color32 colour)
+    {
+        Add(tail, tail, head, head, uvMin, uvMax, colour);
+        SetOffsets(new Vector2(-halfWidth, 0f), new Vector2(halfWidth, 0f), new Vector2(halfWidth, 0f), new Vector2(-halfWidth, 0f));
+        var direction = head - tail;
+        direction = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY;
+        var v = (_count - 1) * 4;
+        _normals[v] = _normals[v + 1] = _normals[v + 2] = _normals[v + 3] = direction;
+    }
+
+    /// <summary>A quad fixed in the mesh's space, for the billboard shaders too: its corners as they are, with no view offset.</summary>
+    public void AddOriented(Vector3 lowerLeft, Vector3 lowerRight, Vector3 upperRight, Vector3 upperLeft, Vector2 uvMin, Vector2 uvMax, Color32 colour)
+    {
+        Add(lowerLeft, lowerRight, upperRight, upperLeft, uvMin, uvMax, colour);
+        SetOffsets(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+    }
+
+    private void SetOffsets(Vector2 lowerLeft, Vector2 lowerRight, Vector2 upperRight, Vector2 upperLeft)
+    {
         if (_uv2.Length != _uv.Length)
         {
             Array.Resize(ref _uv2, _uv.Length);
         }
 
+        if (_normals.Length != _uv.Length)
+        {
+            Array.Resize(ref _normals, _uv.Length);
+        }
+
         var v = (_count - 1) * 4;
-        _uv2[v] = -across - along;
-        _uv2[v + 1] = across - along;
-        _uv2[v + 2] = across + along;
-        _uv2[v + 3] = along - across;
+        _uv2[v] = lowerLeft;
+        _uv2[v + 1] = lowerRight;
+        _uv2[v + 2] = upperRight;
+        _uv2[v + 3] = upperLeft;
+        _normals[v] = _normals[v + 1] = _normals[v + 2] = _normals[v + 3] = Vector3.UnitZ;
     }
 
     /// <summary>Gives every quad one colour, for a colour change that moves nothing.</summary>
@@ -81,6 +120,7 @@ internal sealed class QuadMeshWriter
             mesh.Vertices = _vertices;
             mesh.Uv = _uv;
             mesh.Uv2 = _uv2;
+            mesh.Normals = _normals;
             mesh.Colors = _colors;
             mesh.Triangles = _triangles;
         }

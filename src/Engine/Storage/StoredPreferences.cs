@@ -50,7 +50,10 @@ public sealed class StoredPreferences
 
     public void SetString(string key, string value) => _values[key] = new StoredValue(StoredValueKind.String, Text: value ?? string.Empty);
 
-    /// <summary>Writes every value to the file; false (and a log line) when the disk refuses, the values staying in memory.</summary>
+    /// <summary>
+    /// Writes every value to the file; false (and a log line) when the values cannot be written or the disk refuses,
+    /// the values staying in memory and the last saved file intact.
+    /// </summary>
     public bool Save()
     {
         try
@@ -58,9 +61,10 @@ public sealed class StoredPreferences
             AtomicFile.WriteAllBytes(FilePath, Serialise());
             return true;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception)
         {
-            _log.Error($"[{nameof(StoredPreferences)}] Cannot save {FilePath}: {exception.Message}");
+            // Whatever the cause (a full disk, a refused path, a value the writer rejects), a failed save never ends the game.
+            _log.Error($"[{nameof(StoredPreferences)}] Cannot save {FilePath} ({exception.GetType().Name}): {exception.Message}; the last saved file is kept");
             return false;
         }
     }

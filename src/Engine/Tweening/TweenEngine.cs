@@ -149,8 +149,8 @@ public sealed class TweenEngine
         }
         catch (Exception exception)
         {
-            _world.Log.Exception(exception);
             Run(tween, static t => t.Kill());
+            _world.ReportCallbackException(exception);
         }
     }
 
@@ -163,7 +163,7 @@ public sealed class TweenEngine
         }
         catch (Exception exception)
         {
-            _world.Log.Exception(exception);
+            _world.ReportCallbackException(exception);
         }
     }
 }

@@ -27,12 +27,12 @@ public sealed class ConnectionVO
         to = LevelXml.RequiredInt(node, kToAttribute, kWhere);
         var where = $"Connection {from} to {to}";
         isTeleport = LevelXml.OptionalBool(node, kTeleportAttribute, where) ?? false;
-        var text = node.InnerText;
+        var text = LevelXml.Text(node);
         if (string.IsNullOrWhiteSpace(text))
             throw new LevelDecodeException($"{where}: the path is empty");
         var values = LevelXml.IntList(text, $"{where}: path");
         if (values.Length % 2 != 0)
-            throw new LevelDecodeException($"{where}: path '{text}' has an odd count of values ({values.Length})");
+            throw new LevelDecodeException($"{where}: path '{LevelXml.Quote(text)}' has an odd count of values ({values.Length})");
         points = new Vector2[values.Length / 2];
         for (var i = 0; i < points.Length; i++)
             points[i] = new Vector2(values[2 * i], values[2 * i + 1]);

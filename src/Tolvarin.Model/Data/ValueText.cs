@@ -15,9 +15,21 @@ public static class ValueText
 
     public static bool TryParseBool(string? text, out bool value) => bool.TryParse(text, out value);
 
-    /// <summary>Reads an enumeration member by its name (case as written); numbers naming no member are refused.</summary>
-    public static bool TryParseEnum<T>(string? text, out T value) where T : struct, Enum =>
-        Enum.TryParse(text, ignoreCase: false, out value) && Enum.IsDefined(value);
+    /// <summary>Reads an enumeration member by its name alone (case as written, surrounding white space ignored); numbers and comma lists are refused.</summary>
+    public static bool TryParseEnum<T>(string? text, out T value) where T : struct, Enum
+    {
+        var name = text?.Trim();
+        foreach (var member in Enum.GetValues<T>())
+        {
+            if (member.ToString() == name)
+            {
+                value = member;
+                return true;
+            }
+        }
+        value = default;
+        return false;
+    }
 
     /// <summary>Up to seven significant digits, no trailing zeros, whole values without a decimal point.</summary>
     public static string FormatFloat(float value) => value.ToString("G7", CultureInfo.InvariantCulture);

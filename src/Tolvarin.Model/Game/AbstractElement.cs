@@ -64,7 +64,12 @@ public abstract class AbstractElement
         var stateClass = vo.stateType ?? throw new LevelDecodeException($"Element {id}: element kind {vo.id} has no state class");
         var states = new List<AbstractElementState>();
         foreach (var child in LevelXml.ChildElements(node))
+        {
+            // The states are sorted by slot below; a bound on their count bounds that sort's work.
+            if (states.Count == LevelFormat.kMaxStatesPerElement)
+                throw new LevelDecodeException($"Element {id}: more than {LevelFormat.kMaxStatesPerElement} authored states");
             states.Add(stateClass.CreateAuthored(this, child));
+        }
         if (states.Count == 0)
         {
             staticStates = [GetDefaultState(new Timeslot(0), vo)];

@@ -15,10 +15,11 @@ public sealed class FloorTileList : List<FloorTile>
         return index < 0 ? null : this[index];
     }
 
-    /// <summary>Links every tile's flagged directions to the tiles of this list.</summary>
+    /// <summary>Links every tile's flagged directions to the tiles of this list, through a lookup by cell so that a large floor links in linear time.</summary>
     public void LinkTiles()
     {
+        var grid = new FloorGrid(this);
         foreach (var tile in this)
-            tile.LinkNeighbours(GetFloorAt);
+            tile.LinkNeighbours(grid.GetFloorAt);
     }
 }

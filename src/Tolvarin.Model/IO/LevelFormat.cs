@@ -22,4 +22,15 @@ internal static class LevelFormat
     public const float kDefaultCameraOrtho = 10;
     public const int kMaxTimeslots = 1000;
     public const float kDefaultCameraYOffset = 0;
+
+    // A level file may come from anyone's store, so the reader bounds its work before it builds anything: the text
+    // is at most a megabyte (tens of thousands of tiles), and the tags nest no deeper than a level ever needs.
+    public const int kMaxLevelLength = 1 << 20;
+    public const int kMaxDepth = 16;
+
+    /// <summary>An element has at most one authored state per time slot.</summary>
+    public const int kMaxStatesPerElement = kMaxTimeslots;
+
+    /// <summary>Copies of characters are numbered on from the largest id, one per jump in a chain.</summary>
+    public const int kMaxElementId = int.MaxValue - Timeline.kMaxTimeJumps - 1;
 }

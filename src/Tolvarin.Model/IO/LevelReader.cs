@@ -9,10 +9,14 @@ namespace Tolvarin.Game;
 /// <summary>Reads one level text, naming the element, attribute or value at fault when it cannot.</summary>
 internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorReport errors)
 {
+    // A document type declaration is refused outright rather than ignored: nothing a level needs is in one, and
+    // refusing it closes off entity expansion and any reach outside the text.
     private static readonly XmlReaderSettings kXmlSettings = new()
     {
         DtdProcessing = DtdProcessing.Prohibit,
         XmlResolver = null,
+        MaxCharactersInDocument = LevelFormat.kMaxLevelLength,
+        MaxCharactersFromEntities = 0,
     };
 
     public LevelDataVO Read(string data)
@@ -39,9 +43,12 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
 
     private static XmlElement Parse(string data)
     {
+        if (data.Length > LevelFormat.kMaxLevelLength)
+            throw new LevelDecodeException($"The level text is {data.Length} characters long; a level is at most {LevelFormat.kMaxLevelLength}");
         var document = new XmlDocument { XmlResolver = null };
         try
         {
+            CheckDepth(data);
             using var reader = XmlReader.Create(new StringReader(data), kXmlSettings);
             document.Load(reader);
         }
@@ -51,6 +58,19 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
         }
         return document.DocumentElement ?? throw new LevelDecodeException("The level text holds no level element");
     }
+
+    /// <summary>A streaming pass over the text before any node is built, so that a deeply nested text is refused before it costs anything.</summary>
+    private static void CheckDepth(string data)
+    {
+        using var reader = XmlReader.Create(new StringReader(data), kXmlSettings);
+        while (reader.Read())
+        {
+            if (reader.Depth >= LevelFormat.kMaxDepth)
+                throw new LevelDecodeException($"The level text nests its tags more than {LevelFormat.kMaxDepth} deep (line {LineOf(reader)})");
+        }
+    }
+
+    private static int LineOf(XmlReader reader) => reader is IXmlLineInfo info ? info.LineNumber : 0;
 
     private static XmlElement Required(XmlElement level, string name) =>
         LevelXml.FindChild(level, name) ?? throw new LevelDecodeException($"Level: element '{name}' is missing");
@@ -76,7 +96,7 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
 
     private static FloorTileList ReadFloor(XmlElement node)
     {
-        var text = node.InnerText;
+        var text = LevelXml.Text(node);
         if (string.IsNullOrWhiteSpace(text))
             throw new LevelDecodeException("Level: the floor has no tiles");
         var values = LevelXml.IntList(text, "Floor");
@@ -97,6 +117,9 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
         foreach (var child in LevelXml.ChildElements(node))
         {
             var id = LevelXml.RequiredInt(child, AbstractElement.kIdAttribute, "Element");
+            if (id > LevelFormat.kMaxElementId)
+                throw new LevelDecodeException(
+                    $"Element {id}: the id leaves no room to number the copies of the level's characters; ids go up to {LevelFormat.kMaxElementId}");
             var type = LevelXml.RequiredInt(child, AbstractElement.kTypeAttribute, $"Element {id}");
             if (!ids.Add(id))
                 throw new LevelDecodeException($"Element {id}: the id is used by an earlier element");
@@ -112,12 +135,13 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
     private List<Vector2> ReadStruts(XmlElement? node)
     {
         var struts = new List<Vector2>();
-        var text = node?.InnerText;
-        if (string.IsNullOrWhiteSpace(text))
+        var text = node == null ? null : LevelXml.Text(node);
+        // The writer ends the list with a tab, so a text of one character is a level without struts.
+        if (text == null || text.Length <= 1 || string.IsNullOrWhiteSpace(text))
             return struts;
         var parts = text.Split(',');
         if (parts.Length % 2 != 0)
-            throw new LevelDecodeException($"Struts '{text.Trim()}': an odd count of values ({parts.Length})");
+            throw new LevelDecodeException($"Struts '{LevelXml.Quote(text)}': an odd count of values ({parts.Length})");
         for (var i = 0; i < parts.Length; i += 2)
         {
             struts.Add(new Vector2(LevelSerialiser.ParseFloat(parts[i], LevelFormat.kStrutInfo, errors),

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Xml;
 using Tolvarin.Model.Data;
 
@@ -28,6 +29,37 @@ internal static class LevelXml
 
     public static string? Attribute(XmlNode node, string name) => node.Attributes?[name]?.Value;
 
+    /// <summary>
+    /// The text of a node and everything inside it, in document order, as the node's inner text would give it; walked
+    /// with a stack of its own, so no nesting of a hostile file can exhaust the thread's stack.
+    /// </summary>
+    public static string Text(XmlNode node)
+    {
+        var text = new StringBuilder();
+        var pending = new Stack<XmlNode>();
+        pending.Push(node);
+        while (pending.Count > 0)
+        {
+            var current = pending.Pop();
+            if (current is XmlCharacterData and not XmlComment)
+            {
+                text.Append(current.Value);
+                continue;
+            }
+            for (var child = current.LastChild; child != null; child = child.PreviousSibling)
+                pending.Push(child);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>A text as an error message quotes it: whole when short, else its start, so a message stays one readable line.</summary>
+    public static string Quote(string text)
+    {
+        const int kLongest = 60;
+        var trimmed = text.Trim();
+        return trimmed.Length <= kLongest ? trimmed : $"{trimmed[..kLongest]}... ({trimmed.Length} characters)";
+    }
+
     public static int RequiredInt(XmlNode node, string attribute, string where)
     {
         var text = Attribute(node, attribute) ?? throw new LevelDecodeException($"{where}: attribute '{attribute}' is missing");
@@ -35,7 +67,7 @@ internal static class LevelXml
     }
 
     public static int Int(string text, string what) =>
-        ValueText.TryParseInt(text, out var value) ? value : throw new LevelDecodeException($"{what}: '{text}' is not an integer");
+        ValueText.TryParseInt(text, out var value) ? value : throw new LevelDecodeException($"{what}: '{Quote(text)}' is not an integer");
 
     /// <summary>A comma-separated list of integers, or an error naming the whole text.</summary>
     public static int[] IntList(string text, string what)
@@ -45,7 +77,7 @@ internal static class LevelXml
         for (var i = 0; i < parts.Length; i++)
         {
             if (!ValueText.TryParseInt(parts[i], out values[i]))
-                throw new LevelDecodeException($"{what} '{text}': '{parts[i]}' is not an integer");
+                throw new LevelDecodeException($"{what} '{Quote(text)}': '{Quote(parts[i])}' is not an integer");
         }
         return values;
     }
@@ -57,6 +89,6 @@ internal static class LevelXml
             return null;
         return ValueText.TryParseBool(text, out var value)
             ? value
-            : throw new LevelDecodeException($"{where}: attribute '{attribute}' '{text}' is not True or False");
+            : throw new LevelDecodeException($"{where}: attribute '{attribute}' '{Quote(text)}' is not True or False");
     }
 }

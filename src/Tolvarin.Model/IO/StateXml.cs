@@ -12,7 +12,7 @@ public static class StateXml
         LevelXml.RequiredInt(node, kSlotAttribute, $"Element {element.id} state");
 
     /// <summary>The text of the tag, or null when the state has no such tag.</summary>
-    public static string? ReadTag(XmlNode node, string tag) => LevelXml.FindChild(node, tag)?.InnerText;
+    public static string? ReadTag(XmlNode node, string tag) => LevelXml.FindChild(node, tag) is { } child ? LevelXml.Text(child) : null;
 
     public static bool? ReadBool(AbstractElement element, XmlNode node, string tag) =>
         ReadOptional(element, node, tag, static (string text, out bool value) => ValueText.TryParseBool(text, out value), "True or False");
@@ -41,7 +41,7 @@ public static class StateXml
             return null;
         return parse(text, out var value)
             ? value
-            : throw new LevelDecodeException($"{Where(element, node)}: '{tag}' value '{text}' is not {expected}");
+            : throw new LevelDecodeException($"{Where(element, node)}: '{tag}' value '{LevelXml.Quote(text)}' is not {expected}");
     }
 
     private static LevelDecodeException Missing(AbstractElement element, XmlNode node, string tag) =>

@@ -11,6 +11,9 @@ public class OverlayFade : AbstractView
     public const float kFadeSeconds = 0.3f;
     public const float kFadeOutDelay = 0.1f;
 
+    /// <summary>How long the dimming stays, without a fade, when it closes under a transition.</summary>
+    public const float kCoveredHideSeconds = 0.5f;
+
     private SlicedSprite? _spriteFade;
 
     /// <summary>The full-screen sprite that dims the game, set in the template.</summary>
@@ -33,9 +36,15 @@ public class OverlayFade : AbstractView
         base.OnShowStart(data);
     }
 
-    /// <summary>Fades back out and completes the hide when the fade ends.</summary>
+    /// <summary>Fades back out and completes the hide when the fade ends; under a transition it stays until the transition covers the screen.</summary>
     protected internal override void OnHideStart()
     {
+        if (AbstractTransitionOverlay.IsAnyOpen(_controller))
+        {
+            CallLater(OnHideComplete, kCoveredHideSeconds);
+            return;
+        }
+
         if (_spriteFade is null)
         {
             base.OnHideStart();

@@ -1,7 +1,4 @@
 using Engine;
-using Engine.Maths;
-using System.Numerics;
-using Engine.Sprites;
 
 namespace Tolvarin.View;
 
@@ -12,8 +9,14 @@ public static class ViewTemplates
     public const string kViewGame = "Prefabs/View/ViewGame";
     public const string kOverlayGameGUI = "Prefabs/View/OverlayGameGUI";
     public const string kOverlayFade = "Prefabs/View/OverlayFade";
-
-    private const string kFadeSpriteName = "SpriteFade";
+    public const string kOverlayTransition = "Prefabs/View/OverlayTransition";
+    public const string kOverlayTransitionIris = "Prefabs/View/OverlayTransitionIris";
+    public const string kOverlayAlert = "Prefabs/View/OverlayAlert";
+    public const string kOverlayMenu = "Prefabs/View/OverlayMenu";
+    public const string kOverlaySettings = "Prefabs/View/OverlaySettings";
+    public const string kOverlayVideoSettings = "Prefabs/View/OverlayVideoSettings";
+    public const string kOverlayAbout = "Prefabs/View/OverlayAbout";
+    public const string kOverlayControls = "Prefabs/View/OverlayControls";
 
     public static void Register(Resources resources)
     {
@@ -21,19 +24,16 @@ public static class ViewTemplates
         resources.RegisterTemplate(kViewStartup, ViewStartupTemplate.Build);
         resources.RegisterTemplate(kViewGame, static root => root.AddComponent<ViewGame>());
         resources.RegisterTemplate(kOverlayGameGUI, static root => root.AddComponent<OverlayGameGUI>());
-        resources.RegisterTemplate(kOverlayFade, BuildOverlayFade);
+        resources.RegisterTemplate(kOverlayFade, TransitionTemplates.BuildOverlayFade);
+        resources.RegisterTemplate(kOverlayTransition, TransitionTemplates.BuildOverlayTransition);
+        resources.RegisterTemplate(kOverlayTransitionIris, TransitionTemplates.BuildOverlayTransitionIris);
+        resources.RegisterTemplate(kOverlayAlert, AlertTemplate.Build);
+        resources.RegisterTemplate(kOverlayMenu, MenuTemplates.BuildOverlayMenu);
+        resources.RegisterTemplate(kOverlaySettings, MenuTemplates.BuildOverlaySettings);
+        resources.RegisterTemplate(kOverlayVideoSettings, InfoTemplates.BuildOverlayVideoSettings);
+        resources.RegisterTemplate(kOverlayAbout, InfoTemplates.BuildOverlayAbout);
+        resources.RegisterTemplate(kOverlayControls, ControlsTemplate.Build);
         Components.HudTemplates.Register(resources);
-    }
-
-    /// <summary>The dimming overlay: a black sprite over the whole screen, transparent until the overlay shows.</summary>
-    private static void BuildOverlayFade(SceneObject root)
-    {
-        var fade = root.AddComponent<OverlayFade>();
-        var application = root.World.Application;
-        var sprite = new SceneObject(root.World, kFadeSpriteName, root.Transform).AddComponent<SlicedSprite>();
-        sprite.Dimensions = new Vector2(application.ScreenWidth, application.ScreenHeight);
-        sprite.Anchor = AnchorPoint.MiddleCenter;
-        sprite.Color = new Color(0f, 0f, 0f, 0f);
-        fade.spriteFade = sprite;
+        EditorTemplates.Register(resources);
     }
 }

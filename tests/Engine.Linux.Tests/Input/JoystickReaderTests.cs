@@ -13,8 +13,7 @@ public sealed class JoystickReaderTests : IDisposable
 
     public JoystickReaderTests()
     {
-        _world = new World(new WorldSettings { LogSink = _log });
-        _world.Log.WriteToConsole = false;
+        _world = QuietWorlds.Create(_log);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

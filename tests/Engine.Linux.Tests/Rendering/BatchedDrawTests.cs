@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Maths;
+using Engine.Modelling;
 using Engine.Rendering;
 using Engine.Sprites;
 
@@ -139,5 +140,45 @@ public sealed class BatchedDrawTests
             Assert.Equal(frame % 2 == 0 ? Blue : Red, renderer.Pixel(32, 32));
             Assert.Equal(Green, renderer.Pixel(13, 32));
         }
+    }
+
+    [EglTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Lit_models_with_their_own_tints_draw_the_same_picture_in_one_batch_as_one_by_one(bool tinted)
+    {
+        using var renderer = new HeadlessRenderer();
+        var camera = renderer.AddOrthographicCamera(Color.Black);
+        camera.Orthographic = false;
+        new SceneLighting().Apply(renderer.World.Rendering.GlobalValues);
+        var lit = new Material(ShaderNames.StylisedLit);
+        var unlitBeside = new Material(ShaderNames.StylisedLit) { Color = new Color(0.5f, 0.5f, 0.5f, 1f) };
+        Color[] groups = [new(0.75f, 0.3f, 0.9f, 1f), new(0f, 0.54f, 1f, 1f), new(0f, 0.7f, 0.15f, 1f), new(1f, 0.62f, 0f, 1f)];
+        for (var i = 0; i < 8; i++)
+        {
+            var cube = Meshes.Cube(1.2f);
+            cube.Colors = [.. Enumerable.Repeat(new Color32(230, 230, 230, 255), cube.VertexCount)];
+            cube.Uv2 = [.. Enumerable.Repeat((i % 2 == 0 ? SurfaceMask.Suit : SurfaceMask.None).ToUv2(), cube.VertexCount)];
+            var model = renderer.AddRenderer($"Model {i}", cube, i == 5 ? unlitBeside : lit, new Vector3(-3f + (i % 4 * 2f), i < 4 ? 1.3f : -1.3f, 4f));
+            model.Transform.LocalRotation = Rotations.Euler(25f + (i * 7f), 30f * i, 0f);
+            if (tinted)
+            {
+                var block = new MaterialPropertyBlock();
+                block.SetColor(LitProperties.TintColor, groups[i % groups.Length]);
+                model.SetPropertyBlock(block);
+            }
+        }
+
+        renderer.RenderFrame();
+        var drawnAlone = renderer.Picture;
+        Assert.Equal(8, renderer.Backend.DrawCalls);
+        for (var frame = 0; frame < FramesUntilBatched; frame++)
+        {
+            renderer.RenderFrame();
+            Assert.Equal(drawnAlone, renderer.Picture);
+        }
+
+        Assert.Empty(renderer.Warnings);
+        Assert.Equal(2, renderer.Backend.DrawCalls);
     }
 }

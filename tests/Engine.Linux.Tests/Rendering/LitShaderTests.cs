@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Maths;
+using Engine.Modelling;
 using Engine.Rendering;
 
 namespace Engine.Linux.Tests.Rendering;
@@ -30,16 +31,18 @@ public sealed class LitShaderTests
     }
 
     [EglTheory]
-    [InlineData(VertexRegion.Plain, 255, 255, 255)]
-    [InlineData(VertexRegion.Tint, 0, 0, 255)]
-    [InlineData(VertexRegion.Glow, 255, 255, 255)]
-    [InlineData(VertexRegion.TintGlow, 0, 0, 255)]
-    public void The_vertex_alpha_picks_plain_tint_and_glow_regions(byte region, byte red, byte green, byte blue)
+    [InlineData(0f, 0f, 128, 128, 128)]
+    [InlineData(1f, 0f, 0, 0, 128)]
+    [InlineData(0.5f, 0f, 64, 64, 128)]
+    [InlineData(0f, 1f, 255, 255, 255)]
+    [InlineData(1f, 1f, 0, 0, 255)]
+    public void The_surface_mask_picks_how_much_takes_the_tint_and_how_much_glows(float tint, float glow, byte red, byte green, byte blue)
     {
         using var renderer = new HeadlessRenderer();
         renderer.AddOrthographicCamera(Color.Black);
         var mesh = Meshes.Quad();
-        mesh.Colors = [.. Enumerable.Repeat(new Color32(128, 128, 128, region), 4)];
+        mesh.Colors = [.. Enumerable.Repeat(new Color32(128, 128, 128, 255), 4)];
+        mesh.Uv2 = [.. Enumerable.Repeat(new SurfaceMask(tint, glow).ToUv2(), 4)];
         var material = new Material(ShaderNames.StylisedLit);
         material.EnableKeyword(LitProperties.KeywordUnlit);
         material.SetColor(LitProperties.TintColor, new Color(0f, 0f, 1f, 1f));
@@ -47,11 +50,8 @@ public sealed class LitShaderTests
         renderer.AddRenderer("Quad", mesh, material, Vector3.Zero);
         renderer.RenderFrame();
 
-        // Glow adds the vertex colour again on top of its lit colour: 128 doubles to full.
-        var expected = region is VertexRegion.Glow or VertexRegion.TintGlow
-            ? new Color32(red, green, blue, 255)
-            : new Color32((byte)(red / 2), (byte)(green / 2), (byte)(blue / 2), 255);
-        AssertNear(expected, renderer.Pixel(32, 32));
+        // Glow adds the vertex colour again on top of its own colour: 128 doubles to full.
+        AssertNear(new Color32(red, green, blue, 255), renderer.Pixel(32, 32));
     }
 
     [EglTheory]

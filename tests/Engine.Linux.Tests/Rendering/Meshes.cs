@@ -19,11 +19,12 @@ internal static class Meshes
         return mesh;
     }
 
-    /// <summary>A cube of the given side around the origin.</summary>
+    /// <summary>A cube of the given side around the origin, with a flat normal on each face.</summary>
     public static Mesh Cube(float side = 1f)
     {
         var h = side / 2f;
         var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
         var triangles = new List<int>();
 
         // Each face: its outward normal, and two axes along it so that (right, up) seen from outside turns clockwise.
@@ -33,7 +34,7 @@ internal static class Meshes
         AddFace(new Vector3(1f, 0f, 0f), Vector3.UnitZ, Vector3.UnitY);
         AddFace(new Vector3(0f, 1f, 0f), Vector3.UnitX, Vector3.UnitZ);
         AddFace(new Vector3(0f, -1f, 0f), Vector3.UnitX, -Vector3.UnitZ);
-        var mesh = new Mesh("Cube") { Vertices = [.. vertices] };
+        var mesh = new Mesh("Cube") { Vertices = [.. vertices], Normals = [.. normals] };
         mesh.Triangles = [.. triangles];
         return mesh;
 
@@ -45,6 +46,7 @@ internal static class Meshes
             vertices.Add(centre - (right * h) + (up * h));
             vertices.Add(centre + (right * h) + (up * h));
             vertices.Add(centre + (right * h) - (up * h));
+            normals.AddRange([normal, normal, normal, normal]);
             triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Linux.Rendering;
 using Engine.Maths;
+using Engine.Modelling;
 using Engine.Rendering;
 using SkiaSharp;
 
@@ -161,7 +162,8 @@ public sealed class PictureQualityTests
             glowing.EnableKeyword(LitProperties.KeywordUnlit);
             glowing.SetFloat(LitProperties.EmissionStrength, 3f);
             var glowMesh = Meshes.Quad(0.5f);
-            glowMesh.Colors = [.. Enumerable.Repeat(new Color32(0, 255, 0, VertexRegion.Glow), 4)];
+            glowMesh.Colors = [.. Enumerable.Repeat(new Color32(0, 255, 0, 255), 4)];
+            glowMesh.Uv2 = [.. Enumerable.Repeat(SurfaceMask.Emissive.ToUv2(), 4)];
             renderer.AddRenderer("Glowing", glowMesh, glowing, new Vector3(-0.75f, 0f, 0f));
             var white = Meshes.Quad(0.5f);
             renderer.AddRenderer("White", white, new Material(ShaderNames.UnlitColor), new Vector3(0.75f, 0f, 0f));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Input;
+using Engine.Linux.Tests.Rendering;
 using Engine.Linux.Window;
 
 namespace Engine.Linux.Tests.Window;
@@ -10,7 +11,13 @@ public sealed class X11WindowTests
     private const int kWidth = 320;
     private const int kHeight = 200;
 
-    private readonly World _world = new();
+    private readonly ListLogSink _log = new();
+    private readonly World _world;
+
+    public X11WindowTests()
+    {
+        _world = QuietWorlds.Create(_log);
+    }
 
     [X11Fact]
     public void OpensWithTheRequestedSizeAndDescribesTheScreen()
@@ -129,6 +136,35 @@ public sealed class X11WindowTests
         PumpUntil(window, () => (window.Width, window.Height) == (kWidth, kHeight));
         Assert.False(window.IsFullScreen);
         Assert.Equal([client.ScreenSize, (kWidth, kHeight)], sizes);
+    }
+
+    [X11Fact]
+    public void ResizingTakesASizeTheScreenHoldsAndRefusesOneItCannot()
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+
+        Assert.True(window.TryResize(400, 240, out _));
+        PumpUntil(window, () => (window.Width, window.Height) == (400, 240));
+
+        Assert.False(window.TryResize(client.ScreenSize.Width + 1, 240, out var failure));
+        Assert.Contains("does not fit the screen", failure, StringComparison.Ordinal);
+        Assert.Equal((400, 240), (window.Width, window.Height));
+    }
+
+    [X11Fact]
+    public void TheCursorHidesAndShowsAgain()
+    {
+        using var window = Open();
+
+        window.SetCursorVisible(false);
+        window.SetCursorVisible(false);
+        Assert.False(window.IsCursorVisible);
+        window.SetCursorVisible(true);
+        window.ProcessEvents(_world.Input.Feed);
+
+        Assert.True(window.IsCursorVisible);
+        Assert.DoesNotContain("X error", string.Concat(_log.Lines), StringComparison.Ordinal);
     }
 
     private X11Window Open()

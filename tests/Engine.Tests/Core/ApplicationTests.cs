@@ -82,4 +82,47 @@ public sealed class ApplicationTests
         application.SetSupportedResolutions([new Resolution(1280, 720, 60), new Resolution(1920, 1080, 60)]);
         Assert.Equal(2, application.SupportedResolutions.Count);
     }
+
+    private sealed class ScriptedChanger(string? refusal) : IDisplayModeChanger
+    {
+        public List<DisplayMode> Asked { get; } = [];
+
+        public bool TryChange(DisplayMode mode, out string failure)
+        {
+            Asked.Add(mode);
+            failure = refusal ?? string.Empty;
+            return refusal is null;
+        }
+    }
+
+    [Fact]
+    public void A_display_change_the_window_takes_becomes_the_screen_and_vsync()
+    {
+        var world = TestWorlds.Create();
+        var changer = new ScriptedChanger(null);
+        world.Application.SetDisplayModeChanger(changer);
+
+        Assert.True(world.Application.ChangeDisplayMode(new DisplayMode(1920, 1080, true, 0)));
+
+        Assert.Equal([new DisplayMode(1920, 1080, true, 0)], changer.Asked);
+        Assert.Equal(new DisplayMode(1920, 1080, true, 0), world.Application.DisplayMode);
+        Assert.Equal(0, world.Clock.VSyncCount);
+        Assert.Equal(new Rect(0, 0, 1920, 1080), world.Application.SafeArea);
+    }
+
+    [Theory]
+    [InlineData("the window refused", 4000, 3000, 1)]
+    [InlineData(null, 0, 720, 1)]
+    [InlineData(null, 1280, 720, -1)]
+    public void A_display_change_that_cannot_be_made_is_logged_and_keeps_every_setting(string? refusal, int width, int height, int vsync)
+    {
+        var world = TestWorlds.Create(out var log);
+        world.Application.SetDisplayModeChanger(new ScriptedChanger(refusal));
+        var before = world.Application.DisplayMode;
+
+        Assert.False(world.Application.ChangeDisplayMode(new DisplayMode(width, height, true, vsync)));
+
+        Assert.Equal(before, world.Application.DisplayMode);
+        Assert.Contains(log.Lines, line => line.StartsWith("Warning: [Application] Could not change the display to", StringComparison.Ordinal));
+    }
 }

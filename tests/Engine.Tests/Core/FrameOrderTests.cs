@@ -87,7 +87,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
     {
-        var world = TestWorlds.Create(out var log);
+        var world = TestWorlds.Create(out var log, rethrow: false);
         var calls = new List<string>();
         new SceneObject(world, "Broken").AddComponent<Throwing>();
         new SceneObject(world, "After").AddComponent<CallRecorder>().Calls = calls;

@@ -5,10 +5,9 @@ namespace Engine.Tests.Core;
 public sealed class LogTests
 {
     [Fact]
-    public void Listeners_hear_each_line_with_the_stack_trace_of_an_exception_and_a_line_they_log_is_not_announced_again()
+    public void Listeners_hear_each_line_with_the_stack_trace_of_an_exception_at_the_end_of_the_frame_and_a_line_they_log_is_not_announced_again()
     {
-        var world = new World();
-        world.Log.WriteToConsole = false;
+        var world = TestWorlds.Create(out var sink);
         var heard = new List<(LogLevel Level, string Message, bool HasStack)>();
         world.Log.EventMessageLogged += (level, message, stackTrace) =>
         {
@@ -26,6 +25,51 @@ public sealed class LogTests
             world.Log.Exception(exception);
         }
 
+        Assert.Empty(heard);
+        Assert.Equal(2, sink.Lines.Count);
+
+        world.RunFrames(1);
+
         Assert.Equal([(LogLevel.Warning, "[A] careful", false), (LogLevel.Exception, "InvalidOperationException: boom", true)], heard);
+        Assert.Equal(2, sink.Lines.Count(line => line.Contains("[Listener] heard it", StringComparison.Ordinal)));
+        world.RunFrames(1);
+        Assert.Equal(2, heard.Count);
+    }
+
+    [Fact]
+    public void Lines_logged_on_other_threads_are_written_whole_and_announced_on_the_main_thread()
+    {
+        var world = TestWorlds.Create(out var sink);
+        var mainThread = Environment.CurrentManagedThreadId;
+        var announcedOn = new HashSet<int>();
+        var heard = 0;
+        world.Log.EventMessageLogged += (_, _, _) =>
+        {
+            announcedOn.Add(Environment.CurrentManagedThreadId);
+            heard++;
+        };
+
+        var writers = Enumerable.Range(0, 4)
+            .Select(t => new Thread(() =>
+            {
+                for (var i = 0; i < 250; i++)
+                {
+                    world.Log.Info($"[Writer{t}] line {i}");
+                }
+            }))
+            .ToList();
+        writers.ForEach(thread => thread.Start());
+        while (writers.Any(thread => thread.IsAlive))
+        {
+            world.RunFrames(1);
+        }
+
+        writers.ForEach(thread => thread.Join());
+        world.RunFrames(1);
+
+        Assert.Equal(1000, heard);
+        Assert.Equal([mainThread], announcedOn);
+        Assert.Equal(1000, sink.Lines.Count);
+        Assert.All(sink.Lines, line => Assert.Matches(@"^Info: \[Writer\d\] line \d+$", line));
     }
 }

@@ -169,7 +169,7 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_that_throws_is_logged_and_ends()
     {
-        var world = TestWorlds.Create(out var log);
+        var world = TestWorlds.Create(out var log, rethrow: false);
         var runner = CreateRunner(world);
         var failing = runner.StartRoutine(RoutineThrows());
 
@@ -182,5 +182,38 @@ public sealed class RoutineTests
             yield return null;
             throw new InvalidOperationException("routine failed");
         }
+    }
+
+    [Fact]
+    public void A_routine_waiting_for_the_end_of_the_frame_resumes_after_late_updates_and_again_at_the_end_of_the_next()
+    {
+        var world = TestWorlds.Create();
+        var runner = CreateRunner(world);
+        var late = new SceneObject(world, "Late").AddComponent<LateNoter>();
+        late.Runner = runner;
+        world.RunFrames(1);
+
+        runner.StartRoutine(RoutineEndOfFrames());
+        world.RunFrames(3);
+
+        Assert.Equal(["late@1", "begin@1", "late@2", "first end@2", "late@3", "second end@3", "next@4"], runner.Steps[..7]);
+
+        IEnumerator RoutineEndOfFrames()
+        {
+            runner.Note("begin");
+            yield return Wait.EndOfFrame;
+            runner.Note("first end");
+            yield return Wait.EndOfFrame;
+            runner.Note("second end");
+            yield return null;
+            runner.Note("next");
+        }
+    }
+
+    private sealed class LateNoter : Component
+    {
+        public Runner? Runner { get; set; }
+
+        protected override void OnLateUpdate() => Runner?.Note("late");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Maths;
 using Engine.Particles;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Engine.Tests.Particles;
 
@@ -134,13 +135,14 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Colour_and_size_change_over_each_particle_s_life()
     {
-        _system.ColorAtBirth = Color.White;
-        _system.ColorAtDeath = new Color(1f, 1f, 1f, 0f);
-        _system.SizeOverLifetime = new ParticleRange(1f, 0f);
+        _system.ColorOverLifetime = new ParticleGradient((0f, Color.White), (0.5f, new Color(1f, 1f, 1f, 0.5f)), (1f, new Color(0f, 0f, 0f, 0f)));
+        _system.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         var halfway = Live(0f, remaining: 1f);
 
         Assert.Equal(new Color32(255, 0, 0, 128), _system.CurrentColor(halfway));
         Assert.Equal(1f, _system.CurrentSize(halfway));
+        Assert.Equal(new Color32(128, 0, 0, 64), _system.CurrentColor(halfway with { RemainingLifetime = 0.5f }));
+        Assert.Equal(0.5f, _system.CurrentSize(halfway with { RemainingLifetime = 0.5f }), 5);
     }
 
     [Fact]
@@ -163,6 +165,79 @@ public sealed class ParticleSystemTests
         _system.Transform.LocalScale = new Vector3(0.5f);
         _world.RunFrames(1);
         Assert.Equal(new Vector2(-0.5f, 0.5f), backend.LastFrame[0].Draws[0].Mesh.Uv2[0], new Vector2Comparer());
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 0.75f)]
+    [InlineData(0.3f, 1, 0.75f)]
+    [InlineData(0.99f, 5, 0.25f)]
+    public void A_sprite_sheet_steps_through_its_frames_over_each_life_from_the_top_row(float lifeFraction, int frame, float uvBottom)
+    {
+        _system.SpriteSheet = new ParticleSpriteSheet(Columns: 2, Rows: 4, FrameCount: 6);
+        var particle = Live(0f, remaining: 2f * (1f - lifeFraction));
+
+        var (min, max) = _system.CurrentUv(particle);
+
+        Assert.Equal(frame, _system.SpriteSheet.Value.FrameAt(lifeFraction, 0f));
+        Assert.Equal(new Vector2(frame % 2 * 0.5f, uvBottom), min, new Vector2Comparer());
+        Assert.Equal(min + new Vector2(0.5f, 0.25f), max, new Vector2Comparer());
+        Assert.Equal(2, new ParticleSpriteSheet(4, 1, Cycles: 2f).FrameAt(0.75f, 0f));
+        Assert.Equal(3, new ParticleSpriteSheet(4, 1).FrameAt(0.5f, 0.25f));
+    }
+
+    [Fact]
+    public void Stretched_particles_run_from_tail_to_head_along_their_velocity_with_the_width_across_in_view_space()
+    {
+        _system.RenderMode = ParticleRenderMode.Stretched;
+        _system.StretchLengthScale = 1f;
+        _system.StretchSpeedScale = 0.5f;
+        var mesh = DrawnAfterOneFrame(Live(0f, remaining: 2f) with { Velocity = new Vector3(0f, 0f, 4f) });
+
+        // Size 2 plus speed 4 times 0.5: 4 long, centred on the particle.
+        Assert.Equal(new Vector3(0f, 0f, -2f), mesh.Vertices[0]);
+        Assert.Equal(new Vector3(0f, 0f, -2f), mesh.Vertices[1]);
+        Assert.Equal(new Vector3(0f, 0f, 2f), mesh.Vertices[2]);
+        Assert.Equal([new Vector2(-1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-1f, 0f)], mesh.Uv2.Take(4));
+        Assert.All(mesh.Normals.Take(4), n => Assert.Equal(Vector3.UnitZ, n));
+    }
+
+    [Fact]
+    public void Oriented_particles_are_real_squares_turned_about_their_axis_and_a_zero_axis_picks_one_per_particle()
+    {
+        _system.RenderMode = ParticleRenderMode.Oriented;
+        var mesh = DrawnAfterOneFrame(Live(1f, remaining: 2f) with { Rotation = 90f, AxisOfRotation = Vector3.UnitX, Velocity = Vector3.Zero });
+
+        // A square of size 2 in the xy plane, a quarter turn about x: it lies in the xz plane around (1, 0, 0).
+        Assert.All(mesh.Vertices.Take(4), v => Assert.Equal(0f, v.Y, 5));
+        Assert.Equal(new Vector3(0f, 0f, 2f), mesh.Vertices[2] - mesh.Vertices[1], new Vector3Comparer());
+        Assert.Equal(2f, Vector3.Distance(mesh.Vertices[0], mesh.Vertices[1]), 5);
+        Assert.All(mesh.Uv2.Take(4), offset => Assert.Equal(Vector2.Zero, offset));
+
+        _system.RotationAxis = Vector3.Zero;
+        _system.Emit(20);
+        var particles = new Particle[32];
+        var count = _system.GetParticles(particles);
+        var axes = particles.Take(count).Skip(1).Select(p => p.AxisOfRotation).ToList();
+        Assert.All(axes, axis => Assert.Equal(1f, axis.Length(), 4));
+        Assert.True(axes.Distinct().Count() > 10);
+    }
+
+    private Mesh DrawnAfterOneFrame(Particle particle)
+    {
+        new SceneObject(_world, "Camera").AddComponent<Camera>().Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        _system.SetParticles([particle]);
+        _system.Pause();
+        var backend = new RecordingRenderBackend();
+        _world.Rendering.Backend = backend;
+        _world.RunFrames(1);
+        return Assert.Single(backend.LastFrame[0].Draws).Mesh;
+    }
+
+    private sealed class Vector3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-4f;
+
+        public int GetHashCode(Vector3 obj) => 0;
     }
 
     private sealed class Vector2Comparer : IEqualityComparer<Vector2>

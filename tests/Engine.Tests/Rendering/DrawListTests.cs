@@ -32,7 +32,7 @@ public sealed class DrawListTests
     {
         var scene = new RenderScene();
         scene.AddCamera("Camera", new Vector3(0f, 0f, -10f));
-        scene.AddQuad("Behind", new Vector3(0f, 0f, -12f), Glass);
+        scene.AddQuad("Behind", new Vector3(0f, 0f, -12f), Glass).FrustumCulling = false;
         scene.AddQuad("Far", new Vector3(0f, 0f, 20f), Glass);
         scene.AddQuad("Near", new Vector3(0f, 0f, -9f), Glass);
         scene.AddQuad("Back", new Vector3(0f, 0f, -9.5f), Glass).SortingOrder = -2;
@@ -101,5 +101,23 @@ public sealed class DrawListTests
         parent.SetActive(false);
 
         Assert.Empty(Assert.Single(scene.RenderOneFrame()).Draws);
+    }
+
+    [Fact]
+    public void What_a_camera_cannot_see_is_left_out_unless_its_renderer_says_its_shader_reaches_further()
+    {
+        var scene = new RenderScene();
+        scene.AddCamera("Camera", new Vector3(0f, 0f, -10f));
+        scene.AddQuad("Seen", new Vector3(0f, 0f, 5f), Glass);
+        scene.AddQuad("Beside", new Vector3(400f, 0f, 5f), Glass);
+        scene.AddQuad("Behind", new Vector3(0f, 0f, -20f), Glass);
+        scene.AddQuad("Spread", new Vector3(0f, 0f, -20f), Glass).FrustumCulling = false;
+
+        // Its centre is out of view, but it is long enough to reach in.
+        scene.AddQuad("Reaching in", new Vector3(30f, 0f, 5f), Glass).Transform.LocalScale = new Vector3(40f, 1f, 1f);
+
+        var pass = Assert.Single(scene.RenderOneFrame());
+
+        Assert.Equal(["Reaching in", "Seen", "Spread"], pass.Draws.Select(d => d.Renderer!.Name).Order(StringComparer.Ordinal));
     }
 }

@@ -105,5 +105,18 @@ public sealed class StoredPreferencesTests : TemporaryFolderTest
         Assert.Contains(LogSink.Lines, line => line.StartsWith("[StoredPreferences] Cannot save", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_save_that_fails_with_any_error_isLogged_and_the_game_goes_on()
+    {
+        // A path the runtime refuses outright fails with an argument error, not an I/O error.
+        var prefs = new StoredPreferences(Path.Combine(Folder, "bad\0name"), Log);
+        prefs.SetInt("a", 1);
+
+        Assert.False(prefs.Save());
+
+        Assert.Equal(1, prefs.GetInt("a"));
+        Assert.Contains(LogSink.Lines, line => line.StartsWith("[StoredPreferences] Cannot save", StringComparison.Ordinal));
+    }
+
     private StoredPreferences Open() => new(Folder, Log);
 }

@@ -231,7 +231,7 @@ public sealed class TweenTests
     [Fact]
     public void A_throwing_setter_is_logged_and_its_tween_killed()
     {
-        var world = TestWorlds.Create(out var log);
+        var world = TestWorlds.Create(out var log, rethrow: false);
         var tween = world.Tweens.To(() => 0f, _ => throw new InvalidOperationException("sprite gone"), 1f, 1f);
 
         world.RunFrames(2);

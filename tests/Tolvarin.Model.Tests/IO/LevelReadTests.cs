@@ -41,6 +41,7 @@ public class LevelReadTests
     [InlineData("<struts>\t</struts>", "")]
     [InlineData("<struts> \n </struts>", "")]
     [InlineData("", "")]
+    [InlineData("<struts>5</struts>", "")]
     [InlineData("<struts>1.5,2</struts>", "1.5,2")]
     [InlineData("<struts>1.5,2,-3,0.25\t</struts>", "1.5,2;-3,0.25")]
     [InlineData("<struts>a,2</struts>", "0,2")]

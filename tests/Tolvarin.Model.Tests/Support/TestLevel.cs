@@ -87,6 +87,9 @@ public sealed class TestLevel(int slots)
         return engine;
     }
 
+    /// <summary>The file's floor list of the rows drawn so far.</summary>
+    public string FloorRowsText() => FloorFromRows();
+
     private string FloorFromRows()
     {
         var tiles = new List<string>();

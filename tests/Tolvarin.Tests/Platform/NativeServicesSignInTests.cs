@@ -43,6 +43,7 @@ public sealed class NativeServicesSignInTests : IDisposable
         Assert.Contains(kAuthenticating, _test.Log.Lines);
         _test.Frames(1);
         Assert.Equal([false], results);
+        Assert.Contains(_test.Log.Lines, line => line.StartsWith("[NativeServicesPlatformService] Not signed in (", StringComparison.Ordinal));
         Assert.True(rig.Keystore.GetBool(NativeServicesPlatformService.kUserCancelledLogin));
 
         using var nextRun = _test.NextRun();
@@ -56,6 +57,7 @@ public sealed class NativeServicesSignInTests : IDisposable
         next.Service.Connect(true, nextResults.Add);
         nextRun.Frames(1);
         Assert.Equal([false, true], nextResults);
+        Assert.Contains("[NativeServicesPlatformService] Signed in", nextRun.Log.Lines);
         Assert.False(next.Keystore.GetBool(NativeServicesPlatformService.kUserCancelledLogin));
         Assert.True(next.Service.IsAchievementsServiceLoaded);
     }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Maths;
+using Engine.Sprites;
 using Nalvo;
 using Nalvo.View;
 
@@ -18,7 +19,7 @@ public sealed class ApplicationControllerTests
         Assert.Same(application, ApplicationController.instance);
         Assert.Equal(Platform.Desktop, ApplicationController.platform);
         Assert.True(ApplicationController.IsHighDPI);
-        Assert.Equal(DeviceCapacity.Current.SuitsHighResolutionAssets, ApplicationController.IsHighDPIAssets);
+        Assert.Equal(DeviceCapacity.Of(shell.World.Application).SuitsHighResolutionAssets, ApplicationController.IsHighDPIAssets);
         Assert.Equal(0.7f, ApplicationController.renderTextureScale);
         Assert.True(ApplicationController.ReflectionsEnabled);
         Assert.Same(views, ApplicationController.viewController);
@@ -31,6 +32,21 @@ public sealed class ApplicationControllerTests
         }
 
         Assert.Same(application, ApplicationController.instance);
+    }
+
+    [Theory]
+    [InlineData(256, 64, false)]
+    [InlineData(1_000_000, 2, false)]
+    [InlineData(4096, 4, true)]
+    public void The_sprite_set_follows_the_device_the_host_describes_not_the_machine(long memoryMegabytes, int processors, bool highResolution)
+    {
+        using var shell = new ShellWorld(PlatformKind.Desktop, device: (memoryMegabytes, processors));
+
+        shell.AddApplication();
+
+        Assert.Equal(highResolution, ApplicationController.IsHighDPIAssets);
+        Assert.Equal(highResolution, ApplicationController.GetUseRetinaAssets());
+        Assert.Equal(highResolution ? 2f : 1f, shell.World.Sprites().AssetScale);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ public sealed class ShellWorld : IDisposable
 {
     private readonly IDisposable _binding;
 
-    public ShellWorld(PlatformKind platform = PlatformKind.Desktop, float dpi = 96f, string? contentPath = null)
+    /// <param name="device">The memory in megabytes and the processors the world tells the game; none reads the machine.</param>
+    public ShellWorld(PlatformKind platform = PlatformKind.Desktop, float dpi = 96f, string? contentPath = null, (long memoryMegabytes, int processors)? device = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "tolvarin-shell-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldSettings
@@ -19,6 +20,8 @@ public sealed class ShellWorld : IDisposable
             Dpi = dpi,
             ContentPath = contentPath ?? ShippedContent.Folder,
             PersistentDataPath = DataFolder,
+            DeviceMemoryMegabytes = device?.memoryMegabytes,
+            DeviceProcessorCount = device?.processors,
         });
         World.Log.WriteToConsole = false;
         _binding = SingletonWorld.Use(World);

@@ -19,9 +19,10 @@ public sealed class StartupRun : IDisposable
 
     /// <param name="catalogue">Records of a catalogue to use instead of the shipped one, which has no levels yet.</param>
     /// <param name="storedProgress">The player's progress as an earlier run stored it.</param>
-    public StartupRun(LevelSetVO[]? catalogue = null, string? storedProgress = null)
+    /// <param name="platform">The device the run is on.</param>
+    public StartupRun(LevelSetVO[]? catalogue = null, string? storedProgress = null, PlatformKind platform = PlatformKind.Desktop)
     {
-        World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = _dataFolder });
+        World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = _dataFolder, Platform = platform });
         World.Log.WriteToConsole = false;
         World.Audio.SetSink(Mix);
         _binding = SingletonWorld.Use(World);

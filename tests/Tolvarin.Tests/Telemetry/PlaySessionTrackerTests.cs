@@ -251,6 +251,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
             _test.World.Log.Exception(exception);
         }
 
+        _test.World.RunFrames(1);
         Assert.Collection(
             tracker.current!.errors,
             error => Assert.Equal("(Error) [Level] Lost:\n", error),

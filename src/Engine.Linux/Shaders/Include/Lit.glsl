@@ -1,5 +1,6 @@
-// The stylised lit family: soft key light, sky and ground ambient, rim, distance and height fog, a tint and a glow
-// region read from the vertex colour's alpha, dithered fade and dissolve with a glowing edge.
+// The stylised lit family: soft key light, sky and ground ambient, rim, distance and height fog, tint and glow regions
+// from the modelled mesh's surface mask (uv2.x how much takes "_TintColor", uv2.y how much glows in
+// "_EmissionColor"), dithered fade and dissolve with a glowing edge.
 //
 // A game shader builds on it so:
 //     #version 330 core
@@ -20,6 +21,7 @@ layout(location = 0) in vec3 engine_Position;
 layout(location = 1) in vec3 engine_Normal;
 layout(location = 2) in vec4 engine_Color;
 layout(location = 3) in vec2 engine_Uv;
+layout(location = 4) in vec2 engine_Uv2;
 #ifdef BATCHED
 layout(location = 5) in float engine_BatchSlot;
 uniform mat4 engine_BatchModel[ENGINE_BATCH_SLOTS];
@@ -35,6 +37,7 @@ out vec3 lit_WorldNormal;
 out vec3 lit_ObjectPosition;
 out vec4 lit_Color;
 out vec2 lit_Uv;
+out vec2 lit_Mask;
 flat out vec4 lit_Tint;
 
 void litVertex(vec3 position, vec3 normal)
@@ -53,6 +56,7 @@ void litVertex(vec3 position, vec3 normal)
     lit_ObjectPosition = position;
     lit_Color = engine_Color;
     lit_Uv = engine_Uv;
+    lit_Mask = engine_Uv2;
 #ifdef BATCHED
     gl_Position = engine_ViewProjection * world;
 #else
@@ -67,11 +71,11 @@ uniform vec4 _Color = vec4(1.0);
 uniform vec4 _EmissionColor = vec4(1.0);
 uniform float _EmissionStrength = 1.0;
 uniform float _Wrap = 0.35;
-uniform vec4 _LightDirection = vec4(0.35, -0.8, 0.45, 0.0);
-uniform vec4 _LightColor = vec4(1.0, 0.96, 0.9, 1.0);
-uniform vec4 _AmbientColor = vec4(0.42, 0.46, 0.58, 1.0);
-uniform vec4 _GroundColor = vec4(0.2, 0.18, 0.24, 1.0);
-uniform vec4 _RimColor = vec4(0.7, 0.85, 1.0, 0.45);
+uniform vec4 _LightDirection = vec4(0.36, -0.8, 0.44, 0.0);
+uniform vec4 _LightColor = vec4(0.8, 0.77, 0.72, 1.0);
+uniform vec4 _AmbientColor = vec4(0.3, 0.33, 0.45, 1.0);
+uniform vec4 _GroundColor = vec4(0.14, 0.13, 0.2, 1.0);
+uniform vec4 _RimColor = vec4(0.7, 0.85, 1.0, 0.35);
 uniform float _RimPower = 3.0;
 uniform vec4 _FogColor = vec4(0.08, 0.1, 0.16, 1.0);
 uniform vec4 _FogDistance = vec4(20.0, 80.0, 0.85, 0.0);
@@ -91,6 +95,7 @@ in vec3 lit_WorldNormal;
 in vec3 lit_ObjectPosition;
 in vec4 lit_Color;
 in vec2 lit_Uv;
+in vec2 lit_Mask;
 flat in vec4 lit_Tint;
 out vec4 fragColor;
 
@@ -103,21 +108,15 @@ struct LitSurface
     vec3 position;
 };
 
-// The vertex colour's alpha in quarters: 3 plain, 2 tint, 1 glow, 0 glow in the tint colour.
+// The vertex colour is the part's colour; the mask says how much of it takes the tint and how much glows.
 LitSurface litSurface()
 {
-    int region = int(lit_Color.a * 3.0 + 0.5);
-    vec3 base = lit_Color.rgb;
-    if (region == 2 || region == 0)
-    {
-        base *= lit_Tint.rgb;
-    }
-
+    vec3 base = mix(lit_Color.rgb, lit_Color.rgb * lit_Tint.rgb, clamp(lit_Mask.x, 0.0, 1.0));
     vec4 texel = texture(_MainTex, lit_Uv) * _Color;
     LitSurface surface;
     surface.albedo = base * texel.rgb;
-    surface.alpha = texel.a;
-    surface.emission = region <= 1 ? base * _EmissionColor.rgb * _EmissionStrength : vec3(0.0);
+    surface.alpha = texel.a * lit_Color.a;
+    surface.emission = base * _EmissionColor.rgb * (_EmissionStrength * clamp(lit_Mask.y, 0.0, 1.0));
     surface.normal = normalize(lit_WorldNormal);
     surface.position = lit_WorldPosition;
     return surface;

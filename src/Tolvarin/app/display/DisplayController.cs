@@ -157,7 +157,7 @@ public class DisplayController : Singleton<DisplayController>
     private static EncryptedPreferences? Store => ApplicationController.encryptedPreferences;
 
     private DisplaySettings DefaultSettings() =>
-        DefaultSettings(World.Application.ScreenWidth, World.Application.ScreenHeight, DeviceInfo.SystemMemoryMegabytes);
+        DefaultSettings(World.Application.ScreenWidth, World.Application.ScreenHeight, World.Application.SystemMemoryMegabytes);
 
     private DisplaySettings LoadSettings()
     {

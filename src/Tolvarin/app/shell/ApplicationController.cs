@@ -91,7 +91,7 @@ public sealed partial class ApplicationController : Component
     public static bool GetUseReflections() => true;
 
     /// <summary>The device has the memory and processors for the high-resolution sprites.</summary>
-    public static bool GetUseRetinaAssets() => DeviceCapacity.Current.SuitsHighResolutionAssets;
+    public static bool GetUseRetinaAssets() => SingletonWorld.Current is { } world && DeviceCapacity.Of(world.Application).SuitsHighResolutionAssets;
 
     public static float GetRenderTextureScale() => renderTextureScale;
 
@@ -107,7 +107,7 @@ public sealed partial class ApplicationController : Component
 
         // Linux is our one build and it is a desktop; there is no device check to make.
         settings.Platform = World.Application.Platform == PlatformKind.Mobile ? Platform.Mobile : Platform.Desktop;
-        settings.Density = ScreenDensity.Decide(settings.Platform, World.Application.Dpi, () => DeviceCapacity.Current);
+        settings.Density = ScreenDensity.Decide(settings.Platform, World.Application.Dpi, () => DeviceCapacity.Of(World.Application));
         settings.ReflectionsEnabled = GetUseReflections();
         World.Sprites().AssetScale = settings.Density.SpriteAssetScale;
         settings.ViewController = World.Scenes.FindFirst<ViewController>();

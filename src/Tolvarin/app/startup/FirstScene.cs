@@ -32,4 +32,30 @@ public static class FirstScene
         root.SetActive(true);
         return root;
     }
+
+    /// <summary>
+    /// After the first frame, when the first location should be showing: logs every broken reference of the data files
+    /// and fails when the first location did not open, so broken content is a clear error rather than an empty screen.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The view registry names no first location it holds, or its template failed.</exception>
+    public static void RequireStarted(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var problem in new ContentReferenceCheck(world).Run())
+        {
+            world.Log.Error($"[{nameof(ContentReferenceCheck)}] {problem}");
+        }
+
+        var views = world.Scenes.FindFirst<ViewController>();
+        if (views is null || views.currentLocation is not null)
+        {
+            return;
+        }
+
+        var file = ViewRegistryData.kDataPath;
+        var asset = views.viewAssets.FirstOrDefault(asset => asset.viewTypeID == views.startingLocation);
+        throw asset is null
+            ? new InvalidDataException($"{file}: startingLocation names \"{views.startingLocation}\", which no view record of the file has")
+            : new InvalidDataException($"{file}: the first location {views.startingLocation} did not open from its template \"{asset.resourcePath}\" (the log above says why)");
+    }
 }

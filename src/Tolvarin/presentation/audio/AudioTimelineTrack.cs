@@ -50,8 +50,8 @@ public sealed class AudioTimelineTrack : IDisposable
     /// <summary>Frames per second of the mix.</summary>
     public int frequency { get; }
 
-    /// <summary>The placements the audio thread mixes now.</summary>
-    public int placedCount => _samples.Length;
+    /// <summary>The placements the audio thread mixes now, in placing order.</summary>
+    public IReadOnlyList<AudioSample> placements => _samples;
 
     /// <summary>The first value of the frame at slot time <paramref name="time"/>: ceil(scale × time × frequency) × channels, in 32-bit floats.</summary>
     public int ConvertTimeToSample(float time) => (int)MathF.Ceiling(scale * time * frequency) * channels;
@@ -194,15 +194,17 @@ public sealed class AudioTimelineTrack : IDisposable
     }
 
     /// <summary>One clip placed at a sample position; equal when key and start are.</summary>
-    private sealed class AudioSample(string clipID, int start, float[] data) : IEquatable<AudioSample>
+    public sealed class AudioSample(string clipID, int start, float[] data) : IEquatable<AudioSample>
     {
         public string clipID { get; } = clipID;
 
+        /// <summary>The first sample position of the clip.</summary>
         public int start { get; } = start;
 
+        /// <summary>The last sample position of the clip.</summary>
         public int end { get; } = start + data.Length - 1;
 
-        public float[] data { get; } = data;
+        internal float[] data { get; } = data;
 
         public bool Equals(AudioSample? other) => other is not null && other.start == start && string.Equals(other.clipID, clipID, StringComparison.Ordinal);
 

@@ -45,7 +45,6 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
     private CharacterElement? _character;
     private StateAnimator? _animator;
     private Renderer? _renderer;
-    private SuitTint? _suit;
     private bool _fadedOut;
     private bool _hidden;
     private bool _dissolveMaterial;
@@ -95,10 +94,9 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         set
         {
             _color = value;
-            _renderer?.Material?.SetColor(ShaderPropertyDefs.k_SuitColor, value);
-            if (_suit is not null && _suit.tint != value)
+            if (_renderer?.Material is { } material)
             {
-                _suit.Apply(value);
+                CastShading.SetSuitColor(material, value);
             }
         }
     }
@@ -236,7 +234,10 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
             case StalkerElement:
                 _hidden = n.killedSlot < c.timeSlot + 1 + delta;
                 materialDissolve = WearDeathMaterial(materialDissolve);
-                materialDissolve?.SetFloat(ShaderPropertyDefs.k_DissolveAmount, 1f - FloatMath.Clamp01((n.killedSlot - (c.timeSlot + delta) - 1f) * 2f));
+                if (materialDissolve is not null)
+                {
+                    CastShading.SetDissolve(materialDissolve, 1f - FloatMath.Clamp01((n.killedSlot - (c.timeSlot + delta) - 1f) * 2f));
+                }
                 break;
             default:
                 _hidden = false;
@@ -381,7 +382,6 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         _animator?.Setup();
         _renderer = Transform.Find(kBodyPath)?.SceneObject.GetComponent<Renderer>();
         _bodyParts.Clear();
-        _suit = _renderer?.SceneObject.GetComponent<SuitTint>();
         if (_renderer is not null)
         {
             _bodyParts.AddRange(_renderer.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true));
@@ -442,7 +442,11 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
 
     private void ApplyAlpha()
     {
-        _renderer?.Material?.SetFloat(ShaderPropertyDefs.k_Alpha, _alpha * _teleportAlpha);
+        if (_renderer?.Material is { } material)
+        {
+            CastShading.SetAlpha(material, _alpha * _teleportAlpha);
+        }
+
         SceneObject.SetActive(_teleportAlpha > 0f && _alpha > 0f && !_hidden);
         UpdateBubble();
     }

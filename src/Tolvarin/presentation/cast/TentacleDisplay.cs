@@ -33,7 +33,6 @@ public sealed class TentacleDisplay : CastElementDisplay, IAudioEventGenerator
     private static readonly Color kLavaTint = UtilsColor.RGB255(255, 91, 53, 255);
 
     private Material? _materialCharacter;
-    private SuitTint? _suitCharacter;
     private string _clipFloor = string.Empty;
     private float _totalSlots = 10f;
     private GameDisplay? _display;
@@ -75,7 +74,6 @@ public sealed class TentacleDisplay : CastElementDisplay, IAudioEventGenerator
         SetPosition(element.startX, element.startZ);
         var body = animationCharacter?.Transform.Find(kCharacterBody)?.SceneObject;
         _materialCharacter = body?.GetComponent<Renderer>()?.Material;
-        _suitCharacter = body?.GetComponent<SuitTint>();
         animationTentacle?.SceneObject.SetActive(false);
         animationTentacleGrab?.SceneObject.SetActive(false);
         animationCharacter?.SceneObject.SetActive(false);
@@ -266,11 +264,7 @@ public sealed class TentacleDisplay : CastElementDisplay, IAudioEventGenerator
 
         if (_materialCharacter is not null && _display?.GetDisplayForElement(caught[0]) is CharacterDisplay victim)
         {
-            _materialCharacter.SetColor(ShaderPropertyDefs.k_SuitColor, victim.color);
-            if (_suitCharacter is not null && _suitCharacter.tint != victim.color)
-            {
-                _suitCharacter.Apply(victim.color);
-            }
+            CastShading.SetSuitColor(_materialCharacter, victim.color);
         }
     }
 }

@@ -19,7 +19,7 @@ public static class FloorPieces
     public const float kConnectorDrop = 0.07f;
 
     private static readonly Color32 s_white = Color32.White;
-    private static readonly Color32 s_side = new(196, 200, 208, 255);
+    private static readonly Color32 s_side = new(150, 156, 172, 255);
 
     public static Mesh CreateTile()
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Tolvarin.Game.Display.FX;
 
 namespace Tolvarin.Game.Display.Content;
 
@@ -12,6 +13,7 @@ public static class GameContent
         GameTemplates.Register(world.Resources);
         ElementKindTemplates.Register(world.Resources);
         CastTemplates.Register(world.Resources);
+        FxContent.Register(world);
         LevelScenes.Register(world);
     }
 }

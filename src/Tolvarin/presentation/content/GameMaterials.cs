@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
@@ -20,39 +19,35 @@ public static class GameMaterials
     public const string kConnection = "Materials/Game/Connection";
     public const string kRibbon = "Materials/Game/Ribbon";
     public const string kBackdrop = "Materials/Game/Backdrop";
+    public const string kGlow = "Materials/Game/Glow";
 
-    public const string kLightDirection = "_LightDirection";
-    public const string kLightColor = "_LightColor";
-    public const string kAmbientColor = "_AmbientColor";
-
-    /// <summary>The key light: from above, to the left of and in front of the game camera.</summary>
-    public static readonly Vector4 keyLightDirection = new(0.55f, -1f, -0.15f, 0f);
+    private const int kFloorQueue = RenderQueue.Geometry - 10;
 
     public static void Register(Engine.Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        resources.RegisterAsset(kFloor, Lit(kFloor));
+        // The floor draws first, then the connections over it without a depth test, as if seen through the slabs
+        // they lie under; everything standing on the floor draws after them.
+        var floor = Lit(kFloor);
+        floor.RenderQueue = kFloorQueue;
+        resources.RegisterAsset(kFloor, floor);
         resources.RegisterAsset(kPad, Lit(kPad));
         var padTop = Lit(kPadTop);
         padTop.RenderQueue = RenderQueue.Geometry + 100;
         resources.RegisterAsset(kPadTop, padTop);
         resources.RegisterAsset(kElement, Lit(kElement));
         resources.RegisterAsset(kSymbol, new Material(ShaderNames.VertexColor) { Name = kSymbol, Blend = BlendMode.Alpha, DepthWrite = false, RenderQueue = RenderQueue.Transparent });
-        resources.RegisterAsset(kStrut, new Material(ShaderNames.VertexColor) { Name = kStrut, Blend = BlendMode.Alpha, DepthWrite = false, RenderQueue = RenderQueue.Geometry + 200 });
-        resources.RegisterAsset(kConnection, new Material(ShaderNames.VertexColor) { Name = kConnection, Cull = CullMode.Off });
-        resources.RegisterAsset(kRibbon, new Material(ShaderNames.UnlitTexture) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent });
+        resources.RegisterAsset(kStrut, Lit(kStrut));
+        resources.RegisterAsset(kConnection, new Material(ShaderNames.VertexColor) { Name = kConnection, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 1 });
+        var stripes = RibbonTexture.Create();
+        resources.RegisterAsset(RibbonTexture.kResourcePath, stripes);
+        resources.RegisterAsset(kRibbon, new Material(ShaderNames.UnlitTexture) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Additive, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 2, MainTexture = stripes });
+        resources.RegisterAsset(kGlow, new Material(ShaderNames.VertexColor) { Name = kGlow, Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent + 10 });
         resources.RegisterAsset(kBackdrop, new Material(ShaderNames.VertexColor) { Name = kBackdrop, DepthWrite = false, RenderQueue = RenderQueue.Background });
     }
 
     public static Material Get(Engine.Resources resources, string path) =>
         resources.Load<Material>(path) ?? throw new InvalidOperationException($"The shared material {path} is not registered");
 
-    private static Material Lit(string name)
-    {
-        var material = new Material(ShaderNames.SimpleLit) { Name = name };
-        material.SetVector(kLightDirection, keyLightDirection);
-        material.SetColor(kLightColor, new Color(0.75f, 0.74f, 0.7f, 1f));
-        material.SetColor(kAmbientColor, new Color(0.42f, 0.44f, 0.52f, 1f));
-        return material;
-    }
+    private static Material Lit(string name) => new(ShaderNames.StylisedLit) { Name = name };
 }

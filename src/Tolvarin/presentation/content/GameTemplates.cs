@@ -26,7 +26,12 @@ public static class GameTemplates
     public static void Register(Engine.Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        resources.RegisterTemplate(GameLevelLoader.kConnectionMeshRenderer, static root => root.AddComponent<ConnectionMeshRenderer>());
+        resources.RegisterTemplate(GameLevelLoader.kConnectionMeshRenderer, static root =>
+        {
+            root.Layer = GameLayers.kGame;
+            root.AddComponent<ConnectionMeshRenderer>();
+        });
+        resources.RegisterTemplate(Connections.TeleportConnectionDisplay.kBallTemplate, BuildTeleportBall);
         resources.RegisterTemplate(GameLevelLoader.kLevelMeshRenderer, BuildLevelMeshRenderer);
         resources.RegisterTemplate(GameLevelLoader.kGameController, BuildGameController);
         resources.RegisterTemplate(GameLevelLoader.kSceneComponents, BuildSceneComponents);
@@ -84,31 +89,27 @@ public static class GameTemplates
         root.AddComponent<SceneComponents>();
     }
 
-    /// <summary>A slim bevelled column hanging from the floor, fading into the background below.</summary>
+    /// <summary>The ball of light that runs back along a teleport ribbon: a small bright core in a soft halo.</summary>
+    private static void BuildTeleportBall(SceneObject root)
+    {
+        root.Layer = GameLayers.kGame;
+        var builder = new ModelBuilder();
+        builder.AddBevelledBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.5f), 0.16f, new Color32(150, 240, 255, 255), new Color32(60, 170, 230, 255));
+        builder.AddBevelledBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.9f), 0.3f, new Color32(30, 90, 130, 255), new Color32(20, 60, 100, 255));
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.ToMesh("TeleportBall");
+        renderer.SharedMaterial = GameMaterials.Get(root.World.Resources, GameMaterials.kGlow);
+        new SceneObject(root.World, Connections.TeleportConnectionDisplay.kSparksChild, root.Transform) { Layer = GameLayers.kGame };
+    }
+
+    /// <summary>A slim bevelled column hanging from the floor; the scene's height fog fades it into the background below.</summary>
     private static void BuildStrut(SceneObject root)
     {
         root.Layer = GameLayers.kGame;
         var builder = new ModelBuilder();
-        var top = new Color32(255, 255, 255, 210);
-        builder.AddBevelledBox(new Vector3(0f, -0.45f - (kStrutDepth / 2f), 0f), new Vector3(kStrutWidth, kStrutDepth, kStrutWidth), 0.05f, top, top);
-        var mesh = builder.ToMesh("Strut");
-        FadeDownwards(mesh, -0.45f, -0.45f - kStrutDepth);
+        builder.AddBevelledBox(new Vector3(0f, -0.45f - (kStrutDepth / 2f), 0f), new Vector3(kStrutWidth, kStrutDepth, kStrutWidth), 0.05f, Color32.White, Color32.White);
         var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
+        renderer.Mesh = builder.ToMesh("Strut");
         renderer.SharedMaterial = GameMaterials.Get(root.World.Resources, GameMaterials.kStrut);
-    }
-
-    /// <summary>Alpha falls from the top of the strut to nothing at its foot: the fog the islands float in.</summary>
-    private static void FadeDownwards(Mesh mesh, float topY, float bottomY)
-    {
-        var vertices = mesh.Vertices;
-        var colors = mesh.Colors;
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            var t = FloatMath.InverseLerp(bottomY, topY, vertices[i].Y);
-            colors[i] = colors[i] with { A = (byte)(colors[i].A * t * t) };
-        }
-
-        mesh.Colors = colors;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
 
@@ -23,6 +24,10 @@ public static class LevelScenes
     private const float kBackdropDepth = -24f;
     private const float kBackdropRadius = 90f;
     private const int kRings = 6;
+    private const float kFogStart = 40f;
+    private const float kFogEnd = 120f;
+    private const float kFogTop = -0.7f;
+    private const float kFogBottom = -7f;
     private const int kSegments = 32;
 
     public static IReadOnlyList<string> Names { get; } = [kSceneEmpty, kSceneLilyPond, kSceneLava, kSceneCrystals, kSceneSkyGarden];
@@ -48,6 +53,24 @@ public static class LevelScenes
         var renderer = backdrop.AddComponent<MeshRenderer>();
         renderer.Mesh = CreateBackdrop(theme.colorBG);
         renderer.SharedMaterial = GameMaterials.Get(world.Resources, GameMaterials.kBackdrop);
+        CreateLighting(theme).Apply(world.Rendering.GlobalValues);
+        ThemeScenery.Build(world, theme);
+    }
+
+    /// <summary>The theme's light: ambient tinted by its background, fog in the background colour below the floor, so struts fade out.</summary>
+    public static SceneLighting CreateLighting(ThemeVO theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        var lighting = new SceneLighting();
+        Color background = theme.colorBG;
+        lighting.AmbientColor = Color.Lerp(lighting.AmbientColor, background, 0.25f);
+        lighting.GroundColor = Color.Lerp(lighting.GroundColor, background, 0.5f);
+        lighting.FogColor = background;
+        lighting.FogStart = kFogStart;
+        lighting.FogEnd = kFogEnd;
+        lighting.FogTop = kFogTop;
+        lighting.FogBottom = kFogBottom;
+        return lighting;
     }
 
     /// <summary>A wide disc whose rings fade from a lifted centre to the plain background colour at the rim.</summary>

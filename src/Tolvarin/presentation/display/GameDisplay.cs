@@ -228,6 +228,13 @@ public sealed class GameDisplay : Component, IPlayheadController
         _metric_actions = 0;
         _metric_startTime = World.Clock.Time;
         _metric_endTime = _metric_startTime;
+
+        // A level can open in a paradox (a copy that misses its jump before any turn): show it from the start.
+        if (_engine is { HasTeleporters: true })
+        {
+            UpdateParadox(_engine.currentTimeline);
+        }
+
         UpdateDisplay();
         audioTimeline?.UpdateAudio();
         if (_engine is not null)

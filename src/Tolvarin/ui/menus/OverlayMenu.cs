@@ -35,6 +35,9 @@ public sealed class OverlayMenu : AbstractViewWithSelectables
 
     public Transform? containerButtons { get; set; }
 
+    /// <summary>The panel and title behind the column, fitted to it at each show.</summary>
+    public MenuBackdrop? backdrop { get; set; }
+
     public Sprite? spriteIcon { get; set; }
 
     public SlicedSprite? spriteDivider { get; set; }
@@ -110,6 +113,7 @@ public sealed class OverlayMenu : AbstractViewWithSelectables
 
         y = MenuColumn.Layout(World, buttons, buttonBack!, spriteDivider, color, y);
         containerButtons!.LocalPosition = MenuColumn.Centre(y);
+        backdrop?.Fit(MenuBackdrop.kIconTop, MenuColumn.LastRow(y));
         SetupSelectables(buttonBack);
         CallLater(OnShowComplete, MenuFades.kSeconds);
     }

@@ -22,6 +22,9 @@ public sealed class OverlaySettings : AbstractViewWithSelectables
 
     public Transform? containerButtons { get; set; }
 
+    /// <summary>The panel and title behind the column, fitted to it at each show.</summary>
+    public MenuBackdrop? backdrop { get; set; }
+
     public SlicedSprite? spriteDivider { get; set; }
 
     public ComponentThemeButton? buttonBack { get; set; }
@@ -81,6 +84,7 @@ public sealed class OverlaySettings : AbstractViewWithSelectables
         buttonColorBlind!.IsToggled = OptionsController.instance.ColorBlindMode;
         buttonVHSEffect!.IsToggled = OptionsController.instance.VHSEffect;
         containerButtons!.LocalPosition = MenuColumn.Centre(y);
+        backdrop?.Fit(MenuTemplates.kSettingsTitleY, MenuColumn.LastRow(y));
         SetupSelectables(buttonBack);
         AnalyticsController.instance.TrackScreen(kAnalyticsScreen);
         CallLater(OnShowComplete, MenuFades.kSeconds);

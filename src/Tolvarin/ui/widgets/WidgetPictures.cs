@@ -15,6 +15,9 @@ public static class WidgetPictures
     /// <summary>A rounded panel; sliced, its corners keep their radius.</summary>
     public const string kPanel = "Panel";
 
+    /// <summary>A plain white square for full-screen fades.</summary>
+    public const string kSolid = "Solid";
+
     /// <summary>A rounded filled box: a button's highlight.</summary>
     public const string kBox = "Box";
 
@@ -85,6 +88,7 @@ public static class WidgetPictures
         int Px(float units) => (int)MathF.Ceiling(units * scale);
         var builder = new SpriteCollectionBuilder(kCollectionName, scale)
             .Add(kPanel, Box(scale, kPanelSide, kPanelSide, kPanelRadius, 0f), SpriteBorder.All(Px(kPanelBorder)))
+            .Add(kSolid, Box(scale, 4, 4, 0f, 0f))
             .Add(kBox, Box(scale, kBoxSide, kBoxSide, kBoxRadius, 0f), SpriteBorder.All(Px(kBoxBorder)))
             .Add(kFrame, Box(scale, kBoxSide, kBoxSide, kBoxRadius, kLine), SpriteBorder.All(Px(kBoxBorder)))
             .Add(kTickBox, Box(scale, 22, 22, 5, kLine))

@@ -71,14 +71,16 @@ public sealed class NativeServicesPlatformService : IRemoteDataStoreService, IAc
         }
 
         _log.Info(kLogPrefix + "Authenticating...");
-        _gameServices.SignIn((success, _) =>
+        _gameServices.SignIn((success, error) =>
         {
             if (success)
             {
+                _log.Info(kLogPrefix + "Signed in");
                 HandleAuthenicated();
             }
             else
             {
+                _log.Info(kLogPrefix + $"Not signed in ({error}); playing with the device's data");
                 StoreCancelledFlag(true);
             }
 

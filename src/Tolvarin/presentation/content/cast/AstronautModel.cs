@@ -27,7 +27,6 @@ public static class AstronautModel
         Mesh(body, AstronautRig.kArmRight, AstronautRig.kArmRightRest, Arm(), material);
         Mesh(body, AstronautRig.kLegLeft, AstronautRig.kLegLeftRest, Leg(), material);
         Mesh(body, AstronautRig.kLegRight, AstronautRig.kLegRightRest, Leg(), material);
-        body.AddComponent<SuitTint>();
         return body;
     }
 

@@ -10,34 +10,30 @@ public static class CastMaterials
     /// <summary>The general shaders' tint, which the glows' clips drive.</summary>
     public static readonly string kColor = ShaderProperty.NameOf(ShaderProperty.Color);
 
-    /// <summary>Faceted, lit parts coloured by their vertices.</summary>
-    public static Material Solid(string name)
-    {
-        var material = new Material(ShaderNames.SimpleLit) { Name = name };
-        material.SetVector(GameMaterials.kLightDirection, GameMaterials.keyLightDirection);
-        material.SetColor(GameMaterials.kLightColor, new Color(0.78f, 0.76f, 0.72f, 1f));
-        material.SetColor(GameMaterials.kAmbientColor, new Color(0.44f, 0.46f, 0.55f, 1f));
-        return material;
-    }
+    /// <summary>Faceted parts in the level's light and fog, coloured by their vertices; suit regions take "_TintColor", glow regions glow.</summary>
+    public static Material Solid(string name) => new(ShaderNames.StylisedLit) { Name = name };
 
-    /// <summary>The astronaut's body in normal play; its alpha fades copies in and out.</summary>
+    /// <summary>The astronaut's body in normal play; its alpha fades copies in and out as a dither, so it stays solid and sorted.</summary>
     public static Material Body(string name)
     {
         var material = Solid(name);
-        material.SetFloat(ShaderPropertyDefs.k_Alpha, 1f);
+        material.EnableKeyword(LitProperties.KeywordFade);
+        CastShading.SetAlpha(material, 1f);
         material.SetFloat(ShaderPropertyDefs.k_Mask, ShaderPropertyDefs.kMaskNone);
         return material;
     }
 
-    /// <summary>The body while the stalker takes it: it dissolves from "_DissolveAmount" 0 to 1.</summary>
+    /// <summary>The body while the stalker takes it: it dissolves, its edge glowing hot, from "_DissolveAmount" 0 to 1.</summary>
     public static Material BodyDissolve(string name)
     {
         var material = Body(name);
-        material.SetFloat(ShaderPropertyDefs.k_DissolveAmount, 0f);
+        material.EnableKeyword(LitProperties.KeywordDissolve);
+        material.SetColor(LitProperties.DissolveEdgeColor, new Color(1f, 0.45f, 0.2f));
+        CastShading.SetDissolve(material, 0f);
         return material;
     }
 
-    /// <summary>The body falling through a broken tile, fading into the fog below the floor.</summary>
+    /// <summary>The body falling through a broken tile: the level's height fog takes it as it drops below the floor.</summary>
     public static Material BodyFog(string name) => Body(name);
 
     /// <summary>Light that is its own colour: rings, flares, symbols; unlit so it reads against any theme.</summary>

@@ -24,8 +24,8 @@ public sealed class VHSNoiseFX : Component, IScreenNoise
     public const float kShakeMin = 0.01f;
     public const float kShakeMax = 0.05f;
 
-    public const string kShaderNoise = "VHSNoise";
-    public const string kShaderGlitch = "VHSGlitch";
+    public const string kShaderNoise = FxShaders.kVHSNoise;
+    public const string kShaderGlitch = FxShaders.kVHSGlitch;
 
     private static readonly ConditionalWeakTable<World, VHSNoiseFX> Instances = new();
 

@@ -25,7 +25,7 @@ public sealed class TesseractPoints : Component
 
     protected override void OnCreate()
     {
-        _mesh = TesseractBillboards.Create(nameof(TesseractPoints), kCorners, _ => size);
+        _mesh = FxBillboards.Create(nameof(TesseractPoints), kCorners, _ => size);
         _renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         _renderer.Mesh = _mesh;
     }
@@ -37,6 +37,6 @@ public sealed class TesseractPoints : Component
             return;
         }
 
-        TesseractBillboards.SetCentres(_mesh, target.vertices.AsSpan(0, kCorners));
+        FxBillboards.SetCentres(_mesh, target.vertices.AsSpan(0, kCorners));
     }
 }

@@ -49,7 +49,7 @@ public sealed class TesseractStars : Tesseract
         }
 
         GenerateVertices(_flatPoints, _points);
-        TesseractBillboards.SetCentres(_mesh, _flatPoints);
+        FxBillboards.SetCentres(_mesh, _flatPoints);
     }
 
     private void Build()
@@ -73,7 +73,7 @@ public sealed class TesseractStars : Tesseract
             radii[i] = random.Range(sizeMin, sizeMax);
         }
 
-        _mesh = TesseractBillboards.Create(nameof(TesseractStars), stars, i => radii[i]);
+        _mesh = FxBillboards.Create(nameof(TesseractStars), stars, i => radii[i]);
         _filter ??= GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         _filter.Mesh = _mesh;
     }

@@ -3,8 +3,8 @@ using Engine.Rendering;
 
 namespace Tolvarin.Game.Display.FX;
 
-/// <summary>Camera-facing quads whose centres live in the normals: the corner offsets in the positions, the projected centre in all four normals.</summary>
-public static class TesseractBillboards
+/// <summary>Camera-facing quads whose centres live in the normals: the corner offsets in the positions, the centre in all four normals (the tesseract's corners and stars, the sky's stars).</summary>
+public static class FxBillboards
 {
     /// <summary>A mesh of <paramref name="count"/> billboards with the half sizes <paramref name="radii"/> gives, all centred on the origin.</summary>
     public static Mesh Create(string name, int count, Func<int, float> radii)

@@ -1,0 +1,60 @@
+namespace Tolvarin.Editor;
+
+/// <summary>
+/// The rule for a level name typed in the editor: one bare name that stays in the editor's store, whatever the
+/// designer types. The store's file name is the name with ".xml" appended when it does not already end so.
+/// </summary>
+public static class LevelFileName
+{
+    public const string kExtension = ".xml";
+    public const int kMaxLength = 64;
+
+    /// <summary>The store file name for a typed name, or the reason the name is refused.</summary>
+    public static bool TryCompose(string? typed, out string fileName, out string problem)
+    {
+        fileName = "";
+        problem = Check(typed ?? "");
+        if (problem.Length > 0)
+        {
+            return false;
+        }
+
+        fileName = typed!.EndsWith(kExtension, StringComparison.Ordinal) ? typed : typed + kExtension;
+        return true;
+    }
+
+    private static string Check(string typed)
+    {
+        if (string.IsNullOrWhiteSpace(typed))
+        {
+            return "Type a name for the level.";
+        }
+
+        if (typed.Length > kMaxLength)
+        {
+            return $"A level name has at most {kMaxLength} characters.";
+        }
+
+        if (typed.Any(char.IsControl))
+        {
+            return "A level name cannot hold control characters.";
+        }
+
+        if (typed.Contains('/') || typed.Contains('\\') || Path.IsPathRooted(typed))
+        {
+            return "A level name cannot hold a folder: type the name alone.";
+        }
+
+        if (typed.Contains("..", StringComparison.Ordinal))
+        {
+            return "A level name cannot hold \"..\".";
+        }
+
+        if (typed.StartsWith('.'))
+        {
+            return "A level name cannot start with a dot.";
+        }
+
+        return "";
+    }
+}

@@ -1,0 +1,182 @@
+namespace Tolvarin.Editor;
+
+/// <summary>
+/// The editor's folder of level files. Every path it reads, writes, lists or deletes is named relative to the
+/// folder, resolves inside it and reaches its file through no symbolic link, so neither a typed name, a stored
+/// last-file path nor a link planted in the folder can make the editor touch a file elsewhere.
+/// </summary>
+/// <remarks>
+/// A save writes a temporary file beside the target and renames it over the target only once it is complete, so an
+/// interrupted save leaves the old file as it was; the rename replaces a link at the target rather than writing
+/// through it.
+/// </remarks>
+public sealed class LevelFileStore
+{
+    private const string kTemporaryPrefix = ".";
+    private const string kTemporarySuffix = ".tmp";
+
+    private readonly Action<string, string> _replace;
+
+    /// <param name="folder">The store's folder; made when missing at the first save.</param>
+    /// <param name="replace">Puts the finished temporary file in place of the target; tests put a failing one here.</param>
+    public LevelFileStore(string folder, Action<string, string>? replace = null)
+    {
+        this.folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        _replace = replace ?? (static (temporary, target) => File.Move(temporary, target, overwrite: true));
+    }
+
+    public string folder { get; }
+
+    /// <summary>The full path of a store-relative name, or null when it leaves the store or passes a link.</summary>
+    public string? Resolve(string relativeName)
+    {
+        if (string.IsNullOrEmpty(relativeName) || relativeName.Contains('\0') || Path.IsPathRooted(relativeName))
+        {
+            return null;
+        }
+
+        var full = Path.GetFullPath(Path.Combine(folder, relativeName));
+        if (!full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        return PassesLink(full) ? null : full;
+    }
+
+    /// <summary>The store-relative name of a path inside the store, or null for one outside it.</summary>
+    public string? RelativeNameOf(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (full == folder)
+        {
+            return "";
+        }
+
+        return full.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full[(folder.Length + 1)..] : null;
+    }
+
+    public bool Exists(string relativeName) => Resolve(relativeName) is { } path && File.Exists(path);
+
+    /// <exception cref="IOException">The name leaves the store, the file is missing or cannot be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public string Read(string relativeName) => File.ReadAllText(Require(relativeName));
+
+    /// <summary>Writes the text to the named file through a temporary file renamed over it.</summary>
+    /// <exception cref="IOException">The name leaves the store, or the disk refuses; the old file is kept.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written; the old file is kept.</exception>
+    public void Write(string relativeName, string text)
+    {
+        var target = Require(relativeName);
+        var targetFolder = Path.GetDirectoryName(target)!;
+        Directory.CreateDirectory(targetFolder);
+        var temporary = Path.Combine(targetFolder, kTemporaryPrefix + Path.GetFileName(target) + kTemporarySuffix);
+        try
+        {
+            // A leftover of an earlier failed save, or a link planted under that name, is removed, never written through.
+            File.Delete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(text);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+
+            _replace(temporary, target);
+        }
+        finally
+        {
+            TryDelete(temporary);
+        }
+    }
+
+    /// <summary>Deletes a listed level file; false when it is already gone.</summary>
+    /// <exception cref="IOException">The name leaves the store, or the disk refuses.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be deleted.</exception>
+    public bool Delete(string relativeName)
+    {
+        var path = Require(relativeName);
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        File.Delete(path);
+        return true;
+    }
+
+    /// <summary>
+    /// Every level file of the store and the folders below it, as store-relative names in ordinal order. Links are
+    /// not followed, so a loop or a link out of the store adds nothing; a folder that cannot be read is skipped.
+    /// </summary>
+    public string[] List()
+    {
+        var names = new List<string>();
+        if (Directory.Exists(folder))
+        {
+            FindFiles(names, new DirectoryInfo(folder));
+        }
+
+        names.Sort(StringComparer.Ordinal);
+        return [.. names];
+    }
+
+    private void FindFiles(List<string> names, DirectoryInfo directory)
+    {
+        FileSystemInfo[] entries;
+        try
+        {
+            entries = directory.GetFileSystemInfos();
+        }
+        catch (Exception exception) when (exception is UnauthorizedAccessException or IOException)
+        {
+            return;
+        }
+
+        foreach (var entry in entries)
+        {
+            if (entry.LinkTarget is not null)
+            {
+                continue;
+            }
+
+            if (entry is DirectoryInfo subFolder)
+            {
+                FindFiles(names, subFolder);
+            }
+            else if (entry.Name.EndsWith(LevelFileName.kExtension, StringComparison.Ordinal))
+            {
+                names.Add(entry.FullName[(folder.Length + 1)..]);
+            }
+        }
+    }
+
+    private string Require(string relativeName) =>
+        Resolve(relativeName) ?? throw new IOException($"\"{relativeName}\" is not a level file of the editor's folder");
+
+    /// <summary>Whether any part of the path below the store's folder is a symbolic link.</summary>
+    private bool PassesLink(string full)
+    {
+        for (var path = full; path.Length > folder.Length; path = Path.GetDirectoryName(path)!)
+        {
+            if (new FileInfo(path).LinkTarget is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Tolvarin.Game.Display;
+using Tolvarin.Game.Elements;
+using Tolvarin.Model.Data;
+
+namespace Tolvarin.Editor;
+
+/// <summary>
+/// The connections tool's path, drawn click by click: it starts on an element that can send, grows through the
+/// cells around its last cell, and becomes a connection when it reaches an element that can receive. The path is
+/// free: its cells need no floor and may pass other elements.
+/// </summary>
+public sealed class ConnectionDrawing
+{
+    private static readonly Vector2[] kAround =
+    [
+        new(0, 1), new(1, 1), new(1, 0), new(1, -1), new(0, -1), new(-1, -1), new(-1, 0), new(-1, 1),
+    ];
+
+    /// <summary>The path's cells in order, x the column and y the row.</summary>
+    public List<Vector2> points { get; } = [];
+
+    /// <summary>The cells that may extend the path.</summary>
+    public List<Vector2> nextPoints { get; } = [];
+
+    /// <summary>The element the path starts from; null while no path is drawn.</summary>
+    public ElementTile? start { get; private set; }
+
+    public bool IsDrawing => start is not null;
+
+    /// <summary>A click at a cell; a completed connection is appended to the grid's connections and the path is reset.</summary>
+    public ConnectionClick Click(LevelTileManager grid, int c, int r)
+    {
+        var cell = new Vector2(c, r);
+        if (start is null)
+        {
+            if (grid.GetElementAt(c, r) is not { vo.HasOutgoingConnections: true } from)
+            {
+                return ConnectionClick.Ignored;
+            }
+
+            start = from;
+            points.Add(cell);
+            FindNextPoints();
+            return ConnectionClick.Started;
+        }
+
+        var index = points.IndexOf(cell);
+        if (index == 0)
+        {
+            Reset();
+            return ConnectionClick.Abandoned;
+        }
+
+        if (index > 0)
+        {
+            points.RemoveRange(index, points.Count - index);
+            FindNextPoints();
+            return ConnectionClick.CutBack;
+        }
+
+        if (!nextPoints.Contains(cell))
+        {
+            return ConnectionClick.Ignored;
+        }
+
+        points.Add(cell);
+        if (grid.GetElementAt(c, r) is not { vo.HasIncomingConnections: true } to)
+        {
+            FindNextPoints();
+            return ConnectionClick.Extended;
+        }
+
+        grid.connections.Add(new ConnectionVO(start.id, to.id, [.. points], start.element is TeleportInElement));
+        Reset();
+        return ConnectionClick.Completed;
+    }
+
+    public void Reset()
+    {
+        start = null;
+        points.Clear();
+        nextPoints.Clear();
+    }
+
+    private void FindNextPoints()
+    {
+        nextPoints.Clear();
+        var last = points[^1];
+        foreach (var step in kAround)
+        {
+            var cell = last + step;
+            if (!points.Contains(cell))
+            {
+                nextPoints.Add(cell);
+            }
+        }
+    }
+}

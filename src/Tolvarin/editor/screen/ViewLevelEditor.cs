@@ -1,0 +1,469 @@
+using System.Numerics;
+using Engine;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Sprites;
+using Nalvo;
+using Nalvo.View;
+using Tolvarin.Editor;
+using Tolvarin.Game;
+using Tolvarin.Game.Display;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+using Tolvarin.View.Components;
+
+namespace Tolvarin.View;
+
+/// <summary>
+/// The level editor's screen: the level being edited on a floor grid, with the game's own floor, connections and
+/// element displays, and the toolbar's tool applied to the cell under the pointer. A press acts once, when it is
+/// released over the cell it began on; only the add-tile tool acts while the pointer moves.
+/// </summary>
+/// <remarks>It is reached only as the start location the editor's scene names; no screen of the game leads here.</remarks>
+public sealed class ViewLevelEditor : AbstractView
+{
+    public const string kScreenName = "LevelEditor";
+    public const string kAnchorUpperLeft = "Anchor (UpperLeft)";
+    public const string kAnchorUpperRight = "Anchor (UpperRight)";
+    public const string kAnchorLowerLeft = "Anchor (LowerLeft)";
+    public const string kButtonMenu = "ButtonMenu";
+    public const string kButtonCamera = "ButtonCamera";
+    public const string kButtonRotate = "ButtonRotate";
+    public const string kButtonTest = "ButtonTest";
+    public const string kTextMessage = "TextMessage";
+
+    /// <summary>Cells run from −25 to 25 each way: 51 × 51 cells.</summary>
+    public const int kGridExtent = 25;
+
+    /// <summary>The toolbar band at the bottom, in toolbar units.</summary>
+    public const float kToolbarBand = 80;
+
+    public static readonly Color32 kColorConnectable = new(255, 0, 0, 255);
+    public static readonly Color32 kColorCandidate = new(0, 255, 0, 255);
+
+    private readonly ConnectionDrawing _drawing = new();
+    private LevelMeshRenderer? _floorRenderer;
+    private ConnectionMeshRenderer? _connectionRenderer;
+    private ComponentFloorGrid? _floorGrid;
+    private Transform? _cameraFocusPoint;
+    private ComponentLevelEditorButtons? _toolbar;
+    private TextMesh? _textMessage;
+    private Button? _buttonMenu;
+    private Button? _buttonTest;
+    private Button? _buttonCamera;
+    private Button? _buttonRotate;
+    private bool _mouseDown;
+    private bool _mouseBlocked;
+    private Vector3 _mouseLast;
+    private int _lastRow = int.MinValue;
+    private int _lastCol = int.MinValue;
+    private int _startRow;
+    private int _startCol;
+    private ThemeVO _theme = new();
+
+    /// <summary>The camera rig made at creation.</summary>
+    public SceneComponents? sceneComponents { get; private set; }
+
+    /// <summary>The camera the screen's buttons and anchors are seen through: the overlay camera unless the template sets one.</summary>
+    public Camera? uiCamera { get; set; }
+
+    public string prefabFloorGrid { get; set; } = "";
+
+    public string prefabCameraFocusPoint { get; set; } = "";
+
+    public ComponentLevelEditorButtons? toolbar => _toolbar;
+
+    public ComponentFloorGrid? floorGrid => _floorGrid;
+
+    public LevelMeshRenderer? floorRenderer => _floorRenderer;
+
+    public Transform? cameraFocusPoint => _cameraFocusPoint;
+
+    public ConnectionDrawing connectionDrawing => _drawing;
+
+    /// <summary>The last failure or warning of a file operation, shown on the screen until the next one.</summary>
+    public string message { get; private set; } = "";
+
+    public override void DestroyView()
+    {
+        LevelEditorController.EventLoaded -= HandleEventLoaded;
+        LevelEditorController.EventNew -= HandleEventNew;
+        LevelEditorController.EventMessage -= HandleEventMessage;
+        if (_controller is not null)
+        {
+            _controller.EventHideComplete -= HandleEventHideComplete;
+        }
+
+        base.DestroyView();
+    }
+
+    /// <summary>Clears the highlights and redraws them: red on each element that a connection may end at (incoming) or start from (outgoing).</summary>
+    public void HighlightConnections(bool incoming, bool outgoing)
+    {
+        _floorGrid?.ClearHighlights();
+        foreach (var tile in LevelEditorController.tileManager.elements)
+        {
+            if ((incoming && tile.vo is { HasIncomingConnections: true }) || (outgoing && tile.vo is { HasOutgoingConnections: true }))
+            {
+                _floorGrid?.AddHighlight(tile, kColorConnectable);
+            }
+        }
+    }
+
+    /// <summary>Abandons any path being drawn and clears the highlights.</summary>
+    public void ResetConnections()
+    {
+        _floorGrid?.ClearHighlights();
+        _drawing.Reset();
+    }
+
+    /// <summary>The cell under a floor point: column and row, each clamped to the editable area.</summary>
+    public static (int c, int r) CellAt(Vector3 floorPoint) =>
+        (Math.Clamp((int)MathF.Floor((floorPoint.X + 1) * 0.5f), -kGridExtent, kGridExtent),
+         Math.Clamp((int)MathF.Floor((floorPoint.Z + 1) * 0.5f), -kGridExtent, kGridExtent));
+
+    protected internal override void OnCreate()
+    {
+        _theme = new ThemeVO();
+        foreach (var anchor in new[] { kAnchorUpperLeft, kAnchorUpperRight, kAnchorLowerLeft })
+        {
+            if (Transform.Find(anchor)?.SceneObject.GetComponent<CameraAnchor>() is { } cameraAnchor)
+            {
+                cameraAnchor.AnchorCamera = uiCamera;
+            }
+        }
+
+        uiCamera ??= OverlayCamera.Of(World).Camera;
+        _textMessage = Transform.Find(kTextMessage)?.SceneObject.GetComponent<TextMesh>();
+        _toolbar = Transform.Find(kAnchorLowerLeft)?.SceneObject.GetComponentInChildren<ComponentLevelEditorButtons>();
+        _buttonMenu = FindButton(kAnchorUpperLeft, kButtonMenu, HandleMenuPressed);
+        _buttonCamera = FindButton(kAnchorUpperLeft, kButtonCamera, HandleEditorButton);
+        _buttonRotate = FindButton(kAnchorUpperLeft, kButtonRotate, HandleEditorButton);
+        _buttonTest = FindButton(kAnchorUpperRight, kButtonTest, HandleTestPressed);
+        _floorGrid = World.Instantiate<ComponentFloorGrid>(prefabFloorGrid, Transform, keepWorldPlacement: true);
+        _cameraFocusPoint = World.Instantiate(prefabCameraFocusPoint, Transform, keepWorldPlacement: true).Transform;
+        sceneComponents = EditorResources.TryInstantiate<SceneComponents>(Transform, GameLevelLoader.kSceneComponents);
+        sceneComponents?.Setup();
+        _floorRenderer = EditorResources.TryInstantiate<LevelMeshRenderer>(Transform, GameLevelLoader.kLevelMeshRenderer);
+        if (_floorRenderer is not null)
+        {
+            _floorRenderer.Transform.LocalPosition = Vector3.Zero;
+            _floorRenderer.Setup();
+        }
+
+        _connectionRenderer = EditorResources.TryInstantiate<ConnectionMeshRenderer>(Transform, GameLevelLoader.kConnectionMeshRenderer);
+        if (_connectionRenderer is not null)
+        {
+            _connectionRenderer.Transform.LocalPosition = Vector3.Zero;
+        }
+        LevelEditorController.EventLoaded += HandleEventLoaded;
+        LevelEditorController.EventNew += HandleEventNew;
+        LevelEditorController.EventMessage += HandleEventMessage;
+        if (_controller is not null)
+        {
+            _controller.EventHideComplete += HandleEventHideComplete;
+            _toolbar?.Setup(this, _controller);
+        }
+    }
+
+    protected internal override void OnShowStart(object? data)
+    {
+        LevelEditorController.SetContainer(Transform);
+        LevelEditorController.Reload();
+        AnalyticsController.instance.TrackScreen(kScreenName);
+        OnShowComplete();
+    }
+
+    protected internal override void OnShowComplete()
+    {
+        base.OnShowComplete();
+        if (LevelEditorController.HasLevelLoaded)
+        {
+            return;
+        }
+
+        var preferences = ApplicationController.storedPreferences;
+        if (preferences is not null && preferences.HasKey(ApplicationDefs.KEY_LAST_FILE))
+        {
+            LevelEditorController.LoadLastFile();
+        }
+        else if (_controller?.lastLocation != typeof(ViewGame))
+        {
+            LevelEditorController.New();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (state != ViewState.Active || IsOverlayShowing())
+        {
+            return;
+        }
+
+        _toolbar?.UpdateScroll();
+        if (EditorPointer.IsHeld(World))
+        {
+            FollowPress(EditorPointer.Position(World));
+        }
+        else
+        {
+            if (_mouseDown && !_mouseBlocked && _lastCol == _startCol && _lastRow == _startRow)
+            {
+                Click(_startCol, _startRow);
+            }
+
+            _mouseDown = false;
+            _mouseBlocked = false;
+        }
+    }
+
+    private void FollowPress(Vector3 pointer)
+    {
+        if (_mouseBlocked)
+        {
+            return;
+        }
+
+        var first = !_mouseDown;
+        if (first)
+        {
+            if (HitBlocked(pointer))
+            {
+                _mouseBlocked = true;
+                _mouseDown = true;
+                return;
+            }
+
+            _mouseDown = true;
+            _mouseLast = pointer;
+            _lastCol = int.MinValue;
+            _lastRow = int.MinValue;
+        }
+
+        var lastFloor = FloorPoint(_mouseLast);
+        var floor = FloorPoint(pointer);
+        var (c, r) = CellAt(floor);
+        var mode = _toolbar?.mode ?? EditorMode.Move;
+        if (mode is EditorMode.Move or EditorMode.Edit)
+        {
+            sceneComponents?.MoveCamera(floor - lastFloor);
+        }
+        else if (mode == EditorMode.AddTile && (c != _lastCol || r != _lastRow))
+        {
+            EditorTools.AddTile(LevelEditorController.tileManager, c, r, _lastCol, _lastRow);
+            RedrawFloor();
+            RedrawElements();
+        }
+
+        if (first)
+        {
+            _startCol = c;
+            _startRow = r;
+        }
+
+        _mouseLast = pointer;
+        _lastCol = c;
+        _lastRow = r;
+    }
+
+    private void Click(int c, int r)
+    {
+        var grid = LevelEditorController.tileManager;
+        switch (_toolbar?.mode)
+        {
+            case EditorMode.Edit:
+                if (grid.GetElementAt(c, r) is { vo.HasEditableProperties: true } tile)
+                {
+                    _controller?.OpenOverlay(typeof(OverlayLevelEditorProperties), tile, waitForAllOverlaysToClose: false);
+                }
+
+                break;
+            case EditorMode.CameraPoint:
+                LevelEditorController.SetCameraFocusPoint(new Vector2(c, r));
+                PlaceFocusMarker();
+                break;
+            case EditorMode.Element when _toolbar.selected?.element is { } kind:
+                if (EditorTools.PlaceElement(grid, kind, Transform, c, r).tile is not null)
+                {
+                    RedrawElements();
+                    RedrawFloor();
+                }
+
+                break;
+            case EditorMode.Strut:
+                if (EditorTools.ToggleStrut(grid, c, r))
+                {
+                    RedrawFloor();
+                }
+
+                break;
+            case EditorMode.RemoveTile:
+                if (EditorTools.Remove(grid, c, r).removal is EditorRemoval.Element or EditorRemoval.Tile)
+                {
+                    RedrawFloor();
+                    RedrawElements();
+                }
+
+                break;
+            case EditorMode.Connections:
+                ClickConnection(grid, c, r);
+                break;
+        }
+    }
+
+    private void ClickConnection(LevelTileManager grid, int c, int r)
+    {
+        switch (_drawing.Click(grid, c, r))
+        {
+            case ConnectionClick.Started or ConnectionClick.Extended or ConnectionClick.CutBack:
+                HighlightConnections(incoming: true, outgoing: false);
+                _floorGrid?.AddHighlights(_drawing.nextPoints, kColorCandidate);
+                break;
+            case ConnectionClick.Completed:
+                ResetConnections();
+                _toolbar?.SetEditorTool(null);
+                break;
+            case ConnectionClick.Abandoned:
+                ResetConnections();
+                HighlightConnections(incoming: false, outgoing: true);
+                break;
+        }
+    }
+
+    /// <summary>Whether a press at the screen point belongs to the toolbar band or one of the four screen buttons.</summary>
+    private bool HitBlocked(Vector3 pointer)
+    {
+        var scale = DisplayController.existingInstance?.scale is > 0 and var s ? s : 1;
+        if (pointer.Y < kToolbarBand * scale)
+        {
+            return true;
+        }
+
+        if (uiCamera is null)
+        {
+            return false;
+        }
+
+        var ray = uiCamera.ScreenPointToRay(new Vector2(pointer.X, pointer.Y));
+        foreach (var button in new[] { _buttonMenu, _buttonTest, _buttonCamera, _buttonRotate })
+        {
+            var area = button?.TouchArea ?? button?.SceneObject.GetComponent<BoxCollider>();
+            if (area is not null && area.IsActiveAndEnabled && area.TryRayCast(ray, float.PositiveInfinity, out _))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Vector3 FloorPoint(Vector3 pointer) => sceneComponents?.GetCameraFocusPosition(pointer) ?? Vector3.Zero;
+
+    private void HandleEventNew() => Clear();
+
+    private void HandleEventLoaded()
+    {
+        Clear();
+        RedrawElements();
+    }
+
+    private void HandleEventMessage(LevelEditorResult result)
+    {
+        message = result.message;
+        if (_textMessage is not null)
+        {
+            _textMessage.Text = message;
+        }
+    }
+
+    private void HandleEventHideComplete(ViewController sender, Type view, ViewDisplayMode displayMode)
+    {
+        if (view == typeof(OverlayLevelEditorProperties))
+        {
+            RedrawElements();
+            RedrawFloor();
+        }
+    }
+
+    private void HandleMenuPressed(Button source)
+    {
+        if (!IsOverlayShowing())
+        {
+            _controller?.OpenOverlay(typeof(OverlayLevelEditorMenu), null, waitForAllOverlaysToClose: false);
+        }
+    }
+
+    private void HandleTestPressed(Button source)
+    {
+        if (!IsOverlayShowing())
+        {
+            LevelEditorController.Test();
+        }
+    }
+
+    private void HandleEditorButton(Button source)
+    {
+        if (IsOverlayShowing() || sceneComponents is null)
+        {
+            return;
+        }
+
+        if (source == _buttonCamera)
+        {
+            sceneComponents.ToggleCameraMode(!sceneComponents.flatCameraMode);
+        }
+        else if (source == _buttonRotate)
+        {
+            sceneComponents.RotateCamera(1);
+        }
+    }
+
+    /// <summary>Redraws everything for a new or loaded level and puts the camera, the marker and the toolbar back.</summary>
+    private void Clear()
+    {
+        ThemeMaterials.Load(World)?.UpdateMaterials(_theme);
+        RedrawFloor();
+        ResetConnections();
+        PlaceFocusMarker();
+        if (_cameraFocusPoint is not null)
+        {
+            sceneComponents?.ResetCamera(_cameraFocusPoint.Position);
+        }
+
+        _toolbar?.Reset();
+    }
+
+    private void PlaceFocusMarker()
+    {
+        var focus = LevelEditorController.cameraFocusPoint;
+        if (_cameraFocusPoint is not null)
+        {
+            _cameraFocusPoint.Position = GameDefs.GetWorldPosition((int)focus.X, (int)focus.Y, 0);
+        }
+    }
+
+    private void RedrawFloor()
+    {
+        if (_floorRenderer is not null)
+        {
+            LevelRenderer.UpdateFloor(_floorRenderer, LevelEditorController.tileManager, _theme);
+        }
+    }
+
+    private static void RedrawElements() =>
+        LevelRenderer.UpdateElementDisplays(LevelEditorController.tileManager, LevelEditorController.currentTimeSlot);
+
+    private bool IsOverlayShowing() => (_controller?.showingOverlays.Length ?? 0) > 0;
+
+    private Button? FindButton(string anchor, string name, Action<Button> handler)
+    {
+        var button = Transform.Find(anchor)?.Find(name)?.SceneObject.GetComponent<Button>();
+        if (button is not null)
+        {
+            button.HitCamera = uiCamera;
+            button.EventPressed += handler;
+        }
+
+        return button;
+    }
+}

@@ -1,0 +1,82 @@
+using Engine;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Tolvarin.Game.Display.FX;
+
+/// <summary>The shared materials of the effects and the theme scenery, registered per world as assets under these paths.</summary>
+public static class FxMaterials
+{
+    public const string kTrail = "Materials/Game/FX/Trail";
+    public const string kRain = "Materials/Game/FX/Rain";
+    public const string kSparks = "Materials/Game/FX/Sparks";
+    public const string kSparkle = "Materials/Game/FX/Sparkle";
+    public const string kStars = "Materials/Game/FX/Stars";
+    public const string kWarpParadox = "Materials/Game/FX/WarpParadox";
+    public const string kWarpTeleport = "Materials/Game/FX/WarpTeleport";
+    public const string kTesseractFaces = "Materials/Game/FX/TesseractFaces";
+    public const string kTesseractLines = "Materials/Game/FX/TesseractLines";
+    public const string kWater = "Materials/Game/FX/Water";
+    public const string kLava = "Materials/Game/FX/Lava";
+    public const string kCrystal = "Materials/Game/FX/Crystal";
+    public const string kScenery = "Materials/Game/FX/Scenery";
+
+    /// <summary>Cool cyan of time: the playhead, rewinds and teleports.</summary>
+    public static readonly Color timeCyan = new(0.25f, 0.85f, 1f, 1f);
+
+    /// <summary>Magenta-red of a paradox.</summary>
+    public static readonly Color paradoxMagenta = new(0.95f, 0.16f, 0.42f, 1f);
+
+    public static void Register(Engine.Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        resources.RegisterAsset(kTrail, Blended(kTrail, FxShaders.kCharacterTrail, BlendMode.Alpha));
+        var rain = Blended(kRain, FxShaders.kRain, BlendMode.Alpha);
+        rain.Color = new Color(0.78f, 0.88f, 1f, 0.55f);
+        resources.RegisterAsset(kRain, rain);
+        var sparks = Blended(kSparks, FxShaders.kRain, BlendMode.Additive);
+        sparks.Color = new Color(1f, 0.55f, 0.15f, 0.9f);
+        resources.RegisterAsset(kSparks, sparks);
+        resources.RegisterAsset(kSparkle, Tinted(Blended(kSparkle, FxShaders.kSparkle, BlendMode.Additive), timeCyan));
+        resources.RegisterAsset(kStars, Blended(kStars, FxShaders.kBillboard, BlendMode.Additive));
+        resources.RegisterAsset(kWarpParadox, Warp(kWarpParadox, paradoxMagenta, new Color(0.55f, 0.12f, 0.95f, 1f)));
+        resources.RegisterAsset(kWarpTeleport, Warp(kWarpTeleport, timeCyan, new Color(0.45f, 0.45f, 1f, 1f)));
+        resources.RegisterAsset(kTesseractFaces, Tinted(Blended(kTesseractFaces, ShaderNames.VertexColor, BlendMode.Alpha), new Color(1f, 1f, 1f, 0.16f)));
+        resources.RegisterAsset(kTesseractLines, Tinted(Blended(kTesseractLines, ShaderNames.VertexColor, BlendMode.Additive), new Color(1f, 1f, 1f, 0.9f)));
+
+        var water = new Material(FxShaders.kReflectiveSurface) { Name = kWater };
+        water.SetTexture(ShaderPropertyDefs.k_ReflectionTex, null);
+        resources.RegisterAsset(kWater, water);
+        resources.RegisterAsset(kLava, new Material(FxShaders.kLava) { Name = kLava, RenderQueue = RenderQueue.Background + 10 });
+        var crystal = new Material(FxShaders.kCrystal) { Name = kCrystal };
+        crystal.SetColor(LitProperties.EmissionColor, new Color(0.6f, 0.9f, 1f, 1f));
+        resources.RegisterAsset(kCrystal, crystal);
+        resources.RegisterAsset(kScenery, new Material(ShaderNames.StylisedLit) { Name = kScenery });
+    }
+
+    public static Material Get(Engine.Resources resources, string path) =>
+        resources.Load<Material>(path) ?? throw new InvalidOperationException($"The effects' material {path} is not registered");
+
+    private static Material Blended(string name, string shader, BlendMode blend) => new(shader)
+    {
+        Name = name,
+        Blend = blend,
+        DepthWrite = false,
+        Cull = CullMode.Off,
+        RenderQueue = RenderQueue.Transparent,
+    };
+
+    private static Material Tinted(Material material, Color colour)
+    {
+        material.Color = colour;
+        return material;
+    }
+
+    private static Material Warp(string name, Color colour, Color tint)
+    {
+        var material = Blended(name, FxShaders.kWarpPortal, BlendMode.Additive);
+        material.SetColor(ShaderPropertyDefs.k_Color, colour);
+        material.SetColor(ShaderPropertyDefs.k_TintColor, tint);
+        return material;
+    }
+}

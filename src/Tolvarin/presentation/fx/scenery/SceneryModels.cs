@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine.Maths;
+using Engine.Modelling;
+using Engine.Rendering;
+
+namespace Tolvarin.Game.Display.FX;
+
+/// <summary>The low-poly pieces of the theme scenery, coloured for the lit family (glowing and tinted regions carry their surface mask).</summary>
+public static class SceneryModels
+{
+    private static readonly Color32 PadGreen = new(58, 140, 72, 255);
+    private static readonly Color32 PadRim = new(92, 176, 96, 255);
+    private static readonly Color32 Petal = new(240, 150, 190, 255);
+    private static readonly Color32 Heart = new(255, 220, 110, 255);
+    private static readonly Color32 Rock = new(46, 34, 36, 255);
+    private static readonly Color32 Ember = new(255, 120, 30, 255);
+    private static readonly Color32 CloudWhite = new(236, 240, 255, 255);
+
+    /// <summary>A floating leaf with a notch, and sometimes a flower with a glowing heart.</summary>
+    public static ModelPart LilyPad(float radius, bool flower)
+    {
+        var outline = new Vector2[20];
+        for (var i = 0; i < outline.Length; i++)
+        {
+            // The notch: the first and last points pull in towards the centre.
+            var angle = 0.12f + (i * (MathF.Tau - 0.24f) / (outline.Length - 1));
+            var r = i is 0 or 19 ? radius * 0.55f : radius;
+            outline[i] = new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+        }
+
+        var leaf = Shapes.Extrude(outline, 0.06f).Rotate(new Vector3(90f, 0f, 0f)).Paint(PadGreen);
+        leaf.Paint(PadRim, default, static (_, normal) => normal.Y < 0.5f);
+        if (!flower)
+        {
+            return leaf;
+        }
+
+        var parts = new List<ModelPart> { leaf };
+        for (var i = 0; i < 6; i++)
+        {
+            parts.Add(Shapes.Cone(radius * 0.16f, radius * 0.45f, 4)
+                .Rotate(new Vector3(35f, i * 60f, 0f))
+                .Translate(new Vector3(0f, radius * 0.22f, 0f))
+                .Paint(Petal));
+        }
+
+        parts.Add(Shapes.Sphere(radius * 0.1f, 8, 4).Translate(new Vector3(0f, radius * 0.2f, 0f)).Paint(Heart, SurfaceMask.Emissive));
+        return ModelPart.Merge(parts).FlatNormals();
+    }
+
+    /// <summary>A six-sided crystal with a pointed top, standing on the origin; tint regions take the theme's colour.</summary>
+    public static ModelPart Crystal(float radius, float height)
+    {
+        Vector2[] profile = [new(0f, 0f), new(radius, 0f), new(radius, height * 0.72f), new(0f, height)];
+        var crystal = Shapes.Lathe(profile, 6).Paint(new Color32(255, 255, 255, 255), SurfaceMask.Suit);
+        crystal.Paint(new Color32(220, 250, 255, 255), SurfaceMask.TintedGlow, (position, _) => position.Y > height * 0.8f);
+        return crystal;
+    }
+
+    /// <summary>A dark spire of rock whose tip glows like an ember.</summary>
+    public static ModelPart Spire(float radius, float height)
+    {
+        Vector2[] profile = [new(0f, 0f), new(radius, 0f), new(radius * 0.55f, height * 0.6f), new(radius * 0.18f, height), new(0f, height)];
+        var spire = Shapes.Lathe(profile, 7).Paint(Rock);
+        spire.Paint(Ember, SurfaceMask.Emissive, (position, _) => position.Y > height * 0.85f);
+        return spire;
+    }
+
+    /// <summary>A puffy cloud of flattened balls, about <paramref name="size"/> across.</summary>
+    public static ModelPart Cloud(float size)
+    {
+        var parts = new List<ModelPart>();
+        for (var i = 0; i < 5; i++)
+        {
+            var x = (i - 2) * size * 0.2f;
+            var r = size * (i is 0 or 4 ? 0.17f : i == 2 ? 0.3f : 0.24f);
+            parts.Add(Shapes.Sphere(r, 10, 6, smooth: false)
+                .Scale(new Vector3(1f, 0.7f, 0.9f))
+                .Translate(new Vector3(x, r * 0.25f, (i % 2) * size * 0.06f))
+                .Paint(CloudWhite));
+        }
+
+        return ModelPart.Merge(parts);
+    }
+
+    /// <summary>A flat square of <paramref name="size"/>, facing up, with one colour.</summary>
+    public static ModelPart Surface(float size, Color32 colour) => Shapes.Quad(size, size).Paint(colour);
+}

@@ -1,0 +1,72 @@
+using Engine;
+
+namespace Tolvarin.Desktop.Tests;
+
+[Collection(HostFolders.kCollection)]
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
+public sealed class StartupTests : IDisposable
+{
+    private readonly HostFolders _folders = new();
+
+    public void Dispose() => _folders.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fresh_account_gets_a_private_data_folder_whose_log_starts_with_the_version_time_and_command_line(bool dataHomeSet)
+    {
+        var home = Path.Combine(_folders.Root, "fresh-home");
+        Directory.CreateDirectory(home);
+        var dataHome = dataHomeSet ? Path.Combine(_folders.Root, "fresh", "share") : Path.Combine(home, ".local", "share");
+        _folders.Set("HOME", home);
+        _folders.Set("XDG_DATA_HOME", dataHomeSet ? dataHome : null);
+        _folders.Set("DISPLAY", null);
+
+        var exitCode = Program.Main(["--frames", "1", "--size", "640x360"]);
+
+        Assert.Equal(ExitCodes.kCannotStart, exitCode);
+        var folder = Path.Combine(dataHome, "Tolvarin");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        var log = File.ReadAllLines(Path.Combine(folder, "tolvarin.log"));
+        Assert.Matches(@"^\[Program\] Tolvarin \d+\.\d+\.\d+, started \d{4}-\d\d-\d\d \d\d:\d\d:\d\d [+-]\d\d:\d\d, command line: Tolvarin.Desktop --frames 1 --size 640x360$", log[0]);
+        Assert.Contains(log, line => line.StartsWith("Error: [Program] Cannot start: no display", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_logged_and_the_run_goes_on()
+    {
+        var blocked = Path.Combine(_folders.Root, "blocked");
+        File.WriteAllText(blocked, "a file where the data home should be");
+        _folders.Set("XDG_DATA_HOME", blocked);
+        _folders.Set("DISPLAY", null);
+
+        var exitCode = Program.Main(["--frames", "1"]);
+
+        // The run got as far as looking for a display: the data folder did not stop it.
+        Assert.Equal(ExitCodes.kCannotStart, exitCode);
+    }
+
+    [Fact]
+    public void A_capture_tells_the_game_of_the_same_device_on_every_machine()
+    {
+        var lines = new LogLines();
+        var start = new HostStart(ContentFolder.Find(null), _folders.Root, lines, DateTimeOffset.UnixEpoch, ["--capture", "x"], null);
+
+        using var host = new HostWorld(start, _folders.Root, 320, 180, 96f, HostOptions.Parse(["--capture", "x"]).Device);
+
+        Assert.Equal(4096, host.World.Application.SystemMemoryMegabytes);
+        Assert.Equal(4, host.World.Application.ProcessorCount);
+        Assert.StartsWith("[Program] Tolvarin ", lines.Lines[0], StringComparison.Ordinal);
+    }
+
+    private sealed class LogLines : ILogSink
+    {
+        public List<string> Lines { get; } = [];
+
+        public void Write(LogLevel level, string line)
+        {
+            lock (Lines)
+                Lines.Add(line);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Engine;
+using Tolvarin.Game;
+using Tolvarin.Game.Display;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+using Tolvarin.Tests.Options;
+
+namespace Tolvarin.Tests.Editor;
+
+/// <summary>
+/// A run of the level editor: the game's world with the shipped catalogue, the editor's controller and a screen
+/// object under which the placed elements hang, on a data folder of its own that a later run can reopen.
+/// </summary>
+internal sealed class EditorRig : IDisposable
+{
+    private EditorRig(GameWorld game)
+    {
+        Game = game;
+        var catalogue = DataController.instance;
+        foreach (var kind in catalogue.elements)
+        {
+            var path = GameDisplay.kComponentsFolder + kind.template;
+            if (World.Resources.LoadTemplate(path) is null)
+            {
+                World.Resources.RegisterTemplate(path, static _ => { });
+            }
+        }
+
+        new SceneObject(World, "Editor").AddComponent<LevelEditorController>();
+        Screen = new SceneObject(World, "ViewLevelEditor").Transform;
+        LevelEditorController.SetContainer(Screen);
+    }
+
+    public EditorRig()
+        : this(new GameWorld())
+    {
+    }
+
+    public GameWorld Game { get; }
+
+    public World World => Game.World;
+
+    public Transform Screen { get; }
+
+    public Singleton.TestWorld.LogLines Log => Game.Log;
+
+    public LevelTileManager Grid => LevelEditorController.tileManager;
+
+    public string Store => LevelEditorController.kFileStorePath;
+
+    public static ElementVO Kind(string name) =>
+        DataController.instance.elements.Single(kind => kind.name == name);
+
+    /// <summary>The next run of the editor on the same data folder.</summary>
+    public EditorRig Restart() => new(Game.Restart());
+
+    /// <summary>Every file below the store with its text, to show that an operation left the store as it was.</summary>
+    public SortedDictionary<string, string> Snapshot() => new(
+        Directory.EnumerateFiles(Store, "*", SearchOption.AllDirectories)
+            .Where(path => new FileInfo(path).LinkTarget is null)
+            .ToDictionary(path => Path.GetRelativePath(Store, path), File.ReadAllText),
+        StringComparer.Ordinal);
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Sprites;
+using Nalvo;
+using Tolvarin.Game;
+using Tolvarin.Model;
+using Tolvarin.Tests.Singleton;
+using Tolvarin.View;
+using Tolvarin.View.Components;
+
+namespace Tolvarin.Tests.Editor;
+
+/// <summary>A run of the level editor from its first scene, as the desktop host's --editor starts it, with a mouse to work it.</summary>
+internal sealed class EditorScreenRun : IDisposable
+{
+    private readonly IDisposable _binding;
+    private readonly bool _ownsFolder;
+
+    public EditorScreenRun(string? dataFolder = null)
+    {
+        _ownsFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("tolvarin-editor-screen-").FullName;
+        World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = DataFolder });
+        World.Log.WriteToConsole = false;
+        _binding = SingletonWorld.Use(World);
+        EditorScene.Build(World);
+        for (var frame = 0; frame < 120 && Screen is not { state: Nalvo.View.ViewState.Active }; frame++)
+        {
+            World.RunFrames(1);
+        }
+
+        Assert.NotNull(Screen);
+        World.RunFrames(2);
+    }
+
+    public World World { get; }
+
+    public string DataFolder { get; }
+
+    public TestWorld.LogLines Log { get; } = new();
+
+    public ViewLevelEditor? Screen => ApplicationController.viewController?.currentLocation as ViewLevelEditor;
+
+    public ComponentLevelEditorButtons Toolbar => Screen!.toolbar!;
+
+    public SceneComponents Rig => Screen!.sceneComponents!;
+
+    /// <summary>The next run of the editor on the same data folder.</summary>
+    public EditorScreenRun Restart()
+    {
+        _binding.Dispose();
+        return new EditorScreenRun(DataFolder);
+    }
+
+    /// <summary>Where a cell's centre is on the screen through the game camera.</summary>
+    public Vector2 ScreenPointOf(int c, int r)
+    {
+        var point = Rig.cameraGame.WorldToScreenPoint(GameDefs.GetWorldPosition(c, r, 0));
+        return new Vector2(point.X, point.Y);
+    }
+
+    /// <summary>Presses at the first cell, moves over the others one frame each, and releases over the last.</summary>
+    public void Drag(params (int c, int r)[] cells)
+    {
+        var feed = World.Input.Feed;
+        var start = ScreenPointOf(cells[0].c, cells[0].r);
+        feed.MouseMove(start.X, start.Y);
+        World.RunFrames(1);
+        feed.MouseButton(MouseButton.Left, true);
+        World.RunFrames(1);
+        foreach (var (c, r) in cells.Skip(1))
+        {
+            var point = ScreenPointOf(c, r);
+            feed.MouseMove(point.X, point.Y);
+            World.RunFrames(1);
+        }
+
+        feed.MouseButton(MouseButton.Left, false);
+        World.RunFrames(2);
+    }
+
+    public void Click(int c, int r) => Drag((c, r));
+
+    /// <summary>Clicks a button of the interface where the overlay camera shows it.</summary>
+    public void Press(Button button)
+    {
+        var point = OverlayCamera.Of(World).Camera.WorldToScreenPoint(button.Transform.Position);
+        var feed = World.Input.Feed;
+        feed.MouseMove(point.X, point.Y);
+        World.RunFrames(1);
+        feed.MouseButton(MouseButton.Left, true);
+        World.RunFrames(2);
+        feed.MouseButton(MouseButton.Left, false);
+        World.RunFrames(3);
+    }
+
+    public void ChooseTool(string buttonName) =>
+        Press(Toolbar.Transform.GetComponentsInChildrenNamed(buttonName));
+
+    public void ChooseKind(string kindName) =>
+        Press(Toolbar.buttonComponents.Single(button => button.element!.name == kindName).button!);
+
+    public T? Overlay<T>()
+        where T : Nalvo.View.AbstractView => ApplicationController.viewController!.GetOverlay<T>();
+
+    public void Dispose()
+    {
+        _binding.Dispose();
+        if (_ownsFolder)
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+}
+
+/// <summary>Finding the button of a named object below a transform.</summary>
+internal static class TransformButtons
+{
+    public static Button GetComponentsInChildrenNamed(this Transform root, string name) =>
+        Find(root, name)?.SceneObject.GetComponent<Button>() ?? throw new InvalidOperationException($"No button {name} under {root.SceneObject.Name}");
+
+    private static Transform? Find(Transform root, string name)
+    {
+        if (root.SceneObject.Name == name)
+        {
+            return root;
+        }
+
+        foreach (var child in root.Children)
+        {
+            if (Find(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

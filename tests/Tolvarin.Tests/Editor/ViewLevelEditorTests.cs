@@ -1,0 +1,166 @@
+using Tolvarin.Game.Display;
+using Tolvarin.Game.States;
+using Tolvarin.Model;
+using Tolvarin.View;
+using Tolvarin.View.Components;
+
+namespace Tolvarin.Tests.Editor;
+
+/// <summary>A designer works the editor screen with the mouse: tools from the toolbar, cells under the pointer, the properties overlay and the menu.</summary>
+public sealed class ViewLevelEditorTests
+{
+    [Fact]
+    public void The_editor_starts_on_a_new_level_with_the_move_tool_and_a_button_per_element_kind()
+    {
+        using var run = new EditorScreenRun();
+
+        Assert.False(LevelEditorController.HasLevelLoaded);
+        Assert.Empty(LevelEditorController.tileManager.floor);
+        Assert.Equal(EditorMode.Move, run.Toolbar.mode);
+        Assert.Equal(DataController.instance.elements.Length, run.Toolbar.buttonComponents.Count);
+        Assert.DoesNotContain(run.Log.Lines, line => line.Contains("Exception"));
+    }
+
+    [Fact]
+    public void A_drag_with_the_tile_tool_lays_a_joined_row_and_the_floor_mesh_shows_it()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        Assert.Equal(EditorMode.AddTile, run.Toolbar.mode);
+
+        run.Drag((0, 0), (1, 0), (2, 0), (2, 1));
+
+        var grid = LevelEditorController.tileManager;
+        Assert.Equal(4, grid.floor.Count);
+        Assert.Same(grid.GetTileAt(1, 0), grid.GetTileAt(0, 0)!.GetNeighbourAt(Direction.Forward));
+        Assert.Same(grid.GetTileAt(2, 1), grid.GetTileAt(2, 0)!.GetNeighbourAt(Direction.Up));
+        Assert.True(run.Screen!.floorRenderer!.mesh!.VertexCount > 0);
+    }
+
+    [Fact]
+    public void Elements_are_placed_on_floor_only_and_edited_through_the_properties_overlay()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        run.Drag((0, 0), (1, 0));
+        run.ChooseKind("Character");
+        Assert.Equal(EditorMode.Element, run.Toolbar.mode);
+
+        run.Click(0, 0);
+        run.Click(5, 5);
+
+        var tile = Assert.Single(LevelEditorController.tileManager.elements);
+        Assert.Equal((0, 0, 1), (tile.c, tile.r, tile.id));
+
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonEdit);
+        run.Click(0, 0);
+        var overlay = run.Overlay<OverlayLevelEditorProperties>();
+        Assert.NotNull(overlay);
+        Assert.Equal("EDITING CHARACTER", overlay.title);
+        var group = overlay.properties.Single(pair => pair.Key.name == "group").Value;
+        group.SetComponentValue(CharacterGroup.Orange);
+        run.Press(overlay.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorProperties.kButtonDone));
+
+        Assert.Null(run.Overlay<OverlayLevelEditorProperties>());
+        Assert.Equal(CharacterGroup.Orange, ((CharacterState)tile.GetStateAt(0)!).group);
+    }
+
+    [Fact]
+    public void A_press_released_over_another_cell_does_nothing_and_one_that_comes_back_acts()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        run.Drag((0, 0), (1, 0), (2, 0));
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonStrut);
+
+        run.Drag((0, 0), (1, 0));
+        Assert.Empty(LevelEditorController.tileManager.struts);
+
+        run.Drag((1, 0), (2, 0), (1, 0));
+        Assert.Single(LevelEditorController.tileManager.struts);
+    }
+
+    [Fact]
+    public void The_connections_tool_joins_a_switch_to_a_door_and_goes_back_to_move()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        run.Drag((0, 0), (1, 0), (2, 0));
+        run.ChooseKind("Switch");
+        run.Click(0, 0);
+        run.ChooseKind("Door");
+        run.Click(2, 0);
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonConnections);
+        Assert.Single(run.Screen!.floorGrid!.highlights);
+
+        run.Click(0, 0);
+        Assert.Equal(9, run.Screen.floorGrid.highlights.Count);
+        run.Click(1, 0);
+        run.Click(2, 0);
+
+        var connection = Assert.Single(LevelEditorController.tileManager.connections);
+        Assert.Equal((1, 2, false), (connection.from, connection.to, connection.isTeleport));
+        Assert.Equal(EditorMode.Move, run.Toolbar.mode);
+        Assert.Empty(run.Screen.floorGrid.highlights);
+    }
+
+    [Fact]
+    public void The_menu_shows_a_new_level_applies_the_slot_count_on_close_and_starts_anew()
+    {
+        using var run = new EditorScreenRun();
+        var menuButton = run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu);
+
+        run.Press(menuButton);
+        var menu = run.Overlay<OverlayLevelEditorMenu>();
+        Assert.NotNull(menu);
+        Assert.Equal(OverlayLevelEditorMenu.kNewLevelName, menu.levelName);
+        Assert.Equal(15, menu.timeSlots!.amount);
+        Assert.False(menu.Transform.Find(OverlayLevelEditorMenu.kButtonSaveAs)!.SceneObject.ActiveSelf);
+        run.Press(menu.Transform.GetComponentsInChildrenNamed(UIIntInput.kButtonNext));
+        run.Press(menu.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorMenu.kButtonClose));
+
+        Assert.Null(run.Overlay<OverlayLevelEditorMenu>());
+        Assert.Equal(16, LevelEditorController.totalTimeSlots);
+    }
+
+    [Fact]
+    public void The_load_overlay_lists_the_store_s_levels_and_loads_the_selected_one()
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(3, 3);
+        Assert.True(LevelEditorController.SaveAs("second").succeeded);
+        LevelEditorController.New();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        Assert.True(LevelEditorController.SaveAs("first").succeeded);
+        LevelEditorController.New();
+
+        LevelEditorController.LoadFile();
+        run.World.RunFrames(2);
+        var load = run.Overlay<OverlayLevelEditorLoad>();
+        Assert.NotNull(load);
+        var rows = load.containerItems!.Children.Select(child => child.SceneObject.GetComponent<ComponentLevelItem>()!).ToArray();
+        Assert.Equal(["first.xml", "second.xml"], rows.Select(row => row.levelName));
+        Assert.Equal(load.scrollMin, load.scrollMax);
+        run.Press(rows[1].button!);
+        Assert.True(rows[1].selected);
+        run.Press(load.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorLoad.kButtonLoad));
+
+        Assert.Null(run.Overlay<OverlayLevelEditorLoad>());
+        Assert.Equal("second.xml", LevelEditorController.fileName);
+        Assert.True(LevelEditorController.tileManager.HasTileAt(3, 3));
+    }
+
+    [Fact]
+    public void The_editor_reopens_the_last_file_at_its_next_start()
+    {
+        using var first = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(2, 2);
+        Assert.True(LevelEditorController.SaveAs("daily").succeeded);
+
+        using var second = first.Restart();
+
+        Assert.Equal("daily.xml", LevelEditorController.fileName);
+        Assert.True(LevelEditorController.tileManager.HasTileAt(2, 2));
+        Assert.Contains(second.Log.Lines, line => line.Contains("LOAD daily.xml"));
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Maths;
+using Engine.Sprites;
+using Tolvarin.View;
+using Tolvarin.View.Components;
+
+namespace Tolvarin.Tests.UI;
+
+public sealed class ThemedButtonTests : IDisposable
+{
+    private static readonly Color kTheme = new(0.8f, 0.9f, 1f, 1f);
+
+    private readonly MenuRun _run = new();
+    private readonly SceneObject _root;
+    private readonly ComponentThemeButton _button;
+    private readonly List<string> _pressed = [];
+
+    public ThemedButtonTests()
+    {
+        _root = new SceneObject(_run.World, "Screen") { Layer = UILayers.kOverlay };
+        _button = WidgetFactory.Button(_root, "Button", new Vector2(100f, 50f), MenuKeys.kBack);
+        _run.Frames();
+        _button.Setup(kTheme);
+        _button.EventPressed += button => _pressed.Add(button.Name);
+        _run.Frames();
+    }
+
+    public void Dispose() => _run.Dispose();
+
+    public enum Gesture
+    {
+        PressAndRelease,
+        PressDragOffRelease,
+        PressDragOffAndBackRelease,
+        TouchCancelled,
+        Occluded,
+        Disabled,
+    }
+
+    [Theory]
+    [InlineData(Gesture.PressAndRelease, 1)]
+    [InlineData(Gesture.PressDragOffRelease, 0)]
+    [InlineData(Gesture.PressDragOffAndBackRelease, 1)]
+    [InlineData(Gesture.TouchCancelled, 0)]
+    [InlineData(Gesture.Occluded, 0)]
+    [InlineData(Gesture.Disabled, 0)]
+    public void A_press_counts_only_when_it_begins_and_ends_on_the_button_with_nothing_in_front(Gesture gesture, int presses)
+    {
+        var on = _run.ScreenPointOf(_button);
+        var off = on + new Vector2(400f, 0f);
+        switch (gesture)
+        {
+            case Gesture.PressAndRelease:
+                _run.Click(_button);
+                break;
+            case Gesture.PressDragOffRelease:
+                _run.MouseTo(on);
+                _run.MouseDown();
+                _run.MouseTo(off);
+                _run.MouseUp();
+                break;
+            case Gesture.PressDragOffAndBackRelease:
+                _run.MouseTo(on);
+                _run.MouseDown();
+                _run.MouseTo(off);
+                _run.MouseTo(on);
+                _run.MouseUp();
+                break;
+            case Gesture.TouchCancelled:
+                _run.World.Input.Feed.Touch(1, TouchPhase.Began, on.X, on.Y);
+                _run.Frames();
+                _run.World.Input.Feed.Touch(1, TouchPhase.Canceled, on.X, on.Y);
+                _run.Frames(2);
+                break;
+            case Gesture.Occluded:
+                var cover = WidgetFactory.Child(_root, "Cover", new Vector2(100f, 50f), -5f).AddComponent<BoxCollider>();
+                cover.Size = new Vector3(400f, 200f, 0f);
+                _run.Frames();
+                _run.Click(_button);
+                break;
+            case Gesture.Disabled:
+                _button.enabled = false;
+                _run.Click(_button);
+                _button.OnSubmit();
+                break;
+        }
+
+        Assert.Equal(presses, _pressed.Count);
+        Assert.Equal(presses > 0, _button.spriteOutline!.Color.A > 0f);
+    }
+
+    [Theory]
+    [InlineData(true, 0.32f, true)]
+    [InlineData(false, 0.24f, false)]
+    public void A_confirm_flashes_the_box_and_ends_as_the_selection_stood(bool selected, float flashSeconds, bool boxAfter)
+    {
+        _button.ToggleSelected(selected, wasFirst: true);
+
+        _button.OnSubmit();
+        _run.Frames();
+
+        Assert.Single(_pressed);
+        Assert.True(_button.spriteOutline!.Color.A > 0f, "the flash starts with the box on");
+        _run.Seconds(flashSeconds + 0.05f);
+        Assert.Equal(boxAfter, _button.spriteOutline.Color.A > 0f);
+        Assert.Equal(boxAfter ? Color.Black : kTheme, _button.textLabel!.Color);
+    }
+
+    [Fact]
+    public void A_disabled_button_draws_at_a_fifth_of_its_opacity_until_enabled_again()
+    {
+        _button.alpha = 0.5f;
+
+        _button.enabled = false;
+
+        Assert.Equal(0.1f, _button.textLabel!.Color.A, 4);
+        _button.enabled = true;
+        Assert.Equal(0.5f, _button.textLabel.Color.A, 4);
+    }
+
+    [Fact]
+    public void A_toggles_handlers_see_the_value_from_before_the_press()
+    {
+        var toggle = WidgetFactory.Toggle(_root, "Toggle", new Vector2(100f, -50f), MenuKeys.kVideoVSync);
+        _run.Frames();
+        toggle.Setup(kTheme, true);
+        var seen = new List<bool>();
+        toggle.EventPressed += _ => seen.Add(toggle.IsToggled);
+
+        _run.Click(toggle);
+
+        Assert.Equal([true], seen);
+        Assert.False(toggle.IsToggled);
+        Assert.False(toggle.SceneObject.Transform.Find(ComponentThemeToggleButton.kTickName)!.SceneObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,91 @@
+using Engine.Maths;
+using Engine.Rendering;
+using Nalvo.View;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+using Tolvarin.View;
+
+namespace Tolvarin.Tests.UI;
+
+public sealed class TransitionTests : IDisposable
+{
+    private readonly MenuRun _run = new();
+    private readonly LevelVO _level = DataController.instance.GetFirstLevel()!;
+
+    public void Dispose() => _run.Dispose();
+
+    [Theory]
+    [InlineData(1f, OverlayTransition.kUncoverWhiteSeconds)]
+    [InlineData(0f, OverlayTransition.kUncoverSeconds)]
+    public void An_Out_fade_covers_from_its_first_frame_and_uncovers_once_the_target_has_shown(float white, float uncoverSeconds)
+    {
+        _run.Views.OpenOverlay<OverlayTransition>(TransitionVO.Out<ViewGame>(_level, waitTillShowComplete: true, fadeColor: new Color(white, white, white, 1f)), null);
+        var fade = _run.Overlay<OverlayTransition>();
+
+        Assert.Equal(1f, fade.spriteFade!.Color.A);
+        Assert.Equal(white, fade.spriteFade.Color.R);
+        _run.Frames(2);
+        Assert.IsType<ViewGame>(_run.Views.currentLocation);
+        Assert.Equal(ViewState.Hiding, fade.state);
+
+        _run.Seconds(uncoverSeconds - 0.1f);
+        Assert.True(_run.Views.IsOverlayOpen<OverlayTransition>());
+        _run.Seconds(0.2f);
+        Assert.False(_run.Views.IsOverlayOpen<OverlayTransition>());
+    }
+
+    [Fact]
+    public void An_In_iris_grows_from_the_centre_changes_location_two_frames_after_covering_and_vanishes_when_the_target_shows()
+    {
+        _run.Views.OpenOverlay<OverlayTransitionIris>(TransitionVO.In<ViewGame>(_level, waitTillShowComplete: true), null);
+        var iris = _run.Overlay<OverlayTransitionIris>();
+
+        _run.Seconds(OverlayTransitionIris.kGrowSeconds / 2f);
+        Assert.InRange(iris.iris!.outerSize, 1f, iris.size - 1f);
+        Assert.Equal(0f, iris.iris.innerSize);
+        while (iris.iris.outerSize < iris.size)
+        {
+            _run.Frames();
+        }
+
+        Assert.Equal(ViewState.Active, iris.state);
+        Assert.IsType<ViewStartup>(_run.Views.currentLocation);
+
+        _run.Frames(3);
+
+        Assert.IsType<ViewGame>(_run.Views.currentLocation);
+        Assert.False(_run.Views.IsOverlayOpen<OverlayTransitionIris>());
+    }
+
+    [Fact]
+    public void The_iris_covers_a_scaled_render_target_with_radii_of_the_targets_own_pixels()
+    {
+        var camera = OverlayCamera.Of(_run.World).Camera;
+        camera.TargetTexture = new RenderTexture(448, 252);
+
+        _run.Views.OpenOverlay<OverlayTransitionIris>(TransitionVO.Out<ViewGame>(_level), null);
+        var iris = _run.Overlay<OverlayTransitionIris>();
+
+        Assert.Equal(MathF.Sqrt((224f * 224f) + (126f * 126f)), iris.size, 3);
+        Assert.Equal(iris.size, iris.iris!.outerSize);
+        camera.TargetTexture = null;
+    }
+
+    [Fact]
+    public void The_dimming_closed_under_a_transition_stays_as_it_is_until_the_transition_covers()
+    {
+        _run.Views.OpenOverlay<OverlayFade>(null, null);
+        _run.Seconds(0.4f);
+        var fade = _run.Overlay<OverlayFade>();
+        var dim = fade.spriteFade!.Color.A;
+        _run.Views.OpenOverlay<OverlayTransitionIris>(TransitionVO.In<ViewGame>(_level, waitTillShowComplete: true), null);
+
+        _run.Views.CloseOverlay<OverlayFade>();
+        _run.Seconds(OverlayFade.kCoveredHideSeconds - 0.1f);
+
+        Assert.True(_run.Views.IsOverlayOpen<OverlayFade>());
+        Assert.Equal(dim, fade.spriteFade.Color.A);
+        _run.Seconds(0.2f);
+        Assert.False(_run.Views.IsOverlayOpen<OverlayFade>());
+    }
+}

@@ -1,0 +1,100 @@
+using Engine;
+using Tolvarin.Model;
+using Tolvarin.View;
+
+namespace Tolvarin.Tests.UI;
+
+public sealed class VideoSettingsTests : IDisposable
+{
+    private readonly MenuRun _run = new();
+    private readonly VideoWindowDouble _window = new(new Resolution(800, 600, 60), new Resolution(1280, 720, 60), new Resolution(1920, 1080, 60));
+
+    public VideoSettingsTests()
+    {
+        VideoSettingsApplier.instance.window = _window;
+    }
+
+    public void Dispose() => _run.Dispose();
+
+    private OverlayVideoSettings Open() => _run.Open<OverlayVideoSettings>(_run.DefaultTheme);
+
+    [Fact]
+    public void The_lists_start_at_the_windows_size_mark_the_displays_own_and_offer_four_levels_of_anti_aliasing()
+    {
+        var video = Open();
+
+        Assert.Equal(["800X600", "1280X720", "1920X1080 ^c999f(Native)"], video.buttonResolution!.list);
+        Assert.Equal(1, video.buttonResolution.selectedIndex);
+        Assert.Equal(["Anti-aliasing Off", "Anti-aliasing X2", "Anti-aliasing X4", "Anti-aliasing X8"], video.buttonAliasing!.list);
+    }
+
+    [Fact]
+    public void A_display_that_reports_no_modes_is_offered_the_windows_own_size()
+    {
+        VideoSettingsApplier.instance.window = new VideoWindowDouble();
+
+        var video = Open();
+
+        Assert.Equal(["1280X720 ^c999f(Native)"], video.buttonResolution!.list);
+        Assert.False(video.buttonResolution.buttonNext!.enabled);
+        Assert.False(video.buttonResolution.buttonPrev!.enabled);
+    }
+
+    [Fact]
+    public void Apply_puts_the_window_in_the_chosen_mode_and_Revert_in_the_alert_puts_everything_back()
+    {
+        var video = Open();
+        var display = DisplayController.instance;
+        _run.Click(video.buttonResolution!.buttonNext!);
+        _run.Click(video.buttonVSync!);
+
+        _run.Click(video.buttonApply!);
+
+        Assert.Equal(["1920x1080"], _window.Requests);
+        Assert.Equal(1920, display.videoSettings.width);
+        Assert.Equal(0, _run.World.Clock.VSyncCount);
+        var alert = _run.Overlay<OverlayAlert>();
+        _run.Seconds(0.6f);
+
+        _run.Click(alert.buttonCancel!);
+
+        Assert.Equal(["1920x1080", "1280x720"], _window.Requests);
+        Assert.Equal(1280, display.videoSettings.width);
+        Assert.NotEqual(0, _run.World.Clock.VSyncCount);
+        Assert.Equal(1, video.buttonResolution.selectedIndex);
+        Assert.True(video.buttonVSync!.IsToggled);
+    }
+
+    [Fact]
+    public void Without_an_answer_the_settings_go_back_after_fifteen_seconds()
+    {
+        var video = Open();
+        _run.Click(video.buttonResolution!.buttonPrev!);
+        _run.Click(video.buttonApply!);
+        Assert.Equal(800, _window.width);
+
+        _run.Seconds(OverlayVideoSettings.kConfirmSeconds + 1f);
+
+        Assert.Equal(1280, _window.width);
+        Assert.False(_run.Views.IsOverlayOpen<OverlayAlert>());
+    }
+
+    [Fact]
+    public void A_mode_the_window_refuses_is_reported_and_the_settings_in_force_stay()
+    {
+        var video = Open();
+        var display = DisplayController.instance;
+        var before = display.videoSettings.ToJson();
+        _window.Refuses = true;
+        _run.Click(video.buttonResolution!.buttonNext!);
+        _run.Click(video.buttonAliasing!.buttonNext!);
+
+        _run.Click(video.buttonApply!);
+
+        Assert.Equal(before, display.videoSettings.ToJson());
+        Assert.Contains(_run.LogLines, line => line.Contains("[VideoSettingsApplier] 1920x1080 windowed was refused", StringComparison.Ordinal));
+        Assert.False(_run.Views.IsOverlayOpen<OverlayAlert>());
+        Assert.Equal(1, video.buttonResolution.selectedIndex);
+        Assert.Equal(0, video.buttonAliasing.selectedIndex);
+    }
+}
