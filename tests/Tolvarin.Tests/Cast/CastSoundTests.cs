@@ -1,4 +1,5 @@
 using Tolvarin.Game.Audio;
+using Tolvarin.Game.Elements;
 using Tolvarin.Game.Display.Elements;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
@@ -21,7 +22,10 @@ public sealed class CastSoundTests
         var track = Placed(stage, character, AudioDefs.kStalker);
 
         AssertStartsAt(track, AudioDefs.kStalker, 6.95f - 1.75f);
-        Assert.True(stage.Display.audioTimeline!.track!.HasClip(AudioDefs.kStalker), "the game's track has no stalker clip");
+        var group = ((CharacterElement)character.element!).group;
+        var pitched = Placed(stage, character, GroupSounds.KeyFor(AudioDefs.kStalker, group));
+        AssertStartsAt(pitched, GroupSounds.KeyFor(AudioDefs.kStalker, group), 6.95f - 1.75f);
+        Assert.True(stage.Display.audioTimeline!.track!.HasClip(GroupSounds.KeyFor(AudioDefs.kStalker, group)), "the game's track has no growl for the character's group");
     }
 
     [Fact]
@@ -46,7 +50,12 @@ public sealed class CastSoundTests
     {
         using var stage = CastStage.Open(102);
 
-        AssertStartsAt(Placed(stage, stage.DisplayOf<ExitDisplay>(), AudioDefs.kExitActivated), AudioDefs.kExitActivated, 4.5f);
+        var exit = stage.DisplayOf<ExitDisplay>();
+        var chime = GroupSounds.KeyFor(AudioDefs.kExitActivated, ((ExitElement)exit.element!).group);
+
+        AssertStartsAt(Placed(stage, exit, AudioDefs.kExitActivated), AudioDefs.kExitActivated, 4.5f);
+        AssertStartsAt(Placed(stage, exit, chime), chime, 4.5f);
+        Assert.True(stage.Display.audioTimeline!.track!.HasClip(chime), "the game's track has no chime for the exit's group");
     }
 
     [Fact]
