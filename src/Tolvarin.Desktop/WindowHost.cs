@@ -94,7 +94,7 @@ public sealed class WindowHost
         _window.EventMinimisedChanged += _world.Application.NotifyPause;
         _window.EventCloseRequested += _world.Application.RequestQuit;
         _world.Application.EventQuitRequested += HandleQuitRequested;
-        _world.Application.SetDisplayModeChanger(new WindowDisplayModes(_window));
+        _world.Application.SetDisplayModeChanger(new WindowDisplayModes(_window, _context, _world.Clock));
         try
         {
             RunFrames(backend, signals);
