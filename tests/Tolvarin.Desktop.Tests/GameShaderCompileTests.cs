@@ -22,10 +22,13 @@ public sealed class GameShaderCompileTests : IDisposable
         using var context = EglContext.CreateSurfaceless(320, 180);
         using var backend = new GlRenderBackend(context, world.Log);
         world.Rendering.Backend = backend;
-        world.Rendering.Shaders.AddEmbedded(typeof(Tolvarin.Game.LevelPlayScene).Assembly);
+        world.Rendering.Shaders.AddEmbedded(typeof(Tolvarin.FirstScene).Assembly);
         world.Rendering.Shaders.UnknownNamesThrow = true;
         host.StartFirstScene(kFirstLevel);
-        world.RunFrames(30);
+        for (var frame = 0; frame < 900 && world.Scenes.FindFirst<Tolvarin.Game.Display.GameDisplay>() is not { state: Tolvarin.Game.Display.GameDisplayState.Ready }; frame++)
+        {
+            world.RunFrames(1);
+        }
 
         var variants = world.Rendering.Shaders.Names.Select(name => (Shader: name, Keywords: (IReadOnlyList<string>)[]))
             .Concat(world.Scenes.FindAll<Renderer>(includeInactive: true)
