@@ -2,7 +2,8 @@ using Engine;
 
 namespace Tolvarin.View;
 
-/// <summary>The game's window through the engine's application: the modes the display offers, and the run-time change of size and full screen.</summary>
+/// <summary>The game's window through the engine's application: what it reports of the screen, and its display changes.</summary>
+/// <remarks>A change keeps the vertical sync as it is; the window back-end carries it out, or refuses it with its reason and changes nothing.</remarks>
 public sealed class ApplicationVideoWindow(Application application) : IVideoWindow
 {
     public IReadOnlyList<Resolution> supportedResolutions => application.SupportedResolutions;
@@ -18,17 +19,6 @@ public sealed class ApplicationVideoWindow(Application application) : IVideoWind
 
     public bool isFullScreen => application.IsFullScreen;
 
-    /// <summary>Keeps the vertical sync the display controller has just put in force.</summary>
-    public bool TrySetMode(int width, int height, bool fullscreen, out string failure)
-    {
-        var mode = new DisplayMode(width, height, fullscreen, application.DisplayMode.VSyncCount);
-        if (application.ChangeDisplayMode(mode))
-        {
-            failure = string.Empty;
-            return true;
-        }
-
-        failure = "the window refused the mode";
-        return false;
-    }
+    public bool TrySetMode(int width, int height, bool fullscreen, out string failure) =>
+        application.ChangeDisplayMode(application.DisplayMode with { Width = width, Height = height, FullScreen = fullscreen }, out failure);
 }
