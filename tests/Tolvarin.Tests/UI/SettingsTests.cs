@@ -100,13 +100,13 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void On_the_desktop_the_column_has_no_low_frame_rate_or_video_button_and_closes_up()
+    public void On_the_desktop_the_column_has_the_video_button_but_no_low_frame_rate_one_and_closes_up()
     {
         Assert.False(_settings.buttonLowFPS!.SceneObject.ActiveSelf);
-        Assert.False(_settings.buttonVideoSettings!.SceneObject.ActiveSelf);
+        Assert.True(_settings.buttonVideoSettings!.SceneObject.ActiveSelf);
         var shown = _settings.buttons.Where(widget => widget.sceneObject.ActiveInHierarchy).Select(widget => widget.transform.LocalPosition.Y).ToList();
         var steps = shown.Zip(shown.Skip(1), (a, b) => a - b).ToList();
-        Assert.Equal([MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep + MenuColumn.kDividerGap], steps);
+        Assert.Equal([MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep + MenuColumn.kDividerGap], steps);
     }
 
     [Fact]
