@@ -239,4 +239,48 @@ public sealed class ViewLevelEditorTests
         toolbar.HandleEditorButton(kindButton.button);
         Assert.Equal(EditorMode.Element, toolbar.mode);
     }
+
+    [Fact]
+    public void Eight_files_scroll_the_load_list_by_120_and_delete_removes_a_file_and_rebuilds_the_list()
+    {
+        using var run = new EditorScreenRun();
+        for (var i = 0; i < 8; i++)
+        {
+            File.WriteAllText(Path.Combine(run.DataFolder, $"level{i}.xml"), "not read until loaded");
+        }
+
+        LevelEditorController.LoadFile();
+        run.World.RunFrames(2);
+        var load = run.Overlay<OverlayLevelEditorLoad>()!;
+        Assert.Equal(load.scrollMin + 120, load.scrollMax, 3);
+        Assert.Equal(5, load.containerItems!.Children.Count(row => row.SceneObject.ActiveSelf));
+        var rows = load.containerItems!.Children.Select(child => child.SceneObject.GetComponent<ComponentLevelItem>()!).ToArray();
+        run.Press(rows[0].button!);
+        Assert.True(rows[0].selected);
+        run.Press(load.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorLoad.kButtonDelete));
+        run.World.RunFrames(1);
+
+        Assert.False(File.Exists(Path.Combine(run.DataFolder, "level0.xml")));
+        Assert.Null(load.selectedItem);
+        Assert.Equal(7, load.containerItems.ChildCount);
+        Assert.Equal(load.scrollMin + 80, load.scrollMax, 3);
+    }
+
+    [Fact]
+    public void With_a_bound_file_the_menu_names_it_offers_save_as_and_save_writes_the_file_at_once()
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        Assert.True(LevelEditorController.SaveAs("bound").succeeded);
+        LevelEditorController.tileManager.AddTileAt(1, 0);
+
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu));
+        var menu = run.Overlay<OverlayLevelEditorMenu>()!;
+        Assert.Equal("bound.xml", menu.levelName);
+        Assert.True(menu.Transform.Find(OverlayLevelEditorMenu.kButtonSaveAs)!.SceneObject.ActiveSelf);
+        run.Press(menu.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorMenu.kButtonSave));
+
+        Assert.Null(run.Overlay<OverlayLevelEditorSave>());
+        Assert.Contains("1,0,0,", File.ReadAllText(Path.Combine(run.DataFolder, "bound.xml")));
+    }
 }
