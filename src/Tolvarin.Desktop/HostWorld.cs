@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Linux.Rendering;
 using Engine.Linux.Text;
 using Engine.Sprites;
 using Nalvo;
@@ -41,6 +42,7 @@ public sealed class HostWorld : IDisposable
         World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"[{nameof(HostWorld)}] Content from {start.ContentPath}, data in {dataPath}, a device of {World.Application.SystemMemoryMegabytes} MB and {World.Application.ProcessorCount} processors"));
         var contentPath = start.ContentPath;
+        World.Rendering.ImageDecoder = new SkiaImageDecoder();
         _rasteriser = SkiaGlyphRasteriser.TryFromContent(contentPath, World.Log);
         if (_rasteriser is not null)
         {
@@ -64,7 +66,7 @@ public sealed class HostWorld : IDisposable
             }
             else if (level is { } id)
             {
-                Tolvarin.Game.LevelPlayScene.Build(World, id);
+                Tolvarin.View.LevelStart.Build(World, id);
             }
             else
             {

@@ -157,7 +157,11 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         var width = pass.PixelWidth == final.Width ? pass.PictureWidth : Math.Max(1, final.Width * pass.PictureWidth / Math.Max(1, pass.PixelWidth));
         var height = pass.PixelHeight == final.Height ? pass.PictureHeight : Math.Max(1, final.Height * pass.PictureHeight / Math.Max(1, pass.PixelHeight));
         var samples = _capabilities.Samples(pass.AntiAliasing);
-        var picture = postProcess.IsEmpty && width == final.Width && height == final.Height
+
+        // A multisampled picture resolves only into one of its very format, which a window's own framebuffer need not
+        // have: it resolves into a picture of ours, which is then copied to the window.
+        var resolvesToWindow = samples > 1 && final.Framebuffer == 0;
+        var picture = postProcess.IsEmpty && width == final.Width && height == final.Height && !resolvesToWindow
             ? final
             : _targets.RentTemporary(width, height, postProcess.IsEmpty ? final.Format : TextureFormat.Rgba16F);
         var drawInto = samples > 1 ? _targets.RentTemporary(width, height, picture.Format, samples) : picture;

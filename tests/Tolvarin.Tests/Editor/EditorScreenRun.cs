@@ -14,16 +14,11 @@ namespace Tolvarin.Tests.Editor;
 /// <summary>A run of the level editor from its first scene, as the desktop host's --editor starts it, with a mouse to work it.</summary>
 internal sealed class EditorScreenRun : IDisposable
 {
-    private readonly IDisposable _binding;
-    private readonly bool _ownsFolder;
+    private readonly TestWorld _test;
 
     public EditorScreenRun(string? dataFolder = null)
     {
-        _ownsFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("tolvarin-editor-screen-").FullName;
-        World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = DataFolder });
-        World.Log.WriteToConsole = false;
-        _binding = SingletonWorld.Use(World);
+        _test = new TestWorld(ShippedContent.Folder, dataFolder: dataFolder);
         EditorScene.Build(World);
         for (var frame = 0; frame < 120 && Screen is not { state: Nalvo.View.ViewState.Active }; frame++)
         {
@@ -34,11 +29,11 @@ internal sealed class EditorScreenRun : IDisposable
         World.RunFrames(2);
     }
 
-    public World World { get; }
+    public World World => _test.World;
 
-    public string DataFolder { get; }
+    public string DataFolder => _test.DataFolder;
 
-    public TestWorld.LogLines Log { get; } = new();
+    public TestWorld.LogLines Log => _test.Log;
 
     public ViewLevelEditor? Screen => ApplicationController.viewController?.currentLocation as ViewLevelEditor;
 
@@ -47,11 +42,7 @@ internal sealed class EditorScreenRun : IDisposable
     public SceneComponents Rig => Screen!.sceneComponents!;
 
     /// <summary>The next run of the editor on the same data folder.</summary>
-    public EditorScreenRun Restart()
-    {
-        _binding.Dispose();
-        return new EditorScreenRun(DataFolder);
-    }
+    public EditorScreenRun Restart() => new(DataFolder);
 
     /// <summary>Where a cell's centre is on the screen through the game camera.</summary>
     public Vector2 ScreenPointOf(int c, int r)
@@ -107,14 +98,7 @@ internal sealed class EditorScreenRun : IDisposable
     public T? Overlay<T>()
         where T : Nalvo.View.AbstractView => ApplicationController.viewController!.GetOverlay<T>();
 
-    public void Dispose()
-    {
-        _binding.Dispose();
-        if (_ownsFolder)
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-    }
+    public void Dispose() => _test.Dispose();
 }
 
 /// <summary>Finding a named object below a transform, and its button.</summary>
