@@ -283,4 +283,58 @@ public sealed class ViewLevelEditorTests
         Assert.Null(run.Overlay<OverlayLevelEditorSave>());
         Assert.Contains("1,0,0,", File.ReadAllText(Path.Combine(run.DataFolder, "bound.xml")));
     }
+
+    [Fact]
+    public void Test_plays_the_level_in_the_game_and_the_editor_comes_back_to_exactly_what_was_tested()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        run.Drag((0, 0), (1, 0), (2, 0));
+        run.ChooseKind("Character");
+        run.Click(0, 0);
+        run.ChooseKind("Exit");
+        run.Click(2, 0);
+        var tested = LevelEditorController.EncodeLevel();
+
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonTest));
+        var playedFrom = -1;
+        for (var frame = 0; frame < 3600 && !(playedFrom >= 0 && run.Screen is { state: Nalvo.View.ViewState.Active }); frame++)
+        {
+            run.World.RunFrames(1);
+            if (playedFrom < 0 && ApplicationController.viewController!.currentLocation is ViewGame)
+            {
+                // The designer holds the time key for three seconds, past the walker reaching its exit, and lets go.
+                playedFrom = frame;
+                run.World.Input.Feed.KeyDown(Engine.Input.Key.E);
+            }
+            else if (playedFrom >= 0 && frame == playedFrom + 180)
+            {
+                run.World.Input.Feed.KeyUp(Engine.Input.Key.E);
+            }
+        }
+
+        var played = playedFrom >= 0;
+
+        Assert.True(played, "the test play never reached the game");
+        Assert.True(run.Screen is not null, $"the play ended on {ApplicationController.viewController!.currentLocation}, not back in the editor");
+        Assert.Equal(tested, LevelEditorController.EncodeLevel());
+        Assert.All(LevelEditorController.tileManager.elements, tile => Assert.False(tile.transform!.SceneObject.IsDestroyed));
+        Assert.False(LevelEditorController.HasLevelLoaded);
+        Assert.Empty(LevelEditorController.ListFiles());
+    }
+
+    [Fact]
+    public void A_level_with_one_time_slot_is_not_played()
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        LevelEditorController.SetTotalTimeslots(1);
+
+        var result = LevelEditorController.Test();
+        run.World.RunFrames(5);
+
+        Assert.False(result.succeeded);
+        Assert.Same(run.Screen, ApplicationController.viewController!.currentLocation);
+        Assert.Equal(result.message, run.Screen!.message);
+    }
 }
