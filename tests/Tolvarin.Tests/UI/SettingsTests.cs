@@ -26,7 +26,7 @@ public sealed class SettingsTests : IDisposable
         var stored = store.GetFloat(ApplicationDefs.KEY_AUDIO_SFX, -1f);
         var before = AudioController.instance.SFXVolume;
         _run.Key(Key.DownArrow);
-        while (!ReferenceEquals(_settings.selected, _settings.sliderSFX))
+        for (var moves = 0; moves < 10 && !ReferenceEquals(_settings.selected, _settings.sliderSFX); moves++)
         {
             _run.Key(Key.UpArrow);
         }
@@ -59,6 +59,30 @@ public sealed class SettingsTests : IDisposable
         Assert.All(texts, text => Assert.Equal(localisation.GetString(text.key, second), text.Text));
         var title = _settings.SceneObject.GetComponentInChildren<SpacedTitle>()!;
         Assert.Equal(WidgetFactory.Spaced(localisation.GetString(MenuKeys.kMenuSettings, second)), title.Text);
+    }
+
+    [Fact]
+    public void The_language_lists_previous_arrow_off_at_the_start_is_reached_by_keys_once_the_list_has_moved()
+    {
+        var list = _settings.buttonLanguage!;
+        Assert.False(list.buttonPrev!.enabled);
+        _run.Key(Key.DownArrow);
+        for (var moves = 0; moves < 10 && !ReferenceEquals(_settings.selected, list.buttonPrev); moves++)
+        {
+            _run.Key(Key.UpArrow);
+        }
+
+        Assert.Same(list.buttonPrev, _settings.selected);
+        _run.Key(Key.RightArrow);
+        Assert.Same(list.buttonNext, _settings.selected);
+        _run.Key(Key.Return);
+        Assert.Equal(1, list.selectedIndex);
+        _run.Key(Key.LeftArrow);
+
+        Assert.Same(list.buttonPrev, _settings.selected);
+        _run.Key(Key.Return);
+        Assert.Equal(0, list.selectedIndex);
+        Assert.Equal(LocalisationController.instance.GetSupportedLanguages()[0], OptionsController.instance.CurrentLanguage);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public static class GameContent
         GameTemplates.Register(world.Resources);
         ElementKindTemplates.Register(world.Resources);
         SymbolPictures.Register(world.Resources);
+        CastTemplates.Register(world.Resources);
         FxContent.Register(world);
         LevelScenes.Register(world);
     }
