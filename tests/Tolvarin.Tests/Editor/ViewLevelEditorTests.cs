@@ -337,4 +337,28 @@ public sealed class ViewLevelEditorTests
         Assert.Same(run.Screen, ApplicationController.viewController!.currentLocation);
         Assert.Equal(result.message, run.Screen!.message);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0, 0)]
+    [InlineData(0.99f, -0.99f, 0, 0)]
+    [InlineData(1f, -1.01f, 1, -1)]
+    [InlineData(-3.5f, 4.2f, -2, 2)]
+    [InlineData(500f, -500f, 25, -25)]
+    public void A_floor_point_picks_its_cell_and_a_point_beyond_the_grid_picks_the_edge(float x, float z, int c, int r) =>
+        Assert.Equal((c, r), ViewLevelEditor.CellAt(new System.Numerics.Vector3(x, 0, z)));
+
+    [Fact]
+    public void The_camera_buttons_turn_the_view_and_switch_it_flat()
+    {
+        using var run = new EditorScreenRun();
+        var rotation = run.Rig.cameraRotation;
+
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonRotate));
+        run.World.RunFrames(30);
+        run.Press(run.Screen.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonCamera));
+        run.World.RunFrames(30);
+
+        Assert.NotEqual(rotation, run.Rig.cameraRotation);
+        Assert.True(run.Rig.flatCameraMode);
+    }
 }
