@@ -17,6 +17,7 @@ public static class ElementDisplayClasses
     public const string kExitDisplay = "ExitDisplay";
     public const string kDeathZoneDisplay = "DeathZoneDisplay";
     public const string kCollapsingTileDisplay = "CollapsingTileDisplay";
+    public const string kTentacleDisplay = "TentacleDisplay";
 
     /// <summary>The game's element and state classes with every display class added.</summary>
     public static ElementClassRegistry CreateRegistry()
@@ -30,14 +31,15 @@ public static class ElementDisplayClasses
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.RegisterDisplay(nameof(DirectionDisplay), typeof(DirectionDisplay));
-        registry.RegisterDisplay(kCharacterDisplay, typeof(PlaceholderElementDisplay));
-        registry.RegisterDisplay(kStalkerDisplay, typeof(PlaceholderElementDisplay));
-        registry.RegisterDisplay(kSwitchDisplay, typeof(PlaceholderElementDisplay));
-        registry.RegisterDisplay(kDoorDisplay, typeof(PlaceholderElementDisplay));
-        registry.RegisterDisplay(kTeleportInDisplay, typeof(PlaceholderElementDisplay));
-        registry.RegisterDisplay(kTeleportOutDisplay, typeof(PlaceholderElementDisplay));
-        registry.RegisterDisplay(kExitDisplay, typeof(PlaceholderElementDisplay));
-        registry.RegisterDisplay(kDeathZoneDisplay, typeof(PlaceholderElementDisplay));
-        registry.RegisterDisplay(kCollapsingTileDisplay, typeof(PlaceholderElementDisplay));
+        registry.RegisterDisplay(kCharacterDisplay, typeof(CharacterDisplay));
+        registry.RegisterDisplay(kStalkerDisplay, typeof(StalkerDisplay));
+        registry.RegisterDisplay(kSwitchDisplay, typeof(SwitchDisplay));
+        registry.RegisterDisplay(kDoorDisplay, typeof(DoorDisplay));
+        registry.RegisterDisplay(kTeleportInDisplay, typeof(TeleportInDisplay));
+        registry.RegisterDisplay(kTeleportOutDisplay, typeof(TeleportOutDisplay));
+        registry.RegisterDisplay(kExitDisplay, typeof(ExitDisplay));
+        registry.RegisterDisplay(kDeathZoneDisplay, typeof(DeathZoneDisplay));
+        registry.RegisterDisplay(kCollapsingTileDisplay, typeof(CollapsingTileDisplay));
+        registry.RegisterDisplay(kTentacleDisplay, typeof(TentacleDisplay));
     }
 }

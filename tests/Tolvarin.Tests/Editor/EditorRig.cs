@@ -3,7 +3,7 @@ using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Options;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Editor;
 
@@ -13,7 +13,7 @@ namespace Tolvarin.Tests.Editor;
 /// </summary>
 internal sealed class EditorRig : IDisposable
 {
-    private EditorRig(GameWorld game)
+    private EditorRig(TestWorld game)
     {
         Game = game;
         var catalogue = DataController.instance;
@@ -32,17 +32,17 @@ internal sealed class EditorRig : IDisposable
     }
 
     public EditorRig()
-        : this(new GameWorld())
+        : this(new TestWorld(ShippedContent.Folder).WithApplication())
     {
     }
 
-    public GameWorld Game { get; }
+    public TestWorld Game { get; }
 
     public World World => Game.World;
 
     public Transform Screen { get; }
 
-    public Singleton.TestWorld.LogLines Log => Game.Log;
+    public TestWorld.LogLines Log => Game.Log;
 
     public LevelTileManager Grid => LevelEditorController.tileManager;
 
@@ -52,7 +52,7 @@ internal sealed class EditorRig : IDisposable
         DataController.instance.elements.Single(kind => kind.name == name);
 
     /// <summary>The next run of the editor on the same data folder.</summary>
-    public EditorRig Restart() => new(Game.Restart());
+    public EditorRig Restart() => new(Game.NextRun().WithApplication());
 
     /// <summary>Every file below the store with its text, to show that an operation left the store as it was.</summary>
     public SortedDictionary<string, string> Snapshot() => new(

@@ -38,7 +38,7 @@ public sealed class ViewLevelEditorTests
     }
 
     [Fact]
-    public void Elements_are_placed_on_floor_only_and_edited_through_the_properties_overlay()
+    public void Elements_are_placed_on_floor_only_stand_on_their_cell_and_are_edited_through_the_properties_overlay()
     {
         using var run = new EditorScreenRun();
         run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
@@ -49,8 +49,12 @@ public sealed class ViewLevelEditorTests
         run.Click(0, 0);
         run.Click(5, 5);
 
-        var tile = Assert.Single(LevelEditorController.tileManager.elements);
+        Assert.Single(LevelEditorController.tileManager.elements);
+        var tile = LevelEditorController.tileManager.elements[0];
         Assert.Equal((0, 0, 1), (tile.c, tile.r, tile.id));
+        run.Click(1, 0);
+        var walker = LevelEditorController.tileManager.GetElementAt(1, 0)!;
+        Assert.Equal(2, walker.transform!.Position.X, 3);
 
         run.ChooseTool(ComponentLevelEditorButtons.kButtonEdit);
         run.Click(0, 0);
@@ -81,7 +85,7 @@ public sealed class ViewLevelEditorTests
     }
 
     [Fact]
-    public void The_connections_tool_joins_a_switch_to_a_door_and_goes_back_to_move()
+    public void The_connections_tool_joins_a_switch_to_a_door_and_goes_back_to_move_and_removing_the_door_takes_the_connection()
     {
         using var run = new EditorScreenRun();
         run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
@@ -102,6 +106,12 @@ public sealed class ViewLevelEditorTests
         Assert.Equal((1, 2, false), (connection.from, connection.to, connection.isTeleport));
         Assert.Equal(EditorMode.Move, run.Toolbar.mode);
         Assert.Empty(run.Screen.floorGrid.highlights);
+        Assert.Single(run.Screen.connectionRenderer!.displays);
+
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileRemove);
+        run.Click(2, 0);
+        Assert.Empty(LevelEditorController.tileManager.connections);
+        Assert.Empty(run.Screen.connectionRenderer.displays);
     }
 
     [Fact]
@@ -162,5 +172,71 @@ public sealed class ViewLevelEditorTests
         Assert.Equal("daily.xml", LevelEditorController.fileName);
         Assert.True(LevelEditorController.tileManager.HasTileAt(2, 2));
         Assert.Contains(second.Log.Lines, line => line.Contains("LOAD daily.xml"));
+    }
+
+    [Fact]
+    public void Save_from_the_menu_asks_for_a_name_keeps_asking_while_it_is_refused_and_saves_under_a_bare_one()
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu));
+        run.Press(run.Overlay<OverlayLevelEditorMenu>()!.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorMenu.kButtonSave));
+        var save = run.Overlay<OverlayLevelEditorSave>();
+        Assert.NotNull(save);
+        Assert.Equal("LEVEL NAME", save.textInput!.shownText);
+
+        run.Tap(save.Transform.Named(UITextInput.kSpriteBg));
+        Assert.True(save.textInput.hasFocus);
+        run.World.Input.Feed.Text("../escape");
+        run.World.RunFrames(2);
+        Assert.Equal("../escape", save.textInput.text);
+        run.Press(save.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorSave.kButtonSave));
+
+        Assert.NotNull(run.Overlay<OverlayLevelEditorSave>());
+        Assert.Contains("folder", save.message);
+        Assert.Empty(LevelEditorController.ListFiles());
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(run.DataFolder)!, "escape.xml")));
+
+        run.Tap(save.Transform.Named(UITextInput.kSpriteBg));
+        run.World.Input.Feed.Text(new string('\b', 9) + "corridor");
+        run.World.RunFrames(2);
+        run.Press(save.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorSave.kButtonSave));
+
+        Assert.Null(run.Overlay<OverlayLevelEditorSave>());
+        Assert.Equal(["corridor.xml"], LevelEditorController.ListFiles());
+        Assert.Equal("corridor.xml", LevelEditorController.fileName);
+    }
+
+    [Fact]
+    public void The_toolbar_row_scrolls_by_its_overflow_only_and_the_release_that_ends_a_scroll_chooses_no_tool()
+    {
+        using var run = new EditorScreenRun();
+        var toolbar = run.Toolbar;
+        var kinds = DataController.instance.elements.Length;
+        var overflow = MathF.Max(((ComponentLevelEditorButtons.kKindPitch * kinds) + ComponentLevelEditorButtons.kToolsExtent) - (1280 - ComponentLevelEditorButtons.kFirstKindX), 0);
+        Assert.Equal(toolbar.scrollMax - overflow, toolbar.scrollMin, 3);
+        var feed = run.World.Input.Feed;
+        var kindButton = toolbar.buttonComponents[^1];
+
+        feed.MouseMove(900, 40);
+        run.World.RunFrames(1);
+        feed.MouseButton(Engine.Input.MouseButton.Left, true);
+        for (var x = 880; x >= 400; x -= 20)
+        {
+            feed.MouseMove(x, 40);
+            run.World.RunFrames(1);
+        }
+
+        Assert.Equal(toolbar.scrollMin, toolbar.containerComponents!.LocalPosition.X, 3);
+        Assert.True(toolbar.isScrolling);
+        feed.MouseButton(Engine.Input.MouseButton.Left, false);
+        run.World.RunFrames(1);
+        toolbar.HandleEditorButton(kindButton.button);
+        Assert.Equal(EditorMode.Move, toolbar.mode);
+
+        run.World.RunFrames(3);
+        Assert.False(toolbar.isScrolling);
+        toolbar.HandleEditorButton(kindButton.button);
+        Assert.Equal(EditorMode.Element, toolbar.mode);
     }
 }

@@ -18,6 +18,9 @@ public sealed class PlayFlowTests
         Assert.Equal(ViewState.Active, hud.state);
         Assert.Equal(flow.Display.engine!.timeSlots, hud.timeline!.increments.Count);
         Assert.True(hud.timeline.increments[0].IsActive);
+        var drawn = hud.cameraGameGUI!.CullingMask;
+        Assert.All(hud.timeline.increments, dot => Assert.True(drawn.Contains(dot.SceneObject.Layer), $"a dot on layer {dot.SceneObject.Layer} is not drawn by the HUD's camera"));
+        Assert.All(hud.timeline.timeJumps, arc => Assert.True(drawn.Contains(arc.warpLine!.SceneObject.Layer)));
         Assert.False(hud.timeline.increments[1].IsActive);
         Assert.DoesNotContain(flow.Log.Lines, line => line.StartsWith("Error", StringComparison.Ordinal) && !line.Contains("ContentReferenceCheck", StringComparison.Ordinal));
     }

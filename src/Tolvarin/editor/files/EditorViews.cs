@@ -2,11 +2,9 @@ using Nalvo.View;
 
 namespace Tolvarin.Editor;
 
-/// <summary>The views that the editor's controller opens, by the names the view registry gives them.</summary>
+/// <summary>The screens of the play flow that the editor leads to, by the names the view registry gives them; a build may not hold them yet.</summary>
 public static class EditorViews
 {
-    public const string kOverlayLevelEditorSave = "Tolvarin.View.OverlayLevelEditorSave";
-    public const string kOverlayLevelEditorLoad = "Tolvarin.View.OverlayLevelEditorLoad";
     public const string kViewGameLoad = "Tolvarin.View.ViewGameLoad";
     public const string kViewLevelSelect = "Tolvarin.View.ViewLevelSelect";
 

@@ -7,6 +7,7 @@ using Nalvo.View;
 using Tolvarin.Editor;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
+using Tolvarin.View;
 using Tolvarin.Model.Data;
 
 namespace Tolvarin.Model;
@@ -118,7 +119,7 @@ public sealed class LevelEditorController : Component
     {
         if (!HasLevelLoaded || saveAs)
         {
-            return OpenOverlay(EditorViews.kOverlayLevelEditorSave);
+            return OpenOverlay(typeof(OverlayLevelEditorSave));
         }
 
         return SaveTo(filePath, fileName!);
@@ -139,7 +140,7 @@ public sealed class LevelEditorController : Component
     }
 
     /// <summary>Opens the load overlay, which lists the store's level files.</summary>
-    public static LevelEditorResult LoadFile() => OpenOverlay(EditorViews.kOverlayLevelEditorLoad);
+    public static LevelEditorResult LoadFile() => OpenOverlay(typeof(OverlayLevelEditorLoad));
 
     /// <summary>Loads a file named relative to the store, as the load overlay lists it.</summary>
     public static LevelEditorResult LoadFile(string file) => LoadFile(file, kFileStorePath);
@@ -398,14 +399,9 @@ public sealed class LevelEditorController : Component
 
     private static ViewController? ViewController() => ApplicationController.viewController;
 
-    private static LevelEditorResult OpenOverlay(string view)
+    private static LevelEditorResult OpenOverlay(Type overlay)
     {
-        if (ViewController() is not { } controller || EditorViews.Find(controller, view) is not { } overlay)
-        {
-            return Report(LevelEditorResult.Failed($"This build has no {view}."));
-        }
-
-        controller.OpenOverlay(overlay, null, waitForAllOverlaysToClose: false);
+        ViewController()?.OpenOverlay(overlay, null, waitForAllOverlaysToClose: false);
         return LevelEditorResult.Done;
     }
 

@@ -48,6 +48,33 @@ public static class EditorOverlayTemplates
         TextButton(root, OverlayLevelEditorLoad.kButtonCancel, new Vector3(170, -150, 0), 150, "CANCEL");
     }
 
+    public static void BuildSave(SceneObject root)
+    {
+        root.Layer = UILayers.kOverlay;
+        root.AddComponent<OverlayLevelEditorSave>();
+        EditorTemplates.Panel(root, new Vector2(560, 300));
+        EditorTemplates.Text(EditorTemplates.Child(root, "TextTitle", new Vector3(0, 110, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter, "SAVE LEVEL AS");
+        BuildTextInput(EditorTemplates.Child(root, OverlayLevelEditorSave.kComponentTextInput, new Vector3(0, 40, 0)));
+        root.Transform.Find(OverlayLevelEditorSave.kComponentTextInput)!.SceneObject.GetComponent<UITextInput>()!.emptyText = "Level name";
+        EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorSave.kTextMessage, new Vector3(0, -20, 0)), 18, AnchorPoint.MiddleCenter)
+            .Color = new Color(1f, 0.55f, 0.45f, 1f);
+        TextButton(root, OverlayLevelEditorSave.kButtonSave, new Vector3(-120, -90, 0), 230, "SAVE");
+        TextButton(root, OverlayLevelEditorSave.kButtonCancel, new Vector3(120, -90, 0), 230, "CANCEL");
+    }
+
+    /// <summary>A text field: a box whose collider is the field's touch area, and the text on it.</summary>
+    public static void BuildTextInput(SceneObject root)
+    {
+        root.Layer = UILayers.kOverlay;
+        root.AddComponent<UITextInput>();
+        var background = EditorTemplates.Child(root, UITextInput.kSpriteBg, Vector3.Zero);
+        var box = background.AddComponent<SlicedSprite>();
+        box.SetSprite(WidgetPictures.Collection(root.World), WidgetPictures.kFrame);
+        box.Dimensions = new Vector2(480, kTextButtonHeight);
+        background.AddComponent<BoxCollider>().Size = new Vector3(480, kTextButtonHeight, 1);
+        EditorTemplates.Text(EditorTemplates.Child(root, UITextInput.kTextInput, new Vector3(0, 0, -1)), EditorTemplates.kTextSize, AnchorPoint.MiddleCenter);
+    }
+
     public static void BuildProperties(SceneObject root)
     {
         root.Layer = UILayers.kOverlay;
@@ -55,6 +82,7 @@ public static class EditorOverlayTemplates
         view.prefabUILabel = EditorTemplates.kLabel;
         view.prefabUIEnumInput = EditorTemplates.kEnumInput;
         view.prefabUIBoolInput = EditorTemplates.kBoolInput;
+        view.prefabUITextInput = EditorTemplates.kTextInput;
         view.prefabUIIntInput = EditorTemplates.kIntInput;
         EditorTemplates.Panel(root, new Vector2(560, 400));
         EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorProperties.kTextTitle, new Vector3(0, 160, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter);

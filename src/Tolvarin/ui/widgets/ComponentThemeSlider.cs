@@ -9,8 +9,9 @@ namespace Tolvarin.View.Components;
 
 /// <summary>A value from 0 to 1 on a bar with a handle (the volumes): the pointer drags it, Left and Right step it by a tenth.</summary>
 /// <remarks>
-/// A drag starts only in the frame in which a press begins on the hit area, then follows the pointer anywhere until
-/// the release, so a press that began beside the slider never grabs it.
+/// A drag starts only in the frame in which a press begins on the hit area, with nothing in front of it, then follows
+/// the pointer anywhere until the release: a press that began beside the slider never grabs it, nor one on an alert
+/// that stands over it.
 /// </remarks>
 public sealed class ComponentThemeSlider : Component, IThemeUIComponent, ISelectable
 {
@@ -23,6 +24,9 @@ public sealed class ComponentThemeSlider : Component, IThemeUIComponent, ISelect
     public const float kBarBgAlpha = 0.35f;
 
     public const float kStep = 0.1f;
+
+    /// <summary>How much nearer than the hit area another collider must be to keep a press off the slider.</summary>
+    private const float kOcclusionMargin = 0.01f;
 
     private float _amount;
     private float _alpha;
@@ -190,8 +194,7 @@ public sealed class ComponentThemeSlider : Component, IThemeUIComponent, ISelect
 
         var pointer = touching ? input.GetTouch(0).Position : input.Mouse.Position;
         var camera = OverlayCamera.Of(World).Camera;
-        var hits = hitArea is not null && hitArea.TryRayCast(camera.ScreenPointToRay(pointer), float.PositiveInfinity, out _);
-        if ((hits && !_mouseDown) || _mouseHit)
+        if ((!_mouseDown && BeginsDragAt(camera.ScreenPointToRay(pointer))) || _mouseHit)
         {
             _mouseHit = true;
             var world = camera.ScreenToWorldPoint(new Vector3(pointer, OverlayCamera.kDistance));
@@ -201,6 +204,12 @@ public sealed class ComponentThemeSlider : Component, IThemeUIComponent, ISelect
 
         _mouseDown = true;
     }
+
+    /// <summary>Whether a press along the ray grabs the slider: it meets the hit area and no other collider lies nearer.</summary>
+    private bool BeginsDragAt(Ray ray) =>
+        hitArea is not null
+        && hitArea.TryRayCast(ray, float.PositiveInfinity, out var hit)
+        && !ColliderRayCasts.AnyOtherHit(World, ray, hit.Distance - kOcclusionMargin, hitArea);
 
     private static void SetAlpha(SpriteBase? sprite, float a)
     {

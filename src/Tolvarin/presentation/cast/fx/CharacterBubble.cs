@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine;
+using Engine.Maths;
+using Engine.Rendering;
+using Tolvarin.Game.Display.Content;
+using Tolvarin.Game.Display.Elements;
+using Tolvarin.Game.Elements;
+
+namespace Tolvarin.Game.Display.FX;
+
+/// <summary>A card floating over a character with its group's symbol, for colour-blind play; it fades and shrinks with the character.</summary>
+public sealed class CharacterBubble : Component
+{
+    private const float kHeight = 4.2f;
+    private const float kBrightness = 1.2f;
+
+    private CharacterDisplay? _display;
+    private Vector3 _startScale = Vector3.One;
+
+    /// <summary>The renderer showing the symbol; set on the template.</summary>
+    public Renderer? SymbolCharacter { get; set; }
+
+    public void Setup(CharacterDisplay display)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        _startScale = Transform.LocalScale;
+        _display = display;
+        var group = ((CharacterElement)display.element!).group;
+        if (SymbolCharacter?.Material is { } material)
+        {
+            material.MainTexture = GroupSymbolTextures.Get(World, group);
+            var c = GameDefs.GetColorForGroup(group).ToVector4();
+            Color colour = new(c.X, c.Y, c.Z, c.W);
+            material.Color = group == CharacterGroup.Orange ? colour : UtilsColor.SetBrightness(colour, kBrightness);
+        }
+    }
+
+    /// <summary>Places the card above the character, scaled by its alpha, facing the way <paramref name="lookAt"/> looks.</summary>
+    public void UpdateDisplay(Transform? lookAt)
+    {
+        if (_display is null)
+        {
+            return;
+        }
+
+        var at = _display.Transform.Position;
+        Transform.Position = new Vector3(at.X, kHeight, at.Z);
+        Transform.LocalScale = _startScale * _display.alpha * _display.teleportAlpha;
+        if (lookAt is not null)
+        {
+            Transform.Rotation = Rotations.LookRotation(lookAt.Forward, Axes.Up);
+        }
+    }
+}

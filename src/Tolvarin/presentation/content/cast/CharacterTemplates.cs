@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Maths;
+using Engine.Modelling;
+using Engine.Particles;
+using Tolvarin.Game.Display.Elements;
+using Tolvarin.Game.Display.FX;
+using Tolvarin.Game.Display.Tools;
+using static Tolvarin.Game.Display.Content.ModelParts;
+
+namespace Tolvarin.Game.Display.Content;
+
+/// <summary>Builds the astronaut, the stalker, the start pad and the colour-blind bubble.</summary>
+public static class CharacterTemplates
+{
+    private const string kBubbleCard = "Card";
+    private const string kBubbleSymbol = "Symbol";
+    private const string kStartClip = "CharacterStartPad";
+
+    /// <summary>Sizes that make a character about 50 pixels tall at the game camera, and the stalker wider and lower than one.</summary>
+    private const float kAstronautScale = 1.25f;
+    private const float kStalkerScale = 1.35f;
+
+    private static readonly Color32 kStalkerShell = Rgb(104, 74, 88);
+    private static readonly Color32 kStalkerUnder = Rgb(60, 44, 58);
+    private static readonly Color32 kStalkerSpike = Rgb(214, 82, 58);
+    private static readonly Color32 kStalkerEye = Rgb(255, 96, 40);
+
+    public static void BuildCharacter(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var animation = root.AddComponent<AnimationPlayer>();
+        var animator = root.AddComponent<StateAnimator>();
+        animator.animation = animation;
+        var rig = AstronautRig.Character;
+        animator.states.Add(new StateAnimatorState(AstronautClips.kIdle, AstronautClips.kIdleSlots, AstronautClips.Idle(rig)));
+        animator.states.Add(new StateAnimatorState(AstronautClips.kRun, AstronautClips.kRunSlots, AstronautClips.Run(rig)));
+        animator.states.Add(new StateAnimatorState(AstronautClips.kVictory, AstronautClips.kVictorySlots, AstronautClips.Victory(rig)));
+        animator.states.Add(new StateAnimatorState(AstronautClips.kFall, AstronautClips.kFallSlots, AstronautClips.Fall(rig)));
+        var display = root.AddComponent<CharacterDisplay>();
+        display.materialStandard = CastMaterials.Body("Astronaut");
+        display.materialDissolve = CastMaterials.BodyDissolve("AstronautDissolve");
+        display.materialFog = CastMaterials.BodyFog("AstronautFog");
+        var runRoot = Child(root, AstronautRig.kRunRoot, Vector3.Zero);
+        runRoot.Transform.LocalScale = new Vector3(kAstronautScale);
+        AstronautModel.Build(runRoot, display.materialStandard);
+    }
+
+    public static void BuildStalker(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var animation = root.AddComponent<AnimationPlayer>();
+        var animator = root.AddComponent<StateAnimator>();
+        animator.animation = animation;
+        animator.states.Add(new StateAnimatorState(StalkerClips.kIdle, StalkerClips.kIdleSlots, StalkerClips.Idle()));
+        animator.states.Add(new StateAnimatorState(StalkerClips.kRun, StalkerClips.kRunSlots, StalkerClips.Run()));
+        animator.states.Add(new StateAnimatorState(StalkerClips.kFall, StalkerClips.kFallSlots, StalkerClips.Fall()));
+        root.AddComponent<StalkerDisplay>();
+
+        var material = CastMaterials.Solid("Stalker");
+        var rigRoot = Child(root, "StalkerRig", Vector3.Zero);
+        rigRoot.Transform.LocalScale = new Vector3(kStalkerScale);
+        var carapace = Mesh(rigRoot, "Carapace", StalkerRig.kBodyRest, Carapace(), material);
+        AddLeg(carapace, "LegFL", StalkerRig.kLegFrontLeftRest, StalkerRig.kSplayFrontLeft, -1f, material);
+        AddLeg(carapace, "LegFR", StalkerRig.kLegFrontRightRest, StalkerRig.kSplayFrontRight, 1f, material);
+        AddLeg(carapace, "LegBL", StalkerRig.kLegBackLeftRest, StalkerRig.kSplayBackLeft, -1f, material);
+        AddLeg(carapace, "LegBR", StalkerRig.kLegBackRightRest, StalkerRig.kSplayBackRight, 1f, material);
+        var aura = Child(rigRoot, "StalkerAura", new Vector3(0f, 0.6f, 0f));
+        AddCapturedParticles(aura, CastParticles.kStalkerAura, CastMaterials.ParticlesAlpha("StalkerAura"), timelineDuration: 2f);
+    }
+
+    public static void BuildStart(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var ring = Mesh(root, "Ring", Vector3.Zero, Shapes.Torus(0.62f, 0.06f, 28, 6).Paint(Rgb(150, 235, 255)), CastMaterials.Glow("StartRing", Color.White));
+        Mesh(root, "Pad", new Vector3(0f, -0.02f, 0f), Shapes.Plate(0.7f, 0.08f, 0.02f, 28).Paint(Rgb(70, 84, 100)).FlatNormals(), CastMaterials.Solid("StartPad"));
+        var clip = new AnimationClip(kStartClip);
+        clip.SetKeys("Ring", AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, new Vector3(0.2f, 1f, 0.2f)), (0.7f, new Vector3(1.15f, 1f, 1.15f)), (1.2f, Vector3.One));
+        clip.SetKeys("Ring", AnimatedProperty.LocalPosition, CurveShape.Smooth, (0f, new Vector3(0f, 0.9f, 0f)), (0.8f, new Vector3(0f, 0.02f, 0f)), (1.2f, Vector3.Zero));
+        root.AddComponent<AnimationPlayer>().DefaultClip = clip;
+        ring.Transform.LocalPosition = Vector3.Zero;
+    }
+
+    public static void BuildBubble(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Mesh(root, kBubbleCard, Vector3.Zero, Shapes.Plate(0.45f, 0.04f, 0.01f, 24).Rotate(new Vector3(-90f, 0f, 0f)).Paint(Rgb(24, 30, 52)), CastMaterials.Glow("BubbleCard", new Color(1f, 1f, 1f, 0.85f)));
+        var symbol = Mesh(root, kBubbleSymbol, new Vector3(0f, 0f, -0.03f), Shapes.Quad(0.56f, 0.56f).Rotate(new Vector3(-90f, 0f, 0f)), CastMaterials.Card("BubbleSymbol"));
+        root.AddComponent<CharacterBubble>().SymbolCharacter = symbol.GetComponent<Engine.Rendering.Renderer>();
+    }
+
+    /// <summary>A captured effect on <paramref name="target"/>: a particle system that never simulates, played from the capture.</summary>
+    public static CapturedParticleSystem AddCapturedParticles(SceneObject target, string path, Engine.Rendering.Material material, float timelineDuration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var system = target.AddComponent<ParticleSystem>();
+        system.PlayOnStart = false;
+        material.MainTexture = ParticleTexture.Get(target.World);
+        system.SharedMaterial = material;
+        var captured = target.AddComponent<CapturedParticleSystem>();
+        captured.data = CapturedParticleLibrary.Load(target.World, path);
+        captured.timelineDuration = timelineDuration;
+        return captured;
+    }
+
+    private static ModelPart Carapace()
+    {
+        var shell = Shapes.Sphere(0.42f, 10, 6, smooth: false).Scale(new Vector3(1.15f, 0.55f, 1.3f)).Paint(kStalkerShell);
+        var belly = Shapes.BevelledBox(new Vector3(0.6f, 0.14f, 0.7f), 0.05f).Translate(new Vector3(0f, -0.14f, 0f)).Paint(kStalkerUnder);
+        var eye = Shapes.BevelledBox(new Vector3(0.42f, 0.07f, 0.1f), 0.02f).Translate(new Vector3(0f, 0.06f, 0.5f)).Paint(kStalkerEye, SurfaceMask.Emissive);
+        var parts = new List<ModelPart> { shell, belly, eye };
+        for (var i = 0; i < 3; i++)
+        {
+            parts.Add(Shapes.Cone(0.09f, 0.34f, 5).Rotate(new Vector3(-35f, 0f, 0f)).Translate(new Vector3(0f, 0.28f, 0.18f - (0.22f * i))).Paint(kStalkerSpike));
+        }
+
+        return ModelPart.Merge(parts).FlatNormals();
+    }
+
+    /// <summary>A leg that reaches out to the side and down to the floor, jointed at its knee.</summary>
+    private static void AddLeg(SceneObject carapace, string name, Vector3 position, Vector3 splay, float side, Engine.Rendering.Material material)
+    {
+        var upper = Shapes.BevelledBox(new Vector3(0.42f, 0.08f, 0.08f), 0.02f).Rotate(new Vector3(0f, 0f, 25f * side)).Translate(new Vector3(0.2f * side, 0.1f, 0f)).Paint(kStalkerShell);
+        var lower = Shapes.Cone(0.06f, 0.62f, 5).Rotate(new Vector3(0f, 0f, 180f - (15f * side))).Translate(new Vector3(0.44f * side, -0.12f, 0f)).Paint(kStalkerUnder);
+        var leg = Mesh(carapace, name, position, ModelPart.Merge(upper, lower).FlatNormals(), material);
+        leg.Transform.LocalRotation = Rotations.Euler(splay);
+    }
+}
