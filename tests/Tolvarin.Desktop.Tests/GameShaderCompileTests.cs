@@ -22,7 +22,7 @@ public sealed class GameShaderCompileTests : IDisposable
         using var context = EglContext.CreateSurfaceless(320, 180);
         using var backend = new GlRenderBackend(context, world.Log);
         world.Rendering.Backend = backend;
-        world.Rendering.Shaders.AddEmbedded(typeof(Tolvarin.Game.LevelPlayScene).Assembly);
+        world.Rendering.Shaders.AddEmbedded(typeof(Tolvarin.FirstScene).Assembly);
         world.Rendering.Shaders.UnknownNamesThrow = true;
         host.StartFirstScene(kFirstLevel);
         world.RunFrames(30);
