@@ -25,7 +25,10 @@ public sealed class GameShaderCompileTests : IDisposable
         world.Rendering.Shaders.AddEmbedded(typeof(Tolvarin.FirstScene).Assembly);
         world.Rendering.Shaders.UnknownNamesThrow = true;
         host.StartFirstScene(kFirstLevel);
-        world.RunFrames(30);
+        for (var frame = 0; frame < 900 && world.Scenes.FindFirst<Tolvarin.Game.Display.GameDisplay>() is not { state: Tolvarin.Game.Display.GameDisplayState.Ready }; frame++)
+        {
+            world.RunFrames(1);
+        }
 
         var variants = world.Rendering.Shaders.Names.Select(name => (Shader: name, Keywords: (IReadOnlyList<string>)[]))
             .Concat(world.Scenes.FindAll<Renderer>(includeInactive: true)
