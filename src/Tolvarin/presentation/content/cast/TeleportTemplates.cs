@@ -36,7 +36,7 @@ public static class TeleportTemplates
             CastMaterials.GlowTransparent("TeleportInDisc", Color.White));
         var animation = root.AddComponent<AnimationPlayer>();
         animation.AddClip(EntranceFlare(TeleportInDisplay.kClipName, spins: 2f));
-        animation.AddClip(EntranceFlare(TeleportInDisplay.kClipName + TeleportInDisplay.kSimpleSuffix, spins: 0f));
+        animation.AddClip(EntranceFlare(TeleportInDisplay.kClipNameSimple, spins: 0f));
         root.AddComponent<TeleportInDisplay>();
     }
 
