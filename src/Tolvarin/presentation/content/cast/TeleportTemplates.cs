@@ -70,7 +70,7 @@ public static class TeleportTemplates
         }
 
         clip.SetRotationKeys(kDisc, CurveShape.Smooth, keys);
-        return clip;
+        return clip.WithFixedLength();
     }
 
     /// <summary>A copy arrives: the disc rises and spins to a flare at the midpoint, then settles lit and turning gently.</summary>
@@ -89,6 +89,6 @@ public static class TeleportTemplates
         }
 
         clip.SetRotationKeys(kDisc, CurveShape.Smooth, keys);
-        return clip;
+        return clip.WithFixedLength();
     }
 }
