@@ -113,21 +113,27 @@ public sealed class Application
     /// and every setting stays as it was. Without a window (headless) the screen simply takes the new mode.
     /// </summary>
     /// <returns>Whether the new mode was applied.</returns>
-    public bool ChangeDisplayMode(DisplayMode mode)
+    public bool ChangeDisplayMode(DisplayMode mode) => ChangeDisplayMode(mode, out _);
+
+    /// <summary>As <see cref="ChangeDisplayMode(DisplayMode)"/>, giving the reason of a refusal (empty when applied).</summary>
+    public bool ChangeDisplayMode(DisplayMode mode, out string failure)
     {
-        var failure = mode.Width <= 0 || mode.Height <= 0 ? "the size must be positive"
+        var invalid = mode.Width <= 0 || mode.Height <= 0 ? "the size must be positive"
             : mode.VSyncCount is < 0 or > 4 ? "the vertical-sync count must be 0 to 4"
             : null;
-        if (failure is null && _displayModeChanger is { } changer && !changer.TryChange(mode, out var refused))
+        failure = invalid ?? string.Empty;
+        if (invalid is null && _displayModeChanger is { } changer && !changer.TryChange(mode, out failure))
         {
-            failure = refused;
+            invalid = failure;
         }
 
-        if (failure is not null)
+        if (invalid is not null)
         {
-            _world.Log.Warning($"[{nameof(Application)}] Could not change the display to {mode}: {failure}; keeping {DisplayMode}");
+            _world.Log.Warning($"[{nameof(Application)}] Could not change the display to {mode}: {invalid}; keeping {DisplayMode}");
             return false;
         }
+
+        failure = string.Empty;
 
         ScreenWidth = mode.Width;
         ScreenHeight = mode.Height;

@@ -60,6 +60,7 @@ public sealed record HostOptions
 
     /// <summary>The device the game is told of: the one asked for, else the fixed one in a capture, else none (the machine's own).</summary>
     public HostDevice? Device => RequestedDevice ?? (IsCapture ? HostDevice.kCapture : null);
+
     /// <summary>Start the level editor's scene instead of the game's.</summary>
     public bool Editor { get; private init; }
 

@@ -23,6 +23,8 @@ public sealed class WindowHost
     /// <summary>The X protocol's limit on a window's side.</summary>
     private const int kLargestWindowSide = 32767;
 
+    private static readonly TimeSpan kHiddenPoll = TimeSpan.FromMilliseconds(50);
+
     private readonly HostOptions _options;
     private readonly HostWorld _host;
     private readonly World _world;
@@ -92,7 +94,7 @@ public sealed class WindowHost
         _window.EventMinimisedChanged += _world.Application.NotifyPause;
         _window.EventCloseRequested += _world.Application.RequestQuit;
         _world.Application.EventQuitRequested += HandleQuitRequested;
-        _world.Application.SetDisplayModeChanger(new WindowDisplayModes(_window));
+        _world.Application.SetDisplayModeChanger(new WindowDisplayModes(_window, _context, _world.Clock));
         try
         {
             RunFrames(backend, signals);
@@ -114,6 +116,7 @@ public sealed class WindowHost
         var clock = Stopwatch.StartNew();
         var previous = 0.0;
         var frames = 0;
+        var hiddenSeconds = 0.0;
         while (!_quitRequested)
         {
             _window.ProcessEvents(_world.Input.Feed);
@@ -125,6 +128,17 @@ public sealed class WindowHost
             if (_quitRequested)
             {
                 break;
+            }
+
+            // Nobody sees a minimised or hidden window: the game is paused, so nothing is stepped or drawn, and the
+            // host only looks for the window coming back a few times a second.
+            if (_window.IsMinimised)
+            {
+                var idleFrom = clock.Elapsed.TotalSeconds;
+                Thread.Sleep(kHiddenPoll);
+                previous = clock.Elapsed.TotalSeconds;
+                hiddenSeconds += previous - idleFrom;
+                continue;
             }
 
             var now = clock.Elapsed.TotalSeconds;
@@ -142,7 +156,7 @@ public sealed class WindowHost
         }
 
         var seconds = clock.Elapsed.TotalSeconds;
-        _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] Drew {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-6):0.0} per second)"));
+        _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] Drew {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds - hiddenSeconds, 1e-6):0.0} per second), minimised without drawing for {hiddenSeconds:0.0} s"));
     }
 
     private void AfterFrame(int frames)

@@ -17,6 +17,8 @@ public sealed record FuzzOptions
 
     public int Jobs { get; private init; } = Math.Max(1, Environment.ProcessorCount / 2);
 
+    public bool ShowHelp { get; private init; }
+
     /// <summary>No case finishing for this long means one has hung.</summary>
     public TimeSpan HangAfter { get; private init; } = TimeSpan.FromSeconds(30);
 
@@ -35,6 +37,7 @@ public sealed record FuzzOptions
                 "--out" => options with { OutFolder = Value() },
                 "--slow" => options with { SlowSeconds = Number(name, Value(), 0) },
                 "--jobs" => options with { Jobs = (int)Number(name, Value(), 1, 256) },
+                "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option \"{name}\""),
             };
         }

@@ -17,6 +17,7 @@ public static class Program
           --out <folder>   where reproducers go (default ./level-fuzz)
           --slow <seconds> a case taking longer is a failure (default 1)
           --jobs J         cases run at once (default: half the processors)
+          --help           show this text
         """;
 
     private const string kInProgressFile = "in-progress-{0}.txt";
@@ -33,6 +34,12 @@ public static class Program
             Console.Error.WriteLine($"Tolvarin.LevelFuzz: {exception.Message}");
             Console.Error.WriteLine(kUsage);
             return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(kUsage);
+            return 0;
         }
 
         var content = ContentFolder.Find();

@@ -6,33 +6,18 @@ cd "$(dirname "$0")/../.."
 
 FRAMES=180
 WORK="$(mktemp -d)"
-XVFB_PID=""
+# shellcheck source=xvfb.sh
+source tools/smoke/xvfb.sh
 cleanup() {
-    if [ -n "$XVFB_PID" ]; then kill "$XVFB_PID" 2>/dev/null || true; wait "$XVFB_PID" 2>/dev/null || true; fi
+    xvfb_stop
     rm -rf "$WORK"
 }
 trap cleanup EXIT
 
 fail() { echo "smoke: FAILED: $*" >&2; for f in "$WORK"/*.log; do [ -f "$f" ] && { echo "--- $f" >&2; cat "$f" >&2; }; done; exit 1; }
 
-if ! command -v Xvfb >/dev/null 2>&1; then
-    echo "smoke: installing xvfb"
-    SUDO=""; [ "$(id -u)" -ne 0 ] && SUDO="sudo"
-    $SUDO apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive $SUDO apt-get install -y -qq xvfb >/dev/null
-fi
-
-# A display number nobody uses, a black root window, and the screen mapped to a file so its pixels can be read.
-DISPLAY_NUMBER=""
-for n in $(seq 90 140); do
-    if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then DISPLAY_NUMBER=$n; break; fi
-done
-[ -n "$DISPLAY_NUMBER" ] || fail "no free X display number"
-Xvfb ":$DISPLAY_NUMBER" -screen 0 1280x720x24 -br -nolisten tcp -noreset -fbdir "$WORK" >"$WORK/xvfb.log" 2>&1 &
-XVFB_PID=$!
-for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X$DISPLAY_NUMBER" ] && break; sleep 0.1; done
-[ -e "/tmp/.X11-unix/X$DISPLAY_NUMBER" ] || fail "Xvfb did not start"
-export DISPLAY=":$DISPLAY_NUMBER"
+# A black root window, and the screen mapped to a file so its pixels can be read.
+xvfb_start "$WORK" || fail "no virtual X server"
 # The host's data folder and log file go to the scratch folder, not the user's.
 export XDG_DATA_HOME="$WORK/data"
 

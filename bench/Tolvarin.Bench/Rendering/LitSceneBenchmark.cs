@@ -111,9 +111,9 @@ public class LitSceneBenchmark
         world.Rendering.SetScreenSize(BenchScene.Width, BenchScene.Height);
         new SceneLighting().Apply(world.Rendering.GlobalValues);
         var camera = new SceneObject(world, "Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 24f, -30f);
+        camera.Transform.Position = new Vector3(0f, 30f, -40f);
         camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 45f * MathF.PI / 180f);
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 55f;
         camera.BackgroundColor = Color.Black;
         return world;
     }

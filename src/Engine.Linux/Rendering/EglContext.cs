@@ -86,7 +86,7 @@ public sealed unsafe class EglContext : IDisposable
     }
 
     /// <summary>0 presents at once, 1 waits for each refresh where the display server paces it.</summary>
-    public void SetSwapInterval(int interval) => EglNative.SwapInterval(_display, interval);
+    public bool SetSwapInterval(int interval) => EglNative.SwapInterval(_display, interval) != 0;
 
     /// <summary>The address of a GL or EGL function, for the GL bindings.</summary>
     public IntPtr GetProcAddress(string name) => EglNative.GetProcAddress(name);

@@ -13,6 +13,8 @@ public sealed class Bloom : Component, IPostProcessHook
     private static readonly int BloomTexture = ShaderProperty.ToId("_BloomTex");
     private static readonly int WideBloomTexture = ShaderProperty.ToId("_WideBloomTex");
     private static readonly int Direction = ShaderProperty.ToId("_Direction");
+    private static readonly int ThresholdProperty = ShaderProperty.ToId("_Threshold");
+    private static readonly int IntensityProperty = ShaderProperty.ToId("_Intensity");
 
     private readonly Material _extract = FullScreen(ShaderNames.BloomExtract);
     private readonly Material _across = FullScreen(ShaderNames.BloomBlur);
@@ -27,8 +29,8 @@ public sealed class Bloom : Component, IPostProcessHook
 
     public void OnRenderImage(Camera camera, PostProcessChain chain)
     {
-        _extract.SetFloat("_Threshold", Threshold);
-        _combine.SetFloat("_Intensity", Intensity);
+        _extract.SetFloat(ThresholdProperty, Threshold);
+        _combine.SetFloat(IntensityProperty, Intensity);
         _across.SetVector(Direction, new Vector4(1f, 0f, 0f, 0f));
         _down.SetVector(Direction, new Vector4(0f, 1f, 0f, 0f));
         var bright = chain.GetTemporary(2);

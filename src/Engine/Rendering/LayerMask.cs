@@ -29,6 +29,26 @@ public readonly record struct LayerMask(ulong Bits)
 
     public LayerMask Without(string layer) => new(Bits & ~BitOf(layer));
 
+    /// <summary>The number of a layer name (its bit's position), assigned on first use.</summary>
+    public static int NumberOf(string layer) => System.Numerics.BitOperations.TrailingZeroCount(BitOf(layer));
+
+    /// <summary>The layer name that has <paramref name="number"/>; none for a number no name has taken.</summary>
+    public static string? NameOf(int number)
+    {
+        lock (Gate)
+        {
+            foreach (var (name, assigned) in Numbers)
+            {
+                if (assigned == number)
+                {
+                    return name;
+                }
+            }
+
+            return null;
+        }
+    }
+
     /// <summary>The bit of a layer name, assigned on first use.</summary>
     public static ulong BitOf(string layer)
     {

@@ -22,7 +22,8 @@ public static class ShaderNames
     /// <remarks>
     /// Both particle shaders draw billboards: each vertex's position is its particle's centre and its uv1 the corner's
     /// offset in view space (x right, y up, world units), so every camera sees the quads face on. Without uv1 a mesh
-    /// draws as it is.
+    /// draws as it is (oriented particles). A stretched particle's normal is its streak's direction: its width (uv1.x)
+    /// is turned square to the streak as each camera sees it.
     /// </remarks>
     public const string ParticleAlpha = "ParticleAlpha";
 

@@ -16,11 +16,12 @@ public sealed class LocalAnalyticsSink
 
     private readonly World _world;
     private readonly object _writeLock = new();
+    private bool _writeFailed;
 
+    /// <summary>Events go to a file in <paramref name="folder"/>; a folder or file the disk refuses drops them, with one log line.</summary>
     public LocalAnalyticsSink(World world, string folder)
     {
         _world = world;
-        Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, kFileName);
     }
 
@@ -109,8 +110,23 @@ public sealed class LocalAnalyticsSink
         memory.WriteByte((byte)'\n');
         lock (_writeLock)
         {
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(memory.GetBuffer().AsSpan(0, (int)memory.Length));
+            if (_writeFailed)
+            {
+                return;
+            }
+
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+                stream.Write(memory.GetBuffer().AsSpan(0, (int)memory.Length));
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // Analytics is never worth ending the game for: a full or read-only disk drops the events from here on.
+                _writeFailed = true;
+                _world.Log.Error($"[{nameof(LocalAnalyticsSink)}] Cannot write {FilePath}: {exception.Message}; analytics events are dropped");
+            }
         }
     }
 

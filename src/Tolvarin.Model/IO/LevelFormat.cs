@@ -24,8 +24,9 @@ internal static class LevelFormat
     public const float kDefaultCameraYOffset = 0;
 
     // A level file may come from anyone's store, so the reader bounds its work before it builds anything: the text
-    // is at most a megabyte (tens of thousands of tiles), and the tags nest no deeper than a level ever needs.
-    public const int kMaxLevelLength = 1 << 20;
+    // is at most half a megabyte (some 35,000 tiles, read in a fraction of a second), and the tags nest no deeper
+    // than a level ever needs.
+    public const int kMaxLevelLength = 1 << 19;
     public const int kMaxDepth = 16;
 
     /// <summary>An element has at most one authored state per time slot.</summary>

@@ -8,6 +8,7 @@ public static class ViewTemplates
     public const string kViewStartup = "Prefabs/View/ViewStartup";
     public const string kViewGame = "Prefabs/View/ViewGame";
     public const string kOverlayGameGUI = "Prefabs/View/OverlayGameGUI";
+    public const string kViewGameLoad = "Prefabs/View/ViewGameLoad";
     public const string kOverlayFade = "Prefabs/View/OverlayFade";
     public const string kOverlayTransition = "Prefabs/View/OverlayTransition";
     public const string kOverlayTransitionIris = "Prefabs/View/OverlayTransitionIris";
@@ -23,7 +24,8 @@ public static class ViewTemplates
         ArgumentNullException.ThrowIfNull(resources);
         resources.RegisterTemplate(kViewStartup, ViewStartupTemplate.Build);
         resources.RegisterTemplate(kViewGame, static root => root.AddComponent<ViewGame>());
-        resources.RegisterTemplate(kOverlayGameGUI, static root => root.AddComponent<OverlayGameGUI>());
+        resources.RegisterTemplate(kOverlayGameGUI, OverlayGameGUITemplate.Build);
+        resources.RegisterTemplate(kViewGameLoad, static root => root.AddComponent<ViewGameLoad>());
         resources.RegisterTemplate(kOverlayFade, TransitionTemplates.BuildOverlayFade);
         resources.RegisterTemplate(kOverlayTransition, TransitionTemplates.BuildOverlayTransition);
         resources.RegisterTemplate(kOverlayTransitionIris, TransitionTemplates.BuildOverlayTransitionIris);

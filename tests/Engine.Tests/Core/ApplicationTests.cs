@@ -108,6 +108,11 @@ public sealed class ApplicationTests
         Assert.Equal(new DisplayMode(1920, 1080, true, 0), world.Application.DisplayMode);
         Assert.Equal(0, world.Clock.VSyncCount);
         Assert.Equal(new Rect(0, 0, 1920, 1080), world.Application.SafeArea);
+
+        var headless = TestWorlds.Create();
+        Assert.True(headless.Application.ChangeDisplayMode(new DisplayMode(640, 360, false, 1), out var failure));
+        Assert.Empty(failure);
+        Assert.Equal((640, 360), (headless.Application.ScreenWidth, headless.Application.ScreenHeight));
     }
 
     [Theory]
@@ -120,8 +125,10 @@ public sealed class ApplicationTests
         world.Application.SetDisplayModeChanger(new ScriptedChanger(refusal));
         var before = world.Application.DisplayMode;
 
-        Assert.False(world.Application.ChangeDisplayMode(new DisplayMode(width, height, true, vsync)));
+        Assert.False(world.Application.ChangeDisplayMode(new DisplayMode(width, height, true, vsync), out var failure));
 
+        Assert.Equal(refusal ?? failure, failure);
+        Assert.NotEmpty(failure);
         Assert.Equal(before, world.Application.DisplayMode);
         Assert.Contains(log.Lines, line => line.StartsWith("Warning: [Application] Could not change the display to", StringComparison.Ordinal));
     }

@@ -51,4 +51,18 @@ public sealed class LocalAnalyticsSinkTests : TemporaryFolderTest
         var analytics = new LocalAnalyticsSink(new World(), Folder) { DependencyStatus = status };
         Assert.Equal(status, await analytics.CheckDependenciesAsync());
     }
+
+    [Fact]
+    public void Events_the_disk_refuses_are_dropped_with_one_log_line()
+    {
+        var world = new World(new WorldSettings { LogSink = LogSink });
+        world.Log.WriteToConsole = false;
+        var analytics = new LocalAnalyticsSink(world, Folder);
+        Directory.CreateDirectory(analytics.FilePath);
+
+        analytics.LogEvent("level_complete");
+        analytics.LogException(new InvalidOperationException("broken"));
+
+        Assert.Single(LogSink.Lines, line => line.StartsWith("[LocalAnalyticsSink] Cannot write", StringComparison.Ordinal));
+    }
 }

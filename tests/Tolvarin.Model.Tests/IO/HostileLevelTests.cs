@@ -15,13 +15,13 @@ public class HostileLevelTests
     public static TheoryData<string, string> Refused => new()
     {
         // Nesting this deep ended the process with a stack overflow while the values were read.
-        { $"<level timeslots=\"4\"><floor>{Nested(100_000, "0")}</floor><elements/><connections/></level>", "nests its tags more than 16 deep" },
-        { $"<level timeslots=\"4\">{kFloor}<elements/><connections/><struts>{Nested(100_000, "1,2")}</struts></level>", "nests its tags more than 16 deep" },
+        { $"<level timeslots=\"4\"><floor>{Nested(60_000, "0")}</floor><elements/><connections/></level>", "nests its tags more than 16 deep" },
+        { $"<level timeslots=\"4\">{kFloor}<elements/><connections/><struts>{Nested(60_000, "1,2")}</struts></level>", "nests its tags more than 16 deep" },
         {
-            $"<level timeslots=\"4\">{kFloor}<elements><element id=\"1\" type=\"{Kinds.kDoor}\" position=\"0,0,0\"><state slot=\"0\"><open>{Nested(100_000, "True")}</open></state></element></elements><connections/></level>",
+            $"<level timeslots=\"4\">{kFloor}<elements><element id=\"1\" type=\"{Kinds.kDoor}\" position=\"0,0,0\"><state slot=\"0\"><open>{Nested(60_000, "True")}</open></state></element></elements><connections/></level>",
             "nests its tags more than 16 deep"
         },
-        { $"<level timeslots=\"4\">{kFloor}<elements/><connections/><!--{new string('x', 2_000_000)}--></level>", "characters long; a level is at most 1048576" },
+        { $"<level timeslots=\"4\">{kFloor}<elements/><connections/><!--{new string('x', 2_000_000)}--></level>", "characters long; a level is at most 524288" },
         { $"<level timeslots=\"4\">{kFloor}<elements/><connections/>&external;</level>", "not well-formed XML" },
         { "<!DOCTYPE level SYSTEM \"file:///etc/passwd\"><level timeslots=\"4\"/>", "not well-formed XML" },
         { $"<level timeslots=\"4\">{kFloor}{Door(int.MaxValue)}<connections/></level>", "Element 2147483647: the id leaves no room to number the copies" },

@@ -4,12 +4,13 @@ using Tolvarin.Model;
 using Tolvarin.Model.Data;
 using Tolvarin.Tests.Data;
 using Tolvarin.Tests.NativeServices;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Achievements;
 
 public sealed class AchievementControllerTests : IDisposable
 {
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
     private readonly DataController _catalogue;
     private readonly NativeServicesRig _rig;
     private readonly RecordingAchievements _service;
@@ -180,9 +181,9 @@ public sealed class AchievementControllerTests : IDisposable
         var folder = Path.Combine(_test.DataFolder, "content");
         Directory.CreateDirectory(Path.Combine(folder, "Data"));
         File.WriteAllText(Path.Combine(folder, "Data", "Achievements.json"), "{\"levels\":[{\"name\":\"x\",\"key\":\"x\"}]}");
-        var world = new World(new WorldSettings { ContentPath = folder });
+        using var other = new TestWorld(folder);
 
-        Assert.Throws<InvalidDataException>(() => AchievementDefinitions.Load(world.Resources));
+        Assert.Throws<InvalidDataException>(() => AchievementDefinitions.Load(other.World.Resources));
     }
 
     private AchievementController Started()

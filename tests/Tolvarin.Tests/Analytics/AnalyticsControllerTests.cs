@@ -1,7 +1,7 @@
 using Engine.Services;
 using Engine.Storage;
 using Tolvarin.Model;
-using Tolvarin.Tests.NativeServices;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Analytics;
 
@@ -9,7 +9,7 @@ public sealed class AnalyticsControllerTests : IDisposable
 {
     private static readonly Dictionary<string, object> Metrics = new() { ["playtime"] = 12.3456f, ["actions"] = 4, ["restarts"] = 1 };
 
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
 
     public void Dispose() => _test.Dispose();
 
@@ -77,7 +77,7 @@ public sealed class AnalyticsControllerTests : IDisposable
         Assert.Empty(analytics.sink!.ReadBack());
         Assert.Equal(0, new StoredPreferences(_test.DataFolder, _test.World.Log).GetInt(ApplicationDefs.KEY_TRACKING_ANALYTICS, -1));
 
-        using var nextRun = _test.NextRun();
+        using var nextRun = _test.NextRun().WithApplication();
         var next = AnalyticsController.instance;
         Assert.True(SpinWait.SpinUntil(() => next.IsInitialised, TimeSpan.FromSeconds(5)));
         Assert.False(next.analyticsTrackingEnabled);

@@ -3,7 +3,7 @@ using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Model;
-using Tolvarin.Tests.Options;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Cast;
 
@@ -16,9 +16,9 @@ public sealed class CastStage : IDisposable
     private const float kFrame = 1f / 60f;
     private const int kMaxLoadFrames = 600;
 
-    private readonly GameWorld _game;
+    private readonly TestWorld _game;
 
-    private CastStage(GameWorld game, LevelPlayController controller)
+    private CastStage(TestWorld game, LevelPlayController controller)
     {
         _game = game;
         Controller = controller;
@@ -38,7 +38,7 @@ public sealed class CastStage : IDisposable
     /// <param name="prepare">Runs once the game's content is registered, before the level loads (to swap a template).</param>
     public static CastStage Open(int levelId, string? levelText = null, Action<World>? prepare = null)
     {
-        var game = new GameWorld();
+        var game = new TestWorld(ShippedContent.Folder).WithApplication();
         GameContent.Register(game.World);
         prepare?.Invoke(game.World);
         if (levelText is not null)

@@ -1,17 +1,20 @@
 using Engine;
 using Engine.Rendering;
 using Engine.Sprites;
+using Engine.Storage;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Options;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Display;
 
 public sealed class DisplayControllerTests : IDisposable
 {
-    private GameWorld _game = new(screenWidth: 1920, screenHeight: 1080);
+    private TestWorld _game = new TestWorld(ShippedContent.Folder, screenWidth: 1920, screenHeight: 1080).WithApplication();
 
     public void Dispose() => _game.Dispose();
+
+    private static EncryptedPreferences Store => ApplicationController.encryptedPreferences!;
 
     [Fact]
     public void At_start_the_interface_scale_reaches_the_main_camera()
@@ -71,7 +74,7 @@ public sealed class DisplayControllerTests : IDisposable
     public void A_phone_of_high_density_scales_its_interface_and_its_game_cameras_but_watches_nothing()
     {
         _game.Dispose();
-        _game = new GameWorld(PlatformKind.Mobile, 1920, 1080, dpi: 440f);
+        _game = new TestWorld(ShippedContent.Folder, platform: PlatformKind.Mobile, screenWidth: 1920, screenHeight: 1080, dpi: 440f).WithApplication();
         var display = DisplayController.instance;
         var events = 0;
         display.EventResolutionChanged += _ => events++;
@@ -90,11 +93,11 @@ public sealed class DisplayControllerTests : IDisposable
     public void A_tablet_and_a_desktop_keep_their_game_cameras()
     {
         _game.Dispose();
-        _game = new GameWorld(PlatformKind.Mobile, 2048, 1536, dpi: 264f);
+        _game = new TestWorld(ShippedContent.Folder, platform: PlatformKind.Mobile, screenWidth: 2048, screenHeight: 1536, dpi: 264f).WithApplication();
         Assert.False(DisplayController.instance.GetScaleGameCamera());
 
         _game.Dispose();
-        _game = new GameWorld(PlatformKind.Desktop, 640, 480, dpi: 300f);
+        _game = new TestWorld(ShippedContent.Folder, platform: PlatformKind.Desktop, screenWidth: 640, screenHeight: 480, dpi: 300f).WithApplication();
         Assert.False(DisplayController.instance.GetScaleGameCamera());
     }
 
@@ -103,7 +106,7 @@ public sealed class DisplayControllerTests : IDisposable
     {
         var display = DisplayController.instance;
 
-        var stored = _game.Store.GetString(DisplayController.kKeyData);
+        var stored = Store.GetString(DisplayController.kKeyData);
         var lower = display.videoSettings.lowerFramerate ? "true" : "false";
         Assert.Equal($"{{\"_antiAliasing\":0,\"_vsyncEnabled\":true,\"_fullscreen\":false,\"_width\":1920,\"_height\":1080,\"_lowerFramerate\":{lower}}}", stored);
         Assert.Equal("1920x1080 windowed", display.videoSettings.ToString());
@@ -127,7 +130,7 @@ public sealed class DisplayControllerTests : IDisposable
         display.UpdateVideoSettings(1280, 720, false, 0, vsync: true);
         Assert.Equal(60, _game.World.Clock.TargetFrameRate);
         Assert.Equal(1, _game.World.Clock.VSyncCount);
-        Assert.False(DisplaySettings.FromJson(_game.Store.GetString(DisplayController.kKeyData)).lowerFramerate);
+        Assert.False(DisplaySettings.FromJson(Store.GetString(DisplayController.kKeyData)).lowerFramerate);
     }
 
     [Fact]
@@ -167,7 +170,7 @@ public sealed class DisplayControllerTests : IDisposable
     {
         DisplayController.instance.UpdateVideoSettings(1600, 900, true, 2, false);
 
-        using var next = _game.Restart();
+        using var next = _game.NextRun().WithApplication();
         var display = DisplayController.instance;
 
         Assert.Equal("1600x900 fullscreen", display.videoSettings.ToString());
@@ -181,12 +184,12 @@ public sealed class DisplayControllerTests : IDisposable
     [InlineData("[1, 2]")]
     public void Stored_settings_that_cannot_be_read_are_replaced_by_the_defaults(string stored)
     {
-        _game.Store.SetString(DisplayController.kKeyData, stored);
+        Store.SetString(DisplayController.kKeyData, stored);
 
         var display = DisplayController.instance;
 
         Assert.Equal("1920x1080 windowed", display.videoSettings.ToString());
-        Assert.Equal(display.videoSettings.ToJson(), _game.Store.GetString(DisplayController.kKeyData));
+        Assert.Equal(display.videoSettings.ToJson(), Store.GetString(DisplayController.kKeyData));
     }
 
     [Fact]
@@ -201,7 +204,7 @@ public sealed class DisplayControllerTests : IDisposable
         Assert.True(StoredSettings().vsyncEnabled);
     }
 
-    private DisplaySettings StoredSettings() => DisplaySettings.FromJson(_game.Store.GetString(DisplayController.kKeyData));
+    private DisplaySettings StoredSettings() => DisplaySettings.FromJson(Store.GetString(DisplayController.kKeyData));
 
     private PixelPerfectCamera AddMainCamera()
     {

@@ -1,48 +1,40 @@
 using Engine;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Options;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Editor;
 
 /// <summary>
-/// A run of the level editor: the game's world with the shipped catalogue, the editor's controller and a screen
-/// object under which the placed elements hang, on a data folder of its own that a later run can reopen.
+/// A run of the level editor: the game's world with the shipped catalogue and the game's element templates, the
+/// editor's controller and a screen object under which the placed elements hang, on a data folder of its own that a later run can reopen.
 /// </summary>
 internal sealed class EditorRig : IDisposable
 {
-    private EditorRig(GameWorld game)
+    private EditorRig(TestWorld game)
     {
         Game = game;
-        var catalogue = DataController.instance;
-        foreach (var kind in catalogue.elements)
-        {
-            var path = GameDisplay.kComponentsFolder + kind.template;
-            if (World.Resources.LoadTemplate(path) is null)
-            {
-                World.Resources.RegisterTemplate(path, static _ => { });
-            }
-        }
-
+        GameContent.Register(World);
         new SceneObject(World, "Editor").AddComponent<LevelEditorController>();
         Screen = new SceneObject(World, "ViewLevelEditor").Transform;
         LevelEditorController.SetContainer(Screen);
     }
 
     public EditorRig()
-        : this(new GameWorld())
+        : this(new TestWorld(ShippedContent.Folder).WithApplication())
     {
     }
 
-    public GameWorld Game { get; }
+    public TestWorld Game { get; }
 
     public World World => Game.World;
 
     public Transform Screen { get; }
 
-    public Singleton.TestWorld.LogLines Log => Game.Log;
+    public TestWorld.LogLines Log => Game.Log;
 
     public LevelTileManager Grid => LevelEditorController.tileManager;
 
@@ -52,7 +44,7 @@ internal sealed class EditorRig : IDisposable
         DataController.instance.elements.Single(kind => kind.name == name);
 
     /// <summary>The next run of the editor on the same data folder.</summary>
-    public EditorRig Restart() => new(Game.Restart());
+    public EditorRig Restart() => new(Game.NextRun().WithApplication());
 
     /// <summary>Every file below the store with its text, to show that an operation left the store as it was.</summary>
     public SortedDictionary<string, string> Snapshot() => new(

@@ -14,16 +14,11 @@ namespace Tolvarin.Tests.Editor;
 /// <summary>A run of the level editor from its first scene, as the desktop host's --editor starts it, with a mouse to work it.</summary>
 internal sealed class EditorScreenRun : IDisposable
 {
-    private readonly IDisposable _binding;
-    private readonly bool _ownsFolder;
+    private readonly TestWorld _test;
 
     public EditorScreenRun(string? dataFolder = null)
     {
-        _ownsFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("tolvarin-editor-screen-").FullName;
-        World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = DataFolder });
-        World.Log.WriteToConsole = false;
-        _binding = SingletonWorld.Use(World);
+        _test = new TestWorld(ShippedContent.Folder, dataFolder: dataFolder);
         EditorScene.Build(World);
         for (var frame = 0; frame < 120 && Screen is not { state: Nalvo.View.ViewState.Active }; frame++)
         {
@@ -34,11 +29,11 @@ internal sealed class EditorScreenRun : IDisposable
         World.RunFrames(2);
     }
 
-    public World World { get; }
+    public World World => _test.World;
 
-    public string DataFolder { get; }
+    public string DataFolder => _test.DataFolder;
 
-    public TestWorld.LogLines Log { get; } = new();
+    public TestWorld.LogLines Log => _test.Log;
 
     public ViewLevelEditor? Screen => ApplicationController.viewController?.currentLocation as ViewLevelEditor;
 
@@ -47,11 +42,7 @@ internal sealed class EditorScreenRun : IDisposable
     public SceneComponents Rig => Screen!.sceneComponents!;
 
     /// <summary>The next run of the editor on the same data folder.</summary>
-    public EditorScreenRun Restart()
-    {
-        _binding.Dispose();
-        return new EditorScreenRun(DataFolder);
-    }
+    public EditorScreenRun Restart() => new(DataFolder);
 
     /// <summary>Where a cell's centre is on the screen through the game camera.</summary>
     public Vector2 ScreenPointOf(int c, int r)
@@ -83,9 +74,12 @@ internal sealed class EditorScreenRun : IDisposable
     public void Click(int c, int r) => Drag((c, r));
 
     /// <summary>Clicks a button of the interface where the overlay camera shows it.</summary>
-    public void Press(Button button)
+    public void Press(Button button) => Tap(button.Transform);
+
+    /// <summary>Clicks where the overlay camera shows an object of the interface.</summary>
+    public void Tap(Transform target)
     {
-        var point = OverlayCamera.Of(World).Camera.WorldToScreenPoint(button.Transform.Position);
+        var point = OverlayCamera.Of(World).Camera.WorldToScreenPoint(target.Position);
         var feed = World.Input.Feed;
         feed.MouseMove(point.X, point.Y);
         World.RunFrames(1);
@@ -104,21 +98,17 @@ internal sealed class EditorScreenRun : IDisposable
     public T? Overlay<T>()
         where T : Nalvo.View.AbstractView => ApplicationController.viewController!.GetOverlay<T>();
 
-    public void Dispose()
-    {
-        _binding.Dispose();
-        if (_ownsFolder)
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-    }
+    public void Dispose() => _test.Dispose();
 }
 
-/// <summary>Finding the button of a named object below a transform.</summary>
+/// <summary>Finding a named object below a transform, and its button.</summary>
 internal static class TransformButtons
 {
     public static Button GetComponentsInChildrenNamed(this Transform root, string name) =>
-        Find(root, name)?.SceneObject.GetComponent<Button>() ?? throw new InvalidOperationException($"No button {name} under {root.SceneObject.Name}");
+        root.Named(name).SceneObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{name} under {root.SceneObject.Name} is no button");
+
+    public static Transform Named(this Transform root, string name) =>
+        Find(root, name) ?? throw new InvalidOperationException($"No {name} under {root.SceneObject.Name}");
 
     private static Transform? Find(Transform root, string name)
     {

@@ -66,14 +66,16 @@ public sealed class LevelFileStoreTests : IDisposable
     }
 
     [Fact]
-    public void Delete_removes_a_listed_file_and_answers_false_for_one_already_gone()
+    public void Delete_removes_a_listed_file_answers_false_for_one_already_gone_and_touches_no_other_file()
     {
-        Write("a.xml", "b.xml");
+        Write("a.xml", "b.xml", "preferences.json");
         var store = new LevelFileStore(StoreFolder);
 
         Assert.True(store.Delete("a.xml"));
         Assert.False(store.Delete("a.xml"));
+        Assert.Throws<IOException>(() => store.Delete("preferences.json"));
         Assert.Equal(["b.xml"], store.List());
+        Assert.True(File.Exists(Path.Combine(StoreFolder, "preferences.json")));
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class ViewLevelEditorTests
     }
 
     [Fact]
-    public void Elements_are_placed_on_floor_only_and_edited_through_the_properties_overlay()
+    public void Elements_are_placed_on_floor_only_stand_on_their_cell_and_are_edited_through_the_properties_overlay()
     {
         using var run = new EditorScreenRun();
         run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
@@ -49,8 +49,12 @@ public sealed class ViewLevelEditorTests
         run.Click(0, 0);
         run.Click(5, 5);
 
-        var tile = Assert.Single(LevelEditorController.tileManager.elements);
+        Assert.Single(LevelEditorController.tileManager.elements);
+        var tile = LevelEditorController.tileManager.elements[0];
         Assert.Equal((0, 0, 1), (tile.c, tile.r, tile.id));
+        run.Click(1, 0);
+        var walker = LevelEditorController.tileManager.GetElementAt(1, 0)!;
+        Assert.Equal(2, walker.transform!.Position.X, 3);
 
         run.ChooseTool(ComponentLevelEditorButtons.kButtonEdit);
         run.Click(0, 0);
@@ -81,7 +85,7 @@ public sealed class ViewLevelEditorTests
     }
 
     [Fact]
-    public void The_connections_tool_joins_a_switch_to_a_door_and_goes_back_to_move()
+    public void The_connections_tool_joins_a_switch_to_a_door_and_goes_back_to_move_and_removing_the_door_takes_the_connection()
     {
         using var run = new EditorScreenRun();
         run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
@@ -102,6 +106,12 @@ public sealed class ViewLevelEditorTests
         Assert.Equal((1, 2, false), (connection.from, connection.to, connection.isTeleport));
         Assert.Equal(EditorMode.Move, run.Toolbar.mode);
         Assert.Empty(run.Screen.floorGrid.highlights);
+        Assert.Single(run.Screen.connectionRenderer!.displays);
+
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileRemove);
+        run.Click(2, 0);
+        Assert.Empty(LevelEditorController.tileManager.connections);
+        Assert.Empty(run.Screen.connectionRenderer.displays);
     }
 
     [Fact]
@@ -162,5 +172,193 @@ public sealed class ViewLevelEditorTests
         Assert.Equal("daily.xml", LevelEditorController.fileName);
         Assert.True(LevelEditorController.tileManager.HasTileAt(2, 2));
         Assert.Contains(second.Log.Lines, line => line.Contains("LOAD daily.xml"));
+    }
+
+    [Fact]
+    public void Save_from_the_menu_asks_for_a_name_keeps_asking_while_it_is_refused_and_saves_under_a_bare_one()
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu));
+        run.Press(run.Overlay<OverlayLevelEditorMenu>()!.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorMenu.kButtonSave));
+        var save = run.Overlay<OverlayLevelEditorSave>();
+        Assert.NotNull(save);
+        Assert.Equal("LEVEL NAME", save.textInput!.shownText);
+
+        run.Tap(save.Transform.Named(UITextInput.kSpriteBg));
+        Assert.True(save.textInput.hasFocus);
+        run.World.Input.Feed.Text("../escape");
+        run.World.RunFrames(2);
+        Assert.Equal("../escape", save.textInput.text);
+        run.Press(save.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorSave.kButtonSave));
+
+        Assert.NotNull(run.Overlay<OverlayLevelEditorSave>());
+        Assert.Contains("folder", save.message);
+        Assert.Empty(LevelEditorController.ListFiles());
+        Assert.False(File.Exists(Path.Combine(Path.GetDirectoryName(run.DataFolder)!, "escape.xml")));
+
+        run.Tap(save.Transform.Named(UITextInput.kSpriteBg));
+        run.World.Input.Feed.Text(new string('\b', 9) + "corridor");
+        run.World.RunFrames(2);
+        run.Press(save.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorSave.kButtonSave));
+
+        Assert.Null(run.Overlay<OverlayLevelEditorSave>());
+        Assert.Equal(["corridor.xml"], LevelEditorController.ListFiles());
+        Assert.Equal("corridor.xml", LevelEditorController.fileName);
+    }
+
+    [Fact]
+    public void The_toolbar_row_scrolls_by_its_overflow_only_and_the_release_that_ends_a_scroll_chooses_no_tool()
+    {
+        using var run = new EditorScreenRun();
+        var toolbar = run.Toolbar;
+        var kinds = DataController.instance.elements.Length;
+        var overflow = MathF.Max(((ComponentLevelEditorButtons.kKindPitch * kinds) + ComponentLevelEditorButtons.kToolsExtent) - (1280 - ComponentLevelEditorButtons.kFirstKindX), 0);
+        Assert.Equal(toolbar.scrollMax - overflow, toolbar.scrollMin, 3);
+        var feed = run.World.Input.Feed;
+        var kindButton = toolbar.buttonComponents[^1];
+
+        feed.MouseMove(900, 40);
+        run.World.RunFrames(1);
+        feed.MouseButton(Engine.Input.MouseButton.Left, true);
+        for (var x = 880; x >= 400; x -= 20)
+        {
+            feed.MouseMove(x, 40);
+            run.World.RunFrames(1);
+        }
+
+        Assert.Equal(toolbar.scrollMin, toolbar.containerComponents!.LocalPosition.X, 3);
+        Assert.True(toolbar.isScrolling);
+        feed.MouseButton(Engine.Input.MouseButton.Left, false);
+        run.World.RunFrames(1);
+        toolbar.HandleEditorButton(kindButton.button);
+        Assert.Equal(EditorMode.Move, toolbar.mode);
+
+        run.World.RunFrames(3);
+        Assert.False(toolbar.isScrolling);
+        toolbar.HandleEditorButton(kindButton.button);
+        Assert.Equal(EditorMode.Element, toolbar.mode);
+    }
+
+    [Fact]
+    public void Eight_files_scroll_the_load_list_by_120_and_delete_removes_a_file_and_rebuilds_the_list()
+    {
+        using var run = new EditorScreenRun();
+        for (var i = 0; i < 8; i++)
+        {
+            File.WriteAllText(Path.Combine(run.DataFolder, $"level{i}.xml"), "not read until loaded");
+        }
+
+        LevelEditorController.LoadFile();
+        run.World.RunFrames(2);
+        var load = run.Overlay<OverlayLevelEditorLoad>()!;
+        Assert.Equal(load.scrollMin + 120, load.scrollMax, 3);
+        Assert.Equal(5, load.containerItems!.Children.Count(row => row.SceneObject.ActiveSelf));
+        var rows = load.containerItems!.Children.Select(child => child.SceneObject.GetComponent<ComponentLevelItem>()!).ToArray();
+        run.Press(rows[0].button!);
+        Assert.True(rows[0].selected);
+        run.Press(load.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorLoad.kButtonDelete));
+        run.World.RunFrames(1);
+
+        Assert.False(File.Exists(Path.Combine(run.DataFolder, "level0.xml")));
+        Assert.Null(load.selectedItem);
+        Assert.Equal(7, load.containerItems.ChildCount);
+        Assert.Equal(load.scrollMin + 80, load.scrollMax, 3);
+    }
+
+    [Fact]
+    public void With_a_bound_file_the_menu_names_it_offers_save_as_and_save_writes_the_file_at_once()
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        Assert.True(LevelEditorController.SaveAs("bound").succeeded);
+        LevelEditorController.tileManager.AddTileAt(1, 0);
+
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu));
+        var menu = run.Overlay<OverlayLevelEditorMenu>()!;
+        Assert.Equal("bound.xml", menu.levelName);
+        Assert.True(menu.Transform.Find(OverlayLevelEditorMenu.kButtonSaveAs)!.SceneObject.ActiveSelf);
+        run.Press(menu.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorMenu.kButtonSave));
+
+        Assert.Null(run.Overlay<OverlayLevelEditorSave>());
+        Assert.Contains("1,0,0,", File.ReadAllText(Path.Combine(run.DataFolder, "bound.xml")));
+    }
+
+    [Fact]
+    public void Test_plays_the_level_in_the_game_and_the_editor_comes_back_to_exactly_what_was_tested()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        run.Drag((0, 0), (1, 0), (2, 0));
+        run.ChooseKind("Character");
+        run.Click(0, 0);
+        run.ChooseKind("Exit");
+        run.Click(2, 0);
+        var tested = LevelEditorController.EncodeLevel();
+
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonTest));
+        var playedFrom = -1;
+        for (var frame = 0; frame < 3600 && !(playedFrom >= 0 && run.Screen is { state: Nalvo.View.ViewState.Active }); frame++)
+        {
+            run.World.RunFrames(1);
+            if (playedFrom < 0 && ApplicationController.viewController!.currentLocation is ViewGame)
+            {
+                // The designer holds the time key for three seconds, past the walker reaching its exit, and lets go.
+                playedFrom = frame;
+                run.World.Input.Feed.KeyDown(Engine.Input.Key.E);
+            }
+            else if (playedFrom >= 0 && frame == playedFrom + 180)
+            {
+                run.World.Input.Feed.KeyUp(Engine.Input.Key.E);
+            }
+        }
+
+        var played = playedFrom >= 0;
+
+        Assert.True(played, "the test play never reached the game");
+        Assert.True(run.Screen is not null, $"the play ended on {ApplicationController.viewController!.currentLocation}, not back in the editor");
+        Assert.Equal(tested, LevelEditorController.EncodeLevel());
+        Assert.All(LevelEditorController.tileManager.elements, tile => Assert.False(tile.transform!.SceneObject.IsDestroyed));
+        Assert.False(LevelEditorController.HasLevelLoaded);
+        Assert.Empty(LevelEditorController.ListFiles());
+    }
+
+    [Fact]
+    public void A_level_with_one_time_slot_is_not_played()
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        LevelEditorController.SetTotalTimeslots(1);
+
+        var result = LevelEditorController.Test();
+        run.World.RunFrames(5);
+
+        Assert.False(result.succeeded);
+        Assert.Same(run.Screen, ApplicationController.viewController!.currentLocation);
+        Assert.Equal(result.message, run.Screen!.message);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0, 0)]
+    [InlineData(0.99f, -0.99f, 0, 0)]
+    [InlineData(1f, -1.01f, 1, -1)]
+    [InlineData(-3.5f, 4.2f, -2, 2)]
+    [InlineData(500f, -500f, 25, -25)]
+    public void A_floor_point_picks_its_cell_and_a_point_beyond_the_grid_picks_the_edge(float x, float z, int c, int r) =>
+        Assert.Equal((c, r), ViewLevelEditor.CellAt(new System.Numerics.Vector3(x, 0, z)));
+
+    [Fact]
+    public void The_camera_buttons_turn_the_view_and_switch_it_flat()
+    {
+        using var run = new EditorScreenRun();
+        var rotation = run.Rig.cameraRotation;
+
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonRotate));
+        run.World.RunFrames(30);
+        run.Press(run.Screen.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonCamera));
+        run.World.RunFrames(30);
+
+        Assert.NotEqual(rotation, run.Rig.cameraRotation);
+        Assert.True(run.Rig.flatCameraMode);
     }
 }

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Linux.Rendering;
 using Engine.Maths;
 using Tolvarin.Game.Display.FX;
-using Tolvarin.Tests.Options;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 
@@ -18,7 +18,7 @@ public sealed class HeadlessGameRenderer : IDisposable
     {
         Width = width;
         Height = height;
-        Game = new GameWorld(screenWidth: width, screenHeight: height);
+        Game = new TestWorld(ShippedContent.Folder, screenWidth: width, screenHeight: height).WithApplication();
         World.Rendering.Shaders.AddEmbedded(typeof(FxShaders).Assembly);
         World.Rendering.Shaders.UnknownNamesThrow = true;
         FxContent.Register(World);
@@ -30,7 +30,7 @@ public sealed class HeadlessGameRenderer : IDisposable
     /// <summary>Why headless rendering is unavailable here, or null when it works.</summary>
     public static string? Unavailable => Problem.Value;
 
-    public GameWorld Game { get; }
+    public TestWorld Game { get; }
 
     public World World => Game.World;
 

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Maths;
 using Engine.Rendering;
 using Tolvarin.Game.Display.FX;
-using Tolvarin.Tests.Options;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 
@@ -11,7 +11,7 @@ public sealed class SurfaceReflectionFXTests : IDisposable
 {
     private static readonly Color Background = new Color32(0, 17, 63, 255);
 
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new TestWorld(ShippedContent.Folder).WithApplication();
     private readonly RecordingRenderBackend _backend = new();
     private readonly Camera _camera;
     private readonly MeshRenderer _surface;

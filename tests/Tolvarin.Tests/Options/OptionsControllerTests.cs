@@ -1,13 +1,17 @@
 using Engine.Audio;
+using Engine.Storage;
 using Tolvarin.Model;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Options;
 
 public sealed class OptionsControllerTests : IDisposable
 {
-    private readonly GameWorld _game = new();
+    private readonly TestWorld _game = new TestWorld(ShippedContent.Folder).WithApplication();
 
     public void Dispose() => _game.Dispose();
+
+    private static EncryptedPreferences Store => ApplicationController.encryptedPreferences!;
 
     [Fact]
     public void A_first_start_takes_the_defaults_and_the_mixers_volumes_and_stores_them()
@@ -22,9 +26,9 @@ public sealed class OptionsControllerTests : IDisposable
         Assert.True(options.VHSEffect);
         Assert.False(options.ColorBlindMode);
         Assert.Equal("de", options.CurrentLanguage);
-        Assert.Equal(AudioController.DBToLinear(-6f), _game.Store.GetFloat(ApplicationDefs.KEY_AUDIO_SFX, -1f), 4);
-        Assert.Equal(AudioController.DBToLinear(-12f), _game.Store.GetFloat(ApplicationDefs.KEY_AUDIO_MUSIC, -1f), 4);
-        Assert.Equal("de", _game.Store.GetString(ApplicationDefs.KEY_LANGUAGE_CODE));
+        Assert.Equal(AudioController.DBToLinear(-6f), Store.GetFloat(ApplicationDefs.KEY_AUDIO_SFX, -1f), 4);
+        Assert.Equal(AudioController.DBToLinear(-12f), Store.GetFloat(ApplicationDefs.KEY_AUDIO_MUSIC, -1f), 4);
+        Assert.Equal("de", Store.GetString(ApplicationDefs.KEY_LANGUAGE_CODE));
     }
 
     [Fact]
@@ -49,7 +53,7 @@ public sealed class OptionsControllerTests : IDisposable
         options.MusicVolume = 0.6f;
         options.CurrentLanguage = "fr";
 
-        using var next = _game.Restart();
+        using var next = _game.NextRun().WithApplication();
         next.LoadLocalisation();
         var loaded = OptionsController.instance;
         var raised = 0;
@@ -77,7 +81,7 @@ public sealed class OptionsControllerTests : IDisposable
         options.ColorBlindMode = true;
 
         Assert.Equal([options, options, options], senders);
-        Assert.Equal(1, _game.Store.GetInt(ApplicationDefs.KEY_OPTION_COLOR_BLIND_MODE));
+        Assert.Equal(1, Store.GetInt(ApplicationDefs.KEY_OPTION_COLOR_BLIND_MODE));
     }
 
     [Fact]
@@ -86,9 +90,9 @@ public sealed class OptionsControllerTests : IDisposable
         var options = OptionsController.instance;
         options.AllLevelsUnlocked = true;
         Assert.False(options.AllLevelsUnlocked);
-        Assert.Equal(1, _game.Store.GetInt(ApplicationDefs.KEY_DEBUG_UNLOCK_ALL));
+        Assert.Equal(1, Store.GetInt(ApplicationDefs.KEY_DEBUG_UNLOCK_ALL));
 
-        using var next = _game.Restart();
+        using var next = _game.NextRun().WithApplication();
         next.LoadLocalisation();
         OptionsController.instance.Load();
         Assert.False(OptionsController.instance.AllLevelsUnlocked);
@@ -107,7 +111,7 @@ public sealed class OptionsControllerTests : IDisposable
         options.CurrentLanguage = "xx";
 
         Assert.Equal("de", options.CurrentLanguage);
-        Assert.Equal("de", _game.Store.GetString(ApplicationDefs.KEY_LANGUAGE_CODE));
+        Assert.Equal("de", Store.GetString(ApplicationDefs.KEY_LANGUAGE_CODE));
         Assert.Equal(0, changes);
     }
 
@@ -121,13 +125,13 @@ public sealed class OptionsControllerTests : IDisposable
     public void A_stored_volume_is_held_to_one_and_one_that_is_no_volume_gives_the_mixers(float stored, float expected)
     {
         _game.World.Audio.Mixer.SetFloat(AudioMixerParameters.SfxVolume, AudioController.LinearToDB(0.5f));
-        _game.Store.SetFloat(ApplicationDefs.KEY_AUDIO_SFX, stored);
+        Store.SetFloat(ApplicationDefs.KEY_AUDIO_SFX, stored);
         _game.LoadLocalisation();
 
         OptionsController.instance.Load();
 
         Assert.Equal(expected, AudioController.instance.SFXVolume, 4);
-        Assert.Equal(expected, _game.Store.GetFloat(ApplicationDefs.KEY_AUDIO_SFX), 4);
+        Assert.Equal(expected, Store.GetFloat(ApplicationDefs.KEY_AUDIO_SFX), 4);
     }
 
     [Fact]
@@ -142,14 +146,14 @@ public sealed class OptionsControllerTests : IDisposable
 
         Assert.Equal(-1f, options.SFXVolume);
         Assert.Equal(-1f, options.MusicVolume);
-        Assert.False(_game.Store.HasKey(ApplicationDefs.KEY_AUDIO_SFX));
-        Assert.False(_game.Store.HasKey(ApplicationDefs.KEY_AUDIO_MUSIC));
+        Assert.False(Store.HasKey(ApplicationDefs.KEY_AUDIO_SFX));
+        Assert.False(Store.HasKey(ApplicationDefs.KEY_AUDIO_MUSIC));
     }
 
     [Fact]
     public void Music_is_silenced_while_another_application_plays_and_the_stored_volume_is_kept()
     {
-        _game.Store.SetFloat(ApplicationDefs.KEY_AUDIO_MUSIC, 0.7f);
+        Store.SetFloat(ApplicationDefs.KEY_AUDIO_MUSIC, 0.7f);
         _game.LoadLocalisation();
         var application = _game.World.Application;
         var audio = _game.World.Audio;
@@ -163,7 +167,7 @@ public sealed class OptionsControllerTests : IDisposable
         audio.IsOtherAudioPlaying = true;
         application.NotifyFocus(true);
         Assert.Equal(0f, AudioController.instance.MusicVolume, 4);
-        Assert.Equal(0.7f, _game.Store.GetFloat(ApplicationDefs.KEY_AUDIO_MUSIC), 4);
+        Assert.Equal(0.7f, Store.GetFloat(ApplicationDefs.KEY_AUDIO_MUSIC), 4);
 
         application.NotifyFocus(false);
         audio.IsOtherAudioPlaying = false;
@@ -189,13 +193,13 @@ public sealed class OptionsControllerTests : IDisposable
         Assert.False(options.ColorBlindMode);
         Assert.False(options.VHSEffect);
         Assert.Equal(1, raised);
-        Assert.Equal(0.794f, _game.Store.GetFloat(ApplicationDefs.KEY_AUDIO_SFX), 3);
-        Assert.Equal(0.631f, _game.Store.GetFloat(ApplicationDefs.KEY_AUDIO_MUSIC), 3);
+        Assert.Equal(0.794f, Store.GetFloat(ApplicationDefs.KEY_AUDIO_SFX), 3);
+        Assert.Equal(0.631f, Store.GetFloat(ApplicationDefs.KEY_AUDIO_MUSIC), 3);
         Assert.Equal(0.794f, AudioController.instance.SFXVolume, 3);
         Assert.Equal(0f, AudioController.instance.MusicVolume, 4);
     }
 
-    private static float MixerDecibels(GameWorld game, string parameter)
+    private static float MixerDecibels(TestWorld game, string parameter)
     {
         Assert.True(game.World.Audio.Mixer.TryGetFloat(parameter, out var decibels));
         return decibels;

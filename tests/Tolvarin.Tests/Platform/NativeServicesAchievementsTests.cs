@@ -1,10 +1,11 @@
 using Nalvo.Services;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.NativeServices;
 
 public sealed class NativeServicesAchievementsTests : IDisposable
 {
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
 
     public void Dispose() => _test.Dispose();
 
@@ -52,6 +53,29 @@ public sealed class NativeServicesAchievementsTests : IDisposable
         _test.Frames(1);
 
         Assert.Equal([false], reported);
+    }
+
+    [Theory]
+    [InlineData(true, "[NativeServicesPlatformService] Failed to report achievement")]
+    [InlineData(false, "[NativeServicesPlatformService] Failed to report score")]
+    public void A_report_that_cannot_start_is_logged_and_calls_back_false(bool achievement, string logged)
+    {
+        var rig = new NativeServicesRig(_test).SignedInWithCloud();
+        // The platform refuses to start a report without an id: it raises instead of answering.
+        var reported = new List<bool>();
+
+        if (achievement)
+        {
+            rig.Service.ReportAchievement(null!, 1f, reported.Add);
+        }
+        else
+        {
+            rig.Service.ReportScore(null!, 3, reported.Add);
+        }
+
+        _test.Frames(1);
+        Assert.Equal([false], reported);
+        Assert.Contains(_test.Log.Lines, line => line.Contains(logged, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -6,15 +6,15 @@ namespace Tolvarin.Tests.NativeServices;
 /// <summary>The native service over this world's keystore and local game services, as start-up builds it.</summary>
 internal sealed class NativeServicesRig
 {
-    public NativeServicesRig(ServicesWorld test)
+    public NativeServicesRig(TestWorld test)
     {
         Test = test;
-        Keystore = ServicesWorld.Keystore();
+        Keystore = TestWorld.Keystore();
         GameServices = test.GameServices();
         Service = new NativeServicesPlatformService(Keystore, GameServices, test.World.Log);
     }
 
-    public ServicesWorld Test { get; }
+    public TestWorld Test { get; }
 
     public SecurePrefsKeystoreService Keystore { get; }
 

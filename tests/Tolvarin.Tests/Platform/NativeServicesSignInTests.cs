@@ -1,5 +1,6 @@
 using Engine.Services;
 using Tolvarin.Model.Services;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.NativeServices;
 
@@ -7,7 +8,7 @@ public sealed class NativeServicesSignInTests : IDisposable
 {
     private const string kAuthenticating = "[NativeServicesPlatformService] Authenticating...";
 
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
 
     public void Dispose() => _test.Dispose();
 
@@ -46,7 +47,7 @@ public sealed class NativeServicesSignInTests : IDisposable
         Assert.Contains(_test.Log.Lines, line => line.StartsWith("[NativeServicesPlatformService] Not signed in (", StringComparison.Ordinal));
         Assert.True(rig.Keystore.GetBool(NativeServicesPlatformService.kUserCancelledLogin));
 
-        using var nextRun = _test.NextRun();
+        using var nextRun = _test.NextRun().WithApplication();
         var next = new NativeServicesRig(nextRun);
         var nextResults = new List<bool>();
         next.Service.Connect(false, nextResults.Add);

@@ -6,7 +6,7 @@ using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.Elements;
 using Tolvarin.IO;
-using Tolvarin.Tests.Options;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Presentation;
 
@@ -19,9 +19,9 @@ public sealed class LevelPlayRig : IDisposable
     public const float kFrame = 1f / 60f;
     private const int kMaxLoadFrames = 600;
 
-    private readonly GameWorld _game;
+    private readonly TestWorld _game;
 
-    private LevelPlayRig(GameWorld game, LevelPlayController controller)
+    private LevelPlayRig(TestWorld game, LevelPlayController controller)
     {
         _game = game;
         Controller = controller;
@@ -44,9 +44,10 @@ public sealed class LevelPlayRig : IDisposable
     public DirectionDisplay Pad(int index = 0) => Display.directionPads[index];
 
     /// <summary>Opens the level and steps until play input runs (the intro's playhead has reached 0).</summary>
-    public static LevelPlayRig Open(int levelId, bool untilReady = true, bool recordCharacters = false)
+    public static LevelPlayRig Open(int levelId, bool untilReady = true, bool recordCharacters = false, Action<World>? prepare = null)
     {
-        var game = new GameWorld();
+        var game = new TestWorld(ShippedContent.Folder).WithApplication();
+        prepare?.Invoke(game.World);
         GameContent.Register(game.World);
         if (recordCharacters)
         {

@@ -4,6 +4,7 @@ using Tolvarin.Model.Data;
 using Tolvarin.Model.Services;
 using Tolvarin.Tests.Data;
 using Tolvarin.Tests.NativeServices;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Progress;
 
@@ -11,7 +12,7 @@ public sealed class PlayerControllerTests : IDisposable
 {
     private const string kKey = ApplicationDefs.KEY_PLAYER_PROGRESS;
 
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
     private readonly DataController _catalogue;
 
     public PlayerControllerTests() => _catalogue = CatalogueFixture.Create(_test.World,

@@ -1,5 +1,6 @@
 using Tolvarin.Model.Data;
 using Tolvarin.Tests.NativeServices;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Progress;
 
@@ -8,7 +9,7 @@ public sealed class ProgressMergeTests : IDisposable
 {
     private const string kKey = "keyPlayerProgress";
 
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
 
     public void Dispose() => _test.Dispose();
 
@@ -75,6 +76,33 @@ public sealed class ProgressMergeTests : IDisposable
 
         Assert.Equal("first broken", rig.Keystore.GetString(kKey + "_backup"));
         Assert.Equal("second broken", rig.Keystore.GetString(kKey + "_backup2"));
+    }
+
+    [Fact]
+    public void A_merge_writes_its_line_to_the_log()
+    {
+        using var world = new TestWorld();
+        var record = new GameProgressVO();
+
+        record.Merge(new GameProgressVO());
+
+        Assert.Contains(GameProgressVO.kMergingMessage, world.Log.Lines);
+    }
+
+    [Fact]
+    public void The_same_unreadable_record_read_at_every_start_is_backed_up_once()
+    {
+        var rig = new NativeServicesRig(_test);
+        rig.Service.Connect(false, null);
+        rig.Keystore.SetString(kKey, "broken");
+
+        for (var start = 0; start < 3; start++)
+        {
+            rig.Service.LoadData<GameProgressVO>(kKey, _ => { });
+        }
+
+        Assert.Equal("broken", rig.Keystore.GetString(kKey + "_backup"));
+        Assert.False(rig.Keystore.HasKey(kKey + "_backup2"));
     }
 
     [Fact]

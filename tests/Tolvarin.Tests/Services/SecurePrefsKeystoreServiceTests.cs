@@ -85,9 +85,9 @@ public sealed class SecurePrefsKeystoreServiceTests : IDisposable
     [Fact]
     public void Missing_settings_are_a_clear_error()
     {
-        var world = new World(new WorldSettings { ContentPath = _folder });
+        using var other = new TestWorld(_folder);
 
-        var error = Assert.Throws<InvalidDataException>(() => PreferencesStoreSettings.Load(world.Resources));
+        var error = Assert.Throws<InvalidDataException>(() => PreferencesStoreSettings.Load(other.World.Resources));
         Assert.Contains(PreferencesStoreSettings.kSettingsFile, error.Message, StringComparison.Ordinal);
     }
 

@@ -3,6 +3,7 @@ using Engine.Maths;
 using Engine.Sprites;
 using Nalvo;
 using Nalvo.View;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Shell;
 
@@ -11,7 +12,7 @@ public sealed class ApplicationControllerTests
     [Fact]
     public void Creation_sets_up_the_run_from_the_real_screen_and_keeps_it_for_its_own_world()
     {
-        using var shell = new ShellWorld(PlatformKind.Desktop, dpi: 300f);
+        using var shell = new TestWorld(ShippedContent.Folder, dpi: 300f);
         var views = new SceneObject(shell.World, "Views").AddComponent(new ViewController { autoSetup = false });
 
         var application = shell.AddApplication();
@@ -25,7 +26,7 @@ public sealed class ApplicationControllerTests
         Assert.Same(views, ApplicationController.viewController);
         Assert.Equal(60, shell.World.Clock.TargetFrameRate);
 
-        using (SingletonWorld.Use(new World()))
+        using (new TestWorld())
         {
             Assert.Null(ApplicationController.instance);
             Assert.False(ApplicationController.IsHighDPI);
@@ -40,7 +41,7 @@ public sealed class ApplicationControllerTests
     [InlineData(4096, 4, true)]
     public void The_sprite_set_follows_the_device_the_host_describes_not_the_machine(long memoryMegabytes, int processors, bool highResolution)
     {
-        using var shell = new ShellWorld(PlatformKind.Desktop, device: (memoryMegabytes, processors));
+        using var shell = new TestWorld(ShippedContent.Folder, device: (memoryMegabytes, processors));
 
         shell.AddApplication();
 
@@ -52,7 +53,7 @@ public sealed class ApplicationControllerTests
     [Fact]
     public void The_encrypted_store_writes_through_the_run_s_one_preferences_file()
     {
-        using var shell = new ShellWorld();
+        using var shell = new TestWorld(ShippedContent.Folder);
         shell.AddApplication();
 
         ApplicationController.encryptedPreferences!.SetString("keyLanguageCode", "fr");
@@ -68,7 +69,7 @@ public sealed class ApplicationControllerTests
     [Fact]
     public void Without_the_store_s_settings_the_run_still_starts_and_says_why_it_has_no_encrypted_store()
     {
-        using var shell = new ShellWorld(PlatformKind.Mobile, dpi: 160f, contentPath: Path.GetTempPath());
+        using var shell = new TestWorld(Path.GetTempPath(), platform: PlatformKind.Mobile, dpi: 160f);
 
         shell.AddApplication();
 
@@ -82,7 +83,7 @@ public sealed class ApplicationControllerTests
     [Fact]
     public void A_safe_area_smaller_than_the_screen_means_notches()
     {
-        using var shell = new ShellWorld();
+        using var shell = new TestWorld(ShippedContent.Folder);
 
         Assert.False(ApplicationController.HasNotches);
 

@@ -43,9 +43,11 @@ public sealed class SingletonTests : IDisposable
     {
         var first = ProbeController.instance;
 
-        var duplicate = new SceneObject(_test.World, "Duplicate").AddComponent<ProbeController>();
+        var thrown = Assert.Throws<InvalidOperationException>(() => new SceneObject(_test.World, "Duplicate").AddComponent<ProbeController>());
+        var duplicate = AllRoots().Single(o => o.Name == "Duplicate").GetComponent<ProbeController>()!;
         _test.World.RunFrames(1);
 
+        Assert.Equal("Instance of Tolvarin.Tests.Singleton.ProbeController already exists, removing Duplicate (Tolvarin.Tests.Singleton.ProbeController)", thrown.Message);
         Assert.Contains(_test.Log.Lines, l => l.Contains(
             "Instance of Tolvarin.Tests.Singleton.ProbeController already exists, removing Duplicate (Tolvarin.Tests.Singleton.ProbeController)",
             StringComparison.Ordinal));

@@ -3,7 +3,6 @@ using Engine.Services;
 using Nalvo;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.NativeServices;
 using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Startup;
@@ -11,7 +10,7 @@ namespace Tolvarin.Tests.Startup;
 public sealed class BootstrapControllerTests : IDisposable
 {
     private readonly List<string> _contentCopies = [];
-    private ServicesWorld _test = new();
+    private TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
 
     public void Dispose()
     {
@@ -55,14 +54,14 @@ public sealed class BootstrapControllerTests : IDisposable
         Assert.False(bootstrap.gameServices.IsSignedIn);
 
         RunUntilDone(bootstrap);
-        Assert.True(ServicesWorld.Keystore().GetBool(NativeServicesPlatformService.kUserCancelledLogin));
+        Assert.True(TestWorld.Keystore().GetBool(NativeServicesPlatformService.kUserCancelledLogin));
     }
 
     [Fact]
     public void Options_progress_and_achievements_wait_for_the_texts_and_then_load_in_one_frame()
     {
         ApplicationController.encryptedPreferences!.SetString(ApplicationDefs.KEY_LANGUAGE_CODE, "fr");
-        ServicesWorld.Keystore().SetString(ApplicationDefs.KEY_PLAYER_PROGRESS, "{\"_completed\":[101]}");
+        TestWorld.Keystore().SetString(ApplicationDefs.KEY_PLAYER_PROGRESS, "{\"_completed\":[101]}");
         var localisation = LocalisationController.instance;
         var bootstrap = Bootstrap(LocalSignInOutcome.Succeed);
         var frames = 0;
@@ -108,7 +107,7 @@ public sealed class BootstrapControllerTests : IDisposable
         var first = Bootstrap(LocalSignInOutcome.Cancel);
         RunUntilDone(first);
 
-        var nextRun = _test.NextRun();
+        var nextRun = _test.NextRun().WithApplication();
         var previous = _test;
         _test = nextRun;
         try
@@ -128,7 +127,7 @@ public sealed class BootstrapControllerTests : IDisposable
     public void Without_the_encrypted_store_or_the_achievements_start_up_logs_them_and_still_finishes()
     {
         _test.Dispose();
-        _test = new ServicesWorld(contentPath: ContentWithout("Settings/PreferencesStore.json", "Data/Achievements.json"));
+        _test = new TestWorld(ContentWithout("Settings/PreferencesStore.json", "Data/Achievements.json")).WithApplication();
 
         var bootstrap = Bootstrap(LocalSignInOutcome.Succeed);
         RunUntilDone(bootstrap);

@@ -9,23 +9,17 @@ namespace Tolvarin.Tests.Startup;
 
 public sealed class FirstSceneTests : IDisposable
 {
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tolvarin-first-scene-").FullName;
-    private readonly TestWorld.LogLines _log = new();
+    private readonly TestWorld _test = new(ShippedContent.Folder);
     private readonly World _world;
-    private readonly IDisposable _binding;
+    private readonly TestWorld.LogLines _log;
 
     public FirstSceneTests()
     {
-        _world = new World(new WorldSettings { LogSink = _log, ContentPath = ShippedContent.Folder, PersistentDataPath = _dataFolder });
-        _world.Log.WriteToConsole = false;
-        _binding = SingletonWorld.Use(_world);
+        _world = _test.World;
+        _log = _test.Log;
     }
 
-    public void Dispose()
-    {
-        _binding.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void The_first_scene_holds_the_application_and_view_controller_and_starts_the_game_up()
@@ -46,5 +40,37 @@ public sealed class FirstSceneTests : IDisposable
         Assert.True(BootstrapController.instance.IsDone);
         Assert.True(LocalisationController.instance.IsLoaded);
         Assert.True(PlayerController.instance.IsLoaded);
+    }
+
+    [Fact]
+    public void The_display_controller_starts_with_the_first_scene_and_follows_the_interface_camera_when_its_view_is_replaced()
+    {
+        var root = FirstScene.Build(_world);
+        Assert.Same(root.GetComponent<DisplayController>(), DisplayController.existingInstance);
+        for (var frame = 0; frame < 100 && DisplayController.instance.mainCamera is null; frame++)
+        {
+            _world.RunFrames(1);
+        }
+
+        var first = DisplayController.instance.mainCamera;
+        Assert.NotNull(first);
+        _world.Scenes.Destroy(first.SceneObject);
+        var replacement = new SceneObject(_world, "CameraUI");
+        replacement.AddComponent<Engine.Rendering.Camera>();
+        var camera = replacement.AddComponent<Engine.Sprites.PixelPerfectCamera>();
+        _world.RunFrames(2);
+
+        Assert.Same(camera, DisplayController.instance.mainCamera);
+    }
+
+    [Fact]
+    public void A_normal_start_logs_no_element_kind_without_its_display_class()
+    {
+        FirstScene.Build(_world);
+        _world.RunFrames(5);
+
+        Assert.NotEmpty(DataController.instance.elements);
+        Assert.Equal(10, DataController.instance.elements.Length);
+        Assert.DoesNotContain(_log.Lines, line => line.Contains("names no display class", StringComparison.Ordinal));
     }
 }

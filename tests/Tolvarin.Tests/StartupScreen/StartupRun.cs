@@ -14,18 +14,15 @@ namespace Tolvarin.Tests.StartupScreen;
 /// <summary>A run of the game from its first scene over the shipped content, with a fresh data folder and its mix captured.</summary>
 public sealed class StartupRun : IDisposable
 {
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tolvarin-startup-screen-").FullName;
-    private readonly IDisposable _binding;
+    private readonly TestWorld _test;
 
     /// <param name="catalogue">Records of a catalogue to use instead of the shipped one, which has no levels yet.</param>
     /// <param name="storedProgress">The player's progress as an earlier run stored it.</param>
     /// <param name="platform">The device the run is on.</param>
     public StartupRun(LevelSetVO[]? catalogue = null, string? storedProgress = null, PlatformKind platform = PlatformKind.Desktop)
     {
-        World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = _dataFolder, Platform = platform });
-        World.Log.WriteToConsole = false;
+        _test = new TestWorld(ShippedContent.Folder, platform: platform);
         World.Audio.SetSink(Mix);
-        _binding = SingletonWorld.Use(World);
         if (catalogue is not null)
         {
             Data.CatalogueFixture.Create(World, catalogue);
@@ -40,9 +37,9 @@ public sealed class StartupRun : IDisposable
         }
     }
 
-    public World World { get; }
+    public World World => _test.World;
 
-    public TestWorld.LogLines Log { get; } = new();
+    public TestWorld.LogLines Log => _test.Log;
 
     public CapturingSink Mix { get; } = new();
 
@@ -66,10 +63,5 @@ public sealed class StartupRun : IDisposable
         Assert.True(BootstrapController.instance.IsDone, "start-up loading did not finish");
     }
 
-    public void Dispose()
-    {
-        _binding.Dispose();
-        World.Audio.SetSink(null);
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Dispose() => _test.Dispose();
 }

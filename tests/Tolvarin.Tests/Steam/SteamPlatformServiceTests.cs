@@ -3,7 +3,7 @@ using Engine.Services;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.NativeServices;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Steam;
 
@@ -12,7 +12,7 @@ public sealed class SteamPlatformServiceTests : IDisposable
     private const string kKey = "keyPlayerProgress";
     private const int kTimeoutFrames = 301;
 
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
     private readonly LocalSteamClient _client;
 
     public SteamPlatformServiceTests() => _client = new LocalSteamClient(_test.World, Path.Combine(_test.DataFolder, "steam"), 1234,

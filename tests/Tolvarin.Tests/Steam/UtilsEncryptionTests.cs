@@ -1,13 +1,13 @@
 using System.Security.Cryptography;
 using System.Text;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.NativeServices;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Steam;
 
 public sealed class UtilsEncryptionTests : IDisposable
 {
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
     private readonly SteamSaveFileSettings _settings;
 
     public UtilsEncryptionTests() => _settings = SteamSaveFileSettings.Load(_test.World.Resources);

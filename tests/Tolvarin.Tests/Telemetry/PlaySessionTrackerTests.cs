@@ -4,13 +4,13 @@ using System.Text;
 using Engine;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.NativeServices;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Telemetry;
 
 public sealed class PlaySessionTrackerTests : IDisposable
 {
-    private readonly ServicesWorld _test = new();
+    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
     private readonly LocalSessionServer _server = new();
     private readonly ManualClock _clock = new();
     private readonly List<bool> _sent = [];
@@ -180,7 +180,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
         Assert.Empty(_server.Requests);
         var userID = tracker.userID;
 
-        using var nextRun = _test.NextRun();
+        using var nextRun = _test.NextRun().WithApplication();
         var next = Tracker();
         WaitFor(() => _sent.Count == 1, nextRun);
 
@@ -303,7 +303,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
 
     private static string Unwrap(string body) => Encoding.UTF8.GetString(Convert.FromBase64String(body[4..^5]));
 
-    private void WaitFor(Func<bool> condition, ServicesWorld? world = null)
+    private void WaitFor(Func<bool> condition, TestWorld? world = null)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())

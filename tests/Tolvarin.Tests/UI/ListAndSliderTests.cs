@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Maths;
+using Engine.Sprites;
 using Tolvarin.View;
 using Tolvarin.View.Components;
 
@@ -104,6 +105,23 @@ public sealed class ListAndSliderTests : IDisposable
         _run.MouseTo(ScreenPointAt(ComponentThemeSlider.kX) + new Vector2(0f, 200f));
         _run.MouseDown();
         _run.MouseTo(ScreenPointAt(ComponentThemeSlider.kX + 10f));
+        _run.MouseUp();
+
+        Assert.Empty(_amounts);
+    }
+
+    [Fact]
+    public void A_press_on_something_in_front_of_the_slider_such_as_an_alerts_dimming_leaves_it_alone()
+    {
+        _slider.amount = 0.5f;
+        var cover = WidgetFactory.Child(_root, "Cover", new Vector2(0f, -100f), -5f).AddComponent<BoxCollider>();
+        cover.Size = new Vector3(1000f, 200f, 0f);
+        _run.Frames();
+        _amounts.Clear();
+
+        _run.MouseTo(ScreenPointAt(ComponentThemeSlider.kX + 150f));
+        _run.MouseDown();
+        _run.MouseTo(ScreenPointAt(ComponentThemeSlider.kX + 180f));
         _run.MouseUp();
 
         Assert.Empty(_amounts);

@@ -57,18 +57,26 @@ public sealed class TransitionTests : IDisposable
         Assert.False(_run.Views.IsOverlayOpen<OverlayTransitionIris>());
     }
 
-    [Fact]
-    public void The_iris_covers_a_scaled_render_target_with_radii_of_the_targets_own_pixels()
+    [Theory]
+    [InlineData(448, 252, 1f, 224f, 126f)]
+    [InlineData(0, 0, 0.5f, 320f, 180f)]
+    public void The_iris_covers_a_scaled_picture_with_radii_in_its_own_pixels(int textureWidth, int textureHeight, float renderScale, float halfWidth, float halfHeight)
     {
         var camera = OverlayCamera.Of(_run.World).Camera;
-        camera.TargetTexture = new RenderTexture(448, 252);
+        camera.TargetTexture = textureWidth > 0 ? new RenderTexture(textureWidth, textureHeight) : null;
+        camera.RenderScale = renderScale;
 
         _run.Views.OpenOverlay<OverlayTransitionIris>(TransitionVO.Out<ViewGame>(_level), null);
         var iris = _run.Overlay<OverlayTransitionIris>();
+        _run.Frames();
 
-        Assert.Equal(MathF.Sqrt((224f * 224f) + (126f * 126f)), iris.size, 3);
+        Assert.Equal(MathF.Sqrt((halfWidth * halfWidth) + (halfHeight * halfHeight)), iris.size, 3);
         Assert.Equal(iris.size, iris.iris!.outerSize);
+        var material = iris.iris.GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal(new System.Numerics.Vector4(halfWidth, halfHeight, 0f, 0f), material.GetVector(Iris.kCentre));
+        Assert.Equal(Iris.kShader, material.ShaderName);
         camera.TargetTexture = null;
+        camera.RenderScale = 1f;
     }
 
     [Fact]

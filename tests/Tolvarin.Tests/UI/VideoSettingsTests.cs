@@ -47,12 +47,15 @@ public sealed class VideoSettingsTests : IDisposable
         var display = DisplayController.instance;
         _run.Click(video.buttonResolution!.buttonNext!);
         _run.Click(video.buttonVSync!);
+        _run.Click(video.buttonAliasing!.buttonNext!);
+        _run.Click(video.buttonAliasing.buttonNext!);
 
         _run.Click(video.buttonApply!);
 
         Assert.Equal(["1920x1080"], _window.Requests);
         Assert.Equal(1920, display.videoSettings.width);
         Assert.Equal(0, _run.World.Clock.VSyncCount);
+        Assert.Equal(4, _run.World.Rendering.AntiAliasing);
         var alert = _run.Overlay<OverlayAlert>();
         _run.Seconds(0.6f);
 
@@ -61,6 +64,7 @@ public sealed class VideoSettingsTests : IDisposable
         Assert.Equal(["1920x1080", "1280x720"], _window.Requests);
         Assert.Equal(1280, display.videoSettings.width);
         Assert.NotEqual(0, _run.World.Clock.VSyncCount);
+        Assert.Equal(DisplayController.instance.videoSettings.antiAliasing is 2 or 4 or 8 ? DisplayController.instance.videoSettings.antiAliasing : 1, _run.World.Rendering.AntiAliasing);
         Assert.Equal(1, video.buttonResolution.selectedIndex);
         Assert.True(video.buttonVSync!.IsToggled);
     }
@@ -77,6 +81,19 @@ public sealed class VideoSettingsTests : IDisposable
 
         Assert.Equal(1280, _window.width);
         Assert.False(_run.Views.IsOverlayOpen<OverlayAlert>());
+    }
+
+    [Fact]
+    public void The_games_own_window_takes_the_chosen_size_through_the_engine()
+    {
+        VideoSettingsApplier.instance.window = new ApplicationVideoWindow(_run.World.Application);
+        _run.World.Application.SetSupportedResolutions([new Resolution(1280, 720, 60), new Resolution(1600, 900, 60)]);
+        var video = Open();
+
+        _run.Click(video.buttonResolution!.buttonNext!);
+        _run.Click(video.buttonApply!);
+
+        Assert.Equal(new DisplayMode(1600, 900, false, _run.World.Clock.VSyncCount), _run.World.Application.DisplayMode);
     }
 
     [Fact]

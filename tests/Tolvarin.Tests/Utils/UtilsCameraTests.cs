@@ -5,19 +5,20 @@ using Engine.Rendering;
 
 namespace Tolvarin.Tests.Utils;
 
-public sealed class UtilsCameraTests
+public sealed class UtilsCameraTests : IDisposable
 {
+    private readonly TestWorld _test = new();
     private readonly Camera _camera;
 
     public UtilsCameraTests()
     {
-        var world = new World();
-        world.Log.WriteToConsole = false;
-        _camera = new SceneObject(world, "Camera").AddComponent<Camera>();
+        _camera = new SceneObject(_test.World, "Camera").AddComponent<Camera>();
         _camera.Orthographic = true;
         _camera.OrthographicSize = 5f;
         _camera.Transform.Position = new Vector3(0f, 0f, -10f);
     }
+
+    public void Dispose() => _test.Dispose();
 
     [Fact]
     public void The_centre_of_the_view_is_the_centre_of_the_screen()

@@ -10,8 +10,8 @@ public sealed class UtilsDebugTests
     [Fact]
     public void A_rectangle_is_four_edges_at_its_depth_drawn_for_its_time()
     {
-        var world = new World();
-        world.Log.WriteToConsole = false;
+        using var test = new TestWorld();
+        var world = test.World;
         var backend = new RecordingRenderBackend();
         world.Rendering.Backend = backend;
         new SceneObject(world, "Camera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 0f, -10f);

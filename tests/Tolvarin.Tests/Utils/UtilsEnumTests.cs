@@ -22,8 +22,8 @@ public sealed class UtilsEnumTests
     [Fact]
     public void Random_values_come_from_the_shared_generator_and_cover_every_value()
     {
-        var world = new World();
-        var drawn = Enumerable.Range(0, 200).Select(_ => UtilsEnum.GetRandomEnumValue<Signed>(world.Random)).ToHashSet();
+        using var test = new TestWorld();
+        var drawn = Enumerable.Range(0, 200).Select(_ => UtilsEnum.GetRandomEnumValue<Signed>(test.World.Random)).ToHashSet();
 
         Assert.Equal(4, drawn.Count);
     }

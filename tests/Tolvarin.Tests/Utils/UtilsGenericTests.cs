@@ -29,6 +29,32 @@ public sealed class UtilsGenericTests
         Assert.Equal(new Vector3(snappedX, snappedY, 7.25f), UtilsGeneric.SnapToPixel(new Vector3(x, y, 7.25f)));
 
     [Fact]
+    public void An_instance_with_no_parent_is_a_root_of_the_bound_worlds_active_scene()
+    {
+        using var binding = Nalvo.SingletonWorld.Use(_world);
+
+        var instance = UtilsGeneric.InstantiateFromResource<Marker>(kTemplate, null, worldPositionStays: true);
+
+        Assert.Null(instance.Transform.Parent);
+        Assert.Same(_world.Scenes.ActiveScene, instance.SceneObject.Scene);
+        Assert.Equal(new Vector3(1f, 2f, 3f), instance.Transform.Position);
+    }
+
+    [Fact]
+    public void A_layer_by_number_is_the_layer_of_that_name_for_the_object_and_its_descendants()
+    {
+        var parent = new SceneObject(_world, "Pad");
+        var child = new SceneObject(_world, "Arrow", parent.Transform);
+        var number = LayerMask.NumberOf("GameTop");
+
+        UtilsGeneric.SetLayer(parent.Transform, number);
+
+        Assert.Equal("GameTop", parent.Layer);
+        Assert.Equal("GameTop", child.Layer);
+        Assert.Throws<ArgumentOutOfRangeException>(() => UtilsGeneric.SetLayer(parent.Transform, 63));
+    }
+
+    [Fact]
     public void An_instance_keeps_the_templates_local_or_world_placement_under_its_parent()
     {
         var parent = new SceneObject(_world, "Container");

@@ -1,13 +1,13 @@
 using Engine;
 using Nalvo.View;
-using Tolvarin.Tests.Shell;
+using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.View;
 
 /// <summary>A world with a view controller whose views are built from code templates, and a journal of what happened.</summary>
 public sealed class ViewRig : IDisposable
 {
-    private readonly ShellWorld _test;
+    private readonly TestWorld _test;
 
     /// <param name="views">The view classes to register; a template is registered for each under "Views/" and its short name.</param>
     public ViewRig(params Type[] views)
@@ -17,7 +17,7 @@ public sealed class ViewRig : IDisposable
 
     public ViewRig(PlatformKind platform, params Type[] views)
     {
-        _test = new ShellWorld(platform);
+        _test = new TestWorld(ShippedContent.Folder, platform: platform);
         var root = new SceneObject(World, "ViewController");
         Journal = root.AddComponent<ViewJournal>();
         Parent = new SceneObject(World, "Views", root.Transform).Transform;

@@ -136,6 +136,16 @@ public class DisplayController : Singleton<DisplayController>
 
     protected override void OnUpdate()
     {
+        // The camera belongs to a view that may be destroyed when the location changes: follow the one in the scene now.
+        if (mainCamera is null || mainCamera.IsDestroyed)
+        {
+            mainCamera = World.Scenes.FindFirst<PixelPerfectCamera>();
+            if (mainCamera is not null)
+            {
+                ComputeScales();
+            }
+        }
+
         if (ApplicationController.platform != Platform.Desktop)
         {
             return;

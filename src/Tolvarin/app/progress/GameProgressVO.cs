@@ -11,6 +11,8 @@ namespace Tolvarin.Model.Data;
 /// </remarks>
 public sealed class GameProgressVO : ISaveData, IJsonOnSerializing, IJsonOnDeserialized
 {
+    public const string kMergingMessage = "[GameProgressVO] Merging...";
+
     [JsonInclude]
     private string _uid = "";
 
@@ -81,6 +83,8 @@ public sealed class GameProgressVO : ISaveData, IJsonOnSerializing, IJsonOnDeser
         {
             throw new ArgumentException($"A {nameof(GameProgressVO)} merges only another {nameof(GameProgressVO)}", nameof(data));
         }
+
+        Nalvo.SingletonWorld.Current?.Log.Info(kMergingMessage);
 
         foreach (var id in other._completed)
         {

@@ -1,6 +1,7 @@
 using Engine;
 using Nalvo.View;
 using Tolvarin.Game.Display.Content;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
 using Tolvarin.View;
 
@@ -9,7 +10,8 @@ namespace Tolvarin;
 /// <summary>Assembles the first scene of a run: the application object, the view controller with the shipped view registry, and the controllers that start the game up.</summary>
 /// <remarks>
 /// The view controller comes first, so that the application object finds it at its creation; the start-up controller
-/// comes last, because its creation starts loading. The other controllers are created on first use and kept.
+/// comes last, because its creation starts loading. The display controller is made here so that the stored video
+/// settings and the interface scale hold from the first frame; the other controllers are created on first use and kept.
 /// </remarks>
 public static class FirstScene
 {
@@ -27,10 +29,22 @@ public static class FirstScene
         root.SetActive(false);
         root.AddComponent<ViewController>().Configure(registry);
         root.AddComponent<ApplicationController>();
+        root.AddComponent<DisplayController>();
         root.AddComponent<LocalisationController>();
+        root.AddComponent<VHSNoiseFX>();
         root.AddComponent<BootstrapController>();
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>Logs every broken reference of the data files, one line each.</summary>
+    public static void LogContentProblems(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var problem in new ContentReferenceCheck(world).Run())
+        {
+            world.Log.Error($"[{nameof(ContentReferenceCheck)}] {problem}");
+        }
     }
 
     /// <summary>
@@ -40,14 +54,11 @@ public static class FirstScene
     /// <exception cref="InvalidDataException">The view registry names no first location it holds, or its template failed.</exception>
     public static void RequireStarted(World world)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        foreach (var problem in new ContentReferenceCheck(world).Run())
-        {
-            world.Log.Error($"[{nameof(ContentReferenceCheck)}] {problem}");
-        }
+        LogContentProblems(world);
 
+        // A run that names no first location (a level opened straight away) waits for start-up before it shows one.
         var views = world.Scenes.FindFirst<ViewController>();
-        if (views is null || views.currentLocation is not null)
+        if (views is null || views.currentLocation is not null || string.IsNullOrEmpty(views.startingLocation))
         {
             return;
         }

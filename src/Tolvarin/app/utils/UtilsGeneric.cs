@@ -17,22 +17,23 @@ public static class UtilsGeneric
 
     public static string GetString(byte[] bytes) => Encoding.UTF8.GetString(bytes);
 
-    /// <summary>An instance of the template at <paramref name="resource"/> under <paramref name="parent"/>, keeping the template's world placement or its local one.</summary>
-    /// <exception cref="InvalidOperationException">No template is registered at the path.</exception>
-    public static Transform InstantiateFromResource(string resource, Transform parent, bool worldPositionStays)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        return parent.SceneObject.World.Instantiate(resource, parent, worldPositionStays).Transform;
-    }
+    /// <summary>
+    /// An instance of the template at <paramref name="resource"/> under <paramref name="parent"/> (with none, a root of
+    /// the bound world's active scene), keeping the template's world placement or its local one.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No template is registered at the path, or no parent is given and no world is bound.</exception>
+    public static Transform InstantiateFromResource(string resource, Transform? parent, bool worldPositionStays) =>
+        WorldOf(parent).Instantiate(resource, parent, worldPositionStays).Transform;
 
-    /// <summary>As <see cref="InstantiateFromResource(string, Transform, bool)"/>, answering the <typeparamref name="T"/> on the instance's root.</summary>
-    /// <exception cref="InvalidOperationException">No template at the path, or its root carries no <typeparamref name="T"/>.</exception>
-    public static T InstantiateFromResource<T>(string resource, Transform parent, bool worldPositionStays)
-        where T : class
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        return parent.SceneObject.World.Instantiate<T>(resource, parent, worldPositionStays);
-    }
+    /// <summary>As <see cref="InstantiateFromResource(string, Transform?, bool)"/>, answering the <typeparamref name="T"/> on the instance's root.</summary>
+    /// <exception cref="InvalidOperationException">No template at the path, its root carries no <typeparamref name="T"/>, or no parent and no bound world.</exception>
+    public static T InstantiateFromResource<T>(string resource, Transform? parent, bool worldPositionStays)
+        where T : class => WorldOf(parent).Instantiate<T>(resource, parent, worldPositionStays);
+
+    /// <summary>Puts <paramref name="t"/> and every descendant, depth first, on the layer of that number.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No layer has the number.</exception>
+    public static void SetLayer(Transform t, int layer) =>
+        SetLayer(t, LayerMask.NameOf(layer) ?? throw new ArgumentOutOfRangeException(nameof(layer), layer, "No layer has this number"));
 
     /// <summary>Puts <paramref name="t"/> and every descendant, depth first, on the named layer.</summary>
     public static void SetLayer(Transform t, string layer)
@@ -44,6 +45,9 @@ public static class UtilsGeneric
             SetLayer(child, layer);
         }
     }
+
+    private static World WorldOf(Transform? parent) =>
+        parent?.SceneObject.World ?? Nalvo.SingletonWorld.Current ?? throw new InvalidOperationException("No parent is given and no world is bound");
 
     /// <summary>x and y to the nearest whole number, halves to even; z as it is.</summary>
     public static Vector3 SnapToPixel(Vector3 v) => new(FloatMath.RoundHalfToEven(v.X), FloatMath.RoundHalfToEven(v.Y), v.Z);

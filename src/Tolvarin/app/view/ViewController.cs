@@ -289,6 +289,12 @@ public class ViewController : Component
         }
 
         view.SetParent(viewParent, displayMode);
+        if (view.Transform.Parent is null && dontDestroyOnLoad)
+        {
+            // A view belongs to the framework, not to the level scene that happens to be active: unloading that scene must not take the view with it.
+            World.Scenes.KeepAcrossLoads(instance);
+        }
+
         view._Create(this, displayMode);
         EventViewCreated?.Invoke(this, viewType, displayMode);
         return view;

@@ -7,6 +7,7 @@ using Nalvo.View;
 using Tolvarin.Editor;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
+using Tolvarin.View;
 using Tolvarin.Model.Data;
 
 namespace Tolvarin.Model;
@@ -24,6 +25,7 @@ namespace Tolvarin.Model;
 public sealed class LevelEditorController : Component
 {
     public const int kNewLevelTimeSlots = 15;
+    public const int kMinPlayableTimeSlots = 2;
     public const float kCameraOrthSize = 10;
     public const float kCameraYOffset = 0;
 
@@ -118,7 +120,7 @@ public sealed class LevelEditorController : Component
     {
         if (!HasLevelLoaded || saveAs)
         {
-            return OpenOverlay(EditorViews.kOverlayLevelEditorSave);
+            return OpenOverlay(typeof(OverlayLevelEditorSave));
         }
 
         return SaveTo(filePath, fileName!);
@@ -139,7 +141,7 @@ public sealed class LevelEditorController : Component
     }
 
     /// <summary>Opens the load overlay, which lists the store's level files.</summary>
-    public static LevelEditorResult LoadFile() => OpenOverlay(EditorViews.kOverlayLevelEditorLoad);
+    public static LevelEditorResult LoadFile() => OpenOverlay(typeof(OverlayLevelEditorLoad));
 
     /// <summary>Loads a file named relative to the store, as the load overlay lists it.</summary>
     public static LevelEditorResult LoadFile(string file) => LoadFile(file, kFileStorePath);
@@ -228,7 +230,7 @@ public sealed class LevelEditorController : Component
         state.EventLoaded?.Invoke();
     }
 
-    /// <summary>Plays the level as it stands; a level that does not read back or goes beyond the engine's capacities is refused.</summary>
+    /// <summary>Plays the level as it stands, in the default theme, coming back to the editor when the play ends; a level that does not read back or goes beyond the engine's capacities is refused.</summary>
     public static LevelEditorResult Test()
     {
         var text = EncodeLevel();
@@ -243,13 +245,14 @@ public sealed class LevelEditorController : Component
             return Report(LevelEditorResult.Failed($"The level cannot be played: {exception.Message}"));
         }
 
-        if (ViewController() is not { } controller || EditorViews.Find(controller, EditorViews.kViewGameLoad) is not { } gameLoad)
+        if (data.timeslots < kMinPlayableTimeSlots)
         {
-            return Report(LevelEditorResult.Failed("The level cannot be played: this build has no level-loading screen."));
+            return Report(LevelEditorResult.Failed($"The level cannot be played: it has {data.timeslots} time slot(s) and a play needs at least {kMinPlayableTimeSlots}."));
         }
 
         Bound.levelData = data;
-        controller.ChangeLocation(gameLoad, text, immediate: false);
+        var theme = DataController.instance.GetThemeForName(ThemeName.Default) ?? new ThemeVO();
+        ViewController()?.ChangeLocation(typeof(ViewGameLoad), new TestPlayVO(text, theme, typeof(ViewLevelEditor)), immediate: false);
         return LevelEditorResult.Done;
     }
 
@@ -398,14 +401,9 @@ public sealed class LevelEditorController : Component
 
     private static ViewController? ViewController() => ApplicationController.viewController;
 
-    private static LevelEditorResult OpenOverlay(string view)
+    private static LevelEditorResult OpenOverlay(Type overlay)
     {
-        if (ViewController() is not { } controller || EditorViews.Find(controller, view) is not { } overlay)
-        {
-            return Report(LevelEditorResult.Failed($"This build has no {view}."));
-        }
-
-        controller.OpenOverlay(overlay, null, waitForAllOverlaysToClose: false);
+        ViewController()?.OpenOverlay(overlay, null, waitForAllOverlaysToClose: false);
         return LevelEditorResult.Done;
     }
 

@@ -92,11 +92,16 @@ public sealed class LevelFileStore
     }
 
     /// <summary>Deletes a listed level file; false when it is already gone.</summary>
-    /// <exception cref="IOException">The name leaves the store, or the disk refuses.</exception>
+    /// <exception cref="IOException">The name leaves the store or is not a level file's, or the disk refuses.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be deleted.</exception>
     public bool Delete(string relativeName)
     {
         var path = Require(relativeName);
+        if (!relativeName.EndsWith(LevelFileName.kExtension, StringComparison.Ordinal))
+        {
+            throw new IOException($"\"{relativeName}\" is not a level file; only level files are deleted");
+        }
+
         if (!File.Exists(path))
         {
             return false;

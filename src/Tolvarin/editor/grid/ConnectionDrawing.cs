@@ -12,11 +12,6 @@ namespace Tolvarin.Editor;
 /// </summary>
 public sealed class ConnectionDrawing
 {
-    private static readonly Vector2[] kAround =
-    [
-        new(0, 1), new(1, 1), new(1, 0), new(1, -1), new(0, -1), new(-1, -1), new(-1, 0), new(-1, 1),
-    ];
-
     /// <summary>The path's cells in order, x the column and y the row.</summary>
     public List<Vector2> points { get; } = [];
 
@@ -87,7 +82,7 @@ public sealed class ConnectionDrawing
     {
         nextPoints.Clear();
         var last = points[^1];
-        foreach (var step in kAround)
+        foreach (var step in ConnectionMeshRenderer.CONNECTION_POINTS)
         {
             var cell = last + step;
             if (!points.Contains(cell))

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Maths;
 using Engine.Sprites;
+using Tolvarin.Model;
 using Tolvarin.View.Components;
 
 namespace Tolvarin.View;
@@ -27,7 +28,7 @@ public static class EditorOverlayTemplates
         var slots = EditorTemplates.Child(root, OverlayLevelEditorMenu.kInputSlots, new Vector3(40, 90, 0));
         BuildStepper<UIIntInput>(slots, 140);
         var input = slots.GetComponent<UIIntInput>()!;
-        (input.minAmount, input.maxAmount, input.startAmount) = (2, 99, 15);
+        (input.minAmount, input.maxAmount, input.startAmount) = (LevelEditorController.kMinPlayableTimeSlots, 99, LevelEditorController.kNewLevelTimeSlots);
         TextButton(root, OverlayLevelEditorMenu.kButtonNew, new Vector3(0, 25, 0), kMenuButtonWidth, "NEW");
         TextButton(root, OverlayLevelEditorMenu.kButtonSave, new Vector3(0, -35, 0), kMenuButtonWidth, "SAVE");
         TextButton(root, OverlayLevelEditorMenu.kButtonSaveAs, new Vector3(120, -35, 0), OverlayLevelEditorMenu.kSaveBesideWidth, "SAVE AS");
@@ -48,6 +49,33 @@ public static class EditorOverlayTemplates
         TextButton(root, OverlayLevelEditorLoad.kButtonCancel, new Vector3(170, -150, 0), 150, "CANCEL");
     }
 
+    public static void BuildSave(SceneObject root)
+    {
+        root.Layer = UILayers.kOverlay;
+        root.AddComponent<OverlayLevelEditorSave>();
+        EditorTemplates.Panel(root, new Vector2(560, 300));
+        EditorTemplates.Text(EditorTemplates.Child(root, "TextTitle", new Vector3(0, 110, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter, "SAVE LEVEL AS");
+        BuildTextInput(EditorTemplates.Child(root, OverlayLevelEditorSave.kComponentTextInput, new Vector3(0, 40, 0)));
+        root.Transform.Find(OverlayLevelEditorSave.kComponentTextInput)!.SceneObject.GetComponent<UITextInput>()!.emptyText = "Level name";
+        EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorSave.kTextMessage, new Vector3(0, -20, 0)), 18, AnchorPoint.MiddleCenter)
+            .Color = new Color(1f, 0.55f, 0.45f, 1f);
+        TextButton(root, OverlayLevelEditorSave.kButtonSave, new Vector3(-120, -90, 0), 230, "SAVE");
+        TextButton(root, OverlayLevelEditorSave.kButtonCancel, new Vector3(120, -90, 0), 230, "CANCEL");
+    }
+
+    /// <summary>A text field: a box whose collider is the field's touch area, and the text on it.</summary>
+    public static void BuildTextInput(SceneObject root)
+    {
+        root.Layer = UILayers.kOverlay;
+        root.AddComponent<UITextInput>();
+        var background = EditorTemplates.Child(root, UITextInput.kSpriteBg, Vector3.Zero);
+        var box = background.AddComponent<SlicedSprite>();
+        box.SetSprite(WidgetPictures.Collection(root.World), WidgetPictures.kFrame);
+        box.Dimensions = new Vector2(480, kTextButtonHeight);
+        background.AddComponent<BoxCollider>().Size = new Vector3(480, kTextButtonHeight, 1);
+        EditorTemplates.Text(EditorTemplates.Child(root, UITextInput.kTextInput, new Vector3(0, 0, -1)), EditorTemplates.kTextSize, AnchorPoint.MiddleCenter);
+    }
+
     public static void BuildProperties(SceneObject root)
     {
         root.Layer = UILayers.kOverlay;
@@ -55,6 +83,7 @@ public static class EditorOverlayTemplates
         view.prefabUILabel = EditorTemplates.kLabel;
         view.prefabUIEnumInput = EditorTemplates.kEnumInput;
         view.prefabUIBoolInput = EditorTemplates.kBoolInput;
+        view.prefabUITextInput = EditorTemplates.kTextInput;
         view.prefabUIIntInput = EditorTemplates.kIntInput;
         EditorTemplates.Panel(root, new Vector2(560, 400));
         EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorProperties.kTextTitle, new Vector3(0, 160, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter);

@@ -33,6 +33,8 @@ public sealed class OverlayLevelEditorProperties : AbstractViewWithSelectables
 
     public string prefabUIEnumInput { get; set; } = "";
 
+    public string prefabUITextInput { get; set; } = "";
+
     public string prefabUIBoolInput { get; set; } = "";
 
     public string prefabUIIntInput { get; set; } = "";
@@ -122,6 +124,13 @@ public sealed class OverlayLevelEditorProperties : AbstractViewWithSelectables
         {
             var input = Instantiate<UIIntInput>(prefabUIIntInput);
             (input.minAmount, input.maxAmount) = ElementPropertiesEdit.IntRange(property);
+            input.Setup();
+            return input;
+        }
+
+        if (type == typeof(string))
+        {
+            var input = Instantiate<UITextInput>(prefabUITextInput);
             input.Setup();
             return input;
         }

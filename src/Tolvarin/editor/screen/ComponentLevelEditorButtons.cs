@@ -32,7 +32,7 @@ public sealed class ComponentLevelEditorButtons : Component
     /// <summary>The row's extent without a kind: the five tool buttons.</summary>
     public const float kToolsExtent = 280;
 
-    /// <summary>The scroll zone: right of this x and below this y, in toolbar units.</summary>
+    /// <summary>The scroll zone: right of this x and below this y, in toolbar units (the interface's units).</summary>
     public const float kScrollZoneLeft = 210;
     public const float kScrollZoneTop = 70;
 
@@ -275,7 +275,8 @@ public sealed class ComponentLevelEditorButtons : Component
     private static ComponentEditorButton? Find(Transform? parent, string name) =>
         parent?.Find(name)?.SceneObject.GetComponent<ComponentEditorButton>();
 
-    private float Scale() => DisplayController.existingInstance?.scale is > 0 and var scale ? scale : 1;
+    /// <summary>Screen pixels per toolbar unit: the interface is drawn at the overlay camera's fixed height.</summary>
+    private float Scale() => 1f / OverlayCamera.Of(World).UnitsPerPixel;
 
-    private float ScreenWidth() => World.Application.ScreenWidth / Scale();
+    private float ScreenWidth() => OverlayCamera.Of(World).ViewSize.X;
 }

@@ -48,6 +48,7 @@ public static class EditorTemplates
         ArgumentNullException.ThrowIfNull(resources);
         resources.RegisterTemplate(kViewLevelEditor, BuildScreen);
         resources.RegisterTemplate(kOverlayLevelEditorMenu, EditorOverlayTemplates.BuildMenu);
+        resources.RegisterTemplate(kOverlayLevelEditorSave, EditorOverlayTemplates.BuildSave);
         resources.RegisterTemplate(kOverlayLevelEditorLoad, EditorOverlayTemplates.BuildLoad);
         resources.RegisterTemplate(kOverlayLevelEditorProperties, EditorOverlayTemplates.BuildProperties);
         resources.RegisterTemplate(kFloorGrid, BuildFloorGrid);
@@ -59,6 +60,7 @@ public static class EditorTemplates
         resources.RegisterTemplate(kEnumInput, root => EditorOverlayTemplates.BuildStepper<UIEnumInput>(root, 200));
         resources.RegisterTemplate(kIntInput, root => EditorOverlayTemplates.BuildStepper<UIIntInput>(root, 140));
         resources.RegisterTemplate(kBoolInput, EditorOverlayTemplates.BuildTickBox);
+        resources.RegisterTemplate(kTextInput, EditorOverlayTemplates.BuildTextInput);
     }
 
     /// <summary>A child on the overlay layer at a local position.</summary>

@@ -13,6 +13,10 @@ public static class LevelRenderer
         renderer.CreateStruts(tileManager.struts);
     }
 
+    /// <summary>Adds a display for every connection not shown yet; the caller takes removed connections off the renderer.</summary>
+    public static void UpdateConnections(ConnectionMeshRenderer renderer, LevelTileManager tileManager) =>
+        renderer.CreateConnections(tileManager.connections);
+
     /// <summary>
     /// Poses every placed element that has a display and editable properties from its authored states at the slot:
     /// the editor shows each element as it stands there. Other elements keep their template's pose.
@@ -30,6 +34,9 @@ public static class LevelRenderer
             var prev = currentTimeSlot - 1 < 0 ? staticState : tile.GetStateAt(currentTimeSlot - 1);
             display.Setup(staticState, tileManager.GetTileAt(tile.c, tile.r), tile);
             display.LerpState(staticState, next, prev, 0, 0);
+
+            // An authored state holds no cell of its own (a walker's reads as 0, 0), so the preview is put back on its tile.
+            display.SetPosition(tile.c, tile.r);
         }
     }
 }

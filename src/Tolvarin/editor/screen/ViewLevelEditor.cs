@@ -35,7 +35,7 @@ public sealed class ViewLevelEditor : AbstractView
     /// <summary>Cells run from −25 to 25 each way: 51 × 51 cells.</summary>
     public const int kGridExtent = 25;
 
-    /// <summary>The toolbar band at the bottom, in toolbar units.</summary>
+    /// <summary>The toolbar band at the bottom, in the interface's units.</summary>
     public const float kToolbarBand = 80;
 
     public static readonly Color32 kColorConnectable = new(255, 0, 0, 255);
@@ -77,6 +77,8 @@ public sealed class ViewLevelEditor : AbstractView
 
     public LevelMeshRenderer? floorRenderer => _floorRenderer;
 
+    public ConnectionMeshRenderer? connectionRenderer => _connectionRenderer;
+
     public Transform? cameraFocusPoint => _cameraFocusPoint;
 
     public ConnectionDrawing connectionDrawing => _drawing;
@@ -115,6 +117,7 @@ public sealed class ViewLevelEditor : AbstractView
     {
         _floorGrid?.ClearHighlights();
         _drawing.Reset();
+        RedrawConnections();
     }
 
     /// <summary>The cell under a floor point: column and row, each clamped to the editable area.</summary>
@@ -155,6 +158,7 @@ public sealed class ViewLevelEditor : AbstractView
         if (_connectionRenderer is not null)
         {
             _connectionRenderer.Transform.LocalPosition = Vector3.Zero;
+            _connectionRenderer.Setup();
         }
         LevelEditorController.EventLoaded += HandleEventLoaded;
         LevelEditorController.EventNew += HandleEventNew;
@@ -204,6 +208,10 @@ public sealed class ViewLevelEditor : AbstractView
         if (EditorPointer.IsHeld(World))
         {
             FollowPress(EditorPointer.Position(World));
+            if (_mouseBlocked)
+            {
+                return;
+            }
         }
         else
         {
@@ -214,6 +222,11 @@ public sealed class ViewLevelEditor : AbstractView
 
             _mouseDown = false;
             _mouseBlocked = false;
+        }
+
+        if (_drawing.points.Count > 0)
+        {
+            _connectionRenderer?.DrawTemp(_drawing.points);
         }
     }
 
@@ -283,8 +296,10 @@ public sealed class ViewLevelEditor : AbstractView
                 PlaceFocusMarker();
                 break;
             case EditorMode.Element when _toolbar.selected?.element is { } kind:
-                if (EditorTools.PlaceElement(grid, kind, Transform, c, r).tile is not null)
+                var (placed, dropped) = EditorTools.PlaceElement(grid, kind, Transform, c, r);
+                if (placed is not null)
                 {
+                    TakeOffScreen(dropped);
                     RedrawElements();
                     RedrawFloor();
                 }
@@ -298,7 +313,9 @@ public sealed class ViewLevelEditor : AbstractView
 
                 break;
             case EditorMode.RemoveTile:
-                if (EditorTools.Remove(grid, c, r).removal is EditorRemoval.Element or EditorRemoval.Tile)
+                var (removal, removed) = EditorTools.Remove(grid, c, r);
+                TakeOffScreen(removed);
+                if (removal is EditorRemoval.Element or EditorRemoval.Tile)
                 {
                     RedrawFloor();
                     RedrawElements();
@@ -333,8 +350,7 @@ public sealed class ViewLevelEditor : AbstractView
     /// <summary>Whether a press at the screen point belongs to the toolbar band or one of the four screen buttons.</summary>
     private bool HitBlocked(Vector3 pointer)
     {
-        var scale = DisplayController.existingInstance?.scale is > 0 and var s ? s : 1;
-        if (pointer.Y < kToolbarBand * scale)
+        if (pointer.Y < kToolbarBand / OverlayCamera.Of(World).UnitsPerPixel)
         {
             return true;
         }
@@ -421,6 +437,7 @@ public sealed class ViewLevelEditor : AbstractView
     /// <summary>Redraws everything for a new or loaded level and puts the camera, the marker and the toolbar back.</summary>
     private void Clear()
     {
+        _connectionRenderer?.RemoveAll();
         ThemeMaterials.Load(World)?.UpdateMaterials(_theme);
         RedrawFloor();
         ResetConnections();
@@ -439,6 +456,30 @@ public sealed class ViewLevelEditor : AbstractView
         if (_cameraFocusPoint is not null)
         {
             _cameraFocusPoint.Position = GameDefs.GetWorldPosition((int)focus.X, (int)focus.Y, 0);
+        }
+    }
+
+    /// <summary>Takes connections that left the grid model off the screen; any left means a redraw.</summary>
+    private void TakeOffScreen(List<ConnectionVO> removed)
+    {
+        if (removed.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var connection in removed)
+        {
+            _connectionRenderer?.Remove(connection);
+        }
+
+        RedrawConnections();
+    }
+
+    private void RedrawConnections()
+    {
+        if (_connectionRenderer is not null)
+        {
+            LevelRenderer.UpdateConnections(_connectionRenderer, LevelEditorController.tileManager);
         }
     }
 

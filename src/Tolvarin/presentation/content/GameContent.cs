@@ -3,7 +3,7 @@ using Tolvarin.Game.Display.FX;
 
 namespace Tolvarin.Game.Display.Content;
 
-/// <summary>Registers what a level in play is built from: the shared materials, the templates and the level scenes.</summary>
+/// <summary>Registers what a level in play is built from: the shared materials, the templates, the group symbols and the level scenes.</summary>
 public static class GameContent
 {
     public static void Register(World world)
@@ -12,6 +12,7 @@ public static class GameContent
         GameMaterials.Register(world.Resources);
         GameTemplates.Register(world.Resources);
         ElementKindTemplates.Register(world.Resources);
+        SymbolPictures.Register(world.Resources);
         CastTemplates.Register(world.Resources);
         FxContent.Register(world);
         LevelScenes.Register(world);

@@ -5,6 +5,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Tolvarin.Game.Audio;
 using Tolvarin.Game.Display.Elements;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.IO;
 
 namespace Tolvarin.Game.Display.Content;
@@ -73,6 +74,9 @@ public static class GameTemplates
         cameraGame.FarClip = 80f;
         cameraGame.Depth = -10f;
         cameraGame.CullingMask = LayerMask.Everything.Without(Layers.UI).Without(GameLayers.kGameTop);
+
+        // The screen noise's hook, switched on by the effect while it shows.
+        game.AddComponent<VHSNoiseFXCamera>().Enabled = false;
 
         var top = new SceneObject(world, SceneComponents.kCameraGameTop, root.Transform);
         top.Transform.Position = position;

@@ -25,8 +25,8 @@ public static class RibbonTexture
                 var glow = 0.18f + (0.82f * stripe);
                 var alpha = Math.Clamp(glow * MathF.Pow(across, 0.6f), 0f, 1f);
                 var i = ((y * kWidth) + x) * 4;
-                pixels[i] = (byte)(120 * alpha);
-                pixels[i + 1] = (byte)(236 * alpha);
+                pixels[i] = (byte)(40 * alpha);
+                pixels[i + 1] = (byte)(214 * alpha);
                 pixels[i + 2] = (byte)(255 * alpha);
                 pixels[i + 3] = (byte)(255 * alpha);
             }

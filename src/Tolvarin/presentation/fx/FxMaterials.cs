@@ -39,7 +39,10 @@ public static class FxMaterials
         resources.RegisterAsset(kSparks, sparks);
         resources.RegisterAsset(kSparkle, Tinted(Blended(kSparkle, FxShaders.kSparkle, BlendMode.Additive), timeCyan));
         resources.RegisterAsset(kStars, Blended(kStars, FxShaders.kBillboard, BlendMode.Additive));
-        resources.RegisterAsset(kWarpParadox, Warp(kWarpParadox, paradoxMagenta, new Color(0.55f, 0.12f, 0.95f, 1f)));
+        // The paradox bubble is wider than the level: only its far side is drawn, a glowing dome behind the floor.
+        var paradox = Warp(kWarpParadox, paradoxMagenta, new Color(0.7f, 0.08f, 0.5f, 1f));
+        paradox.Cull = CullMode.Front;
+        resources.RegisterAsset(kWarpParadox, paradox);
         resources.RegisterAsset(kWarpTeleport, Warp(kWarpTeleport, timeCyan, new Color(0.45f, 0.45f, 1f, 1f)));
         resources.RegisterAsset(kTesseractFaces, Tinted(Blended(kTesseractFaces, ShaderNames.VertexColor, BlendMode.Alpha), new Color(1f, 1f, 1f, 0.16f)));
         resources.RegisterAsset(kTesseractLines, Tinted(Blended(kTesseractLines, ShaderNames.VertexColor, BlendMode.Additive), new Color(1f, 1f, 1f, 0.9f)));

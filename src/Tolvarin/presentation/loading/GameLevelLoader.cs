@@ -95,15 +95,14 @@ public static class GameLevelLoader
             container.Transform.LocalPosition = offset;
         }
 
-        if (DisplayController.existingInstance?.GetScaleGameCamera() ?? true)
+        // Every level's framing is authored to show its whole floor with room for the HUD, so it holds on every
+        // screen: a fixed template camera would cut off the large levels and show the small ones tiny and off centre.
+        var lift = new Vector3(0f, level.cameraYOffset, 0f);
+        var position = rig.cameraGame.Transform.Position + lift;
+        foreach (var camera in new[] { rig.cameraGame, rig.cameraGameTop })
         {
-            var lift = new Vector3(0f, level.cameraYOffset, 0f);
-            var position = rig.cameraGame.Transform.Position + lift;
-            foreach (var camera in new[] { rig.cameraGame, rig.cameraGameTop })
-            {
-                camera.OrthographicSize = level.cameraOrthoSize;
-                camera.Transform.Position = position;
-            }
+            camera.OrthographicSize = level.cameraOrthoSize;
+            camera.Transform.Position = position;
         }
     }
 

@@ -26,7 +26,8 @@ public static class AlertTemplate
         box.Color = Color.White.WithAlpha(0.45f);
         view.spriteBox = box;
         var boxObject = box.SceneObject;
-        WidgetFactory.Panel(boxObject, Vector2.Zero, kBoxSize);
+        // Opaque: the alert stands over another menu, whose widgets must not read through it.
+        WidgetFactory.Panel(boxObject, Vector2.Zero, kBoxSize).Color = WidgetFactory.kPanelColor.WithAlpha(1f);
 
         var message = WidgetFactory.Text(boxObject, "TextInfo", new Vector2(0f, 42f), string.Empty, 24f);
         message.WrapWidth = kBoxSize.X - 80f;

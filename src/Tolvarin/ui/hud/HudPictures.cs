@@ -31,6 +31,20 @@ public static class HudPictures
     public const string kRewindMask = "RewindMask";
     public const string kHighlightCircle = "HighlightCircle";
     public const string kHighlightLine = "HighlightLine";
+    public const string kButtonDisc = "ButtonDisc";
+    public const string kButtonRing = "ButtonRing";
+    public const string kIconReset = "IconReset";
+    public const string kIconMenu = "IconMenu";
+    public const string kFaceButtonEast = "FaceButtonEast";
+    public const string kFaceButtonNorth = "FaceButtonNorth";
+    public const string kFaceButtonSouth = "FaceButtonSouth";
+    public const string kDpad = "Dpad";
+    public const string kPromptMouse = "PromptMouse";
+    public const string kPromptFinger = "PromptFinger";
+    public const string kPromptTrail = "PromptTrail";
+
+    /// <summary>The button discs' radius in HUD units.</summary>
+    public const float kButtonRadius = 22f;
 
     /// <summary>The frames of the clock's fill: a pie that grows clockwise from twelve o'clock.</summary>
     public const int kClockFillFrames = 24;
@@ -72,7 +86,20 @@ public static class HudPictures
             .Add(kRewind, Draw(scale, 22f, 18f, (c, s) => c.Fill(Rewind(c.Centre, s, 1f))))
             .Add(kRewindMask, Draw(scale, 28f, 24f, (c, s) => c.Fill(Rewind(c.Centre, s, 2.5f))))
             .Add(kHighlightCircle, Draw(scale, 116f, 116f, (c, s) => c.Fill(PictureShapes.Ring(c.Centre, 55f * s, 3f * s))))
-            .Add(kHighlightLine, Draw(scale, 8f, 4f, (c, _) => c.Fill(SolidPaint.White)), default, new Vector2(0f, 0.5f));
+            .Add(kHighlightLine, Draw(scale, 8f, 4f, (c, _) => c.Fill(SolidPaint.White)), default, new Vector2(0f, 0.5f))
+            .Add(kButtonDisc, Circle(scale, kButtonRadius, (kButtonRadius * 2f) + 4f))
+            .Add(kButtonRing, Draw(scale, (kButtonRadius * 2f) + 4f, (kButtonRadius * 2f) + 4f, (c, s) => c.Fill(PictureShapes.Ring(c.Centre, kButtonRadius * s, 2f * s))))
+            .Add(kIconReset, Draw(scale, 28f, 28f, (c, s) => c.Fill(ResetMark(c.Centre, s))))
+            .Add(kIconMenu, Draw(scale, 28f, 28f, (c, s) => c.Fill(MenuMark(c.Centre, s))))
+            .Add(kFaceButtonEast, Draw(scale, 30f, 30f, (c, s) => c.Fill(FaceButtons(c.Centre, s, Vector2.UnitX))))
+            .Add(kFaceButtonNorth, Draw(scale, 30f, 30f, (c, s) => c.Fill(FaceButtons(c.Centre, s, Vector2.UnitY))))
+            .Add(kFaceButtonSouth, Draw(scale, 30f, 30f, (c, s) => c.Fill(FaceButtons(c.Centre, s, -Vector2.UnitY))))
+            .Add(kDpad, Draw(scale, 30f, 30f, (c, s) => c.Fill(Dpad(c.Centre, s))))
+            .Add(kPromptMouse, Draw(scale, 28f, 40f, (c, s) => c.Fill(MouseMark(c.Centre, s))))
+            .Add(kPromptFinger, Draw(scale, 30f, 30f, (c, s) => c.Fill(new UnionShape(new CircleShape(c.Centre, 7f * s), PictureShapes.Ring(c.Centre, 12f * s, 2f * s)))))
+            .Add(kPromptTrail, Draw(scale, 6f, 80f, (c, s) => c.Fill(new RoundedBoxShape(c.Centre, new Vector2(1.5f * s, 38f * s), 1.5f * s))))
+            .Add(PromptTimeDrag.kSpriteTriggerForwards, Draw(scale, 40f, 30f, (c, s) => c.Fill(Trigger(c.Centre, s, 1f))))
+            .Add(PromptTimeDrag.kSpriteTriggerBackwards, Draw(scale, 40f, 30f, (c, s) => c.Fill(Trigger(c.Centre, s, -1f))));
         for (var frame = 0; frame < kClockFillFrames; frame++)
         {
             var share = (frame + 1) / (float)kClockFillFrames;
@@ -102,6 +129,62 @@ public static class HudPictures
         var tip = centre + new Vector2(-5f * s, 1f * s);
         var head = new PolygonShape(tip + new Vector2(-3.2f * s, 2.5f * s), tip + new Vector2(3.2f * s, 2.5f * s), tip + new Vector2(0f, -2.5f * s));
         return new UnionShape(ring, head);
+    }
+
+    /// <summary>A ring three quarters round with an arrowhead: back to the start.</summary>
+    private static IPictureShape ResetMark(Vector2 centre, float s)
+    {
+        var ring = new SubtractShape(PictureShapes.Ring(centre, 8f * s, 2.5f * s), new PolygonShape(centre, centre + new Vector2(12f * s, 12f * s), centre + new Vector2(12f * s, -2f * s)));
+        var tip = centre + new Vector2(8f * s, 1f * s);
+        var head = new PolygonShape(tip + new Vector2(-4.5f * s, 2f * s), tip + new Vector2(4.5f * s, 2f * s), tip + new Vector2(0f, -4.5f * s));
+        return new UnionShape(ring, head);
+    }
+
+    /// <summary>Three short bars: the menu.</summary>
+    private static IPictureShape MenuMark(Vector2 centre, float s) =>
+        new UnionShape(
+            new SegmentShape(centre + new Vector2(-7f * s, 6f * s), centre + new Vector2(7f * s, 6f * s), 1.4f * s),
+            new UnionShape(
+                new SegmentShape(centre + new Vector2(-7f * s, 0f), centre + new Vector2(7f * s, 0f), 1.4f * s),
+                new SegmentShape(centre + new Vector2(-7f * s, -6f * s), centre + new Vector2(7f * s, -6f * s), 1.4f * s)));
+
+    /// <summary>A controller's four face buttons as rings, the one on the given side filled: which button to press.</summary>
+    private static IPictureShape FaceButtons(Vector2 centre, float s, Vector2 side)
+    {
+        IPictureShape shape = new CircleShape(centre + (side * 9f * s), 4.5f * s);
+        foreach (var other in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
+        {
+            if (other != side)
+            {
+                shape = new UnionShape(shape, PictureShapes.Ring(centre + (other * 9f * s), 3.8f * s, 1.4f * s));
+            }
+        }
+
+        return shape;
+    }
+
+    /// <summary>A cross-shaped direction pad.</summary>
+    private static IPictureShape Dpad(Vector2 centre, float s) =>
+        new UnionShape(
+            new RoundedBoxShape(centre, new Vector2(4f * s, 12f * s), 1.5f * s),
+            new RoundedBoxShape(centre, new Vector2(12f * s, 4f * s), 1.5f * s));
+
+    /// <summary>A mouse seen from above with its left button filled.</summary>
+    private static IPictureShape MouseMark(Vector2 centre, float s)
+    {
+        var body = new OutlineShape(new RoundedBoxShape(centre, new Vector2(10f * s, 16f * s), 9f * s), 2f * s);
+        var button = new SubtractShape(
+            new RoundedBoxShape(centre + new Vector2(-5f * s, 9f * s), new Vector2(4f * s, 6f * s), 3f * s),
+            new RoundedBoxShape(centre + new Vector2(1f * s, 0f), new Vector2(1f * s, 20f * s), 0f));
+        return new UnionShape(body, button);
+    }
+
+    /// <summary>A shoulder trigger with an arrow towards the way it moves time.</summary>
+    private static IPictureShape Trigger(Vector2 centre, float s, float way)
+    {
+        var body = new OutlineShape(new RoundedBoxShape(centre + new Vector2(0f, -2f * s), new Vector2(12f * s, 9f * s), 7f * s), 2f * s);
+        var arrow = PictureShapes.Arrow(centre + new Vector2(-5f * way * s, -2f * s), centre + new Vector2(6f * way * s, -2f * s), 2f * s, 4f * s, 7f * s);
+        return new UnionShape(body, arrow);
     }
 
     /// <summary>Two chevrons pointing right; the clock mirrors them for time running backwards.</summary>

@@ -2,8 +2,8 @@ using Engine;
 
 namespace Tolvarin.View;
 
-/// <summary>The game's window through the engine's application: what it reports of the screen.</summary>
-/// <remarks>The engine does not yet let the game resize its window or switch full screen, so only the mode it is in is accepted; any other is refused with that reason.</remarks>
+/// <summary>The game's window through the engine's application: what it reports of the screen, and its display changes.</summary>
+/// <remarks>A change keeps the vertical sync as it is; the window back-end carries it out, or refuses it with its reason and changes nothing.</remarks>
 public sealed class ApplicationVideoWindow(Application application) : IVideoWindow
 {
     public IReadOnlyList<Resolution> supportedResolutions => application.SupportedResolutions;
@@ -19,15 +19,6 @@ public sealed class ApplicationVideoWindow(Application application) : IVideoWind
 
     public bool isFullScreen => application.IsFullScreen;
 
-    public bool TrySetMode(int width, int height, bool fullscreen, out string failure)
-    {
-        if (width == application.ScreenWidth && height == application.ScreenHeight && fullscreen == application.IsFullScreen)
-        {
-            failure = string.Empty;
-            return true;
-        }
-
-        failure = "the window cannot change its size or full-screen mode from the game";
-        return false;
-    }
+    public bool TrySetMode(int width, int height, bool fullscreen, out string failure) =>
+        application.ChangeDisplayMode(application.DisplayMode with { Width = width, Height = height, FullScreen = fullscreen }, out failure);
 }

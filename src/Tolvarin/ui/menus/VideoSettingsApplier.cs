@@ -7,8 +7,8 @@ namespace Tolvarin.View;
 /// <summary>The one place where chosen video settings reach the window and the renderer.</summary>
 /// <remarks>
 /// The display controller keeps, applies and stores frame rate, vertical sync and anti-aliasing and remembers the
-/// settings before; the window takes the resolution and full screen. A mode the window refuses is logged and every
-/// setting of that change is put back, so what is stored is always what is in force.
+/// settings before; the window takes the resolution and full screen, and the renderer the anti-aliasing. A mode the
+/// window refuses is logged and every setting of that change is put back, so what is stored is always what is in force.
 /// </remarks>
 public sealed class VideoSettingsApplier : Singleton<VideoSettingsApplier>
 {
@@ -30,6 +30,7 @@ public sealed class VideoSettingsApplier : Singleton<VideoSettingsApplier>
         display.UpdateVideoSettings(width, height, fullscreen, antiAliasing, vsync);
         if (window.TrySetMode(width, height, fullscreen, out var failure))
         {
+            ApplyAntiAliasing(antiAliasing);
             return true;
         }
 
@@ -50,5 +51,10 @@ public sealed class VideoSettingsApplier : Singleton<VideoSettingsApplier>
         {
             World.Log.Error(string.Format(CultureInfo.InvariantCulture, kRefused, settings.width, settings.height, settings.fullscreen ? "full screen" : "windowed", failure));
         }
+
+        ApplyAntiAliasing(settings.antiAliasing);
     }
+
+    /// <summary>The settings' sample count to the screen's cameras; 0 is off, as 1 is to the renderer.</summary>
+    private void ApplyAntiAliasing(int samples) => World.Rendering.AntiAliasing = samples is 2 or 4 or 8 ? samples : 1;
 }

@@ -7,40 +7,45 @@ namespace Tolvarin.View;
 
 /// <summary>Hides every pixel whose distance from the screen centre lies between <see cref="innerSize"/> and <see cref="outerSize"/>.</summary>
 /// <remarks>
-/// The radii are in pixels of the overlay camera's target, so a scaled render target gets radii of its own size. The
-/// covered band is drawn as a ring mesh in the iris colour, rebuilt only when a radius changes; the material also
-/// carries the radii as "_Inner" and "_Outer" for a shader that draws the band itself.
+/// A quad over the whole view drawn with the game's "Iris" shader, which takes the radii as "_Inner" and "_Outer" and the
+/// centre as "_Centre", all in pixels of the picture the overlay camera draws; so a camera that draws at a scaled
+/// resolution, or into a texture, is covered as the screen is.
 /// </remarks>
 public sealed class Iris : Component
 {
+    public const string kShader = "Iris";
     public const string kInner = "_Inner";
     public const string kOuter = "_Outer";
+    public const string kCentre = "_Centre";
     public const int kSortingOrder = 100;
 
-    private const int kSegments = 96;
-
     private Material? _material;
-    private Mesh? _mesh;
-    private float _builtInner = -1f;
-    private float _builtOuter = -1f;
+    private Camera? _camera;
 
-    /// <summary>The inner radius in target pixels.</summary>
+    /// <summary>The inner radius in picture pixels.</summary>
     public float innerSize { get; set; }
 
-    /// <summary>The outer radius in target pixels.</summary>
+    /// <summary>The outer radius in picture pixels.</summary>
     public float outerSize { get; set; }
 
     /// <summary>The colour of the covered band.</summary>
     public Color color { get; set; } = Color.Black;
 
+    /// <summary>The size of the picture the overlay camera draws, in pixels.</summary>
+    public static Vector2 PictureSize(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return new Vector2(camera.PixelWidth, camera.PixelHeight) * camera.RenderScale;
+    }
+
     public void Setup()
     {
         var renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         renderer.SortingOrder = kSortingOrder;
-        renderer.SharedMaterial ??= new Material(ShaderNames.VertexColor) { Name = nameof(Iris), Blend = BlendMode.Alpha, DepthWrite = false, DepthTest = false, Cull = CullMode.Off };
+        renderer.SharedMaterial ??= new Material(kShader) { Name = nameof(Iris), Blend = BlendMode.Alpha, DepthWrite = false, DepthTest = false, Cull = CullMode.Off };
+        renderer.Mesh ??= Quad();
         _material = renderer.Material;
-        _mesh = new Mesh(nameof(Iris));
-        renderer.Mesh = _mesh;
+        _material!.Color = color;
         ForceUpdate();
     }
 
@@ -51,61 +56,25 @@ public sealed class Iris : Component
             return;
         }
 
+        var picture = PictureSize(_camera ??= OverlayCamera.Of(World).Camera);
         _material.SetFloat(kOuter, outerSize);
         _material.SetFloat(kInner, innerSize);
-        if (innerSize != _builtInner || outerSize != _builtOuter)
-        {
-            BuildRing();
-        }
+        _material.SetVector(kCentre, new Vector4(picture / 2f, 0f, 0f));
     }
 
     protected override void OnLateUpdate() => ForceUpdate();
 
-    /// <summary>Places the ring's two circles of vertices on the radii; an empty band gives triangles of no area.</summary>
-    private void BuildRing()
+    /// <summary>A square far larger than any view, so the shader sees every pixel of the screen.</summary>
+    private static Mesh Quad()
     {
-        _builtInner = innerSize;
-        _builtOuter = outerSize;
-        var mesh = _mesh!;
-        if (mesh.VertexCount == 0)
+        var half = Components.WidgetFactory.kFullScreen / 2f;
+        var mesh = new Mesh(nameof(Iris))
         {
-            CreateRing(mesh);
-        }
-
-        var outer = Math.Max(0f, outerSize);
-        var inner = Math.Clamp(innerSize, 0f, outer);
-        var unitsPerPixel = OverlayCamera.Of(World).UnitsPerPixel;
-        var vertices = mesh.Vertices;
-        for (var i = 0; i < kSegments; i++)
-        {
-            var angle = MathF.Tau * i / kSegments;
-            var direction = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * unitsPerPixel;
-            vertices[i * 2] = direction * inner;
-            vertices[(i * 2) + 1] = direction * outer;
-        }
-
-        mesh.MarkChanged();
-    }
-
-    private void CreateRing(Mesh mesh)
-    {
-        var colours = new Color32[kSegments * 2];
-        Array.Fill(colours, (Color32)color);
-        var triangles = new int[kSegments * 6];
-        for (var i = 0; i < kSegments; i++)
-        {
-            var next = (i + 1) % kSegments;
-            var t = i * 6;
-            triangles[t] = i * 2;
-            triangles[t + 1] = (i * 2) + 1;
-            triangles[t + 2] = next * 2;
-            triangles[t + 3] = next * 2;
-            triangles[t + 4] = (i * 2) + 1;
-            triangles[t + 5] = (next * 2) + 1;
-        }
-
-        mesh.Vertices = new Vector3[kSegments * 2];
-        mesh.Colors = colours;
-        mesh.Triangles = triangles;
+            Vertices = [new(-half, -half, 0f), new(half, -half, 0f), new(half, half, 0f), new(-half, half, 0f)],
+            Colors = [Color32.White, Color32.White, Color32.White, Color32.White],
+            Uv = [Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY],
+        };
+        mesh.Triangles = [0, 2, 1, 0, 3, 2];
+        return mesh;
     }
 }

@@ -24,7 +24,7 @@ public sealed class OverlayTransitionIris : AbstractTransitionOverlay
     /// <summary>The iris in the template.</summary>
     public Iris? iris { get; set; }
 
-    /// <summary>Half the overlay camera's pixel diagonal: the radius that covers the whole screen.</summary>
+    /// <summary>Half the diagonal of the overlay camera's picture, in its pixels: the radius that covers the whole screen.</summary>
     public float size => _size;
 
     protected internal override void OnCreate()
@@ -34,10 +34,7 @@ public sealed class OverlayTransitionIris : AbstractTransitionOverlay
         shown.innerSize = 0f;
         shown.outerSize = 0f;
         shown.Setup();
-        var camera = OverlayCamera.Of(World).Camera;
-        var halfWidth = camera.PixelWidth / 2f;
-        var halfHeight = camera.PixelHeight / 2f;
-        _size = MathF.Sqrt((halfWidth * halfWidth) + (halfHeight * halfHeight));
+        _size = (Iris.PictureSize(OverlayCamera.Of(World).Camera) / 2f).Length();
     }
 
     protected internal override void OnShowStart(object? data)

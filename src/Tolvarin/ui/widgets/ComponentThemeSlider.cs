@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Maths;
+using Engine.Rendering;
 using Engine.Sprites;
 using Tolvarin.Model;
 
@@ -9,8 +10,9 @@ namespace Tolvarin.View.Components;
 
 /// <summary>A value from 0 to 1 on a bar with a handle (the volumes): the pointer drags it, Left and Right step it by a tenth.</summary>
 /// <remarks>
-/// A drag starts only in the frame in which a press begins on the hit area, then follows the pointer anywhere until
-/// the release, so a press that began beside the slider never grabs it.
+/// A drag starts only in the frame in which a press begins on the hit area, with nothing in front of it, then follows
+/// the pointer anywhere until the release: a press that began beside the slider never grabs it, nor one on an alert
+/// that stands over it.
 /// </remarks>
 public sealed class ComponentThemeSlider : Component, IThemeUIComponent, ISelectable
 {
@@ -24,11 +26,15 @@ public sealed class ComponentThemeSlider : Component, IThemeUIComponent, ISelect
 
     public const float kStep = 0.1f;
 
+    /// <summary>How much nearer than the hit area another collider must be to keep a press off the slider.</summary>
+    private const float kOcclusionMargin = 0.01f;
+
     private float _amount;
     private float _alpha;
     private Color _color;
     private bool _mouseDown;
     private bool _mouseHit;
+    private Camera? _camera;
 
     public event ComponentThemeSliderEvent? EventChanged;
 
@@ -189,9 +195,8 @@ public sealed class ComponentThemeSlider : Component, IThemeUIComponent, ISelect
         }
 
         var pointer = touching ? input.GetTouch(0).Position : input.Mouse.Position;
-        var camera = OverlayCamera.Of(World).Camera;
-        var hits = hitArea is not null && hitArea.TryRayCast(camera.ScreenPointToRay(pointer), float.PositiveInfinity, out _);
-        if ((hits && !_mouseDown) || _mouseHit)
+        var camera = _camera ??= OverlayCamera.Of(World).Camera;
+        if ((!_mouseDown && BeginsDragAt(camera.ScreenPointToRay(pointer))) || _mouseHit)
         {
             _mouseHit = true;
             var world = camera.ScreenToWorldPoint(new Vector3(pointer, OverlayCamera.kDistance));
@@ -201,6 +206,12 @@ public sealed class ComponentThemeSlider : Component, IThemeUIComponent, ISelect
 
         _mouseDown = true;
     }
+
+    /// <summary>Whether a press along the ray grabs the slider: it meets the hit area and no other collider lies nearer.</summary>
+    private bool BeginsDragAt(Ray ray) =>
+        hitArea is not null
+        && hitArea.TryRayCast(ray, float.PositiveInfinity, out var hit)
+        && !ColliderRayCasts.AnyOtherHit(World, ray, hit.Distance - kOcclusionMargin, hitArea);
 
     private static void SetAlpha(SpriteBase? sprite, float a)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Maths;
+using Engine.Rendering;
 using Engine.Sprites;
 
 namespace Tolvarin.View.Components;
@@ -13,6 +14,9 @@ public static class WidgetFactory
     public const float kButtonHeight = 38f;
     public const float kButtonWidth = 300f;
     public const float kArrowSide = 38f;
+
+    /// <summary>The game's shader of the full-screen fades.</summary>
+    public const string kScreenFadeShader = "ScreenFade";
 
     /// <summary>The size every full-screen sprite is drawn at: more than any screen, so no edge ever shows.</summary>
     public const float kFullScreen = 8000f;
@@ -89,10 +93,11 @@ public static class WidgetFactory
         return rule;
     }
 
-    /// <summary>A full-screen sprite of one colour, transparent until faded in.</summary>
+    /// <summary>A full-screen sprite of one colour drawn with the game's flat fade shader, transparent until faded in.</summary>
     public static SlicedSprite FullScreen(SceneObject parent, string name, Color color, float z = 0f)
     {
         var fade = Sliced(parent, name, Vector2.Zero, WidgetPictures.kSolid, new Vector2(kFullScreen), z);
+        fade.SharedMaterial = new Material(kScreenFadeShader) { Name = kScreenFadeShader, Blend = BlendMode.Alpha, DepthWrite = false, Cull = CullMode.Off };
         fade.Color = color.WithAlpha(0f);
         return fade;
     }

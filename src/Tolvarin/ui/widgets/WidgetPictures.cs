@@ -71,17 +71,7 @@ public static class WidgetPictures
     public static string TimerFrame(int index) => "Timer" + index.ToString("00", CultureInfo.InvariantCulture);
 
     /// <summary>The collection, made the first time a screen asks for it at the present density.</summary>
-    public static SpriteCollection Collection(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var sprites = world.Sprites();
-        if (!sprites.CollectionNames.Contains(kCollectionName) || sprites.GetCollection(kCollectionName).PixelsPerUnit != sprites.AssetScale)
-        {
-            sprites.AddCollection(Build(sprites.AssetScale));
-        }
-
-        return sprites.GetCollection(kCollectionName);
-    }
+    public static SpriteCollection Collection(World world) => PictureCollections.Get(world, kCollectionName, Build);
 
     private static SpriteCollection Build(float scale)
     {

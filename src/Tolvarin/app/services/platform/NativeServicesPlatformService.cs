@@ -130,8 +130,15 @@ public sealed class NativeServicesPlatformService : IRemoteDataStoreService, IAc
         if (_gameServices.IsSignedIn)
         {
             var percent = progress * 100f;
-            _gameServices.ReportAchievementProgress(achievementID, percent, (success, _) => onComplete?.Invoke(success));
-            return;
+            try
+            {
+                _gameServices.ReportAchievementProgress(achievementID, percent, (success, _) => onComplete?.Invoke(success));
+                return;
+            }
+            catch (Exception exception) when (IsServiceFailure(exception))
+            {
+                LogFailure("Failed to report achievement", exception);
+            }
         }
 
         onComplete?.Invoke(false);
@@ -147,10 +154,22 @@ public sealed class NativeServicesPlatformService : IRemoteDataStoreService, IAc
             return;
         }
 
-        _gameServices.LoadAchievements((list, error) => onComplete(list is not null && error.Length == 0
-            ? [.. list.Select(achievement => new AchievementVO(achievement.Id, (float)achievement.PercentComplete / 100f))]
-            : null));
+        try
+        {
+            _gameServices.LoadAchievements((list, error) => onComplete(list is not null && error.Length == 0
+                ? [.. list.Select(achievement => new AchievementVO(achievement.Id, (float)achievement.PercentComplete / 100f))]
+                : null));
+        }
+        catch (Exception exception) when (IsServiceFailure(exception))
+        {
+            LogFailure("Failed to load achievements", exception);
+            onComplete(null);
+        }
     }
+
+    /// <summary>What the platform's services raise when a request cannot be started.</summary>
+    private static bool IsServiceFailure(Exception exception) =>
+        exception is InvalidOperationException or IOException or ArgumentException or UnauthorizedAccessException;
 
     public void ResetAchievements()
     {
@@ -178,8 +197,15 @@ public sealed class NativeServicesPlatformService : IRemoteDataStoreService, IAc
     {
         if (IsLeaderboardsServiceLoaded)
         {
-            _gameServices.ReportScore(leaderboardID, score, (success, _) => onComplete?.Invoke(success));
-            return;
+            try
+            {
+                _gameServices.ReportScore(leaderboardID, score, (success, _) => onComplete?.Invoke(success));
+                return;
+            }
+            catch (Exception exception) when (IsServiceFailure(exception))
+            {
+                LogFailure("Failed to report score", exception);
+            }
         }
 
         onComplete?.Invoke(false);
@@ -195,25 +221,33 @@ public sealed class NativeServicesPlatformService : IRemoteDataStoreService, IAc
             return;
         }
 
-        _gameServices.LoadScores(leaderboardID, count, friendsOnly, (scores, own, error) =>
+        try
         {
-            LeaderboardVO? result = null;
-            if (scores is not null && error.Length == 0)
+            _gameServices.LoadScores(leaderboardID, count, friendsOnly, (scores, own, error) =>
             {
-                result = new LeaderboardVO(friendsOnly ? LeaderboardType.Friends : LeaderboardType.Global);
-                foreach (var score in scores)
+                LeaderboardVO? result = null;
+                if (scores is not null && error.Length == 0)
                 {
-                    result.AddScore(score.Rank, score.Value, score.UserName, isFriend: false, isPlayer: own is not null && own.UserId == score.UserId);
+                    result = new LeaderboardVO(friendsOnly ? LeaderboardType.Friends : LeaderboardType.Global);
+                    foreach (var score in scores)
+                    {
+                        result.AddScore(score.Rank, score.Value, score.UserName, isFriend: false, isPlayer: own is not null && own.UserId == score.UserId);
+                    }
+
+                    if (own is not null && !result.HasPlayerEntry)
+                    {
+                        result.AddPlayerScore(own.Rank, own.Value, own.UserName);
+                    }
                 }
 
-                if (own is not null && !result.HasPlayerEntry)
-                {
-                    result.AddPlayerScore(own.Rank, own.Value, own.UserName);
-                }
-            }
-
-            onComplete?.Invoke(result);
-        });
+                onComplete?.Invoke(result);
+            });
+        }
+        catch (Exception exception) when (IsServiceFailure(exception))
+        {
+            LogFailure("Failed to load scores", exception);
+            onComplete?.Invoke(null);
+        }
     }
 
     public void ShowLeaderboardWithID(string leaderboardID, bool allTime) =>

@@ -73,12 +73,17 @@ public sealed class SteamSaveFiles(string localFolder, Log log)
         }
     }
 
-    /// <summary>Keeps bytes that could not be read beside the save ("name.backup", "name.backup2", ...) before a save can replace them.</summary>
+    /// <summary>Keeps bytes that could not be read beside the save ("name.backup", "name.backup2", ...) before a save can replace them; bytes kept already are not kept again.</summary>
     public void KeepAside(string name, byte[] bytes, string origin)
     {
         var backup = LocalPath(name) + kBackupSuffix;
         for (var n = 2; File.Exists(backup); n++)
         {
+            if (File.ReadAllBytes(backup).AsSpan().SequenceEqual(bytes))
+            {
+                return;
+            }
+
             backup = LocalPath(name) + kBackupSuffix + n.ToString(CultureInfo.InvariantCulture);
         }
 

@@ -20,6 +20,7 @@ public sealed class PlaySessionReplayer : Component
     private int _actionIndex;
     private bool _hasStarted;
     private bool _hasLoaded;
+    private bool _loadStarted;
     private GameEngine? _engine;
     private GameDisplay? _display;
 
@@ -42,6 +43,7 @@ public sealed class PlaySessionReplayer : Component
         session = playSession;
         _hasStarted = false;
         _hasLoaded = false;
+        _loadStarted = true;
         StartRoutine(RoutineLoad());
     }
 
@@ -63,8 +65,10 @@ public sealed class PlaySessionReplayer : Component
 
     protected override void OnStart()
     {
-        if (session is { recordedActions.Count: > 0 })
+        // A session handed to Run before the first frame is loading already; loading it again would load a second level.
+        if (!_loadStarted && session is { recordedActions.Count: > 0 })
         {
+            _loadStarted = true;
             _hasStarted = false;
             _hasLoaded = false;
             StartRoutine(RoutineLoad());

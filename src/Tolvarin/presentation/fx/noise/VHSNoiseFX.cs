@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
+using Engine.Maths;
 using Engine.Rendering;
 using Nalvo;
 using Tolvarin.Model;

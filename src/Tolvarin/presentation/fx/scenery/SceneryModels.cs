@@ -19,13 +19,13 @@ public static class SceneryModels
     /// <summary>A floating leaf with a notch, and sometimes a flower with a glowing heart.</summary>
     public static ModelPart LilyPad(float radius, bool flower)
     {
-        var outline = new Vector2[20];
-        for (var i = 0; i < outline.Length; i++)
+        // A round leaf with a thin slit from its rim to the middle, as lily pads have.
+        var outline = new Vector2[21];
+        outline[0] = new Vector2(radius * 0.06f, 0f);
+        for (var i = 1; i < outline.Length; i++)
         {
-            // The notch: the first and last points pull in towards the centre.
-            var angle = 0.12f + (i * (MathF.Tau - 0.24f) / (outline.Length - 1));
-            var r = i is 0 or 19 ? radius * 0.55f : radius;
-            outline[i] = new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
+            var angle = 0.09f + ((i - 1) * (MathF.Tau - 0.18f) / (outline.Length - 2));
+            outline[i] = new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
         }
 
         var leaf = Shapes.Extrude(outline, 0.06f).Rotate(new Vector3(90f, 0f, 0f)).Paint(PadGreen);

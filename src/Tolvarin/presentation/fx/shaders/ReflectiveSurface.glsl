@@ -16,7 +16,6 @@ void main()
 #endif
 
 #ifdef FRAGMENT
-#include "FxNoise.glsl"
 uniform sampler2D _ReflectionTex;
 uniform float _Reflectivity = 0.6;
 uniform float _Ripple = 0.004;
@@ -27,7 +26,9 @@ void main()
 {
     LitSurface surface = litSurface();
     vec2 at = fx_ReflectionUv.xy / fx_ReflectionUv.w;
-    vec2 wave = vec2(fxNoise(surface.position.xz * 1.7 + engine_Time.x * 0.4), fxNoise(surface.position.zx * 1.9 - engine_Time.x * 0.35)) - 0.5;
+    // Two crossing swells are enough for a ripple and cost far less than noise over the whole screen.
+    vec2 p = surface.position.xz;
+    vec2 wave = vec2(sin(p.x * 1.7 + p.y * 0.6 + engine_Time.x * 0.9), sin(p.y * 1.9 - p.x * 0.5 - engine_Time.x * 0.8)) * 0.5;
     vec3 mirrored = texture(_ReflectionTex, at + wave * _Ripple * 2.0).rgb;
     vec3 toCamera = normalize(engine_CameraPosition.xyz - surface.position);
     float fresnel = mix(0.55, 1.0, pow(1.0 - max(dot(surface.normal, toCamera), 0.0), 3.0));

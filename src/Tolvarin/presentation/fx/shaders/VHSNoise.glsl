@@ -22,7 +22,7 @@ void main()
 
     // A band of tearing rolls through the picture; inside it each line is pushed sideways by the noise.
     float band = smoothstep(0.0, 0.25, fract(roll)) * (1.0 - smoothstep(0.25, 0.6, fract(roll)));
-    float line = fxNoise(vec2(st.y * size.y / (3.0 * scale), floor(engine_Time.x * 30.0)));
+    float line = fxHash(vec2(floor(st.y * size.y / (3.0 * scale)), floor(engine_Time.x * 30.0)));
     float push = (_Settings.z * (0.35 + line) * band + _Settings.z * 0.08 * line) / size.x;
     vec2 torn = vec2(st.x + push, st.y);
 

@@ -1,6 +1,6 @@
 #version 330 core
-// The bubble of another world in a warp area: a see-through sphere whose rim glows and whose inside swirls between
-// "_Color" and "_TintColor", turning with the clock.
+// The bubble of another world in a warp area, drawn additively: a faint swirl between "_Color" and "_TintColor"
+// that turns with the clock, and a rim that glows in "_Color". "_Alpha" fades it all.
 
 #ifdef VERTEX
 layout(location = 0) in vec3 engine_Position;
@@ -41,7 +41,7 @@ void main()
     float angle = atan(objectPosition.z, objectPosition.x);
     float swirl = fxNoise(vec2(angle * 3.0 + engine_Time.x * 0.8 + objectPosition.y * 4.0, objectPosition.y * 6.0 - engine_Time.x * 0.5));
     vec3 inside = mix(_Color.rgb, _TintColor.rgb, swirl);
-    vec3 colour = inside * (0.25 + swirl * 0.35) + mix(_TintColor.rgb, vec3(1.0), 0.3) * rim * 1.4;
-    fragColor = vec4(colour, clamp((0.12 + rim * 0.8 + swirl * 0.08) * _Alpha, 0.0, 1.0));
+    vec3 colour = inside * (0.08 + swirl * 0.22) + _Color.rgb * rim * 0.9 + _TintColor.rgb * pow(rim, 4.0) * 0.4;
+    fragColor = vec4(colour, clamp(_Alpha, 0.0, 1.0));
 }
 #endif

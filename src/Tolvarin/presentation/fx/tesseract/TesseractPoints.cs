@@ -9,7 +9,7 @@ public sealed class TesseractPoints : Component
 {
     private const int kCorners = 16;
 
-    private Mesh _mesh = null!;
+    private Mesh? _mesh;
     private MeshRenderer? _renderer;
 
     /// <summary>The tesseract whose corners are marked.</summary>
@@ -18,12 +18,12 @@ public sealed class TesseractPoints : Component
     /// <summary>Half the side of a corner billboard.</summary>
     public float size { get; set; } = 0.02f;
 
-    public Mesh mesh => _mesh;
+    public Mesh? mesh => _mesh;
 
     /// <summary>Tints the billboards; for scene animation.</summary>
     public void SetColor(Color c) => _renderer?.Material?.SetColor(ShaderPropertyDefs.k_Color, c);
 
-    protected override void OnCreate()
+    protected override void OnStart()
     {
         _mesh = FxBillboards.Create(nameof(TesseractPoints), kCorners, _ => size);
         _renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
@@ -32,7 +32,7 @@ public sealed class TesseractPoints : Component
 
     protected override void OnUpdate()
     {
-        if (target is null || target.vertices.Length < kCorners)
+        if (_mesh is null || target is null || target.vertices.Length < kCorners)
         {
             return;
         }

@@ -1,0 +1,124 @@
+using Engine;
+using Engine.Linux.Rendering;
+using Nalvo;
+using Tolvarin.Game;
+using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Content;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+
+namespace Tolvarin.Bench.Presentation;
+
+/// <summary>A level in play on a world of its own, as the game opens it, optionally drawn by the GL back-end at 1280 × 720.</summary>
+internal sealed class BenchPlay : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private readonly IDisposable _binding;
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tolvarin-bench-").FullName;
+    private readonly EglContext? _context;
+    private readonly GlRenderBackend? _backend;
+
+    public BenchPlay(bool render, bool firstScene = false)
+    {
+        World = new World(new WorldSettings { ContentPath = FindContent(), PersistentDataPath = _dataFolder, ScreenWidth = Width, ScreenHeight = Height });
+        World.Log.WriteToConsole = false;
+        _binding = SingletonWorld.Use(World);
+        if (render)
+        {
+            _context = EglContext.CreateSurfaceless(Width, Height);
+            _backend = new GlRenderBackend(_context, World.Log);
+            World.Rendering.Backend = _backend;
+            World.Rendering.SetScreenSize(Width, Height);
+            World.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
+        }
+
+        if (!firstScene)
+        {
+            new SceneObject(World, "Application").AddComponent<ApplicationController>();
+            GameContent.Register(World);
+        }
+    }
+
+    public World World { get; }
+
+    public GameEngine Engine { get; private set; } = null!;
+
+    public GameDisplay Display { get; private set; } = null!;
+
+    /// <summary>Opens a shipped level through the play controller and steps until play input runs.</summary>
+    public void OpenShipped(int levelId)
+    {
+        var controller = new SceneObject(World, LevelPlayController.kObjectName).AddComponent<LevelPlayController>();
+        controller.levelId = levelId;
+        StepUntil(() => controller.IsPlaying);
+        Engine = controller.engine!;
+        Display = controller.display!;
+    }
+
+    /// <summary>Opens a shipped level as the host does, through the loading screen into the game screen with its HUD, and steps until play input runs.</summary>
+    /// <remarks>Needs a world made with <c>firstScene: true</c>: the game's first scene registers the content itself.</remarks>
+    public void OpenThroughScreens(int levelId)
+    {
+        Tolvarin.View.LevelStart.Build(World, levelId);
+        StepUntil(() => World.Scenes.FindFirst<GameDisplay>() is { state: GameDisplayState.Ready, IsMovingPlayhead: false });
+        Engine = World.Scenes.FindFirst<GameEngineController>()!.engine;
+        Display = World.Scenes.FindFirst<GameDisplay>()!;
+    }
+
+    /// <summary>Builds a level's components from its text (no catalogue record) and sets the display up.</summary>
+    public void OpenText(string levelText)
+    {
+        var loader = new SceneObject(World, "Loader").AddComponent<BenchLoader>();
+        loader.StartRoutine(GameLevelLoader.RoutineLoadComponents(levelText, new ThemeVO(), World));
+        World.RunFrames(4);
+        Engine = World.Scenes.FindFirst<GameEngineController>()!.engine;
+        Display = World.Scenes.FindFirst<GameDisplay>()!;
+        Display.Setup(Engine, World.Scenes.FindFirst<SceneComponents>()!);
+        World.RunFrames(2);
+    }
+
+    public void Step() => World.Step(1f / 60f);
+
+    public void Dispose()
+    {
+        _backend?.Dispose();
+        _context?.Dispose();
+        _binding.Dispose();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    private void StepUntil(Func<bool> condition)
+    {
+        for (var i = 0; i < 900 && !condition(); i++)
+        {
+            Step();
+        }
+
+        if (!condition())
+        {
+            throw new InvalidOperationException("The level did not open");
+        }
+    }
+
+    private static string FindContent()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
+            {
+                var content = Path.Combine(folder.FullName, "content");
+                if (File.Exists(Path.Combine(folder.FullName, "Tolvarin.sln")) && Directory.Exists(content))
+                {
+                    return content;
+                }
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository's content folder was not found");
+    }
+
+    /// <summary>The component the loader's routine runs on.</summary>
+    private sealed class BenchLoader : Component;
+}

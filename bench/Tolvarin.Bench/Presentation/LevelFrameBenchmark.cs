@@ -1,0 +1,49 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Tolvarin.Bench.Presentation;
+
+/// <summary>
+/// One frame of the largest shipped level (511: 37 floor cells, 12 elements, a teleporter and its ribbon) drawn at
+/// 1280 × 720 on the GL back-end, its displays and connections in, while the playhead moves to and fro.
+/// </summary>
+[MemoryDiagnoser]
+[MinColumn]
+public class LevelFrameBenchmark
+{
+    private const int kLargestLevel = 511;
+    private const float kStep = 0.05f;
+
+    private BenchPlay _play = null!;
+    private float _direction = 1f;
+
+    /// <summary>With the GL back-end drawing, or the game's side of the frame alone.</summary>
+    [Params(true, false)]
+    public bool Draw { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _play = new BenchPlay(render: Draw);
+        _play.OpenShipped(kLargestLevel);
+        for (var i = 0; i < 240; i++)
+        {
+            Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _play.Dispose();
+
+    [Benchmark]
+    public void Frame()
+    {
+        var display = _play.Display;
+        if (display.playhead + (kStep * _direction) is < 0f or > 8f)
+        {
+            _direction = -_direction;
+        }
+
+        display.ChangePlayhead(kStep * _direction);
+        _play.Step();
+    }
+}

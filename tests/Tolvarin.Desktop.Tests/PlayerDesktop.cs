@@ -1,0 +1,111 @@
+using System.Runtime.InteropServices;
+
+namespace Tolvarin.Desktop.Tests;
+
+/// <summary>A second connection to the X server that finds the game's window and hides and shows it, as a player minimising it would.</summary>
+internal sealed partial class PlayerDesktop : IDisposable
+{
+    private const string kLibrary = "libX11.so.6";
+
+    // Where Xlib's window attributes keep the map state, and their size, on 64-bit Linux.
+    private const int kMapStateOffset = 92;
+    private const int kAttributesSize = 136;
+    private const int kIsViewable = 2;
+
+    private static readonly Lazy<bool> _available = new(() =>
+    {
+        try
+        {
+            var display = XOpenDisplay(null);
+            if (display == IntPtr.Zero)
+                return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    });
+
+    private readonly IntPtr _display = XOpenDisplay(null);
+
+    public static bool IsAvailable => _available.Value;
+
+    /// <summary>The top-level window with that title, or 0.</summary>
+    public ulong FindWindow(string title)
+    {
+        var root = XDefaultRootWindow(_display);
+        if (XQueryTree(_display, root, out _, out _, out var children, out var count) == 0)
+            return 0;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var window = (ulong)Marshal.ReadInt64(children, i * sizeof(ulong));
+                if (XFetchName(_display, window, out var name) != 0 && name != IntPtr.Zero)
+                {
+                    var found = Marshal.PtrToStringUTF8(name) == title;
+                    XFree(name);
+                    if (found)
+                        return window;
+                }
+            }
+            return 0;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+                XFree(children);
+        }
+    }
+
+    /// <summary>Whether the window is mapped and all its ancestors are, so that hiding it is seen by the game.</summary>
+    public bool IsShown(ulong window)
+    {
+        Span<byte> attributes = stackalloc byte[kAttributesSize];
+        return XGetWindowAttributes(_display, window, ref MemoryMarshal.GetReference(attributes)) != 0
+            && BitConverter.ToInt32(attributes[kMapStateOffset..]) == kIsViewable;
+    }
+
+    public void SetShown(ulong window, bool shown)
+    {
+        if (shown)
+            XMapWindow(_display, window);
+        else
+            XUnmapWindow(_display, window);
+        XFlush(_display);
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport(kLibrary, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(kLibrary)]
+    private static partial ulong XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XFetchName(IntPtr display, ulong window, out IntPtr name);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XFree(IntPtr data);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XGetWindowAttributes(IntPtr display, ulong window, ref byte attributes);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XMapWindow(IntPtr display, ulong window);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XUnmapWindow(IntPtr display, ulong window);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XFlush(IntPtr display);
+}

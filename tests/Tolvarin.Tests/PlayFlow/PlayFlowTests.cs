@@ -1,0 +1,88 @@
+using Engine.Input;
+using Nalvo.View;
+using Tolvarin.Game.Display;
+using Tolvarin.Model;
+using Tolvarin.View;
+
+namespace Tolvarin.Tests.PlayFlow;
+
+public sealed class PlayFlowTests
+{
+    [Fact]
+    public void The_first_level_loads_through_the_loading_screen_with_its_HUD_set_up_on_the_bar()
+    {
+        using var flow = new PlayFlowRig(101);
+        flow.StepUntilPlaying(101);
+
+        var hud = flow.Hud!;
+        Assert.Equal(ViewState.Active, hud.state);
+        Assert.Equal(flow.Display.engine!.timeSlots, hud.timeline!.increments.Count);
+        Assert.True(hud.timeline.increments[0].IsActive);
+        var drawn = hud.cameraGameGUI!.CullingMask;
+        Assert.All(hud.timeline.increments, dot => Assert.True(drawn.Contains(dot.SceneObject.Layer), $"a dot on layer {dot.SceneObject.Layer} is not drawn by the HUD's camera"));
+        Assert.All(hud.timeline.timeJumps, arc => Assert.True(drawn.Contains(arc.warpLine!.SceneObject.Layer)));
+        Assert.False(hud.timeline.increments[1].IsActive);
+        Assert.DoesNotContain(flow.Log.Lines, line => line.StartsWith("Error", StringComparison.Ordinal) && !line.Contains("ContentReferenceCheck", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Solving_the_first_level_by_input_plays_the_completion_and_leads_on_to_the_second()
+    {
+        using var flow = new PlayFlowRig(101);
+        flow.StepUntilPlaying(101);
+        var pad = flow.Display.directionPads[0];
+        flow.Click(flow.GameScreenPoint(pad.Transform.Position));
+        flow.StepUntil(() => !pad.IsAnimating, 120);
+        Assert.True(flow.Hud!.timeline!.increments[flow.Display.currentSlot].HasActions);
+
+        flow.HoldKey(Key.E, 300);
+        flow.StepUntil(() => flow.Game is { IsLevelComplete: true });
+        flow.StepUntil(() => flow.Display.state == GameDisplayState.Complete, 60);
+
+        flow.StepUntilPlaying(102);
+        Assert.True(PlayerController.instance.HasCompleted(DataController.instance.GetLevelForID(101)));
+        Assert.Single(flow.World.Scenes.FindAll<GameDisplay>());
+    }
+
+    [Fact]
+    public void The_reset_button_clears_the_turn_and_brings_the_playhead_back()
+    {
+        using var flow = new PlayFlowRig(101);
+        flow.StepUntilPlaying(101);
+        var pad = flow.Display.directionPads[0];
+        flow.Click(flow.GameScreenPoint(pad.Transform.Position));
+        flow.StepUntil(() => !pad.IsAnimating, 120);
+        flow.HoldKey(Key.E, 60);
+        flow.Step(60);
+        Assert.Equal(1, flow.Display.engine!.usedActions);
+
+        var reset = flow.Hud!.parts.buttonReset!;
+        flow.Click(flow.HudScreenPoint(reset.Transform.Position));
+        flow.Step(30);
+
+        Assert.Equal(0, flow.Display.engine.usedActions);
+        Assert.Equal(0f, flow.Display.playhead);
+    }
+
+    [Fact]
+    public void A_press_on_the_bar_moves_the_playhead_to_the_slot_under_it()
+    {
+        using var flow = new PlayFlowRig(101);
+        flow.StepUntilPlaying(101);
+        var bar = flow.Hud!.timeline!;
+        var target = bar.increments[4].Transform.Position;
+
+        flow.World.Input.Feed.MouseMove(flow.HudScreenPoint(target).X, flow.HudScreenPoint(target).Y);
+        flow.Step();
+        flow.World.Input.Feed.MouseButton(MouseButton.Left, true);
+        flow.Step(30);
+        Assert.Equal(4f, flow.Display.playhead, 3);
+        Assert.True(flow.Input.IsActionsLocked);
+        flow.World.Input.Feed.MouseButton(MouseButton.Left, false);
+        flow.Step(2);
+
+        Assert.False(flow.Input.IsActionsLocked);
+        Assert.True(bar.increments[4].IsActive);
+        Assert.False(bar.increments[5].IsActive);
+    }
+}
