@@ -167,6 +167,8 @@ public sealed class TutorialTeleport : AbstractTutorialDisplay, IPlayheadControl
             return;
         }
 
+        // The display's reset stops its own move to a slot; this tutorial's snap would otherwise carry the playhead away from 0 again.
+        KillSnap();
         if (_teleportController is not null)
         {
             _teleportController.Reset();
@@ -229,7 +231,10 @@ public sealed class TutorialTeleport : AbstractTutorialDisplay, IPlayheadControl
                 anchor.follow = _gui.parts.timeDirection?.Transform;
             }
 
+            // The bar was drawn before the set-up went back to the base timeline; it shows that timeline's jumps from here on.
+            _gui.timeline?.Show(engine!.currentTimeline);
             caption?.SetColor(_gui.theme.colorGUI, _gui.theme.colorBG);
+            caption?.SetLine(TutorialTexts.kTeleport);
             SetClockColour(_gui.theme.colorGUI);
             _track = new AudioTimelineTrack(kTrackLength, kTrackScale, kTrackChannels, World.Audio.OutputSampleRate);
             display!.audioTimeline?.SetTrack(_track, false);
