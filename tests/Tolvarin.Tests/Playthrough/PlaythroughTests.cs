@@ -1,0 +1,45 @@
+using Nalvo.View;
+using Tolvarin.Game.Display;
+using Tolvarin.Model;
+using Tolvarin.Tests.Levels;
+using Tolvarin.Tests.PlayFlow;
+using Tolvarin.View;
+
+namespace Tolvarin.Tests.Playthrough;
+
+/// <summary>Every shipped level opened through the game's screens and solved by a player's input alone, in its smallest solution.</summary>
+public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixture<ShippedLevelCatalogue>
+{
+    [Theory]
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIds), MemberType = typeof(ShippedLevelCatalogue))]
+    public void Every_level_is_solved_by_input_in_its_smallest_solution_and_leads_on(int id)
+    {
+        var solution = new LevelSolver(shipped.Load(id, new ModelLog())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
+        var next = shipped.Level(id).nextID;
+        using var flow = new PlayFlowRig(id);
+        var player = new LevelPlayer(flow);
+        flow.StepUntilPlaying(id);
+        AssertNoFaults(flow, "loading");
+
+        player.Play(solution, id % 2 == 0 ? player.MoveToSlotByBar : player.MoveToSlotByKeys);
+        Assert.True(player.Engine.currentTimeline is { IsComplete: true, HasParadox: false }, $"played {string.Join("; ", solution)}");
+        player.ScrubToEnd();
+        flow.StepUntil(() => flow.Game is { IsLevelComplete: true });
+        flow.StepUntil(() => flow.Display.state == GameDisplayState.Complete, 60);
+        Assert.True(PlayerController.instance.HasCompleted(shipped.Level(id)));
+
+        if (next != 0)
+        {
+            flow.StepUntilPlaying(next);
+        }
+        else
+        {
+            flow.StepUntil(() => flow.Views.currentLocation is not ViewGame && flow.Views.currentLocation?.state == ViewState.Active);
+        }
+
+        AssertNoFaults(flow, "playing");
+    }
+
+    private static void AssertNoFaults(PlayFlowRig flow, string when) =>
+        Assert.True(flow.Log.Faults.Count == 0, $"while {when}: {string.Join(" | ", flow.Log.Faults)}");
+}
