@@ -88,6 +88,29 @@ public sealed class NewPlayerTests(ShippedLevelCatalogue shipped) : IClassFixtur
     }
 
     [Fact]
+    public void A_reset_in_the_middle_of_a_scrub_in_a_paradox_brings_the_theme_s_colours_back()
+    {
+        using var flow = new PlayFlowRig(kParadoxLevel);
+        var player = new LevelPlayer(flow);
+        flow.StepUntilPlaying(kParadoxLevel);
+        player.TurnPadTo(player.Pad(kParadoxTile), Direction.Forward);
+        flow.Step(60);
+        Assert.True(flow.Hud!.IsShowingMessage);
+
+        flow.World.Input.Feed.KeyDown(Key.E);
+        flow.Step(20);
+        flow.HoldKey(Key.R, 2);
+        flow.Step(20);
+        flow.World.Input.Feed.KeyUp(Key.E);
+        flow.Step(90);
+
+        Assert.False(player.Engine.currentTimeline.HasParadox);
+        Assert.False(flow.Hud.IsShowingMessage);
+        Assert.Equal(flow.Hud.theme.colorGUI, (Color32)flow.Hud.timeline!.spriteBarFull!.Color);
+        Assert.False(flow.Input.noise!.IsParadoxMode);
+    }
+
+    [Fact]
     public void Reset_by_R_and_by_the_button_clears_the_turns_and_the_level_still_plays_through()
     {
         var solution = new LevelSolver(shipped.Load(kTwoActionLevel, new ModelLog())).FindSmallest(2)!;

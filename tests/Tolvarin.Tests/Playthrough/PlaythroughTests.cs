@@ -20,9 +20,15 @@ public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixt
         var player = new LevelPlayer(flow);
         flow.StepUntilPlaying(id);
         AssertNoFaults(flow, "loading");
+        // A few levels open in a paradox that their solution mends.
+        var opensInParadox = player.Engine.currentTimeline.HasParadox;
+        Assert.Equal(opensInParadox, flow.Display.IsParadoxShowing);
+        Assert.Equal(opensInParadox, flow.Hud!.IsShowingMessage);
 
         player.Play(solution, id % 2 == 0 ? player.MoveToSlotByBar : player.MoveToSlotByKeys);
         Assert.True(player.Engine.currentTimeline is { IsComplete: true, HasParadox: false }, $"played {string.Join("; ", solution)}");
+        Assert.False(flow.Display.IsParadoxShowing);
+        Assert.False(flow.Hud.IsShowingMessage);
         player.ScrubToEnd();
         flow.StepUntil(() => flow.Game is { IsLevelComplete: true });
         flow.StepUntil(() => flow.Display.state == GameDisplayState.Complete, 60);
