@@ -46,6 +46,29 @@ public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixt
         AssertNoFaults(flow, "playing");
     }
 
+    [Fact]
+    public void A_set_played_through_from_its_first_level_leads_from_each_level_to_the_next_in_one_game()
+    {
+        const int kFirst = 301;
+        using var flow = new PlayFlowRig(kFirst);
+        var player = new LevelPlayer(flow);
+        var id = kFirst;
+        foreach (var played in Enumerable.Range(0, shipped.catalogue.GetLevelSetForID(shipped.Level(kFirst).levelSetId)!.levels.Length))
+        {
+            flow.StepUntilPlaying(id);
+            var solution = new LevelSolver(shipped.Load(id, new ModelLog())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
+            player.Play(solution, played % 2 == 0 ? player.MoveToSlotByBar : player.MoveToSlotByKeys);
+            player.ScrubToEnd();
+            flow.StepUntil(() => flow.Game is { IsLevelComplete: true });
+            AssertNoFaults(flow, $"playing {id}");
+            id = shipped.Level(id).nextID;
+        }
+
+        flow.StepUntilPlaying(id);
+        Assert.Single(flow.World.Scenes.FindAll<GameDisplay>());
+        AssertNoFaults(flow, "leading on to the next set");
+    }
+
     private static void AssertNoFaults(PlayFlowRig flow, string when) =>
         Assert.True(flow.Log.Faults.Count == 0, $"while {when}: {string.Join(" | ", flow.Log.Faults)}");
 }
