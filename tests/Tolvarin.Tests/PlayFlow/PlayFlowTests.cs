@@ -21,6 +21,10 @@ public sealed class PlayFlowTests
         var drawn = hud.cameraGameGUI!.CullingMask;
         Assert.All(hud.timeline.increments, dot => Assert.True(drawn.Contains(dot.SceneObject.Layer), $"a dot on layer {dot.SceneObject.Layer} is not drawn by the HUD's camera"));
         Assert.All(hud.timeline.timeJumps, arc => Assert.True(drawn.Contains(arc.warpLine!.SceneObject.Layer)));
+
+        // The level's camera looks into the world only: a menu's full-screen dimming must not cut through the level.
+        var game = flow.Display.sceneComponents!.cameraGame.CullingMask;
+        Assert.All(new[] { InterfaceLayers.kScreens, InterfaceLayers.kOverlay, InterfaceLayers.kHud }, layer => Assert.False(game.Contains(layer), $"the game camera draws the {layer} layer"));
         Assert.False(hud.timeline.increments[1].IsActive);
         Assert.DoesNotContain(flow.Log.Lines, line => line.StartsWith("Error", StringComparison.Ordinal) && !line.Contains("ContentReferenceCheck", StringComparison.Ordinal));
     }

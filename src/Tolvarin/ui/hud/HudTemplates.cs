@@ -17,7 +17,7 @@ public static class HudTemplates
     public const string kTeleportLine = kFolder + "PrefabTeleportLine";
 
     /// <summary>The layer the HUD's camera draws: the HUD and everything its bar instantiates stand on it.</summary>
-    public const string kLayer = "GameGUI";
+    public const string kLayer = InterfaceLayers.kHud;
 
     public const string kWarpLineShader = "WarpLine";
     public const string kWarpLineMaterialName = "MaterialWarpLine";
