@@ -74,8 +74,30 @@ internal sealed class LevelPlayer(PlayFlowRig flow)
         Assert.Equal(Yaw(GameDefs.GetRotation(direction)), Yaw(pad.shownYaw), 1);
     }
 
-    /// <summary>Plays a set of actions in slot order: the playhead goes to each action's slot by <paramref name="move"/>, the pad is clicked round.</summary>
-    public void Play(IEnumerable<LevelAction> actions, Action<int> move)
+    /// <summary>Steps the keyboard selection on with D until it is on the pad, then presses Space until the pad shows <paramref name="direction"/> at the current slot.</summary>
+    public void TurnPadByKeysTo(DirectionDisplay pad, Direction direction)
+    {
+        for (var presses = 0; flow.Input.selected != pad; presses++)
+        {
+            Assert.True(presses <= Display.directionPads.Count, $"D did not bring the selection to tile {pad.directionElement!.id}");
+            flow.HoldKey(Key.D, 1);
+        }
+
+        for (var presses = 0; DirectionAtCurrentSlot(pad) != direction; presses++)
+        {
+            Assert.True(presses < 4, $"four presses of Space did not turn tile {pad.directionElement!.id} to {direction} at slot {Display.currentSlot}");
+            flow.HoldKey(Key.Space, 1);
+            flow.StepUntil(() => !pad.IsAnimating, kPatience);
+        }
+
+        Assert.Equal(Yaw(GameDefs.GetRotation(direction)), Yaw(pad.shownYaw), 1);
+    }
+
+    /// <summary>Plays a set of actions in slot order by mouse: the playhead goes to each action's slot by <paramref name="move"/>, the pad is clicked round.</summary>
+    public void Play(IEnumerable<LevelAction> actions, Action<int> move) => Play(actions, move, TurnPadTo);
+
+    /// <summary>Plays a set of actions in slot order: the playhead goes to each action's slot by <paramref name="move"/>, the pad turns by <paramref name="turn"/>.</summary>
+    public void Play(IEnumerable<LevelAction> actions, Action<int> move, Action<DirectionDisplay, Direction> turn)
     {
         foreach (var action in actions.OrderBy(a => a.slot))
         {
@@ -84,7 +106,7 @@ internal sealed class LevelPlayer(PlayFlowRig flow)
                 move(action.slot);
             }
 
-            TurnPadTo(Pad(action.padId), action.direction);
+            turn(Pad(action.padId), action.direction);
         }
     }
 

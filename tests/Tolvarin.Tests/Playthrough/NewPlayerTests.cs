@@ -140,6 +140,24 @@ public sealed class NewPlayerTests(ShippedLevelCatalogue shipped) : IClassFixtur
         Assert.Empty(flow.Log.Faults);
     }
 
+    [Theory]
+    [InlineData(207)]
+    [InlineData(412)]
+    [InlineData(505)]
+    public void A_level_is_solved_by_the_keyboard_alone_selecting_pads_with_D_and_turning_them_with_Space(int id)
+    {
+        var solution = new LevelSolver(shipped.Load(id, new ModelLog())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
+        using var flow = new PlayFlowRig(id);
+        var player = new LevelPlayer(flow);
+        flow.StepUntilPlaying(id);
+
+        player.Play(solution, player.MoveToSlotByKeys, player.TurnPadByKeysTo);
+        player.ScrubToEnd();
+
+        flow.StepUntil(() => flow.Game is { IsLevelComplete: true });
+        Assert.Empty(flow.Log.Faults);
+    }
+
     [Fact]
     public void Escape_opens_the_pause_menu_which_holds_the_play_still_and_its_Back_button_resumes_it()
     {
