@@ -88,6 +88,24 @@ public sealed class NewPlayerTests(ShippedLevelCatalogue shipped) : IClassFixtur
     }
 
     [Fact]
+    public void The_paradox_message_takes_the_clock_s_place_with_its_fill_once_a_scrub_has_run_the_clock_on()
+    {
+        using var flow = new PlayFlowRig(kParadoxLevel);
+        var player = new LevelPlayer(flow);
+        flow.StepUntilPlaying(kParadoxLevel);
+        var clock = flow.Hud!.parts.timeDirection!;
+        player.TurnPadTo(player.Pad(kParadoxTile), Direction.Forward);
+
+        player.MoveToSlotByKeys(3);
+        flow.Step(60);
+
+        Assert.True(flow.Hud.IsShowingMessage);
+        Assert.True(clock.spriteClockFill!.SceneObject.ActiveInHierarchy);
+        Assert.All(new[] { clock.spriteHand!, clock.spriteClockOutline!, clock.spriteClockFill }, part => Assert.Equal(0f, part.Alpha));
+        Assert.Equal(clock.spriteHand!.Color.WithAlpha(1f), clock.spriteClockFill.Color.WithAlpha(1f));
+    }
+
+    [Fact]
     public void A_reset_in_the_middle_of_a_scrub_in_a_paradox_brings_the_theme_s_colours_back()
     {
         using var flow = new PlayFlowRig(kParadoxLevel);
