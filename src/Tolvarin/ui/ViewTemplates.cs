@@ -37,5 +37,6 @@ public static class ViewTemplates
         resources.RegisterTemplate(kOverlayControls, ControlsTemplate.Build);
         Components.HudTemplates.Register(resources);
         EditorTemplates.Register(resources);
+        Components.LevelSelect.LevelSelectTemplates.Register(resources);
     }
 }
