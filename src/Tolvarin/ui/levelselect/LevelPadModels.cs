@@ -18,7 +18,7 @@ public static class LevelPadModels
     public const float kNumberScale = 0.0125f;
 
     /// <summary>The number leans back as far as the levels camera looks down, so it faces the camera.</summary>
-    public const float kNumberTilt = 20f;
+    public const float kNumberTilt = 12f;
 
     private static readonly Color32 kBaseColour = new(74, 82, 104, 255);
     private static readonly Color32 kBaseTop = new(104, 114, 140, 255);

@@ -18,10 +18,10 @@ namespace Tolvarin.View.Components.LevelSelect;
 public static class LevelSelectScene
 {
     public const float kCameraDistance = 20f;
-    public const float kCameraPitch = 20f;
+    public const float kCameraPitch = 12f;
     public const float kFloorSize = 160f;
-    public static readonly Vector3 kTesseractPlace = new(0f, 6.5f, 16f);
-    public static readonly Vector3 kTesseractScale = new(2.4f);
+    public static readonly Vector3 kTesseractPlace = new(0f, 4f, 9f);
+    public static readonly Vector3 kTesseractScale = new(2f);
     public const float kOutTime = 0.8f;
     public const float kInTime = 0.9f;
     public const float kInFirstTime = 1.1f;
