@@ -11,11 +11,11 @@ namespace Tolvarin.View.Components.LevelSelect;
 /// <summary>Builds a level pad: a bevelled hexagonal base, its light ring, the faceted teleporter centre, the selection masks and the number over it.</summary>
 public static class LevelPadModels
 {
-    public const float kBaseRadius = 0.8f;
-    public const float kBaseHeight = 0.24f;
-    public const float kNumberHeight = 1.05f;
+    public const float kBaseRadius = 1f;
+    public const float kBaseHeight = 0.28f;
+    public const float kNumberHeight = 1.2f;
     public const float kNumberFontSize = 48f;
-    public const float kNumberScale = 0.0125f;
+    public const float kNumberScale = 0.015f;
 
     /// <summary>The number leans back as far as the levels camera looks down, so it faces the camera.</summary>
     public const float kNumberTilt = 12f;
@@ -66,7 +66,7 @@ public static class LevelPadModels
     /// <summary>The teleporter-like centre: a low faceted dome on a collar, white for tinting.</summary>
     private static ModelPart Centre()
     {
-        ReadOnlySpan<Vector2> profile = [new(0f, 0f), new(0.5f, 0f), new(0.52f, 0.06f), new(0.42f, 0.12f), new(0.3f, 0.2f), new(0.12f, 0.25f), new(0f, 0.26f)];
+        ReadOnlySpan<Vector2> profile = [new(0f, 0f), new(0.6f, 0f), new(0.62f, 0.07f), new(0.5f, 0.14f), new(0.36f, 0.23f), new(0.14f, 0.29f), new(0f, 0.3f)];
         return Shapes.Lathe(profile, 12).Paint(Color32.White).FlatNormals();
     }
 

@@ -7,9 +7,9 @@ namespace Tolvarin.View.Components.LevelSelect;
 /// <summary>The pages of the level sets, one template per shipped set under the path its record names: the set's pads along a winding path, the bonus pads on a rise behind.</summary>
 public static class LevelPageTemplates
 {
-    public const float kPathWidth = 19f;
-    public const float kBonusDepth = 4.2f;
-    public const float kBonusSpacing = 2.6f;
+    public const float kPathWidth = 22f;
+    public const float kBonusDepth = 4.6f;
+    public const float kBonusSpacing = 2.8f;
 
     public const string kPageDefault = LevelSelectKeys.kTemplateFolder + "PrefabLevelSetDefault";
     public const string kPageLilyPond = LevelSelectKeys.kTemplateFolder + "PrefabLevelSetLilyPond";

@@ -19,9 +19,13 @@ public static class LevelSelectScene
 {
     public const float kCameraDistance = 20f;
     public const float kCameraPitch = 12f;
+    public const float kRigSetBack = 40f;
+
+    /// <summary>Lifts the camera's whole travel, so the pads stand below the middle of the screen with the cube over them.</summary>
+    public const float kRigLift = 2.5f;
     public const float kFloorSize = 160f;
-    public static readonly Vector3 kTesseractPlace = new(0f, 4f, 9f);
-    public static readonly Vector3 kTesseractScale = new(2f);
+    public static readonly Vector3 kTesseractPlace = new(0f, 5.5f, 9f);
+    public static readonly Vector3 kTesseractScale = new(4f);
     public const float kOutTime = 0.8f;
     public const float kInTime = 0.9f;
     public const float kInFirstTime = 1.1f;
@@ -48,7 +52,11 @@ public static class LevelSelectScene
             animation.AddClip(clip);
         }
 
-        var cameraObject = Object(world, LevelSelectKeys.kCameraLevels, root.Transform, new Vector3(0f, 8.3f, -kCameraDistance));
+        // The rig stands back along the camera's view: an orthographic picture does not change with that distance,
+        // but the whole view then starts above the floor, so no part of the floor is clipped by the near plane.
+        var pitch = kCameraPitch * (MathF.PI / 180f);
+        var rig = Object(world, "CameraRig", root.Transform, (new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * kRigSetBack) + new Vector3(0f, kRigLift, 0f));
+        var cameraObject = Object(world, LevelSelectKeys.kCameraLevels, rig.Transform, new Vector3(0f, 8.3f, -kCameraDistance));
         cameraObject.Transform.LocalEulerAngles = new Vector3(kCameraPitch, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
@@ -57,7 +65,7 @@ public static class LevelSelectScene
         camera.BackgroundColor = ViewLevelSelect.kBackgroundColour;
         camera.CullingMask = LayerMask.Of(LevelSelectKeys.kLayerLevels, SurfaceReflectionFX.kWaterLayer, LevelSelectKeys.kLayerGameParticles);
         camera.NearClip = 0.1f;
-        camera.FarClip = 120f;
+        camera.FarClip = 240f;
         camera.Depth = -10f;
         cameraObject.AddComponent<VHSNoiseFXCamera>();
 

@@ -62,7 +62,7 @@ public partial class ViewLevelSelect
         var startIndex = kTitleIndex;
         for (var i = 0; i < catalogue.Length; i++)
         {
-            var page = World.Instantiate<ComponentLevelSet>(catalogue[i].pageTemplate, container, keepWorldPlacement: true);
+            var page = InstantiatePage(catalogue[i], container);
             page.Transform.LocalPosition = Vector3.Zero;
             page.Setup(catalogue[i], prefabLevelNext);
             _levelSets[i] = page;
@@ -85,6 +85,19 @@ public partial class ViewLevelSelect
         _locked = false;
         OnShowComplete();
         Enter(startIndex, unlocked, result);
+    }
+
+    /// <summary>The set's page from its template; a set whose template is missing gets an empty page, so the other pages still work.</summary>
+    private ComponentLevelSet InstantiatePage(LevelSetVO levelSet, Transform? container)
+    {
+        if (World.Resources.LoadTemplate(levelSet.pageTemplate) is not null)
+        {
+            return World.Instantiate<ComponentLevelSet>(levelSet.pageTemplate, container, keepWorldPlacement: true);
+        }
+
+        World.Log.Error($"[{nameof(ViewLevelSelect)}] Level set {levelSet.id} names the page \"{levelSet.pageTemplate}\", which is missing; its page stays empty");
+        var empty = new SceneObject(World, "Page" + levelSet.setName, container) { Layer = LevelSelectKeys.kLayerLevels };
+        return empty.AddComponent<ComponentLevelSet>();
     }
 
     /// <summary>Chooses the entry: the reveal after a completed set, the intro after start-up in first-time play, else a plain entry.</summary>
