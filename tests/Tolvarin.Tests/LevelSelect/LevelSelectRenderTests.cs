@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Input;
 using Engine.Linux.Rendering;
+using Engine.Linux.Text;
+using Engine.Sprites;
 using Engine.Maths;
 using Nalvo;
 using Nalvo.View;
@@ -26,6 +28,12 @@ public sealed class LevelSelectRenderTests
         using var backend = new GlRenderBackend(context, test.World.Log);
         var world = test.World;
         world.Rendering.Backend = backend;
+        using var rasteriser = SkiaGlyphRasteriser.TryFromContent(ShippedContent.Folder, world.Log);
+        if (rasteriser is not null)
+        {
+            world.Sprites().GlyphRasteriser = rasteriser;
+        }
+
         FirstScene.Build(world);
         for (var i = 0; i < 600 && !BootstrapController.instance.IsDone; i++)
         {

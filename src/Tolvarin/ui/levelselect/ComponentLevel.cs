@@ -111,6 +111,13 @@ public sealed class ComponentLevel : Component
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, -1.5f + (1.5f * d), p.Z);
         Transform.LocalScale = new Vector3(d, Transform.LocalScale.Y, d);
+
+        // The number would otherwise stand as a sliver while its pad is squeezed flat.
+        if (_textNumber is not null && !World.Tweens.IsTweening(_textNumber))
+        {
+            _textNumber.Alpha = d * d;
+            _textNumber.Commit();
+        }
     }
 
     public void Bounce()

@@ -11,7 +11,7 @@ namespace Tolvarin.View.Components.LevelSelect;
 /// <summary>Builds a level pad: a bevelled hexagonal base, its light ring, the faceted teleporter centre, the selection masks and the number over it.</summary>
 public static class LevelPadModels
 {
-    public const float kBaseRadius = 1f;
+    public const float kBaseRadius = 0.88f;
     public const float kBaseHeight = 0.28f;
     public const float kNumberHeight = 1.2f;
     public const float kNumberFontSize = 48f;

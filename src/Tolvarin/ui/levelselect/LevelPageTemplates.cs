@@ -7,9 +7,13 @@ namespace Tolvarin.View.Components.LevelSelect;
 /// <summary>The pages of the level sets, one template per shipped set under the path its record names: the set's pads along a winding path, the bonus pads on a rise behind.</summary>
 public static class LevelPageTemplates
 {
-    public const float kPathWidth = 22f;
-    public const float kBonusDepth = 4.6f;
-    public const float kBonusSpacing = 2.8f;
+    public const float kPathWidth = 18.5f;
+    public const float kPathCentre = -1.8f;
+    public const string kBonusRise = "BonusRise";
+
+    /// <summary>Where the bonus pads float: over the floor at the right end of the path, a tier apart.</summary>
+    public static readonly Vector3 kBonusRisePlace = new(10.6f, 1.1f, 2.4f);
+    public const float kBonusSpacing = 2.5f;
 
     public const string kPageDefault = LevelSelectKeys.kTemplateFolder + "PrefabLevelSetDefault";
     public const string kPageLilyPond = LevelSelectKeys.kTemplateFolder + "PrefabLevelSetLilyPond";
@@ -33,15 +37,16 @@ public static class LevelPageTemplates
     public static Vector3 PathPlace(int shape, int i, int count)
     {
         var t = count <= 1 ? 0.5f : i / (float)(count - 1);
-        var x = (t - 0.5f) * kPathWidth;
+        var x = kPathCentre + ((t - 0.5f) * kPathWidth);
         var bend = 1.2f + (0.35f * (shape % 3));
         var phase = shape * 0.9f;
         var z = MathF.Sin((t * MathF.PI * (1.5f + (0.25f * (shape % 2)))) + phase) * bend;
         return new Vector3(x, 0f, z);
     }
 
+    /// <summary>Where each bonus pad stands on the rise.</summary>
     public static Vector3 BonusPlace(int i, int count) =>
-        new(((i - ((count - 1) / 2f)) * kBonusSpacing) + 5.5f, 0f, kBonusDepth);
+        new((i - ((count - 1) / 2f)) * kBonusSpacing, 0f, (i % 2) * -0.8f);
 
     private static void Build(SceneObject root, string path)
     {
@@ -62,9 +67,11 @@ public static class LevelPageTemplates
             LevelPadModels.Build(root, set.levels[i].id, PathPlace(shape, i, set.levels.Length), ClosedPose(shape, i));
         }
 
+        var rise = new SceneObject(root.World, kBonusRise, root.Transform) { Layer = LevelSelectKeys.kLayerLevels };
+        rise.Transform.LocalPosition = kBonusRisePlace;
         for (var i = 0; i < set.bonusLevels.Length; i++)
         {
-            LevelPadModels.Build(root, set.bonusLevels[i].id, BonusPlace(i, set.bonusLevels.Length), ClosedPose(shape, i + 7));
+            LevelPadModels.Build(rise, set.bonusLevels[i].id, BonusPlace(i, set.bonusLevels.Length), ClosedPose(shape, i + 7));
         }
 
         root.AddComponent<ComponentLevelSet>();

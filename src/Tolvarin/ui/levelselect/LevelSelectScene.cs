@@ -25,7 +25,7 @@ public static class LevelSelectScene
     public const float kRigLift = 2.5f;
     public const float kFloorSize = 160f;
     public static readonly Vector3 kTesseractPlace = new(0f, 5.5f, 9f);
-    public static readonly Vector3 kTesseractScale = new(4f);
+    public static readonly Vector3 kTesseractScale = new(2.8f);
     public const float kOutTime = 0.8f;
     public const float kInTime = 0.9f;
     public const float kInFirstTime = 1.1f;
