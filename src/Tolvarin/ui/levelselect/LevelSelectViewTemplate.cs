@@ -18,6 +18,9 @@ public static class LevelSelectViewTemplate
     public const float kSetNameSize = 30f;
     public const float kSetNameY = 300f;
 
+    /// <summary>The title stands in the upper third, over the cube rather than across it.</summary>
+    public const float kTitleY = 190f;
+
     public static void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -87,7 +90,7 @@ public static class LevelSelectViewTemplate
     /// <summary>The game's name in spaced capitals over a rule and its subtitle; "AnimationTitle" is the pose along the scroll, "AnimationTitleIn" the intro.</summary>
     private static AnimationPlayer Title(SceneObject root)
     {
-        var holder = WidgetFactory.Child(root, "Title", new Vector2(0f, 30f));
+        var holder = WidgetFactory.Child(root, "Title", new Vector2(0f, kTitleY));
         var name = WidgetFactory.Child(holder, "Name", new Vector2(0f, 20f)).AddComponent<TextMesh>();
         name.Text = WidgetFactory.Spaced(ViewStartupTemplate.kTitleText);
         name.FontSize = kTitleNameSize;
@@ -104,7 +107,7 @@ public static class LevelSelectViewTemplate
         var alpha = AnimatedProperty.ComponentFloat<LevelSelectTitle>("alpha", static t => t.alpha, static (t, a) => t.alpha = a);
         var pose = new AnimationClip(LevelSelectKeys.kClipTitle);
         pose.SetKeys(string.Empty, alpha, CurveShape.Smooth, (0f, 0f), (kTitleSeconds, 1f));
-        pose.SetKeys(string.Empty, AnimatedProperty.LocalPosition, CurveShape.Smooth, (0f, new Vector3(0f, 90f, 0f)), (kTitleSeconds, new Vector3(0f, 30f, 0f)));
+        pose.SetKeys(string.Empty, AnimatedProperty.LocalPosition, CurveShape.Smooth, (0f, new Vector3(0f, kTitleY + 60f, 0f)), (kTitleSeconds, new Vector3(0f, kTitleY, 0f)));
         pose.Length = kTitleSeconds;
         var intro = new AnimationClip(LevelSelectKeys.kClipTitleIn);
         intro.SetKeys(string.Empty, alpha, CurveShape.Smooth, (0f, 0f), (kTitleInSeconds * 0.6f, 1f), (kTitleInSeconds, 1f));
