@@ -38,5 +38,6 @@ public static class ViewTemplates
         Components.HudTemplates.Register(resources);
         EditorTemplates.Register(resources);
         Tolvarin.Game.Display.Tutorials.TutorialTemplates.Register(resources);
+        Components.LevelSelect.LevelSelectTemplates.Register(resources);
     }
 }
