@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Maths;
 using Nalvo.View;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Elements;
 using Tolvarin.Game.States;
 using Tolvarin.Tests.Levels;
 using Tolvarin.Tests.PlayFlow;
@@ -203,10 +204,14 @@ public sealed class NewPlayerTests(ShippedLevelCatalogue shipped) : IClassFixtur
         Assert.Empty(flow.Log.Faults);
     }
 
-    /// <summary>Where each element of the shown timeline stands, and how visible each character is.</summary>
+    /// <summary>Where each element of the shown timeline stands, how visible each character is and where each pad points.</summary>
     private static List<string> Poses(PlayFlowRig flow) =>
-        [.. flow.Display.displays.Select(display => $"{display.element!.id} at {Round(display.Transform.Position)}"
-            + (display is ICharacterDisplay character ? $" alpha {character.teleportAlpha:0.00}" : ""))];
+        [.. flow.Display.displays.Select(display => $"{display.element!.id} at {Round(display.Transform.Position)}" + display switch
+        {
+            ICharacterDisplay character => $" alpha {character.teleportAlpha:0.00}",
+            DirectionDisplay pad => $" yaw {pad.shownYaw:0}",
+            _ => "",
+        })];
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
 }

@@ -31,6 +31,7 @@ public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixt
 
         player.Play(solution, id % 2 == 0 ? player.MoveToSlotByBar : player.MoveToSlotByKeys);
         Assert.True(player.Engine.currentTimeline is { IsComplete: true, HasParadox: false }, $"played {string.Join("; ", solution)}");
+        Assert.All(solution, action => Assert.True(flow.Hud.timeline!.increments[action.slot].HasActions, $"the bar shows no mark for {action}"));
         Assert.False(flow.Display.IsParadoxShowing);
         Assert.False(flow.Hud.IsShowingMessage);
         player.ScrubToEnd();
