@@ -22,7 +22,11 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
     /// <summary>The layer of reflective surfaces themselves, never drawn into a reflection.</summary>
     public const string kWaterLayer = "Water";
 
-    public const int kTextureSize = 512;
+    /// <summary>
+    /// Side of the reflection's square texture. The ripple blurs the mirrored picture by more than a texel at this size,
+    /// and the reflection draws the whole scene a second time, so a larger one costs fill and shows nothing more.
+    /// </summary>
+    public const int kTextureSize = 256;
 
     private static readonly ConditionalWeakTable<World, StrongBox<bool>> InsideRendering = new();
 
