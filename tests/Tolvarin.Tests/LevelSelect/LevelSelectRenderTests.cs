@@ -21,7 +21,7 @@ public sealed class LevelSelectRenderTests
     public const string kCaptureFolderVariable = "TOLVARIN_CAPTURE_FOLDER";
 
     [RenderFact]
-    public void A_level_page_shows_its_pads_on_the_floor_in_front_of_the_tesseract_and_a_later_page_mid_flick()
+    public void A_level_page_shows_its_pads_in_front_of_the_tesseract_a_selected_pad_and_a_later_page_mid_flick()
     {
         using var test = new TestWorld(ShippedContent.Folder, screenWidth: 1280, screenHeight: 720);
         using var context = EglContext.CreateSurfaceless(1280, 720);
@@ -59,6 +59,21 @@ public sealed class LevelSelectRenderTests
         var padPixel = Pixel(page, (int)at.X, (int)at.Y);
         var background = new Color32(0, 17, 63, 255);
         Assert.True(Math.Abs(padPixel.R - background.R) + Math.Abs(padPixel.G - background.G) + Math.Abs(padPixel.B - background.B) > 40, $"the pad's place shows {padPixel}, the plain background");
+
+        world.Input.Feed.MouseMove(at.X, at.Y);
+        world.RunFrames(1);
+        world.Input.Feed.MouseButton(MouseButton.Left, true);
+        world.RunFrames(1);
+        world.Input.Feed.MouseButton(MouseButton.Left, false);
+        world.RunFrames(50);
+        Capture(backend, "selected");
+        Assert.Same(pad, screen.selectedLevel);
+        world.Input.Feed.MouseMove(640f, 700f);
+        world.RunFrames(1);
+        world.Input.Feed.MouseButton(MouseButton.Left, true);
+        world.RunFrames(1);
+        world.Input.Feed.MouseButton(MouseButton.Left, false);
+        world.RunFrames(40);
 
         world.Input.Feed.MouseMove(900f, 200f);
         world.RunFrames(1);

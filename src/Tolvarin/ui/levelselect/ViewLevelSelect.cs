@@ -66,6 +66,8 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     private Vector2 _mouseLast;
     private float _mouseDelta;
     private Tween? _scrollTween;
+    private string[] _setTitleKeys = [];
+    private string? _setTitleShown;
 
     /// <summary>The menu button; set in the template.</summary>
     public Button? buttonMenu { get; set; }
@@ -777,11 +779,12 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         }
         else
         {
-            var title = LocalisationController.instance.GetString(LevelSelectKeys.SetTitleKey(set.setName));
-            var spaced = WidgetFactory.Spaced(title);
-            if (textSetName.Text != spaced)
+            // Spaced out only when the title changes, so a flick's frames make no new strings.
+            var title = LocalisationController.instance.GetString(_setTitleKeys[nearest]);
+            if (!ReferenceEquals(title, _setTitleShown))
             {
-                textSetName.Text = spaced;
+                _setTitleShown = title;
+                textSetName.Text = WidgetFactory.Spaced(title);
             }
 
             textSetName.Color = ((Color)PageTheme(nearest).colorLevelSelect).WithAlpha(visibility * SetNameVisibility);
