@@ -14,6 +14,7 @@ public sealed class HostWorld : IDisposable
 {
     private readonly SkiaGlyphRasteriser? _rasteriser;
     private readonly IDisposable _singletonBinding;
+    private bool _startsAtFirstLocation;
 
     /// <param name="dataPath">The player's data folder for this run (a capture passes a fresh one).</param>
     /// <param name="device">The device the game is told of; none reads the machine.</param>
@@ -71,6 +72,7 @@ public sealed class HostWorld : IDisposable
             else
             {
                 FirstScene.Build(World);
+                _startsAtFirstLocation = true;
             }
         }
         catch (InvalidDataException exception)
@@ -79,13 +81,23 @@ public sealed class HostWorld : IDisposable
         }
     }
 
-    /// <summary>Called after the first frame: logs broken references of the content and fails when the first location did not open.</summary>
+    /// <summary>
+    /// Called after the first frame: logs broken references of the content and, when the run starts at the view
+    /// registry's first location (not at a level or in the editor), fails when that location did not open.
+    /// </summary>
     /// <exception cref="StartupException">The first location of the view registry is unknown or its template failed.</exception>
     public void RequireStarted()
     {
         try
         {
-            FirstScene.RequireStarted(World);
+            if (_startsAtFirstLocation)
+            {
+                FirstScene.RequireStarted(World);
+            }
+            else
+            {
+                FirstScene.LogContentProblems(World);
+            }
         }
         catch (InvalidDataException exception)
         {

@@ -21,6 +21,16 @@ public sealed class CaptureLimitTests : IDisposable
         Assert.Empty(Directory.GetFiles(shots, "*.png"));
     }
 
+    [HeadlessEglFact]
+    public void A_capture_that_opens_a_level_has_no_first_location_to_wait_for()
+    {
+        var shots = Path.Combine(_folders.Root, "level");
+
+        Assert.Equal(ExitCodes.kSuccess, Program.Main(["--capture", shots, "--level", "101", "--frames", "2", "--size", "320x180"]));
+
+        Assert.Single(Directory.GetFiles(shots, "*.png"));
+    }
+
     [Fact]
     public void A_crash_report_on_a_full_disk_still_reaches_the_console_and_never_throws()
     {

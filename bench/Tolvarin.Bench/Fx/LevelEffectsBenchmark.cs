@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Linux.Rendering;
 using Nalvo;
+using Tolvarin.View;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.FX;
@@ -51,7 +52,7 @@ public class LevelEffectsBenchmark
         _binding = SingletonWorld.Use(_world);
         _backend = new GlRenderBackend(_context, _world.Log);
         _world.Rendering.Backend = _backend;
-        LevelPlayScene.Build(_world, kLevel);
+        LevelStart.Build(_world, kLevel);
         for (var frame = 0; frame < 600 && _world.Scenes.FindFirst<GameDisplay>() is not { state: GameDisplayState.Ready }; frame++)
         {
             _world.RunFrames(1);

@@ -20,7 +20,7 @@ internal sealed class BenchPlay : IDisposable
     private readonly EglContext? _context;
     private readonly GlRenderBackend? _backend;
 
-    public BenchPlay(bool render)
+    public BenchPlay(bool render, bool firstScene = false)
     {
         World = new World(new WorldSettings { ContentPath = FindContent(), PersistentDataPath = _dataFolder, ScreenWidth = Width, ScreenHeight = Height });
         World.Log.WriteToConsole = false;
@@ -34,8 +34,11 @@ internal sealed class BenchPlay : IDisposable
             World.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
         }
 
-        new SceneObject(World, "Application").AddComponent<ApplicationController>();
-        GameContent.Register(World);
+        if (!firstScene)
+        {
+            new SceneObject(World, "Application").AddComponent<ApplicationController>();
+            GameContent.Register(World);
+        }
     }
 
     public World World { get; }
@@ -52,6 +55,16 @@ internal sealed class BenchPlay : IDisposable
         StepUntil(() => controller.IsPlaying);
         Engine = controller.engine!;
         Display = controller.display!;
+    }
+
+    /// <summary>Opens a shipped level as the host does, through the loading screen into the game screen with its HUD, and steps until play input runs.</summary>
+    /// <remarks>Needs a world made with <c>firstScene: true</c>: the game's first scene registers the content itself.</remarks>
+    public void OpenThroughScreens(int levelId)
+    {
+        Tolvarin.View.LevelStart.Build(World, levelId);
+        StepUntil(() => World.Scenes.FindFirst<GameDisplay>() is { state: GameDisplayState.Ready, IsMovingPlayhead: false });
+        Engine = World.Scenes.FindFirst<GameEngineController>()!.engine;
+        Display = World.Scenes.FindFirst<GameDisplay>()!;
     }
 
     /// <summary>Builds a level's components from its text (no catalogue record) and sets the display up.</summary>

@@ -24,11 +24,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private readonly GlRenderState _state;
     private readonly GlPassTargets _targets;
     private readonly GlCapabilities _capabilities;
-    private readonly GlPassTarget[] _stepTargets = new GlPassTarget[GlPostProcess.MaxTemporaries + 1];
     private readonly GlMaterialBinder _binder;
     private readonly GlDrawBatcher _batcher;
-    private readonly Mesh _fullScreenQuad = FullScreenQuad();
-    private readonly Material _copy = new(ShaderNames.Blit) { DepthTest = false, DepthWrite = false, Cull = CullMode.Off };
+    private readonly GlPostProcess _postProcess;
     private int _frame;
     private bool _reportedGlError;
 
@@ -46,6 +44,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _targets = new GlPassTargets(_gl, context);
         _binder = new GlMaterialBinder(_gl, _resources);
         _batcher = new GlDrawBatcher(_resources, _shaders);
+        _postProcess = new GlPostProcess(_resources, _shaders, _state, _targets, _binder, Warn);
 
         // Attributes a mesh leaves out read these: white vertices facing a camera that looks along +z.
         _gl.VertexAttrib4(2, 1f, 1f, 1f, 1f);
@@ -188,7 +187,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
         if (picture.Framebuffer != final.Framebuffer)
         {
-            ApplyPostProcess(pass, picture, final);
+            DrawCalls += _postProcess.Apply(pass, picture, final, _frame);
         }
     }
 
@@ -256,75 +255,6 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         DrawCalls += mesh.Draw(draw.SubMesh) ? 1 : 0;
     }
 
-    /// <summary>Runs the steps (see <see cref="PostProcessChain"/>), then copies the picture to the destination if no step did.</summary>
-    private void ApplyPostProcess(CameraPass pass, GlPassTarget picture, GlPassTarget final)
-    {
-        var steps = pass.PostProcess;
-        var temporaries = pass.PostProcessTemporaries;
-        if (temporaries.Length > GlPostProcess.MaxTemporaries)
-        {
-            Warn($"[{nameof(GlRenderBackend)}] {pass.Camera.Name} asked for {temporaries.Length} post-process pictures; only {GlPostProcess.MaxTemporaries} are drawn");
-            temporaries = temporaries[..GlPostProcess.MaxTemporaries];
-        }
-
-        _stepTargets[0] = picture;
-        for (var i = 0; i < temporaries.Length; i++)
-        {
-            _stepTargets[i + 1] = _targets.RentTemporary(temporaries[i].Width, temporaries[i].Height, temporaries[i].Format);
-        }
-
-        var lastChained = GlPostProcess.LastChained(steps);
-        var chained = picture;
-        var wroteFinal = false;
-        for (var i = 0; i < steps.Length; i++)
-        {
-            ref readonly var step = ref steps[i];
-            var source = Resolve(step.Source, chained, final, temporaries.Length);
-            var destination = step.Destination == PostProcessTarget.Chained
-                ? i == lastChained && !GlPostProcess.WritesDestinationAfter(steps, i) ? final : _targets.RentTemporary(picture.Width, picture.Height, picture.Format)
-                : Resolve(step.Destination, chained, final, temporaries.Length);
-            if (source is not { } from || destination is not { } to || from.ColorTexture == 0)
-            {
-                continue;
-            }
-
-            DrawFullScreen(step, from, to, chained, final, temporaries.Length);
-            wroteFinal |= to.Framebuffer == final.Framebuffer;
-            if (step.Destination == PostProcessTarget.Chained)
-            {
-                chained = to;
-            }
-        }
-
-        if (!wroteFinal)
-        {
-            _targets.Copy(chained, final);
-        }
-    }
-
-    private void DrawFullScreen(in PostProcessStep step, GlPassTarget from, GlPassTarget to, GlPassTarget chained, GlPassTarget final, int temporaries)
-    {
-        var material = step.Material ?? _copy;
-        var inputs = new GlFullScreenInputs(
-            from.ColorTexture,
-            step.Input1.PropertyId,
-            step.Input1.IsNone ? 0 : Resolve(step.Input1.Target, chained, final, temporaries)?.ColorTexture ?? 0,
-            step.Input2.PropertyId,
-            step.Input2.IsNone ? 0 : Resolve(step.Input2.Target, chained, final, temporaries)?.ColorTexture ?? 0);
-        _targets.Bind(to);
-        _state.ApplyFullScreen(material);
-        _binder.BindFullScreen(_shaders.Get(material), material, to, inputs, _frame);
-        DrawCalls += _resources.GetMesh(_fullScreenQuad, _frame)?.Draw(0) == true ? 1 : 0;
-    }
-
-    private GlPassTarget? Resolve(PostProcessTarget target, GlPassTarget chained, GlPassTarget final, int temporaries) => target.Id switch
-    {
-        -2 => chained,
-        -1 => final,
-        _ when target.Id <= temporaries => _stepTargets[target.Id],
-        _ => null,
-    };
-
     /// <summary>Logs the first GL error of the run: it means a draw did not happen as recorded, and later ones are usually the same fault.</summary>
     private void ReportGlError()
     {
@@ -360,16 +290,5 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
             lower.CopyTo(upper);
             row.CopyTo(lower);
         }
-    }
-
-    private static Mesh FullScreenQuad()
-    {
-        var mesh = new Mesh("FullScreenQuad")
-        {
-            Vertices = [new(-1f, -1f, 0f), new(-1f, 1f, 0f), new(1f, 1f, 0f), new(1f, -1f, 0f)],
-            Uv = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)],
-        };
-        mesh.Triangles = [0, 1, 2, 0, 2, 3];
-        return mesh;
     }
 }

@@ -157,9 +157,11 @@ public abstract class AbstractViewWithSelectables : AbstractView, IUIEventReceiv
             return;
         }
 
+        // A disabled widget is still collected: it stays reachable and shows its highlight dimmed, and a list's arrow
+        // that is off at the start must be reachable once the list moves and turns it on.
         foreach (var component in sceneObject.Components)
         {
-            if (component is ISelectable selectable && component.IsActiveAndEnabled)
+            if (component is ISelectable selectable && !component.IsDestroyed)
             {
                 into.Add(selectable);
             }

@@ -4,5 +4,5 @@ namespace Tolvarin.View;
 public static class UILayers
 {
     /// <summary>The overlays (menus, alerts, transitions), drawn by the overlay camera above every location.</summary>
-    public const string kOverlay = "Overlay";
+    public const string kOverlay = InterfaceLayers.kOverlay;
 }

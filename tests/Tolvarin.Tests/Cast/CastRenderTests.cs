@@ -3,6 +3,7 @@ using Engine.Linux.Rendering;
 using Engine.Maths;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Elements;
+using Tolvarin.Tests.Presentation;
 
 namespace Tolvarin.Tests.Cast;
 
@@ -15,7 +16,7 @@ public sealed class CastRenderTests
     /// <summary>Where a person can find the picture: set TOLVARIN_CAST_CAPTURE to a folder to have it written there.</summary>
     private const string kCaptureFolderVariable = "TOLVARIN_CAST_CAPTURE";
 
-    [CastEglFact]
+    [EglFact]
     public void Every_element_kind_is_drawn_on_its_cell()
     {
         using var stage = CastStage.Open(101, CastFixtures.EveryKind);

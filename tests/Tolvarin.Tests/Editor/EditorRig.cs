@@ -1,6 +1,7 @@
 using Engine;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
 using Tolvarin.Tests.Singleton;
@@ -8,24 +9,15 @@ using Tolvarin.Tests.Singleton;
 namespace Tolvarin.Tests.Editor;
 
 /// <summary>
-/// A run of the level editor: the game's world with the shipped catalogue, the editor's controller and a screen
-/// object under which the placed elements hang, on a data folder of its own that a later run can reopen.
+/// A run of the level editor: the game's world with the shipped catalogue and the game's element templates, the
+/// editor's controller and a screen object under which the placed elements hang, on a data folder of its own that a later run can reopen.
 /// </summary>
 internal sealed class EditorRig : IDisposable
 {
     private EditorRig(TestWorld game)
     {
         Game = game;
-        var catalogue = DataController.instance;
-        foreach (var kind in catalogue.elements)
-        {
-            var path = GameDisplay.kComponentsFolder + kind.template;
-            if (World.Resources.LoadTemplate(path) is null)
-            {
-                World.Resources.RegisterTemplate(path, static _ => { });
-            }
-        }
-
+        GameContent.Register(World);
         new SceneObject(World, "Editor").AddComponent<LevelEditorController>();
         Screen = new SceneObject(World, "ViewLevelEditor").Transform;
         LevelEditorController.SetContainer(Screen);

@@ -77,8 +77,10 @@ public sealed class LevelTileManagerTests
         var state = Assert.Single(replaced.element!.staticStates);
         Assert.Equal(0, state.timeSlot);
         Assert.IsType<SwitchState>(state);
-        Assert.Equal(new Vector3(0, 0, 0), replaced.transform.Position);
-        Assert.Equal(new Vector3(2, 0, 0), grid.elements[1].transform!.Position);
+        Assert.NotNull(replaced.display);
+        Assert.Same(replaced.transform.SceneObject, replaced.display.SceneObject);
+        Assert.Equal(GameDefs.GetWorldPosition(0, 0, GameDefs.kFloorOffset), replaced.transform.Position);
+        Assert.Equal(GameDefs.GetWorldPosition(1, 0, GameDefs.kFloorOffset), grid.elements[1].transform!.Position);
     }
 
     [Fact]

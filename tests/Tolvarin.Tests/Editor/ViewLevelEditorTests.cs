@@ -239,4 +239,126 @@ public sealed class ViewLevelEditorTests
         toolbar.HandleEditorButton(kindButton.button);
         Assert.Equal(EditorMode.Element, toolbar.mode);
     }
+
+    [Fact]
+    public void Eight_files_scroll_the_load_list_by_120_and_delete_removes_a_file_and_rebuilds_the_list()
+    {
+        using var run = new EditorScreenRun();
+        for (var i = 0; i < 8; i++)
+        {
+            File.WriteAllText(Path.Combine(run.DataFolder, $"level{i}.xml"), "not read until loaded");
+        }
+
+        LevelEditorController.LoadFile();
+        run.World.RunFrames(2);
+        var load = run.Overlay<OverlayLevelEditorLoad>()!;
+        Assert.Equal(load.scrollMin + 120, load.scrollMax, 3);
+        Assert.Equal(5, load.containerItems!.Children.Count(row => row.SceneObject.ActiveSelf));
+        var rows = load.containerItems!.Children.Select(child => child.SceneObject.GetComponent<ComponentLevelItem>()!).ToArray();
+        run.Press(rows[0].button!);
+        Assert.True(rows[0].selected);
+        run.Press(load.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorLoad.kButtonDelete));
+        run.World.RunFrames(1);
+
+        Assert.False(File.Exists(Path.Combine(run.DataFolder, "level0.xml")));
+        Assert.Null(load.selectedItem);
+        Assert.Equal(7, load.containerItems.ChildCount);
+        Assert.Equal(load.scrollMin + 80, load.scrollMax, 3);
+    }
+
+    [Fact]
+    public void With_a_bound_file_the_menu_names_it_offers_save_as_and_save_writes_the_file_at_once()
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        Assert.True(LevelEditorController.SaveAs("bound").succeeded);
+        LevelEditorController.tileManager.AddTileAt(1, 0);
+
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu));
+        var menu = run.Overlay<OverlayLevelEditorMenu>()!;
+        Assert.Equal("bound.xml", menu.levelName);
+        Assert.True(menu.Transform.Find(OverlayLevelEditorMenu.kButtonSaveAs)!.SceneObject.ActiveSelf);
+        run.Press(menu.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorMenu.kButtonSave));
+
+        Assert.Null(run.Overlay<OverlayLevelEditorSave>());
+        Assert.Contains("1,0,0,", File.ReadAllText(Path.Combine(run.DataFolder, "bound.xml")));
+    }
+
+    [Fact]
+    public void Test_plays_the_level_in_the_game_and_the_editor_comes_back_to_exactly_what_was_tested()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        run.Drag((0, 0), (1, 0), (2, 0));
+        run.ChooseKind("Character");
+        run.Click(0, 0);
+        run.ChooseKind("Exit");
+        run.Click(2, 0);
+        var tested = LevelEditorController.EncodeLevel();
+
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonTest));
+        var playedFrom = -1;
+        for (var frame = 0; frame < 3600 && !(playedFrom >= 0 && run.Screen is { state: Nalvo.View.ViewState.Active }); frame++)
+        {
+            run.World.RunFrames(1);
+            if (playedFrom < 0 && ApplicationController.viewController!.currentLocation is ViewGame)
+            {
+                // The designer holds the time key for three seconds, past the walker reaching its exit, and lets go.
+                playedFrom = frame;
+                run.World.Input.Feed.KeyDown(Engine.Input.Key.E);
+            }
+            else if (playedFrom >= 0 && frame == playedFrom + 180)
+            {
+                run.World.Input.Feed.KeyUp(Engine.Input.Key.E);
+            }
+        }
+
+        var played = playedFrom >= 0;
+
+        Assert.True(played, "the test play never reached the game");
+        Assert.True(run.Screen is not null, $"the play ended on {ApplicationController.viewController!.currentLocation}, not back in the editor");
+        Assert.Equal(tested, LevelEditorController.EncodeLevel());
+        Assert.All(LevelEditorController.tileManager.elements, tile => Assert.False(tile.transform!.SceneObject.IsDestroyed));
+        Assert.False(LevelEditorController.HasLevelLoaded);
+        Assert.Empty(LevelEditorController.ListFiles());
+    }
+
+    [Fact]
+    public void A_level_with_one_time_slot_is_not_played()
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        LevelEditorController.SetTotalTimeslots(1);
+
+        var result = LevelEditorController.Test();
+        run.World.RunFrames(5);
+
+        Assert.False(result.succeeded);
+        Assert.Same(run.Screen, ApplicationController.viewController!.currentLocation);
+        Assert.Equal(result.message, run.Screen!.message);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0, 0)]
+    [InlineData(0.99f, -0.99f, 0, 0)]
+    [InlineData(1f, -1.01f, 1, -1)]
+    [InlineData(-3.5f, 4.2f, -2, 2)]
+    [InlineData(500f, -500f, 25, -25)]
+    public void A_floor_point_picks_its_cell_and_a_point_beyond_the_grid_picks_the_edge(float x, float z, int c, int r) =>
+        Assert.Equal((c, r), ViewLevelEditor.CellAt(new System.Numerics.Vector3(x, 0, z)));
+
+    [Fact]
+    public void The_camera_buttons_turn_the_view_and_switch_it_flat()
+    {
+        using var run = new EditorScreenRun();
+        var rotation = run.Rig.cameraRotation;
+
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonRotate));
+        run.World.RunFrames(30);
+        run.Press(run.Screen.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonCamera));
+        run.World.RunFrames(30);
+
+        Assert.NotEqual(rotation, run.Rig.cameraRotation);
+        Assert.True(run.Rig.flatCameraMode);
+    }
 }

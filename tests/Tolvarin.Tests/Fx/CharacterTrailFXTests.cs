@@ -128,6 +128,23 @@ public sealed class CharacterTrailFXTests(ShippedLevelCatalogue shipped) : IClas
         }
     }
 
+    [Fact]
+    public void A_ribbon_ends_at_the_edge_of_the_cell_its_character_died_walking_into_and_stays_there()
+    {
+        var (engine, character, slot) = FindDeath();
+        var trails = CreateTrails(engine.timeSlots, CharacterTrailFX.GetTrailCount(engine));
+        var timeline = engine.currentTimeline;
+        var v = 8 * engine.timeSlots * Array.IndexOf(timeline.characters, character);
+        var died = (CharacterState)timeline.GetSlotAt(slot)!.GetStateForElement(character)!;
+        var edge = Vector3.Lerp(PointAt(timeline, character, slot - 1), GameDefs.GetWorldPosition(died.x, died.z, 0.5f), 0.5f);
+
+        foreach (var playhead in new[] { slot, engine.timeTotal })
+        {
+            RenderAt(trails, timeline, playhead);
+            AssertClose(edge, Mid(trails.mesh!.Vertices, v + 1));
+        }
+    }
+
     private CharacterTrailFX CreateTrails(int slots, int characters)
     {
         var trails = new SceneObject(_host.World, "PrefabCharacterTrailFX").AddComponent<CharacterTrailFX>();
@@ -181,6 +198,30 @@ public sealed class CharacterTrailFXTests(ShippedLevelCatalogue shipped) : IClas
         }
 
         throw new InvalidOperationException("No shipped level has a character that turns back at the edge of a cell");
+    }
+
+    private (GameEngine Engine, CharacterElement Character, int Slot) FindDeath()
+    {
+        foreach (var id in ShippedLevelCatalogue.RecordedSmallestActions.Keys.Order())
+        {
+            var engine = shipped.Load(id, new ModelLog());
+            var timeline = engine.currentTimeline;
+            for (var slot = 1; slot < timeline.Count - 1; slot++)
+            {
+                for (var i = 0; i < timeline.charactersCount; i++)
+                {
+                    var character = timeline.characters[i];
+                    if (timeline.GetSlotAt(slot)!.GetStateForElement(character) is CharacterState { IsDead: true } died
+                        && timeline.GetSlotAt(slot - 1)!.GetStateForElement(character) is CharacterState { IsDead: false, halfTurnDirection: Direction.NotSet } alive
+                        && (died.x, died.z) != (alive.x, alive.z))
+                    {
+                        return (engine, character, slot);
+                    }
+                }
+            }
+        }
+
+        throw new InvalidOperationException("No shipped level has a character that dies walking into a cell before any action");
     }
 
     private (GameEngine Engine, Timeline Timeline) FindTimelineWithCopies()

@@ -68,6 +68,24 @@ public sealed class ThemeSceneryTests : IDisposable
         Assert.Equal(before, World.Scenes.FindAll<MeshRenderer>(includeInactive: true).Count);
     }
 
+    [Fact]
+    public void The_sky_gardens_stars_are_drawn_though_their_object_lies_out_of_the_game_cameras_view()
+    {
+        var backend = new RecordingRenderBackend();
+        World.Rendering.Backend = backend;
+        var camera = new SceneObject(World, "CameraGame").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        camera.Transform.Position = new System.Numerics.Vector3(4f, 7.07f, -3.07f);
+        camera.Transform.LookAt(new System.Numerics.Vector3(4f, 0f, 4f));
+        ThemeScenery.Build(World, new ThemeVO { name = ThemeName.SkyGarden });
+
+        World.RunFrames(1);
+
+        var stars = World.Scenes.FindObject(SkyGardenScenery.kStars)!.GetComponent<MeshRenderer>()!;
+        Assert.Contains(backend.LastFrame.Single().Draws, draw => draw.Mesh == stars.Mesh);
+    }
+
     private sealed class TypeComparer : IComparer<Type>
     {
         public static readonly TypeComparer Instance = new();

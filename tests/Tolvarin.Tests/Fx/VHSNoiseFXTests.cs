@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Rendering;
 using Mode = Tolvarin.Game.Display.FX.VHSNoiseFX.Mode;
 using Tolvarin.Game.Display.FX;
@@ -201,6 +202,24 @@ public sealed class VHSNoiseFXTests : IDisposable
         _noise.ToggleNoiseActive(true);
 
         Assert.Equal(0f, _noise.scrollSpeed);
+    }
+
+    [Fact]
+    public void The_test_driver_holds_a_glitch_while_E_is_down_and_rolls_the_noise_with_the_arrow_keys()
+    {
+        var runner = _noise.SceneObject.AddComponent<NoiseRunner>();
+        runner.scrollSpeed = 2f;
+        World.Input.Play(InputScript.Parse("2 key down E\n6 key up E\n8 key down DownArrow\n12 key up DownArrow\n"));
+
+        World.RunFrames(3);
+        Assert.Equal(Mode.Glitch, _noise.mode);
+        World.RunFrames(4);
+        Assert.Equal(Mode.None, _noise.mode);
+        World.RunFrames(2);
+        Assert.Equal(Mode.Noise, _noise.mode);
+        Assert.Equal(-2f, _noise.scrollSpeed);
+        World.RunFrames(4);
+        Assert.Equal(Mode.None, _noise.mode);
     }
 
     private VHSNoiseFXCamera AddCamera(string name)

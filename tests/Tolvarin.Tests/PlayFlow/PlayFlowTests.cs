@@ -2,6 +2,7 @@ using Engine.Input;
 using Nalvo.View;
 using Tolvarin.Game.Display;
 using Tolvarin.Model;
+using Tolvarin.Tests.Tutorials;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.PlayFlow;
@@ -18,6 +19,13 @@ public sealed class PlayFlowTests
         Assert.Equal(ViewState.Active, hud.state);
         Assert.Equal(flow.Display.engine!.timeSlots, hud.timeline!.increments.Count);
         Assert.True(hud.timeline.increments[0].IsActive);
+        var drawn = hud.cameraGameGUI!.CullingMask;
+        Assert.All(hud.timeline.increments, dot => Assert.True(drawn.Contains(dot.SceneObject.Layer), $"a dot on layer {dot.SceneObject.Layer} is not drawn by the HUD's camera"));
+        Assert.All(hud.timeline.timeJumps, arc => Assert.True(drawn.Contains(arc.warpLine!.SceneObject.Layer)));
+
+        // The level's camera looks into the world only: a menu's full-screen dimming must not cut through the level.
+        var game = flow.Display.sceneComponents!.cameraGame.CullingMask;
+        Assert.All(new[] { InterfaceLayers.kScreens, InterfaceLayers.kOverlay, InterfaceLayers.kHud }, layer => Assert.False(game.Contains(layer), $"the game camera draws the {layer} layer"));
         Assert.False(hud.timeline.increments[1].IsActive);
         Assert.DoesNotContain(flow.Log.Lines, line => line.StartsWith("Error", StringComparison.Ordinal) && !line.Contains("ContentReferenceCheck", StringComparison.Ordinal));
     }
@@ -27,6 +35,7 @@ public sealed class PlayFlowTests
     {
         using var flow = new PlayFlowRig(101);
         flow.StepUntilPlaying(101);
+        flow.LeaveTutorial();
         var pad = flow.Display.directionPads[0];
         flow.Click(flow.GameScreenPoint(pad.Transform.Position));
         flow.StepUntil(() => !pad.IsAnimating, 120);
@@ -46,6 +55,7 @@ public sealed class PlayFlowTests
     {
         using var flow = new PlayFlowRig(101);
         flow.StepUntilPlaying(101);
+        flow.LeaveTutorial();
         var pad = flow.Display.directionPads[0];
         flow.Click(flow.GameScreenPoint(pad.Transform.Position));
         flow.StepUntil(() => !pad.IsAnimating, 120);
@@ -66,6 +76,7 @@ public sealed class PlayFlowTests
     {
         using var flow = new PlayFlowRig(101);
         flow.StepUntilPlaying(101);
+        flow.LeaveTutorial();
         var bar = flow.Hud!.timeline!;
         var target = bar.increments[4].Transform.Position;
 

@@ -26,7 +26,7 @@ public sealed class SettingsTests : IDisposable
         var stored = store.GetFloat(ApplicationDefs.KEY_AUDIO_SFX, -1f);
         var before = AudioController.instance.SFXVolume;
         _run.Key(Key.DownArrow);
-        while (!ReferenceEquals(_settings.selected, _settings.sliderSFX))
+        for (var moves = 0; moves < 10 && !ReferenceEquals(_settings.selected, _settings.sliderSFX); moves++)
         {
             _run.Key(Key.UpArrow);
         }
@@ -62,6 +62,30 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_language_lists_previous_arrow_off_at_the_start_is_reached_by_keys_once_the_list_has_moved()
+    {
+        var list = _settings.buttonLanguage!;
+        Assert.False(list.buttonPrev!.enabled);
+        _run.Key(Key.DownArrow);
+        for (var moves = 0; moves < 10 && !ReferenceEquals(_settings.selected, list.buttonPrev); moves++)
+        {
+            _run.Key(Key.UpArrow);
+        }
+
+        Assert.Same(list.buttonPrev, _settings.selected);
+        _run.Key(Key.RightArrow);
+        Assert.Same(list.buttonNext, _settings.selected);
+        _run.Key(Key.Return);
+        Assert.Equal(1, list.selectedIndex);
+        _run.Key(Key.LeftArrow);
+
+        Assert.Same(list.buttonPrev, _settings.selected);
+        _run.Key(Key.Return);
+        Assert.Equal(0, list.selectedIndex);
+        Assert.Equal(LocalisationController.instance.GetSupportedLanguages()[0], OptionsController.instance.CurrentLanguage);
+    }
+
+    [Fact]
     public void The_screen_noise_toggle_flips_the_stored_option_and_shows_it()
     {
         var options = OptionsController.instance;
@@ -76,13 +100,13 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void On_the_desktop_the_column_has_no_low_frame_rate_or_video_button_and_closes_up()
+    public void On_the_desktop_the_column_has_the_video_button_but_no_low_frame_rate_one_and_closes_up()
     {
         Assert.False(_settings.buttonLowFPS!.SceneObject.ActiveSelf);
-        Assert.False(_settings.buttonVideoSettings!.SceneObject.ActiveSelf);
+        Assert.True(_settings.buttonVideoSettings!.SceneObject.ActiveSelf);
         var shown = _settings.buttons.Where(widget => widget.sceneObject.ActiveInHierarchy).Select(widget => widget.transform.LocalPosition.Y).ToList();
         var steps = shown.Zip(shown.Skip(1), (a, b) => a - b).ToList();
-        Assert.Equal([MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep + MenuColumn.kDividerGap], steps);
+        Assert.Equal([MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep + MenuColumn.kDividerGap], steps);
     }
 
     [Fact]

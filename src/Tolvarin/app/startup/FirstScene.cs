@@ -37,6 +37,16 @@ public static class FirstScene
         return root;
     }
 
+    /// <summary>Logs every broken reference of the data files, one line each.</summary>
+    public static void LogContentProblems(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var problem in new ContentReferenceCheck(world).Run())
+        {
+            world.Log.Error($"[{nameof(ContentReferenceCheck)}] {problem}");
+        }
+    }
+
     /// <summary>
     /// After the first frame, when the first location should be showing: logs every broken reference of the data files
     /// and fails when the first location did not open, so broken content is a clear error rather than an empty screen.
@@ -44,11 +54,7 @@ public static class FirstScene
     /// <exception cref="InvalidDataException">The view registry names no first location it holds, or its template failed.</exception>
     public static void RequireStarted(World world)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        foreach (var problem in new ContentReferenceCheck(world).Run())
-        {
-            world.Log.Error($"[{nameof(ContentReferenceCheck)}] {problem}");
-        }
+        LogContentProblems(world);
 
         // A run that names no first location (a level opened straight away) waits for start-up before it shows one.
         var views = world.Scenes.FindFirst<ViewController>();

@@ -25,6 +25,7 @@ namespace Tolvarin.Model;
 public sealed class LevelEditorController : Component
 {
     public const int kNewLevelTimeSlots = 15;
+    public const int kMinPlayableTimeSlots = 2;
     public const float kCameraOrthSize = 10;
     public const float kCameraYOffset = 0;
 
@@ -229,7 +230,7 @@ public sealed class LevelEditorController : Component
         state.EventLoaded?.Invoke();
     }
 
-    /// <summary>Plays the level as it stands; a level that does not read back or goes beyond the engine's capacities is refused.</summary>
+    /// <summary>Plays the level as it stands, in the default theme, coming back to the editor when the play ends; a level that does not read back or goes beyond the engine's capacities is refused.</summary>
     public static LevelEditorResult Test()
     {
         var text = EncodeLevel();
@@ -244,13 +245,14 @@ public sealed class LevelEditorController : Component
             return Report(LevelEditorResult.Failed($"The level cannot be played: {exception.Message}"));
         }
 
-        if (ViewController() is not { } controller || EditorViews.Find(controller, EditorViews.kViewGameLoad) is not { } gameLoad)
+        if (data.timeslots < kMinPlayableTimeSlots)
         {
-            return Report(LevelEditorResult.Failed("The level cannot be played: this build has no level-loading screen."));
+            return Report(LevelEditorResult.Failed($"The level cannot be played: it has {data.timeslots} time slot(s) and a play needs at least {kMinPlayableTimeSlots}."));
         }
 
         Bound.levelData = data;
-        controller.ChangeLocation(gameLoad, text, immediate: false);
+        var theme = DataController.instance.GetThemeForName(ThemeName.Default) ?? new ThemeVO();
+        ViewController()?.ChangeLocation(typeof(ViewGameLoad), new TestPlayVO(text, theme, typeof(ViewLevelEditor)), immediate: false);
         return LevelEditorResult.Done;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Maths;
 using Engine.Sprites;
+using Tolvarin.Model;
 using Tolvarin.View.Components;
 
 namespace Tolvarin.View;
@@ -27,7 +28,7 @@ public static class EditorOverlayTemplates
         var slots = EditorTemplates.Child(root, OverlayLevelEditorMenu.kInputSlots, new Vector3(40, 90, 0));
         BuildStepper<UIIntInput>(slots, 140);
         var input = slots.GetComponent<UIIntInput>()!;
-        (input.minAmount, input.maxAmount, input.startAmount) = (2, 99, 15);
+        (input.minAmount, input.maxAmount, input.startAmount) = (LevelEditorController.kMinPlayableTimeSlots, 99, LevelEditorController.kNewLevelTimeSlots);
         TextButton(root, OverlayLevelEditorMenu.kButtonNew, new Vector3(0, 25, 0), kMenuButtonWidth, "NEW");
         TextButton(root, OverlayLevelEditorMenu.kButtonSave, new Vector3(0, -35, 0), kMenuButtonWidth, "SAVE");
         TextButton(root, OverlayLevelEditorMenu.kButtonSaveAs, new Vector3(120, -35, 0), OverlayLevelEditorMenu.kSaveBesideWidth, "SAVE AS");

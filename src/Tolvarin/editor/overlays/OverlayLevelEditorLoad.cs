@@ -66,6 +66,7 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
         }
 
         _scrollMax = MathF.Max(_scrollMin, _scrollMin + (kRowPitch * files.Length) - kViewPort);
+        ShowViewPort();
     }
 
     public void HandleItemPressed(Button source)
@@ -130,9 +131,26 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
         {
             var local = _containerItems.LocalPosition;
             _containerItems.LocalPosition = local with { Y = Math.Clamp(local.Y + (position.Y - _mouseLast.Y), _scrollMin, _scrollMax) };
+            ShowViewPort();
         }
 
         _mouseLast = position;
+    }
+
+    /// <summary>Only the rows inside the visible 200 units show and take presses, so none lies over the buttons below the list.</summary>
+    private void ShowViewPort()
+    {
+        if (_containerItems is null)
+        {
+            return;
+        }
+
+        var scrolled = _containerItems.LocalPosition.Y - _scrollMin;
+        foreach (var row in _containerItems.Children)
+        {
+            var top = row.LocalPosition.Y + scrolled;
+            row.SceneObject.SetActive(top <= 0 && top > -kViewPort);
+        }
     }
 
     private void Listen(string name, Action<Button> handler)

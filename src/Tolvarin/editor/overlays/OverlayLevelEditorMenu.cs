@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Sprites;
-using Tolvarin.Editor;
 using Tolvarin.Model;
 using Tolvarin.View.Components;
 
@@ -69,10 +68,7 @@ public sealed class OverlayLevelEditorMenu : AbstractViewWithSelectables
     /// <summary>Leaves the editor for level select; nothing is saved.</summary>
     public void HandleQuitPressed(Button source)
     {
-        if (_controller is not null && EditorViews.Find(_controller, EditorViews.kViewLevelSelect) is { } levelSelect)
-        {
-            _controller.ChangeLocation(levelSelect, null, immediate: false);
-        }
+        _controller?.ChangeLocation(MenuLocations.levelSelect, null, immediate: false);
 
         Close();
     }

@@ -64,11 +64,11 @@ public sealed class CollapsingTileDisplay : CastElementDisplay, IAudioEventGener
         if (c.touchCount == n.touchCount)
         {
             var clip = c.touchCount == 0 ? kClipReset : kClipName2;
-            UtilsAnimation.SampleAndHold(OwnAnimation, clip, c.touchCount >= 2 ? 1f : 0f);
+            Sample(OwnAnimation, clip, c.touchCount >= 2 ? 1f : 0f);
             return;
         }
 
-        UtilsAnimation.SampleAndHold(OwnAnimation, n.touchCount == 2 ? kClipName2 : kClipName1, Math.Min(1f, delta * 2.2f));
+        Sample(OwnAnimation, n.touchCount == 2 ? kClipName2 : kClipName1, Math.Min(1f, delta * 2.2f));
     }
 
     public void SetupAudio(AudioTimelineTrack track)

@@ -61,10 +61,10 @@ public sealed class DeathZoneDisplay : CastElementDisplay
 
     public void SetAnimation(bool enabled, float delta)
     {
-        UtilsAnimation.SampleAndHold(_animation ?? OwnAnimation, kClipName, delta);
+        Sample(_animation ?? OwnAnimation, kClipName, delta);
         if (_animationGrab is not null)
         {
-            UtilsAnimation.SampleAndHold(_animationGrab, kClipGrabName, delta);
+            Sample(_animationGrab, kClipGrabName, delta);
         }
     }
 

@@ -19,7 +19,7 @@ public sealed class DoorDisplay : CastElementDisplay, IAudioEventGenerator
 
     /// <summary>Samples the closing clip when <paramref name="enabled"/>, else the opening one, at 1 − <paramref name="delta"/>.</summary>
     public void SetAnimation(bool enabled, float delta) =>
-        UtilsAnimation.SampleAndHold(OwnAnimation, enabled ? kClipClose : kClipOpen, 1f - delta);
+        Sample(OwnAnimation, enabled ? kClipClose : kClipOpen, 1f - delta);
 
     public override void LerpState(AbstractElementState? current, AbstractElementState? next, AbstractElementState? prev, float delta, float totalDelta)
     {
@@ -30,17 +30,17 @@ public sealed class DoorDisplay : CastElementDisplay, IAudioEventGenerator
 
         if (c.open == n.open)
         {
-            UtilsAnimation.SampleAndHold(OwnAnimation, n.open ? kClipClose : kClipOpen, 0f);
+            Sample(OwnAnimation, n.open ? kClipClose : kClipOpen, 0f);
         }
         else if (n.open)
         {
             // Opening runs the closing clip backwards over the whole step.
-            UtilsAnimation.SampleAndHold(OwnAnimation, kClipClose, 1f - delta);
+            Sample(OwnAnimation, kClipClose, 1f - delta);
         }
         else
         {
             // Closing waits for the character to clear the cell, then runs the opening clip backwards.
-            UtilsAnimation.SampleAndHold(OwnAnimation, kClipOpen, 1f - (Math.Max(0f, delta - 0.5f) * 2f));
+            Sample(OwnAnimation, kClipOpen, 1f - (Math.Max(0f, delta - 0.5f) * 2f));
         }
     }
 

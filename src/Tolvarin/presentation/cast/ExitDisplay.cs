@@ -108,7 +108,7 @@ public sealed class ExitDisplay : CastElementDisplay, IAudioEventGenerator
         }
     }
 
-    public void SetAnimation(bool enabled, float delta) => UtilsAnimation.SampleAndHold(anim ?? OwnAnimation, kClipName, delta);
+    public void SetAnimation(bool enabled, float delta) => Sample(anim ?? OwnAnimation, kClipName, delta);
 
     public void HandleColorBlindMode(OptionsController sender)
     {

@@ -22,7 +22,7 @@ public sealed class SwitchDisplay : CastElementDisplay, IAudioEventGenerator
     }
 
     public void SetAnimation(bool enabled, float delta) =>
-        UtilsAnimation.SampleAndHold(OwnAnimation, enabled ? clipNameDown : clipNameUp, delta);
+        Sample(OwnAnimation, enabled ? clipNameDown : clipNameUp, delta);
 
     public override void LerpState(AbstractElementState? current, AbstractElementState? next, AbstractElementState? prev, float delta, float totalDelta)
     {

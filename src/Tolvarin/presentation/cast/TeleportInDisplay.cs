@@ -15,6 +15,7 @@ public sealed class TeleportInDisplay : CastElementDisplay, IAudioEventGenerator
 {
     public const string kClipName = "AnimationTeleporterEntranceFlare";
     public const string kSimpleSuffix = "Simple";
+    public const string kClipNameSimple = kClipName + kSimpleSuffix;
     public const string kWarpTemplate = "Prefabs/Game/Display/PrefabWarpTeleport";
 
     private const float kWarpStartScale = 3f;
@@ -37,7 +38,7 @@ public sealed class TeleportInDisplay : CastElementDisplay, IAudioEventGenerator
     public override void Setup(AbstractElementState staticState, FloorTile? tile, IElementTile? elementTile) => _animation = OwnAnimation;
 
     public void SetAnimation(bool enabled, float delta, bool simple) =>
-        UtilsAnimation.SampleAndHold(_animation ?? OwnAnimation, simple ? kClipName + kSimpleSuffix : kClipName, delta);
+        Sample(_animation ?? OwnAnimation, simple ? kClipNameSimple : kClipName, delta);
 
     public override void LerpState(AbstractElementState? current, AbstractElementState? next, AbstractElementState? prev, float delta, float totalDelta)
     {

@@ -24,7 +24,7 @@ public sealed class TeleportOutDisplay : CastElementDisplay, IAudioEventGenerato
 
     public override void Setup(AbstractElementState staticState, FloorTile? tile, IElementTile? elementTile) => _animation = OwnAnimation;
 
-    public void SetAnimation(bool enabled, float delta) => UtilsAnimation.SampleAndHold(_animation ?? OwnAnimation, kClipName, delta);
+    public void SetAnimation(bool enabled, float delta) => Sample(_animation ?? OwnAnimation, kClipName, delta);
 
     /// <summary>Plays the flare on the world's clock over <paramref name="time"/> seconds (at most one), as the teleport tutorial shows it.</summary>
     public void PlayAnimation(float time) => StartRoutine(RoutinePlayAnimation(time));

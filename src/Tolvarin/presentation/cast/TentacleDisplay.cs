@@ -126,7 +126,7 @@ public sealed class TentacleDisplay : CastElementDisplay, IAudioEventGenerator
         _clipFloor = side ? kClipFloorSide : kClipFloorFront;
         if (animationFloor is not null)
         {
-            UtilsAnimation.SampleAndHold(animationFloor, _clipFloor, 0f);
+            Sample(animationFloor, _clipFloor, 0f);
         }
     }
 
@@ -157,23 +157,23 @@ public sealed class TentacleDisplay : CastElementDisplay, IAudioEventGenerator
     {
         if (animationFloor is not null && _clipFloor.Length > 0)
         {
-            UtilsAnimation.SampleAndHold(animationFloor, _clipFloor, d);
+            Sample(animationFloor, _clipFloor, d);
         }
 
         if (animationTentacle is not null)
         {
-            UtilsAnimation.SampleAndHold(animationTentacle, kClipTentacle, d);
+            Sample(animationTentacle, kClipTentacle, d);
         }
 
         if (animationTentacleGrab is not null)
         {
-            UtilsAnimation.SampleAndHold(animationTentacleGrab, kClipTentacleGrab, 0.6f * d);
+            Sample(animationTentacleGrab, kClipTentacleGrab, 0.6f * d);
         }
 
         if (animationCharacter is not null)
         {
             var flail = 2f * d;
-            UtilsAnimation.SampleAndHold(animationCharacter, kClipCharacter, flail - MathF.Floor(flail));
+            Sample(animationCharacter, kClipCharacter, flail - MathF.Floor(flail));
         }
     }
 

@@ -41,7 +41,7 @@ public static class GameMaterials
         resources.RegisterAsset(kConnection, new Material(ShaderNames.VertexColor) { Name = kConnection, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 1 });
         var stripes = RibbonTexture.Create();
         resources.RegisterAsset(RibbonTexture.kResourcePath, stripes);
-        resources.RegisterAsset(kRibbon, new Material(ShaderNames.UnlitTexture) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Additive, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 2, MainTexture = stripes });
+        resources.RegisterAsset(kRibbon, new Material(ShaderNames.UnlitTexture) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 2, MainTexture = stripes });
         resources.RegisterAsset(kGlow, new Material(ShaderNames.VertexColor) { Name = kGlow, Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent + 10 });
         resources.RegisterAsset(kBackdrop, new Material(ShaderNames.VertexColor) { Name = kBackdrop, DepthWrite = false, RenderQueue = RenderQueue.Background });
     }

@@ -73,7 +73,7 @@ public static class GameTemplates
         cameraGame.NearClip = 0.1f;
         cameraGame.FarClip = 80f;
         cameraGame.Depth = -10f;
-        cameraGame.CullingMask = LayerMask.Everything.Without(Layers.UI).Without(GameLayers.kGameTop);
+        cameraGame.CullingMask = InterfaceLayers.World.Without(GameLayers.kGameTop);
 
         // The screen noise's hook, switched on by the effect while it shows.
         game.AddComponent<VHSNoiseFXCamera>().Enabled = false;

@@ -2,7 +2,10 @@ using Engine.Rendering;
 
 namespace Tolvarin.Game.Display.Content;
 
-/// <summary>The teleport ribbon's stripes: soft cyan chevrons on a faint glow, brighter along the ribbon's middle, repeating along u.</summary>
+/// <summary>
+/// The teleport ribbon's stripes, repeating along u: cyan chevrons with a pale core between two deep-cyan edges. The
+/// ribbon is alpha-blended, so the deep edges keep it readable on light floors, where an added glow would turn white.
+/// </summary>
 public static class RibbonTexture
 {
     public const string kResourcePath = "Textures/Game/RibbonStripes";
@@ -22,12 +25,13 @@ public static class RibbonTexture
                 // A chevron: the stripe's phase bends back towards the ribbon's edges.
                 var phase = (u * 4f) + (MathF.Abs(v - 0.5f) * 1.2f);
                 var stripe = MathF.Pow(0.5f + (0.5f * MathF.Cos(phase * MathF.Tau)), 3f);
-                var glow = 0.18f + (0.82f * stripe);
-                var alpha = Math.Clamp(glow * MathF.Pow(across, 0.6f), 0f, 1f);
+                var core = MathF.Pow(across, 3f) * stripe;
+                var edge = Math.Clamp((1f - across) * 2.5f, 0f, 1f);
+                var alpha = Math.Clamp((0.45f + (0.5f * stripe)) * MathF.Pow(across, 0.35f), 0f, 1f);
                 var i = ((y * kWidth) + x) * 4;
-                pixels[i] = (byte)(40 * alpha);
-                pixels[i + 1] = (byte)(214 * alpha);
-                pixels[i + 2] = (byte)(255 * alpha);
+                pixels[i] = (byte)Math.Clamp((20f + (180f * core)) * (1f - (0.5f * edge)), 0f, 255f);
+                pixels[i + 1] = (byte)Math.Clamp((165f + (85f * core)) * (1f - (0.35f * edge)), 0f, 255f);
+                pixels[i + 2] = (byte)Math.Clamp((220f + (35f * core)) * (1f - (0.25f * edge)), 0f, 255f);
                 pixels[i + 3] = (byte)(255 * alpha);
             }
         }

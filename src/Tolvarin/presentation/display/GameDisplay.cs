@@ -524,7 +524,7 @@ public sealed class GameDisplay : Component, IPlayheadController
         var instance = World.Instantiate(template, Transform, keepWorldPlacement: true);
         instance.Transform.Position = Vector3.Zero;
         var trails = instance.GetComponent<ICharacterTrails>();
-        trails?.Setup(engine.timeSlots, engine.baseTimeline.charactersCount * 2);
+        trails?.Setup(engine.timeSlots, FX.CharacterTrailFX.GetTrailCount(engine));
         return trails;
     }
 

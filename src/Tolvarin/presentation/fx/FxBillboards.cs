@@ -6,6 +6,9 @@ namespace Tolvarin.Game.Display.FX;
 /// <summary>Camera-facing quads whose centres live in the normals: the corner offsets in the positions, the centre in all four normals (the tesseract's corners and stars, the sky's stars).</summary>
 public static class FxBillboards
 {
+    /// <summary>A billboard mesh's positions hold only corner offsets, so its bounds say nothing of where it draws: its renderer is never culled.</summary>
+    public const bool kFrustumCulling = false;
+
     /// <summary>A mesh of <paramref name="count"/> billboards with the half sizes <paramref name="radii"/> gives, all centred on the origin.</summary>
     public static Mesh Create(string name, int count, Func<int, float> radii)
     {

@@ -16,6 +16,9 @@ public static class HudTemplates
     public const string kTimelineDeathZone = kFolder + "PrefabTimelineDeathZone";
     public const string kTeleportLine = kFolder + "PrefabTeleportLine";
 
+    /// <summary>The layer the HUD's camera draws: the HUD and everything its bar instantiates stand on it.</summary>
+    public const string kLayer = InterfaceLayers.kHud;
+
     public const string kWarpLineShader = "WarpLine";
     public const string kWarpLineMaterialName = "MaterialWarpLine";
 
@@ -97,6 +100,7 @@ public static class HudTemplates
         animator.Play("Fill");
         animator.Stop();
         clock.spriteClockAnimator = animator;
+        clock.spriteClockFill = fill;
         clock.spriteClockOutline = Picture(root, "SpriteClockOutline", pictures, HudPictures.kClockOutline, 3);
         clock.spriteHand2 = Picture(root, "SpriteHand2", pictures, HudPictures.kClockHandFixed, 4);
         clock.spriteHand = Picture(root, "SpriteHand", pictures, HudPictures.kClockHand, 5);
@@ -124,7 +128,7 @@ public static class HudTemplates
 
     private static void BuildIncrement(SceneObject root)
     {
-        root.Layer = Layers.UI;
+        root.Layer = kLayer;
         root.AddComponent<ComponentTimelineFrame>();
         var pictures = HudPictures.Collection(root.World);
         Picture(root, ComponentTimelineFrame.kMaskName, pictures, HudPictures.kDotMask, kOrderDotMask);
@@ -134,7 +138,7 @@ public static class HudTemplates
 
     private static void BuildAction(SceneObject root)
     {
-        root.Layer = Layers.UI;
+        root.Layer = kLayer;
         var pictures = HudPictures.Collection(root.World);
         root.AddComponent<Sprite>().SetSprite(pictures, HudPictures.kAction);
         root.AddComponent<ComponentTimelineAction>();
@@ -143,7 +147,7 @@ public static class HudTemplates
 
     private static void BuildWarpIcon(SceneObject root)
     {
-        root.Layer = Layers.UI;
+        root.Layer = kLayer;
         var sprite = root.AddComponent<Sprite>();
         sprite.SetSprite(HudPictures.Collection(root.World), HudPictures.kWarpIcon);
         sprite.SortingOrder = kOrderMark;
@@ -152,7 +156,7 @@ public static class HudTemplates
 
     private static void BuildDeathZone(SceneObject root)
     {
-        root.Layer = Layers.UI;
+        root.Layer = kLayer;
         var pictures = HudPictures.Collection(root.World);
         var sprite = root.AddComponent<Sprite>();
         sprite.SetSprite(pictures, HudPictures.kDeathZone);
@@ -163,7 +167,7 @@ public static class HudTemplates
 
     private static void BuildTeleportLine(SceneObject root)
     {
-        root.Layer = Layers.UI;
+        root.Layer = kLayer;
         root.AddComponent<ComponentTimelineWarp>();
         var pictures = HudPictures.Collection(root.World);
         Picture(root, ComponentTimelineWarp.kIconMaskName, pictures, HudPictures.kWarpIconMask, kOrderMarkMask);
@@ -172,7 +176,7 @@ public static class HudTemplates
 
     private static SceneObject Child(Transform parent, string name, Vector3 position)
     {
-        var child = new SceneObject(parent.SceneObject.World, name, parent) { Layer = Layers.UI };
+        var child = new SceneObject(parent.SceneObject.World, name, parent) { Layer = kLayer };
         child.Transform.LocalPosition = position;
         return child;
     }

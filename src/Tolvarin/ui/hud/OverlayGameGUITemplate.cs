@@ -12,7 +12,7 @@ namespace Tolvarin.View;
 /// <remarks>The HUD stands far behind the overlays' plane, so the menus' buttons and the HUD's never hide each other from their cameras' rays.</remarks>
 public static class OverlayGameGUITemplate
 {
-    public const string kLayer = "GameGUI";
+    public const string kLayer = HudTemplates.kLayer;
     public const string kKeyParadox = "MessageParadox";
     public const string kKeyResetHint = "MessageResetHint";
 

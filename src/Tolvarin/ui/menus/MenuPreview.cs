@@ -6,7 +6,11 @@ using Tolvarin.Model;
 namespace Tolvarin.View;
 
 /// <summary>Opens one menu overlay over the first location once start-up is done, for the host's captures of the menus.</summary>
-/// <remarks>The pause menu opens as the level select would open it, without data; any other overlay opens over the dimming with the Default theme.</remarks>
+/// <remarks>
+/// Over a level the menus open with the level, as its HUD opens them; elsewhere the pause menu opens as level select
+/// opens it, without data, and any other overlay with the Default theme. Every overlay but the pause menu, which
+/// opens it itself, opens over the dimming.
+/// </remarks>
 public sealed class MenuPreview : Component
 {
     public const string kNamespace = "Tolvarin.View.";
@@ -32,7 +36,9 @@ public sealed class MenuPreview : Component
     protected override void OnUpdate()
     {
         var controller = ApplicationController.viewController;
-        if (_overlay is null || controller is null || !BootstrapController.instance.IsDone || controller.currentLocation is not { state: ViewState.Active })
+        // Past the loading screen and its transitions, so a menu over a level opens over the game itself.
+        if (_overlay is null || controller is null || !BootstrapController.instance.IsDone
+            || controller.currentLocation is not { state: ViewState.Active } or ViewGameLoad || AbstractTransitionOverlay.IsAnyOpen(controller))
         {
             return;
         }
@@ -42,8 +48,10 @@ public sealed class MenuPreview : Component
             controller.OpenOverlay<OverlayFade>(null, null);
         }
 
-        var theme = DataController.instance.GetThemeForName(Tolvarin.Model.Data.ThemeName.Default);
-        controller.OpenOverlay(_overlay, _overlay == typeof(OverlayMenu) ? null : theme, null);
+        object? data = controller.currentLocation is ViewGame { level: { } level } ? level
+            : _overlay == typeof(OverlayMenu) ? null
+            : DataController.instance.GetThemeForName(Tolvarin.Model.Data.ThemeName.Default);
+        controller.OpenOverlay(_overlay, data, null);
         _overlay = null;
         World.Scenes.Destroy(SceneObject);
     }

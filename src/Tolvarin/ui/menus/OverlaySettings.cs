@@ -39,7 +39,7 @@ public sealed class OverlaySettings : AbstractViewWithSelectables
 
     public ComponentThemeList? buttonLanguage { get; set; }
 
-    /// <summary>Opens the video settings; kept hidden, as the window's own keys change its size.</summary>
+    /// <summary>Opens the video settings; shown on the desktop, where a window has a size, full screen and vertical sync to choose.</summary>
     public ComponentThemeButton? buttonVideoSettings { get; set; }
 
     public ComponentThemeSlider? sliderSFX { get; set; }
@@ -69,7 +69,7 @@ public sealed class OverlaySettings : AbstractViewWithSelectables
     {
         _menu = MenuTheme.OfLevelTheme(data);
         buttonLowFPS!.SceneObject.SetActive(ApplicationController.platform == Platform.Mobile);
-        buttonVideoSettings!.SceneObject.SetActive(false);
+        buttonVideoSettings!.SceneObject.SetActive(ApplicationController.platform == Platform.Desktop);
         Engine.Maths.Color color = _menu.theme.colorLevelSelect;
         spriteDivider!.Color = color.WithAlpha(0f);
         var y = MenuColumn.Layout(World, _buttons, buttonBack!, spriteDivider, color, 0f);

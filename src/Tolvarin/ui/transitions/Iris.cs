@@ -20,6 +20,7 @@ public sealed class Iris : Component
     public const int kSortingOrder = 100;
 
     private Material? _material;
+    private Camera? _camera;
 
     /// <summary>The inner radius in picture pixels.</summary>
     public float innerSize { get; set; }
@@ -55,7 +56,7 @@ public sealed class Iris : Component
             return;
         }
 
-        var picture = PictureSize(OverlayCamera.Of(World).Camera);
+        var picture = PictureSize(_camera ??= OverlayCamera.Of(World).Camera);
         _material.SetFloat(kOuter, outerSize);
         _material.SetFloat(kInner, innerSize);
         _material.SetVector(kCentre, new Vector4(picture / 2f, 0f, 0f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Maths;
+using Engine.Rendering;
 using Engine.Sprites;
 using Tolvarin.Model;
 
@@ -33,6 +34,7 @@ public sealed class ComponentThemeSlider : Component, IThemeUIComponent, ISelect
     private Color _color;
     private bool _mouseDown;
     private bool _mouseHit;
+    private Camera? _camera;
 
     public event ComponentThemeSliderEvent? EventChanged;
 
@@ -193,7 +195,7 @@ public sealed class ComponentThemeSlider : Component, IThemeUIComponent, ISelect
         }
 
         var pointer = touching ? input.GetTouch(0).Position : input.Mouse.Position;
-        var camera = OverlayCamera.Of(World).Camera;
+        var camera = _camera ??= OverlayCamera.Of(World).Camera;
         if ((!_mouseDown && BeginsDragAt(camera.ScreenPointToRay(pointer))) || _mouseHit)
         {
             _mouseHit = true;

@@ -7,6 +7,9 @@ namespace Tolvarin.Game.Display.Tools;
 /// <remarks>Nothing plays on its own: the clip states are switched on only for the one sample of each pose.</remarks>
 public sealed class StateAnimator : Component
 {
+    /// <summary>Each state's clip state on the player, found at set-up: looking one up by name allocates, and the blend runs on every pose.</summary>
+    private AnimationState[] _clipStates = [];
+
     /// <summary>The player whose clips the states sample; set on the template.</summary>
     public AnimationPlayer? animation { get; set; }
 
@@ -25,6 +28,8 @@ public sealed class StateAnimator : Component
                 animation.AddClip(state.clip, state.clipName);
             }
         }
+
+        _clipStates = animation is null ? [] : [.. states.Select(s => animation[s.clipName])];
     }
 
     public StateAnimatorState? GetStateForName(string name)
@@ -62,20 +67,21 @@ public sealed class StateAnimator : Component
     /// <param name="duration">The timeline's length in slots.</param>
     public void UpdateAnimator(float delta, float totalDelta, float duration)
     {
-        if (states.Count == 0 || animation is null)
+        if (states.Count == 0 || animation is null || _clipStates.Length != states.Count)
         {
             return;
         }
 
         var sum = 0f;
-        foreach (var state in states)
+        for (var i = 0; i < states.Count; i++)
         {
-            sum += state.weight;
+            sum += states[i].weight;
         }
 
-        foreach (var state in states)
+        for (var i = 0; i < states.Count; i++)
         {
-            var clipState = animation[state.clipName];
+            var state = states[i];
+            var clipState = _clipStates[i];
             var t = Math.Max(0f, (totalDelta * duration) - state.startFrame);
             clipState.Enabled = true;
             clipState.Weight = sum > 0f ? state.weight / sum : 0f;
@@ -84,9 +90,9 @@ public sealed class StateAnimator : Component
         }
 
         animation.Sample();
-        foreach (var state in states)
+        foreach (var clipState in _clipStates)
         {
-            animation[state.clipName].Enabled = false;
+            clipState.Enabled = false;
         }
     }
 }

@@ -78,7 +78,7 @@ public static class CharacterTemplates
         var clip = new AnimationClip(kStartClip);
         clip.SetKeys("Ring", AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, new Vector3(0.2f, 1f, 0.2f)), (0.7f, new Vector3(1.15f, 1f, 1.15f)), (1.2f, Vector3.One));
         clip.SetKeys("Ring", AnimatedProperty.LocalPosition, CurveShape.Smooth, (0f, new Vector3(0f, 0.9f, 0f)), (0.8f, new Vector3(0f, 0.02f, 0f)), (1.2f, Vector3.Zero));
-        root.AddComponent<AnimationPlayer>().DefaultClip = clip;
+        root.AddComponent<AnimationPlayer>().DefaultClip = clip.WithFixedLength();
         ring.Transform.LocalPosition = Vector3.Zero;
     }
 

@@ -72,7 +72,7 @@ public static class ExitTemplate
         clip.SetKeys(kInactive, AnimatedProperty.Active, CurveShape.Step, (0f, 1f), (0.5f, 0f), (1f, 0f));
         clip.SetKeys(kBeam, AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, kBeamOff), (0.3f, kBeamOff), (0.75f, new Vector3(1.05f, 1.9f, 1.05f)), (1f, new Vector3(0.9f, 1.5f, 0.9f)));
         clip.SetKeys(ExitDisplay.kParticlesChild, AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, Vector3.Zero), (0.4f, Vector3.Zero), (1f, Vector3.One));
-        return clip;
+        return clip.WithFixedLength();
     }
 
     /// <summary>The completion: the beam shoots up and thins away.</summary>
@@ -82,7 +82,7 @@ public static class ExitTemplate
         clip.SetKeys(kBeam, AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, new Vector3(0.9f, 1.5f, 0.9f)), (0.3f, new Vector3(1.3f, 5f, 1.3f)), (0.9f, new Vector3(0.05f, 8f, 0.05f)));
         clip.SetKeys(kActive, AnimatedProperty.Active, CurveShape.Step, (0f, 1f), (0.9f, 1f));
         clip.SetKeys(kInactive, AnimatedProperty.Active, CurveShape.Step, (0f, 0f), (0.9f, 0f));
-        return clip;
+        return clip.WithFixedLength();
     }
 
     /// <summary>The centre disc and the four joins of one set; the display colours each with the group's colour.</summary>

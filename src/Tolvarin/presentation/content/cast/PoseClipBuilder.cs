@@ -60,7 +60,7 @@ public sealed class PoseClipBuilder
             }
         }
 
-        return clip;
+        return clip.WithFixedLength();
     }
 
     /// <summary>A joint of the rig and the pose it rests in.</summary>

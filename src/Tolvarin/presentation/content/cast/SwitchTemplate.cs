@@ -45,6 +45,6 @@ public static class SwitchTemplate
         var away = (from - to) * 0.15f;
         clip.SetKeys(kPlate, AnimatedProperty.LocalPosition, CurveShape.Smooth, (0f, from), (0.2f, from + away), (0.75f, to - away), (1f, to));
         clip.SetKeys(kRing, AnimatedProperty.MaterialColor(CastMaterials.kColor), CurveShape.Smooth, (0f, ringFrom), (0.45f, ringFrom), (0.7f, ringTo), (1f, ringTo));
-        return clip;
+        return clip.WithFixedLength();
     }
 }

@@ -36,7 +36,7 @@ public static class TeleportTemplates
             CastMaterials.GlowTransparent("TeleportInDisc", Color.White));
         var animation = root.AddComponent<AnimationPlayer>();
         animation.AddClip(EntranceFlare(TeleportInDisplay.kClipName, spins: 2f));
-        animation.AddClip(EntranceFlare(TeleportInDisplay.kClipName + TeleportInDisplay.kSimpleSuffix, spins: 0f));
+        animation.AddClip(EntranceFlare(TeleportInDisplay.kClipNameSimple, spins: 0f));
         root.AddComponent<TeleportInDisplay>();
     }
 
@@ -70,7 +70,7 @@ public static class TeleportTemplates
         }
 
         clip.SetRotationKeys(kDisc, CurveShape.Smooth, keys);
-        return clip;
+        return clip.WithFixedLength();
     }
 
     /// <summary>A copy arrives: the disc rises and spins to a flare at the midpoint, then settles lit and turning gently.</summary>
@@ -89,6 +89,6 @@ public static class TeleportTemplates
         }
 
         clip.SetRotationKeys(kDisc, CurveShape.Smooth, keys);
-        return clip;
+        return clip.WithFixedLength();
     }
 }

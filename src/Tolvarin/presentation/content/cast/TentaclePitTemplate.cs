@@ -55,12 +55,13 @@ public static class TentaclePitTemplate
         var grabRoot = Child(root, kGrab, Vector3.Zero);
         var grabChain = grab.Build(grabRoot, display.materialDefault);
         var grabAnimation = grabRoot.AddComponent<AnimationPlayer>();
-        grabAnimation.AddClip(Retimed(grab, TentacleDisplay.kClipTentacleGrab, strikeAt: 0.25f, lash: 40f, hold: 1f, grab: true));
+        // The grab is sampled at 0.6 of the strike, which stops at 0.95: its whole clip happens in its first 0.57.
+        grabAnimation.AddClip(Retimed(grab, TentacleDisplay.kClipTentacleGrab, strikeAt: 0.25f, lash: 16f, hold: 1f, grab: true));
         AddSpray(grabRoot, grab);
 
         var tip = grabChain.Transform.Find(string.Join('/', Enumerable.Range(0, TentacleModel.kSegments).Select(i => "Seg" + i)))!.SceneObject;
         var caught = Child(tip, kCaught, new Vector3(0f, 0.1f, 0.25f));
-        caught.Transform.LocalRotation = Rotations.Euler(-70f, 0f, 0f);
+        caught.Transform.LocalRotation = Rotations.Euler(-25f, 0f, 0f);
         caught.Transform.LocalScale = new Vector3(1.1f);
         var caughtMaterial = CastMaterials.Body("AstronautCaught");
         AstronautModel.Build(caught, caughtMaterial);
@@ -93,8 +94,8 @@ public static class TentaclePitTemplate
             .Key(strikeAt, tentacle.Bend(0.05f, lash * 0.5f, lash, lash * 1.2f));
         if (grab)
         {
-            clip.Key(strikeAt + 0.12f, tentacle.Bend(-0.1f, lash * 0.6f, lash, lash * 1.3f))
-                .Key(Math.Min(0.9f, strikeAt + 0.45f), tentacle.Bend(-TentacleModel.kHiddenDepth, lash * 0.6f, lash, lash * 1.3f))
+            clip.Key(strikeAt + 0.1f, tentacle.Bend(0.1f, lash * 0.6f, lash, lash * 1.3f))
+                .Key(strikeAt + 0.3f, tentacle.Bend(-TentacleModel.kHiddenDepth, lash * 0.6f, lash, lash * 1.3f))
                 .Key(1f, tentacle.Bend(-TentacleModel.kHiddenDepth, lash * 0.6f, lash, lash * 1.3f));
         }
         else

@@ -25,13 +25,10 @@ public sealed class VHSNoiseFX : Component, IScreenNoise
     public const float kShakeMin = 0.01f;
     public const float kShakeMax = 0.05f;
 
-    public const string kShaderNoise = FxShaders.kVHSNoise;
-    public const string kShaderGlitch = FxShaders.kVHSGlitch;
-
     private static readonly ConditionalWeakTable<World, VHSNoiseFX> Instances = new();
 
-    private Material _noiseMaterial = CreateMaterial(kShaderNoise);
-    private Material _glitchMaterial = CreateMaterial(kShaderGlitch);
+    private Material _noiseMaterial = CreateMaterial(FxShaders.kVHSNoise);
+    private Material _glitchMaterial = CreateMaterial(FxShaders.kVHSGlitch);
     private bool _active;
     private float _scroll;
     private Material? _activeMaterial;
@@ -71,7 +68,7 @@ public sealed class VHSNoiseFX : Component, IScreenNoise
     }
 
     /// <summary>Glitch material while scrubbing; used as given.</summary>
-    public Material glitchScrubMaterial { get; set; } = CreateMaterial(kShaderGlitch);
+    public Material glitchScrubMaterial { get; set; } = CreateMaterial(FxShaders.kVHSGlitch);
 
     public float uvScale { get; set; }
 

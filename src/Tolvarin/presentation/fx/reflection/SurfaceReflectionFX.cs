@@ -51,7 +51,7 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
     public bool m_BaseClipOffsetFromMeshInverted { get; set; }
 
     /// <summary>Layers the reflection camera draws; <see cref="kWaterLayer"/> is always left out.</summary>
-    public LayerMask m_ReflectLayers { get; set; } = LayerMask.Everything;
+    public LayerMask m_ReflectLayers { get; set; } = InterfaceLayers.World;
 
     /// <summary>Clip offset of the last render.</summary>
     public float m_finalClipPlaneOffset { get; private set; }

@@ -13,7 +13,7 @@ public static class SceneryModels
     private static readonly Color32 Petal = new(240, 150, 190, 255);
     private static readonly Color32 Heart = new(255, 220, 110, 255);
     private static readonly Color32 Rock = new(46, 34, 36, 255);
-    private static readonly Color32 Ember = new(255, 120, 30, 255);
+    private static readonly Color32 Ember = new(190, 64, 18, 255);
     private static readonly Color32 CloudWhite = new(236, 240, 255, 255);
 
     /// <summary>A floating leaf with a notch, and sometimes a flower with a glowing heart.</summary>

@@ -45,6 +45,7 @@ public static class SkyGardenScenery
         FxBillboards.SetCentres(mesh, centres);
         var renderer = stars.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
+        renderer.FrustumCulling = FxBillboards.kFrustumCulling;
         renderer.SharedMaterial = FxMaterials.Get(resources, FxMaterials.kStars);
     }
 }

@@ -1,6 +1,7 @@
 #version 330 core
-// The characters' ribbons: the group colour from the vertices, opacity from the second uv's first value, soft at the
-// ribbon's top and bottom edge (uv.y 0 … 1), a bright core along the path.
+// The characters' ribbons: the group colour from the vertices, opacity from the second uv's first value. Only a thin
+// band in the middle of the quad (uv.y 0 … 1) is drawn, soft at its edges with a lighter core, so the ribbon reads as a
+// line of the group's colour at the characters' waist and never as a white sheet over the floor.
 
 #ifdef VERTEX
 layout(location = 0) in vec3 engine_Position;
@@ -31,10 +32,10 @@ out vec4 fragColor;
 void main()
 {
     float across = abs(uv.y * 2.0 - 1.0);
-    float body = 1.0 - smoothstep(0.35, 1.0, across);
-    float core = 1.0 - smoothstep(0.0, 0.3, across);
+    float body = 1.0 - smoothstep(0.12, 0.4, across);
+    float core = 1.0 - smoothstep(0.0, 0.1, across);
     vec3 tint = color.rgb * _Color.rgb;
-    vec3 lit = mix(tint, vec3(1.0), core * 0.45);
-    fragColor = vec4(lit, body * clamp(opacity, 0.0, 1.0) * _Color.a * 0.85);
+    vec3 lit = mix(tint, vec3(1.0), core * 0.2);
+    fragColor = vec4(lit, body * clamp(opacity, 0.0, 1.0) * _Color.a * 0.8);
 }
 #endif

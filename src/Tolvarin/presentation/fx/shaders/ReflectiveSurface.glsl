@@ -1,7 +1,8 @@
 #version 330 core
-// A flat surface of the lit family that mirrors the scene above it: "_ReflectionTex" is looked up where
-// "_ProjMatrix" puts the vertex on the camera's screen, a little rippled, and blended in by "_Reflectivity",
-// more at grazing angles.
+// A flat surface that mirrors the scene above it: "_ReflectionTex" is looked up where "_ProjMatrix" puts the vertex on
+// the camera's screen, a little rippled, and blended by "_Reflectivity" over the surface's colour, more at grazing
+// angles. A mirror covers much of the screen, so it skips the lit family's full shading: the surface's colour takes
+// the scene's ambient and key light once (it is flat), and the scene's fog.
 #include "Lit.glsl"
 
 #ifdef VERTEX
@@ -24,15 +25,20 @@ in vec4 fx_ReflectionUv;
 
 void main()
 {
-    LitSurface surface = litSurface();
+    vec3 position = lit_WorldPosition;
     vec2 at = fx_ReflectionUv.xy / fx_ReflectionUv.w;
+
     // Two crossing swells are enough for a ripple and cost far less than noise over the whole screen.
-    vec2 p = surface.position.xz;
+    vec2 p = position.xz;
     vec2 wave = vec2(sin(p.x * 1.7 + p.y * 0.6 + engine_Time.x * 0.9), sin(p.y * 1.9 - p.x * 0.5 - engine_Time.x * 0.8)) * 0.5;
     vec3 mirrored = texture(_ReflectionTex, at + wave * _Ripple * 2.0).rgb;
-    vec3 toCamera = normalize(engine_CameraPosition.xyz - surface.position);
-    float fresnel = mix(0.55, 1.0, pow(1.0 - max(dot(surface.normal, toCamera), 0.0), 3.0));
-    vec4 lit = litFinish(surface);
-    fragColor = vec4(mix(lit.rgb, mirrored, clamp(_Reflectivity * fresnel, 0.0, 1.0)), lit.a);
+
+    vec3 toCamera = normalize(engine_CameraPosition.xyz - position);
+    float grazing = 1.0 - max(toCamera.y, 0.0);
+    float fresnel = mix(0.55, 1.0, grazing * grazing * grazing);
+    float light = max(-normalize(_LightDirection.xyz).y, 0.0);
+    vec3 surface = lit_Color.rgb * _Color.rgb * (_AmbientColor.rgb + _LightColor.rgb * light * 0.6);
+    vec3 colour = mix(surface, mirrored, clamp(_Reflectivity * fresnel, 0.0, 1.0));
+    fragColor = vec4(litFog(colour, position), 1.0);
 }
 #endif

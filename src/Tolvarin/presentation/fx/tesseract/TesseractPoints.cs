@@ -28,6 +28,7 @@ public sealed class TesseractPoints : Component
         _mesh = FxBillboards.Create(nameof(TesseractPoints), kCorners, _ => size);
         _renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         _renderer.Mesh = _mesh;
+        _renderer.FrustumCulling = FxBillboards.kFrustumCulling;
     }
 
     protected override void OnUpdate()

@@ -76,5 +76,6 @@ public sealed class TesseractStars : Tesseract
         _mesh = FxBillboards.Create(nameof(TesseractStars), stars, i => radii[i]);
         _filter ??= GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         _filter.Mesh = _mesh;
+        _filter.FrustumCulling = FxBillboards.kFrustumCulling;
     }
 }

@@ -92,8 +92,10 @@ public sealed class CharacterTrailFX : Component, ICharacterTrails
 
     private void DrawCharacterTrail(CharacterElement e, Timeline timeline, int slot, int vi, float delta)
     {
+        var region = _vertices.AsSpan(vi, 8 * _slots);
         if (_slots <= 0 || timeline.GetSlotAt(slot) is not { } ts)
         {
+            region.Clear();
             return;
         }
 
@@ -109,9 +111,16 @@ public sealed class CharacterTrailFX : Component, ICharacterTrails
                 break;
             }
 
+            // After its death a character stays where it died: nothing more to draw there.
+            if (cur.IsDead && prev.IsDead)
+            {
+                ts = pts;
+                continue;
+            }
+
             var p = GetPoint(prev);
             var isLast = i == _slots - 1;
-            if (i == 0 && cur.halfTurnDirection != Direction.NotSet)
+            if (i == 0 && !cur.IsDead && cur.halfTurnDirection != Direction.NotSet)
             {
                 var c = CellCentre(cur);
                 var m = Vector3.Lerp(c, GameDefs.GetHalfTurnPosition(cur.halfTurnDirection, cur, c), 0.5f);
@@ -127,7 +136,7 @@ public sealed class CharacterTrailFX : Component, ICharacterTrails
             }
             else
             {
-                var q = GetPoint(cur);
+                var q = cur.IsDead ? DeathPoint(prev, cur) : GetPoint(cur);
                 if (prev.halfTurnDirection == Direction.NotSet)
                 {
                     if (i == 0)
@@ -166,7 +175,9 @@ public sealed class CharacterTrailFX : Component, ICharacterTrails
             ts = pts;
         }
 
-        WriteQuads(pointIndex / 2, length, color, vi);
+        var segments = pointIndex / 2;
+        WriteQuads(segments, length, color, vi);
+        region[(4 * segments)..].Clear();
     }
 
     private void WriteQuads(int segments, float length, Color32 color, int v)
@@ -213,6 +224,16 @@ public sealed class CharacterTrailFX : Component, ICharacterTrails
         return state.halfTurnDirection == Direction.NotSet
             ? c
             : Vector3.Lerp(c, GameDefs.GetHalfTurnPosition(state.halfTurnDirection, state, c), 0.5f);
+    }
+
+    /// <summary>
+    /// The edge of the cell a character died walking into: a ribbon ends there, so it never hangs over a tile that broke
+    /// away or a pit, nor runs on past where the stalker caught it.
+    /// </summary>
+    private static Vector3 DeathPoint(CharacterState from, CharacterState died)
+    {
+        var start = from.halfTurnDirection == Direction.NotSet ? GetPoint(from) : CellCentre(from);
+        return Vector3.Lerp(start, CellCentre(died), 0.5f);
     }
 
     private static Vector3 CellCentre(CharacterState state) => GameDefs.GetWorldPosition(state.x, state.z, kPathHeight);

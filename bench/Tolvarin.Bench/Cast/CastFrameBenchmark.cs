@@ -1,0 +1,76 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Engine.Linux.Rendering;
+using Nalvo;
+using Tolvarin.Bench.Rendering;
+using Tolvarin.Game;
+using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Content;
+using Tolvarin.Model;
+
+namespace Tolvarin.Bench.Cast;
+
+/// <summary>
+/// Frames of a crowded level on the headless GL back-end at 1280 × 720 while the playhead scrubs: every element display
+/// poses, the audio events stay placed, and the picture is drawn and waited for. Goal: under 8 ms and 0 B per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class CastFrameBenchmark
+{
+    private const float ScrubStep = 0.037f;
+
+    private EglContext _context = null!;
+    private GlRenderBackend _backend = null!;
+    private World _world = null!;
+    private IDisposable _binding = null!;
+    private GameDisplay _display = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var content = Path.GetDirectoryName(Path.GetDirectoryName(BenchScene.FindFont()))!;
+        _world = new World(new WorldSettings { ContentPath = content, PersistentDataPath = Path.Combine(Path.GetTempPath(), "tolvarin-bench-" + Guid.NewGuid().ToString("N")) });
+        _world.Log.WriteToConsole = false;
+        _binding = SingletonWorld.Use(_world);
+        _context = EglContext.CreateSurfaceless(BenchScene.Width, BenchScene.Height);
+        _backend = new GlRenderBackend(_context, _world.Log);
+        _world.Rendering.Backend = _backend;
+        _world.Rendering.SetScreenSize(BenchScene.Width, BenchScene.Height);
+        _world.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
+        new SceneObject(_world, "Application").AddComponent<ApplicationController>();
+        GameContent.Register(_world);
+        var level = DataController.instance.GetLevelForID(101) ?? throw new InvalidOperationException("No level 101 in the catalogue");
+        _world.Resources.RegisterAsset(level.file, CastBenchLevel.Text());
+        var play = new SceneObject(_world, LevelPlayController.kObjectName).AddComponent<LevelPlayController>();
+        play.levelId = 101;
+        for (var i = 0; i < 600 && !(play.IsPlaying && play.display is { IsMovingPlayhead: false }); i++)
+        {
+            _world.RunFrames(1);
+        }
+
+        _display = play.display ?? throw new InvalidOperationException("The bench level did not open");
+
+        // Warm up: shaders, uploads and batches of the still meshes, and every material instance the poses take.
+        for (var i = 0; i < 400; i++)
+        {
+            ScrubFrame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _backend.Dispose();
+        _context.Dispose();
+        _binding.Dispose();
+    }
+
+    [Benchmark(Description = "8 characters, the stalker and 20 tile elements, scrubbing")]
+    public void ScrubFrame()
+    {
+        var next = _display.playhead + ScrubStep;
+        _display.playhead = next > _display.timeTotal ? 0f : next;
+        _world.RunFrames(1);
+        _backend.Finish();
+    }
+}
