@@ -3,6 +3,7 @@ using Tolvarin.Game.Display;
 using Tolvarin.Model;
 using Tolvarin.Tests.Levels;
 using Tolvarin.Tests.PlayFlow;
+using Tolvarin.Tests.Tutorials;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.Playthrough;
@@ -20,6 +21,9 @@ public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixt
         var player = new LevelPlayer(flow);
         flow.StepUntilPlaying(id);
         AssertNoFaults(flow, "loading");
+
+        // The tutorials' own scripts are played in their tests; here the player already knows the controls.
+        flow.LeaveTutorial();
         // A few levels open in a paradox that their solution mends.
         var opensInParadox = player.Engine.currentTimeline.HasParadox;
         Assert.Equal(opensInParadox, flow.Display.IsParadoxShowing);

@@ -6,7 +6,7 @@ namespace Tolvarin.Tests.Tutorials;
 /// <summary>For play scripts about the HUD on a level with a tutorial: plays on as a player who already knows the controls.</summary>
 public static class PlayFlowTutorialSteps
 {
-    /// <summary>Removes the level's tutorial and frees what it locked: the bar, the tiles and the drag prompt.</summary>
+    /// <summary>Removes the level's tutorial and frees what it locked (the bar, the tiles and the drag prompt) and the timeline it held back.</summary>
     public static void LeaveTutorial(this PlayFlowRig flow)
     {
         ArgumentNullException.ThrowIfNull(flow);
@@ -17,6 +17,14 @@ public static class PlayFlowTutorialSteps
 
         flow.Step();
         flow.Input.IsActionsLocked = false;
+
+        // The teleport tutorial shows the base timeline while it waits for the jump; a player without it sees the last one.
+        var engine = flow.Display.engine!;
+        engine.UseTopTimeline = true;
+        while (engine.currentTimeline.next is not null)
+        {
+            engine.MoveToNextTimeline();
+        }
         if (flow.Hud is { } hud)
         {
             hud.IsTutorial = false;
