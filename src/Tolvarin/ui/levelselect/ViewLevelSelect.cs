@@ -222,6 +222,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     protected internal override void OnHideStart()
     {
         PlayerController.instance.EventUpdated -= HandleDataUpdated;
+        LocalisationController.instance.EventLanguageChanged -= HandleLanguageChanged;
         MusicController.instance.StopTesseract();
         StartRoutine(RoutineHide());
     }
@@ -237,6 +238,11 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         if (PlayerController.existingInstance is { } player)
         {
             player.EventUpdated -= HandleDataUpdated;
+        }
+
+        if (LocalisationController.existingInstance is { } localisation)
+        {
+            localisation.EventLanguageChanged -= HandleLanguageChanged;
         }
 
         base.OnDestroyed();
@@ -762,6 +768,10 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             _noise.shake = 0.01f;
         }
     }
+
+    /// <summary>Writes the set's name again in the new language.</summary>
+    private void HandleLanguageChanged(LocalisationController sender, string currentLanguage) =>
+        UpdateSetName(Math.Clamp(_setScroll / kPageWidth, -1f, N - 1));
 
     /// <summary>The nearest page's set name, fading out towards the middle between two pages and on the title page.</summary>
     private void UpdateSetName(float p)

@@ -79,6 +79,7 @@ public partial class ViewLevelSelect
             _noise.SetActiveCamera(_cameraLevels?.GetComponent<VHSNoiseFXCamera>());
         }
 
+        LocalisationController.instance.EventLanguageChanged += HandleLanguageChanged;
         _routineGlitch = StartRoutine(RoutineGlitch());
         SetupSelectables(null);
         AnalyticsController.instance.TrackScreen(kAnalyticsScreen);
