@@ -4,6 +4,7 @@ using Engine.Maths;
 using Engine.Sprites;
 using Nalvo.View;
 using Tolvarin.Model;
+using Tolvarin;
 using Tolvarin.Model.Data;
 using Tolvarin.View;
 using Tolvarin.View.Components;
@@ -107,6 +108,40 @@ public sealed class LevelSelectPartsTests
         Assert.False(arrow.sprite!.Enabled);
         Assert.True(arrow.spriteController!.SceneObject.ActiveSelf);
         Assert.False(run.Shown.buttonMenu!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_tooltip_follows_a_language_switch_at_once_and_swaps_its_play_button_for_the_controller_button()
+    {
+        using var run = new LevelSelectRun(101);
+        var screen = run.Shown;
+        var pad = screen.levelSets[0].levels[1];
+        run.Click(run.ScreenPointOf(pad));
+        run.Seconds(0.6f);
+        var tooltip = screen.spriteTooltip!;
+
+        LocalisationController.instance.currentLanguage = "fr";
+        Assert.Equal("Niveau " + pad.vo!.trackedId, tooltip.label!.Text);
+        Assert.Equal(WidgetFactory.Spaced("Premiers pas"), screen.textSetName!.Text);
+
+        Assert.True(tooltip.buttonPlay!.SceneObject.ActiveSelf);
+        run.World.Input.Feed.ControllerConnected(0, "Test pad", true);
+        run.Pad(Engine.Input.ControllerButton.DPadRight);
+        Assert.False(tooltip.buttonPlay.SceneObject.ActiveSelf);
+        Assert.True(tooltip.spriteControllerButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_visit_prompt_names_the_click_or_the_controller_press()
+    {
+        using var run = new LevelSelectRun();
+        var label = run.Shown.spriteTooltip!.label!;
+        Assert.Equal(LocalisationController.instance.GetString(LevelSelectKeys.kKeyClickToStart).ToUpperInvariant(), label.Text);
+
+        run.World.Input.Feed.ControllerConnected(0, "Test pad", true);
+        run.Pad(Engine.Input.ControllerButton.DPadDown);
+
+        Assert.Equal(LocalisationController.instance.GetString(LevelSelectKeys.kKeyPressToStart).ToUpperInvariant(), label.Text);
     }
 
     [Fact]

@@ -15,16 +15,18 @@ using Tolvarin.View;
 
 namespace Tolvarin.Tests.LevelSelectScreen;
 
-/// <summary>The level select drawn by the GL back-end at 1280×720, coarsely checked; with TOLVARIN_CAPTURE_FOLDER set, each picture is also written there.</summary>
+/// <summary>The level select drawn by the GL back-end at 1280×720 and 640×360, coarsely checked; with TOLVARIN_CAPTURE_FOLDER set, each picture is also written there.</summary>
 public sealed class LevelSelectRenderTests
 {
     public const string kCaptureFolderVariable = "TOLVARIN_CAPTURE_FOLDER";
 
-    [RenderFact]
-    public void A_level_page_shows_its_pads_on_the_floor_in_front_of_the_tesseract_and_a_later_page_mid_flick()
+    [RenderTheory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    public void A_level_page_shows_its_pads_in_front_of_the_tesseract_a_selected_pad_and_a_later_page_mid_flick(int width, int height)
     {
-        using var test = new TestWorld(ShippedContent.Folder, screenWidth: 1280, screenHeight: 720);
-        using var context = EglContext.CreateSurfaceless(1280, 720);
+        using var test = new TestWorld(ShippedContent.Folder, screenWidth: width, screenHeight: height);
+        using var context = EglContext.CreateSurfaceless(width, height);
         using var backend = new GlRenderBackend(context, test.World.Log);
         var world = test.World;
         world.Rendering.Backend = backend;
@@ -52,28 +54,45 @@ public sealed class LevelSelectRenderTests
         }
 
         world.RunFrames(90);
-        var page = Capture(backend, "level-page");
+        var size = $"-{width}x{height}";
+        var page = Capture(backend, "level-page" + size);
         var screen = (ViewLevelSelect)ApplicationController.viewController!.currentLocation!;
         var pad = screen.levelSets[0].levels[4];
         var at = screen.cameraLevels!.WorldToScreenPoint(pad.Transform.Position + new System.Numerics.Vector3(0f, 0.2f, 0f));
-        var padPixel = Pixel(page, (int)at.X, (int)at.Y);
+        var padPixel = Pixel(page, width, height, (int)at.X, (int)at.Y);
         var background = new Color32(0, 17, 63, 255);
         Assert.True(Math.Abs(padPixel.R - background.R) + Math.Abs(padPixel.G - background.G) + Math.Abs(padPixel.B - background.B) > 40, $"the pad's place shows {padPixel}, the plain background");
 
-        world.Input.Feed.MouseMove(900f, 200f);
+        world.Input.Feed.MouseMove(at.X, at.Y);
+        world.RunFrames(1);
+        world.Input.Feed.MouseButton(MouseButton.Left, true);
+        world.RunFrames(1);
+        world.Input.Feed.MouseButton(MouseButton.Left, false);
+        world.RunFrames(50);
+        Capture(backend, "selected" + size);
+        Assert.Same(pad, screen.selectedLevel);
+        world.Input.Feed.MouseMove(width / 2f, height - 20f);
+        world.RunFrames(1);
+        world.Input.Feed.MouseButton(MouseButton.Left, true);
+        world.RunFrames(1);
+        world.Input.Feed.MouseButton(MouseButton.Left, false);
+        world.RunFrames(40);
+
+        var scale = width / 1280f;
+        world.Input.Feed.MouseMove(900f * scale, 200f * scale);
         world.RunFrames(1);
         world.Input.Feed.MouseButton(MouseButton.Left, true);
         for (var i = 1; i <= 12; i++)
         {
-            world.Input.Feed.MouseMove(900f - (i * 20f), 200f);
+            world.Input.Feed.MouseMove((900f - (i * 20f)) * scale, 200f * scale);
             world.RunFrames(1);
         }
 
-        Capture(backend, "mid-flick");
+        Capture(backend, "mid-flick" + size);
         Assert.InRange(screen.levelSetScroll, 1f, 10f);
         world.Input.Feed.MouseButton(MouseButton.Left, false);
         world.RunFrames(60);
-        Capture(backend, "second-page");
+        Capture(backend, "second-page" + size);
     }
 
     private static byte[] Capture(GlRenderBackend backend, string name)
@@ -93,9 +112,9 @@ public sealed class LevelSelectRenderTests
     }
 
     /// <summary>The pixel at screen point (x, y), y counted from the bottom as the cameras count it.</summary>
-    private static Color32 Pixel(byte[] pixels, int x, int y)
+    private static Color32 Pixel(byte[] pixels, int width, int height, int x, int y)
     {
-        var offset = (((720 - 1 - y) * 1280) + x) * 4;
+        var offset = (((height - 1 - y) * width) + x) * 4;
         return new Color32(pixels[offset], pixels[offset + 1], pixels[offset + 2], pixels[offset + 3]);
     }
 }

@@ -22,10 +22,14 @@ public sealed class ComponentLevel : Component
     /// <summary>How far toward upright a pad seen open turns when it is not the set's next level.</summary>
     public const float kOpenTurn = 0.8f;
 
+    /// <summary>How much of the theme's element colour the base takes.</summary>
+    public const float kBaseTint = 0.6f;
+
     private static readonly Color kGrey = new(0.3f, 0.3f, 0.3f, 1f);
     private static readonly Color kDarkGrey = new(0.2f, 0.2f, 0.2f, 1f);
 
     private SceneObject? _masks;
+    private Renderer? _base;
     private Renderer? _model;
     private Renderer? _highlight;
     private TextMesh? _textNumber;
@@ -53,6 +57,7 @@ public sealed class ComponentLevel : Component
         _wasUnlocked = false;
         vo = DataController.instance.GetLevelForID(id);
         boxCollider = GetComponent<BoxCollider>();
+        _base = GetComponent<Renderer>();
         _highlight = Child(LevelSelectKeys.kChildBaseLight)?.GetComponent<Renderer>();
         _model = Child(LevelSelectKeys.kChildTeleporterCentre)?.GetComponent<Renderer>();
         _masks = Child(LevelSelectKeys.kChildMasks);
@@ -80,6 +85,7 @@ public sealed class ComponentLevel : Component
             _textNumber.Commit();
         }
 
+        _base?.GetMaterialInstance(0)?.SetColor(MaterialColorController.kColor, BaseColour(theme));
         _model?.GetMaterialInstance(0)?.SetColor(MaterialColorController.kColor, colors.Model);
         _highlight?.GetMaterialInstance(0)?.SetColor(MaterialColorController.kColor, colors.Text);
         if (completed && textureComplete is not null && _model?.GetMaterialInstance(0) is { } material)
@@ -104,6 +110,13 @@ public sealed class ComponentLevel : Component
         (true, false) => (Color.White, kGrey),
         (true, true) => (kDarkGrey, Color.White),
     };
+
+    /// <summary>The base takes a muted share of the theme's element colour, so each set's page has its own tint.</summary>
+    public static Color BaseColour(ThemeVO theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        return Color.Lerp(Color.White, theme.colorElements, kBaseTint);
+    }
 
     /// <summary>Poses the pad for its page's fade: sunk and flattened at 0, in place at 1.</summary>
     public void UpdateTransition(float d)

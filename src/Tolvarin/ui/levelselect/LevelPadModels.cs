@@ -20,8 +20,8 @@ public static class LevelPadModels
     /// <summary>The number leans back as far as the levels camera looks down, so it faces the camera.</summary>
     public const float kNumberTilt = 12f;
 
-    private static readonly Color32 kBaseColour = new(74, 82, 104, 255);
-    private static readonly Color32 kBaseTop = new(104, 114, 140, 255);
+    private static readonly Color32 kBaseColour = new(128, 134, 150, 255);
+    private static readonly Color32 kBaseTop = new(170, 176, 192, 255);
 
     /// <summary>The pad of level <paramref name="levelId"/>, under <paramref name="parent"/> at <paramref name="place"/>, in the pose of a pad not yet seen open.</summary>
     public static ComponentLevel Build(SceneObject parent, int levelId, Vector3 place, Vector3 closedEuler)

@@ -30,7 +30,14 @@ public static class LevelSelectScene
     public const float kInTime = 0.9f;
     public const float kInFirstTime = 1.1f;
 
+    private const string kSky = "Sky";
+    private const float kSkyWidth = 400f;
+    private const float kSkyHeight = 60f;
+    private const float kSkyDistance = 90f;
+
     private static readonly Color32 kFloorColour = new(6, 22, 66, 255);
+    private static readonly Color32 kSkyTop = new(0, 14, 52, 255);
+    private static readonly Color32 kSkyHorizon = new(34, 56, 118, 255);
 
     public static void Register(World world)
     {
@@ -76,6 +83,7 @@ public static class LevelSelectScene
             stars.LocalScale = kTesseractScale * 2.2f;
         }
 
+        AddSky(world, root.Transform);
         var floor = Object(world, LevelSelectKeys.kFloor, root.Transform, Vector3.Zero);
         floor.Layer = SurfaceReflectionFX.kWaterLayer;
         var renderer = floor.AddComponent<MeshRenderer>();
@@ -92,6 +100,18 @@ public static class LevelSelectScene
         lighting.FogStart = 60f;
         lighting.FogEnd = 200f;
         lighting.Apply(world.Rendering.GlobalValues);
+    }
+
+    /// <summary>A far wall of night, lighter toward the horizon, which the floor mirrors as a soft glow under the pads.</summary>
+    private static void AddSky(World world, Transform parent)
+    {
+        var sky = Object(world, kSky, parent, new Vector3(0f, kSkyHeight / 2f, kSkyDistance));
+        var model = Shapes.Quad(kSkyWidth, kSkyHeight).Rotate(new Vector3(-90f, 0f, 0f))
+            .Paint(kSkyTop)
+            .Paint(kSkyHorizon, default, static (p, _) => p.Y < 0f);
+        var renderer = sky.AddComponent<MeshRenderer>();
+        renderer.Mesh = model.ToMesh(kSky);
+        renderer.SharedMaterial = new Material(ShaderNames.VertexColor) { Name = kSky, Cull = CullMode.Off, RenderQueue = RenderQueue.Background };
     }
 
     /// <summary>The root's four clips, all on the page container: coming back from a level settles it from close up, entering one dives into it.</summary>

@@ -19,7 +19,7 @@ public static class LevelSelectViewTemplate
     public const float kSetNameY = 300f;
 
     /// <summary>The title stands in the upper third, over the cube rather than across it.</summary>
-    public const float kTitleY = 190f;
+    public const float kTitleY = 236f;
 
     public static void Build(SceneObject root)
     {

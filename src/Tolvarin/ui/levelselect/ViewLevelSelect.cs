@@ -66,6 +66,8 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     private Vector2 _mouseLast;
     private float _mouseDelta;
     private Tween? _scrollTween;
+    private string[] _setTitleKeys = [];
+    private string? _setTitleShown;
 
     /// <summary>The menu button; set in the template.</summary>
     public Button? buttonMenu { get; set; }
@@ -220,6 +222,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     protected internal override void OnHideStart()
     {
         PlayerController.instance.EventUpdated -= HandleDataUpdated;
+        LocalisationController.instance.EventLanguageChanged -= HandleLanguageChanged;
         MusicController.instance.StopTesseract();
         StartRoutine(RoutineHide());
     }
@@ -235,6 +238,11 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         if (PlayerController.existingInstance is { } player)
         {
             player.EventUpdated -= HandleDataUpdated;
+        }
+
+        if (LocalisationController.existingInstance is { } localisation)
+        {
+            localisation.EventLanguageChanged -= HandleLanguageChanged;
         }
 
         base.OnDestroyed();
@@ -761,6 +769,10 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         }
     }
 
+    /// <summary>Writes the set's name again in the new language.</summary>
+    private void HandleLanguageChanged(LocalisationController sender, string currentLanguage) =>
+        UpdateSetName(Math.Clamp(_setScroll / kPageWidth, -1f, N - 1));
+
     /// <summary>The nearest page's set name, fading out towards the middle between two pages and on the title page.</summary>
     private void UpdateSetName(float p)
     {
@@ -777,11 +789,12 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         }
         else
         {
-            var title = LocalisationController.instance.GetString(LevelSelectKeys.SetTitleKey(set.setName));
-            var spaced = WidgetFactory.Spaced(title);
-            if (textSetName.Text != spaced)
+            // Spaced out only when the title changes, so a flick's frames make no new strings.
+            var title = LocalisationController.instance.GetString(_setTitleKeys[nearest]);
+            if (!ReferenceEquals(title, _setTitleShown))
             {
-                textSetName.Text = spaced;
+                _setTitleShown = title;
+                textSetName.Text = WidgetFactory.Spaced(title);
             }
 
             textSetName.Color = ((Color)PageTheme(nearest).colorLevelSelect).WithAlpha(visibility * SetNameVisibility);

@@ -58,6 +58,7 @@ public partial class ViewLevelSelect
 
         var catalogue = DataController.instance.levelSets;
         _levelSets = new ComponentLevelSet[catalogue.Length];
+        _setTitleKeys = Array.ConvertAll(catalogue, set => LevelSelectKeys.SetTitleKey(set.setName));
         _setIndex = -2;
         var startIndex = kTitleIndex;
         for (var i = 0; i < catalogue.Length; i++)
@@ -78,6 +79,7 @@ public partial class ViewLevelSelect
             _noise.SetActiveCamera(_cameraLevels?.GetComponent<VHSNoiseFXCamera>());
         }
 
+        LocalisationController.instance.EventLanguageChanged += HandleLanguageChanged;
         _routineGlitch = StartRoutine(RoutineGlitch());
         SetupSelectables(null);
         AnalyticsController.instance.TrackScreen(kAnalyticsScreen);
