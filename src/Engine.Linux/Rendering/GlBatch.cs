@@ -6,19 +6,25 @@ namespace Engine.Linux.Rendering;
 
 /// <summary>The GPU copy of a run of meshes drawn as one: their vertices one after another, each tagged with its mesh's slot, and their indices moved to match.</summary>
 /// <remarks>
-/// A run is copied only once it has been the same in two frames running: runs that change all the time (a list
-/// scrolling its items in and out of view) would cost a copy every frame, and draw one by one instead.
+/// A run is copied only once it has stayed the same for <see cref="kStillFrames"/> frames running: runs that change
+/// often (a list scrolling its items in and out of view, a HUD whose marks follow a moving playhead) would cost a copy,
+/// and its allocations, every few frames, and draw one by one instead.
 /// </remarks>
 internal sealed class GlBatch : IDisposable
 {
+    /// <summary>Frames a run must stay the same before it is copied into one draw: half a second at 60 frames a second.</summary>
+    internal const int kStillFrames = 30;
+
     private readonly GL _gl;
     private GlMesh? _mesh;
     private (Mesh Mesh, int SubMesh, int Version)[] _parts = [];
+    private int _sameSince;
 
     public GlBatch(GL gl, int frame)
     {
         _gl = gl;
         LastUsedFrame = frame;
+        _sameSince = frame;
     }
 
     public int LastUsedFrame { get; private set; }
@@ -26,16 +32,16 @@ internal sealed class GlBatch : IDisposable
     /// <summary>Readies the batch for this run; false while it has to draw one by one.</summary>
     public bool Prepare(ReadOnlySpan<DrawCommand> run, int frame)
     {
-        var seenBefore = LastUsedFrame < frame;
         LastUsedFrame = frame;
         if (!Holds(run))
         {
             Remember(run);
             Release();
+            _sameSince = frame;
             return false;
         }
 
-        if (_mesh is null && seenBefore)
+        if (_mesh is null && frame - _sameSince >= kStillFrames)
         {
             Build(run);
         }

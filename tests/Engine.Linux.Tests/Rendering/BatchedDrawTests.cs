@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Linux.Rendering;
 using Engine.Maths;
 using Engine.Modelling;
 using Engine.Rendering;
@@ -9,7 +10,7 @@ namespace Engine.Linux.Tests.Rendering;
 public sealed class BatchedDrawTests
 {
     /// <summary>Frames after which meshes that stood still are drawn in batches.</summary>
-    private const int FramesUntilBatched = 12;
+    private const int FramesUntilBatched = 12 + GlBatch.kStillFrames;
 
     private static readonly Color32 Red = Color32.FromPacked(0xFFFF0000);
     private static readonly Color32 Green = Color32.FromPacked(0xFF00FF00);
