@@ -21,6 +21,8 @@ public static class FxMaterials
     public const string kCrystal = "Materials/Game/FX/Crystal";
     public const string kScenery = "Materials/Game/FX/Scenery";
 
+    private const int kBelowFloorQueue = RenderQueue.Background + 10;
+
     /// <summary>Cool cyan of time: the playhead, rewinds and teleports.</summary>
     public static readonly Color timeCyan = new(0.25f, 0.85f, 1f, 1f);
 
@@ -47,10 +49,11 @@ public static class FxMaterials
         resources.RegisterAsset(kTesseractFaces, Tinted(Blended(kTesseractFaces, ShaderNames.VertexColor, BlendMode.Alpha), new Color(1f, 1f, 1f, 0.16f)));
         resources.RegisterAsset(kTesseractLines, Tinted(Blended(kTesseractLines, ShaderNames.VertexColor, BlendMode.Additive), new Color(1f, 1f, 1f, 0.9f)));
 
-        var water = new Material(FxShaders.kReflectiveSurface) { Name = kWater };
+        // Wide surfaces far below the floor draw before the backdrop, which the depth test then skips under them.
+        var water = new Material(FxShaders.kReflectiveSurface) { Name = kWater, RenderQueue = kBelowFloorQueue };
         water.SetTexture(ShaderPropertyDefs.k_ReflectionTex, null);
         resources.RegisterAsset(kWater, water);
-        resources.RegisterAsset(kLava, new Material(FxShaders.kLava) { Name = kLava, RenderQueue = RenderQueue.Background + 10 });
+        resources.RegisterAsset(kLava, new Material(FxShaders.kLava) { Name = kLava, RenderQueue = kBelowFloorQueue });
         var crystal = new Material(FxShaders.kCrystal) { Name = kCrystal };
         crystal.SetColor(LitProperties.EmissionColor, new Color(0.6f, 0.9f, 1f, 1f));
         resources.RegisterAsset(kCrystal, crystal);
