@@ -125,6 +125,9 @@ public sealed class TestWorld : IDisposable
 
         public IReadOnlyList<string> Errors => Select(static level => level == LogLevel.Error);
 
+        /// <summary>Errors and exceptions.</summary>
+        public IReadOnlyList<string> Faults => Select(static level => level is LogLevel.Error or LogLevel.Exception);
+
         public bool Has(string start) => Lines.Any(line => line.StartsWith(start, StringComparison.Ordinal));
 
         public void Write(LogLevel level, string line)

@@ -4,7 +4,8 @@ namespace Tolvarin.Bench.Presentation;
 
 /// <summary>
 /// One frame of the largest shipped level (511: 37 floor cells, 12 elements, a teleporter and its ribbon) drawn at
-/// 1280 × 720 on the GL back-end, its displays and connections in, while the playhead moves to and fro.
+/// 1280 × 720 on the GL back-end, its displays and connections in, while the playhead moves to and fro; with
+/// <see cref="Screens"/> the level is the game screen's, opened as the host opens it, with the HUD over it.
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn]
@@ -20,11 +21,22 @@ public class LevelFrameBenchmark
     [Params(true, false)]
     public bool Draw { get; set; }
 
+    /// <summary>Through the loading screen into the game screen with its HUD (timeline bar, clock, buttons), or the level alone.</summary>
+    [Params(false, true)]
+    public bool Screens { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _play = new BenchPlay(render: Draw);
-        _play.OpenShipped(kLargestLevel);
+        _play = new BenchPlay(render: Draw, firstScene: Screens);
+        if (Screens)
+        {
+            _play.OpenThroughScreens(kLargestLevel);
+        }
+        else
+        {
+            _play.OpenShipped(kLargestLevel);
+        }
         for (var i = 0; i < 240; i++)
         {
             Frame();

@@ -15,7 +15,10 @@ using Tolvarin.View.Components;
 namespace Tolvarin.View;
 
 /// <summary>The HUD over a level in play: the timeline bar and the clock follow the playhead, a press on the bar scrubs, the reset and menu buttons act, and the interface turns white on black while the shown timeline has a paradox.</summary>
-/// <remarks>The paradox look is keyed on the message: it turns on when a paradox meets a hidden message and off when a timeline without paradox meets a shown one.</remarks>
+/// <remarks>
+/// The paradox look follows the shown timeline, not the message: a scrub hides the message while the paradox lasts, and
+/// a reset in the middle of a scrub must still bring the theme's colours back.
+/// </remarks>
 public class OverlayGameGUI : AbstractViewWithSelectables
 {
     public const float kMaxUIScale = 2f;
@@ -43,6 +46,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     private bool _timelineDown;
     private int _timelineTarget = -1;
     private bool _showingMessage;
+    private bool _showingParadox;
     private bool _isSetup;
     private float _lastTd = -1f;
     private Tween? _tweenText;
@@ -329,15 +333,17 @@ public class OverlayGameGUI : AbstractViewWithSelectables
 
         var current = _engine.currentTimeline;
         timeline?.Show(current);
-        if (current.HasParadox && !_showingMessage)
+        if (current.HasParadox && !_showingParadox)
         {
+            _showingParadox = true;
             _inputController?.ToggleParadox(true);
             promptDrag?.SetColor(Color.White);
             ChangeColor(theme.colorGUI, theme.colorBG, Color.White, Color.Black, kColorBlendTime, 0.2f);
             ShowMessage();
         }
-        else if (!current.HasParadox && _showingMessage)
+        else if (!current.HasParadox && _showingParadox)
         {
+            _showingParadox = false;
             HideMessage();
             if (theme.name == ThemeName.SkyGarden)
             {

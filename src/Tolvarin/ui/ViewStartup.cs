@@ -10,7 +10,7 @@ using Tolvarin.Model.Data;
 namespace Tolvarin.View;
 
 /// <summary>The first location: once start-up loading is done, the logo comes in, in a random theme's colour, with the splash sound, and the music starts.</summary>
-/// <remarks>It never takes the menu-input focus. With no level select to go on to, it stays on its title while the music plays.</remarks>
+/// <remarks>It never takes the menu-input focus. Once the logo is in, it turns white and hands over to level select.</remarks>
 public class ViewStartup : AbstractViewWithSelectables
 {
     public const string kAnalyticsScreen = "Startup";
@@ -101,6 +101,7 @@ public class ViewStartup : AbstractViewWithSelectables
         yield return Wait.Seconds(logoSeconds);
 
         MusicController.instance.Play(StartMusicKey(), 0f, kMusicFadeIn, 0f, 1f);
+        OpenOverlay<OverlayTransition>(TransitionVO.Out<ViewLevelSelect>(null, 0f, waitTillShowComplete: true, reverse: false, fadeColor: Color.White), null);
     }
 
     /// <summary>The piece the screen starts: the logo's own for a new player, the level select's once the first level is done.</summary>

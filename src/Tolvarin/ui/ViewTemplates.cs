@@ -37,5 +37,7 @@ public static class ViewTemplates
         resources.RegisterTemplate(kOverlayControls, ControlsTemplate.Build);
         Components.HudTemplates.Register(resources);
         EditorTemplates.Register(resources);
+        Tolvarin.Game.Display.Tutorials.TutorialTemplates.Register(resources);
+        Components.LevelSelect.LevelSelectTemplates.Register(resources);
     }
 }

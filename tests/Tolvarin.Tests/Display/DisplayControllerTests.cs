@@ -113,6 +113,17 @@ public sealed class DisplayControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_stored_anti_aliasing_holds_from_the_next_start()
+    {
+        DisplayController.instance.UpdateVideoSettings(1920, 1080, false, 4, vsync: true);
+        Assert.Equal(1, _game.World.Rendering.AntiAliasing);
+
+        using var next = _game.NextRun().WithApplication();
+        Assert.NotNull(DisplayController.instance);
+        Assert.Equal(4, next.World.Rendering.AntiAliasing);
+    }
+
+    [Fact]
     public void A_device_short_of_memory_starts_at_thirty_frames_with_every_other_refresh()
     {
         var settings = DisplayController.DefaultSettings(1280, 720, 768);

@@ -2,6 +2,7 @@ using Engine.Input;
 using Nalvo.View;
 using Tolvarin.Game.Display;
 using Tolvarin.Model;
+using Tolvarin.Tests.Tutorials;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.PlayFlow;
@@ -34,6 +35,7 @@ public sealed class PlayFlowTests
     {
         using var flow = new PlayFlowRig(101);
         flow.StepUntilPlaying(101);
+        flow.LeaveTutorial();
         var pad = flow.Display.directionPads[0];
         flow.Click(flow.GameScreenPoint(pad.Transform.Position));
         flow.StepUntil(() => !pad.IsAnimating, 120);
@@ -53,6 +55,7 @@ public sealed class PlayFlowTests
     {
         using var flow = new PlayFlowRig(101);
         flow.StepUntilPlaying(101);
+        flow.LeaveTutorial();
         var pad = flow.Display.directionPads[0];
         flow.Click(flow.GameScreenPoint(pad.Transform.Position));
         flow.StepUntil(() => !pad.IsAnimating, 120);
@@ -73,6 +76,7 @@ public sealed class PlayFlowTests
     {
         using var flow = new PlayFlowRig(101);
         flow.StepUntilPlaying(101);
+        flow.LeaveTutorial();
         var bar = flow.Hud!.timeline!;
         var target = bar.increments[4].Transform.Position;
 

@@ -45,8 +45,8 @@ public sealed class StartupRun : IDisposable
 
     public AbstractView? CurrentLocation => ApplicationController.viewController!.currentLocation;
 
-    /// <summary>The music layer that plays now, or none.</summary>
-    public AudioSource? Music => World.Scenes.FindAll<AudioSource>().SingleOrDefault(source => source is { Loop: true, IsPlaying: true });
+    /// <summary>The music layer that plays now, or none; the cube's layer, which plays over level select, does not count.</summary>
+    public AudioSource? Music => World.Scenes.FindAll<AudioSource>().SingleOrDefault(source => source is { Loop: true, IsPlaying: true } && source.Clip != MusicClip(AudioDefs.kMusicTesseract));
 
     public AudioClip? MusicClip(string key) => AudioController.instance.GetAudioClip(key, AudioDefs.kGroupMusic);
 

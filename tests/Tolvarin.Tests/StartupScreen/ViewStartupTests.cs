@@ -29,10 +29,13 @@ public sealed class ViewStartupTests
 
         run.Seconds(view.animationLogo!.DefaultClip!.Length);
         Assert.Same(run.MusicClip(AudioDefs.kMusicLogo), run.Music?.Clip);
-        Assert.Same(view, run.CurrentLocation);
+        Assert.True(ApplicationController.viewController!.IsOverlayOpen<OverlayTransition>(), "the white fade to level select did not open");
         Assert.Equal(1f, view.spriteLogo.Alpha);
         var themeColours = DataController.instance.themes.Where(theme => theme.name != ThemeName.Default).Select(theme => (Color)theme.colorLevelSelect);
         Assert.Contains(view.spriteLogo.Color, themeColours);
+
+        run.Seconds(2f);
+        Assert.IsType<ViewLevelSelect>(run.CurrentLocation);
     }
 
     [Fact]
@@ -43,6 +46,11 @@ public sealed class ViewStartupTests
         run.Seconds(3f);
 
         ApplicationController.viewController!.ChangeLocation<ViewStartup>(null, immediate: false);
+        for (var frame = 0; frame < 10 && run.CurrentLocation is not ViewStartup; frame++)
+        {
+            run.World.RunFrames(1);
+        }
+
         var view = Assert.IsType<ViewStartup>(run.CurrentLocation);
         run.Seconds(kSplashAfterLoaded + 0.1f);
 

@@ -24,6 +24,12 @@ public sealed class MenuRun : IDisposable
         // Made on first use; made now, it follows the player's input from the start, as it would under level select.
         _ = UIInputController.instance;
         World.RunFrames(2);
+
+        // The menus open over level select, which start-up leads to; it must hold the focus below them first.
+        for (var frame = 0; frame < 900 && !(Views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false } && !AbstractTransitionOverlay.IsAnyOpen(Views)); frame++)
+        {
+            World.RunFrames(1);
+        }
     }
 
     public World World => _run.World;

@@ -49,7 +49,7 @@ public sealed class TransitionTests : IDisposable
         }
 
         Assert.Equal(ViewState.Active, iris.state);
-        Assert.IsType<ViewStartup>(_run.Views.currentLocation);
+        Assert.IsType<ViewLevelSelect>(_run.Views.currentLocation);
 
         _run.Frames(3);
 

@@ -119,6 +119,9 @@ public class DisplayController : Singleton<DisplayController>
         gameUIScale = 0f;
         _videoSettings = LoadSettings();
         ApplyAndSave();
+
+        // The stored anti-aliasing holds from the first frame; the window's size stays what the host opened it at.
+        World.Rendering.AntiAliasing = _videoSettings.antiAliasing is 2 or 4 or 8 ? _videoSettings.antiAliasing : 1;
     }
 
     protected override void OnStart()

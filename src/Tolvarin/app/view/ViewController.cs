@@ -215,7 +215,19 @@ public class ViewController : Component
         }
     }
 
-    public bool IsOverlayOpen(Type view) => _showingOverlays.Exists(overlay => overlay.GetType() == view);
+    /// <remarks>Asked every frame by play input, so it walks the list without a closure.</remarks>
+    public bool IsOverlayOpen(Type view)
+    {
+        foreach (var overlay in _showingOverlays)
+        {
+            if (overlay.GetType() == view)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public bool IsOverlayOpen<T>()
         where T : AbstractView => IsOverlayOpen(typeof(T));

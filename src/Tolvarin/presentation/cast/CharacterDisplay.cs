@@ -189,7 +189,19 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
     }
 
     /// <summary>The stencil reference the body draws with: 255 everywhere, another value only inside the teleport tutorial's mask.</summary>
-    public void SetMask(int mask) => _renderer?.Material?.SetFloat(ShaderPropertyDefs.k_Mask, mask);
+    /// <summary>255 draws everywhere; any other value draws the character only where the stencil holds it (inside the teleport bubble, 4).</summary>
+    public void SetMask(int mask)
+    {
+        if (_renderer?.Material is not { } material)
+        {
+            return;
+        }
+
+        material.SetFloat(ShaderPropertyDefs.k_Mask, mask);
+        var masked = mask != ShaderPropertyDefs.kMaskNone;
+        material.StencilReference = masked ? mask : 0;
+        material.StencilCompare = masked ? CompareFunction.Equal : CompareFunction.Always;
+    }
 
     public void ToggleBubble(bool enabled) => _bubble?.SceneObject.SetActive(enabled);
 

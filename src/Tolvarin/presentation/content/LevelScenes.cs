@@ -30,6 +30,12 @@ public static class LevelScenes
     private const float kFogBottom = -7f;
     private const int kSegments = 32;
 
+    /// <summary>How far the backdrop's centre is lifted towards white from the theme's background colour.</summary>
+    private const float kBackdropLift = 0.16f;
+
+    /// <summary>The backdrop's lift where the camera sees it behind the level, which the fog takes.</summary>
+    private const float kFogLift = 0.09f;
+
     public static IReadOnlyList<string> Names { get; } = [kSceneEmpty, kSceneLilyPond, kSceneLava, kSceneCrystals, kSceneSkyGarden];
 
     public static void Register(World world)
@@ -57,7 +63,7 @@ public static class LevelScenes
         ThemeScenery.Build(world, theme);
     }
 
-    /// <summary>The theme's light: ambient tinted by its background, fog in the background colour below the floor, so struts fade out.</summary>
+    /// <summary>The theme's light: ambient tinted by its background, fog in the colour behind the level below the floor, so struts fade out.</summary>
     public static SceneLighting CreateLighting(ThemeVO theme)
     {
         ArgumentNullException.ThrowIfNull(theme);
@@ -65,7 +71,8 @@ public static class LevelScenes
         Color background = theme.colorBG;
         lighting.AmbientColor = Color.Lerp(lighting.AmbientColor, background, 0.25f);
         lighting.GroundColor = Color.Lerp(lighting.GroundColor, background, 0.5f);
-        lighting.FogColor = background;
+        // The fog takes the backdrop's colour behind the level: what falls fades into it, not into a darker silhouette.
+        lighting.FogColor = Color.Lerp(background, Color.White, kFogLift);
         lighting.FogStart = kFogStart;
         lighting.FogEnd = kFogEnd;
         lighting.FogTop = kFogTop;
@@ -76,7 +83,7 @@ public static class LevelScenes
     /// <summary>A wide disc whose rings fade from a lifted centre to the plain background colour at the rim.</summary>
     public static Mesh CreateBackdrop(Color32 background)
     {
-        var centre = Color32.Lerp(background, Color32.White, 0.16f);
+        var centre = Color32.Lerp(background, Color32.White, kBackdropLift);
         var builder = new ModelBuilder();
         for (var ring = 0; ring < kRings; ring++)
         {

@@ -14,6 +14,10 @@ public static class FxMaterials
     public const string kStars = "Materials/Game/FX/Stars";
     public const string kWarpParadox = "Materials/Game/FX/WarpParadox";
     public const string kWarpTeleport = "Materials/Game/FX/WarpTeleport";
+    public const string kWarpWorldStencil = "Materials/Game/FX/WarpWorldStencil";
+
+    /// <summary>The stencil value inside the teleport bubble: a character drawn with this "_Mask" shows only there.</summary>
+    public const int kWarpWorldMask = 4;
     public const string kTesseractFaces = "Materials/Game/FX/TesseractFaces";
     public const string kTesseractLines = "Materials/Game/FX/TesseractLines";
     public const string kWater = "Materials/Game/FX/Water";
@@ -46,6 +50,7 @@ public static class FxMaterials
         paradox.Cull = CullMode.Front;
         resources.RegisterAsset(kWarpParadox, paradox);
         resources.RegisterAsset(kWarpTeleport, Warp(kWarpTeleport, timeCyan, new Color(0.45f, 0.45f, 1f, 1f)));
+        resources.RegisterAsset(kWarpWorldStencil, WorldStencil());
         resources.RegisterAsset(kTesseractFaces, Tinted(Blended(kTesseractFaces, ShaderNames.VertexColor, BlendMode.Alpha), new Color(1f, 1f, 1f, 0.16f)));
         resources.RegisterAsset(kTesseractLines, Tinted(Blended(kTesseractLines, ShaderNames.VertexColor, BlendMode.Additive), new Color(1f, 1f, 1f, 0.9f)));
 
@@ -77,6 +82,20 @@ public static class FxMaterials
         material.Color = colour;
         return material;
     }
+
+    /// <summary>Marks the bubble's whole outline in the stencil before the level's opaque models draw, and nothing in colour.</summary>
+    private static Material WorldStencil() => new(ShaderNames.UnlitColor)
+    {
+        Name = kWarpWorldStencil,
+        ColorWrite = false,
+        DepthWrite = false,
+        DepthTest = false,
+        Cull = CullMode.Off,
+        StencilReference = kWarpWorldMask,
+        StencilCompare = CompareFunction.Always,
+        StencilPass = StencilOperation.Replace,
+        RenderQueue = RenderQueue.Geometry - 100,
+    };
 
     private static Material Warp(string name, Color colour, Color tint)
     {

@@ -34,6 +34,9 @@ public sealed class ComponentTimeDirection : Component
 
     public SpriteAnimator? spriteClockAnimator { get; set; }
 
+    /// <summary>The picture the fill's animator steps through its frames.</summary>
+    public Sprite? spriteClockFill { get; set; }
+
     public Sprite? spriteHand { get; set; }
 
     public Sprite? spriteHand2 { get; set; }
@@ -45,7 +48,7 @@ public sealed class ComponentTimeDirection : Component
     /// <summary>True while the rewind arrow is shown or fading in.</summary>
     public bool IsShowingRewind => _showingRewind;
 
-    /// <summary>The clock's opacity: both hands, the outline and its mask take it, the face a quarter of it.</summary>
+    /// <summary>The clock's opacity: both hands, the fill, the outline and its mask take it, the face a quarter of it.</summary>
     public float clockAlpha
     {
         get => _clockAlpha;
@@ -54,6 +57,7 @@ public sealed class ComponentTimeDirection : Component
             _clockAlpha = value;
             SetAlpha(spriteHand, value);
             SetAlpha(spriteHand2, value);
+            SetAlpha(spriteClockFill, value);
             SetAlpha(spriteClockOutline, value);
             SetAlpha(maskOutline, value);
             SetAlpha(spriteClock, value * kFaceShare);
@@ -76,6 +80,7 @@ public sealed class ComponentTimeDirection : Component
     {
         SetColour(spriteHand, gui, 1f);
         SetColour(spriteHand2, gui, 1f);
+        SetColour(spriteClockFill, gui, 1f);
         SetColour(spriteRewind, gui, 0f);
         SetColour(spriteClock, gui, kFaceShare);
         SetColour(spriteClockOutline, gui, 1f);

@@ -100,6 +100,7 @@ public static class HudTemplates
         animator.Play("Fill");
         animator.Stop();
         clock.spriteClockAnimator = animator;
+        clock.spriteClockFill = fill;
         clock.spriteClockOutline = Picture(root, "SpriteClockOutline", pictures, HudPictures.kClockOutline, 3);
         clock.spriteHand2 = Picture(root, "SpriteHand2", pictures, HudPictures.kClockHandFixed, 4);
         clock.spriteHand = Picture(root, "SpriteHand", pictures, HudPictures.kClockHand, 5);

@@ -1,11 +1,41 @@
 using Engine;
-using Tolvarin.Game;
-using Tolvarin.Game.Display;
 
-namespace Tolvarin.View;
+namespace Tolvarin.Game.Display;
 
 /// <summary>The base of a level's tutorial: the game screen instantiates the template the level names and hands it the play's engine and display.</summary>
+/// <remarks>It turns the display's reset of the player's actions into <see cref="OnReset"/>, after the playhead has returned to 0.</remarks>
 public abstract class AbstractTutorialDisplay : Component
 {
-    public abstract void Setup(GameEngine engine, GameDisplay display);
+    protected GameEngine? engine { get; private set; }
+
+    protected GameDisplay? display { get; private set; }
+
+    public virtual void Setup(GameEngine engine, GameDisplay display)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(display);
+        this.engine = engine;
+        this.display = display;
+        display.EventReset += HandleEventReset;
+    }
+
+    protected virtual void OnDestroy()
+    {
+        if (display is not null)
+        {
+            display.EventReset -= HandleEventReset;
+        }
+    }
+
+    protected virtual void OnReset()
+    {
+    }
+
+    protected sealed override void OnDestroyed()
+    {
+        OnDestroy();
+        base.OnDestroyed();
+    }
+
+    private void HandleEventReset(GameDisplay sender) => OnReset();
 }

@@ -1,0 +1,3 @@
+namespace Tolvarin.View.Components;
+
+public delegate void ComponentLevelButtonEvent(ComponentLevelButton sender);

@@ -1,0 +1,902 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Sprites;
+using Engine.Tweening;
+using Nalvo;
+using Nalvo.View;
+using Tolvarin.Game.Display.FX;
+using Tolvarin.IO;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+using Tolvarin.View.Components;
+using Tolvarin.View.Components.LevelSelect;
+
+namespace Tolvarin.View;
+
+/// <summary>
+/// The screen on which the player picks a level: one page of pads per level set, among which the player drags, flicks
+/// or steps, in front of the turning tesseract, over a reflecting floor, with the interface on the overlay camera.
+/// </summary>
+/// <remarks>
+/// The 3D content is the scene "SceneLevels", loaded while the screen shows and unloaded when it hides. One float, the
+/// scroll position, poses the pages, the backdrop, the camera, the title and the page dots; page i lies at i × 11.
+/// </remarks>
+public partial class ViewLevelSelect : AbstractViewWithSelectables
+{
+    public const string kAnalyticsScreen = "LevelSelect";
+    public const float kPageWidth = 11f;
+    public const float kPageSwipeDelta = 1f;
+    public const float kMaxSwipeDelta = 1.1f;
+    public const float kClickDelta = 11f;
+    public const float kClearSelectionDelta = 25f;
+    public const float kTesseractSpinAmount = 75f;
+    public const float kDotSpacing = 20f;
+    public const int kTitleIndex = -1;
+    public const int kMouseBufferSize = 8;
+
+    /// <summary>The clear colour of the levels scene, which the reflection also fills with.</summary>
+    public static readonly Color32 kBackgroundColour = new(0, 17, 63, 255);
+
+    private SpriteBase[] _dots = [];
+    private Camera? _cameraLevels;
+    private SurfaceReflectionFX? _reflection;
+    private Tesseract? _tesseract;
+    private TesseractStars? _stars;
+    private AnimationPlayer? _animationTransition;
+    private ComponentLevelSet[] _levelSets = [];
+    private ComponentLevelSelected? _selectHighlight;
+    private VHSNoiseFX? _noise;
+    private RoutineHandle? _routineGlitch;
+    private int _setIndex = -2;
+    private float _setScroll;
+    private float _selectedFade = 1f;
+    private ComponentLevel? _selected;
+    private bool _locked = true;
+    private bool _firstTimePlay;
+    private bool _levelSelected;
+    private bool _enteringLevel;
+    private bool _mouseDown;
+    private bool _mouseHit;
+    private InputBuffer _mouseBuffer = new(kMouseBufferSize);
+    private Vector2 _mouseLast;
+    private float _mouseDelta;
+    private Tween? _scrollTween;
+    private string[] _setTitleKeys = [];
+    private string? _setTitleShown;
+
+    /// <summary>The menu button; set in the template.</summary>
+    public Button? buttonMenu { get; set; }
+
+    public ComponentArrowButton? buttonNext { get; set; }
+
+    public ComponentArrowButton? buttonPrev { get; set; }
+
+    public ComponentLevelTooltip? spriteTooltip { get; set; }
+
+    /// <summary>The title, with the clips "AnimationTitle" (posed from the scroll) and "AnimationTitleIn" (the intro).</summary>
+    public AnimationPlayer? animationTitle { get; set; }
+
+    /// <summary>The controller's menu glyph, shown instead of the menu button while a controller is in use.</summary>
+    public Sprite? spriteControllerMenu { get; set; }
+
+    /// <summary>The set's name over the pads, in spaced capitals.</summary>
+    public TextMesh? textSetName { get; set; }
+
+    /// <summary>Parent of the page dots, along the bottom edge.</summary>
+    public Transform? anchorLower { get; set; }
+
+    public string prefabLevelSelected { get; set; } = LevelSelectKeys.kPrefabLevelSelected;
+
+    public string prefabLevelNext { get; set; } = LevelSelectKeys.kPrefabLevelNext;
+
+    public string prefabPageDot { get; set; } = LevelSelectKeys.kPrefabPageDot;
+
+    public float levelSetScroll
+    {
+        get => _setScroll;
+        set
+        {
+            if (value == _setScroll)
+            {
+                return;
+            }
+
+            var last = _setScroll;
+            _setScroll = value;
+            UpdateLevelSetTransitions(last);
+        }
+    }
+
+    public float selectedFade
+    {
+        get => _selectedFade;
+        set
+        {
+            if (value == _selectedFade)
+            {
+                return;
+            }
+
+            _selectedFade = value;
+            UpdateDots();
+        }
+    }
+
+    public int setIndex => _setIndex;
+
+    public bool isLocked => _locked;
+
+    public bool isFirstTimePlay => _firstTimePlay;
+
+    public bool isEnteringLevel => _enteringLevel;
+
+    public bool hasLevelSelected => _levelSelected;
+
+    public ComponentLevel? selectedLevel => _selected;
+
+    public IReadOnlyList<ComponentLevelSet> levelSets => _levelSets;
+
+    public ComponentLevelSelected? selectHighlight => _selectHighlight;
+
+    public Camera? cameraLevels => _cameraLevels;
+
+    public Tesseract? tesseract => _tesseract;
+
+    public TesseractStars? stars => _stars;
+
+    public IReadOnlyList<SpriteBase> dots => _dots;
+
+    private int N => _levelSets.Length;
+
+    private static Camera InterfaceCamera(World world) => OverlayCamera.Of(world).Camera;
+
+    protected internal override void OnCreate()
+    {
+        var player = PlayerController.instance;
+        _firstTimePlay = !player.HasCompleted(DataController.instance.GetFirstLevel()) && !OptionsController.instance.AllLevelsUnlocked;
+        _locked = true;
+        _setScroll = 0f;
+        _selectedFade = _firstTimePlay ? 0f : 1f;
+        _mouseBuffer = new InputBuffer(kMouseBufferSize);
+
+        var camera = InterfaceCamera(World);
+        foreach (var button in new Button?[] { buttonMenu, buttonNext, buttonPrev })
+        {
+            if (button is not null)
+            {
+                button.HitCamera = camera;
+            }
+        }
+
+        if (buttonMenu is not null)
+        {
+            buttonMenu.EventPressed += HandleBackPressed;
+        }
+
+        if (buttonNext is not null)
+        {
+            buttonNext.EventPressed += HandleNextPressed;
+        }
+
+        if (buttonPrev is not null)
+        {
+            buttonPrev.EventPressed += HandlePrevPressed;
+        }
+
+        buttonPrev?.Setup();
+        buttonNext?.Setup();
+
+        _selectHighlight = World.Instantiate<ComponentLevelSelected>(prefabLevelSelected, Transform, keepWorldPlacement: false);
+        _selectHighlight.Setup();
+
+        var count = DataController.instance.levelSets.Length;
+        _dots = new SpriteBase[count + 1];
+        for (var i = 0; i <= count; i++)
+        {
+            var dot = World.Instantiate<Sprite>(prefabPageDot, anchorLower ?? Transform, keepWorldPlacement: false);
+            dot.Transform.LocalPosition = new Vector3((-kDotSpacing / 2f * count) + (kDotSpacing * i), 0f, 0f);
+            if (i == 0)
+            {
+                dot.SetSprite(LevelSelectPictures.kPageDotHome);
+            }
+
+            _dots[i] = dot;
+        }
+
+        _noise = VHSNoiseFX.instance;
+        OnDeviceChanged(UIInputController.instance);
+    }
+
+    protected internal override void OnShowStart(object? data)
+    {
+        var (targetSet, unlocked, result) = LevelSelectEntry.Decide(data);
+        LevelSelectScene.Register(World);
+        StartRoutine(RoutineLoadScene(targetSet, unlocked, result));
+    }
+
+    protected internal override void OnHideStart()
+    {
+        PlayerController.instance.EventUpdated -= HandleDataUpdated;
+        LocalisationController.instance.EventLanguageChanged -= HandleLanguageChanged;
+        MusicController.instance.StopTesseract();
+        StartRoutine(RoutineHide());
+    }
+
+    protected internal override void OnHideComplete()
+    {
+        _noise?.RemoveAll();
+        base.OnHideComplete();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (PlayerController.existingInstance is { } player)
+        {
+            player.EventUpdated -= HandleDataUpdated;
+        }
+
+        if (LocalisationController.existingInstance is { } localisation)
+        {
+            localisation.EventLanguageChanged -= HandleLanguageChanged;
+        }
+
+        base.OnDestroyed();
+    }
+
+    public override void OnDeviceChanged(UIInputController sender)
+    {
+        ArgumentNullException.ThrowIfNull(sender);
+        base.OnDeviceChanged(sender);
+        var controller = sender.activeInputSource == InputSource.Controller;
+        buttonMenu?.SceneObject.SetActive(!controller);
+        spriteControllerMenu?.SceneObject.SetActive(controller);
+    }
+
+    public override void OnConfirm(UIInputController sender)
+    {
+        if (state != ViewState.Active || IsFadeOpen() || _enteringLevel)
+        {
+            return;
+        }
+
+        if (_firstTimePlay)
+        {
+            _enteringLevel = true;
+            StartRoutine(nameof(RoutineFirstPlay), RoutineFirstPlay());
+        }
+        else
+        {
+            HandlePlayPressed(null);
+        }
+    }
+
+    public override void OnBack(UIInputController sender)
+    {
+        if (IsFadeOpen())
+        {
+            return;
+        }
+
+        HandleBackPressed(null);
+    }
+
+    public override void OnSelectionChanged(UIInputController sender, SelectDirection direction)
+    {
+        if (state != ViewState.Active || IsFadeOpen() || _setIndex < 0 || _setIndex >= N || _enteringLevel || _firstTimePlay)
+        {
+            return;
+        }
+
+        var page = _levelSets[_setIndex];
+        var pads = page.levels;
+        if (pads.Length == 0 || page.vo is null)
+        {
+            return;
+        }
+
+        var step = direction is SelectDirection.Right or SelectDirection.Up ? 1 : -1;
+        var player = PlayerController.instance;
+        ComponentLevel? chosen;
+        if (_selected is null)
+        {
+            chosen = page.GetLevel(player.GetNextLevelToPlay(page.vo)) ?? (step > 0 ? pads[0] : pads[^1]);
+        }
+        else
+        {
+            var last = player.GetLastPlayableLevel(page.vo);
+            var lastPad = last is { isBonus: false } ? page.GetLevel(last) : null;
+            var upper = lastPad is null ? pads.Length - 1 : Array.IndexOf(pads, lastPad);
+            var i = Array.IndexOf(pads, _selected) + step;
+            i = i > upper ? 0 : i < 0 ? upper : i;
+            chosen = pads[i];
+            if (!player.IsUnlocked(chosen.vo))
+            {
+                chosen = step > 0 ? pads[0] : page.GetLevel(last);
+            }
+        }
+
+        SetSelected(chosen is not null && player.IsUnlocked(chosen.vo) ? chosen : null, true);
+    }
+
+    public void HandlePlayPressed(Button? source)
+    {
+        if (_selected is null || state != ViewState.Active || _enteringLevel || _selected.vo is not { } level)
+        {
+            return;
+        }
+
+        if (PlayerController.instance.IsUnlocked(level))
+        {
+            StartRoutine(RoutinePlayLevel(level, false));
+        }
+        else
+        {
+            AudioController.instance.Play(AudioDefs.kCancel, AudioDefs.kGroupUI, 0f, 1f);
+        }
+    }
+
+    /// <summary>Opens the menu with the page's theme. Once a level is being entered from a pad, Back and the menu button do nothing.</summary>
+    public void HandleBackPressed(Button? source)
+    {
+        if (state != ViewState.Active)
+        {
+            return;
+        }
+
+        if (_levelSelected)
+        {
+            return;
+        }
+
+        if (source is not null && _mouseDown)
+        {
+            HandleMouseUp();
+        }
+
+        AudioController.instance.Play(AudioDefs.kPress, AudioDefs.kGroupUI, 0f, 1f);
+        StopRoutine(nameof(RoutineFirstPlay));
+        _enteringLevel = false;
+        _levelSelected = false;
+        ThemeVO? theme = _setIndex >= 0 && _setIndex < N && _levelSets[_setIndex].vo is { } set ? DataController.instance.GetThemeForName(set.theme) : null;
+        OpenOverlay<OverlayMenu>(theme, null);
+    }
+
+    public void HandleNextPressed(Button? source)
+    {
+        if (state != ViewState.Active || _locked)
+        {
+            return;
+        }
+
+        if (_setIndex + 1 < N)
+        {
+            AudioController.instance.Play(AudioDefs.kNextLevelSet, AudioDefs.kGroupLevelSelect, 0f, 1f);
+        }
+
+        SetSelected(null, false);
+        MoveToPage(_setIndex + 1, false, false, 0.5f);
+    }
+
+    public void HandlePrevPressed(Button? source)
+    {
+        if (state != ViewState.Active || _locked)
+        {
+            return;
+        }
+
+        if (_setIndex >= 0)
+        {
+            AudioController.instance.Play(AudioDefs.kPrevLevelSet, AudioDefs.kGroupLevelSelect, 0f, 1f);
+        }
+
+        SetSelected(null, false);
+        MoveToPage(_setIndex - 1, false, false, 0.5f);
+    }
+
+    public void MoveToPage(int index, bool force, bool swipe, float time)
+    {
+        if (index < kTitleIndex || index >= N)
+        {
+            return;
+        }
+
+        var previous = _setIndex;
+        var music = MusicController.instance;
+        if (index == kTitleIndex && previous != kTitleIndex)
+        {
+            music.Play(AudioDefs.kMusicLogo, 1f, 1f, 0f, 0.7f);
+        }
+        else if (index >= 0 && previous < 0)
+        {
+            music.Play(AudioDefs.kMusicLevelSelect, 1f, 1f, 0f, 1f);
+        }
+
+        _setIndex = index;
+        var theme = PageTheme(index);
+        Color colour = theme.colorLevelSelect;
+        if (force)
+        {
+            levelSetScroll = index * kPageWidth;
+            UpdateLevelSetTransitions(_setScroll);
+            if (index >= 0)
+            {
+                spriteTooltip?.SetTheme(theme);
+            }
+
+            if (spriteControllerMenu is not null)
+            {
+                spriteControllerMenu.Color = colour.WithAlpha(1f);
+            }
+
+            _locked = false;
+        }
+        else
+        {
+            _locked = index != previous;
+            if (spriteControllerMenu is not null)
+            {
+                World.Tweens.Kill(spriteControllerMenu);
+                World.Tweens.Tint(spriteControllerMenu, colour, 0.25f).WithEase(Ease.OutQuad).WithId(spriteControllerMenu);
+            }
+
+            _scrollTween?.Kill();
+            _scrollTween = World.Tweens.To(() => levelSetScroll, v => levelSetScroll = v, index * kPageWidth, time)
+                .WithEase(swipe ? Ease.OutQuad : Ease.InOutQuad).WhenCompleted(HandleMoveComplete);
+        }
+
+        buttonPrev?.Toggle(index >= 0 && !_firstTimePlay, colour);
+        buttonNext?.Toggle(index < N - 1 && !_firstTimePlay, colour);
+    }
+
+    public void SetSelected(ComponentLevel? level, bool fast)
+    {
+        if (ReferenceEquals(level, _selected))
+        {
+            return;
+        }
+
+        var prev = _selected;
+        _selected = level;
+        var player = PlayerController.instance;
+        prev?.ToggleSelected(false, fast ? level is null : true, fast);
+        if (level is not null)
+        {
+            var name = level.vo?.trackedId.ToString(CultureInfo.InvariantCulture) ?? string.Empty;
+            var unlocked = player.IsUnlocked(level.vo);
+            var delayMasks = !fast && prev is not null && player.IsUnlocked(prev.vo);
+            var keyboard = fast ? !unlocked || prev is not null : !unlocked;
+            level.ToggleSelected(true, fast ? false : delayMasks, keyboard);
+            spriteTooltip?.SceneObject.SetActive(true);
+            var position = level.Transform.Position;
+            if (prev is null)
+            {
+                if (spriteTooltip is not null)
+                {
+                    World.Tweens.Kill(spriteTooltip);
+                }
+
+                if (unlocked && _selectHighlight is not null)
+                {
+                    _selectHighlight.Transform.Position = position;
+                    _selectHighlight.Show(true, false);
+                }
+
+                spriteTooltip?.Show(name, unlocked);
+                FadeSelected(0f, 0.15f, 0f, Ease.InQuad);
+            }
+            else
+            {
+                if (unlocked && _selectHighlight is not null)
+                {
+                    if (_selectHighlight.IsShowing)
+                    {
+                        _selectHighlight.MoveTo(position, fast);
+                    }
+                    else
+                    {
+                        _selectHighlight.Transform.Position = position;
+                        _selectHighlight.Show(true, true);
+                    }
+                }
+                else
+                {
+                    _selectHighlight?.Hide();
+                }
+
+                spriteTooltip?.MoveTo(name, unlocked, fast);
+            }
+
+            return;
+        }
+
+        if (prev is not null)
+        {
+            if (spriteTooltip is not null)
+            {
+                World.Tweens.Kill(spriteTooltip);
+            }
+
+            _selectHighlight?.Hide();
+            spriteTooltip?.Hide(false);
+            FadeSelected(1f, 0.3f, 0.15f, Ease.OutQuad);
+        }
+    }
+
+    protected override void OnViewUpdate()
+    {
+        if (!_locked && !IsFadeOpen() && !_enteringLevel)
+        {
+            HandleInput();
+        }
+
+        _reflection?.ForceUpdate();
+    }
+
+    private void HandleInput()
+    {
+        var input = World.Input;
+        if (_firstTimePlay)
+        {
+            if (input.Mouse.WasReleased(Engine.Input.MouseButton.Left) || AnyTouchEnded())
+            {
+                OnConfirm(UIInputController.instance);
+            }
+
+            return;
+        }
+
+        if (PointerHeld(out var screen))
+        {
+            TrackPress(screen);
+        }
+        else if (_mouseDown)
+        {
+            HandleMouseUp();
+        }
+        else if (UIInputController.instance.actions is { } actions)
+        {
+            if (actions.timeForward.WasReleasedThisFrame)
+            {
+                HandleNextPressed(null);
+            }
+            else if (actions.timeBackwards.WasReleasedThisFrame)
+            {
+                HandlePrevPressed(null);
+            }
+        }
+    }
+
+    private void TrackPress(Vector2 screen)
+    {
+        if (_cameraLevels is null)
+        {
+            return;
+        }
+
+        var ui = InterfaceCamera(World);
+        var levelsPoint = _cameraLevels.ScreenToWorldPoint(new Vector3(screen, -_cameraLevels.Transform.Position.Z));
+        var uiPoint3 = ui.ScreenToWorldPoint(new Vector3(screen, 0f));
+        var uiPoint = new Vector2(uiPoint3.X, uiPoint3.Y);
+        if (!_mouseDown)
+        {
+            _scrollTween?.Kill();
+            _scrollTween = null;
+            StopRoutine(_routineGlitch);
+            _mouseDown = true;
+            _mouseBuffer.Clear();
+            _mouseLast = uiPoint;
+            _mouseDelta = 0f;
+
+            // Any press that starts on an interface control belongs to that control, so it never also drags or picks a pad.
+            _mouseHit = ColliderRayCasts.TryFirstHit(World, ui.ScreenPointToRay(screen), out _, float.PositiveInfinity, LayerMask.Of(UILayers.kOverlay));
+        }
+
+        if (_mouseHit)
+        {
+            return;
+        }
+
+        var hadCapture = _mouseBuffer.Count > 0;
+        var previous = _mouseBuffer.current;
+        _mouseBuffer.Capture(levelsPoint);
+        var dx = hadCapture ? previous.X - levelsPoint.X : 0f;
+        var dy = hadCapture ? previous.Y - levelsPoint.Y : 0f;
+        if (Math.Abs(dx) > Math.Abs(dy))
+        {
+            dx = Math.Clamp(dx, -kMaxSwipeDelta, kMaxSwipeDelta);
+            levelSetScroll = Math.Clamp(_setScroll + dx, Math.Max(-1, _setIndex - 1) * kPageWidth, Math.Min(N - 1, _setIndex + 1) * kPageWidth);
+        }
+
+        _mouseDelta += Vector2.Distance(_mouseLast, uiPoint);
+        _mouseLast = uiPoint;
+        if (_mouseDelta > kClearSelectionDelta)
+        {
+            SetSelected(null, false);
+        }
+    }
+
+    private void HandleMouseUp()
+    {
+        var r = (int)MathF.Round(_setScroll / kPageWidth, MidpointRounding.ToEven);
+        var b = _setIndex == kTitleIndex ? 0f : (_setScroll / kPageWidth) - _setIndex;
+        int c;
+        if (r != _setIndex)
+        {
+            c = r > _setIndex ? 1 : -1;
+        }
+        else
+        {
+            var sx = _mouseBuffer.SampleX(kMouseBufferSize);
+            var sy = _mouseBuffer.SampleY(kMouseBufferSize);
+            c = Math.Abs(sx) > Math.Abs(sy)
+                ? b <= 0f && sx > kPageSwipeDelta ? -1 : b >= 0f && sx < -kPageSwipeDelta ? 1 : 0
+                : 0;
+        }
+
+        var target = Math.Clamp(_setIndex + c, kTitleIndex, N - 1);
+        if (target == _setIndex && _mouseDelta < kClickDelta)
+        {
+            if (!_mouseHit)
+            {
+                Click();
+            }
+        }
+        else
+        {
+            SetSelected(null, false);
+            if (target != _setIndex && Math.Abs(b) < 0.7f)
+            {
+                AudioController.instance.Play(c > 0 ? AudioDefs.kNextLevelSet : AudioDefs.kPrevLevelSet, AudioDefs.kGroupLevelSelect, 0f, 1f);
+            }
+        }
+
+        MoveToPage(target, false, true, 0.3f);
+        _routineGlitch = StartRoutine(RoutineGlitch());
+        _mouseBuffer.Clear();
+        _mouseDown = false;
+        _mouseHit = false;
+    }
+
+    /// <summary>A tap: on the selected pad it plays, on another pad it selects, on empty space it clears the selection.</summary>
+    private void Click()
+    {
+        if (_cameraLevels is null)
+        {
+            return;
+        }
+
+        var ui = InterfaceCamera(World);
+        var screen3 = ui.WorldToScreenPoint(new Vector3(_mouseLast, 0f));
+        var screen = new Vector2(screen3.X, screen3.Y);
+        if (ColliderRayCasts.TryFirstHit(World, _cameraLevels.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, LayerMask.Of(LevelSelectKeys.kLayerLevels)))
+        {
+            var pad = hit.Collider.GetComponentInParent<ComponentLevel>();
+            if (pad is null)
+            {
+                return;
+            }
+
+            if (ReferenceEquals(pad, _selected))
+            {
+                if (PlayerController.instance.IsUnlocked(pad.vo))
+                {
+                    HandlePlayPressed(null);
+                }
+                else
+                {
+                    pad.Bounce();
+                }
+            }
+            else
+            {
+                SetSelected(pad, false);
+            }
+
+            return;
+        }
+
+        if (!ColliderRayCasts.TryFirstHit(World, ui.ScreenPointToRay(screen), out _, float.PositiveInfinity, LayerMask.Of(UILayers.kOverlay)))
+        {
+            SetSelected(null, false);
+        }
+    }
+
+    private void HandleMoveComplete()
+    {
+        _locked = false;
+        _noise?.ToggleNoiseActive(false);
+        if (_setIndex >= 0 && _setIndex < N)
+        {
+            spriteTooltip?.SetTheme(PageTheme(_setIndex));
+        }
+    }
+
+    private void UpdateLevelSetTransitions(float last)
+    {
+        var p = Math.Clamp(_setScroll / kPageWidth, -1f, N - 1);
+        UpdateDots();
+        for (var i = 0; i < N; i++)
+        {
+            _levelSets[i].SetTransition(1f - Math.Abs(i - p));
+        }
+
+        var a = Math.Clamp(Math.Abs(-1f - p), 0f, 1f);
+        if (_tesseract is not null)
+        {
+            _tesseract.viewingAngle = float.Lerp(8.5f, 10f, a);
+            _tesseract.rotationYW = _tesseract.rotationZW = _tesseract.rotationZX = kTesseractSpinAmount * p;
+        }
+
+        if (_stars is not null)
+        {
+            _stars.viewingAngle = float.Lerp(1.5f, 3.5f, a);
+            _stars.rotationYW = 50f * p;
+            _stars.rotationZW = 30f * p;
+            _stars.rotationZX = 45f * p;
+            _stars.rotationXW = 25f * p;
+        }
+
+        if (_cameraLevels is not null)
+        {
+            _cameraLevels.OrthographicSize = float.Lerp(8.5f, 10f, a);
+            var local = _cameraLevels.Transform.LocalPosition;
+            _cameraLevels.Transform.LocalPosition = new Vector3(local.X, float.Lerp(8.3f, 5f, a), local.Z);
+        }
+
+        if (animationTitle is not null)
+        {
+            animationTitle.SceneObject.SetActive(a < 1f);
+            if (a < 1f)
+            {
+                UtilsAnimation.SampleAndHold(animationTitle, LevelSelectKeys.kClipTitle, 1f - a);
+            }
+        }
+
+        UpdateSetName(p);
+        if (_noise is not null)
+        {
+            var d = _setScroll - last;
+            _noise.ToggleNoiseActive(d < -0.01f);
+            _noise.scrollSpeed = d < -0.01f ? Math.Abs(d) * 1.2f : 0f;
+            _noise.offset = 20f;
+            _noise.uvScale = 0.25f;
+            _noise.shake = 0.01f;
+        }
+    }
+
+    /// <summary>Writes the set's name again in the new language.</summary>
+    private void HandleLanguageChanged(LocalisationController sender, string currentLanguage) =>
+        UpdateSetName(Math.Clamp(_setScroll / kPageWidth, -1f, N - 1));
+
+    /// <summary>The nearest page's set name, fading out towards the middle between two pages and on the title page.</summary>
+    private void UpdateSetName(float p)
+    {
+        if (textSetName is null)
+        {
+            return;
+        }
+
+        var nearest = (int)MathF.Round(p);
+        var visibility = Math.Clamp(1f - (Math.Abs(p - nearest) * 2.5f), 0f, 1f);
+        if (nearest < 0 || nearest >= N || _levelSets[nearest].vo is not { } set)
+        {
+            visibility = 0f;
+        }
+        else
+        {
+            // Spaced out only when the title changes, so a flick's frames make no new strings.
+            var title = LocalisationController.instance.GetString(_setTitleKeys[nearest]);
+            if (!ReferenceEquals(title, _setTitleShown))
+            {
+                _setTitleShown = title;
+                textSetName.Text = WidgetFactory.Spaced(title);
+            }
+
+            textSetName.Color = ((Color)PageTheme(nearest).colorLevelSelect).WithAlpha(visibility * SetNameVisibility);
+        }
+
+        textSetName.Alpha = visibility * SetNameVisibility;
+        textSetName.Commit();
+    }
+
+    /// <summary>The set's name stays while a pad is selected: only the first visit hides it.</summary>
+    private float SetNameVisibility => _firstTimePlay ? 0f : 1f;
+
+    private void UpdateDots()
+    {
+        var p = Math.Clamp(_setScroll / kPageWidth, -1f, N - 1);
+        var inactive = Color.White.WithAlpha(0.25f * _selectedFade);
+        for (var i = 0; i < _dots.Length; i++)
+        {
+            Color active = i == 0 ? Color.White : (Color)PageTheme(i - 1).colorLevelSelect;
+            active = active.WithAlpha(_selectedFade);
+            var t = Math.Clamp(1f - Math.Abs(i - 1 - p), 0f, 1f);
+            _dots[i].Color = Color.Lerp(inactive, active, t);
+        }
+    }
+
+    private void FadeSelected(float to, float time, float delay, Ease ease)
+    {
+        if (spriteTooltip is null)
+        {
+            selectedFade = to;
+            return;
+        }
+
+        World.Tweens.To(() => selectedFade, v => selectedFade = v, to, time).WithEase(ease).WithDelay(delay).WithId(spriteTooltip);
+    }
+
+    private ThemeVO PageTheme(int index)
+    {
+        var data = DataController.instance;
+        var theme = index >= 0 && index < _levelSets.Length && _levelSets[index].vo is { } set ? data.GetThemeForName(set.theme)
+            : index >= 0 && index < data.levelSets.Length ? data.GetThemeForName(data.levelSets[index].theme)
+            : data.GetThemeForName(ThemeName.Default);
+        return theme ?? new ThemeVO();
+    }
+
+    private bool IsFadeOpen() => _controller is { } views && (views.IsOverlayOpen<OverlayFade>() || AbstractTransitionOverlay.IsAnyOpen(views));
+
+    private bool PointerHeld(out Vector2 screen)
+    {
+        var input = World.Input;
+        if (input.TouchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            if (touch.Phase is not (Engine.Input.TouchPhase.Ended or Engine.Input.TouchPhase.Canceled))
+            {
+                screen = touch.Position;
+                return true;
+            }
+        }
+
+        screen = input.Mouse.Position;
+        return input.Mouse.IsHeld(Engine.Input.MouseButton.Left);
+    }
+
+    private bool AnyTouchEnded()
+    {
+        var input = World.Input;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            if (input.GetTouch(i).Phase == Engine.Input.TouchPhase.Ended)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private IEnumerator RoutineHide()
+    {
+        var operation = World.Scenes.UnloadAsync(LevelSelectKeys.kSceneLevels);
+        yield return operation;
+        OnHideComplete();
+    }
+
+    private IEnumerator RoutineGlitch()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(World.Random.Range(3.5f, 7f));
+            if (_locked || _noise is null)
+            {
+                continue;
+            }
+
+            var count = World.Random.Range(4, 10);
+            if (OptionsController.instance.VHSEffect)
+            {
+                AudioController.instance.PlayRandom(AudioDefs.kGroupLevelSelectGlitches, 0f, 1f, excludeLast: true);
+            }
+
+            _noise.ToggleGlitchActive(true, count, false);
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine;
+using Engine.Maths;
+using Engine.Sprites;
+
+namespace Tolvarin.Game.Display.Tutorials;
+
+/// <summary>One line of text on a rounded panel that names what the prompt on screen asks for; it fades between lines.</summary>
+public sealed class TutorialCaption : Component
+{
+    public const float kFadeSpeed = 4f;
+    public const float kPanelAlpha = 0.8f;
+    public static readonly Vector2 kPanelPadding = new(20f, 12f);
+
+    private string? _key;
+    private string? _nextKey;
+    private float _alpha;
+    private float _target;
+
+    public LocalisedTextMesh? text { get; set; }
+
+    public SlicedSprite? panel { get; set; }
+
+    /// <summary>The key of the line shown or fading in; none before the first.</summary>
+    public string? key => _nextKey ?? _key;
+
+    /// <summary>The caption's opacity, 0 to 1; written directly it stops a running fade.</summary>
+    public float alpha
+    {
+        get => _alpha;
+        set
+        {
+            _alpha = FloatMath.Clamp01(value);
+            _target = _alpha;
+            Apply();
+        }
+    }
+
+    public void SetColor(Color gui, Color bg)
+    {
+        if (text is not null)
+        {
+            text.Color = gui.WithAlpha(text.Alpha);
+            text.Commit();
+        }
+
+        if (panel is not null)
+        {
+            panel.Color = bg.WithAlpha(panel.Alpha);
+        }
+    }
+
+    /// <summary>Shows the line of <paramref name="languageKey"/>, fading out a different one first.</summary>
+    public void Show(string languageKey)
+    {
+        if (_key == languageKey && _nextKey is null)
+        {
+            _target = 1f;
+            return;
+        }
+
+        if (_alpha <= 0f)
+        {
+            SetLine(languageKey);
+            _target = 1f;
+            return;
+        }
+
+        _nextKey = languageKey;
+        _target = 0f;
+    }
+
+    /// <summary>Sets the line at once without changing the opacity.</summary>
+    public void SetLine(string languageKey)
+    {
+        _key = languageKey;
+        _nextKey = null;
+        if (text is null)
+        {
+            return;
+        }
+
+        text.SetText(languageKey);
+        if (panel is not null)
+        {
+            panel.Dimensions = text.Size + (kPanelPadding * 2f);
+        }
+    }
+
+    public void Hide()
+    {
+        _nextKey = null;
+        _target = 0f;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_alpha != _target)
+        {
+            var step = kFadeSpeed * World.Clock.DeltaTime;
+            _alpha = _target > _alpha ? MathF.Min(_target, _alpha + step) : MathF.Max(_target, _alpha - step);
+            Apply();
+        }
+
+        if (_alpha <= 0f && _nextKey is { } next)
+        {
+            SetLine(next);
+            _target = 1f;
+        }
+    }
+
+    private void Apply()
+    {
+        if (text is not null)
+        {
+            text.Alpha = _alpha;
+            text.Commit();
+        }
+
+        if (panel is not null)
+        {
+            panel.Alpha = _alpha * kPanelAlpha;
+        }
+    }
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+using Engine.Input;
+using Nalvo.View;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+using Tolvarin.View;
+using Tolvarin.View.Components.LevelSelect;
+
+namespace Tolvarin.Tests.LevelSelectScreen;
+
+public sealed class LevelSelectTests
+{
+    private static readonly int[] FirstSetDone = [101, 102, 103, 104, 105, 106, 107, 108, 109, 110];
+
+    [Fact]
+    public void A_new_player_comes_from_start_up_to_the_title_page_in_first_time_play()
+    {
+        using var run = new LevelSelectRun();
+        var screen = run.Shown;
+
+        Assert.True(screen.isFirstTimePlay);
+        Assert.Equal(ViewLevelSelect.kTitleIndex, screen.setIndex);
+        Assert.Equal(DataController.instance.levelSets.Length, screen.levelSets.Count);
+        Assert.All(screen.levelSets, page => Assert.Equal(page.vo!.levels.Length + page.vo.bonusLevels.Length, page.levels.Length));
+        Assert.False(screen.buttonNext!.isShowing);
+        Assert.DoesNotContain(run.LogLines, line => line.StartsWith("Error", StringComparison.Ordinal) && !line.Contains("Tutorial", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_returning_player_opens_on_the_set_of_the_level_to_return_to()
+    {
+        using var run = new LevelSelectRun(FirstSetDone);
+        var screen = run.Shown;
+
+        Assert.False(screen.isFirstTimePlay);
+        Assert.Equal(1, screen.setIndex);
+        Assert.Equal(11f, screen.levelSetScroll, 3);
+        Assert.True(screen.buttonNext!.isShowing);
+        Assert.True(screen.buttonPrev!.isShowing);
+    }
+
+    [Fact]
+    public void Keys_and_controller_bumpers_step_between_pages_and_stop_at_the_ends()
+    {
+        using var run = new LevelSelectRun(101);
+        var screen = run.Shown;
+        Assert.Equal(0, screen.setIndex);
+
+        run.Key(Key.E);
+        run.Seconds(0.7f);
+        Assert.Equal(1, screen.setIndex);
+        Assert.Equal(11f, screen.levelSetScroll, 3);
+
+        run.World.Input.Feed.ControllerConnected(0, "Test pad", true);
+        run.Pad(ControllerButton.LeftBumper);
+        run.Seconds(0.7f);
+        run.Key(Key.Q);
+        run.Seconds(0.7f);
+        Assert.Equal(ViewLevelSelect.kTitleIndex, screen.setIndex);
+        Assert.False(screen.buttonPrev!.isShowing);
+
+        run.Key(Key.Q);
+        run.Seconds(0.7f);
+        Assert.Equal(ViewLevelSelect.kTitleIndex, screen.setIndex);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_or_swipe_past_half_a_page_turns_it_and_a_short_one_springs_back(bool touch)
+    {
+        using var run = new LevelSelectRun(101);
+        var screen = run.Shown;
+        var middle = new Vector2(640f, 300f);
+
+        Move(run, touch, middle, new Vector2(-80f, 0f), 20);
+        run.Seconds(0.5f);
+        Assert.Equal(0, screen.setIndex);
+        Assert.Equal(0f, screen.levelSetScroll, 3);
+
+        Move(run, touch, middle, new Vector2(-500f, 0f), 30);
+        run.Seconds(0.5f);
+        Assert.Equal(1, screen.setIndex);
+        Assert.Equal(11f, screen.levelSetScroll, 3);
+    }
+
+    [Fact]
+    public void A_quick_flick_turns_the_page_though_it_moved_less_than_half_of_it()
+    {
+        using var run = new LevelSelectRun(101);
+        var screen = run.Shown;
+
+        run.Drag(new Vector2(700f, 300f), new Vector2(-150f, 0f), 4);
+        run.Seconds(0.5f);
+
+        Assert.Equal(1, screen.setIndex);
+    }
+
+    [Fact]
+    public void A_drag_never_goes_further_than_the_next_page()
+    {
+        using var run = new LevelSelectRun(101);
+        var screen = run.Shown;
+
+        run.World.Input.Feed.MouseMove(1150f, 200f);
+        run.Frames();
+        run.World.Input.Feed.MouseButton(MouseButton.Left, true);
+        run.Frames();
+        for (var i = 0; i < 40; i++)
+        {
+            run.World.Input.Feed.MouseMove(1150f - (i * 60f), 200f);
+            run.Frames();
+            Assert.InRange(screen.levelSetScroll, -11f, 11f);
+        }
+
+        run.World.Input.Feed.MouseButton(MouseButton.Left, false);
+        run.Seconds(0.5f);
+        Assert.Equal(1, screen.setIndex);
+    }
+
+    [Fact]
+    public void Tapping_a_pad_selects_it_with_the_highlight_and_tapping_empty_floor_clears_it()
+    {
+        using var run = new LevelSelectRun(101);
+        var screen = run.Shown;
+        var pad = screen.levelSets[0].levels[2];
+
+        run.Click(run.ScreenPointOf(pad));
+        run.Seconds(0.6f);
+        Assert.Same(pad, screen.selectedLevel);
+        Assert.True(screen.selectHighlight!.IsShowing);
+        Assert.True(screen.spriteTooltip!.IsShowing);
+        Assert.Equal("Level " + pad.vo!.trackedId, screen.spriteTooltip.label!.Text);
+        Assert.Equal(0f, screen.selectedFade, 3);
+
+        run.Click(new Vector2(640f, 700f));
+        run.Seconds(0.6f);
+        Assert.Null(screen.selectedLevel);
+        Assert.False(screen.selectHighlight.IsShowing);
+        Assert.Equal(1f, screen.selectedFade, 3);
+    }
+
+    [Fact]
+    public void A_press_that_began_on_the_menu_button_is_not_a_pad_click()
+    {
+        using var run = new LevelSelectRun(101);
+        var screen = run.Shown;
+        var menu = screen.buttonMenu!;
+        var at = Tolvarin.View.OverlayCamera.Of(run.World).Camera.WorldToScreenPoint(menu.Transform.Position);
+
+        run.Drag(new Vector2(at.X, at.Y), Vector2.Zero, 1);
+        run.Seconds(0.6f);
+
+        Assert.Null(screen.selectedLevel);
+        Assert.NotNull(run.Views.GetOverlay<OverlayMenu>());
+    }
+
+    [Fact]
+    public void Keyboard_moves_start_on_the_next_level_to_play_and_wrap_round_the_page()
+    {
+        using var run = new LevelSelectRun(101, 102);
+        var screen = run.Shown;
+        var page = screen.levelSets[0];
+
+        run.Key(Key.RightArrow);
+        Assert.Same(page.GetLevel(DataController.instance.GetLevelForID(103)), screen.selectedLevel);
+        Assert.Same(page.levels[2], page.GetLevel(DataController.instance.GetLevelForID(103)));
+
+        run.Key(Key.LeftArrow);
+        run.Key(Key.LeftArrow);
+        run.Key(Key.LeftArrow);
+        Assert.Same(page.levels[^1], screen.selectedLevel);
+    }
+
+    [Fact]
+    public void The_next_level_carries_the_marker_and_completed_pads_turn_white_around_the_theme_colour()
+    {
+        using var run = new LevelSelectRun(101, 102);
+        var page = run.Shown.levelSets[0];
+        var marker = page.nextHighlight!;
+
+        Assert.True(marker.SceneObject.ActiveSelf);
+        Assert.Same(page.GetLevel(DataController.instance.GetLevelForID(103))!.Transform, marker.Transform.Parent);
+        var done = page.GetLevel(DataController.instance.GetLevelForID(101))!;
+        Assert.Equal(Engine.Maths.Color.White, done.colors.Text);
+        Assert.Equal("01", done.textNumber!.Text);
+        var open = page.GetLevel(DataController.instance.GetLevelForID(104))!;
+        Assert.Equal(new Engine.Maths.Color(0.3f, 0.3f, 0.3f, 1f), open.colors.Model);
+    }
+
+    [Fact]
+    public void Playing_a_pad_enters_its_level_and_quitting_comes_back_to_the_same_page()
+    {
+        using var run = new LevelSelectRun(FirstSetDone);
+        var screen = run.Shown;
+        Assert.Equal(1, screen.setIndex);
+        var pad = screen.levelSets[1].levels[0];
+
+        run.Click(run.ScreenPointOf(pad));
+        run.Seconds(0.6f);
+        run.Key(Key.Space);
+        Assert.True(screen.isEnteringLevel);
+
+        run.Until(() => run.Views.currentLocation is ViewGame { state: ViewState.Active }, 1200);
+        Assert.Same(pad.vo, ((ViewGame)run.Views.currentLocation!).level);
+
+        ((IExitToMenu)run.Views.currentLocation!).ExitToMenu(pad.vo, 0f);
+        run.UntilReady();
+        Assert.Equal(1, run.Shown.setIndex);
+        Assert.NotSame(screen, run.Shown);
+    }
+
+    [Fact]
+    public void Back_and_the_menu_button_are_ignored_once_a_level_is_being_entered()
+    {
+        using var run = new LevelSelectRun(101);
+        var screen = run.Shown;
+        run.Click(run.ScreenPointOf(screen.levelSets[0].levels[1]));
+        run.Seconds(0.6f);
+        run.Key(Key.Space);
+
+        run.Key(Key.Escape);
+        screen.HandleBackPressed(screen.buttonMenu);
+        run.Frames(2);
+
+        Assert.Null(run.Views.GetOverlay<OverlayMenu>());
+        Assert.True(screen.hasLevelSelected);
+        run.Until(() => run.Views.currentLocation is ViewGameLoad or ViewGame, 600);
+    }
+
+    [Fact]
+    public void Back_during_the_first_play_wait_cancels_the_start_and_clears_both_flags()
+    {
+        using var run = new LevelSelectRun();
+        var screen = run.Shown;
+
+        run.Click(new Vector2(640f, 360f));
+        Assert.True(screen.isEnteringLevel);
+        run.Key(Key.Escape);
+        run.Seconds(0.5f);
+
+        Assert.False(screen.isEnteringLevel);
+        Assert.False(screen.hasLevelSelected);
+        Assert.NotNull(run.Views.GetOverlay<OverlayMenu>());
+        Assert.Same(screen, run.Screen);
+    }
+
+    [Fact]
+    public void A_tap_in_first_time_play_starts_the_first_level()
+    {
+        using var run = new LevelSelectRun();
+        run.Click(new Vector2(640f, 360f));
+
+        run.Until(() => run.Views.currentLocation is ViewGame { state: ViewState.Active }, 1200);
+        Assert.Equal(101, ((ViewGame)run.Views.currentLocation!).level!.id);
+    }
+
+    [Fact]
+    public void Completing_the_last_set_reveals_its_bonus_pads_with_the_start_effect()
+    {
+        using var run = new LevelSelectRun(101);
+        var lastSet = DataController.instance.levelSets[^1];
+        foreach (var level in lastSet.levels.SkipLast(1))
+        {
+            PlayerController.instance.CompleteLevel(level);
+        }
+
+        var results = PlayerController.instance.CompleteLevel(lastSet.levels[^1]);
+        Assert.True(results.setCompleted);
+        run.Views.ChangeLocation<ViewLevelSelect>(results, immediate: false);
+        run.Until(() => run.Screen is { state: ViewState.Active } s && s.levelSets.Count > 0, 300);
+        var screen = run.Shown;
+        var bonus = Array.FindAll(screen.levelSets[^1].levels, pad => pad.vo!.isBonus);
+        run.Seconds(0.2f);
+        Assert.All(bonus, pad => Assert.Equal(0f, pad.textNumber!.Alpha, 3));
+        Assert.True(screen.isLocked);
+
+        run.Seconds(1.3f);
+        Assert.All(bonus, pad => Assert.Contains(pad.Transform.Children, child => child.Find("Ring") is not null));
+        run.Seconds(2.5f);
+        Assert.All(bonus, pad => Assert.Equal(1f, pad.textNumber!.Alpha, 2));
+        Assert.False(screen.isLocked);
+        Assert.Equal(screen.levelSets.Count - 1, screen.setIndex);
+    }
+
+    private static void Move(LevelSelectRun run, bool touch, Vector2 from, Vector2 by, int frames)
+    {
+        if (touch)
+        {
+            run.Swipe(from, by, frames);
+        }
+        else
+        {
+            run.Drag(from, by, frames);
+        }
+    }
+}

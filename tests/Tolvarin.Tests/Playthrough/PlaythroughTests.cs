@@ -1,0 +1,79 @@
+using Nalvo.View;
+using Tolvarin.Game.Display;
+using Tolvarin.Model;
+using Tolvarin.Tests.Levels;
+using Tolvarin.Tests.PlayFlow;
+using Tolvarin.Tests.Tutorials;
+using Tolvarin.View;
+
+namespace Tolvarin.Tests.Playthrough;
+
+/// <summary>Every shipped level opened through the game's screens and solved by a player's input alone, in its smallest solution.</summary>
+public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixture<ShippedLevelCatalogue>
+{
+    [Theory]
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIds), MemberType = typeof(ShippedLevelCatalogue))]
+    public void Every_level_is_solved_by_input_in_its_smallest_solution_and_leads_on(int id)
+    {
+        var solution = new LevelSolver(shipped.Load(id, new ModelLog())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
+        var next = shipped.Level(id).nextID;
+        using var flow = new PlayFlowRig(id);
+        var player = new LevelPlayer(flow);
+        flow.StepUntilPlaying(id);
+        AssertNoFaults(flow, "loading");
+
+        // The tutorials' own scripts are played in their tests; here the player already knows the controls.
+        flow.LeaveTutorial();
+        // A few levels open in a paradox that their solution mends.
+        var opensInParadox = player.Engine.currentTimeline.HasParadox;
+        Assert.Equal(opensInParadox, flow.Display.IsParadoxShowing);
+        Assert.Equal(opensInParadox, flow.Hud!.IsShowingMessage);
+
+        player.Play(solution, id % 2 == 0 ? player.MoveToSlotByBar : player.MoveToSlotByKeys);
+        Assert.True(player.Engine.currentTimeline is { IsComplete: true, HasParadox: false }, $"played {string.Join("; ", solution)}");
+        Assert.All(solution, action => Assert.True(flow.Hud.timeline!.increments[action.slot].HasActions, $"the bar shows no mark for {action}"));
+        Assert.False(flow.Display.IsParadoxShowing);
+        Assert.False(flow.Hud.IsShowingMessage);
+        player.ScrubToEnd();
+        flow.StepUntil(() => flow.Game is { IsLevelComplete: true });
+        flow.StepUntil(() => flow.Display.state == GameDisplayState.Complete, 60);
+        Assert.True(PlayerController.instance.HasCompleted(shipped.Level(id)));
+
+        if (next != 0)
+        {
+            flow.StepUntilPlaying(next);
+        }
+        else
+        {
+            flow.StepUntil(() => flow.Views.currentLocation is not ViewGame && flow.Views.currentLocation?.state == ViewState.Active);
+        }
+
+        AssertNoFaults(flow, "playing");
+    }
+
+    [Fact]
+    public void A_set_played_through_from_its_first_level_leads_from_each_level_to_the_next_in_one_game()
+    {
+        const int kFirst = 301;
+        using var flow = new PlayFlowRig(kFirst);
+        var player = new LevelPlayer(flow);
+        var id = kFirst;
+        foreach (var played in Enumerable.Range(0, shipped.catalogue.GetLevelSetForID(shipped.Level(kFirst).levelSetId)!.levels.Length))
+        {
+            flow.StepUntilPlaying(id);
+            var solution = new LevelSolver(shipped.Load(id, new ModelLog())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
+            player.Play(solution, played % 2 == 0 ? player.MoveToSlotByBar : player.MoveToSlotByKeys);
+            player.ScrubToEnd();
+            flow.StepUntil(() => flow.Game is { IsLevelComplete: true });
+            AssertNoFaults(flow, $"playing {id}");
+            id = shipped.Level(id).nextID;
+        }
+
+        flow.StepUntilPlaying(id);
+        Assert.Single(flow.World.Scenes.FindAll<GameDisplay>());
+        AssertNoFaults(flow, "leading on to the next set");
+    }
+
+    private static void AssertNoFaults(PlayFlowRig flow, string when) =>
+        Assert.True(flow.Log.Faults.Count == 0, $"while {when}: {string.Join(" | ", flow.Log.Faults)}");
+}

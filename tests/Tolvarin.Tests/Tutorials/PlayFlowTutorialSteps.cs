@@ -1,0 +1,34 @@
+using Tolvarin.Game.Display;
+using Tolvarin.Tests.PlayFlow;
+
+namespace Tolvarin.Tests.Tutorials;
+
+/// <summary>For play scripts about the HUD on a level with a tutorial: plays on as a player who already knows the controls.</summary>
+public static class PlayFlowTutorialSteps
+{
+    /// <summary>Removes the level's tutorial and frees what it locked (the bar, the tiles and the drag prompt) and the timeline it held back.</summary>
+    public static void LeaveTutorial(this PlayFlowRig flow)
+    {
+        ArgumentNullException.ThrowIfNull(flow);
+        if (flow.World.Scenes.FindFirst<AbstractTutorialDisplay>() is { } tutorial)
+        {
+            flow.World.Scenes.Destroy(tutorial.SceneObject);
+        }
+
+        flow.Step();
+        flow.Input.IsActionsLocked = false;
+
+        // The teleport tutorial shows the base timeline while it waits for the jump; a player without it sees the last one.
+        var engine = flow.Display.engine!;
+        engine.UseTopTimeline = true;
+        while (engine.currentTimeline.next is not null)
+        {
+            engine.MoveToNextTimeline();
+        }
+        if (flow.Hud is { } hud)
+        {
+            hud.IsTutorial = false;
+            hud.timeline!.IsLocked = false;
+        }
+    }
+}

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Engine.Input;
+using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Tutorials;
+using Tolvarin.Game.States;
+using Tolvarin.IO;
+using Tolvarin.Model;
+using Tolvarin.Tests.PlayFlow;
+using Tolvarin.View.Components;
+
+namespace Tolvarin.Tests.Tutorials;
+
+/// <summary>A new player on the first level, following the controls tutorial with the mouse, the keys or a controller.</summary>
+public sealed class TutorialControlsTests
+{
+    private static TutorialControls Tutorial(PlayFlowRig flow) => flow.World.Scenes.FindFirst<TutorialControls>()!;
+
+    private static PlayFlowRig Start()
+    {
+        var flow = new PlayFlowRig(101);
+        flow.StepUntilPlaying(101);
+        flow.Step(60);
+        return flow;
+    }
+
+    /// <summary>Holds a time key until the playhead passes <paramref name="slot"/> in the key's direction, then lets go and waits for the stage check.</summary>
+    private static void ScrubWithKey(PlayFlowRig flow, Key key, float slot)
+    {
+        flow.World.Input.Feed.KeyDown(key);
+        flow.StepUntil(() => key == Key.E ? flow.Display.playhead >= slot : flow.Display.playhead <= slot, 600);
+        flow.World.Input.Feed.KeyUp(key);
+        flow.Step(60);
+    }
+
+    /// <summary>A vertical mouse drag of <paramref name="pixels"/> (negative: down the screen) held for <paramref name="frames"/>.</summary>
+    private static void Drag(PlayFlowRig flow, float pixels, int frames)
+    {
+        var start = new Vector2(1000f, 360f);
+        flow.World.Input.Feed.MouseMove(start.X, start.Y);
+        flow.Step();
+        flow.World.Input.Feed.MouseButton(MouseButton.Left, true);
+        flow.Step();
+        flow.World.Input.Feed.MouseMove(start.X, start.Y + pixels);
+        flow.Step(frames);
+        flow.World.Input.Feed.MouseButton(MouseButton.Left, false);
+        flow.Step(60);
+    }
+
+    private static void ClickTile(PlayFlowRig flow)
+    {
+        var pad = flow.Display.directionPads[0];
+        flow.Click(flow.GameScreenPoint(pad.Transform.Position));
+        flow.StepUntil(() => !pad.IsAnimating, 120);
+    }
+
+    private static Direction TileDirection(PlayFlowRig flow)
+    {
+        var engine = flow.Display.engine!;
+        var tile = flow.Display.directionPads[0].directionElement!;
+        return ((DirectionState)engine.currentTimeline.GetSlotAt(flow.Display.currentSlot)!.GetStateForElement(tile)!).direction;
+    }
+
+    [Fact]
+    public void The_first_stage_asks_for_a_drag_forward_and_refuses_the_tile_and_the_bar()
+    {
+        using var flow = Start();
+        var tutorial = Tutorial(flow);
+        var hud = flow.Hud!;
+
+        Assert.Equal(0, tutorial.stage);
+        Assert.True(hud.IsTutorial);
+        Assert.True(hud.promptDrag!.IsShowing);
+        Assert.Equal(PromptTimeDrag.kClipNameDown, hud.promptDrag.clip);
+        Assert.True(hud.timeline!.IsLocked);
+        Assert.True(flow.Input.IsActionsLocked);
+        Assert.Equal(TutorialTexts.kDragForward, tutorial.caption!.key);
+
+        ClickTile(flow);
+        Assert.Equal(0, flow.Display.engine!.usedActions);
+        flow.Click(flow.HudScreenPoint(hud.timeline.increments[5].Transform.Position));
+        flow.Step(30);
+        Assert.Equal(0f, flow.Display.playhead);
+
+        flow.HoldKey(Key.E, 20);
+        flow.Step(60);
+        Assert.True(flow.Display.playhead < TutorialControls.kForwardSlot);
+        Assert.Equal(0, tutorial.stage);
+        Assert.True(hud.promptDrag.IsShowing);
+        Assert.Equal(PromptTimeDrag.kClipNameDown, hud.promptDrag.clip);
+    }
+
+    [Fact]
+    public void With_the_keys_the_player_goes_forward_back_turns_the_tile_and_watches_the_level_complete()
+    {
+        using var flow = Start();
+        var tutorial = Tutorial(flow);
+        var hud = flow.Hud!;
+        flow.World.Input.Feed.KeyDown(Key.E);
+        flow.Step();
+        flow.World.Input.Feed.KeyUp(Key.E);
+        flow.Step(40);
+
+        ScrubWithKey(flow, Key.E, TutorialControls.kForwardSlot);
+        Assert.Equal(1, tutorial.stage);
+        Assert.False(hud.timeline!.IsLocked);
+        Assert.False(flow.Input.IsActionsLocked);
+        Assert.Equal(PromptTimeDrag.kClipNameUp, hud.promptDrag!.clip);
+        Assert.Equal(TutorialTexts.kDragBackKeys, tutorial.caption!.key);
+
+        ScrubWithKey(flow, Key.Q, 2f);
+        Assert.Equal(2, tutorial.stage);
+        Assert.True(tutorial.promptAction!.IsShowing);
+        Assert.False(tutorial.promptActionController!.IsShowing);
+        Assert.Equal(TutorialTexts.kTurnTileKeys, tutorial.caption.key);
+
+        // The tile-tap prompt stands just above the tile as the HUD's camera sees it.
+        var tile = flow.GameScreenPoint(flow.Display.directionPads[0].Transform.Position);
+        var prompt = flow.HudScreenPoint(tutorial.promptAction.Transform.Position);
+        Assert.Equal(tile.X, prompt.X, 1f);
+        Assert.InRange(prompt.Y - tile.Y, 0f, 20f);
+
+        flow.HoldKey(Key.RightArrow, 1);
+        flow.HoldKey(Key.Space, 1);
+        flow.StepUntil(() => !flow.Display.directionPads[0].IsAnimating, 120);
+        Assert.Equal(Direction.Forward, TileDirection(flow));
+        Assert.Equal(3, tutorial.stage);
+        Assert.False(tutorial.promptAction.IsShowing);
+        flow.Step((int)(TutorialControls.kWatchPromptDelay * 60) + 5);
+        Assert.True(hud.promptDrag.IsShowing);
+        Assert.Equal(PromptTimeDrag.kClipNameDown, hud.promptDrag.clip);
+
+        flow.HoldKey(Key.E, 400);
+        flow.StepUntil(() => flow.Display.state == GameDisplayState.Complete);
+        flow.Step(60);
+        Assert.False(hud.promptDrag.IsShowing);
+
+        // The next level plays with the HUD alone.
+        flow.StepUntilPlaying(102);
+        Assert.Null(flow.World.Scenes.FindFirst<TutorialControls>());
+        Assert.False(flow.Hud!.IsTutorial);
+        Assert.False(flow.Hud.timeline!.IsLocked);
+        Assert.Same(flow.Display, flow.Input.playheadController);
+    }
+
+    [Fact]
+    public void With_the_mouse_a_drag_down_moves_on_and_a_drag_up_the_wrong_way_keeps_the_stage()
+    {
+        using var flow = Start();
+        var tutorial = Tutorial(flow);
+
+        Drag(flow, 120f, 40);
+        Assert.Equal(0, tutorial.stage);
+        Assert.Equal(0f, flow.Display.playhead);
+
+        Drag(flow, -170f, 120);
+        Assert.True(flow.Display.playhead >= TutorialControls.kForwardSlot, $"the playhead stood at {flow.Display.playhead}");
+        Assert.Equal(1, tutorial.stage);
+        Assert.Equal(TutorialTexts.kDragBack, tutorial.caption!.key);
+
+        Drag(flow, 170f, 60);
+        Assert.Equal(2, tutorial.stage);
+        ClickTile(flow);
+        Assert.Equal(Direction.Forward, TileDirection(flow));
+        Assert.Equal(3, tutorial.stage);
+
+        // Turning it away again in time sends the player back to the tile, a second later.
+        ClickTile(flow);
+        Assert.NotEqual(Direction.Forward, TileDirection(flow));
+        Assert.Equal(2, tutorial.stage);
+        flow.Step(70);
+        Assert.True(tutorial.promptAction!.IsShowing);
+    }
+
+    [Fact]
+    public void With_a_controller_the_triggers_scrub_and_the_hint_shows_the_pad_then_the_confirm_button()
+    {
+        using var flow = Start();
+        var tutorial = Tutorial(flow);
+        var feed = flow.World.Input.Feed;
+        feed.ControllerConnected(0, "Test pad", true);
+        feed.ControllerAxis(0, ControllerAxis.RightTrigger, 1f);
+        flow.StepUntil(() => flow.Display.playhead >= TutorialControls.kForwardSlot, 600);
+        feed.ControllerAxis(0, ControllerAxis.RightTrigger, 0f);
+        flow.Step(60);
+        Assert.Equal(InputSource.Controller, UIInputController.instance.activeInputSource);
+        Assert.Equal(1, tutorial.stage);
+        Assert.Equal(PromptTimeDrag.kClipNameController, flow.Hud!.promptDrag!.clip);
+        Assert.Equal(TutorialTexts.kDragBackController, tutorial.caption!.key);
+
+        feed.ControllerAxis(0, ControllerAxis.LeftTrigger, 1f);
+        flow.StepUntil(() => flow.Display.playhead <= 2f, 600);
+        feed.ControllerAxis(0, ControllerAxis.LeftTrigger, 0f);
+        flow.Step(60);
+        Assert.Equal(2, tutorial.stage);
+        var hint = tutorial.promptActionController!;
+        Assert.True(hint.IsShowing);
+        flow.Step(40);
+        Assert.Equal(1f, hint.promptNavigate!.Alpha, 2);
+        Assert.Equal(0f, hint.promptConfirm!.Alpha, 2);
+
+        feed.ControllerButton(0, ControllerButton.DPadRight, true);
+        flow.Step();
+        feed.ControllerButton(0, ControllerButton.DPadRight, false);
+        flow.Step(40);
+        Assert.Equal(1f, hint.promptConfirm.Alpha, 2);
+
+        feed.ControllerButton(0, ControllerButton.Action1, true);
+        flow.Step();
+        feed.ControllerButton(0, ControllerButton.Action1, false);
+        flow.StepUntil(() => !flow.Display.directionPads[0].IsAnimating, 120);
+        Assert.Equal(3, tutorial.stage);
+
+        // Back on the mouse the hint goes at once.
+        flow.World.Input.Feed.MouseMove(200f, 200f);
+        flow.Step(2);
+        Assert.Equal(0f, hint.promptNavigate.Alpha);
+        Assert.Equal(0f, hint.promptConfirm.Alpha);
+    }
+
+    [Fact]
+    public void A_reset_starts_again_with_the_bar_locked_but_the_tile_free_and_a_turn_jumps_to_the_last_stage()
+    {
+        using var flow = Start();
+        var tutorial = Tutorial(flow);
+        ScrubWithKey(flow, Key.E, TutorialControls.kForwardSlot);
+        Assert.Equal(1, tutorial.stage);
+
+        flow.HoldKey(Key.R, 1);
+        flow.Step(60);
+        Assert.Equal(0, tutorial.stage);
+        Assert.True(flow.Hud!.timeline!.IsLocked);
+        Assert.False(flow.Input.IsActionsLocked);
+        Assert.True(flow.Hud.promptDrag!.IsShowing);
+
+        ClickTile(flow);
+        Assert.Equal(Direction.Forward, TileDirection(flow));
+        Assert.Equal(3, tutorial.stage);
+    }
+
+    [Fact]
+    public void A_second_play_after_completing_the_level_runs_the_tutorial_from_its_first_stage_again()
+    {
+        using var flow = Start();
+        var first = DataController.instance.GetLevelForID(101)!;
+        PlayerController.instance.CompleteLevel(first);
+        flow.Views.ChangeLocation<Tolvarin.View.ViewGameLoad>(first, immediate: false);
+        flow.StepUntil(() => flow.World.Scenes.FindFirst<TutorialControls>() is { } again && !ReferenceEquals(again, null) && flow.Game is { state: Nalvo.View.ViewState.Active } && flow.Display.state == GameDisplayState.Ready, 1200);
+        flow.Step(60);
+
+        var tutorial = Tutorial(flow);
+        Assert.Single(flow.World.Scenes.FindAll<TutorialControls>());
+        Assert.Equal(0, tutorial.stage);
+        Assert.True(flow.Hud!.IsTutorial);
+        Assert.True(flow.Hud.timeline!.IsLocked);
+        Assert.True(flow.Input.IsActionsLocked);
+        Assert.True(flow.Hud.promptDrag!.IsShowing);
+    }
+}
