@@ -32,8 +32,8 @@ public static class AstronautModel
 
     private static ModelPart Torso()
     {
-        var chest = Shapes.BevelledBox(new Vector3(0.5f, 0.48f, 0.34f), 0.07f).Translate(new Vector3(0f, 0.26f, 0f)).Paint(kPanel, SurfaceMask.Suit);
-        var panel = Shapes.BevelledBox(new Vector3(0.42f, 0.28f, 0.06f), 0.02f).Translate(new Vector3(0f, 0.3f, 0.17f)).Paint(kSuit);
+        var chest = Shapes.BevelledBox(new Vector3(0.5f, 0.48f, 0.34f), 0.07f).Translate(new Vector3(0f, 0.26f, 0f)).Paint(kSuit);
+        var panel = Shapes.BevelledBox(new Vector3(0.42f, 0.28f, 0.06f), 0.02f).Translate(new Vector3(0f, 0.3f, 0.17f)).Paint(kPanel, SurfaceMask.Suit);
         var shoulders = Shapes.BevelledBox(new Vector3(0.56f, 0.12f, 0.3f), 0.04f).Translate(new Vector3(0f, 0.44f, 0f)).Paint(kPanel, SurfaceMask.Suit);
         var belt = Shapes.BevelledBox(new Vector3(0.52f, 0.08f, 0.36f), 0.02f).Translate(new Vector3(0f, 0.06f, 0f)).Paint(kDark);
         var pack = Shapes.BevelledBox(new Vector3(0.4f, 0.44f, 0.18f), 0.05f).Translate(new Vector3(0f, 0.28f, -0.25f)).Paint(kPack);
