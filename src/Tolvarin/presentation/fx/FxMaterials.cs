@@ -24,6 +24,7 @@ public static class FxMaterials
     public const string kLava = "Materials/Game/FX/Lava";
     public const string kCrystal = "Materials/Game/FX/Crystal";
     public const string kScenery = "Materials/Game/FX/Scenery";
+    public const string kRock = "Materials/Game/FX/Rock";
 
     private const int kBelowFloorQueue = RenderQueue.Background + 10;
 
@@ -63,6 +64,11 @@ public static class FxMaterials
         crystal.SetColor(LitProperties.EmissionColor, new Color(0.6f, 0.9f, 1f, 1f));
         resources.RegisterAsset(kCrystal, crystal);
         resources.RegisterAsset(kScenery, new Material(ShaderNames.StylisedLit) { Name = kScenery });
+
+        // Dark rock keeps only a faint warm rim: the scene's cool rim turned the thin spires pale against the lava.
+        var rock = new Material(ShaderNames.StylisedLit) { Name = kRock };
+        rock.SetColor(LitProperties.RimColor, new Color(1f, 0.45f, 0.25f, 0.1f));
+        resources.RegisterAsset(kRock, rock);
     }
 
     public static Material Get(Engine.Resources resources, string path) =>
