@@ -88,11 +88,110 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         Assert.Empty(flow.Log.Faults);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void By_keyboard_or_controller_alone_a_player_pages_on_plays_a_level_sets_music_and_language_completes_it_and_quits_back_to_that_page(bool controller)
+    {
+        using var flow = PlayFlowRig.FromFirstScene();
+        var screens = new ScreenPlayer(flow);
+        var device = controller ? Device.Controller(screens) : Device.Keyboard(screens);
+        screens.StartUpHaving(101);
+        if (controller)
+        {
+            flow.World.Input.Feed.ControllerConnected(0, "Test pad", true);
+        }
+
+        screens.UntilLevelSelectReady();
+        device.PageNext();
+        flow.Step(60);
+        var levelSelect = screens.ShownLevelSelect;
+        Assert.Equal(1, levelSelect.setIndex);
+        var pad = screens.PadOf(kSecondPageLevel);
+        for (var moves = 0; !ReferenceEquals(levelSelect.selectedLevel, pad); moves++)
+        {
+            Assert.True(moves < 12, $"the selection never came to level {kSecondPageLevel}; it is on {levelSelect.selectedLevel?.vo?.id}");
+            device.Right();
+            flow.Step(10);
+        }
+
+        device.Confirm();
+        flow.StepUntilPlaying(kSecondPageLevel);
+
+        device.Back();
+        var menu = screens.UntilOpen<OverlayMenu>();
+        screens.ChooseBy(menu, menu.buttonSettings!, device.Up, device.Down, device.Right, device.Confirm);
+        var settings = screens.UntilOpen<OverlaySettings>();
+        var music = AudioController.instance.MusicVolume;
+        screens.ChooseBy(settings, settings.sliderMusic!, device.Up, device.Down, device.Right, device.Left);
+        device.Left();
+        Assert.Equal(music - 0.2f, AudioController.instance.MusicVolume, 2);
+        var language = LocalisationController.instance.GetSupportedLanguages()[1];
+        screens.ChooseBy(settings, settings.buttonLanguage!.buttonNext!, device.Up, device.Down, device.Right, device.Confirm);
+        Assert.Equal(language, OptionsController.instance.CurrentLanguage);
+        AssertTextsIn(screens, language);
+
+        device.Back();
+        menu = screens.UntilOpen<OverlayMenu>();
+        AssertTextsIn(screens, language);
+
+        // Back in the pause menu of a level quits the level; the menu's Back button resumes it.
+        screens.ChooseBy(menu, menu.buttonBack!, device.Up, device.Down, device.Right, device.Confirm);
+        flow.StepUntil(() => !flow.Views.IsOverlayOpen<OverlayMenu>() && flow.Game is { state: ViewState.Active }, 300);
+        flow.Step(30);
+
+        var player = new LevelPlayer(flow);
+        var solution = new LevelSolver(shipped.Load(kSecondPageLevel, new ModelLog())).FindSmallest(1)!;
+        if (controller)
+        {
+            player.Play(solution, player.MoveToSlotByController, player.TurnPadByControllerTo);
+        }
+        else
+        {
+            player.Play(solution, player.MoveToSlotByKeys, player.TurnPadByKeysTo);
+        }
+
+        player.ScrubToEnd();
+        flow.StepUntilPlaying(kSecondPageLevel + 1);
+
+        device.Back();
+        menu = screens.UntilOpen<OverlayMenu>();
+        screens.ChooseBy(menu, menu.buttonQuitToMenu!, device.Up, device.Down, device.Right, device.Confirm);
+        screens.UntilLevelSelectReady();
+
+        Assert.Equal(1, screens.ShownLevelSelect.setIndex);
+        Assert.Equal(Engine.Maths.Color.White, screens.PadOf(kSecondPageLevel).colors.Text);
+        Assert.Equal(ApplicationController.encryptedPreferences!.GetFloat(ApplicationDefs.KEY_AUDIO_MUSIC, -1f), AudioController.instance.MusicVolume, 3);
+        Assert.Empty(flow.Log.Faults);
+    }
+
     private static void AssertTextsIn(ScreenPlayer screens, string language)
     {
         var localisation = LocalisationController.instance;
         var texts = screens.VisibleTexts();
         Assert.NotEmpty(texts);
         Assert.All(texts, text => Assert.Equal(localisation.GetString(text.key, language), text.Text));
+    }
+
+    /// <summary>The moves of one input device, as the game binds them.</summary>
+    private sealed record Device(Action PageNext, Action Right, Action Left, Action Up, Action Down, Action Confirm, Action Back)
+    {
+        public static Device Keyboard(ScreenPlayer screens) => new(
+            () => screens.Key(Key.E),
+            () => screens.Key(Key.RightArrow),
+            () => screens.Key(Key.LeftArrow),
+            () => screens.Key(Key.UpArrow),
+            () => screens.Key(Key.DownArrow),
+            () => screens.Key(Key.Space),
+            () => screens.Key(Key.Escape));
+
+        public static Device Controller(ScreenPlayer screens) => new(
+            () => screens.Pad(ControllerButton.RightBumper),
+            () => screens.Pad(ControllerButton.DPadRight),
+            () => screens.Pad(ControllerButton.DPadLeft),
+            () => screens.Pad(ControllerButton.DPadUp),
+            () => screens.Pad(ControllerButton.DPadDown),
+            () => screens.Pad(ControllerButton.Action1),
+            () => screens.Pad(ControllerButton.Command));
     }
 }

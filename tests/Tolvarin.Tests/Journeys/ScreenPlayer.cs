@@ -96,13 +96,25 @@ internal sealed class ScreenPlayer(PlayFlowRig flow)
         return flow.Views.GetOverlay<T>()!;
     }
 
-    /// <summary>Presses <paramref name="move"/> until the view's highlight is on <paramref name="target"/>, then <paramref name="confirm"/>.</summary>
-    public void ChooseBy(AbstractViewWithSelectables view, ISelectable target, Action move, Action confirm)
+    /// <summary>Presses <paramref name="up"/>, <paramref name="down"/> or, along its row, <paramref name="right"/>, towards the widget, until the view's highlight is on <paramref name="target"/>, then <paramref name="confirm"/>.</summary>
+    public void ChooseBy(AbstractViewWithSelectables view, ISelectable target, Action up, Action down, Action right, Action confirm)
     {
         for (var moves = 0; !ReferenceEquals(view.selected, target); moves++)
         {
             Assert.True(moves < 12, $"the highlight never came to {target}; it is on {view.selected}");
-            move();
+            var from = view.selected?.transform.Position.Y;
+            if (from == target.transform.Position.Y)
+            {
+                right();
+            }
+            else if (from < target.transform.Position.Y)
+            {
+                up();
+            }
+            else
+            {
+                down();
+            }
         }
 
         confirm();
