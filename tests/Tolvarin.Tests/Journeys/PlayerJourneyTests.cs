@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Engine.Input;
 using Nalvo.View;
 using Tolvarin.Game.Display;
@@ -6,6 +7,7 @@ using Tolvarin.Model;
 using Tolvarin.Tests.Levels;
 using Tolvarin.Tests.PlayFlow;
 using Tolvarin.Tests.Playthrough;
+using Tolvarin.Tests.Tutorials;
 using Tolvarin.View;
 using Tolvarin.View.Components;
 using Tolvarin.View.Components.LevelSelect;
@@ -17,6 +19,34 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
 {
     /// <summary>A level of the second page, solved in one action, whose next level is not yet completed.</summary>
     private const int kSecondPageLevel = 202;
+
+    [Fact]
+    public void A_new_player_taps_into_the_first_level_solves_it_is_led_on_to_the_next_and_finds_the_first_marked_at_level_select()
+    {
+        using var flow = PlayFlowRig.FromFirstScene();
+        var screens = new ScreenPlayer(flow);
+        screens.StartUpHaving();
+        screens.UntilLevelSelectReady();
+        Assert.True(screens.ShownLevelSelect.isFirstTimePlay);
+
+        flow.Click(new Vector2(640f, 360f));
+        flow.StepUntilPlaying(101);
+        flow.LeaveTutorial();
+        var player = new LevelPlayer(flow);
+        player.Play(new LevelSolver(shipped.Load(101, new ModelLog())).FindSmallest(1)!, player.MoveToSlotByKeys);
+        player.ScrubToEnd();
+        flow.StepUntilPlaying(102);
+
+        flow.HoldKey(Key.Escape, 1);
+        screens.Click(screens.UntilOpen<OverlayMenu>().buttonQuitToMenu!);
+        screens.UntilLevelSelectReady();
+        var shown = screens.ShownLevelSelect;
+        Assert.False(shown.isFirstTimePlay);
+        Assert.Equal(0, shown.setIndex);
+        Assert.Equal(Engine.Maths.Color.White, screens.PadOf(101).colors.Text);
+        Assert.Same(screens.PadOf(102).Transform, shown.levelSets[0].nextHighlight!.Transform.Parent);
+        Assert.Empty(flow.Log.Faults);
+    }
 
     [Fact]
     public void By_mouse_a_player_pages_on_plays_a_level_changes_music_and_language_in_the_pause_menu_and_completes_it_to_find_it_marked_on_the_same_page()
@@ -162,6 +192,89 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         Assert.Equal(1, screens.ShownLevelSelect.setIndex);
         Assert.Equal(Engine.Maths.Color.White, screens.PadOf(kSecondPageLevel).colors.Text);
         Assert.Equal(ApplicationController.encryptedPreferences!.GetFloat(ApplicationDefs.KEY_AUDIO_MUSIC, -1f), AudioController.instance.MusicVolume, 3);
+        Assert.Empty(flow.Log.Faults);
+    }
+
+    [Fact]
+    public void Completing_the_last_sets_tenth_level_by_play_brings_level_select_back_with_its_bonus_level_unlocked_by_the_effect()
+    {
+        const int tenth = 510;
+        const int bonus = 511;
+        using var flow = PlayFlowRig.FromFirstScene();
+        var screens = new ScreenPlayer(flow);
+        screens.StartUpHaving([.. DataController.instance.levelSets.SelectMany(set => set.levels).Select(level => level.id).Where(id => id != tenth)]);
+        screens.UntilLevelSelectReady();
+        var last = DataController.instance.levelSets.Length - 1;
+        Assert.Equal(last, screens.ShownLevelSelect.setIndex);
+
+        screens.PlayByMouse(screens.PadOf(tenth));
+        flow.StepUntilPlaying(tenth);
+        var player = new LevelPlayer(flow);
+        var solution = new LevelSolver(shipped.Load(tenth, new ModelLog())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[tenth] ?? 0)!;
+        player.Play(solution, player.MoveToSlotByBar);
+        player.ScrubToEnd();
+
+        flow.StepUntil(() => screens.LevelSelect is { state: ViewState.Active }, 900);
+        var shown = screens.ShownLevelSelect;
+        Assert.True(shown.isLocked, "the reveal holds the input");
+        var pad = screens.PadOf(bonus);
+        flow.StepUntil(() => pad.Transform.Children.Any(child => child.Find("Ring") is not null), 300);
+        screens.UntilLevelSelectReady();
+        Assert.Equal(last, shown.setIndex);
+        Assert.Equal(1f, pad.textNumber!.Alpha, 2);
+        Assert.Equal(Engine.Maths.Color.White, screens.PadOf(tenth).colors.Text);
+
+        screens.PlayByMouse(pad);
+        flow.StepUntilPlaying(bonus);
+        Assert.Empty(flow.Log.Faults);
+    }
+
+    [Fact]
+    public void Video_settings_from_a_levels_pause_menu_are_applied_reverted_and_kept_and_the_level_plays_on_at_the_new_size()
+    {
+        using var flow = PlayFlowRig.FromFirstScene();
+        var screens = new ScreenPlayer(flow);
+        screens.StartUpHaving(101);
+        flow.World.Application.SetSupportedResolutions([new Resolution(1280, 720, 60), new Resolution(1600, 900, 60)]);
+        screens.UntilLevelSelectReady();
+        screens.Click(screens.ShownLevelSelect.buttonNext!);
+        flow.Step(60);
+        screens.PlayByMouse(screens.PadOf(kSecondPageLevel));
+        flow.StepUntilPlaying(kSecondPageLevel);
+        var before = flow.World.Application.DisplayMode;
+
+        flow.HoldKey(Key.Escape, 1);
+        screens.Click(screens.UntilOpen<OverlayMenu>().buttonSettings!);
+        screens.Click(screens.UntilOpen<OverlaySettings>().buttonVideoSettings!);
+        var video = screens.UntilOpen<OverlayVideoSettings>();
+        screens.Click(video.buttonResolution!.buttonNext!);
+        screens.Click(video.buttonApply!);
+        Assert.Equal(1600, flow.World.Application.DisplayMode.Width);
+        screens.Click(screens.UntilOpen<OverlayAlert>().buttonCancel!);
+        flow.Step(30);
+        Assert.Equal(before, flow.World.Application.DisplayMode);
+        Assert.Equal(1280, DisplayController.instance.videoSettings.width);
+
+        video = screens.UntilOpen<OverlayVideoSettings>();
+        screens.Click(video.buttonResolution!.buttonNext!);
+        screens.Click(video.buttonApply!);
+        screens.Click(screens.UntilOpen<OverlayAlert>().buttonOk!);
+        flow.Step(30);
+        Assert.Equal(new DisplayMode(1600, 900, false, flow.World.Clock.VSyncCount), flow.World.Application.DisplayMode);
+        Assert.Equal(1600, DisplayController.instance.videoSettings.width);
+
+        screens.Click(screens.UntilOpen<OverlayVideoSettings>().buttonCancel!);
+        screens.Click(screens.UntilOpen<OverlaySettings>().buttonBack!);
+        screens.Click(screens.UntilOpen<OverlayMenu>().buttonBack!);
+        flow.StepUntil(() => !flow.Views.IsOverlayOpen<OverlayMenu>() && flow.Game is { state: ViewState.Active }, 300);
+        flow.Step(30);
+
+        // At the new size, the bar's dots and the pads are still where the player clicks them.
+        var player = new LevelPlayer(flow);
+        var solution = new LevelSolver(shipped.Load(kSecondPageLevel, new ModelLog())).FindSmallest(1)!;
+        player.Play(solution, player.MoveToSlotByBar);
+        player.ScrubToEnd();
+        flow.StepUntilPlaying(kSecondPageLevel + 1);
         Assert.Empty(flow.Log.Faults);
     }
 
