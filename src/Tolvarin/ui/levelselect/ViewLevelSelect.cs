@@ -72,6 +72,9 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     private string[] _setTitleKeys = [];
     private string? _setTitleShown;
 
+    /// <summary>Each set title spaced out once per language, so a flick back and forth between two pages makes no strings.</summary>
+    private readonly Dictionary<string, string> _spacedTitles = new(StringComparer.Ordinal);
+
     /// <summary>The menu button; set in the template.</summary>
     public Button? buttonMenu { get; set; }
 
@@ -797,7 +800,13 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             if (!ReferenceEquals(title, _setTitleShown))
             {
                 _setTitleShown = title;
-                textSetName.Text = WidgetFactory.Spaced(title);
+                if (!_spacedTitles.TryGetValue(title, out var spaced))
+                {
+                    spaced = WidgetFactory.Spaced(title);
+                    _spacedTitles[title] = spaced;
+                }
+
+                textSetName.Text = spaced;
             }
 
             textSetName.Color = ((Color)PageTheme(nearest).colorLevelSelect).WithAlpha(visibility * SetNameVisibility);
