@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 using Nalvo.View;
 using Tolvarin.Game.Display;
 using Tolvarin.Model;
@@ -42,6 +43,9 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         screens.UntilLevelSelectReady();
         var shown = screens.ShownLevelSelect;
         Assert.False(shown.isFirstTimePlay);
+
+        // The interface camera draws over the cube and the pads without wiping them, as it did before the level.
+        Assert.Equal(CameraClearFlags.DepthOnly, OverlayCamera.Of(flow.World).Camera.ClearFlags);
         Assert.Equal(0, shown.setIndex);
         Assert.Equal(Engine.Maths.Color.White, screens.PadOf(101).colors.Text);
         Assert.Same(screens.PadOf(102).Transform, shown.levelSets[0].nextHighlight!.Transform.Parent);
