@@ -119,6 +119,14 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         Assert.Same(screens.PadOf(201).Transform, shown.levelSets[1].nextHighlight!.Transform.Parent);
         var setTitle = LocalisationController.instance.GetString(LevelSelectKeys.SetTitleKey(shown.levelSets[1].vo!.setName), language);
         Assert.Equal(WidgetFactory.Spaced(setTitle), shown.textSetName!.Text);
+        for (var page = 0; page < 2; page++)
+        {
+            screens.Click(shown.buttonPrev!);
+            flow.Step(60);
+        }
+
+        Assert.Equal(ViewLevelSelect.kTitleIndex, shown.setIndex);
+        AssertTextsIn(screens, language);
         Assert.Empty(flow.Log.Faults);
     }
 
