@@ -5,7 +5,7 @@ using Silk.NET.OpenGL;
 namespace Engine.Linux.Rendering;
 
 /// <summary>The GPU copy of one mesh: a vertex array with one buffer of attribute blocks and one buffer of every sub-mesh's indices.</summary>
-/// <remarks>A batch of several meshes is uploaded as one combined mesh whose vertices also carry their mesh's slot.</remarks>
+/// <remarks>A batch of several meshes is uploaded as one combined copy whose vertices also carry their mesh's slot.</remarks>
 internal sealed class GlMesh : IDisposable
 {
     private readonly GL _gl;
@@ -13,6 +13,8 @@ internal sealed class GlMesh : IDisposable
     private readonly uint _vertexBuffer;
     private readonly uint _indexBuffer;
     private (int Offset, int Count, PrimitiveType Primitive)[] _subMeshes = [];
+    private int _vertexBytes;
+    private int _indexBytes;
 
     public GlMesh(GL gl)
     {
@@ -34,8 +36,8 @@ internal sealed class GlMesh : IDisposable
     /// <summary>Why the last upload was refused (indices out of range), or null when the mesh can draw.</summary>
     public string? Problem { get; private set; }
 
-    /// <summary>Uploads the mesh; <paramref name="batchSlots"/> (one a vertex, or none) says which mesh of a batch each vertex belongs to.</summary>
-    public unsafe void Upload(Mesh mesh, ReadOnlySpan<byte> batchSlots = default)
+    /// <summary>Uploads the mesh.</summary>
+    public void Upload(Mesh mesh)
     {
         Version = mesh.Version;
         Problem = FindProblem(mesh);
@@ -47,23 +49,27 @@ internal sealed class GlMesh : IDisposable
 
         var count = mesh.VertexCount;
         _gl.BindVertexArray(_vertexArray);
-        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertexBuffer);
-        var positions = MemoryMarshal.AsBytes(mesh.Vertices.AsSpan());
-        var normals = Present(mesh.Normals, count);
-        var colors = Present(mesh.Colors, count);
-        var uv = Present(mesh.Uv, count);
-        var uv2 = Present(mesh.Uv2, count);
-        var slots = batchSlots.Length == count ? batchSlots : [];
-        var size = positions.Length + normals.Length + colors.Length + uv.Length + uv2.Length + slots.Length;
-        _gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)size, null, BufferUsageARB.StaticDraw);
-        var offset = 0;
-        Block(0, 3, VertexAttribPointerType.Float, normalized: false, positions, ref offset);
-        Block(1, 3, VertexAttribPointerType.Float, normalized: false, normals, ref offset);
-        Block(2, 4, VertexAttribPointerType.UnsignedByte, normalized: true, colors, ref offset);
-        Block(3, 2, VertexAttribPointerType.Float, normalized: false, uv, ref offset);
-        Block(4, 2, VertexAttribPointerType.Float, normalized: false, uv2, ref offset);
-        Block(5, 1, VertexAttribPointerType.UnsignedByte, normalized: false, slots, ref offset);
+        UploadVertices(new GlVertexStreams(mesh.Vertices, Present(mesh.Normals, count), Present(mesh.Colors, count), Present(mesh.Uv, count), Present(mesh.Uv2, count), []));
         UploadIndices(mesh);
+        _gl.BindVertexArray(0);
+    }
+
+    /// <summary>Uploads a batch's combined copy: one triangle list over vertices that carry their mesh's slot.</summary>
+    /// <remarks>The buffers are kept across uploads and grow only, so a batch that settles again costs no new GPU storage.</remarks>
+    public void UploadBatch(in GlVertexStreams vertices, ReadOnlySpan<int> triangles)
+    {
+        _gl.BindVertexArray(_vertexArray);
+        UploadVertices(vertices);
+        if (_subMeshes.Length != 1)
+        {
+            _subMeshes = new (int, int, PrimitiveType)[1];
+        }
+
+        _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, _indexBuffer);
+        var bytes = MemoryMarshal.AsBytes(triangles);
+        Reserve(BufferTargetARB.ElementArrayBuffer, bytes.Length, ref _indexBytes);
+        SubData(BufferTargetARB.ElementArrayBuffer, 0, bytes);
+        _subMeshes[0] = (0, triangles.Length, PrimitiveType.Triangles);
         _gl.BindVertexArray(0);
     }
 
@@ -93,8 +99,7 @@ internal sealed class GlMesh : IDisposable
         _gl.DeleteBuffer(_indexBuffer);
     }
 
-    private static ReadOnlySpan<byte> Present<T>(T[] values, int vertexCount)
-        where T : struct => values.Length == vertexCount ? MemoryMarshal.AsBytes(values.AsSpan()) : [];
+    private static ReadOnlySpan<T> Present<T>(T[] values, int vertexCount) => values.Length == vertexCount ? values : [];
 
     private static string? FindProblem(Mesh mesh)
     {
@@ -110,6 +115,35 @@ internal sealed class GlMesh : IDisposable
         }
 
         return null;
+    }
+
+    private void UploadVertices(in GlVertexStreams vertices)
+    {
+        _gl.BindBuffer(BufferTargetARB.ArrayBuffer, _vertexBuffer);
+        var positions = MemoryMarshal.AsBytes(vertices.Positions);
+        var normals = MemoryMarshal.AsBytes(vertices.Normals);
+        var colors = MemoryMarshal.AsBytes(vertices.Colors);
+        var uv = MemoryMarshal.AsBytes(vertices.Uv);
+        var uv2 = MemoryMarshal.AsBytes(vertices.Uv2);
+        var slots = vertices.Slots.Length == vertices.Positions.Length ? vertices.Slots : [];
+        Reserve(BufferTargetARB.ArrayBuffer, positions.Length + normals.Length + colors.Length + uv.Length + uv2.Length + slots.Length, ref _vertexBytes);
+        var offset = 0;
+        Block(0, 3, VertexAttribPointerType.Float, normalized: false, positions, ref offset);
+        Block(1, 3, VertexAttribPointerType.Float, normalized: false, normals, ref offset);
+        Block(2, 4, VertexAttribPointerType.UnsignedByte, normalized: true, colors, ref offset);
+        Block(3, 2, VertexAttribPointerType.Float, normalized: false, uv, ref offset);
+        Block(4, 2, VertexAttribPointerType.Float, normalized: false, uv2, ref offset);
+        Block(5, 1, VertexAttribPointerType.UnsignedByte, normalized: false, slots, ref offset);
+    }
+
+    /// <summary>Gives the bound buffer room for <paramref name="size"/> bytes; a buffer large enough keeps its storage and is overwritten in place.</summary>
+    private unsafe void Reserve(BufferTargetARB target, int size, ref int capacity)
+    {
+        if (size > capacity)
+        {
+            _gl.BufferData(target, (nuint)size, null, BufferUsageARB.StaticDraw);
+            capacity = size;
+        }
     }
 
     private unsafe void Block(uint location, int components, VertexAttribPointerType type, bool normalized, ReadOnlySpan<byte> bytes, ref int offset)
@@ -140,7 +174,7 @@ internal sealed class GlMesh : IDisposable
         }
 
         _gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, _indexBuffer);
-        _gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(total * sizeof(int)), null, BufferUsageARB.StaticDraw);
+        Reserve(BufferTargetARB.ElementArrayBuffer, total * sizeof(int), ref _indexBytes);
         var offset = 0;
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {

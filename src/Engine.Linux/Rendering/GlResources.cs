@@ -9,6 +9,9 @@ internal sealed class GlResources : IDisposable
 {
     private const int UnusedFramesBeforeFree = 600;
 
+    /// <summary>Freed batches kept, with their buffers, for the runs that form next: a HUD whose marks change makes and drops a few runs all the time.</summary>
+    private const int SpareBatches = 16;
+
     private readonly GL _gl;
     private readonly Action<string> _warn;
     private readonly Dictionary<Mesh, GlMesh> _meshes = [];
@@ -16,6 +19,8 @@ internal sealed class GlResources : IDisposable
     private readonly Dictionary<RenderTexture, GlRenderTarget> _targets = [];
     private readonly Dictionary<GlBatchKey, GlBatch> _batches = [];
     private readonly List<object> _stale = [];
+    private readonly List<GlBatchKey> _staleBatches = [];
+    private readonly Stack<GlBatch> _spareBatches = new(SpareBatches);
     private readonly GlCapabilities _capabilities;
     private readonly uint _white;
 
@@ -60,7 +65,16 @@ internal sealed class GlResources : IDisposable
         var key = new GlBatchKey(run[0].Mesh, run[0].SubMesh, run[^1].Mesh, run[^1].SubMesh, run.Length);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = new GlBatch(_gl, frame);
+            if (_spareBatches.TryPop(out var spare))
+            {
+                spare.Reset(frame);
+                batch = spare;
+            }
+            else
+            {
+                batch = new GlBatch(_gl, frame);
+            }
+
             _batches.Add(key, batch);
         }
 
@@ -111,7 +125,7 @@ internal sealed class GlResources : IDisposable
     public void FreeUnused(int frame)
     {
         Sweep(_meshes, frame, static (mesh, gl) => gl.LastUsedFrame);
-        Sweep(_batches, frame, static (key, batch) => batch.LastUsedFrame);
+        SweepBatches(frame);
         Sweep(_textures, frame, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
         Sweep(_targets, frame, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
     }
@@ -138,11 +152,46 @@ internal sealed class GlResources : IDisposable
             batch.Dispose();
         }
 
+        foreach (var batch in _spareBatches)
+        {
+            batch.Dispose();
+        }
+
         _gl.DeleteTexture(_white);
         _meshes.Clear();
         _textures.Clear();
         _targets.Clear();
         _batches.Clear();
+        _spareBatches.Clear();
+    }
+
+    /// <summary>Frees the batches of runs not drawn for a while, keeping a few to hand out again (their keys are structs, so they have a list of their own).</summary>
+    private void SweepBatches(int frame)
+    {
+        _staleBatches.Clear();
+        foreach (var (key, batch) in _batches)
+        {
+            if (frame - batch.LastUsedFrame > UnusedFramesBeforeFree)
+            {
+                _staleBatches.Add(key);
+            }
+        }
+
+        foreach (var key in _staleBatches)
+        {
+            _batches.Remove(key, out var batch);
+            if (_spareBatches.Count < SpareBatches)
+            {
+                batch!.Reset(frame);
+                _spareBatches.Push(batch);
+            }
+            else
+            {
+                batch!.Dispose();
+            }
+        }
+
+        _staleBatches.Clear();
     }
 
     private void Sweep<TKey, TValue>(Dictionary<TKey, TValue> cache, int frame, Func<TKey, TValue, int> lastUsed)

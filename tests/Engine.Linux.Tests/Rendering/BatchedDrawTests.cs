@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Linux.Rendering;
 using Engine.Maths;
 using Engine.Modelling;
 using Engine.Rendering;
@@ -9,7 +10,7 @@ namespace Engine.Linux.Tests.Rendering;
 public sealed class BatchedDrawTests
 {
     /// <summary>Frames after which meshes that stood still are drawn in batches.</summary>
-    private const int FramesUntilBatched = 12;
+    private const int FramesUntilBatched = 12 + GlBatch.kStillFrames;
 
     private static readonly Color32 Red = Color32.FromPacked(0xFFFF0000);
     private static readonly Color32 Green = Color32.FromPacked(0xFF00FF00);
@@ -115,6 +116,44 @@ public sealed class BatchedDrawTests
         Assert.Equal(1, renderer.Backend.DrawCalls);
         Assert.Equal(Blue, renderer.Pixel(16, 32));
         Assert.Equal(Green, renderer.Pixel(48, 48));
+    }
+
+    [EglFact]
+    public void A_batched_mesh_that_grows_and_shrinks_again_draws_only_what_it_now_holds()
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Black);
+        var material = new Material(ShaderNames.VertexColor);
+        var left = renderer.AddRenderer("Left", Quad(Red), material, new Vector3(-1f, 0f, 0f));
+        renderer.AddRenderer("Right", Quad(Green), material, new Vector3(1f, 0f, 0f));
+        renderer.World.RunFrames(FramesUntilBatched);
+
+        Refill(left.Mesh!, Blue, quads: 2);
+        renderer.World.RunFrames(FramesUntilBatched);
+        renderer.RenderFrame();
+        Assert.Equal(1, renderer.Backend.DrawCalls);
+        Assert.Equal(Blue, renderer.Pixel(16, 32));
+        Assert.Equal(Blue, renderer.Pixel(16, 48));
+        Assert.Equal(Green, renderer.Pixel(48, 32));
+
+        Refill(left.Mesh!, Red, quads: 1);
+        renderer.World.RunFrames(FramesUntilBatched);
+        renderer.RenderFrame();
+        Assert.Equal(1, renderer.Backend.DrawCalls);
+        Assert.Equal(Red, renderer.Pixel(16, 32));
+        Assert.Equal(Color32.Black, renderer.Pixel(16, 48));
+        Assert.Equal(Green, renderer.Pixel(48, 32));
+    }
+
+    /// <summary>Rewrites a mesh as a column of one-coloured quads, one unit apart upwards.</summary>
+    private static void Refill(Mesh mesh, Color32 colour, int quads)
+    {
+        var quad = Quad(colour);
+        mesh.Clear();
+        mesh.Vertices = [.. Enumerable.Range(0, quads).SelectMany(row => quad.Vertices.Select(vertex => vertex + new Vector3(0f, row, 0f)))];
+        mesh.Uv = [.. Enumerable.Range(0, quads).SelectMany(_ => quad.Uv)];
+        mesh.Colors = [.. Enumerable.Range(0, quads).SelectMany(_ => quad.Colors)];
+        mesh.Triangles = [.. Enumerable.Range(0, quads).SelectMany(row => quad.Triangles.Select(index => index + (row * quad.VertexCount)))];
     }
 
     [EglFact]
