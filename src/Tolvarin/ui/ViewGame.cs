@@ -61,7 +61,7 @@ public class ViewGame : AbstractViewWithSelectables, IExitToMenu
 
     protected internal override void OnShowStart(object? data)
     {
-        SetMainCameraClear(CameraClearFlags.DepthOnly);
+        DisplayController.SetMainCameraClear(CameraClearFlags.DepthOnly);
         if (data is LevelVO levelRecord)
         {
             _level = levelRecord;
@@ -113,7 +113,7 @@ public class ViewGame : AbstractViewWithSelectables, IExitToMenu
 
     protected internal override void OnHideComplete()
     {
-        SetMainCameraClear(CameraClearFlags.SolidColor);
+        DisplayController.SetMainCameraClear(CameraClearFlags.SolidColor);
         base.OnHideComplete();
     }
 
@@ -318,14 +318,6 @@ public class ViewGame : AbstractViewWithSelectables, IExitToMenu
             {
                 World.Tweens.To(() => camera.OrthographicSize, s => camera.OrthographicSize = s, size + kCameraGrow, kCameraOutTime).WithEase(Ease.InQuad).WithId(camera);
             }
-        }
-    }
-
-    private void SetMainCameraClear(CameraClearFlags flags)
-    {
-        if (DisplayController.existingInstance?.mainCamera?.Camera is { } camera)
-        {
-            camera.ClearFlags = flags;
         }
     }
 }

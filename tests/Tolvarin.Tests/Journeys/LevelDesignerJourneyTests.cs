@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Rendering;
 using Nalvo.View;
 using Tolvarin.Game;
 using Tolvarin.Model;
@@ -56,6 +57,9 @@ public sealed class LevelDesignerJourneyTests
         run.World.RunFrames(30);
         Assert.Equal("tiny.xml", LevelEditorController.fileName);
         Assert.Equal(saved, LevelEditorController.EncodeLevel());
+
+        // Back from the play, the interface camera draws over the grid and the level without wiping them.
+        Assert.Equal(CameraClearFlags.DepthOnly, OverlayCamera.Of(run.World).Camera.ClearFlags);
 
         OpenMenuAndPress(run, OverlayLevelEditorMenu.kButtonNew);
         run.World.RunFrames(10);

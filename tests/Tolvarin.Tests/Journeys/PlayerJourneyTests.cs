@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 using Nalvo.View;
 using Tolvarin.Game.Display;
 using Tolvarin.Model;
@@ -42,6 +43,9 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         screens.UntilLevelSelectReady();
         var shown = screens.ShownLevelSelect;
         Assert.False(shown.isFirstTimePlay);
+
+        // The interface camera draws over the cube and the pads without wiping them, as it did before the level.
+        Assert.Equal(CameraClearFlags.DepthOnly, OverlayCamera.Of(flow.World).Camera.ClearFlags);
         Assert.Equal(0, shown.setIndex);
         Assert.Equal(Engine.Maths.Color.White, screens.PadOf(101).colors.Text);
         Assert.Same(screens.PadOf(102).Transform, shown.levelSets[0].nextHighlight!.Transform.Parent);
@@ -115,6 +119,14 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         Assert.Same(screens.PadOf(201).Transform, shown.levelSets[1].nextHighlight!.Transform.Parent);
         var setTitle = LocalisationController.instance.GetString(LevelSelectKeys.SetTitleKey(shown.levelSets[1].vo!.setName), language);
         Assert.Equal(WidgetFactory.Spaced(setTitle), shown.textSetName!.Text);
+        for (var page = 0; page < 2; page++)
+        {
+            screens.Click(shown.buttonPrev!);
+            flow.Step(60);
+        }
+
+        Assert.Equal(ViewLevelSelect.kTitleIndex, shown.setIndex);
+        AssertTextsIn(screens, language);
         Assert.Empty(flow.Log.Faults);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Services;
 using Engine.Sprites;
 using Engine.Storage;
@@ -54,6 +55,19 @@ public class DisplayController : Singleton<DisplayController>
 
     /// <summary>The main camera's size in interface units (the screen's when there is no main camera).</summary>
     public Vector2 mainCameraDimensions => CameraPixelSize() / _scale;
+
+    /// <summary>
+    /// How the interface camera clears: depth only while a screen with its own 3D camera is shown beneath it, its solid
+    /// colour again once that screen has gone. Each such screen sets it at its show start, so the next screen does not
+    /// inherit the last one's clear.
+    /// </summary>
+    public static void SetMainCameraClear(CameraClearFlags flags)
+    {
+        if (existingInstance?.mainCamera?.Camera is { } camera)
+        {
+            camera.ClearFlags = flags;
+        }
+    }
 
     /// <summary>The video settings in force.</summary>
     public DisplaySettings videoSettings => _videoSettings;

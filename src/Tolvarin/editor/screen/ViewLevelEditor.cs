@@ -172,6 +172,7 @@ public sealed class ViewLevelEditor : AbstractView
 
     protected internal override void OnShowStart(object? data)
     {
+        DisplayController.SetMainCameraClear(CameraClearFlags.DepthOnly);
         LevelEditorController.SetContainer(Transform);
         LevelEditorController.Reload();
         AnalyticsController.instance.TrackScreen(kScreenName);
@@ -195,6 +196,12 @@ public sealed class ViewLevelEditor : AbstractView
         {
             LevelEditorController.New();
         }
+    }
+
+    protected internal override void OnHideComplete()
+    {
+        DisplayController.SetMainCameraClear(CameraClearFlags.SolidColor);
+        base.OnHideComplete();
     }
 
     protected override void OnUpdate()

@@ -45,6 +45,9 @@ public static class LevelSelectKeys
     public const string kLayerGameParticles = "GameParticles";
 
     public const string kKeyLevel = "Level";
+
+    /// <summary>The line under the game's name on the title page.</summary>
+    public const string kKeySubtitle = "GameSubtitle";
     public const string kKeyTapToStart = "LevelsTapToStart";
     public const string kKeyPressToStart = "LevelsPressToStart";
     public const string kKeyClickToStart = "LevelsClickToStart";

@@ -96,8 +96,9 @@ public static class LevelSelectViewTemplate
         name.FontSize = kTitleNameSize;
         name.Anchor = AnchorPoint.MiddleCenter;
         var rule = WidgetFactory.Rule(holder, "Rule", new Vector2(0f, -46f), 480f);
-        var subtitle = WidgetFactory.Child(holder, "Subtitle", new Vector2(0f, -72f)).AddComponent<TextMesh>();
+        var subtitle = WidgetFactory.Child(holder, "Subtitle", new Vector2(0f, -72f)).AddComponent<LocalisedTextMesh>();
         subtitle.Text = ViewStartupTemplate.kSubtitleText;
+        subtitle.key = LevelSelectKeys.kKeySubtitle;
         subtitle.FontSize = 26f;
         subtitle.Anchor = AnchorPoint.MiddleCenter;
         var title = holder.AddComponent<LevelSelectTitle>();

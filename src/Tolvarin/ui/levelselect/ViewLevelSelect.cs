@@ -220,6 +220,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
     protected internal override void OnShowStart(object? data)
     {
+        DisplayController.SetMainCameraClear(CameraClearFlags.DepthOnly);
         var (targetSet, unlocked, result) = LevelSelectEntry.Decide(data);
         LevelSelectScene.Register(World);
         StartRoutine(RoutineLoadScene(targetSet, unlocked, result));
@@ -236,6 +237,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     protected internal override void OnHideComplete()
     {
         _noise?.RemoveAll();
+        DisplayController.SetMainCameraClear(CameraClearFlags.SolidColor);
         base.OnHideComplete();
     }
 
