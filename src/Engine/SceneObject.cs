@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine;
 
 /// <summary>An object in a scene: a name, an active flag, a layer, a transform and its components.</summary>
@@ -196,9 +198,30 @@ public sealed class SceneObject
     internal void RefreshLivenessDeep()
     {
         RefreshLiveness();
-        foreach (var child in Transform.Children.ToArray())
+        var children = Transform.Children;
+        var count = children.Count;
+        if (count == 0)
         {
-            child.SceneObject.RefreshLivenessDeep();
+            return;
+        }
+
+        // A copy, because enable callbacks may add or move children; rented, so toggling a tree each frame allocates nothing.
+        var copy = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                copy[i] = children[i];
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                copy[i].SceneObject.RefreshLivenessDeep();
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(copy, clearArray: true);
         }
     }
 

@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using Perfolizer.Mathematics.OutlierDetection;
 using Engine;
 using Engine.Linux.Rendering;
 using Nalvo;
@@ -11,11 +13,19 @@ namespace Tolvarin.Bench.LevelSelect;
 /// <summary>
 /// A level-select frame at 1280 × 720 on the headless GL back-end, with the tesseract, its stars and the reflecting
 /// floor: resting on the first set's page, and during a page flick, in which every frame re-poses the pages, the
-/// backdrop and the dots. Each frame waits for the GPU, so the time per frame is the whole cost.
+/// backdrop and the dots. Each frame waits for the GPU, so the time per frame is the whole cost. Every iteration is
+/// one frame and no measurement is dropped as an outlier, so the report can count the frames that spike.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
+[IterationCount(kMeasuredFrames)]
+[Outliers(OutlierMode.DontRemove)]
+[Config(typeof(Config))]
 public class LevelSelectFrameBenchmark
 {
+    /// <summary>Frames measured per benchmark: a flick goes from one end of its swing to the other in about 19.</summary>
+    private const int kMeasuredFrames = 120;
+
     private const int kWidth = 1280;
     private const int kHeight = 720;
 
@@ -96,6 +106,12 @@ public class LevelSelectFrameBenchmark
         _screen.levelSetScroll = next;
         _world.RunFrames(1);
         _backend.Finish();
+    }
+
+    /// <summary>Adds the spike count to the report.</summary>
+    private sealed class Config : ManualConfig
+    {
+        public Config() => AddColumn(new FrameSpikeColumn());
     }
 
     /// <summary>The shipped content, found upwards from the benchmark's build folder.</summary>

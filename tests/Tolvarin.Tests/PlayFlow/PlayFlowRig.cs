@@ -11,7 +11,7 @@ using Tolvarin.View;
 
 namespace Tolvarin.Tests.PlayFlow;
 
-/// <summary>The whole game on the headless world, opened on one shipped level through the loading screen as the host's level option does.</summary>
+/// <summary>The whole game on the headless world, opened on one shipped level through the loading screen as the host's level option does, or from the first scene as the host starts with no options.</summary>
 public sealed class PlayFlowRig : IDisposable
 {
     public const float kFrame = 1f / 60f;
@@ -20,12 +20,20 @@ public sealed class PlayFlowRig : IDisposable
     private readonly IDisposable _binding;
 
     public PlayFlowRig(int levelId)
+        : this(world => LevelStart.Build(world, levelId))
+    {
+    }
+
+    private PlayFlowRig(Action<World> build)
     {
         World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = _dataFolder });
         World.Log.WriteToConsole = false;
         _binding = SingletonWorld.Use(World);
-        LevelStart.Build(World, levelId);
+        build(World);
     }
+
+    /// <summary>The game started as the host starts it with no options: start-up, then level select.</summary>
+    public static PlayFlowRig FromFirstScene() => new(world => FirstScene.Build(world));
 
     public World World { get; }
 

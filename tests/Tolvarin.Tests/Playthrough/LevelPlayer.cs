@@ -46,15 +46,20 @@ internal sealed class LevelPlayer(PlayFlowRig flow)
     }
 
     /// <summary>Holds E or Q until the playhead is half a slot short of the target, lets go and waits for the snap.</summary>
-    public void MoveToSlotByKeys(int slot)
+    public void MoveToSlotByKeys(int slot) => MoveToSlot(slot, Key.E, Key.Q);
+
+    /// <summary>Holds the right or left bumper until the playhead is half a slot short of the target, lets go and waits for the snap.</summary>
+    public void MoveToSlotByController(int slot) => MoveToSlot(slot, ControllerButton.RightBumper, ControllerButton.LeftBumper);
+
+    private void MoveToSlot(int slot, Hold forwards, Hold backwards)
     {
         if (Display.playhead < slot)
         {
-            HoldUntil(Key.E, () => Display.playhead >= slot - kReleaseShort);
+            HoldUntil(forwards, () => Display.playhead >= slot - kReleaseShort);
         }
         else if (Display.playhead > slot)
         {
-            HoldUntil(Key.Q, () => Display.playhead <= slot + kReleaseShort);
+            HoldUntil(backwards, () => Display.playhead <= slot + kReleaseShort);
         }
 
         SettlePlayhead();
@@ -75,18 +80,23 @@ internal sealed class LevelPlayer(PlayFlowRig flow)
     }
 
     /// <summary>Steps the keyboard selection on with D until it is on the pad, then presses Space until the pad shows <paramref name="direction"/> at the current slot.</summary>
-    public void TurnPadByKeysTo(DirectionDisplay pad, Direction direction)
+    public void TurnPadByKeysTo(DirectionDisplay pad, Direction direction) => TurnPadBy(pad, direction, Key.D, Key.Space);
+
+    /// <summary>Steps the selection on with the pad's right until it is on the pad, then presses the first action button until the pad shows <paramref name="direction"/> at the current slot.</summary>
+    public void TurnPadByControllerTo(DirectionDisplay pad, Direction direction) => TurnPadBy(pad, direction, ControllerButton.DPadRight, ControllerButton.Action1);
+
+    private void TurnPadBy(DirectionDisplay pad, Direction direction, Hold next, Hold turn)
     {
         for (var presses = 0; flow.Input.selected != pad; presses++)
         {
-            Assert.True(presses <= Display.directionPads.Count, $"D did not bring the selection to tile {pad.directionElement!.id}");
-            flow.HoldKey(Key.D, 1);
+            Assert.True(presses <= Display.directionPads.Count, $"{next} did not bring the selection to tile {pad.directionElement!.id}");
+            Press(next);
         }
 
         for (var presses = 0; DirectionAtCurrentSlot(pad) != direction; presses++)
         {
-            Assert.True(presses < 4, $"four presses of Space did not turn tile {pad.directionElement!.id} to {direction} at slot {Display.currentSlot}");
-            flow.HoldKey(Key.Space, 1);
+            Assert.True(presses < 4, $"four presses of {turn} did not turn tile {pad.directionElement!.id} to {direction} at slot {Display.currentSlot}");
+            Press(turn);
             flow.StepUntil(() => !pad.IsAnimating, kPatience);
         }
 
@@ -113,11 +123,21 @@ internal sealed class LevelPlayer(PlayFlowRig flow)
     /// <summary>Holds E until the playhead stands at the last slot, then lets go.</summary>
     public void ScrubToEnd() => HoldUntil(Key.E, () => Display.playhead >= Display.timeTotal);
 
-    public void HoldUntil(Key key, Func<bool> condition)
+    public void HoldUntil(Key key, Func<bool> condition) => HoldUntil(new Hold(key), condition);
+
+    private void HoldUntil(Hold hold, Func<bool> condition)
     {
-        flow.World.Input.Feed.KeyDown(key);
+        hold.Set(flow, true);
         flow.StepUntil(condition, kPatience);
-        flow.World.Input.Feed.KeyUp(key);
+        hold.Set(flow, false);
+        flow.Step();
+    }
+
+    private void Press(Hold hold)
+    {
+        hold.Set(flow, true);
+        flow.Step();
+        hold.Set(flow, false);
         flow.Step();
     }
 
@@ -127,4 +147,38 @@ internal sealed class LevelPlayer(PlayFlowRig flow)
     public Vector2 HudPoint(Engine.Component part) => flow.HudScreenPoint(part.Transform.Position);
 
     private static float Yaw(float degrees) => ((degrees % 360f) + 360f) % 360f;
+
+    /// <summary>A key or a controller button (of the first controller) that the player holds down.</summary>
+    private readonly record struct Hold(Key? Key, ControllerButton? Button)
+    {
+        public Hold(Key key)
+            : this(key, null)
+        {
+        }
+
+        public static implicit operator Hold(Key key) => new(key);
+
+        public static implicit operator Hold(ControllerButton button) => new(null, button);
+
+        public void Set(PlayFlowRig flow, bool down)
+        {
+            if (Key is { } key)
+            {
+                if (down)
+                {
+                    flow.World.Input.Feed.KeyDown(key);
+                }
+                else
+                {
+                    flow.World.Input.Feed.KeyUp(key);
+                }
+            }
+            else
+            {
+                flow.World.Input.Feed.ControllerButton(0, Button!.Value, down);
+            }
+        }
+
+        public override string ToString() => Key?.ToString() ?? Button!.Value.ToString();
+    }
 }

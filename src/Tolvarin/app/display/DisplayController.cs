@@ -126,11 +126,8 @@ public class DisplayController : Singleton<DisplayController>
 
     protected override void OnStart()
     {
+        // At the start of a run no view has made its camera yet; the per-frame update takes it up once one does.
         mainCamera = World.Scenes.FindFirst<PixelPerfectCamera>();
-        if (mainCamera is null)
-        {
-            World.Log.Warning($"[{nameof(DisplayController)}] No pixel-perfect camera in the scene; the interface scale is not applied to a camera");
-        }
 
         _lastResolution = CameraPixelSize();
         _wasFullscreen = World.Application.IsFullScreen;

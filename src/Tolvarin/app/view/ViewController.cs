@@ -215,19 +215,7 @@ public class ViewController : Component
         }
     }
 
-    /// <remarks>Asked every frame by play input, so it walks the list without a closure.</remarks>
-    public bool IsOverlayOpen(Type view)
-    {
-        foreach (var overlay in _showingOverlays)
-        {
-            if (overlay.GetType() == view)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool IsOverlayOpen(Type view) => GetOverlay(view) is not null;
 
     public bool IsOverlayOpen<T>()
         where T : AbstractView => IsOverlayOpen(typeof(T));
@@ -235,7 +223,19 @@ public class ViewController : Component
     public bool IsOverlayOpen(AbstractView view) => _showingOverlays.Contains(view);
 
     /// <summary>The first-opened open overlay of exactly this class, or none.</summary>
-    public AbstractView? GetOverlay(Type view) => _showingOverlays.Find(overlay => overlay.GetType() == view);
+    public AbstractView? GetOverlay(Type view)
+    {
+        // Asked every frame by screens that pause under a fade, so it walks the list rather than allocate a predicate.
+        foreach (var overlay in _showingOverlays)
+        {
+            if (overlay.GetType() == view)
+            {
+                return overlay;
+            }
+        }
+
+        return null;
+    }
 
     public T? GetOverlay<T>()
         where T : AbstractView => (T?)GetOverlay(typeof(T));

@@ -22,6 +22,7 @@ public static class GameMaterials
     public const string kGlow = "Materials/Game/Glow";
 
     private const int kFloorQueue = RenderQueue.Geometry - 10;
+    private const int kBackdropQueue = RenderQueue.Background + 20;
 
     public static void Register(Engine.Resources resources)
     {
@@ -43,7 +44,9 @@ public static class GameMaterials
         resources.RegisterAsset(RibbonTexture.kResourcePath, stripes);
         resources.RegisterAsset(kRibbon, new Material(ShaderNames.UnlitTexture) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 2, MainTexture = stripes });
         resources.RegisterAsset(kGlow, new Material(ShaderNames.VertexColor) { Name = kGlow, Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent + 10 });
-        resources.RegisterAsset(kBackdrop, new Material(ShaderNames.VertexColor) { Name = kBackdrop, DepthWrite = false, RenderQueue = RenderQueue.Background });
+        // The backdrop lies below everything, so it draws after the theme's wide surfaces far below the floor (water,
+        // lava): the depth test then skips it wherever they cover it, instead of shading the whole screen twice.
+        resources.RegisterAsset(kBackdrop, new Material(ShaderNames.VertexColor) { Name = kBackdrop, DepthWrite = false, RenderQueue = kBackdropQueue });
     }
 
     public static Material Get(Engine.Resources resources, string path) =>

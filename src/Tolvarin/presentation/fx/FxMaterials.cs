@@ -24,6 +24,9 @@ public static class FxMaterials
     public const string kLava = "Materials/Game/FX/Lava";
     public const string kCrystal = "Materials/Game/FX/Crystal";
     public const string kScenery = "Materials/Game/FX/Scenery";
+    public const string kRock = "Materials/Game/FX/Rock";
+
+    private const int kBelowFloorQueue = RenderQueue.Background + 10;
 
     /// <summary>Cool cyan of time: the playhead, rewinds and teleports.</summary>
     public static readonly Color timeCyan = new(0.25f, 0.85f, 1f, 1f);
@@ -52,14 +55,20 @@ public static class FxMaterials
         resources.RegisterAsset(kTesseractFaces, Tinted(Blended(kTesseractFaces, ShaderNames.VertexColor, BlendMode.Alpha), new Color(1f, 1f, 1f, 0.16f)));
         resources.RegisterAsset(kTesseractLines, Tinted(Blended(kTesseractLines, ShaderNames.VertexColor, BlendMode.Additive), new Color(1f, 1f, 1f, 0.9f)));
 
-        var water = new Material(FxShaders.kReflectiveSurface) { Name = kWater };
+        // Wide surfaces far below the floor draw before the backdrop, which the depth test then skips under them.
+        var water = new Material(FxShaders.kReflectiveSurface) { Name = kWater, RenderQueue = kBelowFloorQueue };
         water.SetTexture(ShaderPropertyDefs.k_ReflectionTex, null);
         resources.RegisterAsset(kWater, water);
-        resources.RegisterAsset(kLava, new Material(FxShaders.kLava) { Name = kLava, RenderQueue = RenderQueue.Background + 10 });
+        resources.RegisterAsset(kLava, new Material(FxShaders.kLava) { Name = kLava, RenderQueue = kBelowFloorQueue });
         var crystal = new Material(FxShaders.kCrystal) { Name = kCrystal };
         crystal.SetColor(LitProperties.EmissionColor, new Color(0.6f, 0.9f, 1f, 1f));
         resources.RegisterAsset(kCrystal, crystal);
         resources.RegisterAsset(kScenery, new Material(ShaderNames.StylisedLit) { Name = kScenery });
+
+        // Dark rock keeps only a faint warm rim: the scene's cool rim turned the thin spires pale against the lava.
+        var rock = new Material(ShaderNames.StylisedLit) { Name = kRock };
+        rock.SetColor(LitProperties.RimColor, new Color(1f, 0.45f, 0.25f, 0.1f));
+        resources.RegisterAsset(kRock, rock);
     }
 
     public static Material Get(Engine.Resources resources, string path) =>

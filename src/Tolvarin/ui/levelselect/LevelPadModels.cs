@@ -44,7 +44,7 @@ public static class LevelPadModels
             new Material(ShaderNames.VertexColor) { Name = "PadMasks", Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent });
         masks.SetActive(false);
 
-        var number = new SceneObject(world, LevelSelectKeys.kChildTextNumber, pad.Transform) { Layer = LevelSelectKeys.kLayerLevels };
+        var number = new SceneObject(world, LevelSelectKeys.kChildTextNumber, pad.Transform) { Layer = LevelSelectKeys.kLayerLevelNumbers };
         number.Transform.LocalPosition = new Vector3(0f, kNumberHeight, 0f);
         number.Transform.LocalEulerAngles = new Vector3(kNumberTilt, 0f, 0f);
         number.Transform.LocalScale = new Vector3(kNumberScale);

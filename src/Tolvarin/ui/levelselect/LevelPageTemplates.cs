@@ -7,8 +7,8 @@ namespace Tolvarin.View.Components.LevelSelect;
 /// <summary>The pages of the level sets, one template per shipped set under the path its record names: the set's pads along a winding path, the bonus pads on a rise behind.</summary>
 public static class LevelPageTemplates
 {
-    public const float kPathWidth = 18.5f;
-    public const float kPathCentre = -1.8f;
+    public const float kPathWidth = 20.2f;
+    public const float kPathCentre = -1.9f;
     public const string kBonusRise = "BonusRise";
 
     /// <summary>Where the bonus pads float: over the floor at the right end of the path, a tier apart.</summary>

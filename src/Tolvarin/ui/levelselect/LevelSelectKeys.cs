@@ -38,6 +38,9 @@ public static class LevelSelectKeys
     /// <summary>The layer the levels camera draws: pads, backdrop, highlight and marker.</summary>
     public const string kLayerLevels = "Levels";
 
+    /// <summary>The pads' numbers: drawn by the levels camera but left out of the floor's reflection, where they would read backwards.</summary>
+    public const string kLayerLevelNumbers = "LevelNumbers";
+
     /// <summary>The layer of particles that play over a pad.</summary>
     public const string kLayerGameParticles = "GameParticles";
 

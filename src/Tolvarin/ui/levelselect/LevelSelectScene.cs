@@ -26,6 +26,8 @@ public static class LevelSelectScene
     public const float kFloorSize = 160f;
     public static readonly Vector3 kTesseractPlace = new(0f, 5.5f, 9f);
     public static readonly Vector3 kTesseractScale = new(2.8f);
+    public const int kStarCount = 160;
+    public const float kStarSizeMax = 0.12f;
     public const float kOutTime = 0.8f;
     public const float kInTime = 0.9f;
     public const float kInFirstTime = 1.1f;
@@ -70,14 +72,18 @@ public static class LevelSelectScene
         camera.OrthographicSize = 8.5f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = ViewLevelSelect.kBackgroundColour;
-        camera.CullingMask = LayerMask.Of(LevelSelectKeys.kLayerLevels, SurfaceReflectionFX.kWaterLayer, LevelSelectKeys.kLayerGameParticles);
+        camera.CullingMask = LayerMask.Of(LevelSelectKeys.kLayerLevels, LevelSelectKeys.kLayerLevelNumbers, SurfaceReflectionFX.kWaterLayer, LevelSelectKeys.kLayerGameParticles);
         camera.NearClip = 0.1f;
         camera.FarClip = 240f;
         camera.Depth = -10f;
         cameraObject.AddComponent<VHSNoiseFXCamera>();
 
-        var (tesseract, _) = TesseractBackdrop.Build(world, root.Transform, kTesseractPlace, cameraObject.Transform, LevelSelectKeys.kLayerLevels);
+        var (tesseract, starField) = TesseractBackdrop.Build(world, root.Transform, kTesseractPlace, cameraObject.Transform, LevelSelectKeys.kLayerLevels);
         tesseract.Transform.LocalScale = kTesseractScale;
+
+        // Spread this wide, the backdrop's own few stars leave the sky empty.
+        starField.count = kStarCount;
+        starField.sizeMax = kStarSizeMax;
         if (tesseract.Transform.Parent?.Find(TesseractBackdrop.kStars) is { } stars)
         {
             stars.LocalScale = kTesseractScale * 2.2f;

@@ -31,8 +31,8 @@ public static class LevelSelectTemplates
     {
         root.Layer = LevelSelectKeys.kLayerLevels;
         var ring = Part(root, "Ring", new Vector3(0f, 0.3f, 0f), ModelPart.Merge(
-                Shapes.Torus(1.3f, 0.06f, 36, 5, smooth: false),
-                Shapes.Torus(1.46f, 0.025f, 36, 4, smooth: false).Translate(new Vector3(0f, 0.12f, 0f))).Paint(new Color32(170, 240, 255, 255)),
+                Shapes.Torus(1.3f, 0.1f, 36, 5, smooth: false),
+                Shapes.Torus(1.5f, 0.04f, 36, 4, smooth: false).Translate(new Vector3(0f, 0.12f, 0f))).Paint(new Color32(200, 248, 255, 255)),
             Additive("HighlightRing"));
         var darkener = Part(root, LevelSelectKeys.kChildDarkener, new Vector3(0f, 0.01f, 0f),
             Shapes.Plate(1.9f, 0.01f, 0f, 36).Paint(Color32.White),

@@ -19,7 +19,7 @@ public static class LevelSelectViewTemplate
     public const float kSetNameY = 300f;
 
     /// <summary>The title stands in the upper third, over the cube rather than across it.</summary>
-    public const float kTitleY = 236f;
+    public const float kTitleY = 250f;
 
     public static void Build(SceneObject root)
     {
@@ -96,7 +96,7 @@ public static class LevelSelectViewTemplate
         name.FontSize = kTitleNameSize;
         name.Anchor = AnchorPoint.MiddleCenter;
         var rule = WidgetFactory.Rule(holder, "Rule", new Vector2(0f, -46f), 480f);
-        var subtitle = WidgetFactory.Child(holder, "Subtitle", new Vector2(0f, -80f)).AddComponent<TextMesh>();
+        var subtitle = WidgetFactory.Child(holder, "Subtitle", new Vector2(0f, -72f)).AddComponent<TextMesh>();
         subtitle.Text = ViewStartupTemplate.kSubtitleText;
         subtitle.FontSize = 26f;
         subtitle.Anchor = AnchorPoint.MiddleCenter;

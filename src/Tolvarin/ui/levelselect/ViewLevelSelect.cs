@@ -34,6 +34,9 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     public const float kMaxSwipeDelta = 1.1f;
     public const float kClickDelta = 11f;
     public const float kClearSelectionDelta = 25f;
+
+    /// <summary>The levels camera's height on the title page: low enough to show the cube whole, high enough to keep it clear of the title's subtitle.</summary>
+    public const float kTitleCameraHeight = 9.1f;
     public const float kTesseractSpinAmount = 75f;
     public const float kDotSpacing = 20f;
     public const int kTitleIndex = -1;
@@ -745,7 +748,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         {
             _cameraLevels.OrthographicSize = float.Lerp(8.5f, 10f, a);
             var local = _cameraLevels.Transform.LocalPosition;
-            _cameraLevels.Transform.LocalPosition = new Vector3(local.X, float.Lerp(8.3f, 5f, a), local.Z);
+            _cameraLevels.Transform.LocalPosition = new Vector3(local.X, float.Lerp(kTitleCameraHeight, 5f, a), local.Z);
         }
 
         if (animationTitle is not null)

@@ -79,6 +79,7 @@ public partial class ViewLevelSelect
             _noise.SetActiveCamera(_cameraLevels?.GetComponent<VHSNoiseFXCamera>());
         }
 
+        PrepareSounds();
         LocalisationController.instance.EventLanguageChanged += HandleLanguageChanged;
         _routineGlitch = StartRoutine(RoutineGlitch());
         SetupSelectables(null);
@@ -87,6 +88,19 @@ public partial class ViewLevelSelect
         _locked = false;
         OnShowComplete();
         Enter(startIndex, unlocked, result);
+    }
+
+    /// <summary>Makes the screen's own sounds while it loads, so the first glitch or pad press does not synthesise its clip in the middle of a frame.</summary>
+    private static void PrepareSounds()
+    {
+        var audio = AudioController.instance;
+        foreach (var groupName in (ReadOnlySpan<string>)[AudioDefs.kGroupLevelSelect, AudioDefs.kGroupLevelSelectGlitches])
+        {
+            foreach (var item in audio.GetGroup(groupName)?.items ?? [])
+            {
+                item.LoadClip();
+            }
+        }
     }
 
     /// <summary>The set's page from its template; a set whose template is missing gets an empty page, so the other pages still work.</summary>

@@ -59,7 +59,7 @@ public static class AstronautModel
 
     private static ModelPart Leg()
     {
-        var trouser = Shapes.Capsule(0.095f, 0.42f, 8, 2).Translate(new Vector3(0f, -0.2f, 0f)).Paint(kSuit);
+        var trouser = Shapes.Capsule(0.095f, 0.42f, 8, 2).Translate(new Vector3(0f, -0.2f, 0f)).Paint(kPanel, SurfaceMask.Suit);
         var boot = Shapes.BevelledBox(new Vector3(0.19f, 0.12f, 0.27f), 0.04f).Translate(new Vector3(0f, -0.44f, 0.04f)).Paint(kDark).FlatNormals();
         return ModelPart.Merge(trouser, boot);
     }

@@ -20,12 +20,12 @@ public static class LavaScenery
         var resources = root.World.Resources;
         ThemeScenery.AddModel(root, kLava, SceneryModels.Surface(kLavaSize, Color32.White), FxMaterials.Get(resources, FxMaterials.kLava), new Vector3(0f, kLavaLevel, 0f));
 
-        var scenery = FxMaterials.Get(resources, FxMaterials.kScenery);
+        var rock = FxMaterials.Get(resources, FxMaterials.kRock);
         for (var i = 0; i < kSpires; i++)
         {
             var place = ThemeScenery.Scatter(i, kSpires, 7f, 16f, kLavaLevel - 0.2f);
             var height = 2.2f + ((i * 7 % 5) * 0.6f);
-            ThemeScenery.AddModel(root, "Spire", SceneryModels.Spire(0.6f + ((i % 3) * 0.2f), height), scenery, place);
+            ThemeScenery.AddModel(root, "Spire", SceneryModels.Spire(0.6f + ((i % 3) * 0.2f), height), rock, place);
         }
 
         // Sparks rise from the lava to a little above the floor and pop there.

@@ -13,6 +13,14 @@ uniform vec4 _Settings = vec4(0.25, 0.0, 0.0, 4.0);
 uniform float _RenderScale = 1.0;
 uniform vec4 engine_Time;
 
+// Every lookup lands on a whole pixel anyway (the picture is cut into pixels of the render scale), so it reads the
+// texel itself: the effect covers the whole screen, and filtering three lookups a pixel is most of its cost.
+vec4 pixel(vec2 at)
+{
+    ivec2 texels = textureSize(_MainTex, 0);
+    return texelFetch(_MainTex, clamp(ivec2(at * vec2(texels)), ivec2(0), texels - 1), 0);
+}
+
 void main()
 {
     vec2 size = vec2(textureSize(_MainTex, 0)) * clamp(_RenderScale, 0.1, 1.0);
@@ -28,7 +36,7 @@ void main()
 
     // The colours bleed apart where it tears, and a faint grain and scanlines lie over everything.
     float bleed = (1.5 + band * 3.0) * scale / size.x;
-    vec3 colour = vec3(texture(_MainTex, torn + vec2(bleed, 0.0)).r, texture(_MainTex, torn).g, texture(_MainTex, torn - vec2(bleed, 0.0)).b);
+    vec3 colour = vec3(pixel(torn + vec2(bleed, 0.0)).r, pixel(torn).g, pixel(torn - vec2(bleed, 0.0)).b);
     float grain = fxHash(st * size + engine_Time.x * 61.0) - 0.5;
     float scan = 0.94 + 0.06 * sin(st.y * size.y * 3.14159 / scale);
     colour = colour * scan + grain * (0.06 + band * 0.1) + vec3(band * 0.05);

@@ -1,0 +1,87 @@
+using Engine.Input;
+using Nalvo.View;
+using Tolvarin.Game;
+using Tolvarin.Model;
+using Tolvarin.Tests.Editor;
+using Tolvarin.View;
+using Tolvarin.View.Components;
+
+namespace Tolvarin.Tests.Journeys;
+
+/// <summary>A level designer's whole session in the editor started as the host's --editor starts it, by mouse and typed text alone.</summary>
+public sealed class LevelDesignerJourneyTests
+{
+    [Fact]
+    public void A_designer_builds_a_tiny_level_saves_it_test_plays_it_comes_back_starts_anew_and_loads_it_again_and_the_next_start_reopens_it()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        run.Drag((0, 0), (1, 0), (2, 0), (3, 0));
+        run.ChooseKind("Character");
+        run.Click(0, 0);
+        run.ChooseKind("Exit");
+        run.Click(3, 0);
+
+        OpenMenuAndPress(run, OverlayLevelEditorMenu.kButtonSave);
+        var save = run.Overlay<OverlayLevelEditorSave>()!;
+        run.Tap(save.Transform.Named(UITextInput.kSpriteBg));
+        run.World.Input.Feed.Text("tiny");
+        run.World.RunFrames(2);
+        run.Press(save.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorSave.kButtonSave));
+        Assert.Null(run.Overlay<OverlayLevelEditorSave>());
+        Assert.Equal(["tiny.xml"], LevelEditorController.ListFiles());
+        var saved = File.ReadAllText(Path.Combine(LevelEditorController.kFileStorePath, "tiny.xml"));
+        Assert.Equal(saved, LevelEditorController.EncodeLevel());
+
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonTest));
+        var views = ApplicationController.viewController!;
+        for (var frame = 0; frame < 1200 && views.currentLocation is not ViewGame { state: ViewState.Active }; frame++)
+        {
+            run.World.RunFrames(1);
+        }
+
+        var game = Assert.IsType<ViewGame>(views.currentLocation);
+        Assert.NotNull(game.testPlay);
+        // The designer holds the time key until the walker has reached the exit, and lets go: then it completes.
+        run.World.Input.Feed.KeyDown(Key.E);
+        run.World.RunFrames(180);
+        run.World.Input.Feed.KeyUp(Key.E);
+        for (var frame = 0; frame < 1800 && run.Screen is not { state: ViewState.Active }; frame++)
+        {
+            run.World.RunFrames(1);
+        }
+
+        Assert.True(game.IsLevelComplete, "the walker never reached the exit");
+        Assert.NotNull(run.Screen);
+        run.World.RunFrames(30);
+        Assert.Equal("tiny.xml", LevelEditorController.fileName);
+        Assert.Equal(saved, LevelEditorController.EncodeLevel());
+
+        OpenMenuAndPress(run, OverlayLevelEditorMenu.kButtonNew);
+        run.World.RunFrames(10);
+        Assert.False(LevelEditorController.tileManager.HasTileAt(0, 0));
+        OpenMenuAndPress(run, OverlayLevelEditorMenu.kButtonLoad);
+        var load = run.Overlay<OverlayLevelEditorLoad>()!;
+        var row = Assert.Single(load.containerItems!.Children.Select(child => child.SceneObject.GetComponent<ComponentLevelItem>()!));
+        run.Press(row.button!);
+        run.Press(load.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorLoad.kButtonLoad));
+        run.World.RunFrames(10);
+        Assert.Equal("tiny.xml", LevelEditorController.fileName);
+        Assert.Equal(saved, LevelEditorController.EncodeLevel());
+        Assert.All(LevelEditorController.tileManager.elements, tile => Assert.False(tile.transform!.SceneObject.IsDestroyed));
+        Assert.Equal(2, LevelEditorController.tileManager.elements.Count());
+        Assert.Empty(run.Log.Faults);
+
+        using var next = run.Restart();
+        Assert.Equal("tiny.xml", LevelEditorController.fileName);
+        Assert.Equal(saved, LevelEditorController.EncodeLevel());
+    }
+
+    private static void OpenMenuAndPress(EditorScreenRun run, string button)
+    {
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu));
+        run.World.RunFrames(20);
+        run.Press(run.Overlay<OverlayLevelEditorMenu>()!.Transform.GetComponentsInChildrenNamed(button));
+        run.World.RunFrames(20);
+    }
+}
