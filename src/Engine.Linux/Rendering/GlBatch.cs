@@ -6,8 +6,9 @@ namespace Engine.Linux.Rendering;
 /// <summary>The GPU copy of a run of meshes drawn as one: their vertices one after another, each tagged with its mesh's slot, and their indices moved to match.</summary>
 /// <remarks>
 /// A run is copied only once it has stayed the same for <see cref="kStillFrames"/> frames running: runs that change
-/// often (a list scrolling its items in and out of view, a HUD whose marks follow a moving playhead) would cost a copy,
-/// and its allocations, every few frames, and draw one by one instead.
+/// often (a list scrolling its items in and out of view, a HUD whose marks follow a moving playhead) would cost a copy
+/// and an upload every few frames, and draw one by one instead. The CPU arrays and GPU buffers of the copy stay with the
+/// batch and grow only, so a run that settles again, or a freed batch handed to another run, allocates nothing.
 /// </remarks>
 internal sealed class GlBatch : IDisposable
 {
