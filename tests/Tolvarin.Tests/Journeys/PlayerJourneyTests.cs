@@ -119,6 +119,11 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         Assert.Same(screens.PadOf(201).Transform, shown.levelSets[1].nextHighlight!.Transform.Parent);
         var setTitle = LocalisationController.instance.GetString(LevelSelectKeys.SetTitleKey(shown.levelSets[1].vo!.setName), language);
         Assert.Equal(WidgetFactory.Spaced(setTitle), shown.textSetName!.Text);
+        flow.Click(screens.ScreenPointOf(screens.PadOf(kSecondPageLevel + 1)));
+        flow.Step(36);
+        var levelWord = LocalisationController.instance.GetString(LevelSelectKeys.kKeyLevel, language);
+        Assert.StartsWith(levelWord + " ", shown.spriteTooltip!.label!.Text, StringComparison.Ordinal);
+
         for (var page = 0; page < 2; page++)
         {
             screens.Click(shown.buttonPrev!);
