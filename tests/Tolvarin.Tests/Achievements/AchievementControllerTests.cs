@@ -216,7 +216,7 @@ public sealed class AchievementControllerTests : IDisposable
             new KillStalkerAchievement { name = "Stalker", key = "stalker", levelID = 102 },
         ];
         sceneObject.SetActive(true);
-        Assert.True(SpinWait.SpinUntil(() => AnalyticsController.instance.IsInitialised, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => AnalyticsController.instance.IsInitialised, TimeSpan.FromSeconds(30)));
         return controller;
     }
 

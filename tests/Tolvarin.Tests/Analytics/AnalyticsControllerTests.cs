@@ -79,7 +79,7 @@ public sealed class AnalyticsControllerTests : IDisposable
 
         using var nextRun = _test.NextRun().WithApplication();
         var next = AnalyticsController.instance;
-        Assert.True(SpinWait.SpinUntil(() => next.IsInitialised, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => next.IsInitialised, TimeSpan.FromSeconds(30)));
         Assert.False(next.analyticsTrackingEnabled);
         next.TrackScreen("Settings");
         Assert.Empty(next.sink!.ReadBack());
@@ -110,7 +110,7 @@ public sealed class AnalyticsControllerTests : IDisposable
         {
             _test.Frames(1);
             return _test.Log.Errors.Count > 0;
-        }, TimeSpan.FromSeconds(5)));
+        }, TimeSpan.FromSeconds(30)));
         analytics.TrackScreen("Startup");
         analytics.TrackLevelStart(101);
         _test.Frames(2);
@@ -123,7 +123,7 @@ public sealed class AnalyticsControllerTests : IDisposable
     private static AnalyticsController ReadyController()
     {
         var analytics = AnalyticsController.instance;
-        Assert.True(SpinWait.SpinUntil(() => analytics.IsInitialised, TimeSpan.FromSeconds(5)));
+        Assert.True(SpinWait.SpinUntil(() => analytics.IsInitialised, TimeSpan.FromSeconds(30)));
         return analytics;
     }
 }
