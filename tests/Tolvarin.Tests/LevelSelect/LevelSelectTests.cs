@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Rendering;
 using Nalvo.View;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.View;
 using Tolvarin.View.Components.LevelSelect;
 
@@ -138,6 +140,24 @@ public sealed class LevelSelectTests
         Assert.Null(screen.selectedLevel);
         Assert.False(screen.selectHighlight.IsShowing);
         Assert.Equal(1f, screen.selectedFade, 3);
+    }
+
+    [Fact]
+    public void The_floor_mirrors_the_pads_but_not_their_numbers_which_would_read_backwards()
+    {
+        using var run = new LevelSelectRun(101);
+        var screen = run.Shown;
+        var pad = screen.levelSets[0].levels[0];
+        var number = pad.Transform.Find(LevelSelectKeys.kChildTextNumber)!.SceneObject;
+        var reflections = run.World.Scenes.FindAll<Camera>().FindAll(camera => camera.SceneObject.Name.StartsWith(SurfaceReflectionFX.kCameraName, StringComparison.Ordinal));
+
+        Assert.NotEmpty(reflections);
+        Assert.True(screen.cameraLevels!.CullingMask.Contains(number.Layer), "the levels camera draws the numbers");
+        Assert.All(reflections, reflection =>
+        {
+            Assert.True(reflection.CullingMask.Contains(pad.SceneObject.Layer), "the floor mirrors the pads");
+            Assert.False(reflection.CullingMask.Contains(number.Layer), "the floor mirrors the numbers");
+        });
     }
 
     [Fact]
