@@ -16,6 +16,11 @@ internal sealed class GlShaderLibrary : IDisposable
     private const string ResourcePrefix = "Shaders/";
     private const string IncludePrefix = "Shaders/Include/";
 
+    /// <summary>The keyword a shader tests to leave out its "_MainTex" lookup; the library adds it for materials without that texture.</summary>
+    public const string NoMainTextureKeyword = "ENGINE_NO_MAIN_TEXTURE";
+
+    private const string NoMainTextureVariant = "\0" + NoMainTextureKeyword;
+
     private static readonly string BatchDefinitions = $"#define BATCHED\n#define ENGINE_BATCH_SLOTS {GlDrawBatcher.Slots}\n";
 
     private readonly GL _gl;
@@ -51,7 +56,10 @@ internal sealed class GlShaderLibrary : IDisposable
         _sourcesVersion = sources.Version;
     }
 
-    public GlProgram Get(Material material) => Get(material.ShaderName, material.VariantKey, material.Keywords);
+    /// <summary>The program for <paramref name="material"/>: without a "_MainTex" it draws white there, so a shader that can leave the lookup out does.</summary>
+    public GlProgram Get(Material material) => material.MainTexture is { IsReleased: false }
+        ? Get(material.ShaderName, material.VariantKey, material.Keywords)
+        : GetUntextured(material);
 
     public GlProgram Get(string shaderName) => Get(shaderName, string.Empty, []);
 
@@ -96,6 +104,22 @@ internal sealed class GlShaderLibrary : IDisposable
 
         program = TryBuild(shaderName, keywords) ?? Fallback(shaderName);
         _programs.Add((shaderName, variant), program);
+        return program;
+    }
+
+    private GlProgram GetUntextured(Material material)
+    {
+        var key = (material.ShaderName, material.VariantKey + NoMainTextureVariant);
+        if (_programs.TryGetValue(key, out var program))
+        {
+            return program;
+        }
+
+        var source = Expand(material.ShaderName);
+        program = source is not null && source.Text.Contains(NoMainTextureKeyword, StringComparison.Ordinal)
+            ? TryBuild(material.ShaderName, [.. material.Keywords, NoMainTextureKeyword]) ?? Fallback(material.ShaderName)
+            : Get(material.ShaderName, material.VariantKey, material.Keywords);
+        _programs.Add(key, program);
         return program;
     }
 

@@ -84,6 +84,28 @@ public sealed class LitShaderTests
         Assert.InRange(drawn / (float)(renderer.Width * renderer.Height), covered - 0.2f, covered + 0.2f);
     }
 
+    [EglFact]
+    public void A_lit_material_without_a_texture_draws_as_with_a_white_one_and_takes_a_texture_given_later()
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Black);
+        var untextured = new Material(ShaderNames.StylisedLit) { Color = new Color(0.5f, 0.75f, 1f, 1f) };
+        untextured.EnableKeyword(LitProperties.KeywordUnlit);
+        var whiteTextured = new Material(untextured) { MainTexture = new Texture(1, 1, [255, 255, 255, 255]) };
+        renderer.AddRenderer("Untextured", Meshes.Quad(), untextured, new Vector3(-1f, 0f, 0f));
+        renderer.AddRenderer("White", Meshes.Quad(), whiteTextured, new Vector3(1f, 0f, 0f));
+        renderer.RenderFrame();
+
+        Assert.Empty(renderer.Warnings);
+        Assert.Equal(renderer.Pixel(48, 32), renderer.Pixel(16, 32));
+        AssertNear(new Color32(128, 191, 255, 255), renderer.Pixel(16, 32));
+
+        untextured.MainTexture = new Texture(1, 1, [255, 0, 0, 255]);
+        renderer.RenderFrame();
+
+        AssertNear(new Color32(128, 0, 0, 255), renderer.Pixel(16, 32));
+    }
+
     private static void AssertNear(Color32 expected, Color32 actual)
     {
         var close = Math.Abs(expected.R - actual.R) <= 6 && Math.Abs(expected.G - actual.G) <= 6 && Math.Abs(expected.B - actual.B) <= 6;

@@ -13,6 +13,8 @@
 //     #endif
 // The scene's light and fog are global values; everything else comes from the material or a property block.
 // Keywords: FADE (dither by _Fade), DISSOLVE (cut by _Dissolve, edge in _DissolveEdgeColor), UNLIT (no light or fog).
+// The back-end adds ENGINE_NO_MAIN_TEXTURE itself for a material without "_MainTex": the white texture it would sample
+// changes nothing, so that variant saves every pixel the lookup.
 // With BATCHED (the back-end's variant for many meshes in one draw) each vertex takes its mesh's model matrix and
 // tint from the batch's arrays, so it lands and looks exactly as a draw of its own would.
 
@@ -66,7 +68,9 @@ void litVertex(vec3 position, vec3 normal)
 #endif
 
 #ifdef FRAGMENT
+#ifndef ENGINE_NO_MAIN_TEXTURE
 uniform sampler2D _MainTex;
+#endif
 uniform vec4 _Color = vec4(1.0);
 uniform vec4 _EmissionColor = vec4(1.0);
 uniform float _EmissionStrength = 1.0;
@@ -112,7 +116,11 @@ struct LitSurface
 LitSurface litSurface()
 {
     vec3 base = mix(lit_Color.rgb, lit_Color.rgb * lit_Tint.rgb, clamp(lit_Mask.x, 0.0, 1.0));
+#ifdef ENGINE_NO_MAIN_TEXTURE
+    vec4 texel = _Color;
+#else
     vec4 texel = texture(_MainTex, lit_Uv) * _Color;
+#endif
     LitSurface surface;
     surface.albedo = base * texel.rgb;
     surface.alpha = texel.a * lit_Color.a;
