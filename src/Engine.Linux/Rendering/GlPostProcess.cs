@@ -34,6 +34,29 @@ internal sealed class GlPostProcess
         _warn = warn;
     }
 
+    /// <summary>
+    /// The format of the picture a pass's steps read: RGBA16F when a step asks for a half-float picture of its own (a
+    /// glow, which keeps light brighter than white) or the destination is one; RGBA8 otherwise, which halves what
+    /// each full-screen step reads and writes on the way to a destination that keeps no more.
+    /// </summary>
+    public static TextureFormat PictureFormat(CameraPass pass, TextureFormat destination)
+    {
+        if (destination == TextureFormat.Rgba16F)
+        {
+            return destination;
+        }
+
+        foreach (ref readonly var temporary in pass.PostProcessTemporaries)
+        {
+            if (temporary.Format == TextureFormat.Rgba16F)
+            {
+                return TextureFormat.Rgba16F;
+            }
+        }
+
+        return TextureFormat.Rgba8;
+    }
+
     /// <summary>Runs the steps (see <see cref="PostProcessChain"/>), then copies the picture to the destination if no step did.</summary>
     /// <returns>The draws it made.</returns>
     public int Apply(CameraPass pass, GlPassTarget picture, GlPassTarget final, int frame)

@@ -141,7 +141,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>
     /// Draws one camera: straight into its destination when nothing else is asked for; otherwise into a picture of its
-    /// render scale (RGBA16F under post-processing, so glow keeps its brightness), multisampled and resolved when
+    /// render scale (RGBA16F under a glow, so it keeps its brightness), multisampled and resolved when
     /// anti-aliasing is on, then through the post-process steps or a plain copy into the destination.
     /// </summary>
     private void RenderPass(CameraPass pass)
@@ -162,7 +162,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         var resolvesToWindow = samples > 1 && final.Framebuffer == 0;
         var picture = postProcess.IsEmpty && width == final.Width && height == final.Height && !resolvesToWindow
             ? final
-            : _targets.RentTemporary(width, height, postProcess.IsEmpty ? final.Format : TextureFormat.Rgba16F);
+            : _targets.RentTemporary(width, height, postProcess.IsEmpty ? final.Format : GlPostProcess.PictureFormat(pass, final.Format));
         var drawInto = samples > 1 ? _targets.RentTemporary(width, height, picture.Format, samples) : picture;
         if (drawInto.Framebuffer != final.Framebuffer && pass.ClearFlags != CameraClearFlags.SolidColor)
         {
