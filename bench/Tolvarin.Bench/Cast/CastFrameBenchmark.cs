@@ -28,8 +28,7 @@ public class CastFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var content = Path.GetDirectoryName(Path.GetDirectoryName(BenchScene.FindFont()))!;
-        _world = new World(new WorldSettings { ContentPath = content, PersistentDataPath = Path.Combine(Path.GetTempPath(), "tolvarin-bench-" + Guid.NewGuid().ToString("N")) });
+        _world = new World(new WorldSettings { ContentPath = ShippedContent.Folder(), PersistentDataPath = Path.Combine(Path.GetTempPath(), "tolvarin-bench-" + Guid.NewGuid().ToString("N")) });
         _world.Log.WriteToConsole = false;
         _binding = SingletonWorld.Use(_world);
         _context = EglContext.CreateSurfaceless(BenchScene.Width, BenchScene.Height);

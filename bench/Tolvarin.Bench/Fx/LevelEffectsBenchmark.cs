@@ -42,7 +42,7 @@ public class LevelEffectsBenchmark
         _context = EglContext.CreateSurfaceless(kWidth, kHeight);
         _world = new World(new WorldSettings
         {
-            ContentPath = FindFolder("content"),
+            ContentPath = ShippedContent.Folder(),
             PersistentDataPath = _dataFolder,
             Platform = PlatformKind.Desktop,
             ScreenWidth = kWidth,
@@ -116,19 +116,5 @@ public class LevelEffectsBenchmark
                 reflection.Enabled = false;
             }
         }
-    }
-
-    private static string FindFolder(string relative)
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            var path = Path.Combine(folder.FullName, relative);
-            if (Directory.Exists(Path.Combine(path, "Data")))
-            {
-                return path;
-            }
-        }
-
-        throw new DirectoryNotFoundException($"No {relative} folder above {AppContext.BaseDirectory}");
     }
 }

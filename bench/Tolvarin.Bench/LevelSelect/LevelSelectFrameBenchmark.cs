@@ -38,7 +38,7 @@ public class LevelSelectFrameBenchmark
         _context = EglContext.CreateSurfaceless(kWidth, kHeight);
         _world = new World(new WorldSettings
         {
-            ContentPath = ContentFolder(),
+            ContentPath = ShippedContent.Folder(),
             PersistentDataPath = _dataFolder,
             Platform = PlatformKind.Desktop,
             ScreenWidth = kWidth,
@@ -97,17 +97,5 @@ public class LevelSelectFrameBenchmark
         _screen.levelSetScroll = next;
         _world.RunFrames(1);
         _backend.Finish();
-    }
-
-    /// <summary>The shipped content, found upwards from the benchmark's build folder.</summary>
-    private static string ContentFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !Directory.Exists(Path.Combine(folder.FullName, "content", "Data")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder is null ? throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory) : Path.Combine(folder.FullName, "content");
     }
 }

@@ -22,7 +22,7 @@ internal sealed class BenchPlay : IDisposable
 
     public BenchPlay(bool render, bool firstScene = false)
     {
-        World = new World(new WorldSettings { ContentPath = FindContent(), PersistentDataPath = _dataFolder, ScreenWidth = Width, ScreenHeight = Height });
+        World = new World(new WorldSettings { ContentPath = ShippedContent.Folder(), PersistentDataPath = _dataFolder, ScreenWidth = Width, ScreenHeight = Height });
         World.Log.WriteToConsole = false;
         _binding = SingletonWorld.Use(World);
         if (render)
@@ -100,23 +100,6 @@ internal sealed class BenchPlay : IDisposable
         {
             throw new InvalidOperationException("The level did not open");
         }
-    }
-
-    private static string FindContent()
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-        {
-            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
-            {
-                var content = Path.Combine(folder.FullName, "content");
-                if (File.Exists(Path.Combine(folder.FullName, "Tolvarin.sln")) && Directory.Exists(content))
-                {
-                    return content;
-                }
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository's content folder was not found");
     }
 
     /// <summary>The component the loader's routine runs on.</summary>

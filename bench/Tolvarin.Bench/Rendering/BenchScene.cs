@@ -55,22 +55,11 @@ internal static class BenchScene
         return renderer;
     }
 
-    /// <summary>The shipped font, found above the benchmark's folder or the working folder.</summary>
+    /// <summary>The shipped font.</summary>
     public static string FindFont()
     {
-        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
-        {
-            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
-            {
-                var font = Path.Combine(folder.FullName, "content", "Fonts", "DejaVuSans.ttf");
-                if (File.Exists(font))
-                {
-                    return font;
-                }
-            }
-        }
-
-        throw new FileNotFoundException("content/Fonts/DejaVuSans.ttf is not above the benchmark's folder or the working folder");
+        var font = Path.Combine(ShippedContent.Folder(), "Fonts", "DejaVuSans.ttf");
+        return File.Exists(font) ? font : throw new FileNotFoundException("The shipped font is missing", font);
     }
 
     private static void AppendStrip(List<Vector3> vertices, List<int> triangles, int row, int rows, int quads)

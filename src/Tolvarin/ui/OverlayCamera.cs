@@ -24,9 +24,6 @@ public sealed class OverlayCamera : Component
     /// <summary>How far the camera stands in front of the overlays at z 0.</summary>
     public const float kDistance = 500f;
 
-    /// <summary>How much nearer each overlay stands than the one opened before it.</summary>
-    public const float kOverlayStep = 10f;
-
     /// <summary>The camera the overlays are seen through.</summary>
     public Camera Camera => GetComponent<Camera>()!;
 

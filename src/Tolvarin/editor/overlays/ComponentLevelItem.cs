@@ -22,8 +22,6 @@ public sealed class ComponentLevelItem : Component
 
     public bool selected { get; private set; }
 
-    public SlicedSprite? spriteBg => _spriteBg;
-
     public void Setup(string levelName, int index)
     {
         _index = index;

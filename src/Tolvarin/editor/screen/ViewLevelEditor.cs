@@ -81,8 +81,6 @@ public sealed class ViewLevelEditor : AbstractView
 
     public Transform? cameraFocusPoint => _cameraFocusPoint;
 
-    public ConnectionDrawing connectionDrawing => _drawing;
-
     /// <summary>The last failure or warning of a file operation, shown on the screen until the next one.</summary>
     public string message { get; private set; } = "";
 

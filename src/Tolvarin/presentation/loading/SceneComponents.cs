@@ -42,10 +42,6 @@ public sealed class SceneComponents : Component
     /// <summary>Quarter turns, −3 … 3.</summary>
     public int cameraRotation => _cameraRotation;
 
-    public Vector3 angledPosition => _posAngled;
-
-    public Vector3 flatPosition => _posFlat;
-
     public void Setup()
     {
         flatCameraMode = false;

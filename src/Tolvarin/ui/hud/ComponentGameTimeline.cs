@@ -69,8 +69,6 @@ public sealed class ComponentGameTimeline : Component
 
     public IReadOnlyList<ComponentTimelineWarpIcon> teleportIcons => _teleportIcons;
 
-    public IReadOnlyList<ComponentTimelineDeathZone> deathZoneIcons => _deathZoneIcons;
-
     public SlicedSprite? spriteBarFull => _spriteBarFull;
 
     public Sprite? spritePlayhead => _spritePlayhead;

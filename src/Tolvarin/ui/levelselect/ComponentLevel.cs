@@ -47,8 +47,6 @@ public sealed class ComponentLevel : Component
 
     public TextMesh? textNumber => _textNumber;
 
-    public bool masksShown => _masks is { ActiveSelf: true };
-
     /// <summary>Colour of the number and light ring, and of the centre, as last set.</summary>
     public (Color Text, Color Model) colors { get; private set; }
 

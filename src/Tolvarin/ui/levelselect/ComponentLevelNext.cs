@@ -15,12 +15,6 @@ public sealed class ComponentLevelNext : Component
     private CapturedParticleSystem? _system1;
     private CapturedParticleSystem? _system2;
 
-    public Transform? lightColumn => _light;
-
-    public CapturedParticleSystem? systemIdle => _system1;
-
-    public CapturedParticleSystem? systemBeads => _system2;
-
     public void Setup(ThemeVO theme)
     {
         ArgumentNullException.ThrowIfNull(theme);

@@ -25,8 +25,6 @@ public sealed class ComponentLevelSelected : Component
 
     public MaterialColorController? darkener => _darkener;
 
-    public CapturedParticleSystem? particleStreaks => _particleStreaks;
-
     public void Setup()
     {
         IsShowing = false;

@@ -20,7 +20,6 @@ public static class LevelSelectKeys
     public const string kPrefabLevelSelected = kTemplateFolder + "PrefabLevelSelected";
     public const string kPrefabLevelNext = kTemplateFolder + "PrefabLevelNext";
     public const string kPrefabPageDot = kTemplateFolder + "PrefabPageDot";
-    public const string kPrefabLevel = kTemplateFolder + "PrefabLevel";
     public const string kPrefabUnlockEffect = "Prefabs/Game/Display/PrefabCharacterStart";
 
     public const string kChildBaseLight = "BaseLight";

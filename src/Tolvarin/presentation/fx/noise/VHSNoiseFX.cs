@@ -87,8 +87,6 @@ public sealed class VHSNoiseFX : Component, IScreenNoise
     /// <summary>The material of the current mode, or none before any mode was chosen.</summary>
     public Material? activeMaterial => _activeMaterial;
 
-    public VHSNoiseFXCamera? activeCamera => _camera;
-
     /// <summary>Rolling position of the noise, between −3 and 0 while it rolls backwards.</summary>
     public float scroll => _scroll;
 

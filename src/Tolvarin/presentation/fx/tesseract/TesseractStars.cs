@@ -23,9 +23,6 @@ public sealed class TesseractStars : Tesseract
     /// <summary>The stars in 4D, one per star.</summary>
     public IReadOnlyList<Vector4> points => _points;
 
-    /// <summary>The projected stars, one per star.</summary>
-    public IReadOnlyList<Vector3> flatPoints => _flatPoints;
-
     public Mesh? mesh => _mesh;
 
     protected override void OnStart() => Build();

@@ -22,8 +22,6 @@ public sealed class WarpArea : Component, IParadoxWarp
     /// <summary>The current size factor; 1 after <see cref="Setup"/>.</summary>
     public float scaleWorld { get; set; }
 
-    public Transform? portalWorld => _portalWorld;
-
     public void Setup(float startScale)
     {
         IsShowing = false;
