@@ -60,9 +60,6 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     /// <summary>The GL version string of the context.</summary>
     public string Version { get; }
 
-    /// <summary>The most samples per pixel this driver allows; anti-aliasing asks for at most this many.</summary>
-    public int MaxAntiAliasing => _capabilities.MaxSamples;
-
     /// <summary>The shader names this back-end ships files for.</summary>
     public static IReadOnlyList<string> ShippedShaderNames => GlShaderLibrary.AvailableNames;
 

@@ -23,6 +23,4 @@ public readonly record struct SurfaceMask(float Tint, float Glow)
     public static SurfaceMask TintedGlow => new(1f, 1f);
 
     public Vector2 ToUv2() => new(Tint, Glow);
-
-    public static SurfaceMask FromUv2(Vector2 uv2) => new(uv2.X, uv2.Y);
 }

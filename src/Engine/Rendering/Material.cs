@@ -90,8 +90,6 @@ public sealed class Material : ShaderValues
 
     public void DisableKeyword(string keyword) => SetKeyword(keyword, false);
 
-    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
-
     public void SetKeyword(string keyword, bool enabled)
     {
         ShaderKeyword.Validate(keyword);

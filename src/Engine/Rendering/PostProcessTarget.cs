@@ -12,6 +12,4 @@ public readonly record struct PostProcessTarget(int Id)
 
     /// <summary>The output of the chained step before (the camera's picture for the first); a chained step writes the next one, and the last writes the destination.</summary>
     public static PostProcessTarget Chained => new(-2);
-
-    public bool IsTemporary => Id > 0;
 }
