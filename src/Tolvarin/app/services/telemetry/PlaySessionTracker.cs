@@ -29,6 +29,7 @@ public sealed partial class PlaySessionTracker : Singleton<PlaySessionTracker>
     private string? _prevExceptionStrackTrace;
     private PlaySessionServer? _server;
     private string _serverAddress = "";
+    private TimeSpan _serverTimeout;
 
     public event PlaySessionTrackerEvent? EventSessionSent;
 
@@ -291,11 +292,13 @@ public sealed partial class PlaySessionTracker : Singleton<PlaySessionTracker>
             return null;
         }
 
-        if (_server is null || _serverAddress != server)
+        // A changed address or time-out takes effect at the next request: the server is made again with them.
+        if (_server is null || _serverAddress != server || _serverTimeout != requestTimeout)
         {
             _server?.Dispose();
             _server = new PlaySessionServer(server, requestTimeout);
             _serverAddress = server;
+            _serverTimeout = requestTimeout;
         }
 
         return _server;
