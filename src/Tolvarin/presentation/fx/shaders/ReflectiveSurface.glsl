@@ -8,7 +8,6 @@
 #ifdef VERTEX
 uniform mat4 _ProjMatrix;
 uniform vec4 _Color = vec4(1.0);
-uniform vec4 _LightDirection = vec4(0.36, -0.8, 0.44, 0.0);
 uniform vec4 _LightColor = vec4(0.8, 0.77, 0.72, 1.0);
 uniform vec4 _AmbientColor = vec4(0.3, 0.33, 0.45, 1.0);
 out vec4 fx_ReflectionUv;
@@ -18,7 +17,7 @@ void main()
 {
     litVertex(engine_Position, engine_Normal);
     fx_ReflectionUv = _ProjMatrix * vec4(engine_Position, 1.0);
-    float light = max(-normalize(_LightDirection.xyz).y, 0.0);
+    float light = max(lit_Light.y, 0.0);
     fx_Surface = engine_Color.rgb * _Color.rgb * (_AmbientColor.rgb + _LightColor.rgb * light * 0.6);
 }
 #endif
