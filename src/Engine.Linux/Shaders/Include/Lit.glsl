@@ -34,6 +34,8 @@ uniform mat4 engine_MatrixMVP;
 uniform mat4 engine_MatrixModel;
 uniform vec4 _TintColor = vec4(1.0);
 #endif
+uniform vec4 _LightDirection = vec4(0.36, -0.8, 0.44, 0.0);
+uniform float _Wrap = 0.35;
 out vec3 lit_WorldPosition;
 out vec3 lit_WorldNormal;
 out vec3 lit_ObjectPosition;
@@ -41,6 +43,8 @@ out vec4 lit_Color;
 out vec2 lit_Uv;
 out vec2 lit_Mask;
 flat out vec4 lit_Tint;
+// The way to the light (xyz) and the wrap's scale (w) are the same for every pixel: worked out once a vertex.
+flat out vec4 lit_Light;
 
 void litVertex(vec3 position, vec3 normal)
 {
@@ -59,6 +63,7 @@ void litVertex(vec3 position, vec3 normal)
     lit_Color = engine_Color;
     lit_Uv = engine_Uv;
     lit_Mask = engine_Uv2;
+    lit_Light = vec4(-normalize(_LightDirection.xyz), 1.0 / (1.0 + _Wrap));
 #ifdef BATCHED
     gl_Position = engine_ViewProjection * world;
 #else
@@ -101,6 +106,7 @@ in vec4 lit_Color;
 in vec2 lit_Uv;
 in vec2 lit_Mask;
 flat in vec4 lit_Tint;
+flat in vec4 lit_Light;
 out vec4 fragColor;
 
 struct LitSurface
@@ -180,8 +186,7 @@ void litClip(inout LitSurface surface)
 
 vec3 litShade(LitSurface surface)
 {
-    vec3 toLight = -normalize(_LightDirection.xyz);
-    float wrapped = max((dot(surface.normal, toLight) + _Wrap) / (1.0 + _Wrap), 0.0);
+    float wrapped = max((dot(surface.normal, lit_Light.xyz) + _Wrap) * lit_Light.w, 0.0);
     vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, surface.normal.y * 0.5 + 0.5);
     vec3 toCamera = normalize(engine_CameraPosition.xyz - surface.position);
     float rim = pow(1.0 - max(dot(surface.normal, toCamera), 0.0), _RimPower) * _RimColor.a;

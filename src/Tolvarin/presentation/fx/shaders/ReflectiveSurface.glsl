@@ -2,17 +2,23 @@
 // A flat surface that mirrors the scene above it: "_ReflectionTex" is looked up where "_ProjMatrix" puts the vertex on
 // the camera's screen, a little rippled, and blended by "_Reflectivity" over the surface's colour, more at grazing
 // angles. A mirror covers much of the screen, so it skips the lit family's full shading: the surface's colour takes
-// the scene's ambient and key light once (it is flat), and the scene's fog.
+// the scene's ambient and key light once (it is flat), in the vertex stage, and the scene's fog.
 #include "Lit.glsl"
 
 #ifdef VERTEX
 uniform mat4 _ProjMatrix;
+uniform vec4 _Color = vec4(1.0);
+uniform vec4 _LightColor = vec4(0.8, 0.77, 0.72, 1.0);
+uniform vec4 _AmbientColor = vec4(0.3, 0.33, 0.45, 1.0);
 out vec4 fx_ReflectionUv;
+out vec3 fx_Surface;
 
 void main()
 {
     litVertex(engine_Position, engine_Normal);
     fx_ReflectionUv = _ProjMatrix * vec4(engine_Position, 1.0);
+    float light = max(lit_Light.y, 0.0);
+    fx_Surface = engine_Color.rgb * _Color.rgb * (_AmbientColor.rgb + _LightColor.rgb * light * 0.6);
 }
 #endif
 
@@ -22,6 +28,7 @@ uniform float _Reflectivity = 0.6;
 uniform float _Ripple = 0.004;
 uniform vec4 engine_Time;
 in vec4 fx_ReflectionUv;
+in vec3 fx_Surface;
 
 void main()
 {
@@ -36,9 +43,7 @@ void main()
     vec3 toCamera = normalize(engine_CameraPosition.xyz - position);
     float grazing = 1.0 - max(toCamera.y, 0.0);
     float fresnel = mix(0.55, 1.0, grazing * grazing * grazing);
-    float light = max(-normalize(_LightDirection.xyz).y, 0.0);
-    vec3 surface = lit_Color.rgb * _Color.rgb * (_AmbientColor.rgb + _LightColor.rgb * light * 0.6);
-    vec3 colour = mix(surface, mirrored, clamp(_Reflectivity * fresnel, 0.0, 1.0));
+    vec3 colour = mix(fx_Surface, mirrored, clamp(_Reflectivity * fresnel, 0.0, 1.0));
     fragColor = vec4(litFog(colour, position), 1.0);
 }
 #endif
