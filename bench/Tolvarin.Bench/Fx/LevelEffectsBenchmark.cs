@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Tolvarin.Bench.Presentation;
 using Engine;
-using Engine.Linux.Rendering;
-using Nalvo;
 using Tolvarin.View;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
@@ -21,16 +20,10 @@ public class LevelEffectsBenchmark
 {
     public const int kLevel = 201;
 
-    private const int kWidth = 1280;
-    private const int kHeight = 720;
     private const float kScrubStep = 0.05f;
 
-    private EglContext _context = null!;
-    private GlRenderBackend _backend = null!;
-    private World _world = null!;
-    private IDisposable _binding = null!;
+    private BenchPlay _play = null!;
     private GameDisplay _display = null!;
-    private string _dataFolder = null!;
 
     [Params("effects off", "reflection off", "all effects")]
     public string Effects { get; set; } = "all effects";
@@ -38,27 +31,14 @@ public class LevelEffectsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = Directory.CreateTempSubdirectory("tolvarin-bench-").FullName;
-        _context = EglContext.CreateSurfaceless(kWidth, kHeight);
-        _world = new World(new WorldSettings
+        _play = new BenchPlay(render: true, firstScene: true);
+        LevelStart.Build(_play.World, kLevel);
+        for (var frame = 0; frame < 600 && _play.World.Scenes.FindFirst<GameDisplay>() is not { state: GameDisplayState.Ready }; frame++)
         {
-            ContentPath = ShippedContent.Folder(),
-            PersistentDataPath = _dataFolder,
-            Platform = PlatformKind.Desktop,
-            ScreenWidth = kWidth,
-            ScreenHeight = kHeight,
-        });
-        _world.Log.WriteToConsole = false;
-        _binding = SingletonWorld.Use(_world);
-        _backend = new GlRenderBackend(_context, _world.Log);
-        _world.Rendering.Backend = _backend;
-        LevelStart.Build(_world, kLevel);
-        for (var frame = 0; frame < 600 && _world.Scenes.FindFirst<GameDisplay>() is not { state: GameDisplayState.Ready }; frame++)
-        {
-            _world.RunFrames(1);
+            _play.World.RunFrames(1);
         }
 
-        _display = _world.Scenes.FindFirst<GameDisplay>() ?? throw new InvalidOperationException($"Level {kLevel} did not open");
+        _display = _play.World.Scenes.FindFirst<GameDisplay>() ?? throw new InvalidOperationException($"Level {kLevel} did not open");
         ChooseEffects();
 
         // The first frames build shaders, upload meshes and batch what stands still.
@@ -69,21 +49,15 @@ public class LevelEffectsBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _backend.Dispose();
-        _context.Dispose();
-        _binding.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Cleanup() => _play.Dispose();
 
     [Benchmark(Description = "a scrubbed frame of a lily-pond level")]
     public void Frame()
     {
         var next = _display.playhead + kScrubStep;
         _display.playhead = next > _display.timeTotal ? 0f : next;
-        _world.RunFrames(1);
-        _backend.Finish();
+        _play.World.RunFrames(1);
+        _play.FinishDrawing();
     }
 
     private void ChooseEffects()
@@ -99,19 +73,19 @@ public class LevelEffectsBenchmark
 
         if (!on)
         {
-            foreach (var scenery in _world.Scenes.FindAll<SurfaceReflectionFX>())
+            foreach (var scenery in _play.World.Scenes.FindAll<SurfaceReflectionFX>())
             {
                 scenery.Transform.Parent?.SceneObject.SetActive(false);
             }
 
-            foreach (var trails in _world.Scenes.FindAll<CharacterTrailFX>())
+            foreach (var trails in _play.World.Scenes.FindAll<CharacterTrailFX>())
             {
                 trails.SceneObject.SetActive(false);
             }
         }
         else if (Effects == "reflection off")
         {
-            foreach (var reflection in _world.Scenes.FindAll<SurfaceReflectionFX>())
+            foreach (var reflection in _play.World.Scenes.FindAll<SurfaceReflectionFX>())
             {
                 reflection.Enabled = false;
             }

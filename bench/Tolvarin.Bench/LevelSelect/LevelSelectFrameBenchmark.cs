@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Tolvarin.Bench.Presentation;
 using Engine;
-using Engine.Linux.Rendering;
-using Nalvo;
 using Nalvo.View;
 using Tolvarin.Model;
 using Tolvarin.View;
@@ -17,48 +16,29 @@ namespace Tolvarin.Bench.LevelSelect;
 [MemoryDiagnoser]
 public class LevelSelectFrameBenchmark
 {
-    private const int kWidth = 1280;
-    private const int kHeight = 720;
 
     /// <summary>Scroll units a flick frame moves; a page is 11.</summary>
     private const float kFlickStep = 0.6f;
 
-    private EglContext _context = null!;
-    private GlRenderBackend _backend = null!;
-    private World _world = null!;
-    private IDisposable _binding = null!;
+    private BenchPlay _play = null!;
     private ViewLevelSelect _screen = null!;
-    private string _dataFolder = null!;
     private float _direction = 1f;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = Directory.CreateTempSubdirectory("tolvarin-bench-").FullName;
-        _context = EglContext.CreateSurfaceless(kWidth, kHeight);
-        _world = new World(new WorldSettings
-        {
-            ContentPath = ShippedContent.Folder(),
-            PersistentDataPath = _dataFolder,
-            Platform = PlatformKind.Desktop,
-            ScreenWidth = kWidth,
-            ScreenHeight = kHeight,
-        });
-        _world.Log.WriteToConsole = false;
-        _binding = SingletonWorld.Use(_world);
-        _backend = new GlRenderBackend(_context, _world.Log);
-        _world.Rendering.Backend = _backend;
-        FirstScene.Build(_world);
+        _play = new BenchPlay(render: true, firstScene: true);
+        FirstScene.Build(_play.World);
         for (var frame = 0; frame < 600 && !BootstrapController.instance.IsDone; frame++)
         {
-            _world.RunFrames(1);
+            _play.World.RunFrames(1);
         }
 
         // A returning player, so the screen opens on a set's page rather than the first-visit title.
         PlayerController.instance.CompleteLevel(DataController.instance.GetFirstLevel()!);
         for (var frame = 0; frame < 900 && ApplicationController.viewController?.currentLocation is not ViewLevelSelect { state: ViewState.Active, isLocked: false }; frame++)
         {
-            _world.RunFrames(1);
+            _play.World.RunFrames(1);
         }
 
         _screen = ApplicationController.viewController?.currentLocation as ViewLevelSelect ?? throw new InvalidOperationException("Level select did not open");
@@ -69,19 +49,13 @@ public class LevelSelectFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _backend.Dispose();
-        _context.Dispose();
-        _binding.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Cleanup() => _play.Dispose();
 
     [Benchmark(Description = "a resting level-select frame")]
     public void RestingFrame()
     {
-        _world.RunFrames(1);
-        _backend.Finish();
+        _play.World.RunFrames(1);
+        _play.FinishDrawing();
     }
 
     [Benchmark(Description = "a frame of a page flick")]
@@ -95,7 +69,7 @@ public class LevelSelectFrameBenchmark
         }
 
         _screen.levelSetScroll = next;
-        _world.RunFrames(1);
-        _backend.Finish();
+        _play.World.RunFrames(1);
+        _play.FinishDrawing();
     }
 }

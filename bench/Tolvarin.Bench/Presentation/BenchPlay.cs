@@ -81,6 +81,9 @@ internal sealed class BenchPlay : IDisposable
 
     public void Step() => World.Step(1f / 60f);
 
+    /// <summary>Waits until the GPU has drawn what the frame handed it, so a frame's time is its whole cost.</summary>
+    public void FinishDrawing() => _backend?.Finish();
+
     public void Dispose()
     {
         _backend?.Dispose();
