@@ -49,7 +49,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_capture_tells_the_game_of_the_same_device_on_every_machine()
     {
-        var lines = new LogLines();
+        var lines = new LogRecorder();
         var start = new HostStart(ContentFolder.Find(null), _folders.Root, lines, DateTimeOffset.UnixEpoch, ["--capture", "x"], null);
 
         using var host = new HostWorld(start, _folders.Root, 320, 180, 96f, HostOptions.Parse(["--capture", "x"]).Device);
@@ -57,16 +57,5 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(4096, host.World.Application.SystemMemoryMegabytes);
         Assert.Equal(4, host.World.Application.ProcessorCount);
         Assert.StartsWith("[Program] Tolvarin ", lines.Lines[0], StringComparison.Ordinal);
-    }
-
-    private sealed class LogLines : ILogSink
-    {
-        public List<string> Lines { get; } = [];
-
-        public void Write(LogLevel level, string line)
-        {
-            lock (Lines)
-                Lines.Add(line);
-        }
     }
 }

@@ -49,7 +49,7 @@ public class LevelDecodeErrorTests
     [MemberData(nameof(BrokenLevels))]
     public void A_broken_level_fails_with_a_message_that_says_where(string xml, string message)
     {
-        var error = Assert.Throws<LevelDecodeException>(() => LevelSerialiser.Decode(xml, TestCatalogue.game, new RecordingLog()));
+        var error = Assert.Throws<LevelDecodeException>(() => LevelSerialiser.Decode(xml, TestCatalogue.game, new ModelLogRecorder()));
 
         Assert.Contains(message, error.Message);
     }

@@ -35,6 +35,7 @@ public sealed class PauseMenuTests
         if (where == Where.Level)
         {
             level = DataController.instance.GetFirstLevel()!;
+            run.ExpectGameScreenWithoutLevel();
             run.Views.ChangeLocation<ViewGame>(level, immediate: false);
             run.Frames(2);
         }
