@@ -106,6 +106,27 @@ public sealed class PauseMenuTests
         Assert.Same(run.DefaultTheme, run.Overlay<OverlayMenu>().theme);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void More_info_opens_the_games_page_and_shows_its_address_on_a_machine_without_a_browser(bool browserMissing)
+    {
+        using var run = new MenuRun();
+        run.Browser.Missing = browserMissing;
+        var about = run.Open<OverlayAbout>(run.DefaultTheme);
+        Assert.Equal(string.Empty, about.textAddress!.Text);
+
+        run.Click(about.buttonMoreInfo!);
+        run.Seconds(0.4f);
+
+        Assert.Equal(browserMissing ? [] : [OverlayAbout.kMoreInfoAddress], run.Browser.Opened);
+        Assert.Equal(browserMissing ? OverlayAbout.kMoreInfoAddress : string.Empty, about.textAddress.Text);
+        Assert.True(about.textAddress.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1f, about.textAddress.Color.A, 3);
+        var address = run.ScreenPointOf(about.textAddress);
+        Assert.InRange(address.Y, run.ScreenPointOf(about.buttonBack!).Y, run.ScreenPointOf(about.buttonMoreInfo!).Y);
+    }
+
     [Fact]
     public void Quit_to_desktop_asks_first_and_quits_on_OK()
     {

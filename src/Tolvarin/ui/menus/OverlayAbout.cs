@@ -55,6 +55,9 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
 
     public TextMesh? textCopyright { get; set; }
 
+    /// <summary>The address of a link the system could not open, so that the player can type it; empty until then.</summary>
+    public TextMesh? textAddress { get; set; }
+
     public Sprite? spriteLogo { get; set; }
 
     public SlicedSprite? spriteDivider { get; set; }
@@ -84,6 +87,8 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
     protected internal override void OnShowStart(object? data)
     {
         _menu = MenuTheme.Of(data);
+        textAddress!.Text = string.Empty;
+        textAddress.Commit();
         Engine.Maths.Color color = _menu.theme.colorLevelSelect;
         foreach (var button in (ReadOnlySpan<ComponentThemeButton>)[buttonMoreInfo!, buttonOurGames!, buttonBack!])
         {
@@ -124,7 +129,7 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
 
     public override void OnBack(UIInputController sender) => HandleBackPressed(buttonBack!);
 
-    private TintedRenderer[] Pictures() => [spriteLogo!, textAbout!, textAbout2!, spriteDivider!, textCopyright!];
+    private TintedRenderer[] Pictures() => [spriteLogo!, textAbout!, textAbout2!, spriteDivider!, textCopyright!, textAddress!];
 
     private bool IsActive => state == Nalvo.View.ViewState.Active;
 
@@ -145,7 +150,11 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
         if (IsActive)
         {
             AnalyticsController.instance.TrackLink(name);
-            World.Application.OpenUrl(address);
+            if (!World.Application.OpenUrl(address))
+            {
+                textAddress!.Text = address;
+                textAddress.Commit();
+            }
         }
     }
 
