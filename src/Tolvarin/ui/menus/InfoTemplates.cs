@@ -27,6 +27,7 @@ public static class InfoTemplates
         view.spriteDivider = WidgetFactory.Rule(root, "SpriteDivider", new Vector2(0f, -68f), MenuTemplates.kColumnWidth);
         view.buttonApply = WidgetFactory.Button(root, "ButtonApply", new Vector2(0f, -100f), MenuKeys.kVideoApply);
         view.buttonCancel = WidgetFactory.Button(root, "ButtonCancel", new Vector2(0f, -150f), MenuKeys.kBack);
+        view.backdrop = backdrop;
         backdrop.Fit(190f, -150f);
     }
 
@@ -49,6 +50,7 @@ public static class InfoTemplates
         anchor.Anchor = AnchorPoint.LowerCenter;
         view.anchorLowerCenter = anchor;
         view.textCopyright = WidgetFactory.Text(anchor.SceneObject, "TextCopyright", new Vector2(0f, 34f), string.Empty, 16f, text: kCopyright);
+        view.backdrop = backdrop;
         backdrop.Fit(216f, -118f);
     }
 }

@@ -41,6 +41,9 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
     private string[] _credits = [];
     private int _creditIndex;
 
+    /// <summary>The panel behind the overlay, in the theme's background colour.</summary>
+    public MenuBackdrop? backdrop { get; set; }
+
     public ComponentThemeButton? buttonBack { get; set; }
 
     public ComponentThemeButton? buttonMoreInfo { get; set; }
@@ -87,6 +90,7 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
     protected internal override void OnShowStart(object? data)
     {
         _menu = MenuTheme.Of(data);
+        backdrop?.Tint(_menu.theme.colorBG);
         textAddress!.Text = string.Empty;
         textAddress.Commit();
         Engine.Maths.Color color = _menu.theme.colorLevelSelect;
