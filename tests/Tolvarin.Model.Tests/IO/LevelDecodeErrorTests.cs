@@ -54,6 +54,26 @@ public class LevelDecodeErrorTests
         Assert.Contains(message, error.Message);
     }
 
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(1001, false)]
+    public void An_element_may_hold_as_many_authored_states_as_a_level_has_slots_and_no_more(int states, bool loads)
+    {
+        var authored = string.Concat(Enumerable.Range(0, states).Select(slot => TestLevel.State(slot % 1000, ("open", slot % 2 == 0))));
+        var xml = Level(kFloor + Elements($"<element id=\"4\" type=\"{Kinds.kDoor}\" position=\"0,0,0\">{authored}</element>") + kNoConnections, timeslots: "1000");
+
+        var decode = () => LevelSerialiser.Decode(xml, TestCatalogue.game, new ModelLogRecorder());
+
+        if (loads)
+        {
+            Assert.Single(decode().elements);
+        }
+        else
+        {
+            Assert.Equal("Element 4: more than 1000 authored states", Assert.Throws<LevelDecodeException>(decode).Message);
+        }
+    }
+
     public static TheoryData<TestLevel, string> MiswiredLevels => new()
     {
         { Teleports().Switch(5, 2, 0).Connect(1, 5).Connect(1, 2), "Teleport entrance 1: its first connection leads to element 5, which is not a teleport exit" },

@@ -40,6 +40,8 @@ public sealed class StartupRun : IDisposable
 
     public LogRecorder Log => _test.Log;
 
+    public Services.BrowserStandIn Browser => _test.Browser;
+
     public CapturingSink Mix { get; } = new();
 
     public AbstractView? CurrentLocation => ApplicationController.viewController!.currentLocation;

@@ -33,6 +33,8 @@ public sealed class MenuRun : IDisposable
 
     public Player Player => _test.Player;
 
+    public Services.BrowserStandIn Browser => _test.Browser;
+
     public ViewController Views => ApplicationController.viewController!;
 
     public ThemeVO DefaultTheme => DataController.instance.GetThemeForName(ThemeName.Default)!;
