@@ -58,15 +58,4 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(4, host.World.Application.ProcessorCount);
         Assert.StartsWith("[Program] Tolvarin ", lines.Lines[0], StringComparison.Ordinal);
     }
-
-    private sealed class LogLines : ILogSink
-    {
-        public List<string> Lines { get; } = [];
-
-        public void Write(LogLevel level, string line)
-        {
-            lock (Lines)
-                Lines.Add(line);
-        }
-    }
 }
