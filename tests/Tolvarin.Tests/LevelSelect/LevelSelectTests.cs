@@ -284,6 +284,30 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void A_drag_towards_earlier_pages_shows_the_screen_noise_through_the_interface_camera_which_clears_to_black()
+    {
+        using var run = new LevelSelectRun(FirstSetDone);
+        OptionsController.instance.VHSEffect = true;
+        var main = DisplayController.instance.mainCamera!;
+        var hook = main.GetComponent<VHSNoiseFXCamera>()!;
+        Assert.Equal(Engine.Maths.Color.Black, main.Camera!.BackgroundColor);
+        Assert.False(hook.Enabled);
+
+        run.World.Input.Feed.MouseMove(400f, 360f);
+        run.Frames();
+        run.World.Input.Feed.MouseButton(MouseButton.Left, true);
+        for (var x = 420f; x <= 700f; x += 20f)
+        {
+            run.World.Input.Feed.MouseMove(x, 360f);
+            run.Frames();
+        }
+
+        Assert.True(hook.Enabled);
+        Assert.Same(OverlayCamera.Of(run.World).Camera, main.Camera);
+        run.World.Input.Feed.MouseButton(MouseButton.Left, false);
+    }
+
+    [Fact]
     public void A_tap_in_first_time_play_starts_the_first_level()
     {
         using var run = new LevelSelectRun();
