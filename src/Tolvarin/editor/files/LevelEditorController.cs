@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Storage;
 using Nalvo;
@@ -28,8 +27,6 @@ public sealed class LevelEditorController : Component
     public const int kMinPlayableTimeSlots = 2;
     public const float kCameraOrthSize = 10;
     public const float kCameraYOffset = 0;
-
-    private static readonly ConditionalWeakTable<World, State> _states = new();
 
     public delegate void LevelEditorEvent();
 
@@ -93,7 +90,7 @@ public sealed class LevelEditorController : Component
     public static bool HasLevelLoaded => !string.IsNullOrEmpty(Bound.fileName);
 
     private static State Bound => SingletonWorld.Current is { } world
-        ? _states.GetOrCreateValue(world)
+        ? world.Service(static _ => new State())
         : throw new InvalidOperationException($"No world is bound for {nameof(LevelEditorController)}; bind one with {nameof(SingletonWorld)}.{nameof(SingletonWorld.Use)}");
 
     private static LevelFileStore Store => Bound.store ?? throw new InvalidOperationException($"The {nameof(LevelEditorController)} of the editor's scene has not been created");
