@@ -307,6 +307,29 @@ public sealed class LevelSelectTests
         run.World.Input.Feed.MouseButton(MouseButton.Left, false);
     }
 
+    [Theory]
+    [InlineData("{\"_completed\":[102]}", false)]
+    [InlineData("{\"_completed\":[101]}", true)]
+    public void Progress_arriving_in_first_time_play_reloads_the_screen_once_through_a_white_fade_when_it_holds_the_first_level(string cloud, bool reloads)
+    {
+        using var run = new LevelSelectRun();
+        var first = run.Shown;
+        Assert.True(first.isFirstTimePlay);
+        var store = BootstrapController.instance.gameServices!.Cloud;
+
+        store.SimulateRemoteWrite(ApplicationDefs.KEY_PLAYER_PROGRESS, cloud);
+        run.Frames(2);
+
+        Assert.Equal(reloads, run.Views.GetOverlay<OverlayTransition>() is { } fade && fade.spriteFade!.Color.WithAlpha(1f) == Engine.Maths.Color.White);
+        run.Until(() => run.Views.GetOverlay<OverlayTransition>() is null && run.Screen is { state: ViewState.Active }, 600);
+        Assert.Equal(reloads, !ReferenceEquals(first, run.Shown));
+        Assert.Equal(!reloads, run.Shown.isFirstTimePlay);
+
+        store.SimulateRemoteWrite(ApplicationDefs.KEY_PLAYER_PROGRESS, "{\"_completed\":[101,102]}");
+        run.Frames(2);
+        Assert.Equal(!reloads, run.Views.GetOverlay<OverlayTransition>() is not null);
+    }
+
     [Fact]
     public void A_tap_in_first_time_play_starts_the_first_level()
     {
