@@ -216,7 +216,11 @@ public sealed class AchievementControllerTests : IDisposable
             new KillStalkerAchievement { name = "Stalker", key = "stalker", levelID = 102 },
         ];
         sceneObject.SetActive(true);
-        Assert.True(SpinWait.SpinUntil(() => AnalyticsController.instance.IsInitialised, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            _test.Frames(1);
+            return AnalyticsController.instance.IsInitialised;
+        }, TimeSpan.FromSeconds(30)));
         return controller;
     }
 

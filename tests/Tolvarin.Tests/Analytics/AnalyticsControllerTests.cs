@@ -79,7 +79,11 @@ public sealed class AnalyticsControllerTests : IDisposable
 
         using var nextRun = _test.NextRun().WithApplication();
         var next = AnalyticsController.instance;
-        Assert.True(SpinWait.SpinUntil(() => next.IsInitialised, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            nextRun.Frames(1);
+            return next.IsInitialised;
+        }, TimeSpan.FromSeconds(30)));
         Assert.False(next.analyticsTrackingEnabled);
         next.TrackScreen("Settings");
         Assert.Empty(next.sink!.ReadBack());
@@ -120,10 +124,14 @@ public sealed class AnalyticsControllerTests : IDisposable
         Assert.Equal(["[AnalyticsController] Could not resolve all analytics dependencies: UnavailableMissing"], _test.Log.Errors);
     }
 
-    private static AnalyticsController ReadyController()
+    private AnalyticsController ReadyController()
     {
         var analytics = AnalyticsController.instance;
-        Assert.True(SpinWait.SpinUntil(() => analytics.IsInitialised, TimeSpan.FromSeconds(30)));
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            _test.Frames(1);
+            return analytics.IsInitialised;
+        }, TimeSpan.FromSeconds(30)));
         return analytics;
     }
 }
