@@ -14,6 +14,7 @@ public sealed class HostWorld : IDisposable
 {
     private readonly SkiaGlyphRasteriser? _rasteriser;
     private readonly IDisposable _singletonBinding;
+    private bool _gameStarted;
     private bool _startsAtFirstLocation;
 
     /// <param name="dataPath">The player's data folder for this run (a capture passes a fresh one).</param>
@@ -59,6 +60,7 @@ public sealed class HostWorld : IDisposable
     /// <exception cref="StartupException">The shipped view registry is missing or broken.</exception>
     public void StartFirstScene(int? level = null, bool editor = false)
     {
+        _gameStarted = true;
         try
         {
             if (editor)
@@ -83,11 +85,17 @@ public sealed class HostWorld : IDisposable
 
     /// <summary>
     /// Called after the first frame: logs broken references of the content and, when the run starts at the view
-    /// registry's first location (not at a level or in the editor), fails when that location did not open.
+    /// registry's first location (not at a level or in the editor), fails when that location did not open. A run that
+    /// never started the game (a showcase scene) registered none of the game's templates, so it has nothing to check.
     /// </summary>
     /// <exception cref="StartupException">The first location of the view registry is unknown or its template failed.</exception>
     public void RequireStarted()
     {
+        if (!_gameStarted)
+        {
+            return;
+        }
+
         try
         {
             if (_startsAtFirstLocation)

@@ -53,6 +53,7 @@ public sealed class TestWorld : IDisposable
             DeviceMemoryMegabytes = options.Device?.MemoryMegabytes,
             DeviceProcessorCount = options.Device?.Processors,
             RethrowCallbackExceptions = true,
+            UrlOpener = Browser,
         });
         World.Log.WriteToConsole = false;
         _binding = SingletonWorld.Use(World);
@@ -61,6 +62,9 @@ public sealed class TestWorld : IDisposable
     public World World { get; }
 
     public LogLines Log { get; } = new();
+
+    /// <summary>Where the game's addresses go instead of the machine's browser.</summary>
+    public Services.BrowserStandIn Browser { get; } = new();
 
     /// <summary>The user data folder: preferences, saves and the local services' files.</summary>
     public string DataFolder { get; }

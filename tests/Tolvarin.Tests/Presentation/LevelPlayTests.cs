@@ -62,6 +62,31 @@ public sealed class LevelPlayTests
         Assert.Equal(0f, play.Display.playhead);
     }
 
+    [Theory]
+    [InlineData(Key.E, 2, 9, 0f, 4f)]
+    [InlineData(Key.E, 2, 36, 0f, 4f)]
+    [InlineData(Key.E, 6, 3, 0f, 4f)]
+    [InlineData(Key.Q, 2, 9, 6f, 2f)]
+    [InlineData(Key.Q, 5, 4, 6f, 2f)]
+    public void Each_tap_of_a_time_key_moves_one_slot_however_quickly_the_taps_follow(Key key, int heldFrames, int gapFrames, float startSlot, float expectedSlot)
+    {
+        using var play = LevelPlayRig.Open(kFirstLevel);
+        if (startSlot > 0f)
+        {
+            play.Display.MovePlayheadTo(startSlot, 0.1f, Engine.Tweening.Ease.Linear, false);
+            play.Settle();
+        }
+
+        for (var tap = 0; tap < 4; tap++)
+        {
+            play.HoldKey(key, heldFrames);
+            play.Step(gapFrames);
+        }
+
+        play.Settle();
+        Assert.Equal(expectedSlot, play.Display.playhead);
+    }
+
     [Fact]
     public void Dragging_down_scrubs_forwards_dragging_up_backwards_and_a_twitch_does_not_scrub()
     {

@@ -41,6 +41,8 @@ public sealed class StartupRun : IDisposable
 
     public TestWorld.LogLines Log => _test.Log;
 
+    public Services.BrowserStandIn Browser => _test.Browser;
+
     public CapturingSink Mix { get; } = new();
 
     public AbstractView? CurrentLocation => ApplicationController.viewController!.currentLocation;

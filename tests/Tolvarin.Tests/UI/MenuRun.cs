@@ -36,6 +36,8 @@ public sealed class MenuRun : IDisposable
 
     public IReadOnlyList<string> LogLines => _run.Log.Lines;
 
+    public Services.BrowserStandIn Browser => _run.Browser;
+
     public ViewController Views => ApplicationController.viewController!;
 
     public ThemeVO DefaultTheme => DataController.instance.GetThemeForName(ThemeName.Default)!;

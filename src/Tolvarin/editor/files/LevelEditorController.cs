@@ -182,7 +182,7 @@ public sealed class LevelEditorController : Component
         return LevelEditorResult.Done;
     }
 
-    /// <summary>Every level file of the store, named relative to it, in ordinal order; links are not followed.</summary>
+    /// <summary>Every level file of the store, named relative to it, in text order; links are not followed.</summary>
     public static string[] ListFiles() => Store.List();
 
     /// <summary>Deletes a listed level file of the store; a name outside the store, or a file already gone, deletes nothing.</summary>

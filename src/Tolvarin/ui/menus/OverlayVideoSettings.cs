@@ -28,6 +28,9 @@ public sealed class OverlayVideoSettings : AbstractViewWithSelectables
     private MenuTheme _menu;
     private IThemeUIComponent[] _buttons = [];
 
+    /// <summary>The panel behind the overlay, in the theme's background colour.</summary>
+    public MenuBackdrop? backdrop { get; set; }
+
     public ComponentThemeButton? buttonApply { get; set; }
 
     public ComponentThemeButton? buttonCancel { get; set; }
@@ -57,6 +60,7 @@ public sealed class OverlayVideoSettings : AbstractViewWithSelectables
     {
         AnalyticsController.instance.TrackScreen(kAnalyticsScreen);
         _menu = MenuTheme.Of(data);
+        backdrop?.Tint(_menu.theme.colorBG);
         Engine.Maths.Color color = _menu.theme.colorLevelSelect;
         spriteDivider!.Color = color.WithAlpha(0f);
         foreach (var widget in _buttons)
