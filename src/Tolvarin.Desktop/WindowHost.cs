@@ -92,6 +92,7 @@ public sealed class WindowHost
         _window.EventResized += HandleResized;
         _window.EventFocusChanged += _world.Application.NotifyFocus;
         _window.EventMinimisedChanged += _world.Application.NotifyPause;
+        _window.EventMinimisedChanged += HandleMinimisedChanged;
         _window.EventCloseRequested += _world.Application.RequestQuit;
         _world.Application.EventQuitRequested += HandleQuitRequested;
         _world.Application.SetDisplayModeChanger(new WindowDisplayModes(_window, _context, _world.Clock));
@@ -104,6 +105,7 @@ public sealed class WindowHost
             _world.Application.SetDisplayModeChanger(null);
             _world.Application.EventQuitRequested -= HandleQuitRequested;
             _window.EventCloseRequested -= _world.Application.RequestQuit;
+            _window.EventMinimisedChanged -= HandleMinimisedChanged;
             _window.EventMinimisedChanged -= _world.Application.NotifyPause;
             _window.EventFocusChanged -= _world.Application.NotifyFocus;
             _window.EventResized -= HandleResized;
@@ -188,6 +190,10 @@ public sealed class WindowHost
     }
 
     private void HandleResized(int width, int height) => _world.Application.SetScreen(width, height, _window.Dpi);
+
+    // Said in the log so that a run that stopped drawing reads as the player's minimising, not as a hang.
+    private void HandleMinimisedChanged(bool minimised) =>
+        _world.Log.Info(minimised ? $"[{nameof(WindowHost)}] Minimised: nothing is drawn until the window is shown again" : $"[{nameof(WindowHost)}] Shown again");
 
     private void HandleQuitRequested(Application application) => _quitRequested = true;
 }

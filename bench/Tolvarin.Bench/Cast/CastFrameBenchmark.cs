@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Linux.Rendering;
 using Nalvo;
+using Tolvarin.Bench.Frames;
 using Tolvarin.Bench.Rendering;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
@@ -15,36 +16,37 @@ namespace Tolvarin.Bench.Cast;
 /// poses, the audio events stay placed, and the picture is drawn and waited for. Goal: under 8 ms and 0 B per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class CastFrameBenchmark
+public class CastFrameBenchmark : IFrameScene
 {
     private const float ScrubStep = 0.037f;
 
     private EglContext _context = null!;
     private GlRenderBackend _backend = null!;
-    private World _world = null!;
     private IDisposable _binding = null!;
     private GameDisplay _display = null!;
+
+    public World World { get; private set; } = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldSettings { ContentPath = ShippedContent.Folder(), PersistentDataPath = Path.Combine(Path.GetTempPath(), "tolvarin-bench-" + Guid.NewGuid().ToString("N")) });
-        _world.Log.WriteToConsole = false;
-        _binding = SingletonWorld.Use(_world);
+        World = new World(new WorldSettings { ContentPath = ShippedContent.Folder(), PersistentDataPath = Path.Combine(Path.GetTempPath(), "tolvarin-bench-" + Guid.NewGuid().ToString("N")) });
+        World.Log.WriteToConsole = false;
+        _binding = SingletonWorld.Use(World);
         _context = EglContext.CreateSurfaceless(BenchScene.Width, BenchScene.Height);
-        _backend = new GlRenderBackend(_context, _world.Log);
-        _world.Rendering.Backend = _backend;
-        _world.Rendering.SetScreenSize(BenchScene.Width, BenchScene.Height);
-        _world.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
-        new SceneObject(_world, "Application").AddComponent<ApplicationController>();
-        GameContent.Register(_world);
+        _backend = new GlRenderBackend(_context, World.Log);
+        World.Rendering.Backend = _backend;
+        World.Rendering.SetScreenSize(BenchScene.Width, BenchScene.Height);
+        World.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
+        new SceneObject(World, "Application").AddComponent<ApplicationController>();
+        GameContent.Register(World);
         var level = DataController.instance.GetLevelForID(101) ?? throw new InvalidOperationException("No level 101 in the catalogue");
-        _world.Resources.RegisterAsset(level.file, CastBenchLevel.Text());
-        var play = new SceneObject(_world, LevelPlayController.kObjectName).AddComponent<LevelPlayController>();
+        World.Resources.RegisterAsset(level.file, CastBenchLevel.Text());
+        var play = new SceneObject(World, LevelPlayController.kObjectName).AddComponent<LevelPlayController>();
         play.levelId = 101;
         for (var i = 0; i < 600 && !(play.IsPlaying && play.display is { IsMovingPlayhead: false }); i++)
         {
-            _world.RunFrames(1);
+            World.RunFrames(1);
         }
 
         _display = play.display ?? throw new InvalidOperationException("The bench level did not open");
@@ -64,12 +66,16 @@ public class CastFrameBenchmark
         _binding.Dispose();
     }
 
+    public void MakeCurrent() => _context.MakeCurrent();
+
+    void IFrameScene.Frame() => ScrubFrame();
+
     [Benchmark(Description = "8 characters, the stalker and 20 tile elements, scrubbing")]
     public void ScrubFrame()
     {
         var next = _display.playhead + ScrubStep;
         _display.playhead = next > _display.timeTotal ? 0f : next;
-        _world.RunFrames(1);
+        World.RunFrames(1);
         _backend.Finish();
     }
 }

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tolvarin.Bench.Frames;
 using Tolvarin.Bench.Presentation;
 using Engine;
 using Tolvarin.View;
@@ -16,7 +17,7 @@ namespace Tolvarin.Bench.Fx;
 /// Each frame waits for the GPU, so the time per frame is the whole cost.
 /// </summary>
 [MemoryDiagnoser]
-public class LevelEffectsBenchmark
+public class LevelEffectsBenchmark : IFrameScene
 {
     public const int kLevel = 201;
 
@@ -27,6 +28,8 @@ public class LevelEffectsBenchmark
 
     [Params("effects off", "reflection off", "all effects")]
     public string Effects { get; set; } = "all effects";
+
+    public World World => _play.World;
 
     [GlobalSetup]
     public void Setup()
@@ -50,6 +53,8 @@ public class LevelEffectsBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => _play.Dispose();
+
+    public void MakeCurrent() => _play.MakeCurrent();
 
     [Benchmark(Description = "a scrubbed frame of a lily-pond level")]
     public void Frame()

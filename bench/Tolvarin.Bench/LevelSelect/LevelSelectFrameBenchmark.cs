@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tolvarin.Bench.Frames;
 using Tolvarin.Bench.Presentation;
 using Engine;
 using Nalvo.View;
@@ -14,15 +15,16 @@ namespace Tolvarin.Bench.LevelSelect;
 /// frames, so the allocation figure is an average; <see cref="LevelSelectFrameSpikeBenchmark"/> times single frames.
 /// </summary>
 [MemoryDiagnoser]
-public class LevelSelectFrameBenchmark
+public class LevelSelectFrameBenchmark : IFrameScene
 {
-
     /// <summary>Scroll units a flick frame moves; a page is 11.</summary>
     private const float kFlickStep = 0.6f;
 
     private BenchPlay _play = null!;
     private ViewLevelSelect _screen = null!;
     private float _direction = 1f;
+
+    public World World => _play.World;
 
     [GlobalSetup]
     public void Setup()
@@ -50,6 +52,10 @@ public class LevelSelectFrameBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => _play.Dispose();
+
+    public void MakeCurrent() => _play.MakeCurrent();
+
+    void IFrameScene.Frame() => RestingFrame();
 
     [Benchmark(Description = "a resting level-select frame")]
     public void RestingFrame()

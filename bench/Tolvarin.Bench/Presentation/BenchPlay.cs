@@ -81,6 +81,9 @@ internal sealed class BenchPlay : IDisposable
 
     public void Step() => World.Step(1f / 60f);
 
+    /// <summary>Makes this world's GL context current, where several drawn worlds take turns in one process.</summary>
+    public void MakeCurrent() => _context?.MakeCurrent();
+
     /// <summary>Waits until the GPU has drawn what the frame handed it, so a frame's time is its whole cost.</summary>
     public void FinishDrawing() => _backend?.Finish();
 

@@ -1,15 +1,18 @@
 using BenchmarkDotNet.Attributes;
+using Engine;
+using Tolvarin.Bench.Frames;
 
 namespace Tolvarin.Bench.Presentation;
 
 /// <summary>
 /// One frame of the largest shipped level (511: 37 floor cells, 12 elements, a teleporter and its ribbon) drawn at
 /// 1280 × 720 on the GL back-end, its displays and connections in, while the playhead moves to and fro; with
-/// <see cref="Screens"/> the level is the game screen's, opened as the host opens it, with the HUD over it.
+/// <see cref="Screens"/> the level is the game screen's, opened as the host opens it, with the HUD over it. A drawn
+/// frame waits for the GPU, so its time is the whole cost.
 /// </summary>
 [MemoryDiagnoser]
 [MinColumn]
-public class LevelFrameBenchmark
+public class LevelFrameBenchmark : IFrameScene
 {
     private const int kLargestLevel = 511;
     private const float kStep = 0.05f;
@@ -24,6 +27,8 @@ public class LevelFrameBenchmark
     /// <summary>Through the loading screen into the game screen with its HUD (timeline bar, clock, buttons), or the level alone.</summary>
     [Params(false, true)]
     public bool Screens { get; set; }
+
+    public World World => _play.World;
 
     [GlobalSetup]
     public void Setup()
@@ -46,6 +51,8 @@ public class LevelFrameBenchmark
     [GlobalCleanup]
     public void Cleanup() => _play.Dispose();
 
+    public void MakeCurrent() => _play.MakeCurrent();
+
     [Benchmark]
     public void Frame()
     {
@@ -57,5 +64,6 @@ public class LevelFrameBenchmark
 
         display.ChangePlayhead(kStep * _direction);
         _play.Step();
+        _play.FinishDrawing();
     }
 }

@@ -17,9 +17,9 @@ public sealed class AlsaAudioSinkTests
     public void DisposingStopsTheSoundThreadBeforeTheDeviceCloses()
     {
         var device = new StandInPcm();
-        var sink = new AlsaAudioSink(device, _world.Log, TimeSpan.FromSeconds(5));
+        var sink = new AlsaAudioSink(device, _world.Log, Eventually.Patience);
         sink.Start(_world.Audio.Mixer);
-        Assert.True(device.WaitForWrite(TimeSpan.FromSeconds(5)));
+        Assert.True(device.WaitForWrite(Eventually.Patience));
 
         sink.Dispose();
 
@@ -35,7 +35,7 @@ public sealed class AlsaAudioSinkTests
         device.Hold();
         var sink = new AlsaAudioSink(device, _world.Log, TimeSpan.FromMilliseconds(50));
         sink.Start(_world.Audio.Mixer);
-        Assert.True(device.WaitForWrite(TimeSpan.FromSeconds(5)));
+        Assert.True(device.WaitForWrite(Eventually.Patience));
 
         sink.Dispose();
         device.Release();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine.Input;
 using Engine.Linux.Tests.Rendering;
@@ -175,21 +174,10 @@ public sealed class X11WindowTests
     }
 
     /// <summary>Runs frames, handling the window's events, until the condition holds; X delivers events asynchronously.</summary>
-    private void PumpUntil(X11Window window, Func<bool> condition)
+    private void PumpUntil(X11Window window, Func<bool> condition) => Eventually.Until(() =>
     {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(2))
-        {
-            window.ProcessEvents(_world.Input.Feed);
-            _world.Step(1f / 60f);
-            if (condition())
-            {
-                return;
-            }
-
-            Thread.Sleep(5);
-        }
-
-        Assert.Fail("the window did not report the expected change within two seconds");
-    }
+        window.ProcessEvents(_world.Input.Feed);
+        _world.Step(1f / 60f);
+        return condition();
+    }, "the window's expected change");
 }

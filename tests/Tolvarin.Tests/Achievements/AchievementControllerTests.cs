@@ -2,6 +2,7 @@ using Engine;
 using Tolvarin.Game;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
+using Tolvarin.Tests.Analytics;
 using Tolvarin.Tests.Data;
 using Tolvarin.Tests.NativeServices;
 using Tolvarin.Tests.Singleton;
@@ -216,7 +217,7 @@ public sealed class AchievementControllerTests : IDisposable
             new KillStalkerAchievement { name = "Stalker", key = "stalker", levelID = 102 },
         ];
         sceneObject.SetActive(true);
-        Assert.True(SpinWait.SpinUntil(() => AnalyticsController.instance.IsInitialised, TimeSpan.FromSeconds(30)));
+        ReadyAnalytics.Wait(_test);
         return controller;
     }
 

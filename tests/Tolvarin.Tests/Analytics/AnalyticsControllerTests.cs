@@ -78,8 +78,7 @@ public sealed class AnalyticsControllerTests : IDisposable
         Assert.Equal(0, new StoredPreferences(_test.DataFolder, _test.World.Log).GetInt(ApplicationDefs.KEY_TRACKING_ANALYTICS, -1));
 
         using var nextRun = _test.NextRun().WithApplication();
-        var next = AnalyticsController.instance;
-        Assert.True(SpinWait.SpinUntil(() => next.IsInitialised, TimeSpan.FromSeconds(30)));
+        var next = ReadyAnalytics.Wait(nextRun);
         Assert.False(next.analyticsTrackingEnabled);
         next.TrackScreen("Settings");
         Assert.Empty(next.sink!.ReadBack());
@@ -120,10 +119,5 @@ public sealed class AnalyticsControllerTests : IDisposable
         Assert.Equal(["[AnalyticsController] Could not resolve all analytics dependencies: UnavailableMissing"], _test.Log.Errors);
     }
 
-    private static AnalyticsController ReadyController()
-    {
-        var analytics = AnalyticsController.instance;
-        Assert.True(SpinWait.SpinUntil(() => analytics.IsInitialised, TimeSpan.FromSeconds(30)));
-        return analytics;
-    }
+    private AnalyticsController ReadyController() => ReadyAnalytics.Wait(_test);
 }

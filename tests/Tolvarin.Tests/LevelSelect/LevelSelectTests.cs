@@ -266,6 +266,24 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void A_level_that_cannot_be_played_comes_back_to_level_select_with_an_alert_and_never_opens_the_game()
+    {
+        using var run = new LevelSelectRun();
+        run.World.Resources.RegisterAsset(DataController.instance.GetLevelForID(101)!.file, "<level timeslots=\"4\"><floor>1,2,3</floor>");
+        var reachedGame = false;
+
+        run.Click(new Vector2(640f, 360f));
+        run.Until(() =>
+        {
+            reachedGame |= run.Views.currentLocation is ViewGame;
+            return run.Views.GetOverlay<OverlayAlert>() is not null;
+        }, 1200);
+
+        Assert.False(reachedGame);
+        run.Until(() => run.Views.currentLocation is ViewLevelSelect);
+    }
+
+    [Fact]
     public void A_tap_in_first_time_play_starts_the_first_level()
     {
         using var run = new LevelSelectRun();

@@ -93,4 +93,20 @@ public sealed class PlayFlowTests
         Assert.True(bar.increments[4].IsActive);
         Assert.False(bar.increments[5].IsActive);
     }
+
+    [Fact]
+    public void The_bar_slides_out_of_its_anchor_when_it_is_hidden()
+    {
+        using var flow = new PlayFlowRig(101);
+        flow.StepUntilPlaying(101);
+        var bar = flow.Hud!.timeline!;
+        var anchor = flow.Hud.parts.anchorTimeline!;
+        var resting = bar.Transform.LocalPosition;
+
+        bar.Hide();
+        flow.Step(30);
+
+        Assert.False(anchor.Enabled);
+        Assert.Equal(resting.Y - 100f, bar.Transform.LocalPosition.Y, 3);
+    }
 }

@@ -8,8 +8,8 @@ namespace Tolvarin.Tests.StartupScreen;
 
 public sealed class ViewStartupTests
 {
-    /// <summary>Two frames, then the pause before the splash.</summary>
-    private const float kSplashAfterLoaded = (2f / 60f) + ViewStartup.kSplashDelay;
+    /// <summary>One frame until it is drawn, then the pause before the splash.</summary>
+    private const float kSplashAfterLoaded = (1f / 60f) + ViewStartup.kSplashDelay;
 
     [Fact]
     public void A_new_player_sees_the_logo_come_in_with_the_splash_once_loading_is_done_and_then_hears_the_logo_music()

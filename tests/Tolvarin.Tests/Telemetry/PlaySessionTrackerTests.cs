@@ -10,6 +10,9 @@ namespace Tolvarin.Tests.Telemetry;
 
 public sealed class PlaySessionTrackerTests : IDisposable
 {
+    // Far above any answer from a server on this machine, however busy it is: a time-out or a failed wait means a fault.
+    private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(60);
+
     private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
     private readonly LocalSessionServer _server = new();
     private readonly ManualClock _clock = new();
@@ -124,10 +127,11 @@ public sealed class PlaySessionTrackerTests : IDisposable
                 _server.ReplyStatus = HttpStatusCode.InternalServerError;
                 break;
             case "down":
-                tracker.server = $"http://127.0.0.1:{LocalSessionServer.FreePort()}";
+                tracker.server = _server.RefusingAddress;
                 break;
             default:
-                _server.ReplyDelay = TimeSpan.FromSeconds(5);
+                // The server never answers, so only the time-out can end the requests, however late it comes.
+                _server.ReplyDelay = Timeout.InfiniteTimeSpan;
                 tracker.requestTimeout = TimeSpan.FromMilliseconds(300);
                 break;
         }
@@ -295,6 +299,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
     {
         var tracker = PlaySessionTracker.instance;
         tracker.server = _server.Address;
+        tracker.requestTimeout = kPatience;
         tracker.clock = _clock;
         tracker.EventSessionSent += _sent.Add;
         tracker.Setup("Desktop", "1.0.0", trackInEditor: false);
@@ -308,7 +313,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "The request did not finish in time");
+            Assert.True(watch.Elapsed < kPatience * 2, "The request did not finish in time");
             (world ?? _test).Frames(1);
             Thread.Sleep(5);
         }

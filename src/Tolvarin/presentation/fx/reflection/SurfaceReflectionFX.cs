@@ -28,8 +28,6 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
     /// </summary>
     public const int kTextureSize = 256;
 
-    private static readonly ConditionalWeakTable<World, StrongBox<bool>> InsideRendering = new();
-
     private readonly Dictionary<Camera, Camera> m_ReflectionCameras = [];
     private Renderer? _renderer;
     private Renderer? _hookedRenderer;
@@ -233,7 +231,7 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
             m_finalClipPlaneOffset = m_BaseClipOffsetFromMesh ? d + m_clipPlaneOffset : m_clipPlaneOffset - d;
         }
 
-        var inside = InsideRendering.GetOrCreateValue(World);
+        var inside = World.Service(static _ => new RenderingGuard());
         if (inside.Value)
         {
             return;
@@ -301,5 +299,14 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
 
             material.SetMatrix(ShaderPropertyDefs.k_ProjMatrix, projection);
         }
+    }
+
+    /// <summary>
+    /// Set while any reflection of the world renders, so a reflective surface seen by a reflection camera does not
+    /// start a reflection of its own.
+    /// </summary>
+    private sealed class RenderingGuard
+    {
+        public bool Value { get; set; }
     }
 }
