@@ -9,7 +9,7 @@ namespace Tolvarin.Tests.UI;
 
 public sealed class ScaleToScreenTests : IDisposable
 {
-    private readonly TestWorld _game = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _game = new TestWorld(Repository.Content).WithApplication();
 
     public void Dispose() => _game.Dispose();
 
