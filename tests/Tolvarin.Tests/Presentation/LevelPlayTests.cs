@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Elements;
 using Tolvarin.Game.States;
 
 namespace Tolvarin.Tests.Presentation;
@@ -138,6 +139,44 @@ public sealed class LevelPlayTests
         Assert.Equal([(0, Direction.Forward, true)], reported);
         Assert.Equal(GameDefs.GetRotation(Direction.Forward), play.Pad().shownYaw, 3);
         Assert.Null(play.Input.selected);
+    }
+
+    [Fact]
+    public void A_tap_while_the_raised_pad_waits_spins_it_once_more_before_it_comes_down()
+    {
+        using var play = LevelPlayRig.Open(kFirstLevel);
+        var pad = play.Pad();
+        var heads = new List<DirectionAnimationStage.Stage>();
+        void Watch()
+        {
+            if (pad.stages.Count > 0 && (heads.Count == 0 || heads[^1] != pad.stages[0].stage))
+            {
+                heads.Add(pad.stages[0].stage);
+            }
+        }
+
+        play.ClickPad();
+        for (var frame = 0; frame < 120 && (pad.stages.Count == 0 || pad.stages[0].stage != DirectionAnimationStage.Stage.Wait); frame++)
+        {
+            Watch();
+            play.Step();
+        }
+
+        Watch();
+        play.ClickPad();
+        for (var frame = 0; frame < 240 && pad.IsAnimating; frame++)
+        {
+            Watch();
+            play.Step();
+        }
+
+        var state = (DirectionState)play.Engine.currentTimeline.GetSlotAt(0)!.GetStateForElement(pad.directionElement!)!;
+        Assert.False(pad.IsAnimating);
+        Assert.Equal(
+            [DirectionAnimationStage.Stage.MoveUp, DirectionAnimationStage.Stage.Spin, DirectionAnimationStage.Stage.Wait, DirectionAnimationStage.Stage.Spin, DirectionAnimationStage.Stage.Wait, DirectionAnimationStage.Stage.MoveDown],
+            heads);
+        Assert.NotEqual(Direction.Forward, state.direction);
+        Assert.Equal(GameDefs.GetRotation(state.direction), pad.shownYaw, 3);
     }
 
     [Fact]
