@@ -221,6 +221,7 @@ public sealed class WindowHost
         _world.Application.SetScreen(_window.Width, _window.Height, _window.Dpi);
         _world.Application.SetFullScreen(_window.IsFullScreen);
         _world.Application.SetSupportedResolutions(_window.SupportedResolutions);
+        _world.Application.SetCurrentResolution(_window.CurrentResolution);
     }
 
     private void HandleResized(int width, int height) => _world.Application.SetScreen(width, height, _window.Dpi);

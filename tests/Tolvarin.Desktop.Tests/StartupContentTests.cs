@@ -99,7 +99,7 @@ public sealed class StartupContentTests : IDisposable
     [Fact]
     public void A_stack_trace_goes_to_the_log_file_only_and_the_console_gets_the_one_line()
     {
-        var lines = new LogLines();
+        var lines = new LogRecorder();
         var world = new World(new WorldSettings { LogSink = lines, ContentPath = _content, PersistentDataPath = _folders.Root });
         var console = new StringWriter();
         var saved = Console.Error;
@@ -122,7 +122,7 @@ public sealed class StartupContentTests : IDisposable
     public void A_broken_or_missing_particle_capture_is_logged_once_however_many_displays_ask_for_it()
     {
         File.WriteAllText(Path.Combine(_content, "Particles", "ExitActive.json"), "{ broken");
-        var lines = new LogLines();
+        var lines = new LogRecorder();
         var world = new World(new WorldSettings { LogSink = lines, ContentPath = _content, PersistentDataPath = _folders.Root });
         world.Log.WriteToConsole = false;
 
@@ -148,9 +148,9 @@ public sealed class StartupContentTests : IDisposable
         }
     }
 
-    private HostWorld Host(out LogLines lines)
+    private HostWorld Host(out LogRecorder lines)
     {
-        lines = new LogLines();
+        lines = new LogRecorder();
         var start = new HostStart(_content, _folders.Root, lines, DateTimeOffset.UnixEpoch, [], null, Stopwatch.StartNew());
         var host = new HostWorld(start, _folders.Root, 320, 180, 96f, HostDevice.kCapture);
         host.World.Log.WriteToConsole = false;

@@ -49,7 +49,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void A_capture_tells_the_game_of_the_same_device_on_every_machine()
     {
-        var lines = new LogLines();
+        var lines = new LogRecorder();
         var start = new HostStart(ContentFolder.Find(null), _folders.Root, lines, DateTimeOffset.UnixEpoch, ["--capture", "x"], null, System.Diagnostics.Stopwatch.StartNew());
 
         using var host = new HostWorld(start, _folders.Root, 320, 180, 96f, HostOptions.Parse(["--capture", "x"]).Device);

@@ -69,6 +69,7 @@ public sealed unsafe class X11Window : IDisposable
         Dpi = X11Screen.Dpi(display, _screen);
         RefreshRate = X11Screen.RefreshRate(display, _root);
         SupportedResolutions = X11Screen.Resolutions(display, _screen, RefreshRate);
+        CurrentResolution = X11Screen.Current(display, _screen, RefreshRate);
         if (fullScreen)
         {
             EnterFullScreenBeforeMapping();
@@ -120,6 +121,9 @@ public sealed unsafe class X11Window : IDisposable
 
     /// <summary>The screen modes X reports, smallest first.</summary>
     public IReadOnlyList<Resolution> SupportedResolutions { get; }
+
+    /// <summary>The screen's mode when the window opened.</summary>
+    public Resolution CurrentResolution { get; }
 
     /// <summary>The screen's refresh rate in hertz (60 where X does not tell).</summary>
     public float RefreshRate { get; }
