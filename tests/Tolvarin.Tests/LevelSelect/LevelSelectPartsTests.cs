@@ -197,7 +197,7 @@ public sealed class LevelSelectPartsTests
     [Fact]
     public void A_level_button_opens_and_completes_with_its_looks_and_submits_only_on_confirm()
     {
-        using var test = new TestWorld(Singleton.ShippedContent.Folder).WithApplication();
+        using var test = new TestWorld(Repository.Content).WithApplication();
         var world = test.World;
         var button = LevelButton(world);
         var level = new LevelVO { id = 112 };

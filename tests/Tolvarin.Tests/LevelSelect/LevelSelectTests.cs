@@ -15,7 +15,7 @@ public sealed class LevelSelectTests
     private static readonly int[] FirstSetDone = [101, 102, 103, 104, 105, 106, 107, 108, 109, 110];
 
     [Fact]
-    public void A_new_player_comes_from_start_up_to_the_title_page_in_first_time_play()
+    public void A_new_player_finds_level_select_on_the_title_page_in_first_time_play()
     {
         using var run = new LevelSelectRun();
         var screen = run.Shown;
@@ -25,7 +25,7 @@ public sealed class LevelSelectTests
         Assert.Equal(DataController.instance.levelSets.Length, screen.levelSets.Count);
         Assert.All(screen.levelSets, page => Assert.Equal(page.vo!.levels.Length + page.vo.bonusLevels.Length, page.levels.Length));
         Assert.False(screen.buttonNext!.isShowing);
-        Assert.DoesNotContain(run.LogLines, line => line.StartsWith("Error", StringComparison.Ordinal) && !line.Contains("Tutorial", StringComparison.Ordinal));
+        Assert.Empty(run.Log.Faults);
     }
 
     [Fact]
@@ -270,6 +270,8 @@ public sealed class LevelSelectTests
     {
         using var run = new LevelSelectRun();
         run.World.Resources.RegisterAsset(DataController.instance.GetLevelForID(101)!.file, "<level timeslots=\"4\"><floor>1,2,3</floor>");
+        run.Log.Expect("cannot be played", "the level file is broken on purpose");
+        run.Log.Expect("The level cannot be loaded", "the loader refuses the broken level");
         var reachedGame = false;
 
         run.Click(new Vector2(640f, 360f));

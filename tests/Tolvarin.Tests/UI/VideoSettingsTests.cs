@@ -113,6 +113,7 @@ public sealed class VideoSettingsTests : IDisposable
     [Fact]
     public void A_mode_the_window_refuses_is_reported_and_the_settings_in_force_stay()
     {
+        _run.Log.Expect("was refused (the display said no)", "the window refuses the mode on purpose");
         var video = Open();
         var display = DisplayController.instance;
         var before = display.videoSettings.ToJson();
