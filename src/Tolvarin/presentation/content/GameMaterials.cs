@@ -29,8 +29,7 @@ public static class GameMaterials
         ArgumentNullException.ThrowIfNull(resources);
         // The floor draws first, then the connections over it without a depth test, as if seen through the slabs
         // they lie under; everything standing on the floor draws after them.
-        var floor = Lit(kFloor);
-        floor.RenderQueue = kFloorQueue;
+        var floor = new Material(LevelMeshRenderer.kShader) { Name = kFloor, RenderQueue = kFloorQueue };
         resources.RegisterAsset(kFloor, floor);
         resources.RegisterAsset(kPad, Lit(kPad));
         var padTop = Lit(kPadTop);

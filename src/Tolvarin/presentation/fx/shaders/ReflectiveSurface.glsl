@@ -8,8 +8,6 @@
 #ifdef VERTEX
 uniform mat4 _ProjMatrix;
 uniform vec4 _Color = vec4(1.0);
-uniform vec4 _LightColor = vec4(0.8, 0.77, 0.72, 1.0);
-uniform vec4 _AmbientColor = vec4(0.3, 0.33, 0.45, 1.0);
 out vec4 fx_ReflectionUv;
 out vec3 fx_Surface;
 
