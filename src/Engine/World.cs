@@ -30,20 +30,22 @@ namespace Engine;
 /// work) reaches it only through the input feed (<see cref="InputSystem.Feed"/>) or the main-thread queue
 /// (<see cref="Services.MainThreadQueue"/>), never by calling game or engine objects; the <see cref="Log"/> is the one
 /// object any thread may call, and it announces lines on the main thread. Static caches in the engine are safe to
-/// share between threads (several worlds run side by side in tests). The world owns its subsystems, its audio sink and
-/// whatever the host hands it with <see cref="Own{T}"/>, and <see cref="Dispose"/> releases them last-made first; the
-/// host disposes the world in a <c>finally</c>, so that happens also when the frame loop throws.
+/// share between threads (several worlds run side by side in tests). The world owns its subsystems, its audio sink, its
+/// services (<see cref="Service{T}"/>) and whatever the host hands it with <see cref="Own{T}"/>, and
+/// <see cref="Dispose"/> releases them last-made first; the host disposes the world in a <c>finally</c>, so that happens also when the frame loop throws.
 /// </remarks>
 public sealed class World : IDisposable
 {
     private readonly Instantiator _instantiator;
     private readonly OwnedResources _owned = new();
+    private readonly WorldServices _services;
     private readonly Action<Exception> _reportCallbackException;
     private bool _disposed;
 
     public World(WorldSettings? settings = null)
     {
         Settings = settings ?? new WorldSettings();
+        _services = new WorldServices(_owned);
         _reportCallbackException = ReportCallbackException;
         Clock = new Clock(Settings.FixedFrameTime);
         Random = new SharedRandom(Settings.RandomSeed);
@@ -161,6 +163,23 @@ public sealed class World : IDisposable
         return resource;
     }
 
+    /// <summary>
+    /// The world's one service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use; any
+    /// thread may ask. Per-world state of a subsystem lives here, not in a static table keyed by world. A disposable
+    /// service is disposed with the world, in the same last-made-first order as what it was given to own.
+    /// </summary>
+    /// <exception cref="ObjectDisposedException">The world was disposed and has no such service.</exception>
+    public T Service<T>(Func<World, T> create)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        return _services.Find<T>() ?? MakeService(create);
+    }
+
+    /// <summary>The world's service of type <typeparamref name="T"/>, or null when none was made; never makes one.</summary>
+    public T? FindService<T>()
+        where T : class => _services.Find<T>();
+
     /// <summary>Announces what is still waiting in the log, then disposes what the world owns, last-made first. Later calls do nothing.</summary>
     public void Dispose()
     {
@@ -192,6 +211,13 @@ public sealed class World : IDisposable
         {
             ExceptionDispatchInfo.Throw(exception);
         }
+    }
+
+    private T MakeService<T>(Func<World, T> create)
+        where T : class
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _services.GetOrAdd(this, create);
     }
 
     private Template RequireTemplate(string path) =>

@@ -3,6 +3,7 @@ using Engine.Linux.Rendering;
 using Engine.Linux.Text;
 using Engine.Sprites;
 using Nalvo;
+using Tolvarin.Model;
 
 namespace Tolvarin.Desktop;
 
@@ -14,6 +15,7 @@ public sealed class HostWorld : IDisposable
 {
     private readonly SkiaGlyphRasteriser? _rasteriser;
     private readonly IDisposable _singletonBinding;
+    private bool _gameStarted;
     private bool _startsAtFirstLocation;
 
     /// <param name="dataPath">The player's data folder for this run (a capture passes a fresh one).</param>
@@ -26,6 +28,7 @@ public sealed class HostWorld : IDisposable
             RandomSeed = randomSeed ?? new WorldSettings().RandomSeed,
             ContentPath = start.ContentPath,
             PersistentDataPath = dataPath,
+            WritesPlayerRecords = start.WritesPlayerRecords,
             LogSink = start.LogSink,
             Platform = PlatformKind.Desktop,
             ScreenWidth = width,
@@ -55,12 +58,22 @@ public sealed class HostWorld : IDisposable
 
     public World World { get; }
 
-    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry, or opens <paramref name="level"/>, or the level editor.</summary>
-    /// <exception cref="StartupException">The shipped view registry is missing or broken.</exception>
+    /// <summary>
+    /// Checks the content the game cannot do without, then builds the game's first scene, which starts the game up and
+    /// shows the start location of the view registry, or opens <paramref name="level"/>, or the level editor.
+    /// </summary>
+    /// <exception cref="StartupException">The content is missing or broken, or <paramref name="level"/> is not a shipped level.</exception>
     public void StartFirstScene(int? level = null, bool editor = false)
     {
+        _gameStarted = true;
         try
         {
+            var levels = StartupContentCheck.Require(World);
+            if (level is { } asked && !levels.Contains(asked))
+            {
+                throw new StartupException($"there is no level {asked}: --level takes a shipped level: {Ranges(levels)}") { ExitCode = ExitCodes.kUsage };
+            }
+
             if (editor)
             {
                 Tolvarin.View.EditorScene.Build(World);
@@ -83,11 +96,17 @@ public sealed class HostWorld : IDisposable
 
     /// <summary>
     /// Called after the first frame: logs broken references of the content and, when the run starts at the view
-    /// registry's first location (not at a level or in the editor), fails when that location did not open.
+    /// registry's first location (not at a level or in the editor), fails when that location did not open. A run that
+    /// never started the game (a showcase scene) registered none of the game's templates, so it has nothing to check.
     /// </summary>
     /// <exception cref="StartupException">The first location of the view registry is unknown or its template failed.</exception>
     public void RequireStarted()
     {
+        if (!_gameStarted)
+        {
+            return;
+        }
+
         try
         {
             if (_startsAtFirstLocation)
@@ -103,6 +122,25 @@ public sealed class HostWorld : IDisposable
         {
             throw new StartupException($"the game's content is broken: {exception.Message}", exception);
         }
+    }
+
+    /// <summary>The numbers as runs: "101-112, 201-212".</summary>
+    private static string Ranges(IEnumerable<int> numbers)
+    {
+        var runs = new List<string>();
+        foreach (var number in numbers.Order())
+        {
+            if (runs.Count > 0 && runs[^1].Split('-')[^1] == (number - 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                runs[^1] = $"{runs[^1].Split('-')[0]}-{number}";
+            }
+            else
+            {
+                runs.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        return string.Join(", ", runs);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -8,6 +9,9 @@ public sealed partial class MinimisedWindowTests : IDisposable
 {
     private const int kFrames = 240;
 
+    // Far above what a start-up or a run takes even on a busy machine: only a fault reaches it.
+    private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(120);
+
     private readonly HostFolders _folders = new();
 
     public void Dispose() => _folders.Dispose();
@@ -17,35 +21,52 @@ public sealed partial class MinimisedWindowTests : IDisposable
     {
         var dataHome = Path.Combine(_folders.Root, "data");
         _folders.Set("XDG_DATA_HOME", dataHome);
+        var logFile = Path.Combine(dataHome, "Tolvarin", "tolvarin.log");
         using var desktop = new PlayerDesktop();
         var run = Task.Run(() => Program.Main(["--frames", kFrames.ToString(CultureInfo.InvariantCulture), "--size", "320x180"]));
 
-        var window = WaitFor(() => desktop.FindWindow("Tolvarin"), run);
+        var window = 0UL;
+        WaitUntil(() => (window = desktop.FindWindow("Tolvarin")) != 0, run, "the game's window never appeared");
         // The window exists before the game shows it; once it is shown, hiding it is the player's doing.
-        WaitFor(() => desktop.IsShown(window) ? window : 0, run);
+        WaitUntil(() => desktop.IsShown(window), run, "the game's window was never shown");
         desktop.SetShown(window, shown: false);
-        Thread.Sleep(TimeSpan.FromSeconds(2));
+        // Shown again only once the game has seen the hiding, however late a busy machine lets it look: from then on
+        // it idles, so the second it stays hidden is a floor under the idle time it reports.
+        WaitUntil(() => LogLines(logFile).Any(line => line.Contains("[WindowHost] Minimised", StringComparison.Ordinal)), run, "the game never saw its window hidden");
+        Thread.Sleep(TimeSpan.FromSeconds(1));
         desktop.SetShown(window, shown: true);
 
-        Assert.True(run.Wait(TimeSpan.FromSeconds(60)), "the game did not finish its frames after it was shown again");
+        Assert.True(run.Wait(kPatience), "the game did not finish its frames after it was shown again");
         Assert.Equal(ExitCodes.kSuccess, run.Result);
-        var report = File.ReadLines(Path.Combine(dataHome, "Tolvarin", "tolvarin.log")).Single(line => line.Contains("[WindowHost] Drew", StringComparison.Ordinal));
+        var report = LogLines(logFile).Single(line => line.Contains("[WindowHost] Drew", StringComparison.Ordinal));
         var match = DrawReport().Match(report);
         Assert.True(match.Success, report);
         Assert.Equal(kFrames, int.Parse(match.Groups["frames"].Value, CultureInfo.InvariantCulture));
-        // A slow first frame on a busy machine may see the hiding late, so any time spent idle shows the host stopped drawing.
-        Assert.InRange(double.Parse(match.Groups["hidden"].Value, CultureInfo.InvariantCulture), 0.1, 60);
+        Assert.InRange(double.Parse(match.Groups["hidden"].Value, CultureInfo.InvariantCulture), 0.1, kPatience.TotalSeconds);
     }
 
-    private static ulong WaitFor(Func<ulong> find, Task<int> run)
+    private static void WaitUntil(Func<bool> condition, Task<int> run, string failure)
     {
-        for (var attempt = 0; attempt < 400 && !run.IsCompleted; attempt++)
+        var watch = Stopwatch.StartNew();
+        while (!run.IsCompleted && watch.Elapsed < kPatience)
         {
-            if (find() is var window and not 0)
-                return window;
+            if (condition())
+                return;
             Thread.Sleep(50);
         }
-        throw new InvalidOperationException($"the game's window never appeared (the run ended: {run.IsCompleted})");
+        throw new InvalidOperationException($"{failure} (the run ended: {run.IsCompleted})");
+    }
+
+    /// <summary>The log's lines so far; the game holds the file open for writing while it runs.</summary>
+    private static List<string> LogLines(string path)
+    {
+        if (!File.Exists(path))
+            return [];
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        var lines = new List<string>();
+        while (reader.ReadLine() is { } line)
+            lines.Add(line);
+        return lines;
     }
 
     [GeneratedRegex(@"Drew (?<frames>\d+) frames in .* minimised without drawing for (?<hidden>[0-9.]+) s")]

@@ -8,7 +8,7 @@ public sealed class ShowcaseCaptureTests : IDisposable
     public void Dispose() => _folders.Dispose();
 
     [HeadlessEglFact]
-    public void The_showcase_capture_writes_its_picture_without_a_drawing_problem()
+    public void The_showcase_capture_writes_its_picture_without_a_drawing_or_content_problem()
     {
         var shots = Path.Combine(_folders.Root, "shots");
 
@@ -19,6 +19,7 @@ public sealed class ShowcaseCaptureTests : IDisposable
         var log = File.ReadAllText(Path.Combine(shots, "capture.log"));
         Assert.DoesNotContain("[GlRenderBackend]", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Warning: ", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Error: ", log, StringComparison.Ordinal);
     }
 
     [Theory]

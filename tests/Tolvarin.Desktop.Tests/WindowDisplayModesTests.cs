@@ -7,6 +7,9 @@ namespace Tolvarin.Desktop.Tests;
 
 public sealed class WindowDisplayModesTests
 {
+    // Far above what the X server takes even on a busy machine: only a fault reaches it.
+    private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(60);
+
     [WindowEglFact]
     public void The_game_resizes_the_window_and_sets_vsync_and_a_mode_the_screen_cannot_hold_changes_nothing()
     {
@@ -30,7 +33,7 @@ public sealed class WindowDisplayModesTests
     private static void PumpUntil(World world, X11Window window, Func<bool> condition)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(2))
+        while (watch.Elapsed < kPatience)
         {
             window.ProcessEvents(world.Input.Feed);
             if (condition())
@@ -41,6 +44,6 @@ public sealed class WindowDisplayModesTests
             Thread.Sleep(5);
         }
 
-        Assert.Fail("the window did not take the new size within two seconds");
+        Assert.Fail($"the window did not take the new size within {kPatience.TotalSeconds:0} s");
     }
 }

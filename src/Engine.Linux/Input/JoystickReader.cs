@@ -52,8 +52,9 @@ public sealed unsafe class JoystickReader : IDisposable
     {
         try
         {
+            // The first round runs even when a stop came at once, so a started reader has always looked for devices.
             var nextScan = 0L;
-            while (!_stopping)
+            do
             {
                 if (Environment.TickCount64 >= nextScan)
                 {
@@ -63,6 +64,7 @@ public sealed unsafe class JoystickReader : IDisposable
 
                 PollOnce();
             }
+            while (!_stopping);
         }
         catch (Exception exception)
         {

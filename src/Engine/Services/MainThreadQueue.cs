@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
 
 namespace Engine.Services;
 
@@ -12,8 +11,6 @@ public sealed class MainThreadQueue
 {
     public const string kObjectName = "MainThreadQueue";
 
-    private static readonly ConditionalWeakTable<World, MainThreadQueue> Queues = new();
-
     private readonly ConcurrentQueue<Action> _actions = new();
     private readonly World _world;
 
@@ -25,7 +22,7 @@ public sealed class MainThreadQueue
         pump.AddComponent(new MainThreadQueuePump(this));
     }
 
-    public static MainThreadQueue For(World world) => Queues.GetValue(world, static w => new MainThreadQueue(w));
+    public static MainThreadQueue For(World world) => world.Service(static w => new MainThreadQueue(w));
 
     public void Post(Action action) => _actions.Enqueue(action);
 

@@ -1,11 +1,9 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine.Sprites;
 
-/// <summary>The enabled colliders of each world, in the order they were enabled, so ray casts need no scene walk.</summary>
-internal static class ColliderRegistry
+/// <summary>The enabled colliders of a world, in the order they were enabled, so ray casts need no scene walk.</summary>
+internal sealed class ColliderRegistry
 {
-    private static readonly ConditionalWeakTable<World, List<BoxCollider>> Colliders = new();
+    private readonly List<BoxCollider> _enabled = [];
 
-    public static List<BoxCollider> Of(World world) => Colliders.GetOrCreateValue(world);
+    public static List<BoxCollider> Of(World world) => world.Service(static _ => new ColliderRegistry())._enabled;
 }

@@ -73,13 +73,13 @@ public sealed class CharacterElement : AbstractMovingElement
             var d = _startFacing;
             if (startTile != null)
                 GetNextDirection(_startFacing, startTile, timeline, timeSlot, out d);
-            return new CharacterMovement(startX, startZ, startX, startZ, d, d, false, false);
+            return timeSlot.ReuseMovement(this).Plan(startX, startZ, startX, startZ, d, d, false, false);
         }
         var last = PreviousState<CharacterState>(timeSlot);
         var tile = engine!.GetFloorAt(last.x, last.z);
         var walking = !last.IsDead && !last.IsAtExit && !last.HasJumped && last.HasSpawned;
         if (tile == null || !walking)
-            return new CharacterMovement(last.x, last.z, last.x, last.z, last.direction, last.facing, false,
+            return timeSlot.ReuseMovement(this).Plan(last.x, last.z, last.x, last.z, last.direction, last.facing, false,
                 !last.IsDead && !last.HasJumped && last.HasSpawned);
         var direction = last.direction;
         var locked = false;
@@ -91,9 +91,9 @@ public sealed class CharacterElement : AbstractMovingElement
         if (GetNextDirection(direction, tile, timeline, timeSlot, out var next))
         {
             var target = tile.GetNeighbourAt(next)!;
-            return new CharacterMovement(target.startX, target.startZ, last.x, last.z, next, next, locked, true);
+            return timeSlot.ReuseMovement(this).Plan(target.startX, target.startZ, last.x, last.z, next, next, locked, true);
         }
-        return new CharacterMovement(last.x, last.z, last.x, last.z, direction, direction, locked, true);
+        return timeSlot.ReuseMovement(this).Plan(last.x, last.z, last.x, last.z, direction, direction, locked, true);
     }
 
     public override CharacterState GetStateAt(Timeline timeline, Timeslot timeSlot)
@@ -105,8 +105,8 @@ public sealed class CharacterElement : AbstractMovingElement
             return StateBeforeSpawn(move, timeline, timeSlot);
         var last = PreviousState<CharacterState>(timeSlot);
         if (last.IsDead || last.IsAtExit || last.HasJumped || !last.HasSpawned || engine!.GetFloorAt(move.x, move.z) is not { } target)
-            return new CharacterState(this, last.x, last.z, last.direction, last.facing, Direction.NotSet, last.IsDead, last.IsAtExit,
-                last.HasSpawned, last.HasJumped, last.killedBy, last.killedSlot, timeSlot);
+            return timeSlot.ReuseState<CharacterState>(this).Assign(last.x, last.z, last.direction, last.facing, Direction.NotSet, last.IsDead, last.IsAtExit,
+                last.HasSpawned, last.HasJumped, last.killedBy, last.killedSlot);
 
         var fate = new Fate(last.killedBy, last.killedSlot);
         if (StalkerElement.FindStalkerAt(move.x, move.z, timeline, timeSlot, Direction.NotSet) is { } arriving)
@@ -115,8 +115,8 @@ public sealed class CharacterElement : AbstractMovingElement
             fate.Die(headOn, t + kCaughtHeadOn);
         else
             fate = MeetTileElement(target.element, timeSlot, fate);
-        return new CharacterState(this, move.x, move.z, move.direction, move.facing, move.halfTurnDirection, fate.dead, fate.atExit,
-            last.HasSpawned, fate.jumped, fate.killedBy, fate.killedSlot, timeSlot);
+        return timeSlot.ReuseState<CharacterState>(this).Assign(move.x, move.z, move.direction, move.facing, move.halfTurnDirection, fate.dead, fate.atExit,
+            last.HasSpawned, fate.jumped, fate.killedBy, fate.killedSlot);
     }
 
     private CharacterState StateBeforeSpawn(CharacterMovement move, Timeline timeline, Timeslot timeSlot)
@@ -125,8 +125,8 @@ public sealed class CharacterElement : AbstractMovingElement
         var fate = new Fate(null, -1);
         if (t == _spawnSlot && StalkerElement.FindStalkerAt(move.x, move.z, timeline, timeSlot, Direction.NotSet) is { } stalker)
             fate.Die(stalker, t + kCaughtOnArrival);
-        return new CharacterState(this, move.x, move.z, move.direction, move.facing, Direction.NotSet, fate.dead, false, t >= _spawnSlot,
-            false, fate.killedBy, fate.killedSlot, timeSlot);
+        return timeSlot.ReuseState<CharacterState>(this).Assign(move.x, move.z, move.direction, move.facing, Direction.NotSet, fate.dead, false, t >= _spawnSlot,
+            false, fate.killedBy, fate.killedSlot);
     }
 
     /// <summary>What the element of the cell the character ends the slot in does to it.</summary>

@@ -19,11 +19,11 @@ public sealed class CollapsingTileElement : AbstractElement
     public override CollapsingTileState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         if (timeSlot.prev == null)
-            return new CollapsingTileState(this, StartState<CollapsingTileState>().touchCount, timeSlot);
+            return timeSlot.ReuseState<CollapsingTileState>(this).Assign(StartState<CollapsingTileState>().touchCount);
         var last = PreviousState<CollapsingTileState>(timeSlot);
         if (last.touchCount >= kCollapsed || !IsTouched(timeline, timeSlot.prev))
-            return new CollapsingTileState(this, last.touchCount, timeSlot);
-        return new CollapsingTileState(this, last.touchCount + 1, timeSlot);
+            return timeSlot.ReuseState<CollapsingTileState>(this).Assign(last.touchCount);
+        return timeSlot.ReuseState<CollapsingTileState>(this).Assign(last.touchCount + 1);
     }
 
     /// <summary>Whether any character or stalker, dead or alive, was in the tile's cell at the slot.</summary>

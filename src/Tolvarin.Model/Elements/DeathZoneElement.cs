@@ -22,10 +22,10 @@ public sealed class DeathZoneElement : AbstractConnectableElement
         var t = timeSlot.slot;
         var authored = AuthoredStateAt<DeathZoneState>(t);
         if (_incoming.Count == 0)
-            return new DeathZoneState(this, t == authored.enabledSlot, authored.enabledSlot, timeSlot);
+            return timeSlot.ReuseState<DeathZoneState>(this).Assign(t == authored.enabledSlot, authored.enabledSlot);
         if (IsEnabled(timeSlot))
-            return new DeathZoneState(this, !authored.enabled, t, timeSlot);
-        return new DeathZoneState(this, authored.enabled, authored.enabledSlot, timeSlot);
+            return timeSlot.ReuseState<DeathZoneState>(this).Assign(!authored.enabled, t);
+        return timeSlot.ReuseState<DeathZoneState>(this).Assign(authored.enabled, authored.enabledSlot);
     }
 
     public override bool HasSecondPass => true;

@@ -34,6 +34,6 @@ public sealed class DirectionElement : AbstractElement
     public override DirectionState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         var source = timeSlot.prev == null ? StartState<DirectionState>() : PreviousState<DirectionState>(timeSlot);
-        return new DirectionState(this, source.direction, source, source.IsLocked, timeSlot);
+        return timeSlot.ReuseState<DirectionState>(this).Assign(source.direction, source, source.IsLocked);
     }
 }

@@ -18,7 +18,7 @@ public sealed class DoorElement : AbstractConnectableElement
     {
         var authored = AuthoredStateAt<DoorState>(timeSlot.slot);
         if (_incoming.Count > 0 && IsEnabled(timeSlot))
-            return new DoorState(this, !authored.open, timeSlot);
+            return timeSlot.ReuseState<DoorState>(this).Assign(!authored.open);
         return authored;
     }
 }

@@ -26,9 +26,9 @@ public sealed class ExitElement : AbstractElement
     public override ExitState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         if (timeSlot.prev == null)
-            return new ExitState(this, StartState<ExitState>().group, false, timeSlot);
+            return timeSlot.ReuseState<ExitState>(this).Assign(StartState<ExitState>().group, false);
         var last = PreviousState<ExitState>(timeSlot);
-        return new ExitState(this, last.group, last.CharacterAtExit || IsReached(timeline, timeSlot), timeSlot);
+        return timeSlot.ReuseState<ExitState>(this).Assign(last.group, last.CharacterAtExit || IsReached(timeline, timeSlot));
     }
 
     private bool IsReached(Timeline timeline, Timeslot slot)

@@ -37,41 +37,41 @@ public sealed class StalkerElement : AbstractMovingElement
             var d = _startFacing;
             if (startTile != null)
                 GetNextDirection(_startFacing, startTile, timeline, timeSlot, out d);
-            return new CharacterMovement(startX, startZ, startX, startZ, d, d, false, false);
+            return timeSlot.ReuseMovement(this).Plan(startX, startZ, startX, startZ, d, d, false, false);
         }
         var last = PreviousState<StalkerState>(timeSlot);
         var tile = engine!.GetFloorAt(last.x, last.z);
         if (tile == null || last.IsDead)
-            return new CharacterMovement(last.x, last.z, last.x, last.z, last.direction, last.facing, false, false);
+            return timeSlot.ReuseMovement(this).Plan(last.x, last.z, last.x, last.z, last.direction, last.facing, false, false);
         var direction = last.direction;
         if (tile.element is DirectionElement pad && timeSlot.prev.GetStateForElement(pad) is DirectionState padState)
             direction = padState.direction;
         if (GetNextDirection(direction, tile, timeline, timeSlot, out var next))
         {
             var target = tile.GetNeighbourAt(next)!;
-            return new CharacterMovement(target.startX, target.startZ, last.x, last.z, next, next, false, false);
+            return timeSlot.ReuseMovement(this).Plan(target.startX, target.startZ, last.x, last.z, next, next, false, false);
         }
-        return new CharacterMovement(last.x, last.z, last.x, last.z, direction, direction, false, false);
+        return timeSlot.ReuseMovement(this).Plan(last.x, last.z, last.x, last.z, direction, direction, false, false);
     }
 
     public override StalkerState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         var move = GetMovement(timeline, timeSlot);
         if (timeSlot.prev == null)
-            return new StalkerState(this, move.x, move.z, move.direction, move.facing, false, null, -1, timeSlot);
+            return timeSlot.ReuseState<StalkerState>(this).Assign(move.x, move.z, move.direction, move.facing, false, null, -1);
         var last = PreviousState<StalkerState>(timeSlot);
         if (last.IsDead || engine!.GetFloorAt(move.x, move.z) is not { } target)
-            return new StalkerState(this, last.x, last.z, last.direction, last.facing, last.IsDead, last.killedBy, last.killedSlot, timeSlot);
+            return timeSlot.ReuseState<StalkerState>(this).Assign(last.x, last.z, last.direction, last.facing, last.IsDead, last.killedBy, last.killedSlot);
         var t = timeSlot.slot;
         return target.element switch
         {
             DeathZoneElement zone when timeSlot.GetStateForElement(zone) is DeathZoneState { enabled: true } =>
-                new StalkerState(this, move.x, move.z, move.direction, move.facing, true, zone, t + kGrabbed, timeSlot),
+                timeSlot.ReuseState<StalkerState>(this).Assign(move.x, move.z, move.direction, move.facing, true, zone, t + kGrabbed),
             CollapsingTileElement tile when timeSlot.GetStateForElement(tile) is CollapsingTileState { touchCount: >= 1 } =>
-                new StalkerState(this, move.x, move.z, move.direction, move.facing, true, tile, t, timeSlot),
+                timeSlot.ReuseState<StalkerState>(this).Assign(move.x, move.z, move.direction, move.facing, true, tile, t),
             DeathZoneElement or CollapsingTileElement =>
-                new StalkerState(this, move.x, move.z, move.direction, move.facing, false, null, -1, timeSlot),
-            _ => new StalkerState(this, move.x, move.z, move.direction, move.facing, false, last.killedBy, last.killedSlot, timeSlot),
+                timeSlot.ReuseState<StalkerState>(this).Assign(move.x, move.z, move.direction, move.facing, false, null, -1),
+            _ => timeSlot.ReuseState<StalkerState>(this).Assign(move.x, move.z, move.direction, move.facing, false, last.killedBy, last.killedSlot),
         };
     }
 

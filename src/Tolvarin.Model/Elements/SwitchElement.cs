@@ -28,12 +28,12 @@ public sealed class SwitchElement : AbstractConnectableElement
     public override SwitchState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         if (timeSlot.prev == null)
-            return new SwitchState(this, false, -1, StartState<SwitchState>().IsToggle, timeSlot);
+            return timeSlot.ReuseState<SwitchState>(this).Assign(false, -1, StartState<SwitchState>().IsToggle);
         var last = PreviousState<SwitchState>(timeSlot);
         if (last.enabled && !IsToggle)
-            return new SwitchState(this, true, last.enabledSlot, last.IsToggle, timeSlot);
+            return timeSlot.ReuseState<SwitchState>(this).Assign(true, last.enabledSlot, last.IsToggle);
         var stoodOn = IsStoodOn(timeline, timeSlot.prev);
-        return new SwitchState(this, stoodOn ^ last.enabled, stoodOn ? timeSlot.slot : -1, last.IsToggle, timeSlot);
+        return timeSlot.ReuseState<SwitchState>(this).Assign(stoodOn ^ last.enabled, stoodOn ? timeSlot.slot : -1, last.IsToggle);
     }
 
     /// <summary>Whether a living character or stalker stood in the switch's cell at the slot.</summary>

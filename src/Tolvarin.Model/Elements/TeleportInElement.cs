@@ -32,18 +32,18 @@ public sealed class TeleportInElement : AbstractConnectableElement
     public override TeleportInState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         if (timeSlot.prev == null)
-            return new TeleportInState(this, false, authoredJumpSlot, -1, timeSlot);
+            return timeSlot.ReuseState<TeleportInState>(this).Assign(false, authoredJumpSlot, -1);
         var last = PreviousState<TeleportInState>(timeSlot);
         // An entrance that leads to no exit takes characters but never records a jump.
         if (destination is not { } exit)
-            return new TeleportInState(this, false, last.jumpSlot, -1, timeSlot);
+            return timeSlot.ReuseState<TeleportInState>(this).Assign(false, last.jumpSlot, -1);
         if (last.enabled)
-            return new TeleportInState(this, true, last.jumpSlot, last.enabledSlot, timeSlot);
+            return timeSlot.ReuseState<TeleportInState>(this).Assign(true, last.jumpSlot, last.enabledSlot);
         var jumper = FindJumper(timeline, timeSlot.prev);
         if (jumper == null)
-            return new TeleportInState(this, last.enabled, last.jumpSlot, last.enabledSlot, timeSlot);
+            return timeSlot.ReuseState<TeleportInState>(this).Assign(last.enabled, last.jumpSlot, last.enabledSlot);
         timeline.AddTimeJump(timeSlot, jumper, this, exit);
-        return new TeleportInState(this, true, last.jumpSlot, timeSlot.slot, timeSlot);
+        return timeSlot.ReuseState<TeleportInState>(this).Assign(true, last.jumpSlot, timeSlot.slot);
     }
 
     /// <summary>The first character, in the timeline's order, standing alive in the entrance's cell and not at an exit.</summary>

@@ -18,7 +18,7 @@ public sealed class TeleportOutElement : AbstractConnectableElement
     {
         var authored = AuthoredStateAt<EnabledState>(timeSlot.slot);
         if (_incoming.Count > 0 && IsTeleportEnabled(timeline.prev, timeSlot))
-            return new EnabledState(this, true, -1, timeSlot);
+            return timeSlot.ReuseState<EnabledState>(this).Assign(true, -1);
         return authored;
     }
 

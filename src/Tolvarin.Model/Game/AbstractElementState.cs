@@ -33,9 +33,9 @@ public abstract class AbstractElementState
     }
 
     public bool isStatic { get; }
-    public int timeSlot { get; }
+    public int timeSlot { get; private set; }
     public Timeslot? slot { get; }
-    public AbstractElement? element { get; }
+    public AbstractElement? element { get; private set; }
 
     /// <summary>The properties of this state class by name, as the editor and the level writer use them.</summary>
     public abstract StatePropertySet propertySet { get; }
@@ -46,6 +46,16 @@ public abstract class AbstractElementState
     public object GetProperty(PropertyVO prop) => Property(prop.name).Get(this);
 
     public void SetProperty(PropertyVO prop, object value) => Property(prop.name).Set(this, value);
+
+    /// <summary>
+    /// Hands a computed state kept in its slot's storage to the element that the next calculation fills it for:
+    /// the same place in the chain may belong to a new character copy after a recalculation.
+    /// </summary>
+    internal void Rebind(AbstractElement computedFor)
+    {
+        element = computedFor;
+        timeSlot = slot!.slot;
+    }
 
     public static int CompareStateSlots(AbstractElementState s1, AbstractElementState s2) => s1.timeSlot.CompareTo(s2.timeSlot);
 

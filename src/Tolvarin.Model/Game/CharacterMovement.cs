@@ -5,7 +5,12 @@ namespace Tolvarin.Game;
 /// <summary>A character's move in one slot: planned on its own, then settled against the other characters' moves.</summary>
 public sealed class CharacterMovement
 {
-    public CharacterMovement(int x, int z, int cx, int cz, Direction direction, Direction facing, bool locked, bool canBlock)
+    internal CharacterMovement()
+    {
+    }
+
+    /// <summary>Fills the move planned for a slot; a slot's storage fills the same move again on every recalculation.</summary>
+    internal CharacterMovement Plan(int x, int z, int cx, int cz, Direction direction, Direction facing, bool locked, bool canBlock)
     {
         this.x = x;
         this.z = z;
@@ -15,6 +20,8 @@ public sealed class CharacterMovement
         this.facing = facing;
         this.locked = locked;
         this.canBlock = canBlock;
+        halfTurnDirection = Direction.NotSet;
+        return this;
     }
 
     /// <summary>The target cell, where the character stands at the end of the slot.</summary>
@@ -22,20 +29,20 @@ public sealed class CharacterMovement
     public int z { get; private set; }
 
     /// <summary>The current cell, where it stood in the slot before.</summary>
-    public int cx { get; }
-    public int cz { get; }
+    public int cx { get; private set; }
+    public int cz { get; private set; }
 
     public Direction direction { get; private set; }
     public Direction facing { get; private set; }
 
     /// <summary>NotSet unless the character bounced; then the direction of the contested cell.</summary>
-    public Direction halfTurnDirection { get; private set; } = Direction.NotSet;
+    public Direction halfTurnDirection { get; private set; }
 
     /// <summary>The resolution may not change the move, and the current cell counts as held.</summary>
-    public bool locked { get; }
+    public bool locked { get; private set; }
 
     /// <summary>The character takes part in the boxed-in test.</summary>
-    public bool canBlock { get; }
+    public bool canBlock { get; private set; }
 
     /// <summary>Bounces off cell (tx, tz): stays, faces back, and remembers where the half step goes.</summary>
     public void HalfTurn(int tx, int tz)
@@ -61,6 +68,4 @@ public sealed class CharacterMovement
         x = next.startX;
         z = next.startZ;
     }
-
-    public CharacterMovement Clone() => new(x, z, cx, cz, direction, facing, locked, canBlock);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tolvarin.Game.Elements;
 using Tolvarin.Game.States;
 
@@ -173,15 +174,17 @@ public sealed class Timeline : IGameEnginePoolObject
     /// <summary>Records a character passing a teleport entrance: new, or a repeat of a jump that made one of this timeline's copies.</summary>
     public void AddTimeJump(Timeslot slot, CharacterElement character, TeleportInElement from, TeleportOutElement to)
     {
-        var jump = new TimeJump(this, slot, character, from, to);
-        if (!IsInherited(jump) && !timejumpsCurrent.Contains(jump))
+        // A jump is the same jump as an earlier one by its character and entrance, so a repeat needs no new record.
+        var earlier = FindJump(timejumps.AsSpan(0, timejumpCount), character, from)
+            ?? FindJump(CollectionsMarshal.AsSpan(timejumpsCurrent), character, from);
+        if (earlier == null)
         {
             HasTimeJumps = true;
-            timejumpsCurrent.Add(jump);
+            timejumpsCurrent.Add(new TimeJump(this, slot, character, from, to));
         }
         else if (_timejumpsRepeatedCount < kMaxTimeJumps)
         {
-            _timejumpsRepeated[_timejumpsRepeatedCount++] = jump;
+            _timejumpsRepeated[_timejumpsRepeatedCount++] = earlier;
         }
     }
 
@@ -303,14 +306,14 @@ public sealed class Timeline : IGameEnginePoolObject
         return elementsCount + copies <= kMaxElements && charactersCount + copies <= kMaxCharacters && timejumpCount + copies <= kMaxTimeJumps;
     }
 
-    private bool IsInherited(TimeJump jump)
+    private static TimeJump? FindJump(ReadOnlySpan<TimeJump> jumps, CharacterElement character, TeleportInElement from)
     {
-        for (var j = 0; j < timejumpCount; j++)
+        foreach (var jump in jumps)
         {
-            if (timejumps[j].Equals(jump))
-                return true;
+            if (jump.character == character && jump.from == from)
+                return jump;
         }
-        return false;
+        return null;
     }
 
     private bool IsRepeated(TimeJump jump)

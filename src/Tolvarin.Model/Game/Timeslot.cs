@@ -17,6 +17,11 @@ public sealed class Timeslot
     private readonly ElementSlotTable<AbstractElementState>? _states;
     private readonly Dictionary<AbstractElement, AbstractElementState>? _ownActions;
 
+    // The states and moves this slot computed last, by the element's place in the chain: a recalculation fills them
+    // again instead of making new ones. Only the tables above make them visible, and those are emptied first.
+    private readonly AbstractElementState?[]? _stateStorage;
+    private readonly CharacterMovement?[]? _movementStorage;
+
     // The base timeline's slot owns the actions; every child's slot of the same index shares that map.
     private Dictionary<AbstractElement, AbstractElementState>? _actions;
 
@@ -26,6 +31,8 @@ public sealed class Timeslot
         _ownActions = new Dictionary<AbstractElement, AbstractElementState>(kExpectedActions, ReferenceEqualityComparer.Instance);
         _states = new ElementSlotTable<AbstractElementState>();
         _actions = _ownActions;
+        _stateStorage = new AbstractElementState?[Timeline.kMaxElements];
+        _movementStorage = new CharacterMovement?[Timeline.kMaxElements];
     }
 
     /// <summary>A bare slot that carries only its index, for giving a default or cloned state its slot.</summary>
@@ -84,6 +91,28 @@ public sealed class Timeslot
         _movement?.Clear();
     }
 
+    /// <summary>The element's computed state of the last calculation, or a new one, to be filled for this slot.</summary>
+    internal T ReuseState<T>(AbstractElement element) where T : AbstractElementState, IComputedState<T>
+    {
+        var storage = _stateStorage ?? throw new InvalidOperationException("A bare time slot holds no states");
+        var index = StorageIndex(element);
+        if (storage[index] is T state)
+        {
+            state.Rebind(element);
+            return state;
+        }
+        state = T.CreateComputed(element, this);
+        storage[index] = state;
+        return state;
+    }
+
+    /// <summary>The mover's move of the last calculation, or a new one, to be filled for this slot.</summary>
+    internal CharacterMovement ReuseMovement(AbstractElement mover)
+    {
+        var storage = _movementStorage ?? throw new InvalidOperationException("A bare time slot holds no moves");
+        return storage[StorageIndex(mover)] ??= new CharacterMovement();
+    }
+
     public void AddState(AbstractElement element, AbstractElementState state) => _states!.Set(element, state);
 
     public void FinalPass() => HasActions = actionsCount > 0;
@@ -92,4 +121,9 @@ public sealed class Timeslot
 
     public CharacterMovement? GetMovementForCharacter(CharacterElement character) =>
         _movement?.Get(character);
+
+    private static int StorageIndex(AbstractElement element) =>
+        (uint)element.stateIndex < Timeline.kMaxElements
+            ? element.stateIndex
+            : throw new InvalidOperationException($"Element {element.id} is not part of a timeline");
 }

@@ -4,7 +4,7 @@ using Tolvarin.Game.Elements;
 namespace Tolvarin.Game.States;
 
 /// <summary>A character at one slot: its cell and heading, and whether it is alive, at its exit, jumped away or yet to arrive.</summary>
-public sealed class CharacterState : AbstractMovingElementState
+public sealed class CharacterState : AbstractMovingElementState, IComputedState<CharacterState>
 {
     public const string kDirectionTag = "direction";
     public const string kGroupTag = "group";
@@ -21,19 +21,11 @@ public sealed class CharacterState : AbstractMovingElementState
 
     public CharacterState(CharacterElement character, int x, int z, Direction direction, Direction facing, Direction halfTurnDirection,
         bool IsDead, bool IsAtExit, bool HasSpawned, bool HasJumped, AbstractElement? killedBy, float killedSlot, Timeslot timeslot)
-        : base(character, timeslot)
+        : base(character, timeslot) =>
+        Assign(x, z, direction, facing, halfTurnDirection, IsDead, IsAtExit, HasSpawned, HasJumped, killedBy, killedSlot);
+
+    private CharacterState(AbstractElement character, Timeslot timeslot) : base(character, timeslot)
     {
-        this.x = x;
-        this.z = z;
-        this.direction = direction;
-        this.facing = facing;
-        this.halfTurnDirection = halfTurnDirection;
-        this.IsDead = IsDead;
-        this.IsAtExit = IsAtExit;
-        this.HasSpawned = HasSpawned;
-        this.HasJumped = HasJumped;
-        this.killedBy = killedBy;
-        this.killedSlot = killedSlot;
     }
 
     public CharacterState(CharacterElement character, XmlNode node) : base(character, node)
@@ -54,6 +46,26 @@ public sealed class CharacterState : AbstractMovingElementState
     public bool HasSpawned { get; private set; }
 
     public override StatePropertySet propertySet => kProperties;
+
+    static CharacterState IComputedState<CharacterState>.CreateComputed(AbstractElement element, Timeslot timeslot) => new(element, timeslot);
+
+    /// <summary>Fills a computed state with the character's values at its slot.</summary>
+    internal CharacterState Assign(int x, int z, Direction direction, Direction facing, Direction halfTurnDirection, bool IsDead, bool IsAtExit,
+        bool HasSpawned, bool HasJumped, AbstractElement? killedBy, float killedSlot)
+    {
+        this.x = x;
+        this.z = z;
+        this.direction = direction;
+        this.facing = facing;
+        this.halfTurnDirection = halfTurnDirection;
+        this.IsDead = IsDead;
+        this.IsAtExit = IsAtExit;
+        this.HasSpawned = HasSpawned;
+        this.HasJumped = HasJumped;
+        this.killedBy = killedBy;
+        this.killedSlot = killedSlot;
+        return this;
+    }
 
     public override AbstractElementState Clone(Timeslot timeslot) => CopyMoveInto(new CharacterState(timeslot)
     {

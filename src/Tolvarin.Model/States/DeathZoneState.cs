@@ -4,7 +4,7 @@ using Tolvarin.Game.Elements;
 namespace Tolvarin.Game.States;
 
 /// <summary>A death zone at one slot: whether its tentacles strike, at which slot, and the characters in its cell.</summary>
-public sealed class DeathZoneState : EnabledState
+public sealed class DeathZoneState : EnabledState, IComputedState<DeathZoneState>
 {
     public static new readonly StatePropertySet kProperties = EnabledState.kProperties;
 
@@ -14,6 +14,10 @@ public sealed class DeathZoneState : EnabledState
 
     public DeathZoneState(AbstractElement zone, bool enabled, int enabledSlot, Timeslot timeslot) : base(zone, enabled, enabledSlot, timeslot) =>
         characters = [];
+
+    private DeathZoneState(AbstractElement zone, Timeslot timeslot) : base(zone, timeslot)
+    {
+    }
 
     public DeathZoneState(AbstractElement zone, XmlNode node) : base(zone, node)
     {
@@ -26,6 +30,16 @@ public sealed class DeathZoneState : EnabledState
     public CharacterElement[]? characters { get; private set; }
 
     public override StatePropertySet propertySet => kProperties;
+
+    static DeathZoneState IComputedState<DeathZoneState>.CreateComputed(AbstractElement element, Timeslot timeslot) => new(element, timeslot);
+
+    /// <summary>Fills a computed state; the slot's second pass sets the characters in the cell.</summary>
+    internal new DeathZoneState Assign(bool enabled, int enabledSlot)
+    {
+        base.Assign(enabled, enabledSlot);
+        characters = [];
+        return this;
+    }
 
     public void SetCharacters(CharacterElement[] list) => characters = list;
 

@@ -5,7 +5,7 @@ using Tolvarin.Model.Data;
 namespace Tolvarin.Game.States;
 
 /// <summary>A direction tile at one slot: the way it points, where its turning cycle starts, its authored start and its lock.</summary>
-public sealed class DirectionState : AbstractElementState
+public sealed class DirectionState : AbstractElementState, IComputedState<DirectionState>
 {
     public const string kDirectionTag = "direction";
     public const string kLockedTag = "IsLocked";
@@ -23,12 +23,11 @@ public sealed class DirectionState : AbstractElementState
     }
 
     /// <summary>A computed state or a player's action, carrying the cycle start, authored start and lock of <paramref name="lastState"/>.</summary>
-    public DirectionState(DirectionElement pad, Direction direction, DirectionState lastState, bool isLocked, Timeslot timeslot) : base(pad, timeslot)
+    public DirectionState(DirectionElement pad, Direction direction, DirectionState lastState, bool isLocked, Timeslot timeslot) : base(pad, timeslot) =>
+        Assign(direction, lastState, isLocked);
+
+    private DirectionState(AbstractElement pad, Timeslot timeslot) : base(pad, timeslot)
     {
-        this.direction = direction;
-        IsLocked = isLocked;
-        firstDirection = lastState.firstDirection;
-        startDirection = lastState.startDirection;
     }
 
     public DirectionState(DirectionElement pad, XmlNode node) : base(pad, node)
@@ -46,6 +45,18 @@ public sealed class DirectionState : AbstractElementState
     public bool IsLocked { get; set; }
 
     public override StatePropertySet propertySet => kProperties;
+
+    static DirectionState IComputedState<DirectionState>.CreateComputed(AbstractElement element, Timeslot timeslot) => new(element, timeslot);
+
+    /// <summary>Fills a computed state, carrying the cycle start and authored start of <paramref name="lastState"/>.</summary>
+    internal DirectionState Assign(Direction direction, DirectionState lastState, bool isLocked)
+    {
+        this.direction = direction;
+        IsLocked = isLocked;
+        firstDirection = lastState.firstDirection;
+        startDirection = lastState.startDirection;
+        return this;
+    }
 
     public override AbstractElementState Clone(Timeslot timeslot) => new DirectionState(timeslot)
     {

@@ -3,7 +3,7 @@ using System.Xml;
 namespace Tolvarin.Game.States;
 
 /// <summary>An on/off state with the slot at which it came on; the parity rule of connected elements counts it.</summary>
-public class EnabledState : AbstractElementState
+public class EnabledState : AbstractElementState, IComputedState<EnabledState>
 {
     public const string kEnabledTag = "enabled";
     public const string kEnabledSlotProperty = "enabledSlot";
@@ -16,10 +16,12 @@ public class EnabledState : AbstractElementState
     {
     }
 
-    public EnabledState(AbstractElement zone, bool enabled, int enabledSlot, Timeslot timeslot) : base(zone, timeslot)
+    public EnabledState(AbstractElement zone, bool enabled, int enabledSlot, Timeslot timeslot) : base(zone, timeslot) =>
+        Assign(enabled, enabledSlot);
+
+    /// <summary>A blank computed state, filled by <see cref="Assign"/>.</summary>
+    protected EnabledState(AbstractElement zone, Timeslot timeslot) : base(zone, timeslot)
     {
-        this.enabled = enabled;
-        this.enabledSlot = enabledSlot;
     }
 
     public EnabledState(AbstractElement zone, XmlNode node) : base(zone, node)
@@ -32,6 +34,16 @@ public class EnabledState : AbstractElementState
     public int enabledSlot { get; set; } = -1;
 
     public override StatePropertySet propertySet => kProperties;
+
+    static EnabledState IComputedState<EnabledState>.CreateComputed(AbstractElement element, Timeslot timeslot) => new(element, timeslot);
+
+    /// <summary>Fills a computed state with whether it is on and since when.</summary>
+    internal EnabledState Assign(bool enabled, int enabledSlot)
+    {
+        this.enabled = enabled;
+        this.enabledSlot = enabledSlot;
+        return this;
+    }
 
     public override AbstractElementState Clone(Timeslot timeslot) => new EnabledState(timeslot) { enabled = enabled, enabledSlot = enabledSlot };
 

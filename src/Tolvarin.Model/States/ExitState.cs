@@ -3,7 +3,7 @@ using System.Xml;
 namespace Tolvarin.Game.States;
 
 /// <summary>An exit at one slot: its group and whether a character of that group has reached it.</summary>
-public sealed class ExitState : AbstractElementState
+public sealed class ExitState : AbstractElementState, IComputedState<ExitState>
 {
     public const string kGroupTag = "group";
 
@@ -14,10 +14,11 @@ public sealed class ExitState : AbstractElementState
     {
     }
 
-    public ExitState(AbstractElement zone, CharacterGroup group, bool hasCharacter, Timeslot timeslot) : base(zone, timeslot)
+    public ExitState(AbstractElement zone, CharacterGroup group, bool hasCharacter, Timeslot timeslot) : base(zone, timeslot) =>
+        Assign(group, hasCharacter);
+
+    private ExitState(AbstractElement zone, Timeslot timeslot) : base(zone, timeslot)
     {
-        this.group = group;
-        CharacterAtExit = hasCharacter;
     }
 
     public ExitState(AbstractElement zone, XmlNode node) : base(zone, node) =>
@@ -27,6 +28,16 @@ public sealed class ExitState : AbstractElementState
     public CharacterGroup group { get; set; } = CharacterGroup.Blue;
 
     public override StatePropertySet propertySet => kProperties;
+
+    static ExitState IComputedState<ExitState>.CreateComputed(AbstractElement element, Timeslot timeslot) => new(element, timeslot);
+
+    /// <summary>Fills a computed state with the exit's group and whether a character of it has arrived.</summary>
+    internal ExitState Assign(CharacterGroup exitGroup, bool hasCharacter)
+    {
+        group = exitGroup;
+        CharacterAtExit = hasCharacter;
+        return this;
+    }
 
     public override AbstractElementState Clone(Timeslot timeslot) => new ExitState(timeslot) { group = group, CharacterAtExit = CharacterAtExit };
 

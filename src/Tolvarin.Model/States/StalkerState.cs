@@ -4,7 +4,7 @@ using Tolvarin.Game.Elements;
 namespace Tolvarin.Game.States;
 
 /// <summary>The stalker at one slot: its cell, heading, and whether and how it died.</summary>
-public sealed class StalkerState : AbstractMovingElementState
+public sealed class StalkerState : AbstractMovingElementState, IComputedState<StalkerState>
 {
     public const string kDirectionTag = "direction";
 
@@ -14,7 +14,22 @@ public sealed class StalkerState : AbstractMovingElementState
     public StalkerState(Timeslot slot) : base(slot) => direction = facing = Direction.Forward;
 
     public StalkerState(StalkerElement element, int x, int z, Direction direction, Direction facing, bool isDead, AbstractElement? killedBy,
-        float killedSlot, Timeslot timeslot) : base(element, timeslot)
+        float killedSlot, Timeslot timeslot) : base(element, timeslot) =>
+        Assign(x, z, direction, facing, isDead, killedBy, killedSlot);
+
+    private StalkerState(AbstractElement element, Timeslot timeslot) : base(element, timeslot)
+    {
+    }
+
+    public StalkerState(StalkerElement element, XmlNode node) : base(element, node) =>
+        direction = facing = StateXml.RequireEnum<Direction>(element, node, kDirectionTag);
+
+    public override StatePropertySet propertySet => kProperties;
+
+    static StalkerState IComputedState<StalkerState>.CreateComputed(AbstractElement element, Timeslot timeslot) => new(element, timeslot);
+
+    /// <summary>Fills a computed state with the stalker's values at its slot.</summary>
+    internal StalkerState Assign(int x, int z, Direction direction, Direction facing, bool isDead, AbstractElement? killedBy, float killedSlot)
     {
         this.x = x;
         this.z = z;
@@ -23,12 +38,8 @@ public sealed class StalkerState : AbstractMovingElementState
         IsDead = isDead;
         this.killedBy = killedBy;
         this.killedSlot = killedSlot;
+        return this;
     }
-
-    public StalkerState(StalkerElement element, XmlNode node) : base(element, node) =>
-        direction = facing = StateXml.RequireEnum<Direction>(element, node, kDirectionTag);
-
-    public override StatePropertySet propertySet => kProperties;
 
     public override AbstractElementState Clone(Timeslot timeslot) => CopyMoveInto(new StalkerState(timeslot));
 

@@ -3,7 +3,7 @@ using System.Xml;
 namespace Tolvarin.Game.States;
 
 /// <summary>A switch at one slot: on or off, since when, and whether it flips each time it is stood on.</summary>
-public sealed class SwitchState : EnabledState
+public sealed class SwitchState : EnabledState, IComputedState<SwitchState>
 {
     public const string kToggleTag = "IsToggle";
 
@@ -17,6 +17,10 @@ public sealed class SwitchState : EnabledState
     public SwitchState(AbstractElement zone, bool enabled, int enabledSlot, bool isToggle, Timeslot timeslot)
         : base(zone, enabled, enabledSlot, timeslot) => IsToggle = isToggle;
 
+    private SwitchState(AbstractElement zone, Timeslot timeslot) : base(zone, timeslot)
+    {
+    }
+
     public SwitchState(AbstractElement zone, XmlNode node) : base(zone, node)
     {
         // A switch always starts off; an authored "enabled" is read and ignored.
@@ -28,6 +32,16 @@ public sealed class SwitchState : EnabledState
     public bool IsToggle { get; set; }
 
     public override StatePropertySet propertySet => kProperties;
+
+    static SwitchState IComputedState<SwitchState>.CreateComputed(AbstractElement element, Timeslot timeslot) => new(element, timeslot);
+
+    /// <summary>Fills a computed state with whether the switch is on, since when, and whether it flips.</summary>
+    internal SwitchState Assign(bool enabled, int enabledSlot, bool isToggle)
+    {
+        Assign(enabled, enabledSlot);
+        IsToggle = isToggle;
+        return this;
+    }
 
     public override AbstractElementState Clone(Timeslot timeslot) =>
         new SwitchState(timeslot) { enabled = enabled, enabledSlot = enabledSlot, IsToggle = IsToggle };

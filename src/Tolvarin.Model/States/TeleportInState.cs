@@ -3,7 +3,7 @@ using System.Xml;
 namespace Tolvarin.Game.States;
 
 /// <summary>A teleport entrance at one slot: whether it has been used in this timeline, since when, and where it sends.</summary>
-public sealed class TeleportInState : EnabledState
+public sealed class TeleportInState : EnabledState, IComputedState<TeleportInState>
 {
     public const string kJumpSlotTag = "jumpSlot";
 
@@ -15,10 +15,11 @@ public sealed class TeleportInState : EnabledState
     }
 
     public TeleportInState(AbstractElement zone, bool enabled, int jumpSlot, int enabledSlot, Timeslot timeslot)
-        : base(zone, enabled, enabledSlot, timeslot)
+        : base(zone, enabled, enabledSlot, timeslot) =>
+        AssignJump(jumpSlot);
+
+    private TeleportInState(AbstractElement zone, Timeslot timeslot) : base(zone, timeslot)
     {
-        this.jumpSlot = jumpSlot;
-        jumpDepth = timeslot.timeline?.depth ?? -1;
     }
 
     public TeleportInState(AbstractElement zone, XmlNode node) : base(zone, node)
@@ -37,6 +38,16 @@ public sealed class TeleportInState : EnabledState
 
     public override StatePropertySet propertySet => kProperties;
 
+    static TeleportInState IComputedState<TeleportInState>.CreateComputed(AbstractElement element, Timeslot timeslot) => new(element, timeslot);
+
+    /// <summary>Fills a computed state; the depth is read again, as a kept slot may serve another depth of the chain.</summary>
+    internal TeleportInState Assign(bool enabled, int jumpSlot, int enabledSlot)
+    {
+        Assign(enabled, enabledSlot);
+        AssignJump(jumpSlot);
+        return this;
+    }
+
     public override AbstractElementState Clone(Timeslot timeslot) =>
         new TeleportInState(timeslot) { enabled = enabled, enabledSlot = enabledSlot, jumpSlot = jumpSlot, jumpDepth = jumpDepth };
 
@@ -46,4 +57,10 @@ public sealed class TeleportInState : EnabledState
             : base.Equals(obj);
 
     public override int GetHashCode() => base.GetHashCode();
+
+    private void AssignJump(int slot)
+    {
+        jumpSlot = slot;
+        jumpDepth = this.slot?.timeline?.depth ?? -1;
+    }
 }

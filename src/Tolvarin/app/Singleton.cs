@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Nalvo;
@@ -16,7 +15,6 @@ public abstract class Singleton<T> : Component
     private const string kDuplicateMessage = "Instance of {0} already exists, removing {1}";
 
     private static readonly Lock _instanceLock = new();
-    private static readonly ConditionalWeakTable<World, Slot> _slots = new();
 
     /// <summary>The one instance in the bound world: found in the loaded scenes, or created on an object named after the class.</summary>
     /// <exception cref="InvalidOperationException">No world is bound, or the application quits and no instance is held.</exception>
@@ -28,7 +26,7 @@ public abstract class Singleton<T> : Component
                 ?? throw new InvalidOperationException($"No world is bound for {typeof(T).Name}; bind one with {nameof(SingletonWorld)}.{nameof(SingletonWorld.Use)}");
             lock (_instanceLock)
             {
-                var slot = _slots.GetOrCreateValue(world);
+                var slot = world.Service(static _ => new Slot());
                 if (slot.Live is null && !world.Application.IsQuitting)
                 {
                     slot.Instance = world.Scenes.FindFirst<T>() ?? Create(world);
@@ -53,7 +51,7 @@ public abstract class Singleton<T> : Component
 
             lock (_instanceLock)
             {
-                return _slots.TryGetValue(world, out var slot) ? slot.Live : null;
+                return world.FindService<Slot>()?.Live;
             }
         }
     }
@@ -63,7 +61,7 @@ public abstract class Singleton<T> : Component
     {
         lock (_instanceLock)
         {
-            var slot = _slots.GetOrCreateValue(World);
+            var slot = World.Service(static _ => new Slot());
             var held = slot.Live;
             if (held is not null && held != this)
             {

@@ -92,7 +92,7 @@ public class ViewStartup : AbstractViewWithSelectables
     {
         // Past the first drawn frame, which carries the cost of the new pictures, so the logo's animation starts smoothly.
         yield return Wait.NextFrame;
-        yield return Wait.NextFrame;
+        yield return Wait.EndOfFrame;
         yield return Wait.Seconds(kSplashDelay);
 
         AudioController.instance.Play(AudioDefs.kSplash, AudioDefs.kGroupStartup, 0f, 1f);

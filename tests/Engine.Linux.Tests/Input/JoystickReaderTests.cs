@@ -8,7 +8,7 @@ namespace Engine.Linux.Tests.Input;
 public sealed class JoystickReaderTests : IDisposable
 {
     private readonly World _world;
-    private readonly ListLogSink _log = new();
+    private readonly LogRecorder _log = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("tolvarin-joysticks-").FullName;
 
     public JoystickReaderTests()
@@ -21,15 +21,15 @@ public sealed class JoystickReaderTests : IDisposable
     [Fact]
     public void NoDeviceFolderMeansNoControllersAndNoComplaint()
     {
+        // Stopping waits for the reader's thread, which has looked for devices once by then.
         using (var reader = new JoystickReader(_world.Input.Feed, _world.Log, Path.Combine(_folder, "missing"), _folder))
         {
             reader.Start();
-            Thread.Sleep(150);
         }
 
         _world.Step(1f / 60f);
         Assert.All(_world.Input.Controllers, controller => Assert.False(controller.IsConnected));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_log.Problems);
     }
 
     [Fact]
@@ -52,27 +52,21 @@ public sealed class JoystickReaderTests : IDisposable
             byte[] records = [0, 0, 0, 0, 1, 0, 0x01, 0, 0, 0, 0, 0, 0x01, 0x80, 0x02, 1];
             writer.Write(records);
             writer.Flush();
-            RunUntil(() => pad.IsHeld(ControllerButton.Action1));
+            // The feed keeps the records' order and a frame may fall between the two: the stick comes second.
+            RunUntil(() => pad.GetAxis(ControllerAxis.LeftStickY) != 0f);
             Assert.Equal(1f, pad.GetAxis(ControllerAxis.LeftStickY), 3);
+            Assert.True(pad.IsHeld(ControllerButton.Action1));
+
+            // Gone from the folder before the unplug, so the reader's next look for devices cannot plug it in again.
+            File.Delete(device);
         }
 
         RunUntil(() => !pad.IsConnected);
     }
 
-    private void RunUntil(Func<bool> condition)
+    private void RunUntil(Func<bool> condition) => Eventually.Until(() =>
     {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(3))
-        {
-            _world.Step(1f / 60f);
-            if (condition())
-            {
-                return;
-            }
-
-            Thread.Sleep(10);
-        }
-
-        Assert.Fail("the controller did not change within three seconds");
-    }
+        _world.Step(1f / 60f);
+        return condition();
+    }, "the controller's change");
 }

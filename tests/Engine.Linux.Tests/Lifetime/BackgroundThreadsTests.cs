@@ -17,14 +17,14 @@ public sealed class BackgroundThreadsTests : IDisposable
     [Fact]
     public void TheWorldStepsWhileTheSoundAndControllerThreadsRunAndLogAndDisposingStopsThemInOrder()
     {
-        var log = new ListLogSink();
+        var log = new LogRecorder();
         var world = QuietWorlds.Create(log);
         var heardOnMainThread = true;
         var mainThread = Environment.CurrentManagedThreadId;
         world.Log.EventMessageLogged += (_, _, _) => heardOnMainThread &= Environment.CurrentManagedThreadId == mainThread;
 
         var device = new StandInPcm { AfterWrite = writes => LogEvery(world, writes) };
-        world.Audio.SetSink(new AlsaAudioSink(device, world.Log, TimeSpan.FromSeconds(5)));
+        world.Audio.SetSink(new AlsaAudioSink(device, world.Log, Eventually.Patience));
         var source = new SceneObject(world, "Hum").AddComponent<AudioSource>();
         source.Clip = AudioSynth.Generate("Hum", 1f, world.Audio.OutputSampleRate, t => 0.2f * AudioSynth.Sine(220f, t));
         source.Loop = true;
@@ -35,18 +35,16 @@ public sealed class BackgroundThreadsTests : IDisposable
         reader.Start();
         using (var writer = new FileStream(pad, FileMode.Open, FileAccess.Write))
         {
-            var watch = Stopwatch.StartNew();
             var frames = 0;
-            while ((frames < 120 || device.Writes < 40 || !world.Input.Controllers[0].IsHeld(ControllerButton.Action1)) && watch.Elapsed < TimeSpan.FromSeconds(10))
+            Eventually.Until(() =>
             {
                 writer.Write([0, 0, 0, 0, (byte)(frames % 2), 0, 0x01, 0]);
                 writer.Flush();
                 world.Step(1f / 60f);
                 frames++;
-                Thread.Sleep(2);
-            }
+                return frames >= 120 && device.Writes >= 40 && world.Input.Controllers[0].IsHeld(ControllerButton.Action1);
+            }, "120 frames with 40 sound periods and the pad's button seen");
 
-            Assert.True(device.Writes >= 40, $"the sound thread wrote only {device.Writes} periods");
             Assert.True(world.Input.Controllers[0].IsConnected);
             world.Dispose();
         }
@@ -54,8 +52,8 @@ public sealed class BackgroundThreadsTests : IDisposable
         Assert.True(device.IsClosed);
         Assert.False(device.WroteAfterClosing);
         Assert.True(heardOnMainThread);
-        Assert.Contains(log.Lines, line => line.StartsWith("[StandInPcm] period 10", StringComparison.Ordinal));
-        Assert.DoesNotContain(log.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
+        Assert.Contains(log.Problems, line => line.StartsWith("[StandInPcm] period 10", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Problems, line => line.Contains("Exception", StringComparison.Ordinal));
         Assert.Throws<ObjectDisposedException>(() => world.Step(1f / 60f));
     }
 

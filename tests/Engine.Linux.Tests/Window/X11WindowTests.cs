@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine.Input;
 using Engine.Linux.Tests.Rendering;
@@ -11,7 +10,7 @@ public sealed class X11WindowTests
     private const int kWidth = 320;
     private const int kHeight = 200;
 
-    private readonly ListLogSink _log = new();
+    private readonly LogRecorder _log = new();
     private readonly World _world;
 
     public X11WindowTests()
@@ -164,7 +163,7 @@ public sealed class X11WindowTests
         window.ProcessEvents(_world.Input.Feed);
 
         Assert.True(window.IsCursorVisible);
-        Assert.DoesNotContain("X error", string.Concat(_log.Lines), StringComparison.Ordinal);
+        Assert.DoesNotContain("X error", string.Concat(_log.Problems), StringComparison.Ordinal);
     }
 
     private X11Window Open()
@@ -175,21 +174,10 @@ public sealed class X11WindowTests
     }
 
     /// <summary>Runs frames, handling the window's events, until the condition holds; X delivers events asynchronously.</summary>
-    private void PumpUntil(X11Window window, Func<bool> condition)
+    private void PumpUntil(X11Window window, Func<bool> condition) => Eventually.Until(() =>
     {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(2))
-        {
-            window.ProcessEvents(_world.Input.Feed);
-            _world.Step(1f / 60f);
-            if (condition())
-            {
-                return;
-            }
-
-            Thread.Sleep(5);
-        }
-
-        Assert.Fail("the window did not report the expected change within two seconds");
-    }
+        window.ProcessEvents(_world.Input.Feed);
+        _world.Step(1f / 60f);
+        return condition();
+    }, "the window's expected change");
 }

@@ -22,7 +22,7 @@ public sealed class WebRequestsTests
     public async Task A_request_finishes_with_the_answer_and_sends_its_body_as_given()
     {
         var handler = new ScriptedHandler((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("{\"result\":[]}") }));
-        using var web = new WebRequests(handler, TimeSpan.FromSeconds(5));
+        using var web = new WebRequests(handler, WebRequests.DefaultTimeout);
 
         var put = web.Put("http://example.test/sessions.php?request=setSession", Encoding.UTF8.GetBytes("abcd"), "text/json");
         await put.Completion;
@@ -48,10 +48,13 @@ public sealed class WebRequestsTests
 
             return new HttpResponseMessage(HttpStatusCode.NotFound) { ReasonPhrase = "Not Found" };
         });
-        using var web = new WebRequests(handler, TimeSpan.FromMilliseconds(100));
+        // Only the request that never gets an answer meets the short time-out; an answer that a busy machine makes
+        // late still comes well within the long one.
+        using var web = new WebRequests(handler, WebRequests.DefaultTimeout);
+        using var impatient = new WebRequests(handler, TimeSpan.FromMilliseconds(100));
 
         Assert.Equal("HTTP 404 Not Found", (await web.Get("https://example.test/missing").Completion).Error);
-        Assert.StartsWith("Request timed out", (await web.Get("https://example.test/slow").Completion).Error, StringComparison.Ordinal);
+        Assert.StartsWith("Request timed out", (await impatient.Get("https://example.test/slow").Completion).Error, StringComparison.Ordinal);
         var file = web.Get("file:///etc/passwd");
         Assert.True(file.IsDone);
         Assert.StartsWith("Not an http or https address", file.Error, StringComparison.Ordinal);

@@ -2,15 +2,15 @@ using Engine;
 using Tolvarin.Game;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
+using Tolvarin.Tests.Analytics;
 using Tolvarin.Tests.Data;
 using Tolvarin.Tests.NativeServices;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Achievements;
 
 public sealed class AchievementControllerTests : IDisposable
 {
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
     private readonly DataController _catalogue;
     private readonly NativeServicesRig _rig;
     private readonly RecordingAchievements _service;
@@ -216,7 +216,7 @@ public sealed class AchievementControllerTests : IDisposable
             new KillStalkerAchievement { name = "Stalker", key = "stalker", levelID = 102 },
         ];
         sceneObject.SetActive(true);
-        Assert.True(SpinWait.SpinUntil(() => AnalyticsController.instance.IsInitialised, TimeSpan.FromSeconds(30)));
+        ReadyAnalytics.Wait(_test);
         return controller;
     }
 

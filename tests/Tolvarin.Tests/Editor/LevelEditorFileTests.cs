@@ -131,6 +131,19 @@ public sealed class LevelEditorFileTests
     }
 
     [Fact]
+    public void Deleting_a_folder_under_a_level_file_s_name_is_reported_as_refused_and_keeps_the_folder()
+    {
+        using var rig = new EditorRig();
+        var folder = Directory.CreateDirectory(Path.Combine(rig.Store, "x.xml"));
+
+        var result = LevelEditorController.DeleteFile("x.xml");
+
+        Assert.False(result.succeeded);
+        Assert.Contains("x.xml", result.message);
+        Assert.True(folder.Exists);
+    }
+
+    [Fact]
     public void A_broken_last_file_is_forgotten_so_the_next_start_does_not_open_it_again()
     {
         using var first = new EditorRig();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tolvarin.Editor;
 using Tolvarin.Model;
 
@@ -22,12 +23,42 @@ public sealed class LevelFileStoreTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
-    public void The_list_holds_level_files_below_the_store_in_ordinal_order_without_other_files()
+    public void The_list_holds_level_files_below_the_store_in_text_order_without_other_files()
     {
-        Write("b.xml", "Z.xml", "a.xml", "sub/c.xml", "sub/deeper/d.xml", "notes.txt", "level.xml.tmp", "B.XML");
+        Write("b.xml", "Z.xml", "a.xml", "B.xml", "sub/c.xml", "sub/deeper/d.xml", "notes.txt", "level.xml.tmp", "B.XML");
         var store = new LevelFileStore(StoreFolder);
 
-        Assert.Equal(["Z.xml", "a.xml", "b.xml", "sub/c.xml", "sub/deeper/d.xml"], store.List());
+        Assert.Equal(["a.xml", "b.xml", "B.xml", "sub/c.xml", "sub/deeper/d.xml", "Z.xml"], store.List());
+    }
+
+    [Fact]
+    public void A_pipe_or_a_folder_under_a_level_file_s_name_is_not_listed_read_or_deleted()
+    {
+        Write("level.xml");
+        var pipe = Path.Combine(StoreFolder, "pipe.xml");
+        Assert.Equal(0, MakePipe(pipe, 0x180));
+        Directory.CreateDirectory(Path.Combine(StoreFolder, "folder.xml"));
+        var store = new LevelFileStore(StoreFolder);
+
+        Assert.Equal(["level.xml"], store.List());
+        Assert.Contains("not a regular file", Assert.Throws<IOException>(() => store.Read("pipe.xml")).Message);
+        Assert.Throws<IOException>(() => store.Read("folder.xml"));
+        Assert.Throws<IOException>(() => store.Delete("pipe.xml"));
+        Assert.Throws<IOException>(() => store.Delete("folder.xml"));
+        Assert.True(File.Exists(pipe));
+        Assert.True(Directory.Exists(Path.Combine(StoreFolder, "folder.xml")));
+    }
+
+    [Fact]
+    public void A_file_past_the_bound_is_refused_with_its_size_and_one_at_the_bound_is_read()
+    {
+        const int bound = 2 << 20;
+        File.WriteAllText(Path.Combine(StoreFolder, "largest.xml"), new string('x', bound));
+        File.WriteAllText(Path.Combine(StoreFolder, "huge.xml"), new string('x', bound + 1));
+        var store = new LevelFileStore(StoreFolder);
+
+        Assert.Equal(bound, store.Read("largest.xml").Length);
+        Assert.Contains("larger than 2 MiB", Assert.Throws<IOException>(() => store.Read("huge.xml")).Message);
     }
 
     [Fact]
@@ -96,6 +127,9 @@ public sealed class LevelFileStoreTests : IDisposable
         Assert.Contains("1,0,0,", File.ReadAllText(Path.Combine(rig.Store, "set1", "level.xml")));
         Assert.Equal(["set1/level.xml"], new LevelFileStore(rig.Store).List());
     }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakePipe([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     private void Write(params string[] names)
     {

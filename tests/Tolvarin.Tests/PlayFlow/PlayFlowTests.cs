@@ -27,7 +27,7 @@ public sealed class PlayFlowTests
         var game = flow.Display.sceneComponents!.cameraGame.CullingMask;
         Assert.All(new[] { InterfaceLayers.kScreens, InterfaceLayers.kOverlay, InterfaceLayers.kHud }, layer => Assert.False(game.Contains(layer), $"the game camera draws the {layer} layer"));
         Assert.False(hud.timeline.increments[1].IsActive);
-        Assert.DoesNotContain(flow.Log.Lines, line => line.StartsWith("Error", StringComparison.Ordinal) && !line.Contains("ContentReferenceCheck", StringComparison.Ordinal));
+        Assert.Empty(flow.Log.Faults);
     }
 
     [Fact]
@@ -92,5 +92,21 @@ public sealed class PlayFlowTests
         Assert.False(flow.Input.IsActionsLocked);
         Assert.True(bar.increments[4].IsActive);
         Assert.False(bar.increments[5].IsActive);
+    }
+
+    [Fact]
+    public void The_bar_slides_out_of_its_anchor_when_it_is_hidden()
+    {
+        using var flow = new PlayFlowRig(101);
+        flow.StepUntilPlaying(101);
+        var bar = flow.Hud!.timeline!;
+        var anchor = flow.Hud.parts.anchorTimeline!;
+        var resting = bar.Transform.LocalPosition;
+
+        bar.Hide();
+        flow.Step(30);
+
+        Assert.False(anchor.Enabled);
+        Assert.Equal(resting.Y - 100f, bar.Transform.LocalPosition.Y, 3);
     }
 }

@@ -30,7 +30,7 @@ public sealed class LevelPlayTests
         AssertClose(new Vector3((2 * tile.startX) - 2f, GameDefs.kFloorOffset, (2 * tile.startZ) + 2f), pad.Transform.Position);
         Assert.Equal(play.Engine.levelData.cameraOrthoSize, play.Rig.cameraGame.OrthographicSize);
         Assert.Equal(play.Engine.levelData.cameraOrthoSize, play.Rig.cameraGameTop.OrthographicSize);
-        Assert.DoesNotContain(play.LogLines, line => line.Contains("Error", StringComparison.Ordinal));
+        Assert.Empty(play.Log.Faults);
     }
 
     [Theory]
@@ -60,6 +60,31 @@ public sealed class LevelPlayTests
         play.HoldKey(Key.Q, 60);
         play.Settle();
         Assert.Equal(0f, play.Display.playhead);
+    }
+
+    [Theory]
+    [InlineData(Key.E, 2, 9, 0f, 4f)]
+    [InlineData(Key.E, 2, 36, 0f, 4f)]
+    [InlineData(Key.E, 6, 3, 0f, 4f)]
+    [InlineData(Key.Q, 2, 9, 6f, 2f)]
+    [InlineData(Key.Q, 5, 4, 6f, 2f)]
+    public void Each_tap_of_a_time_key_moves_one_slot_however_quickly_the_taps_follow(Key key, int heldFrames, int gapFrames, float startSlot, float expectedSlot)
+    {
+        using var play = LevelPlayRig.Open(kFirstLevel);
+        if (startSlot > 0f)
+        {
+            play.Display.MovePlayheadTo(startSlot, 0.1f, Engine.Tweening.Ease.Linear, false);
+            play.Settle();
+        }
+
+        for (var tap = 0; tap < 4; tap++)
+        {
+            play.HoldKey(key, heldFrames);
+            play.Step(gapFrames);
+        }
+
+        play.Settle();
+        Assert.Equal(expectedSlot, play.Display.playhead);
     }
 
     [Fact]

@@ -8,8 +8,8 @@ namespace Tolvarin.Tests.StartupScreen;
 
 public sealed class ViewStartupTests
 {
-    /// <summary>Two frames, then the pause before the splash.</summary>
-    private const float kSplashAfterLoaded = (2f / 60f) + ViewStartup.kSplashDelay;
+    /// <summary>One frame until it is drawn, then the pause before the splash.</summary>
+    private const float kSplashAfterLoaded = (1f / 60f) + ViewStartup.kSplashDelay;
 
     [Fact]
     public void A_new_player_sees_the_logo_come_in_with_the_splash_once_loading_is_done_and_then_hears_the_logo_music()
@@ -65,6 +65,7 @@ public sealed class ViewStartupTests
     public void The_music_is_the_level_selects_once_the_first_level_is_completed(string? storedProgress, string expectedKey)
     {
         using var run = new StartupRun([CatalogueFixture.Set(1, ThemeName.Default, 3, 0, 101)], storedProgress);
+        run.Log.Expect("names the page \"\", which is missing", "the one-set catalogue of the test has no level select page");
         run.UntilLoaded();
         run.Seconds(kSplashAfterLoaded + 2f);
 

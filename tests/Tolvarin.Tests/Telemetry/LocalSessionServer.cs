@@ -8,21 +8,28 @@ namespace Tolvarin.Tests.Telemetry;
 /// <summary>A real HTTP server on 127.0.0.1 for the length of a test: it writes down every request and answers with what the test sets.</summary>
 internal sealed class LocalSessionServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private const int kPortAttempts = 20;
+
+    private readonly HttpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
+    private readonly Socket _refusing = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
 
     public LocalSessionServer()
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        (_listener, Port) = Listen();
         _loop = Task.Run(ServeAsync);
+        // Bound but never listening, and held for the whole test: a connection to it is refused, and nothing else
+        // on the machine can take the port meanwhile.
+        _refusing.Bind(new IPEndPoint(IPAddress.Loopback, 0));
     }
 
     public int Port { get; }
 
     public string Address => $"http://127.0.0.1:{Port}";
+
+    /// <summary>An address on this machine where no server answers, for as long as this server lives.</summary>
+    public string RefusingAddress => $"http://127.0.0.1:{((IPEndPoint)_refusing.LocalEndPoint!).Port}";
 
     public ConcurrentQueue<RecordedRequest> Requests { get; } = new();
 
@@ -32,18 +39,11 @@ internal sealed class LocalSessionServer : IDisposable
 
     public TimeSpan ReplyDelay { get; set; } = TimeSpan.Zero;
 
-    /// <summary>A port that nothing listens on once this returns.</summary>
-    public static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
-
     public void Dispose()
     {
         _stop.Cancel();
         _listener.Close();
+        _refusing.Dispose();
         try
         {
             _loop.Wait(TimeSpan.FromSeconds(5));
@@ -53,6 +53,33 @@ internal sealed class LocalSessionServer : IDisposable
         }
 
         _stop.Dispose();
+    }
+
+    /// <summary>Listens on a port that was free a moment ago; another program on the machine may take it first, so a few are tried.</summary>
+    private static (HttpListener Listener, int Port) Listen()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var port = FreePort();
+            var listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                listener.Start();
+                return (listener, port);
+            }
+            catch (HttpListenerException) when (attempt < kPortAttempts)
+            {
+                listener.Close();
+            }
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     private async Task ServeAsync()

@@ -4,13 +4,15 @@ using System.Text;
 using Engine;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Telemetry;
 
 public sealed class PlaySessionTrackerTests : IDisposable
 {
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    // Far above any answer from a server on this machine, however busy it is: a time-out or a failed wait means a fault.
+    private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(60);
+
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
     private readonly LocalSessionServer _server = new();
     private readonly ManualClock _clock = new();
     private readonly List<bool> _sent = [];
@@ -114,6 +116,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
     [InlineData("slow")]
     public void Every_failing_request_is_reported_as_a_failure(string failure)
     {
+        _test.Log.Expect("[PlaySessionTracker]", "every request fails on purpose");
         var tracker = Tracker();
         switch (failure)
         {
@@ -124,10 +127,11 @@ public sealed class PlaySessionTrackerTests : IDisposable
                 _server.ReplyStatus = HttpStatusCode.InternalServerError;
                 break;
             case "down":
-                tracker.server = $"http://127.0.0.1:{LocalSessionServer.FreePort()}";
+                tracker.server = _server.RefusingAddress;
                 break;
             default:
-                _server.ReplyDelay = TimeSpan.FromSeconds(5);
+                // The server never answers, so only the time-out can end the requests, however late it comes.
+                _server.ReplyDelay = Timeout.InfiniteTimeSpan;
                 tracker.requestTimeout = TimeSpan.FromMilliseconds(300);
                 break;
         }
@@ -193,6 +197,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
     [Fact]
     public void A_kept_session_that_cannot_be_read_is_logged_and_dropped()
     {
+        _test.Log.Expect("The text is not a PlaySession", "the kept session is broken on purpose");
         ApplicationController.storedPreferences!.SetString(PlaySessionTracker.kStored, "{broken");
 
         Tracker();
@@ -237,6 +242,8 @@ public sealed class PlaySessionTrackerTests : IDisposable
     [Fact]
     public void Errors_and_exceptions_in_the_engine_log_reach_the_running_session()
     {
+        _test.Log.Expect("[Level]", "the test logs errors itself");
+        _test.Log.Expect("InvalidOperationException: Boom", "the test logs an exception itself");
         var tracker = Tracker();
         tracker.BeginSession(101, 1);
 
@@ -295,6 +302,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
     {
         var tracker = PlaySessionTracker.instance;
         tracker.server = _server.Address;
+        tracker.requestTimeout = kPatience;
         tracker.clock = _clock;
         tracker.EventSessionSent += _sent.Add;
         tracker.Setup("Desktop", "1.0.0", trackInEditor: false);
@@ -308,7 +316,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "The request did not finish in time");
+            Assert.True(watch.Elapsed < kPatience * 2, "The request did not finish in time");
             (world ?? _test).Frames(1);
             Thread.Sleep(5);
         }

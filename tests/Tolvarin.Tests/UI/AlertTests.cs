@@ -120,6 +120,15 @@ public sealed class AlertTests : IDisposable
         Assert.Equal(["cancel"], _answers);
     }
 
+    [Fact]
+    public void The_box_divider_dial_and_message_take_the_alert_s_colour_whole()
+    {
+        var colour = new Engine.Maths.Color(0.2f, 0.4f, 0.6f, 0.8f);
+        var alert = _run.Open<OverlayAlert>(new AlertVO(colour, MenuKeys.kMessageQuit, "Test", timeout: 2f));
+
+        Assert.All([alert.spriteBox!.Color, alert.spriteDivider!.Color, alert.spriteTimer!.Color, alert.spriteTimerOutline!.Color, alert.textInfo!.Color], shown => Assert.Equal(colour, shown));
+    }
+
     private OverlayAlert OpenAlert(float timeout) => _run.Open<OverlayAlert>(Request(timeout));
 
     private AlertVO Request(float timeout) =>

@@ -2,7 +2,6 @@ using Engine;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Sprites;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.UI;
 
@@ -30,7 +29,7 @@ public sealed class AnimationAdapterTests : IDisposable
     }
 
     [Fact]
-    public void An_alpha_only_adapter_on_a_text_of_its_own_colour_still_fades_the_text_and_scales_it()
+    public void An_alpha_only_adapter_leaves_a_text_of_its_own_colour_as_it_is_but_scales_it_and_fades_it_once_code_recolours_it()
     {
         var text = new SceneObject(_test.World, "Title").AddComponent<TextMesh>();
         text.Color = kCodeColour;
@@ -43,8 +42,13 @@ public sealed class AnimationAdapterTests : IDisposable
         adapter.scale = new System.Numerics.Vector3(2f);
         _test.World.RunFrames(1);
 
-        Assert.Equal(kCodeColour.WithAlpha(0.5f), text.Color);
+        Assert.Equal(kCodeColour, text.Color);
         Assert.Equal(new System.Numerics.Vector3(2f), text.Scale);
+
+        text.Color = Color.Red.WithAlpha(0f);
+        _test.World.RunFrames(1);
+
+        Assert.Equal(Color.Red.WithAlpha(0.5f), text.Color);
     }
 
     [Fact]

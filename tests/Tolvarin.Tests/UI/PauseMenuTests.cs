@@ -35,6 +35,7 @@ public sealed class PauseMenuTests
         if (where == Where.Level)
         {
             level = DataController.instance.GetFirstLevel()!;
+            run.ExpectGameScreenWithoutLevel();
             run.Views.ChangeLocation<ViewGame>(level, immediate: false);
             run.Frames(2);
         }
@@ -104,6 +105,48 @@ public sealed class PauseMenuTests
         Assert.True(run.Views.IsOverlayOpen<OverlayMenu>());
         Assert.Same(fade, run.Overlay<OverlayFade>());
         Assert.Same(run.DefaultTheme, run.Overlay<OverlayMenu>().theme);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void More_info_opens_the_games_page_and_shows_its_address_on_a_machine_without_a_browser(bool browserMissing)
+    {
+        using var run = new MenuRun();
+        run.Browser.Missing = browserMissing;
+        run.Log.Expect("[Application] Could not open", "some cases run on a machine without a browser");
+        var about = run.Open<OverlayAbout>(run.DefaultTheme);
+        Assert.Equal(string.Empty, about.textAddress!.Text);
+
+        run.Click(about.buttonMoreInfo!);
+        run.Seconds(0.4f);
+
+        Assert.Equal(browserMissing ? [] : [OverlayAbout.kMoreInfoAddress], run.Browser.Opened);
+        Assert.Equal(browserMissing ? OverlayAbout.kMoreInfoAddress : string.Empty, about.textAddress.Text);
+        Assert.True(about.textAddress.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1f, about.textAddress.Color.A, 3);
+        var address = run.ScreenPointOf(about.textAddress);
+        Assert.InRange(address.Y, run.ScreenPointOf(about.buttonBack!).Y, run.ScreenPointOf(about.buttonMoreInfo!).Y);
+    }
+
+    [Theory]
+    [InlineData(typeof(OverlayMenu))]
+    [InlineData(typeof(OverlaySettings))]
+    [InlineData(typeof(OverlayVideoSettings))]
+    [InlineData(typeof(OverlayAbout))]
+    [InlineData(typeof(OverlayControls))]
+    public void A_menus_panel_takes_the_background_colour_of_its_theme(Type overlay)
+    {
+        using var run = new MenuRun();
+        var lava = DataController.instance.GetThemeForName(ThemeName.Lava)!;
+
+        run.Views.OpenOverlay(overlay, lava, null);
+        run.Seconds(0.6f);
+
+        var panel = run.Views.GetOverlay(overlay)!.SceneObject.GetComponentsInChildren<Engine.Sprites.SlicedSprite>().Single(sprite => sprite.Name == "Panel");
+        Engine.Maths.Color background = lava.colorBG;
+        Assert.Equal((background.R, background.G, background.B), (panel.Color.R, panel.Color.G, panel.Color.B));
+        Assert.InRange(panel.Color.A, 0.75f, 0.95f);
     }
 
     [Fact]

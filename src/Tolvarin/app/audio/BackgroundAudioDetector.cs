@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using Nalvo;
 
@@ -12,8 +11,6 @@ namespace Tolvarin.Model;
 /// </remarks>
 public static class BackgroundAudioDetector
 {
-    private static readonly ConditionalWeakTable<World, object> _focusRequested = new();
-
     public static bool IsOtherAudioPlaying()
     {
         var world = SingletonWorld.Current;
@@ -22,12 +19,15 @@ public static class BackgroundAudioDetector
             return false;
         }
 
-        if (!_focusRequested.TryGetValue(world, out _))
+        if (world.FindService<FocusRequest>() is null)
         {
-            _focusRequested.Add(world, new object());
+            world.Service(static _ => new FocusRequest());
             world.Audio.IsOtherAudioPlaying = false;
         }
 
         return world.Audio.IsOtherAudioPlaying;
     }
+
+    /// <summary>Marks a world whose audio focus has been asked for once.</summary>
+    private sealed class FocusRequest;
 }

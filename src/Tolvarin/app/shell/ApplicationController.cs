@@ -1,5 +1,4 @@
 using System.Net.NetworkInformation;
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Sprites;
 using Engine.Storage;
@@ -18,8 +17,6 @@ namespace Tolvarin;
 public sealed partial class ApplicationController : Component
 {
     private const int kTargetFramerate = 60;
-
-    private static readonly ConditionalWeakTable<World, Settings> _settings = new();
 
     public static event ApplicationControllerEvent2? EventGameOverlay
     {
@@ -71,10 +68,10 @@ public sealed partial class ApplicationController : Component
     /// <summary>The device reaches a network, local or the carrier's.</summary>
     public static bool HasInternetConnection => NetworkInterface.GetIsNetworkAvailable();
 
-    private static Settings? CurrentSettings => SingletonWorld.Current is { } world && _settings.TryGetValue(world, out var settings) ? settings : null;
+    private static Settings? CurrentSettings => SingletonWorld.Current?.FindService<Settings>();
 
     private static Settings BoundSettings => SingletonWorld.Current is { } world
-        ? _settings.GetOrCreateValue(world)
+        ? world.Service(static _ => new Settings())
         : throw new InvalidOperationException($"No world is bound for {nameof(ApplicationController)}; bind one with {nameof(SingletonWorld)}.{nameof(SingletonWorld.Use)}");
 
     public static void SetDataProvider(IDataStoreService dataService, IAchievementsService achievementsService)
@@ -100,7 +97,7 @@ public sealed partial class ApplicationController : Component
 
     protected override void OnCreate()
     {
-        var settings = _settings.GetOrCreateValue(World);
+        var settings = World.Service(static _ => new Settings());
         settings.Instance = this;
         OpenPreferences(settings);
         World.Clock.TargetFrameRate = GetTargetFramerate();
@@ -115,7 +112,7 @@ public sealed partial class ApplicationController : Component
 
     protected override void OnDestroyed()
     {
-        if (_settings.TryGetValue(World, out var settings) && settings.Instance == this)
+        if (World.FindService<Settings>() is { } settings && settings.Instance == this)
         {
             settings.EncryptedPreferences?.Dispose();
             settings.EncryptedPreferences = null;
@@ -125,7 +122,7 @@ public sealed partial class ApplicationController : Component
     /// <summary>Opens the run's one preferences file and the encrypted store over it; without the shipped settings the game goes on without the encrypted store and logs why.</summary>
     private void OpenPreferences(Settings settings)
     {
-        settings.StoredPreferences ??= new StoredPreferences(World.Resources.PersistentDataPath, World.Log);
+        settings.StoredPreferences ??= new StoredPreferences(World.Resources.PersistentDataPath, World.Log, readOnly: !World.Resources.WritesPlayerRecords);
         try
         {
             settings.EncryptedPreferences ??= PreferencesStoreSettings.Load(World.Resources).Open(settings.StoredPreferences, World.Log);

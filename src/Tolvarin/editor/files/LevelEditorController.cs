@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Storage;
 using Nalvo;
@@ -28,8 +27,6 @@ public sealed class LevelEditorController : Component
     public const int kMinPlayableTimeSlots = 2;
     public const float kCameraOrthSize = 10;
     public const float kCameraYOffset = 0;
-
-    private static readonly ConditionalWeakTable<World, State> _states = new();
 
     public delegate void LevelEditorEvent();
 
@@ -93,7 +90,7 @@ public sealed class LevelEditorController : Component
     public static bool HasLevelLoaded => !string.IsNullOrEmpty(Bound.fileName);
 
     private static State Bound => SingletonWorld.Current is { } world
-        ? _states.GetOrCreateValue(world)
+        ? world.Service(static _ => new State())
         : throw new InvalidOperationException($"No world is bound for {nameof(LevelEditorController)}; bind one with {nameof(SingletonWorld)}.{nameof(SingletonWorld.Use)}");
 
     private static LevelFileStore Store => Bound.store ?? throw new InvalidOperationException($"The {nameof(LevelEditorController)} of the editor's scene has not been created");
@@ -185,7 +182,7 @@ public sealed class LevelEditorController : Component
         return LevelEditorResult.Done;
     }
 
-    /// <summary>Every level file of the store, named relative to it, in ordinal order; links are not followed.</summary>
+    /// <summary>Every level file of the store, named relative to it, in text order; links are not followed.</summary>
     public static string[] ListFiles() => Store.List();
 
     /// <summary>Deletes a listed level file of the store; a name outside the store, or a file already gone, deletes nothing.</summary>

@@ -15,6 +15,10 @@ public sealed class LevelFileStore
     private const string kTemporaryPrefix = ".";
     private const string kTemporarySuffix = ".tmp";
 
+    // The level reader takes at most half a million characters, and UTF-8 spends at most four bytes on one, so every
+    // level it accepts fits; a larger file is refused before its bytes are read rather than read whole and then refused.
+    private const int kMaxFileBytes = 2 << 20;
+
     private readonly Action<string, string> _replace;
 
     /// <param name="folder">The store's folder; made when missing at the first save.</param>
@@ -58,9 +62,9 @@ public sealed class LevelFileStore
 
     public bool Exists(string relativeName) => Resolve(relativeName) is { } path && File.Exists(path);
 
-    /// <exception cref="IOException">The name leaves the store, the file is missing or cannot be read.</exception>
+    /// <exception cref="IOException">The name leaves the store, the file is missing, not a regular file, too large or cannot be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
-    public string Read(string relativeName) => File.ReadAllText(Require(relativeName));
+    public string Read(string relativeName) => RegularFile.ReadText(Require(relativeName), kMaxFileBytes);
 
     /// <summary>Writes the text to the named file through a temporary file renamed over it.</summary>
     /// <exception cref="IOException">The name leaves the store, or the disk refuses; the old file is kept.</exception>
@@ -91,8 +95,8 @@ public sealed class LevelFileStore
         }
     }
 
-    /// <summary>Deletes a listed level file; false when it is already gone.</summary>
-    /// <exception cref="IOException">The name leaves the store or is not a level file's, or the disk refuses.</exception>
+    /// <summary>Deletes a listed level file; false when nothing is left under its name.</summary>
+    /// <exception cref="IOException">The name leaves the store, is not a level file's or names a folder, pipe or device, or the disk refuses.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be deleted.</exception>
     public bool Delete(string relativeName)
     {
@@ -102,9 +106,14 @@ public sealed class LevelFileStore
             throw new IOException($"\"{relativeName}\" is not a level file; only level files are deleted");
         }
 
-        if (!File.Exists(path))
+        if (!Path.Exists(path))
         {
             return false;
+        }
+
+        if (!RegularFile.Is(path))
+        {
+            throw new IOException($"\"{relativeName}\" is not a regular file; only level files are deleted");
         }
 
         File.Delete(path);
@@ -112,8 +121,9 @@ public sealed class LevelFileStore
     }
 
     /// <summary>
-    /// Every level file of the store and the folders below it, as store-relative names in ordinal order. Links are
-    /// not followed, so a loop or a link out of the store adds nothing; a folder that cannot be read is skipped.
+    /// Every level file of the store and the folders below it, as store-relative names in text order. Only regular
+    /// files count: a pipe or device under a level file's name is left out. Links are not followed, so a loop or a
+    /// link out of the store adds nothing; a folder that cannot be read is skipped.
     /// </summary>
     public string[] List()
     {
@@ -123,7 +133,7 @@ public sealed class LevelFileStore
             FindFiles(names, new DirectoryInfo(folder));
         }
 
-        names.Sort(StringComparer.Ordinal);
+        names.Sort(InTextOrder);
         return [.. names];
     }
 
@@ -150,11 +160,22 @@ public sealed class LevelFileStore
             {
                 FindFiles(names, subFolder);
             }
-            else if (entry.Name.EndsWith(LevelFileName.kExtension, StringComparison.Ordinal))
+            else if (entry.Name.EndsWith(LevelFileName.kExtension, StringComparison.Ordinal) && RegularFile.Is(entry.FullName))
             {
                 names.Add(entry.FullName[(folder.Length + 1)..]);
             }
         }
+    }
+
+    /// <summary>
+    /// The order a reader expects of a list of names: letters alphabetical whatever their case, a lower-case letter
+    /// before its capital. The game runs without culture data, where the ordinary order is by character code and puts
+    /// every capital before every small letter.
+    /// </summary>
+    private static int InTextOrder(string a, string b)
+    {
+        var byLetter = StringComparer.OrdinalIgnoreCase.Compare(a, b);
+        return byLetter != 0 ? byLetter : StringComparer.Ordinal.Compare(b, a);
     }
 
     private string Require(string relativeName) =>

@@ -47,6 +47,9 @@ public sealed class GameInputController : Component
     private bool _keyDown;
     private float _timeChangeStart;
     private float _timeDeltaLast;
+    private float _keySnapFrom;
+    private float _keySnapTarget;
+    private float _keySnapEnd = float.NegativeInfinity;
     private int _lastSelectionX;
     private int _lastSelectionY;
     private int _lastSelectedIndex;
@@ -332,6 +335,7 @@ public sealed class GameInputController : Component
             if (!IsTimeChanging)
             {
                 _keyDown = true;
+                FinishKeySnap(v);
                 BeginTimeChange();
             }
 
@@ -348,9 +352,26 @@ public sealed class GameInputController : Component
         }
     }
 
+    /// <summary>
+    /// A tap of a time key counts from the slot the last tap the same way is still snapping to, not from where that
+    /// snap stands: stopped half-way, the next short tap would only snap on to that same slot and be lost. A tap the
+    /// other way needs nothing: it snaps back to the slot the last one left.
+    /// </summary>
+    private void FinishKeySnap(float value)
+    {
+        // Only while that snap still runs: a reset or a press on the bar since has moved the playhead elsewhere.
+        if (World.Clock.Time < _keySnapEnd && MathF.Sign(value) == MathF.Sign(_keySnapTarget - _keySnapFrom) && playheadController is { } controller
+            && controller.playhead >= MathF.Min(_keySnapFrom, _keySnapTarget) && controller.playhead <= MathF.Max(_keySnapFrom, _keySnapTarget))
+        {
+            controller.StopPlayhead();
+            controller.ChangePlayhead(_keySnapTarget - controller.playhead);
+        }
+    }
+
     private void BeginTimeChange()
     {
         IsTimeChanging = true;
+        _keySnapEnd = float.NegativeInfinity;
         _timeChangeStart = World.Clock.Time;
         playheadController?.StopPlayhead();
         _display?.SkipWaitingAnims();
@@ -412,6 +433,13 @@ public sealed class GameInputController : Component
         var distance = MathF.Abs(p - target);
         var time = FloatMath.Lerp(kSnapTimeMin, kSnapTimeMax, distance);
         controller.MovePlayheadTo(target, time, Ease.OutQuad, true);
+        if (_keyDown)
+        {
+            _keySnapFrom = p;
+            _keySnapTarget = target;
+            _keySnapEnd = World.Clock.Time + time;
+        }
+
         _noiseShowing = false;
         noise?.ToggleNoiseActive(false);
         if (noise is { IsParadoxMode: true })

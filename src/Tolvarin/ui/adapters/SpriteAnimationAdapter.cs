@@ -7,8 +7,8 @@ using Engine.Sprites;
 /// <remarks>
 /// It compares before it writes, so a target whose animation stands still is not rebuilt every frame; a text is
 /// committed only when something changed. In alpha-only mode the target keeps the colour channels code gave it and only
-/// its alpha follows <see cref="alpha"/>; on a text this holds as well, so a text can be faded in without being
-/// repainted in the adapter's colour.
+/// its alpha follows <see cref="alpha"/>. A text is recoloured only while its colour differs from <see cref="color"/>,
+/// so a text still in the colour it had at set-up keeps its alpha too; only code that recolours it lets it fade.
 /// </remarks>
 public sealed class SpriteAnimationAdapter : Component
 {
@@ -59,18 +59,24 @@ public sealed class SpriteAnimationAdapter : Component
 
         if (textMesh is not null && (force || Differs(textMesh.Color) || textMesh.Scale != scale))
         {
-            var target = Target(textMesh.Color);
-            if (textMesh.Color != target)
+            var changed = false;
+            if (textMesh.Color != color && Target(textMesh.Color) is var target && textMesh.Color != target)
             {
                 textMesh.Color = target;
+                changed = true;
             }
 
             if (textMesh.Scale != scale)
             {
                 textMesh.Scale = scale;
+                changed = true;
             }
 
-            textMesh.Commit();
+            // The rebuild is the costly step, so a text whose pose already stands is not rebuilt again.
+            if (changed || force)
+            {
+                textMesh.Commit();
+            }
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class OverlayAlert : AbstractViewWithSelectables
         {
             if (sprite is not null)
             {
-                sprite.Color = alert.color.WithAlpha(sprite.Color.A);
+                sprite.Color = alert.color;
             }
         }
 

@@ -66,7 +66,9 @@ public class ViewGameLoad : AbstractView
         }
 
         yield return StartRoutine(GameLevelLoader.RoutineLoadLevel(_level, _levelData, _theme, this));
-        yield return Wait.NextFrame;
+
+        // The loader's own routine reads the level in the frame after this one; one frame more and it has surely run,
+        // whichever of the two routines a frame steps first, so a level that cannot be played is caught here.
         yield return Wait.NextFrame;
         yield return Wait.NextFrame;
         if (World.Scenes.FindFirst<GameEngineController>()?.engine?.levelData is null)
@@ -90,7 +92,9 @@ public class ViewGameLoad : AbstractView
 
         var back = _testPlay?.returnLocation ?? MenuLocations.levelSelect;
         base.OnShowComplete();
-        ChangeLocation(back, null);
+
+        // The alert opens first: leaving this screen can destroy it at once, and a destroyed screen opens nothing.
         OpenOverlay<OverlayAlert>(new AlertVO(_theme.colorGUI, LocalisationController.instance.GetString(kKeyLoadFailed), "levelLoadFailed"), null);
+        ChangeLocation(back, null);
     }
 }

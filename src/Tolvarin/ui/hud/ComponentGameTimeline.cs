@@ -376,7 +376,8 @@ public sealed class ComponentGameTimeline : Component
     /// <summary>Slides the bar out below the screen: the end of a play.</summary>
     public void Hide()
     {
-        if (GetComponent<CameraAnchor>() is { } anchor)
+        // The anchor that pins the bar may sit on a parent that holds the bar at its screen edge.
+        if (GetComponentInParent<CameraAnchor>() is { } anchor)
         {
             anchor.Enabled = false;
         }

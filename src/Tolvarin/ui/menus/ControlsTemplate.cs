@@ -47,6 +47,7 @@ public static class ControlsTemplate
         view.layoutKeyboard = Layout(root, "LayoutKeyboard", kKeyboardRows, sprites, texts);
         view.layoutController = Layout(root, "LayoutController", kControllerRows, sprites, texts);
         view.buttonBack = WidgetFactory.Button(root, "ButtonBack", new Vector2(0f, -190f), MenuKeys.kBack);
+        view.backdrop = backdrop;
         view.sprites = sprites;
         view.text = texts;
         backdrop.Fit(190f, -190f);

@@ -27,6 +27,7 @@ public static class InfoTemplates
         view.spriteDivider = WidgetFactory.Rule(root, "SpriteDivider", new Vector2(0f, -68f), MenuTemplates.kColumnWidth);
         view.buttonApply = WidgetFactory.Button(root, "ButtonApply", new Vector2(0f, -100f), MenuKeys.kVideoApply);
         view.buttonCancel = WidgetFactory.Button(root, "ButtonCancel", new Vector2(0f, -150f), MenuKeys.kBack);
+        view.backdrop = backdrop;
         backdrop.Fit(190f, -150f);
     }
 
@@ -42,12 +43,14 @@ public static class InfoTemplates
         view.textAbout2 = WidgetFactory.Text(root, "TextAbout2", new Vector2(0f, 30f), string.Empty, 20f);
         view.buttonMoreInfo = WidgetFactory.Button(root, "ButtonMoreInfo", new Vector2(0f, -30f), MenuKeys.kAboutMoreInfo);
         view.buttonOurGames = WidgetFactory.Button(root, "ButtonOurGames", new Vector2(0f, -80f), MenuKeys.kAboutOurGames);
-        view.spriteDivider = WidgetFactory.Rule(root, "SpriteDivider", new Vector2(0f, -70f), MenuTemplates.kColumnWidth);
-        view.buttonBack = WidgetFactory.Button(root, "ButtonBack", new Vector2(0f, -102f), MenuKeys.kBack);
+        view.textAddress = WidgetFactory.Text(root, "TextAddress", new Vector2(0f, -62f), string.Empty, 16f);
+        view.spriteDivider = WidgetFactory.Rule(root, "SpriteDivider", new Vector2(0f, -86f), MenuTemplates.kColumnWidth);
+        view.buttonBack = WidgetFactory.Button(root, "ButtonBack", new Vector2(0f, -118f), MenuKeys.kBack);
         var anchor = WidgetFactory.Child(root, "AnchorLowerCenter", Vector2.Zero).AddComponent<CameraAnchor>();
         anchor.Anchor = AnchorPoint.LowerCenter;
         view.anchorLowerCenter = anchor;
         view.textCopyright = WidgetFactory.Text(anchor.SceneObject, "TextCopyright", new Vector2(0f, 34f), string.Empty, 16f, text: kCopyright);
-        backdrop.Fit(216f, -102f);
+        view.backdrop = backdrop;
+        backdrop.Fit(216f, -118f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Maths;
 using Engine.Sprites;
 using Nalvo.View;
 
@@ -29,6 +30,15 @@ public sealed class MenuBackdrop : Component
         ArgumentNullException.ThrowIfNull(part);
         _parts.Add((part, part.Color.A));
         part.Color = part.Color.WithAlpha(0f);
+    }
+
+    /// <summary>Gives the panel the background colour of the menu's theme, keeping how far it has faded in.</summary>
+    public void Tint(Color background)
+    {
+        if (panel is not null)
+        {
+            panel.Color = background.WithAlpha(panel.Color.A);
+        }
     }
 
     /// <summary>Sizes the panel around rows from <paramref name="top"/> down to <paramref name="bottom"/>, in the panel parent's units.</summary>

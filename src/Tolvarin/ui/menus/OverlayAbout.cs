@@ -41,6 +41,9 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
     private string[] _credits = [];
     private int _creditIndex;
 
+    /// <summary>The panel behind the overlay, in the theme's background colour.</summary>
+    public MenuBackdrop? backdrop { get; set; }
+
     public ComponentThemeButton? buttonBack { get; set; }
 
     public ComponentThemeButton? buttonMoreInfo { get; set; }
@@ -54,6 +57,9 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
     public TextMesh? textAbout2 { get; set; }
 
     public TextMesh? textCopyright { get; set; }
+
+    /// <summary>The address of a link the system could not open, so that the player can type it; empty until then.</summary>
+    public TextMesh? textAddress { get; set; }
 
     public Sprite? spriteLogo { get; set; }
 
@@ -84,6 +90,9 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
     protected internal override void OnShowStart(object? data)
     {
         _menu = MenuTheme.Of(data);
+        backdrop?.Tint(_menu.theme.colorBG);
+        textAddress!.Text = string.Empty;
+        textAddress.Commit();
         Engine.Maths.Color color = _menu.theme.colorLevelSelect;
         foreach (var button in (ReadOnlySpan<ComponentThemeButton>)[buttonMoreInfo!, buttonOurGames!, buttonBack!])
         {
@@ -124,7 +133,7 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
 
     public override void OnBack(UIInputController sender) => HandleBackPressed(buttonBack!);
 
-    private TintedRenderer[] Pictures() => [spriteLogo!, textAbout!, textAbout2!, spriteDivider!, textCopyright!];
+    private TintedRenderer[] Pictures() => [spriteLogo!, textAbout!, textAbout2!, spriteDivider!, textCopyright!, textAddress!];
 
     private bool IsActive => state == Nalvo.View.ViewState.Active;
 
@@ -145,7 +154,11 @@ public sealed class OverlayAbout : AbstractViewWithSelectables
         if (IsActive)
         {
             AnalyticsController.instance.TrackLink(name);
-            World.Application.OpenUrl(address);
+            if (!World.Application.OpenUrl(address))
+            {
+                textAddress!.Text = address;
+                textAddress.Commit();
+            }
         }
     }
 

@@ -14,6 +14,9 @@ public sealed class OverlayControls : AbstractViewWithSelectables
     private MenuTheme _menu;
 
     /// <summary>The only widget.</summary>
+    /// <summary>The panel behind the overlay, in the theme's background colour.</summary>
+    public MenuBackdrop? backdrop { get; set; }
+
     public ComponentThemeButton? buttonBack { get; set; }
 
     public Transform? layoutController { get; set; }
@@ -32,6 +35,7 @@ public sealed class OverlayControls : AbstractViewWithSelectables
     {
         AnalyticsController.instance.TrackScreen(kAnalyticsScreen);
         _menu = MenuTheme.OfLevelTheme(data);
+        backdrop?.Tint(_menu.theme.colorBG);
         OnDeviceChanged(UIInputController.instance);
         Engine.Maths.Color color = _menu.theme.colorLevelSelect;
         buttonBack!.Setup(color);

@@ -86,6 +86,7 @@ public sealed class OverlayMenu : AbstractViewWithSelectables
         }
 
         _menu = MenuTheme.Of(data);
+        backdrop?.Tint(_menu.theme.colorBG);
         ShowButtons();
         var color = (Engine.Maths.Color)_menu.theme.colorLevelSelect;
         spriteIcon!.Color = color.WithAlpha(0f);

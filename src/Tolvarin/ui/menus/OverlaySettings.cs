@@ -68,6 +68,7 @@ public sealed class OverlaySettings : AbstractViewWithSelectables
     protected internal override void OnShowStart(object? data)
     {
         _menu = MenuTheme.OfLevelTheme(data);
+        backdrop?.Tint(_menu.theme.colorBG);
         buttonLowFPS!.SceneObject.SetActive(ApplicationController.platform == Platform.Mobile);
         buttonVideoSettings!.SceneObject.SetActive(ApplicationController.platform == Platform.Desktop);
         Engine.Maths.Color color = _menu.theme.colorLevelSelect;

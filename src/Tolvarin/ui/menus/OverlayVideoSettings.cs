@@ -28,6 +28,9 @@ public sealed class OverlayVideoSettings : AbstractViewWithSelectables
     private MenuTheme _menu;
     private IThemeUIComponent[] _buttons = [];
 
+    /// <summary>The panel behind the overlay, in the theme's background colour.</summary>
+    public MenuBackdrop? backdrop { get; set; }
+
     public ComponentThemeButton? buttonApply { get; set; }
 
     public ComponentThemeButton? buttonCancel { get; set; }
@@ -57,6 +60,7 @@ public sealed class OverlayVideoSettings : AbstractViewWithSelectables
     {
         AnalyticsController.instance.TrackScreen(kAnalyticsScreen);
         _menu = MenuTheme.Of(data);
+        backdrop?.Tint(_menu.theme.colorBG);
         Engine.Maths.Color color = _menu.theme.colorLevelSelect;
         spriteDivider!.Color = color.WithAlpha(0f);
         foreach (var widget in _buttons)
@@ -124,7 +128,8 @@ public sealed class OverlayVideoSettings : AbstractViewWithSelectables
             string.Format(CultureInfo.InvariantCulture, kAliasingOffFormat, antiAlias, localisation.GetString(MenuKeys.kOff)),
             .. kAliasingSamples[1..].Select(samples => string.Format(CultureInfo.InvariantCulture, "{0} X{1}", antiAlias, samples)),
         ];
-        buttonAliasing!.SetList(aliasing, Math.Max(0, Array.IndexOf(kAliasingSamples, DisplayController.instance.videoSettings.antiAliasing)));
+        // The list starts from what the renderer draws with now, where one sample is off.
+        buttonAliasing!.SetList(aliasing, Math.Max(0, Array.IndexOf(kAliasingSamples, World.Rendering.AntiAliasing)));
     }
 
     /// <summary>The modes the display offers; the window's own size when it offers none.</summary>

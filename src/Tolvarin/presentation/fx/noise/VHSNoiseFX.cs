@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
@@ -25,8 +24,6 @@ public sealed class VHSNoiseFX : Component, IScreenNoise
     public const float kShakeMin = 0.01f;
     public const float kShakeMax = 0.05f;
 
-    private static readonly ConditionalWeakTable<World, VHSNoiseFX> Instances = new();
-
     private Material _noiseMaterial = CreateMaterial(FxShaders.kVHSNoise);
     private Material _glitchMaterial = CreateMaterial(FxShaders.kVHSGlitch);
     private bool _active;
@@ -48,7 +45,7 @@ public sealed class VHSNoiseFX : Component, IScreenNoise
 
     /// <summary>The last created effect of the bound world.</summary>
     public static VHSNoiseFX? instance =>
-        SingletonWorld.Current is { } world && Instances.TryGetValue(world, out var effect) && !effect.IsDestroyed ? effect : null;
+        SingletonWorld.Current?.FindService<Latest>()?.Effect is { IsDestroyed: false } effect ? effect : null;
 
     /// <summary>The resolution the hooked camera's picture keeps: the application's render-texture scale while the effect is on, else 1.</summary>
     public static float rescale => instance is { EffectActive: true } ? ApplicationController.renderTextureScale : 1f;
@@ -208,7 +205,7 @@ public sealed class VHSNoiseFX : Component, IScreenNoise
 
     protected override void OnCreate()
     {
-        Instances.AddOrUpdate(World, this);
+        World.Service(static _ => new Latest()).Effect = this;
         scrollSpeed = 0f;
         offset = kOffsetMin;
         uvScale = ComputeUVScale();
@@ -235,9 +232,9 @@ public sealed class VHSNoiseFX : Component, IScreenNoise
     protected override void OnDestroyed()
     {
         Unsubscribe();
-        if (Instances.TryGetValue(World, out var held) && held == this)
+        if (World.FindService<Latest>() is { } latest && latest.Effect == this)
         {
-            Instances.Remove(World);
+            latest.Effect = null;
         }
     }
 
@@ -316,4 +313,10 @@ public sealed class VHSNoiseFX : Component, IScreenNoise
     private static bool IsOptionOn() => OptionsController.instance.VHSEffect;
 
     private static Material CreateMaterial(string shader) => new(shader) { DepthTest = false, DepthWrite = false, Cull = CullMode.Off };
+
+    /// <summary>The world's last created effect, which <see cref="instance"/> returns while it lives.</summary>
+    private sealed class Latest
+    {
+        public VHSNoiseFX? Effect { get; set; }
+    }
 }

@@ -25,8 +25,6 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
     /// <summary>Side of the reflection's square texture; sampled with filtering, so a mirrored edge steps no more than it must.</summary>
     public const int kTextureSize = 512;
 
-    private static readonly ConditionalWeakTable<World, StrongBox<bool>> InsideRendering = new();
-
     private readonly Dictionary<Camera, Camera> m_ReflectionCameras = [];
     private Renderer? _renderer;
     private Renderer? _hookedRenderer;
@@ -230,7 +228,7 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
             m_finalClipPlaneOffset = m_BaseClipOffsetFromMesh ? d + m_clipPlaneOffset : m_clipPlaneOffset - d;
         }
 
-        var inside = InsideRendering.GetOrCreateValue(World);
+        var inside = World.Service(static _ => new RenderingGuard());
         if (inside.Value)
         {
             return;
@@ -298,5 +296,14 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
 
             material.SetMatrix(ShaderPropertyDefs.k_ProjMatrix, projection);
         }
+    }
+
+    /// <summary>
+    /// Set while any reflection of the world renders, so a reflective surface seen by a reflection camera does not
+    /// start a reflection of its own.
+    /// </summary>
+    private sealed class RenderingGuard
+    {
+        public bool Value { get; set; }
     }
 }
