@@ -88,9 +88,13 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         DrawCalls = 0;
         _binder.BeginFrame(frame);
         _shaders.UseSources(frame.Shaders);
-        foreach (var pass in frame.Passes)
+        var passes = frame.Passes;
+        for (var i = 0; i < passes.Length; i++)
         {
-            RenderPass(pass);
+            if (!DrawsNothing(passes, i))
+            {
+                RenderPass(passes[i]);
+            }
         }
 
         _targets.EndFrame();
@@ -186,6 +190,33 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         {
             DrawCalls += _postProcess.Apply(pass, picture, final, _frame);
         }
+    }
+
+    /// <summary>
+    /// True when a camera pass would change nothing anyone sees: it draws nothing, has no post-process, clears at most
+    /// depth, and no later pass into its target draws over that depth without clearing it first. An interface camera
+    /// with nothing to show would otherwise still clear a full-screen depth buffer every frame.
+    /// </summary>
+    private static bool DrawsNothing(ReadOnlySpan<CameraPass> passes, int index)
+    {
+        var pass = passes[index];
+        if (pass.Draws.Length > 0 || !pass.PostProcess.IsEmpty || pass.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            return false;
+        }
+
+        for (var i = index + 1; i < passes.Length; i++)
+        {
+            var later = passes[i];
+            if (later.Target != pass.Target || later.Draws.Length == 0)
+            {
+                continue;
+            }
+
+            return later.ClearFlags != CameraClearFlags.Nothing || pass.ClearFlags == CameraClearFlags.Nothing;
+        }
+
+        return true;
     }
 
     private void Clear(CameraPass pass)
