@@ -3,8 +3,9 @@ using Silk.NET.OpenGL;
 namespace Engine.Linux.Rendering;
 
 /// <summary>
-/// Counts the objects alive in the current GL context by asking the driver about every name up to a bound, so a
-/// count also finds objects that no cache of ours holds any more.
+/// Counts the buffers, textures, vertex arrays, framebuffers and renderbuffers alive in the current GL context by
+/// asking the driver about every name up to a bound, so a count also finds objects that no cache of ours holds any
+/// more. Shader programs are left out: one is built per variant drawn and kept for the run.
 /// </summary>
 internal static class GlObjectCensus
 {
@@ -17,7 +18,7 @@ internal static class GlObjectCensus
         for (uint name = 1; name <= kProbedNames; name++)
         {
             live += Live(gl.IsBuffer(name)) + Live(gl.IsTexture(name)) + Live(gl.IsVertexArray(name)) + Live(gl.IsFramebuffer(name))
-                + Live(gl.IsRenderbuffer(name)) + Live(gl.IsProgram(name)) + Live(gl.IsShader(name));
+                + Live(gl.IsRenderbuffer(name));
         }
 
         return live;

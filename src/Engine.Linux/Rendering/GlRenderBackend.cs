@@ -133,7 +133,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     /// <summary>Waits until the GPU has finished every draw handed to it, as a frame timer or a frame capture needs.</summary>
     public void Finish() => _gl.Finish();
 
-    /// <summary>How many GL objects (buffers, textures, vertex arrays, framebuffers, renderbuffers, programs, shaders) the context holds.</summary>
+    /// <summary>How many buffers, textures, vertex arrays, framebuffers and renderbuffers the context holds (its shader programs are a cache of their own).</summary>
     public int CountLiveObjects() => GlObjectCensus.Count(_gl);
 
     /// <summary>Shows the finished picture in the window (nothing when headless).</summary>
