@@ -28,6 +28,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private readonly GlDrawBatcher _batcher;
     private readonly GlPostProcess _postProcess;
     private int _frame;
+    private int _sceneUnloads;
     private bool _reportedGlError;
 
     /// <summary>Makes <paramref name="context"/> current and prepares to draw into it; <paramref name="log"/> receives problems with content.</summary>
@@ -86,6 +87,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _frame++;
         _targets.Frame = _frame;
         DrawCalls = 0;
+
         _binder.BeginFrame(frame);
         _shaders.UseSources(frame.Shaders);
         var passes = frame.Passes;
@@ -98,6 +100,12 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         }
 
         _targets.EndFrame();
+        if (frame.SceneUnloads != _sceneUnloads)
+        {
+            _sceneUnloads = frame.SceneUnloads;
+            _resources.FreeAfterUnload(_frame);
+        }
+
         ReportGlError();
         if (_frame % FramesBetweenCleanUps == 0)
         {
@@ -128,6 +136,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Waits until the GPU has finished every draw handed to it, as a frame timer or a frame capture needs.</summary>
     public void Finish() => _gl.Finish();
+
+    /// <summary>How many buffers, textures, vertex arrays, framebuffers and renderbuffers the context holds (its shader programs are a cache of their own).</summary>
+    public int CountLiveObjects() => GlObjectCensus.Count(_gl);
 
     /// <summary>Shows the finished picture in the window (nothing when headless).</summary>
     public void Present() => _context.SwapBuffers();
