@@ -56,6 +56,7 @@ public sealed class TestWorld : IDisposable
             UrlOpener = Browser,
         });
         World.Log.WriteToConsole = false;
+        FirstScene.RegisterElementClasses(World);
         _binding = SingletonWorld.Use(World);
     }
 
