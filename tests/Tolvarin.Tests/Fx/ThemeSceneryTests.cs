@@ -3,7 +3,6 @@ using Engine.Rendering;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 

@@ -2,7 +2,6 @@ using Engine;
 using Engine.Audio;
 using Tolvarin.Game.Audio;
 using Tolvarin.Tests.Levels;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Presentation;
 
@@ -18,7 +17,7 @@ public sealed class AudioTimelineThreadTests(ShippedLevelCatalogue shipped) : IC
     // Far apart on the track, so a position of one with the target of the other is a walk that would be heard.
     private static readonly float[] ScrubPositions = [1f, 8f, 2f, 9f, 0.5f, 6f];
 
-    private readonly TestWorld _host = new(contentPath: ShippedContent.Folder);
+    private readonly TestWorld _host = new(contentPath: Repository.Content);
 
     public void Dispose() => _host.Dispose();
 
@@ -92,7 +91,7 @@ public sealed class AudioTimelineThreadTests(ShippedLevelCatalogue shipped) : IC
         var sceneObject = new SceneObject(_host.World, "AudioTimeline");
         sceneObject.AddComponent<AudioSource>();
         var timeline = sceneObject.AddComponent<AudioTimeline>();
-        timeline.Setup(shipped.Load(101, new ModelLog()));
+        timeline.Setup(shipped.Load(101, new ModelLogRecorder()));
         var track = new AudioTimelineTrack(kLength, 0.3f, kChannels, kRate);
         track.LoadClip("loud", new AudioClip("loud", Enumerable.Repeat(1f, track.sampleCount).ToArray(), kChannels, kRate));
         track.AddAudioEvent("loud", 0f);

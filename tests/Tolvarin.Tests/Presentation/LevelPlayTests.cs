@@ -30,7 +30,7 @@ public sealed class LevelPlayTests
         AssertClose(new Vector3((2 * tile.startX) - 2f, GameDefs.kFloorOffset, (2 * tile.startZ) + 2f), pad.Transform.Position);
         Assert.Equal(play.Engine.levelData.cameraOrthoSize, play.Rig.cameraGame.OrthographicSize);
         Assert.Equal(play.Engine.levelData.cameraOrthoSize, play.Rig.cameraGameTop.OrthographicSize);
-        Assert.DoesNotContain(play.LogLines, line => line.Contains("Error", StringComparison.Ordinal));
+        Assert.Empty(play.Log.Faults);
     }
 
     [Theory]

@@ -3,13 +3,12 @@ using Engine;
 using Engine.Sprites;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.UI;
 
 public sealed class ScaleToScreenTests : IDisposable
 {
-    private readonly TestWorld _game = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _game = new TestWorld(Repository.Content).WithApplication();
 
     public void Dispose() => _game.Dispose();
 

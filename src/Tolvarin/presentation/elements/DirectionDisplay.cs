@@ -34,6 +34,14 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
     private const float kSelectTime = 0.15f;
     private const float kSelectLift = 0.8f;
     private const float kSelectScale = 1.2f;
+
+    /// <summary>The selection lift over an astronaut on or just behind the tile: low enough to leave its suit in sight.</summary>
+    private const float kSelectLiftOverCharacter = 0.25f;
+
+    /// <summary>How far beside and behind the tile's centre, as the camera looks, the lifted tile would cover an astronaut.</summary>
+    private const float kCoverAcross = 1.6f;
+    private const float kCoverBehind = 3.2f;
+    private const float kCoverFront = 1f;
     private const float kLiftScale = 2f;
     private const float kPoseSpinStart = 0.2f;
     private const float kRemoveTime = 0.3f;
@@ -44,6 +52,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
 
     private readonly List<DirectionAnimationStage> _animationStages = [];
     private DirectionElement? _pad;
+    private GameDisplay? _display;
     private SceneObject? _spriteArrow;
     private SceneObject? _spriteNone;
     private bool _isSetup;
@@ -97,6 +106,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
         this.element = element;
         _isSetup = true;
         _pad = element as DirectionElement;
+        _display = display;
         FindParts();
         SetPosition(element.startX, element.startZ);
         _basePosition = Transform.LocalPosition;
@@ -217,10 +227,14 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
         Kill(ref _tweenSelectedScale);
         if (selected)
         {
+            // Drawn over everything, the lifted tile would hide the astronaut the player is deciding for; over one it
+            // stays in the level's depth and rises less.
+            var overCharacter = CoversACharacter();
             IsSelected = true;
-            SetLayer(GameLayers.kGameTop);
+            SetLayer(overCharacter ? GameLayers.kGame : GameLayers.kGameTop);
             SetPadVisible(true);
-            _tweenSelected = World.Tweens.MoveLocal(Transform, _basePosition + new Vector3(0f, kSelectLift, 0f), kSelectTime).WithEase(Ease.OutQuad);
+            var lift = overCharacter ? kSelectLiftOverCharacter : kSelectLift;
+            _tweenSelected = World.Tweens.MoveLocal(Transform, _basePosition + new Vector3(0f, lift, 0f), kSelectTime).WithEase(Ease.OutQuad);
             _tweenSelectedScale = World.Tweens.ScaleLocal(Transform, _baseScale * kSelectScale, kSelectTime).WithEase(Ease.OutQuad);
             PlaySound(AudioDefs.kTileSelect);
             return;
@@ -228,6 +242,39 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
 
         _tweenSelected = World.Tweens.MoveLocal(Transform, _basePosition, kSelectTime).WithEase(Ease.InQuad);
         _tweenSelectedScale = World.Tweens.ScaleLocal(Transform, _baseScale, kSelectTime).WithEase(Ease.InQuad).WhenCompleted(HandleSelectedComplete);
+    }
+
+    /// <summary>Whether an astronaut stands on the tile or just behind it as the game camera looks, where the lifted tile covers it on screen.</summary>
+    private bool CoversACharacter()
+    {
+        if (_display?.sceneComponents?.cameraGame is not { } camera)
+        {
+            return false;
+        }
+
+        var forward = camera.Transform.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-6f)
+        {
+            return false;
+        }
+
+        forward = Vector3.Normalize(forward);
+        var right = Vector3.Cross(Axes.Up, forward);
+        var centre = basePosition;
+        foreach (var display in _display.displays)
+        {
+            if (display is ICharacterDisplay && display.SceneObject.ActiveInHierarchy)
+            {
+                var offset = display.Transform.Position - centre;
+                var along = Vector3.Dot(offset, forward);
+                if (MathF.Abs(Vector3.Dot(offset, right)) <= kCoverAcross && along >= -kCoverFront && along <= kCoverBehind)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Poses from the playhead: between slots whose directions differ the pad spins over the later 80 % of the slot.</summary>
