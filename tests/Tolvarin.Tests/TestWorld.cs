@@ -1,24 +1,30 @@
 using Engine;
 using Engine.Services;
 using Nalvo;
+using Nalvo.View;
+using Tolvarin.Game;
+using Tolvarin.Game.Display.Content;
+using Tolvarin.View;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests;
 
 /// <summary>
 /// The game tests' one host: a world set up as the desktop host sets it up, with a user data folder of its own, bound
-/// for the game's singletons, whose log lines a test can read. An exception thrown by a callback, routine, tween or
-/// main-thread action fails the test that caused it, instead of being logged and passed over as in play.
+/// for the game's singletons, whose log lines a test can read, and a player to work it. An exception thrown by a
+/// callback, routine, tween or main-thread action fails the test that caused it, instead of being logged and passed
+/// over as in play; an error or exception logged during the test fails it when the world is disposed, unless the test
+/// said it expects it (<see cref="LogRecorder.Expect"/>).
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
     private readonly IDisposable _binding;
     private readonly bool _ownsDataFolder;
     private readonly Options _options;
+    private bool _disposed;
 
-    /// <param name="contentPath">The content folder; none gives a folder without content. Tests of shipped data pass <see cref="ShippedContent.Folder"/>.</param>
+    /// <param name="contentPath">The content folder; none gives a folder without content. Tests of shipped data pass <see cref="Repository.Content"/>.</param>
     /// <param name="streamingAssetsPath">The folder read as it stands (localisation); none means the content folder.</param>
     /// <param name="dataFolder">The user data folder of an earlier run to go on from; none makes a fresh one, deleted at the end.</param>
     /// <param name="device">The memory in megabytes and the processors the world tells the game; none reads the machine.</param>
@@ -57,11 +63,14 @@ public sealed class TestWorld : IDisposable
         });
         World.Log.WriteToConsole = false;
         _binding = SingletonWorld.Use(World);
+        Player = new Player(World, Log);
     }
 
     public World World { get; }
 
-    public LogLines Log { get; } = new();
+    public LogRecorder Log { get; } = new();
+
+    public Player Player { get; }
 
     /// <summary>Where the game's addresses go instead of the machine's browser.</summary>
     public Services.BrowserStandIn Browser { get; } = new();
@@ -89,6 +98,50 @@ public sealed class TestWorld : IDisposable
 
     public void Frames(int count) => World.RunFrames(count);
 
+    /// <summary>Starts the game as the host does with no options: the first scene, which plays start-up and then opens level select.</summary>
+    public SceneObject StartFromFirstScene() => FirstScene.Build(World);
+
+    /// <summary>Starts the game on one shipped level, opened through the loading screen once start-up loading is done, as the host's level option does.</summary>
+    public LevelStart StartAtLevel(int levelId) => LevelStart.Build(World, levelId);
+
+    /// <summary>
+    /// Starts the game where start-up leaves it, without playing the start-up screen: the first scene loads the player's
+    /// data, then level select opens at once. The menus and level select are reached in a few frames instead of seconds.
+    /// </summary>
+    /// <param name="beforeLevelSelect">Runs once loading is done, before level select opens (to mark levels completed in earlier runs).</param>
+    public ViewLevelSelect StartAfterStartUp(Action? beforeLevelSelect = null)
+    {
+        var views = FirstScene.Build(World).GetComponent<ViewController>()!;
+        views.startingLocation = null;
+        Player.StepUntil(static () => BootstrapController.instance.IsDone, 600, "start-up loading");
+        beforeLevelSelect?.Invoke();
+        views.ChangeLocation<ViewLevelSelect>(null, immediate: true);
+        Player.StepUntil(() => views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false }, 600, "level select taking input");
+        return (ViewLevelSelect)views.currentLocation!;
+    }
+
+    /// <summary>
+    /// Puts one shipped level in play on its own, as the game's level player opens it: the catalogue, the loader, the
+    /// intro; no screens around it.
+    /// </summary>
+    /// <param name="levelText">Level text standing in for the shipped file of the level.</param>
+    /// <param name="prepare">Runs once the game's content is registered, before the level loads (to swap a template or attach a renderer).</param>
+    public LevelPlayController PlayLevel(int levelId, string? levelText = null, Action<World>? prepare = null)
+    {
+        AddApplication();
+        GameContent.Register(World);
+        prepare?.Invoke(World);
+        if (levelText is not null)
+        {
+            var file = DataController.instance.GetLevelForID(levelId)?.file ?? throw new InvalidOperationException($"No level {levelId} in the catalogue");
+            World.Resources.RegisterAsset(file, levelText);
+        }
+
+        var controller = new SceneObject(World, LevelPlayController.kObjectName).AddComponent<LevelPlayController>();
+        controller.levelId = levelId;
+        return controller;
+    }
+
     /// <summary>
     /// The next run of the game over the same user data folder, content and screen, bound for the singletons until the
     /// caller disposes it; the folder stays with this run.
@@ -109,46 +162,29 @@ public sealed class TestWorld : IDisposable
         return localisation;
     }
 
+    /// <exception cref="UnexpectedFaultException">The run logged an error or exception the test did not say it expects.</exception>
     public void Dispose()
     {
-        _binding.Dispose();
-        World.Dispose();
-        if (_ownsDataFolder && Directory.Exists(DataFolder))
+        if (_disposed)
         {
-            Directory.Delete(DataFolder, recursive: true);
+            return;
         }
-    }
 
-    /// <summary>The log lines of a run with their levels; safe to write from the threads of the local services.</summary>
-    public sealed class LogLines : ILogSink
-    {
-        private readonly List<(LogLevel Level, string Line)> _lines = [];
-        private readonly Lock _lock = new();
-
-        public IReadOnlyList<string> Lines => Select(static _ => true);
-
-        public IReadOnlyList<string> Errors => Select(static level => level == LogLevel.Error);
-
-        /// <summary>Errors and exceptions.</summary>
-        public IReadOnlyList<string> Faults => Select(static level => level is LogLevel.Error or LogLevel.Exception);
-
-        public bool Has(string start) => Lines.Any(line => line.StartsWith(start, StringComparison.Ordinal));
-
-        public void Write(LogLevel level, string line)
+        _disposed = true;
+        try
         {
-            lock (_lock)
+            _binding.Dispose();
+            World.Dispose();
+        }
+        finally
+        {
+            if (_ownsDataFolder && Directory.Exists(DataFolder))
             {
-                _lines.Add((level, line));
+                Directory.Delete(DataFolder, recursive: true);
             }
         }
 
-        private string[] Select(Func<LogLevel, bool> levels)
-        {
-            lock (_lock)
-            {
-                return [.. _lines.Where(entry => levels(entry.Level)).Select(entry => entry.Line)];
-            }
-        }
+        Log.ThrowOnUnexpectedFaults();
     }
 
     private sealed record Options(string ContentPath, string? StreamingAssetsPath, PlatformKind Platform, int ScreenWidth, int ScreenHeight, float Dpi, (long MemoryMegabytes, int Processors)? Device);

@@ -65,16 +65,7 @@ internal sealed class GlResources : IDisposable
         var key = new GlBatchKey(run[0].Mesh, run[0].SubMesh, run[^1].Mesh, run[^1].SubMesh, run.Length);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            if (_spareBatches.TryPop(out var spare))
-            {
-                spare.Reset(frame);
-                batch = spare;
-            }
-            else
-            {
-                batch = new GlBatch(_gl, frame);
-            }
-
+            batch = TakeSpareBatch(frame) ?? new GlBatch(_gl, frame);
             _batches.Add(key, batch);
         }
 
@@ -163,6 +154,32 @@ internal sealed class GlResources : IDisposable
         _targets.Clear();
         _batches.Clear();
         _spareBatches.Clear();
+    }
+
+    /// <summary>
+    /// A freed batch, or else the batch of a run not drawn for as long as a run must stay still to be copied: a HUD
+    /// whose marks follow a scrubbed playhead forms new runs every few frames, and handing idle batches on keeps that
+    /// from making a new one each time.
+    /// </summary>
+    private GlBatch? TakeSpareBatch(int frame)
+    {
+        if (_spareBatches.TryPop(out var spare))
+        {
+            spare.Reset(frame);
+            return spare;
+        }
+
+        foreach (var (key, batch) in _batches)
+        {
+            if (frame - batch.LastUsedFrame > GlBatch.kStillFrames)
+            {
+                _batches.Remove(key);
+                batch.Reset(frame);
+                return batch;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Frees the batches of runs not drawn for a while, keeping a few to hand out again (their keys are structs, so they have a list of their own).</summary>

@@ -5,7 +5,7 @@ namespace Engine.Linux.Tests.Audio;
 
 public sealed class AlsaAudioSinkTests
 {
-    private readonly ListLogSink _log = new();
+    private readonly LogRecorder _log = new();
     private readonly World _world;
 
     public AlsaAudioSinkTests()
@@ -25,7 +25,7 @@ public sealed class AlsaAudioSinkTests
 
         Assert.True(device.IsClosed);
         Assert.False(device.WroteAfterClosing);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_log.Problems);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class AlsaAudioSinkTests
 
         Assert.False(device.IsClosed);
         Assert.False(device.WroteAfterClosing);
-        var line = Assert.Single(_log.Lines);
+        var line = Assert.Single(_log.Problems);
         Assert.Equal("[AlsaAudioSink] The sound thread did not stop within 0.05 s; the device stays open until the game exits", line);
     }
 }

@@ -8,7 +8,7 @@ namespace Engine.Linux.Tests.Input;
 public sealed class JoystickReaderTests : IDisposable
 {
     private readonly World _world;
-    private readonly ListLogSink _log = new();
+    private readonly LogRecorder _log = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("tolvarin-joysticks-").FullName;
 
     public JoystickReaderTests()
@@ -29,7 +29,7 @@ public sealed class JoystickReaderTests : IDisposable
 
         _world.Step(1f / 60f);
         Assert.All(_world.Input.Controllers, controller => Assert.False(controller.IsConnected));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_log.Problems);
     }
 
     [Fact]

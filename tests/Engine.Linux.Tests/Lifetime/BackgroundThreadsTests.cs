@@ -17,7 +17,7 @@ public sealed class BackgroundThreadsTests : IDisposable
     [Fact]
     public void TheWorldStepsWhileTheSoundAndControllerThreadsRunAndLogAndDisposingStopsThemInOrder()
     {
-        var log = new ListLogSink();
+        var log = new LogRecorder();
         var world = QuietWorlds.Create(log);
         var heardOnMainThread = true;
         var mainThread = Environment.CurrentManagedThreadId;
@@ -52,8 +52,8 @@ public sealed class BackgroundThreadsTests : IDisposable
         Assert.True(device.IsClosed);
         Assert.False(device.WroteAfterClosing);
         Assert.True(heardOnMainThread);
-        Assert.Contains(log.Lines, line => line.StartsWith("[StandInPcm] period 10", StringComparison.Ordinal));
-        Assert.DoesNotContain(log.Lines, line => line.Contains("Exception", StringComparison.Ordinal));
+        Assert.Contains(log.Problems, line => line.StartsWith("[StandInPcm] period 10", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Problems, line => line.Contains("Exception", StringComparison.Ordinal));
         Assert.Throws<ObjectDisposedException>(() => world.Step(1f / 60f));
     }
 

@@ -9,7 +9,7 @@ namespace Engine.Linux.Tests.Rendering;
 internal sealed class HeadlessRenderer : IDisposable
 {
     private readonly EglContext _context;
-    private readonly ListLogSink _sink = new();
+    private readonly LogRecorder _sink = new();
     private byte[] _pixels = [];
 
     public HeadlessRenderer(int width = 64, int height = 64)
@@ -27,7 +27,7 @@ internal sealed class HeadlessRenderer : IDisposable
     public World World { get; }
 
     /// <summary>Warnings and errors logged so far.</summary>
-    public IReadOnlyList<string> Warnings => _sink.Lines;
+    public IReadOnlyList<string> Warnings => _sink.Problems;
 
     public GlRenderBackend Backend { get; }
 

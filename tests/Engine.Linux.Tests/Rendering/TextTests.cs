@@ -73,17 +73,5 @@ public sealed class TextTests
         Assert.All(lit, p => Assert.InRange(p.Y, 21, 23 + text.Size.Y));
     }
 
-    private static string FindFont()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var font = Path.Combine(folder.FullName, "content", "Fonts", "DejaVuSans.ttf");
-            if (File.Exists(font))
-            {
-                return font;
-            }
-        }
-
-        throw new FileNotFoundException("content/Fonts/DejaVuSans.ttf is not above the test's folder");
-    }
+    private static string FindFont() => Path.Combine(Repository.Content, "Fonts", "DejaVuSans.ttf");
 }

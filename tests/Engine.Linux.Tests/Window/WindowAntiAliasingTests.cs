@@ -14,7 +14,7 @@ public sealed class WindowAntiAliasingTests
     [InlineData(4)]
     public void A_window_draws_with_anti_aliasing_on_or_off_without_an_OpenGL_error(int samples)
     {
-        var log = new ListLogSink();
+        var log = new LogRecorder();
         var world = QuietWorlds.Create(log);
         using var window = X11Window.TryOpen("Tolvarin test", 160, 120, fullScreen: false, world.Log, out var failure);
         Assert.True(window is not null, failure);
@@ -35,7 +35,7 @@ public sealed class WindowAntiAliasingTests
         world.RunFrames(2);
         var pixels = backend.ReadPixels();
 
-        Assert.Empty(log.Lines);
+        Assert.Empty(log.Problems);
         var middle = ((backend.Height / 2 * backend.Width) + (backend.Width / 2)) * 4;
         Assert.Equal((0, 255, 0), (pixels[middle], pixels[middle + 1], pixels[middle + 2]));
     }

@@ -10,7 +10,7 @@ public sealed class X11WindowTests
     private const int kWidth = 320;
     private const int kHeight = 200;
 
-    private readonly ListLogSink _log = new();
+    private readonly LogRecorder _log = new();
     private readonly World _world;
 
     public X11WindowTests()
@@ -163,7 +163,7 @@ public sealed class X11WindowTests
         window.ProcessEvents(_world.Input.Feed);
 
         Assert.True(window.IsCursorVisible);
-        Assert.DoesNotContain("X error", string.Concat(_log.Lines), StringComparison.Ordinal);
+        Assert.DoesNotContain("X error", string.Concat(_log.Problems), StringComparison.Ordinal);
     }
 
     private X11Window Open()

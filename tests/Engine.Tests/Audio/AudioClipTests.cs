@@ -38,7 +38,7 @@ public sealed class AudioClipTests
             Directory.CreateDirectory(Path.Combine(content, "Audio"));
             File.WriteAllBytes(Path.Combine(content, "Audio", "click.wav"), WavTests.WavBytes(1, 16, 1, 48000, [0, 0x40]));
             File.WriteAllText(Path.Combine(content, "Audio", "broken.wav"), "garbage");
-            var log = new RecordingLogSink();
+            var log = new LogRecorder();
             var world = new World(new WorldSettings { ContentPath = content, LogSink = log });
             world.Log.WriteToConsole = false;
             var builds = 0;

@@ -154,7 +154,7 @@ public sealed class AudioMixTests
         world.RunFrames(1);
         Assert.All(Render(world.Audio.Mixer, 64), value => Assert.Equal(0f, value));
 
-        var broken = RecordingLogSink.CreateWorld(out var log);
+        var broken = Core.TestWorlds.Create(out var log, rethrow: false);
         var (_, _, failing) = CallbackSource(1f, broken);
         failing.Throws = true;
         broken.RunFrames(3);

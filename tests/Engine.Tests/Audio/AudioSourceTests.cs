@@ -66,7 +66,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void One_shots_overlap_and_a_disabled_source_stops_and_refuses_to_play()
     {
-        var world = RecordingLogSink.CreateWorld(out var log);
+        var world = Core.TestWorlds.Create(out var log, rethrow: false);
         world.Audio.SetSink(new NullAudioSink(kRate, 1));
         var source = Source(world, null);
         source.PlayOneShot(Constant(0.25f, 10));

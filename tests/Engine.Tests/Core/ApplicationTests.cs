@@ -130,6 +130,6 @@ public sealed class ApplicationTests
         Assert.Equal(refusal ?? failure, failure);
         Assert.NotEmpty(failure);
         Assert.Equal(before, world.Application.DisplayMode);
-        Assert.Contains(log.Lines, line => line.StartsWith("Warning: [Application] Could not change the display to", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, line => line.StartsWith("[Application] Could not change the display to", StringComparison.Ordinal));
     }
 }

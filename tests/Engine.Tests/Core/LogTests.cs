@@ -70,6 +70,7 @@ public sealed class LogTests
         Assert.Equal(1000, heard);
         Assert.Equal([mainThread], announcedOn);
         Assert.Equal(1000, sink.Lines.Count);
-        Assert.All(sink.Lines, line => Assert.Matches(@"^Info: \[Writer\d\] line \d+$", line));
+        Assert.All(sink.At(LogLevel.Info), line => Assert.Matches(@"^\[Writer\d\] line \d+$", line));
+        Assert.Equal(sink.Lines.Count, sink.At(LogLevel.Info).Count);
     }
 }

@@ -6,9 +6,9 @@ namespace Engine.Tests.Core;
 /// </summary>
 internal static class TestWorlds
 {
-    public static World Create(out RecordingLogSink log, WorldSettings? settings = null, bool rethrow = true)
+    public static World Create(out LogRecorder log, WorldSettings? settings = null, bool rethrow = true)
     {
-        log = new RecordingLogSink();
+        log = new LogRecorder();
         var world = new World(new WorldSettings
         {
             LogSink = log,

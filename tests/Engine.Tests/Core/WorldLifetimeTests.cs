@@ -55,7 +55,7 @@ public sealed class WorldLifetimeTests
         var fault = Assert.Throws<InvalidOperationException>(() => world.RunFrames(3));
 
         Assert.Equal($"fault in {where}", fault.Message);
-        Assert.Contains(log.Lines, line => line.StartsWith($"Exception: InvalidOperationException: fault in {where}", StringComparison.Ordinal));
+        Assert.Contains(log.At(LogLevel.Exception), line => line.StartsWith($"InvalidOperationException: fault in {where}", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Engine.Tests.Services;
 
 public sealed class LocalGameServicesTests : TemporaryFolderTest
 {
-    private readonly World _world = RecordingLogSink.CreateWorld(out _);
+    private readonly World _world = Core.TestWorlds.Create(out _, rethrow: false);
 
     [Theory]
     [InlineData(LocalSignInOutcome.Succeed, true, true, "")]
@@ -117,7 +117,7 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
     public void A_corrupt_state_file_is_kept_aside_and_the_services_start_empty()
     {
         File.WriteAllText(Path.Combine(Folder, LocalGameServices.kFileName), "{ not json");
-        var world = RecordingLogSink.CreateWorld(out var log);
+        var world = Core.TestWorlds.Create(out var log, rethrow: false);
         var services = new LocalGameServices(world, Folder);
         services.SignIn((_, _) => { });
         world.RunFrames(1);

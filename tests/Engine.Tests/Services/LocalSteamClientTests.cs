@@ -5,7 +5,7 @@ namespace Engine.Tests.Services;
 
 public sealed class LocalSteamClientTests : TemporaryFolderTest
 {
-    private readonly World _world = RecordingLogSink.CreateWorld(out _);
+    private readonly World _world = Core.TestWorlds.Create(out _, rethrow: false);
 
     [Fact]
     public void Before_initialisation_nothing_answers()

@@ -8,7 +8,7 @@ public sealed class MainThreadQueueTests
     [Fact]
     public void Actions_posted_from_any_thread_run_in_order_on_the_next_frame_even_if_one_fails()
     {
-        var world = RecordingLogSink.CreateWorld(out var log);
+        var world = Core.TestWorlds.Create(out var log, rethrow: false);
         var queue = MainThreadQueue.For(world);
         Assert.Same(queue, MainThreadQueue.For(world));
         var ran = new List<int>();

@@ -14,7 +14,7 @@ public abstract class TemporaryFolderTest : IDisposable
 
     protected string Folder { get; }
 
-    internal RecordingLogSink LogSink { get; } = new();
+    internal LogRecorder LogSink { get; } = new();
 
     protected Log Log { get; }
 

@@ -1,4 +1,5 @@
 using Tolvarin.Game;
+using Tolvarin.Game.Elements;
 using Tolvarin.Model.Data;
 using Tolvarin.Model.Tests.Support;
 
@@ -28,10 +29,24 @@ public class ElementCatalogueTests
     [Fact]
     public void Every_element_class_of_the_rules_has_a_record()
     {
-        var names = TestCatalogue.game.records.Select(r => r._type).ToHashSet();
+        // The floor is laid by the level under every cell, never placed as a kind of its own.
+        var classes = typeof(AbstractElement).Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(AbstractElement)) && !type.IsAbstract && type != typeof(FloorTile))
+            .Select(type => type.Name).ToList();
+        var registry = ElementClassRegistry.CreateGameRegistry();
+        var recorded = TestCatalogue.game.records.Select(r => r._type).ToHashSet();
 
-        Assert.Equal(10, names.Count);
-        Assert.All(names, name => Assert.NotNull(ElementClassRegistry.CreateGameRegistry().FindElement(name)));
+        Assert.NotEmpty(classes);
+        Assert.All(classes, name => Assert.True(registry.FindElement(name) is not null, $"the rules' registry lacks the element class {name}"));
+        Assert.All(classes, name => Assert.True(recorded.Contains(name), $"no shipped record names the element class {name}"));
+    }
+
+    [Fact]
+    public void Every_shipped_record_names_an_element_class_of_the_rules()
+    {
+        var registry = ElementClassRegistry.CreateGameRegistry();
+
+        Assert.All(TestCatalogue.game.records, record => Assert.True(registry.FindElement(record._type) is not null, $"record {record.id} names {record._type}, which the rules lack"));
     }
 
     public static TheoryData<ElementVO, string> BadRecords => new()

@@ -32,7 +32,7 @@ public class HostileLevelTests
     [MemberData(nameof(Refused))]
     public void A_hostile_level_is_refused_with_a_decode_error(string xml, string message)
     {
-        var error = Assert.Throws<LevelDecodeException>(() => LevelSerialiser.Decode(xml, TestCatalogue.game, new RecordingLog()));
+        var error = Assert.Throws<LevelDecodeException>(() => LevelSerialiser.Decode(xml, TestCatalogue.game, new ModelLogRecorder()));
 
         Assert.Contains(message, error.Message);
     }

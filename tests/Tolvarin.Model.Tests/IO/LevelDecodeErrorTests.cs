@@ -49,9 +49,29 @@ public class LevelDecodeErrorTests
     [MemberData(nameof(BrokenLevels))]
     public void A_broken_level_fails_with_a_message_that_says_where(string xml, string message)
     {
-        var error = Assert.Throws<LevelDecodeException>(() => LevelSerialiser.Decode(xml, TestCatalogue.game, new RecordingLog()));
+        var error = Assert.Throws<LevelDecodeException>(() => LevelSerialiser.Decode(xml, TestCatalogue.game, new ModelLogRecorder()));
 
         Assert.Contains(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(1001, false)]
+    public void An_element_may_hold_as_many_authored_states_as_a_level_has_slots_and_no_more(int states, bool loads)
+    {
+        var authored = string.Concat(Enumerable.Range(0, states).Select(slot => TestLevel.State(slot % 1000, ("open", slot % 2 == 0))));
+        var xml = Level(kFloor + Elements($"<element id=\"4\" type=\"{Kinds.kDoor}\" position=\"0,0,0\">{authored}</element>") + kNoConnections, timeslots: "1000");
+
+        var decode = () => LevelSerialiser.Decode(xml, TestCatalogue.game, new ModelLogRecorder());
+
+        if (loads)
+        {
+            Assert.Single(decode().elements);
+        }
+        else
+        {
+            Assert.Equal("Element 4: more than 1000 authored states", Assert.Throws<LevelDecodeException>(decode).Message);
+        }
     }
 
     public static TheoryData<TestLevel, string> MiswiredLevels => new()

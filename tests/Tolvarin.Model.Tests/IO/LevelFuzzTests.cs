@@ -16,7 +16,7 @@ public class LevelFuzzTests
     [Fact]
     public void Every_mutated_level_is_refused_with_a_message_or_runs()
     {
-        var levels = ContentFolder.ReadLevels(RepositoryFiles.PathOf("content"));
+        var levels = ContentFolder.ReadLevels(Repository.Content);
         var runner = new FuzzCaseRunner(TestCatalogue.game);
         var outcomes = new ConcurrentBag<FuzzOutcome>();
         var failures = new ConcurrentBag<string>();

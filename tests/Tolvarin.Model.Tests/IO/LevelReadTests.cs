@@ -18,7 +18,7 @@ public class LevelReadTests
     [InlineData(" cameraYOffset=\"up\"", 10f, 0f, 1)]
     public void Camera_values_that_do_not_read_are_reported_and_take_their_defaults(string attributes, float ortho, float yOffset, int reports)
     {
-        var log = new RecordingLog();
+        var log = new ModelLogRecorder();
 
         var level = LevelSerialiser.Decode($"<level timeslots=\"3\"{attributes}>{kBody}</level>", TestCatalogue.game, log);
 
@@ -29,7 +29,7 @@ public class LevelReadTests
     [Fact]
     public void A_number_that_does_not_read_is_reported_with_its_text_and_name()
     {
-        var log = new RecordingLog();
+        var log = new ModelLogRecorder();
 
         LevelSerialiser.Decode($"<level timeslots=\"3\" cameraOrtho=\"abc\">{kBody}</level>", TestCatalogue.game, log);
 
@@ -47,7 +47,7 @@ public class LevelReadTests
     [InlineData("<struts>a,2</struts>", "0,2")]
     public void Struts_read_in_pairs_and_white_space_alone_means_none(string struts, string expected)
     {
-        var level = LevelSerialiser.Decode($"<level timeslots=\"3\">{kBody}{struts}</level>", TestCatalogue.game, new RecordingLog());
+        var level = LevelSerialiser.Decode($"<level timeslots=\"3\">{kBody}{struts}</level>", TestCatalogue.game, new ModelLogRecorder());
 
         Assert.Equal(expected, string.Join(";", level.struts.Select(s => $"{s.X},{s.Y}")));
     }
@@ -75,7 +75,7 @@ public class LevelReadTests
             <!-- after the level -->
             """;
 
-        var level = LevelSerialiser.Decode(xml, TestCatalogue.game, new RecordingLog());
+        var level = LevelSerialiser.Decode(xml, TestCatalogue.game, new ModelLogRecorder());
 
         Assert.Equal((5, new Vector2(3, -2), 7), (level.timeslots, level.cameraFocusPoint, level.lastID));
         Assert.Equal([3, 7, 5], level.elements.Select(e => e.id));

@@ -49,7 +49,7 @@ public class LevelWriteTests
         var original = RoundTripLevel().Decode();
 
         var text = LevelSerialiser.Encode(original.timeslots, original.cameraFocusPoint, 10, 0, new TestGrid(original));
-        var copy = LevelSerialiser.Decode(text, TestCatalogue.game, new RecordingLog());
+        var copy = LevelSerialiser.Decode(text, TestCatalogue.game, new ModelLogRecorder());
 
         Assert.Equal((original.timeslots, original.cameraFocusPoint, 10f, 0f, original.lastID),
             (copy.timeslots, copy.cameraFocusPoint, copy.cameraOrthoSize, copy.cameraYOffset, copy.lastID));
@@ -64,7 +64,7 @@ public class LevelWriteTests
     {
         var original = new TestLevel(4).Floor(".").CollapsingTile(1, 0, 0).Decode();
 
-        var copy = LevelSerialiser.Decode(LevelSerialiser.Encode(4, Vector2.Zero, 10, 0, new TestGrid(original)), TestCatalogue.game, new RecordingLog());
+        var copy = LevelSerialiser.Decode(LevelSerialiser.Encode(4, Vector2.Zero, 10, 0, new TestGrid(original)), TestCatalogue.game, new ModelLogRecorder());
 
         var state = Assert.Single(copy.elements[0].staticStates);
         Assert.Equal(0, state.timeSlot);

@@ -104,7 +104,7 @@ public class MovementResolutionTests
     [Fact]
     public void Four_passes_that_keep_switching_log_an_overflow_once_and_the_slot_goes_on()
     {
-        var log = new RecordingLog();
+        var log = new ModelLogRecorder();
         var t = new TestLevel(2).Floor("..", " .")
             .Character(1, 1, 1, Direction.Up).Character(2, 1, 0, Direction.Forward).Character(3, 0, 1, Direction.Forward).Load(log).currentTimeline;
 

@@ -81,7 +81,7 @@ public class TimelineChainTests
     [Fact]
     public void A_chain_that_runs_out_of_timelines_stops_safely_and_says_so()
     {
-        var log = new RecordingLog();
+        var log = new ModelLogRecorder();
         var engine = ChainLevels.Grandchild().Load(log);
         var alone = new GameEngineObjectPool(1, engine.timeSlots).GetTimeline()!;
         alone.Setup(engine.elements);

@@ -46,6 +46,6 @@ public sealed class TestCatalogue : IElementCatalogue
     }
 
     public static ElementVO[] ReadRecords() =>
-        JsonSerializer.Deserialize<ElementVO[]>(File.ReadAllText(RepositoryFiles.PathOf(kElementsFile)))
+        JsonSerializer.Deserialize<ElementVO[]>(File.ReadAllText(Repository.PathOf(kElementsFile)))
         ?? throw new InvalidDataException($"{kElementsFile} holds no records");
 }

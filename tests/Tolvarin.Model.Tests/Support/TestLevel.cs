@@ -76,12 +76,12 @@ public sealed class TestLevel(int slots)
         $"<level version=\"1.0\" timeslots=\"{slots}\" cameraPoint=\"0,0\">\n<floor>{_floorText ?? FloorFromRows()}</floor>\n"
         + $"<elements>\n{_elements}</elements>\n<connections>\n{_connections}</connections>\n</level>";
 
-    public LevelDataVO Decode(RecordingLog? log = null) => LevelSerialiser.Decode(xml, TestCatalogue.game, log ?? new RecordingLog());
+    public LevelDataVO Decode(ModelLogRecorder? log = null) => LevelSerialiser.Decode(xml, TestCatalogue.game, log ?? new ModelLogRecorder());
 
     /// <summary>An engine with this level loaded and computed.</summary>
-    public GameEngine Load(RecordingLog? log = null)
+    public GameEngine Load(ModelLogRecorder? log = null)
     {
-        log ??= new RecordingLog();
+        log ??= new ModelLogRecorder();
         var engine = new GameEngine(log);
         engine.Load(Decode(log));
         return engine;

@@ -5,13 +5,12 @@ using Tolvarin.Model.Data;
 using Tolvarin.Tests.Analytics;
 using Tolvarin.Tests.Data;
 using Tolvarin.Tests.NativeServices;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Achievements;
 
 public sealed class AchievementControllerTests : IDisposable
 {
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
     private readonly DataController _catalogue;
     private readonly NativeServicesRig _rig;
     private readonly RecordingAchievements _service;

@@ -5,7 +5,6 @@ using Tolvarin.Game.Elements;
 using Tolvarin.Game.States;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Achievements;
 
@@ -98,7 +97,7 @@ internal static class FinishedLevels
 
         public ElementCatalogue()
         {
-            var records = JsonSerializer.Deserialize<ElementVO[]>(File.ReadAllText(Path.Combine(ShippedContent.Folder, "Data", "Elements.json")))!;
+            var records = JsonSerializer.Deserialize<ElementVO[]>(File.ReadAllText(Path.Combine(Repository.Content, "Data", "Elements.json")))!;
             var registry = ElementClassRegistry.CreateGameRegistry();
             foreach (var display in records.Select(record => record._displayType).Distinct())
             {

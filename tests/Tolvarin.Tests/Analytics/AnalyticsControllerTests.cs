@@ -1,7 +1,6 @@
 using Engine.Services;
 using Engine.Storage;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Analytics;
 
@@ -9,7 +8,7 @@ public sealed class AnalyticsControllerTests : IDisposable
 {
     private static readonly Dictionary<string, object> Metrics = new() { ["playtime"] = 12.3456f, ["actions"] = 4, ["restarts"] = 1 };
 
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
 
     public void Dispose() => _test.Dispose();
 
@@ -99,6 +98,7 @@ public sealed class AnalyticsControllerTests : IDisposable
     [Fact]
     public void When_the_service_is_unavailable_the_failure_is_logged_once_and_every_report_dropped()
     {
+        _test.Log.Expect("Could not resolve all analytics dependencies", "the service is unavailable on purpose");
         var sceneObject = new Engine.SceneObject(_test.World, "Analytics");
         sceneObject.SetActive(false);
         var analytics = sceneObject.AddComponent<AnalyticsController>();

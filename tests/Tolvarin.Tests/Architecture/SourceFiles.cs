@@ -1,11 +1,9 @@
-using Tolvarin.Tests.Singleton;
-
 namespace Tolvarin.Tests.Architecture;
 
 /// <summary>The C# sources of the repository's projects, read as text, with paths relative to the repository.</summary>
 public static class SourceFiles
 {
-    public static string Root { get; } = Path.GetDirectoryName(ShippedContent.Folder)!;
+    public static string Root => Repository.Root;
 
     /// <summary>Every source file under <paramref name="folder"/> (relative to the repository), outside build output.</summary>
     public static IEnumerable<(string Path, string Text)> Under(string folder) =>

@@ -2,7 +2,6 @@ using Engine;
 using Engine.Audio;
 using Nalvo;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Audio;
 
@@ -144,6 +143,7 @@ public sealed class AudioControllerTests : IDisposable
     public void A_second_group_of_the_same_name_is_left_out_and_logged()
     {
         var audio = Create();
+        _test.Log.Expect("Duplicate audio group A", "the test adds the group twice");
         var kept = TestClips.Level("kept", 0.5f, 0.1f);
         audio.AddGroup(TestClips.Group("A", kept));
         audio.AddGroup(TestClips.Group("A", TestClips.Level("kept", 0.1f, 0.1f)));
@@ -174,6 +174,10 @@ public sealed class AudioControllerTests : IDisposable
         Assert.False(BackgroundAudioDetector.IsOtherAudioPlaying());
     }
 
-    private AudioController Create(AudioController? audio = null) =>
-        new SceneObject(_test.World, nameof(AudioController)).AddComponent(audio ?? new AudioController());
+    /// <summary>A controller over a world without content: it finds no groups file, and each test gives it the groups it needs.</summary>
+    private AudioController Create(AudioController? audio = null)
+    {
+        _test.Log.Expect("Failed to read Data/AudioGroups", "the world has no content");
+        return new SceneObject(_test.World, nameof(AudioController)).AddComponent(audio ?? new AudioController());
+    }
 }

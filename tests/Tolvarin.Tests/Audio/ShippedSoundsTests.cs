@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Audio;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Audio;
 
@@ -19,7 +18,7 @@ public sealed class ShippedSoundsTests : IDisposable
 
     private static readonly Lazy<(SoundRecipe Recipe, AudioClip Clip)[]> s_synthesised = new(() => [.. SoundRecipes.All.Select(r => (r, r.CreateClip()))]);
 
-    private readonly TestWorld _test = new(ShippedContent.Folder);
+    private readonly TestWorld _test = new(Repository.Content);
     private readonly AudioController _audio;
 
     public ShippedSoundsTests() => _audio = new SceneObject(_test.World, nameof(AudioController)).AddComponent<AudioController>();

@@ -4,7 +4,6 @@ using Engine.Maths;
 using Engine.Particles;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.Tools;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Cast;
 
@@ -114,6 +113,7 @@ public sealed class CapturedParticleSystemTests
     public void A_refused_capture_is_logged_and_its_display_shows_no_particles()
     {
         using var test = new TestWorld();
+        test.Log.Expect("a capture needs a positive duration", "the test refuses a capture of no length");
         test.World.Resources.RegisterAsset("Particles/Broken", "{ \"duration\": 0, \"fps\": 30, \"frames\": [[], []] }");
 
         Assert.Null(CapturedParticleLibrary.Load(test.World, "Particles/Broken"));
@@ -127,7 +127,7 @@ public sealed class CapturedParticleSystemTests
     [InlineData(CastParticles.kStalkerAura)]
     public void The_shipped_captures_load_with_live_particles_in_every_frame(string path)
     {
-        using var test = new TestWorld(contentPath: ShippedContent.Folder);
+        using var test = new TestWorld(contentPath: Repository.Content);
 
         var data = CapturedParticleLibrary.Load(test.World, path);
 

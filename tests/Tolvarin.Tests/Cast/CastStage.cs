@@ -3,7 +3,6 @@ using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Cast;
 
@@ -13,7 +12,6 @@ namespace Tolvarin.Tests.Cast;
 /// </summary>
 public sealed class CastStage : IDisposable
 {
-    private const float kFrame = 1f / 60f;
     private const int kMaxLoadFrames = 600;
 
     private readonly TestWorld _game;
@@ -34,44 +32,22 @@ public sealed class CastStage : IDisposable
 
     public IReadOnlyList<string> LogLines => _game.Log.Lines;
 
+    public LogRecorder Log => _game.Log;
+
     /// <summary>Opens level <paramref name="levelId"/> (its text replaced by <paramref name="levelText"/> when given) and steps until play input runs.</summary>
     /// <param name="prepare">Runs once the game's content is registered, before the level loads (to swap a template).</param>
     public static CastStage Open(int levelId, string? levelText = null, Action<World>? prepare = null)
     {
-        var game = new TestWorld(ShippedContent.Folder).WithApplication();
-        GameContent.Register(game.World);
-        prepare?.Invoke(game.World);
-        if (levelText is not null)
-        {
-            var file = DataController.instance.GetLevelForID(levelId)?.file ?? throw new InvalidOperationException($"No level {levelId} in the catalogue");
-            game.World.Resources.RegisterAsset(file, levelText);
-        }
-
-        var play = new SceneObject(game.World, LevelPlayController.kObjectName);
-        var controller = play.AddComponent<LevelPlayController>();
-        controller.levelId = levelId;
+        var game = new TestWorld(Repository.Content);
+        var controller = game.PlayLevel(levelId, levelText, prepare);
         var stage = new CastStage(game, controller);
         stage.StepUntil(() => controller.IsPlaying && !controller.display!.IsMovingPlayhead);
         return stage;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(kFrame);
-        }
-    }
+    public void Step(int frames = 1) => _game.Player.Step(frames);
 
-    public void StepUntil(Func<bool> condition, int maxFrames = kMaxLoadFrames)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Step();
-        }
-
-        Assert.True(condition(), "the stage did not get there; log: " + string.Join(" | ", LogLines));
-    }
+    public void StepUntil(Func<bool> condition, int maxFrames = kMaxLoadFrames) => _game.Player.StepUntil(condition, maxFrames, "the stage's pose");
 
     /// <summary>Scrubs the playhead to <paramref name="playhead"/> in steps of <paramref name="step"/> slots from where it stands, as a drag does.</summary>
     public void ScrubTo(float playhead, float step = 0.1f)

@@ -5,7 +5,6 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Sprites;
 using Tolvarin.Game.Display.Tools;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Cast;
 

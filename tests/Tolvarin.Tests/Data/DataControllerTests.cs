@@ -1,5 +1,4 @@
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Data;
 
@@ -40,6 +39,7 @@ public sealed class DataControllerTests : IDisposable
     [Fact]
     public void A_level_takes_its_own_theme_its_sets_theme_or_defaults_when_its_set_is_unknown()
     {
+        _test.Log.Expect("[DataController] The catalogue has no theme Lava", "the catalogue is made without the Lava theme");
         var set = CatalogueFixture.Set(1, ThemeName.LilyPond, regular: 2, bonus: 0, firstLevelId: 1);
         set.levels[1].overridesTheme = true;
         set.levels[1].overridedTheme = ThemeName.SkyGarden;
@@ -108,6 +108,7 @@ public sealed class DataControllerTests : IDisposable
     [Fact]
     public void A_repeated_level_id_is_reported_and_the_first_record_kept()
     {
+        _test.Log.Expect("[DataController] Duplicate level id 2", "the catalogue repeats a level id on purpose");
         var first = CatalogueFixture.Set(1, ThemeName.Default, 2, 0, 1);
         var second = CatalogueFixture.Set(2, ThemeName.Lava, 1, 0, 2);
         var catalogue = CatalogueFixture.Create(_test.World, [first, second]);
@@ -120,6 +121,7 @@ public sealed class DataControllerTests : IDisposable
     [Fact]
     public void Empty_level_records_are_reported_and_left_out_without_shifting_the_others()
     {
+        _test.Log.Expect("holds an empty level record", "the set holds an empty record on purpose");
         var set = CatalogueFixture.Set(3, ThemeName.Default, 2, 0, 1);
         set.levels = [set.levels[0], null!, set.levels[1]];
         set.bonusLevels = null!;

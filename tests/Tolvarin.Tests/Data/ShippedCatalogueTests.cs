@@ -2,7 +2,6 @@ using Engine;
 using Tolvarin.Game;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Data;
 
@@ -14,7 +13,7 @@ public sealed class ShippedCatalogueTests : IDisposable
         "TeleportOutDisplay", "ExitDisplay", "DeathZoneDisplay", "CollapsingTileDisplay",
     ];
 
-    private readonly TestWorld _test = new(contentPath: ShippedContent.Folder);
+    private readonly TestWorld _test = new(contentPath: Repository.Content);
 
     public void Dispose() => _test.Dispose();
 
@@ -37,6 +36,7 @@ public sealed class ShippedCatalogueTests : IDisposable
     [Fact]
     public void A_kind_whose_classes_the_game_lacks_is_logged_and_left_out()
     {
+        _test.Log.Expect("names no display class", "the registry given lacks the game's classes");
         var catalogue = CreateFromFiles(ElementClassRegistry.CreateGameRegistry());
 
         Assert.Empty(catalogue.elements);
@@ -54,8 +54,10 @@ public sealed class ShippedCatalogueTests : IDisposable
             Directory.CreateDirectory(Path.Combine(folder, "Data"));
             File.WriteAllText(Path.Combine(folder, "Data", "LevelSets.json"), "[ { \"id\": 1, \"theme\": \"NoSuchTheme\" } ]");
             File.WriteAllText(Path.Combine(folder, "Data", "Themes.json"), "[ { \"name\": \"Lava\" }, null ]");
-            File.Copy(Path.Combine(ShippedContent.Folder, "Data", "Elements.json"), Path.Combine(folder, "Data", "Elements.json"));
+            File.Copy(Path.Combine(Repository.Content, "Data", "Elements.json"), Path.Combine(folder, "Data", "Elements.json"));
             using var test = new TestWorld(contentPath: folder);
+        test.Log.Expect("[DataController] Failed to read Data/LevelSets", "the level sets file names a theme that does not exist");
+        test.Log.Expect("[DataController] Failed to read Data/Themes", "the themes file holds an empty record");
 
             var catalogue = CreateFromFiles(RegistryWithDisplays(), test.World);
 

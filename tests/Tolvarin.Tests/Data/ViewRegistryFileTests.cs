@@ -1,5 +1,4 @@
 using Nalvo.View;
-using Tolvarin.Tests.Singleton;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.Data;
@@ -9,7 +8,7 @@ public sealed class ViewRegistryFileTests
     [Fact]
     public void Every_registered_view_names_a_view_class_once_with_a_template_the_game_registers()
     {
-        using var test = new TestWorld(contentPath: ShippedContent.Folder);
+        using var test = new TestWorld(contentPath: Repository.Content);
         ViewTemplates.Register(test.World.Resources);
 
         var registry = test.World.Resources.LoadJson<ViewRegistryData>(ViewRegistryData.kDataPath)!;

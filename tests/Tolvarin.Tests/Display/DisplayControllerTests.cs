@@ -4,13 +4,12 @@ using Engine.Sprites;
 using Engine.Storage;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Display;
 
 public sealed class DisplayControllerTests : IDisposable
 {
-    private TestWorld _game = new TestWorld(ShippedContent.Folder, screenWidth: 1920, screenHeight: 1080).WithApplication();
+    private TestWorld _game = new TestWorld(Repository.Content, screenWidth: 1920, screenHeight: 1080).WithApplication();
 
     public void Dispose() => _game.Dispose();
 
@@ -74,7 +73,7 @@ public sealed class DisplayControllerTests : IDisposable
     public void A_phone_of_high_density_scales_its_interface_and_its_game_cameras_but_watches_nothing()
     {
         _game.Dispose();
-        _game = new TestWorld(ShippedContent.Folder, platform: PlatformKind.Mobile, screenWidth: 1920, screenHeight: 1080, dpi: 440f).WithApplication();
+        _game = new TestWorld(Repository.Content, platform: PlatformKind.Mobile, screenWidth: 1920, screenHeight: 1080, dpi: 440f).WithApplication();
         var display = DisplayController.instance;
         var events = 0;
         display.EventResolutionChanged += _ => events++;
@@ -93,11 +92,11 @@ public sealed class DisplayControllerTests : IDisposable
     public void A_tablet_and_a_desktop_keep_their_game_cameras()
     {
         _game.Dispose();
-        _game = new TestWorld(ShippedContent.Folder, platform: PlatformKind.Mobile, screenWidth: 2048, screenHeight: 1536, dpi: 264f).WithApplication();
+        _game = new TestWorld(Repository.Content, platform: PlatformKind.Mobile, screenWidth: 2048, screenHeight: 1536, dpi: 264f).WithApplication();
         Assert.False(DisplayController.instance.GetScaleGameCamera());
 
         _game.Dispose();
-        _game = new TestWorld(ShippedContent.Folder, platform: PlatformKind.Desktop, screenWidth: 640, screenHeight: 480, dpi: 300f).WithApplication();
+        _game = new TestWorld(Repository.Content, platform: PlatformKind.Desktop, screenWidth: 640, screenHeight: 480, dpi: 300f).WithApplication();
         Assert.False(DisplayController.instance.GetScaleGameCamera());
     }
 

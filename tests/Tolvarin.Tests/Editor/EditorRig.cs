@@ -4,7 +4,6 @@ using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Editor;
 
@@ -24,7 +23,7 @@ internal sealed class EditorRig : IDisposable
     }
 
     public EditorRig()
-        : this(new TestWorld(ShippedContent.Folder).WithApplication())
+        : this(new TestWorld(Repository.Content).WithApplication())
     {
     }
 
@@ -34,7 +33,7 @@ internal sealed class EditorRig : IDisposable
 
     public Transform Screen { get; }
 
-    public TestWorld.LogLines Log => Game.Log;
+    public LogRecorder Log => Game.Log;
 
     public LevelTileManager Grid => LevelEditorController.tileManager;
 

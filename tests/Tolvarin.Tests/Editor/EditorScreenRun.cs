@@ -5,7 +5,6 @@ using Engine.Sprites;
 using Nalvo;
 using Tolvarin.Game;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 using Tolvarin.View;
 using Tolvarin.View.Components;
 
@@ -18,14 +17,9 @@ internal sealed class EditorScreenRun : IDisposable
 
     public EditorScreenRun(string? dataFolder = null)
     {
-        _test = new TestWorld(ShippedContent.Folder, dataFolder: dataFolder);
+        _test = new TestWorld(Repository.Content, dataFolder: dataFolder);
         EditorScene.Build(World);
-        for (var frame = 0; frame < 120 && Screen is not { state: Nalvo.View.ViewState.Active }; frame++)
-        {
-            World.RunFrames(1);
-        }
-
-        Assert.NotNull(Screen);
+        _test.Player.StepUntil(() => Screen is { state: Nalvo.View.ViewState.Active }, 120, "the editor taking input");
         World.RunFrames(2);
     }
 
@@ -33,7 +27,7 @@ internal sealed class EditorScreenRun : IDisposable
 
     public string DataFolder => _test.DataFolder;
 
-    public TestWorld.LogLines Log => _test.Log;
+    public LogRecorder Log => _test.Log;
 
     public ViewLevelEditor? Screen => ApplicationController.viewController?.currentLocation as ViewLevelEditor;
 
@@ -54,21 +48,8 @@ internal sealed class EditorScreenRun : IDisposable
     /// <summary>Presses at the first cell, moves over the others one frame each, and releases over the last.</summary>
     public void Drag(params (int c, int r)[] cells)
     {
-        var feed = World.Input.Feed;
-        var start = ScreenPointOf(cells[0].c, cells[0].r);
-        feed.MouseMove(start.X, start.Y);
-        World.RunFrames(1);
-        feed.MouseButton(MouseButton.Left, true);
-        World.RunFrames(1);
-        foreach (var (c, r) in cells.Skip(1))
-        {
-            var point = ScreenPointOf(c, r);
-            feed.MouseMove(point.X, point.Y);
-            World.RunFrames(1);
-        }
-
-        feed.MouseButton(MouseButton.Left, false);
-        World.RunFrames(2);
+        _test.Player.DragThrough([.. cells.Select(cell => ScreenPointOf(cell.c, cell.r))]);
+        _test.Player.Step();
     }
 
     public void Click(int c, int r) => Drag((c, r));
@@ -76,17 +57,12 @@ internal sealed class EditorScreenRun : IDisposable
     /// <summary>Clicks a button of the interface where the overlay camera shows it.</summary>
     public void Press(Button button) => Tap(button.Transform);
 
-    /// <summary>Clicks where the overlay camera shows an object of the interface.</summary>
+    /// <summary>Clicks where the overlay camera shows an object of the interface, holding the button a frame as a hand does.</summary>
     public void Tap(Transform target)
     {
         var point = OverlayCamera.Of(World).Camera.WorldToScreenPoint(target.Position);
-        var feed = World.Input.Feed;
-        feed.MouseMove(point.X, point.Y);
-        World.RunFrames(1);
-        feed.MouseButton(MouseButton.Left, true);
-        World.RunFrames(2);
-        feed.MouseButton(MouseButton.Left, false);
-        World.RunFrames(3);
+        _test.Player.Click(new Vector2(point.X, point.Y), holdFrames: 1);
+        _test.Player.Step(2);
     }
 
     public void ChooseTool(string buttonName) =>

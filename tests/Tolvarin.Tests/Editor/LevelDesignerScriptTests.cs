@@ -61,7 +61,7 @@ public sealed class LevelDesignerScriptTests
         Assert.True(LevelEditorController.LoadFile("byhand.xml").succeeded);
         Assert.Equal(saved, LevelEditorController.EncodeLevel());
 
-        var log = new ModelLog();
+        var log = new ModelLogRecorder();
         var solution = new LevelSolver(Play(saved, log)).FindSmallest(2);
         Assert.NotNull(solution);
         Assert.Equal(solution, new LevelSolver(Play(kHandBuilt, log)).FindSmallest(2));
@@ -111,7 +111,7 @@ public sealed class LevelDesignerScriptTests
         Assert.False(drawing.IsDrawing);
     }
 
-    private static GameEngine Play(string text, ModelLog log)
+    private static GameEngine Play(string text, ModelLogRecorder log)
     {
         var engine = new GameEngine(log);
         engine.Load(LevelSerialiser.Decode(text, DataController.instance, log));

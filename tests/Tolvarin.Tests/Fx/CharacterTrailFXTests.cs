@@ -5,7 +5,6 @@ using Tolvarin.Game.Display.FX;
 using Tolvarin.Game.Elements;
 using Tolvarin.Game.States;
 using Tolvarin.Tests.Levels;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 
@@ -24,7 +23,7 @@ public sealed class CharacterTrailFXTests(ShippedLevelCatalogue shipped) : IClas
     [InlineData(1f)]
     public void The_head_of_a_walking_characters_ribbon_stands_where_it_walks_at_the_playhead_thickest_and_opaque(float playhead)
     {
-        var engine = shipped.Load(kStraightWalk, new ModelLog());
+        var engine = shipped.Load(kStraightWalk, new ModelLogRecorder());
         var trails = CreateTrails(engine.timeSlots, 2);
         var timeline = engine.currentTimeline;
         var character = timeline.characters[0];
@@ -51,7 +50,7 @@ public sealed class CharacterTrailFXTests(ShippedLevelCatalogue shipped) : IClas
     [Fact]
     public void Before_the_first_slot_the_ribbon_collapses_onto_the_characters_first_point_with_no_area()
     {
-        var engine = shipped.Load(kStraightWalk, new ModelLog());
+        var engine = shipped.Load(kStraightWalk, new ModelLogRecorder());
         var trails = CreateTrails(engine.timeSlots, 2);
         var timeline = engine.currentTimeline;
 
@@ -73,7 +72,7 @@ public sealed class CharacterTrailFXTests(ShippedLevelCatalogue shipped) : IClas
     [Fact]
     public void Regions_of_characters_the_timeline_does_not_hold_are_zeroed_at_once()
     {
-        var engine = shipped.Load(kStraightWalk, new ModelLog());
+        var engine = shipped.Load(kStraightWalk, new ModelLogRecorder());
         var trails = CreateTrails(engine.timeSlots, 3);
         var region = 8 * engine.timeSlots;
         trails.mesh!.Vertices.AsSpan(region).Fill(Vector3.One);
@@ -181,7 +180,7 @@ public sealed class CharacterTrailFXTests(ShippedLevelCatalogue shipped) : IClas
     {
         foreach (var id in ShippedLevelCatalogue.RecordedSmallestActions.Keys.Order())
         {
-            var engine = shipped.Load(id, new ModelLog());
+            var engine = shipped.Load(id, new ModelLogRecorder());
             var timeline = engine.currentTimeline;
             for (var slot = 1; slot < timeline.Count; slot++)
             {
@@ -204,7 +203,7 @@ public sealed class CharacterTrailFXTests(ShippedLevelCatalogue shipped) : IClas
     {
         foreach (var id in ShippedLevelCatalogue.RecordedSmallestActions.Keys.Order())
         {
-            var engine = shipped.Load(id, new ModelLog());
+            var engine = shipped.Load(id, new ModelLogRecorder());
             var timeline = engine.currentTimeline;
             for (var slot = 1; slot < timeline.Count - 1; slot++)
             {
@@ -228,7 +227,7 @@ public sealed class CharacterTrailFXTests(ShippedLevelCatalogue shipped) : IClas
     {
         foreach (var id in ShippedLevelCatalogue.RecordedSmallestActions.Keys.Order())
         {
-            var engine = shipped.Load(id, new ModelLog());
+            var engine = shipped.Load(id, new ModelLogRecorder());
             for (var timeline = engine.baseTimeline; timeline is not null; timeline = timeline.next)
             {
                 if (timeline.charactersCount > engine.baseTimeline.charactersCount)

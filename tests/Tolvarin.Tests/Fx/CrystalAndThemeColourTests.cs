@@ -3,7 +3,6 @@ using Engine;
 using Engine.Maths;
 using Engine.Rendering;
 using Tolvarin.Game.Display.FX;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 

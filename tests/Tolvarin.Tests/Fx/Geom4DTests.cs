@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Tolvarin.Game.Display.FX;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 
@@ -137,6 +136,7 @@ public sealed class Geom4DTests
     public void A_view_point_at_the_tesseracts_own_origin_logs_that_the_points_are_the_same()
     {
         using var host = new TestWorld();
+        host.Log.Expect(UtilsGeom4D.kErrorSamePoints, "the eye stands on the tesseract's origin on purpose");
         var tesseract = new SceneObject(host.World, "Tesseract").AddComponent<Tesseract>();
         tesseract.viewPoint = new SceneObject(host.World, "Eye").Transform;
 
@@ -149,6 +149,7 @@ public sealed class Geom4DTests
     public void An_up_vector_parallel_to_the_right_vector_logs_an_invalid_up_vector()
     {
         using var host = new TestWorld();
+        host.Log.Expect(UtilsGeom4D.kErrorInvalidUp, "the up vector is the right vector on purpose");
         var right = new Vector4(1, 0, 0, 0);
 
         UtilsGeom4D.CalculateMatrix(out _, out _, out _, out _, new Vector4(0, 0, -5, 0), Vector4.Zero, right, right, host.World.Log);

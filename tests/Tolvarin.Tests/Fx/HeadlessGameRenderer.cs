@@ -2,7 +2,6 @@ using Engine;
 using Engine.Linux.Rendering;
 using Engine.Maths;
 using Tolvarin.Game.Display.FX;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 
@@ -18,7 +17,7 @@ public sealed class HeadlessGameRenderer : IDisposable
     {
         Width = width;
         Height = height;
-        Game = new TestWorld(ShippedContent.Folder, screenWidth: width, screenHeight: height).WithApplication();
+        Game = new TestWorld(Repository.Content, screenWidth: width, screenHeight: height).WithApplication();
         World.Rendering.Shaders.AddEmbedded(typeof(FxShaders).Assembly);
         World.Rendering.Shaders.UnknownNamesThrow = true;
         FxContent.Register(World);

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Maths;
 using Engine.Rendering;
 using Tolvarin.Game.Display.FX;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 
@@ -11,7 +10,7 @@ public sealed class SurfaceReflectionFXTests : IDisposable
 {
     private static readonly Color Background = new Color32(0, 17, 63, 255);
 
-    private readonly TestWorld _game = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _game = new TestWorld(Repository.Content).WithApplication();
     private readonly RecordingRenderBackend _backend = new();
     private readonly Camera _camera;
     private readonly MeshRenderer _surface;

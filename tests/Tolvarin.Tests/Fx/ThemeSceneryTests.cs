@@ -3,7 +3,6 @@ using Engine.Rendering;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 
@@ -43,10 +42,11 @@ public sealed class ThemeSceneryTests : IDisposable
     }
 
     [Fact]
-    public void The_crystals_take_the_themes_element_colour_and_turn_the_material_they_are_drawn_with()
+    public void The_crystals_take_the_themes_element_colour_from_the_loaders_theme_step_and_turn_the_material_they_are_drawn_with()
     {
         var theme = new ThemeVO { name = ThemeName.Crystals, colorElements = new Engine.Maths.Color32(120, 60, 200, 255) };
         ThemeScenery.Build(World, theme);
+        ThemeMaterials.UpdateMaterialControllers(World, theme);
         World.RunFrames(1);
 
         var crystals = World.Scenes.FindFirst<CrystalFX>()!;

@@ -6,7 +6,6 @@ using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Game.Elements;
 using Tolvarin.Tests.Levels;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 
@@ -152,7 +151,7 @@ public sealed class TimeParticleFXTests(ShippedLevelCatalogue shipped) : IClassF
     {
         foreach (var id in ShippedLevelCatalogue.RecordedSmallestActions.Keys.Order())
         {
-            var engine = shipped.Load(id, new ModelLog());
+            var engine = shipped.Load(id, new ModelLogRecorder());
             var count = engine.GetElements<TeleportInElement>().Length + engine.GetElements<TeleportOutElement>().Length;
             if (count > 0)
             {

@@ -5,13 +5,12 @@ using Engine.Rendering;
 using Mode = Tolvarin.Game.Display.FX.VHSNoiseFX.Mode;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 
 public sealed class VHSNoiseFXTests : IDisposable
 {
-    private readonly TestWorld _game = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _game = new TestWorld(Repository.Content).WithApplication();
     private readonly RecordingRenderBackend _backend = new();
     private readonly VHSNoiseFX _noise;
     private readonly VHSNoiseFXCamera _hookA;

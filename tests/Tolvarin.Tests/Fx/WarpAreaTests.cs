@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Tolvarin.Game.Display.FX;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Fx;
 

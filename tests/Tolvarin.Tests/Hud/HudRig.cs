@@ -3,7 +3,6 @@ using Engine;
 using Engine.Rendering;
 using Tolvarin.Game;
 using Tolvarin.Tests.Levels;
-using Tolvarin.Tests.Singleton;
 using Tolvarin.View;
 using Tolvarin.View.Components;
 
@@ -13,7 +12,7 @@ namespace Tolvarin.Tests.Hud;
 public sealed class HudRig : IDisposable
 {
     private static readonly ShippedLevelCatalogue s_catalogue = new();
-    private readonly TestWorld _test = new(contentPath: ShippedContent.Folder);
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
 
     public HudRig(int cameraPixelWidth = 680)
     {
@@ -32,7 +31,7 @@ public sealed class HudRig : IDisposable
 
     public OverlayGameGUI gui { get; }
 
-    public static GameEngine Level(int id) => s_catalogue.Load(id, new ModelLog());
+    public static GameEngine Level(int id) => s_catalogue.Load(id, new ModelLogRecorder());
 
     /// <summary>A bar set up on the level, its origin at the camera's left edge plus the margin.</summary>
     public ComponentGameTimeline Timeline(GameEngine engine)

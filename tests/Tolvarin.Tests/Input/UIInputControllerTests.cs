@@ -21,6 +21,7 @@ public sealed class UIInputControllerTests : IDisposable
     private UIInputControllerTests(PlatformKind platform)
     {
         _rig = new ViewRig(platform, typeof(ViewGame), typeof(GameVariant), typeof(OverlayGameGUI), typeof(PauseMenu), typeof(LevelSelect));
+        _rig.ExpectBareGameScreen();
         _input = UIInputController.instance;
     }
 

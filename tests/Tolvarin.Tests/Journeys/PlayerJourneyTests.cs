@@ -34,7 +34,7 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         flow.StepUntilPlaying(101);
         flow.LeaveTutorial();
         var player = new LevelPlayer(flow);
-        player.Play(new LevelSolver(shipped.Load(101, new ModelLog())).FindSmallest(1)!, player.MoveToSlotByKeys);
+        player.Play(new LevelSolver(shipped.Load(101, new ModelLogRecorder())).FindSmallest(1)!, player.MoveToSlotByKeys);
         player.ScrubToEnd();
         flow.StepUntilPlaying(102);
 
@@ -101,7 +101,7 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         flow.StepUntil(() => !flow.Views.IsOverlayOpen<OverlayMenu>() && flow.Game is { state: ViewState.Active }, 300);
         flow.Step(30);
         var player = new LevelPlayer(flow);
-        var solution = new LevelSolver(shipped.Load(kSecondPageLevel, new ModelLog())).FindSmallest(1)!;
+        var solution = new LevelSolver(shipped.Load(kSecondPageLevel, new ModelLogRecorder())).FindSmallest(1)!;
         player.Play(solution, player.MoveToSlotByBar);
         player.ScrubToEnd();
         flow.StepUntilPlaying(kSecondPageLevel + 1);
@@ -188,7 +188,7 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         flow.Step(30);
 
         var player = new LevelPlayer(flow);
-        var solution = new LevelSolver(shipped.Load(kSecondPageLevel, new ModelLog())).FindSmallest(1)!;
+        var solution = new LevelSolver(shipped.Load(kSecondPageLevel, new ModelLogRecorder())).FindSmallest(1)!;
         if (controller)
         {
             player.Play(solution, player.MoveToSlotByController, player.TurnPadByControllerTo);
@@ -227,7 +227,7 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         screens.PlayByMouse(screens.PadOf(tenth));
         flow.StepUntilPlaying(tenth);
         var player = new LevelPlayer(flow);
-        var solution = new LevelSolver(shipped.Load(tenth, new ModelLog())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[tenth] ?? 0)!;
+        var solution = new LevelSolver(shipped.Load(tenth, new ModelLogRecorder())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[tenth] ?? 0)!;
         player.Play(solution, player.MoveToSlotByBar);
         player.ScrubToEnd();
 
@@ -288,7 +288,7 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
 
         // At the new size, the bar's dots and the pads are still where the player clicks them.
         var player = new LevelPlayer(flow);
-        var solution = new LevelSolver(shipped.Load(kSecondPageLevel, new ModelLog())).FindSmallest(1)!;
+        var solution = new LevelSolver(shipped.Load(kSecondPageLevel, new ModelLogRecorder())).FindSmallest(1)!;
         player.Play(solution, player.MoveToSlotByBar);
         player.ScrubToEnd();
         flow.StepUntilPlaying(kSecondPageLevel + 1);

@@ -73,18 +73,18 @@ internal sealed class ScreenPlayer(PlayFlowRig flow)
         flow.Click(ScreenPointOf(pad));
     }
 
+    /// <summary>Presses a key, then waits a moment as a player's next move does.</summary>
     public void Key(Key key)
     {
-        flow.HoldKey(key, 1);
+        flow.Player.Key(key);
         flow.Step(4);
     }
 
+    /// <summary>Presses a controller button, then waits a moment as a player's next move does.</summary>
     public void Pad(ControllerButton button)
     {
-        flow.World.Input.Feed.ControllerButton(0, button, true);
-        flow.Step();
-        flow.World.Input.Feed.ControllerButton(0, button, false);
-        flow.Step(5);
+        flow.Player.Pad(button);
+        flow.Step(4);
     }
 
     /// <summary>Waits until the overlay of that class is open and takes input.</summary>

@@ -136,12 +136,27 @@ public sealed class LevelSelectPartsTests
     {
         using var run = new LevelSelectRun();
         var label = run.Shown.spriteTooltip!.label!;
-        Assert.Equal(LocalisationController.instance.GetString(LevelSelectKeys.kKeyClickToStart).ToUpperInvariant(), label.Text);
+        Assert.Equal("Click to start", label.Text);
 
         run.World.Input.Feed.ControllerConnected(0, "Test pad", true);
         run.Pad(Engine.Input.ControllerButton.DPadDown);
 
-        Assert.Equal(LocalisationController.instance.GetString(LevelSelectKeys.kKeyPressToStart).ToUpperInvariant(), label.Text);
+        Assert.Equal("Press to start", label.Text);
+    }
+
+    [Fact]
+    public void A_page_theme_gives_the_tooltip_s_label_and_controller_picture_its_colour_at_full_alpha()
+    {
+        using var run = new LevelSelectRun(101);
+        var tooltip = run.Shown.spriteTooltip!;
+        tooltip.label!.Color = Engine.Maths.Color.White.WithAlpha(0f);
+        tooltip.spriteControllerButton!.Color = Engine.Maths.Color.White.WithAlpha(0.3f);
+        var theme = DataController.instance.themes[^1];
+
+        tooltip.SetTheme(theme);
+
+        Assert.Equal(((Engine.Maths.Color)theme.colorLevelSelect).WithAlpha(1f), tooltip.label.Color);
+        Assert.Equal(((Engine.Maths.Color)theme.colorLevelSelect).WithAlpha(1f), tooltip.spriteControllerButton.Color);
     }
 
     [Fact]
@@ -182,7 +197,7 @@ public sealed class LevelSelectPartsTests
     [Fact]
     public void A_level_button_opens_and_completes_with_its_looks_and_submits_only_on_confirm()
     {
-        using var test = new TestWorld(Singleton.ShippedContent.Folder).WithApplication();
+        using var test = new TestWorld(Repository.Content).WithApplication();
         var world = test.World;
         var button = LevelButton(world);
         var level = new LevelVO { id = 112 };

@@ -10,7 +10,6 @@ using SkiaSharp;
 using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.Tests.Fx;
-using Tolvarin.Tests.Singleton;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.LevelSelectScreen;
@@ -25,12 +24,12 @@ public sealed class LevelSelectRenderTests
     [InlineData(640, 360)]
     public void A_level_page_shows_its_pads_in_front_of_the_tesseract_a_selected_pad_and_a_later_page_mid_flick(int width, int height)
     {
-        using var test = new TestWorld(ShippedContent.Folder, screenWidth: width, screenHeight: height);
+        using var test = new TestWorld(Repository.Content, screenWidth: width, screenHeight: height);
         using var context = EglContext.CreateSurfaceless(width, height);
         using var backend = new GlRenderBackend(context, test.World.Log);
         var world = test.World;
         world.Rendering.Backend = backend;
-        using var rasteriser = SkiaGlyphRasteriser.TryFromContent(ShippedContent.Folder, world.Log);
+        using var rasteriser = SkiaGlyphRasteriser.TryFromContent(Repository.Content, world.Log);
         if (rasteriser is not null)
         {
             world.Sprites().GlyphRasteriser = rasteriser;

@@ -66,7 +66,7 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
     public void The_tutorials_run_on_the_first_level_and_on_the_first_level_with_a_teleporter()
     {
         var levels = shipped.catalogue.levels;
-        var firstTeleporter = levels.First(level => shipped.Load(level.id, new ModelLog()).HasTeleporters);
+        var firstTeleporter = levels.First(level => shipped.Load(level.id, new ModelLogRecorder()).HasTeleporters);
 
         Assert.Equal(kControlsTutorial, shipped.catalogue.GetFirstLevel()!.tutorial);
         Assert.Equal(kTeleportTutorial, firstTeleporter.tutorial);
@@ -79,7 +79,7 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
         var id = shipped.catalogue.GetFirstLevel()!.id;
         foreach (var slot in new[] { 0, 2 })
         {
-            var engine = shipped.Load(id, new ModelLog());
+            var engine = shipped.Load(id, new ModelLogRecorder());
             var pad = Assert.Single(engine.GetElements<DirectionElement>());
             Assert.False(engine.currentTimeline.IsComplete);
             Assert.NotEqual(Direction.Forward, ((DirectionState)pad.GetStaticStateAt(0)!).direction);
@@ -94,7 +94,7 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
     public void The_teleport_tutorial_level_plays_its_jump_and_its_completion_within_the_tutorial_s_13_slots()
     {
         var level = shipped.catalogue.levels.Single(l => l.tutorial == kTeleportTutorial);
-        var engine = shipped.Load(level.id, new ModelLog());
+        var engine = shipped.Load(level.id, new ModelLogRecorder());
 
         var jump = Assert.Single(engine.baseTimeline.timejumpsCurrent);
         var child = engine.currentTimeline;
@@ -113,7 +113,7 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
     [MemberData(nameof(ShippedLevelCatalogue.LevelIds), MemberType = typeof(ShippedLevelCatalogue))]
     public void Every_level_loads_within_the_capacities_and_frames_its_floor(int id)
     {
-        var log = new ModelLog();
+        var log = new ModelLogRecorder();
         var data = shipped.Decode(id, log);
         var engine = new GameEngine(log);
 
@@ -139,7 +139,7 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
     {
         var recorded = ShippedLevelCatalogue.RecordedSmallestActions[id];
         Assert.True(recorded.HasValue, $"level {id} has no {ShippedLevelCatalogue.kSmallestActionsMember} beside it");
-        var solver = new LevelSolver(shipped.Load(id, new ModelLog()));
+        var solver = new LevelSolver(shipped.Load(id, new ModelLogRecorder()));
 
         var solution = solver.FindSmallest(recorded.Value);
 
@@ -147,7 +147,7 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
         Assert.Equal(recorded.Value, solution.Count);
         if (!kTeachingLevels.Contains(id))
             Assert.NotEmpty(solution);
-        var log = new ModelLog();
+        var log = new ModelLogRecorder();
         var replay = shipped.Load(id, log);
         foreach (var action in solution)
             LevelSolver.Turn(replay, action);
@@ -161,7 +161,7 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
     {
         if (kTeachingLevels.Contains(id))
             return;
-        var (solving, total) = new LevelSolver(shipped.Load(id, new ModelLog())).SingleSolutions();
+        var (solving, total) = new LevelSolver(shipped.Load(id, new ModelLogRecorder())).SingleSolutions();
 
         Assert.True(solving.Count <= kMostSolvingTaps * total, $"{solving.Count} of {total} single turns solve level {id}: {string.Join("; ", solving)}");
     }

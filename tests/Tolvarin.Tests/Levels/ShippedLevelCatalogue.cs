@@ -3,7 +3,6 @@ using Engine;
 using Tolvarin.Game;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Levels;
 
@@ -19,7 +18,7 @@ public sealed class ShippedLevelCatalogue
 
     public ShippedLevelCatalogue()
     {
-        using var test = new TestWorld(contentPath: ShippedContent.Folder);
+        using var test = new TestWorld(contentPath: Repository.Content);
         var sceneObject = new SceneObject(test.World, "Controllers");
         sceneObject.SetActive(false);
         catalogue = sceneObject.AddComponent<DataController>();
@@ -48,11 +47,11 @@ public sealed class ShippedLevelCatalogue
     /// <summary>The level's XML text as the game reads it from the level's resource path; null when the file is missing.</summary>
     public string? Text(int id) => _texts.GetValueOrDefault(id);
 
-    public LevelDataVO Decode(int id, ModelLog log) =>
+    public LevelDataVO Decode(int id, ModelLogRecorder log) =>
         LevelSerialiser.Decode(Text(id) ?? throw new FileNotFoundException($"Level {id} names {Level(id).file}, which is not in the content folder"), catalogue, log);
 
     /// <summary>A fresh engine with the level loaded and computed.</summary>
-    public GameEngine Load(int id, ModelLog log)
+    public GameEngine Load(int id, ModelLogRecorder log)
     {
         var engine = new GameEngine(log);
         engine.Load(Decode(id, log));
@@ -86,5 +85,5 @@ public sealed class ShippedLevelCatalogue
         return counts;
     }
 
-    private static string DataFile(string resourcePath) => Path.Combine(ShippedContent.Folder, resourcePath + ".json");
+    private static string DataFile(string resourcePath) => Path.Combine(Repository.Content, resourcePath + ".json");
 }

@@ -1,4 +1,3 @@
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Localisation;
 
@@ -74,6 +73,7 @@ public sealed class LocalisationControllerTests : IDisposable
     public void A_missing_keys_file_is_logged_and_loading_still_completes()
     {
         var localisation = Loaded();
+        _test!.Log.Expect("keys.json", "the folder has no keys file");
 
         Assert.Contains(_test!.Log.Lines, l => l.StartsWith("[LocalisationController] Failed to load: ", StringComparison.Ordinal) && l.Contains("keys.json", StringComparison.Ordinal));
         Assert.Empty(localisation.GetSupportedLanguages());
@@ -93,6 +93,7 @@ public sealed class LocalisationControllerTests : IDisposable
             .WithLanguage("it.json", "it", "Ciao");
 
         var localisation = Loaded();
+        _test!.Log.Expect("broken.json", "the language file is broken on purpose");
 
         Assert.Equal(["en", "it"], localisation.GetSupportedLanguages());
         Assert.Equal("Hello", localisation.GetString("A", "en"));
@@ -106,6 +107,7 @@ public sealed class LocalisationControllerTests : IDisposable
             .WithLanguage("en.json", "en", "Hello");
 
         var localisation = Loaded();
+        _test!.Log.Expect("absent.json", "the keys file names a language file that is not there");
 
         Assert.Equal("Hello", localisation.GetString("A"));
         Assert.Equal(kMissing, localisation.GetString("C"));

@@ -1,5 +1,4 @@
 using Engine;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Localisation;
 

@@ -1,10 +1,9 @@
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Localisation;
 
 public sealed class ShippedLocalisationTests : IDisposable
 {
-    private readonly TestWorld _test = new(streamingAssetsPath: ShippedContent.Folder);
+    private readonly TestWorld _test = new(streamingAssetsPath: Repository.Content);
 
     public void Dispose() => _test.Dispose();
 
@@ -18,7 +17,7 @@ public sealed class ShippedLocalisationTests : IDisposable
         Assert.Empty(_test.Log.Lines);
         Assert.Equal(["en", "fr", "de", "es", "it", "pt"], localisation.GetSupportedLanguages());
         var keys = System.Text.Json.JsonSerializer.Deserialize<LocalisationKeys>(
-            File.ReadAllText(Path.Combine(ShippedContent.Folder, LocalisationController.kFolder, LocalisationController.kKeysFile)))!._keys;
+            File.ReadAllText(Path.Combine(Repository.Content, LocalisationController.kFolder, LocalisationController.kKeysFile)))!._keys;
         foreach (var code in localisation.GetSupportedLanguages())
         {
             Assert.All(keys, key => Assert.NotEqual("[MISSING]", localisation.GetString(key, code)));

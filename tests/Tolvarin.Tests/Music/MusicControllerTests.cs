@@ -2,7 +2,6 @@ using Engine;
 using Engine.Audio;
 using Tolvarin.Model;
 using Tolvarin.Tests.Audio;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Music;
 

@@ -1,13 +1,12 @@
 using Engine.Audio;
 using Engine.Storage;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Options;
 
 public sealed class OptionsControllerTests : IDisposable
 {
-    private readonly TestWorld _game = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _game = new TestWorld(Repository.Content).WithApplication();
 
     public void Dispose() => _game.Dispose();
 

@@ -1,6 +1,5 @@
 using Engine;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Options;
 
@@ -13,6 +12,8 @@ public sealed class OptionsWithoutStoreTests : IDisposable
     [Fact]
     public void Without_the_encrypted_store_options_and_video_settings_hold_for_the_run_and_say_so()
     {
+        _test.Log.Expect("The encrypted preferences are not available", "the content has no store settings");
+        _test.Log.Expect("Failed to read Data/AudioGroups", "the content folder is empty");
         new SceneObject(_test.World, "Application").AddComponent<ApplicationController>();
         Assert.Null(ApplicationController.encryptedPreferences);
 

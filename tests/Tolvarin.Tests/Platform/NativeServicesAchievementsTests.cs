@@ -1,11 +1,10 @@
 using Nalvo.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.NativeServices;
 
 public sealed class NativeServicesAchievementsTests : IDisposable
 {
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
 
     public void Dispose() => _test.Dispose();
 
@@ -60,6 +59,8 @@ public sealed class NativeServicesAchievementsTests : IDisposable
     [InlineData(false, "[NativeServicesPlatformService] Failed to report score")]
     public void A_report_that_cannot_start_is_logged_and_calls_back_false(bool achievement, string logged)
     {
+        _test.Log.Expect("ArgumentNullException", "the platform raises on a report without an id");
+        _test.Log.Expect(logged, "the report that raised is logged");
         var rig = new NativeServicesRig(_test).SignedInWithCloud();
         // The platform refuses to start a report without an id: it raises instead of answering.
         var reported = new List<bool>();

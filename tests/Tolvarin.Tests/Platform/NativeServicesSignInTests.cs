@@ -1,6 +1,5 @@
 using Engine.Services;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.NativeServices;
 
@@ -8,7 +7,7 @@ public sealed class NativeServicesSignInTests : IDisposable
 {
     private const string kAuthenticating = "[NativeServicesPlatformService] Authenticating...";
 
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
 
     public void Dispose() => _test.Dispose();
 

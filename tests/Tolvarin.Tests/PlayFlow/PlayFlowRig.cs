@@ -6,38 +6,35 @@ using Nalvo.View;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.IO;
-using Tolvarin.Tests.Singleton;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.PlayFlow;
 
-/// <summary>The whole game on the headless world, opened on one shipped level through the loading screen as the host's level option does, or from the first scene as the host starts with no options.</summary>
+/// <summary>
+/// The whole game on the headless test world, opened on one shipped level through the loading screen as the host's
+/// level option does, or from the first scene as the host starts with no options; the player works it.
+/// </summary>
 public sealed class PlayFlowRig : IDisposable
 {
-    public const float kFrame = 1f / 60f;
+    public const float kFrame = Player.kFrame;
 
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("tolvarin-play-flow-").FullName;
-    private readonly IDisposable _binding;
+    private readonly TestWorld _test = new(Repository.Content);
 
     public PlayFlowRig(int levelId)
         : this(world => LevelStart.Build(world, levelId))
     {
     }
 
-    private PlayFlowRig(Action<World> build)
-    {
-        World = new World(new WorldSettings { LogSink = Log, ContentPath = ShippedContent.Folder, PersistentDataPath = _dataFolder });
-        World.Log.WriteToConsole = false;
-        _binding = SingletonWorld.Use(World);
-        build(World);
-    }
+    private PlayFlowRig(Action<World> build) => build(World);
 
     /// <summary>The game started as the host starts it with no options: start-up, then level select.</summary>
     public static PlayFlowRig FromFirstScene() => new(world => FirstScene.Build(world));
 
-    public World World { get; }
+    public World World => _test.World;
 
-    public TestWorld.LogLines Log { get; } = new();
+    public LogRecorder Log => _test.Log;
+
+    public Player Player => _test.Player;
 
     public ViewController Views => ApplicationController.viewController!;
 
@@ -49,23 +46,9 @@ public sealed class PlayFlowRig : IDisposable
 
     public GameInputController Input => World.Scenes.FindFirst<GameInputController>()!;
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(kFrame);
-        }
-    }
+    public void Step(int frames = 1) => Player.Step(frames);
 
-    public void StepUntil(Func<bool> condition, int maxFrames = 900)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Step();
-        }
-
-        Assert.True(condition(), "the condition was not met within the frames allowed; log: " + string.Join(" | ", Log.Lines.TakeLast(12)));
-    }
+    public void StepUntil(Func<bool> condition, int maxFrames = Player.kPatience) => Player.StepUntil(condition, maxFrames);
 
     /// <summary>Steps until the level with that id plays: its game screen is the location, play input runs, and the HUD has followed the playhead's last step.</summary>
     public void StepUntilPlaying(int levelId)
@@ -75,24 +58,10 @@ public sealed class PlayFlowRig : IDisposable
         Step();
     }
 
-    public void HoldKey(Key key, int frames)
-    {
-        World.Input.Feed.KeyDown(key);
-        Step(frames);
-        World.Input.Feed.KeyUp(key);
-        Step();
-    }
+    public void HoldKey(Key key, int frames) => Player.HoldKey(key, frames);
 
     /// <summary>Moves the mouse to a screen point and clicks there.</summary>
-    public void Click(Vector2 screen)
-    {
-        World.Input.Feed.MouseMove(screen.X, screen.Y);
-        Step();
-        World.Input.Feed.MouseButton(MouseButton.Left, true);
-        Step();
-        World.Input.Feed.MouseButton(MouseButton.Left, false);
-        Step();
-    }
+    public void Click(Vector2 screen) => Player.Click(screen);
 
     /// <summary>Where the game camera shows a world point.</summary>
     public Vector2 GameScreenPoint(Vector3 world)
@@ -108,9 +77,5 @@ public sealed class PlayFlowRig : IDisposable
         return new Vector2(point.X, point.Y);
     }
 
-    public void Dispose()
-    {
-        _binding.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Dispose() => _test.Dispose();
 }

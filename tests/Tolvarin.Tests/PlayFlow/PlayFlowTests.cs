@@ -27,7 +27,7 @@ public sealed class PlayFlowTests
         var game = flow.Display.sceneComponents!.cameraGame.CullingMask;
         Assert.All(new[] { InterfaceLayers.kScreens, InterfaceLayers.kOverlay, InterfaceLayers.kHud }, layer => Assert.False(game.Contains(layer), $"the game camera draws the {layer} layer"));
         Assert.False(hud.timeline.increments[1].IsActive);
-        Assert.DoesNotContain(flow.Log.Lines, line => line.StartsWith("Error", StringComparison.Ordinal) && !line.Contains("ContentReferenceCheck", StringComparison.Ordinal));
+        Assert.Empty(flow.Log.Faults);
     }
 
     [Fact]

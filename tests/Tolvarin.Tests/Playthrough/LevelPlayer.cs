@@ -37,12 +37,8 @@ internal sealed class LevelPlayer(PlayFlowRig flow)
     public void MoveToSlotByBar(int slot)
     {
         var dot = flow.HudScreenPoint(flow.Hud!.timeline!.increments[slot].Transform.Position);
-        flow.World.Input.Feed.MouseMove(dot.X, dot.Y);
+        flow.Player.HoldMouseUntil(dot, () => Display.currentSlot == slot && !Display.IsMovingPlayhead && Display.playhead == slot, kPatience);
         flow.Step();
-        flow.World.Input.Feed.MouseButton(MouseButton.Left, true);
-        flow.StepUntil(() => Display.currentSlot == slot && !Display.IsMovingPlayhead && Display.playhead == slot, kPatience);
-        flow.World.Input.Feed.MouseButton(MouseButton.Left, false);
-        flow.Step(2);
     }
 
     /// <summary>Holds E or Q until the playhead is half a slot short of the target, lets go and waits for the snap.</summary>
@@ -125,21 +121,9 @@ internal sealed class LevelPlayer(PlayFlowRig flow)
 
     public void HoldUntil(Key key, Func<bool> condition) => HoldUntil(new Hold(key), condition);
 
-    private void HoldUntil(Hold hold, Func<bool> condition)
-    {
-        hold.Set(flow, true);
-        flow.StepUntil(condition, kPatience);
-        hold.Set(flow, false);
-        flow.Step();
-    }
+    private void HoldUntil(Hold hold, Func<bool> condition) => hold.Until(flow.Player, condition);
 
-    private void Press(Hold hold)
-    {
-        hold.Set(flow, true);
-        flow.Step();
-        hold.Set(flow, false);
-        flow.Step();
-    }
+    private void Press(Hold hold) => hold.Press(flow.Player);
 
     public void SettlePlayhead() => flow.StepUntil(() => !Display.IsMovingPlayhead, kPatience);
 
@@ -160,22 +144,27 @@ internal sealed class LevelPlayer(PlayFlowRig flow)
 
         public static implicit operator Hold(ControllerButton button) => new(null, button);
 
-        public void Set(PlayFlowRig flow, bool down)
+        public void Press(Player player)
         {
             if (Key is { } key)
             {
-                if (down)
-                {
-                    flow.World.Input.Feed.KeyDown(key);
-                }
-                else
-                {
-                    flow.World.Input.Feed.KeyUp(key);
-                }
+                player.Key(key);
             }
             else
             {
-                flow.World.Input.Feed.ControllerButton(0, Button!.Value, down);
+                player.Pad(Button!.Value);
+            }
+        }
+
+        public void Until(Player player, Func<bool> condition)
+        {
+            if (Key is { } key)
+            {
+                player.HoldKeyUntil(key, condition, kPatience);
+            }
+            else
+            {
+                player.HoldPadUntil(Button!.Value, condition, kPatience);
             }
         }
 

@@ -132,7 +132,7 @@ public sealed class NewPlayerTests(ShippedLevelCatalogue shipped) : IClassFixtur
     [Fact]
     public void Reset_by_R_and_by_the_button_clears_the_turns_and_the_level_still_plays_through()
     {
-        var solution = new LevelSolver(shipped.Load(kTwoActionLevel, new ModelLog())).FindSmallest(2)!;
+        var solution = new LevelSolver(shipped.Load(kTwoActionLevel, new ModelLogRecorder())).FindSmallest(2)!;
         using var flow = new PlayFlowRig(kTwoActionLevel);
         var player = new LevelPlayer(flow);
         flow.StepUntilPlaying(kTwoActionLevel);
@@ -165,7 +165,7 @@ public sealed class NewPlayerTests(ShippedLevelCatalogue shipped) : IClassFixtur
     [InlineData(505)]
     public void A_level_is_solved_by_the_keyboard_alone_selecting_pads_with_D_and_turning_them_with_Space(int id)
     {
-        var solution = new LevelSolver(shipped.Load(id, new ModelLog())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
+        var solution = new LevelSolver(shipped.Load(id, new ModelLogRecorder())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
         using var flow = new PlayFlowRig(id);
         var player = new LevelPlayer(flow);
         flow.StepUntilPlaying(id);

@@ -15,7 +15,7 @@ public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixt
     [MemberData(nameof(ShippedLevelCatalogue.LevelIds), MemberType = typeof(ShippedLevelCatalogue))]
     public void Every_level_is_solved_by_input_in_its_smallest_solution_and_leads_on(int id)
     {
-        var solution = new LevelSolver(shipped.Load(id, new ModelLog())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
+        var solution = new LevelSolver(shipped.Load(id, new ModelLogRecorder())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
         var next = shipped.Level(id).nextID;
         using var flow = new PlayFlowRig(id);
         var player = new LevelPlayer(flow);
@@ -61,7 +61,7 @@ public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixt
         foreach (var played in Enumerable.Range(0, shipped.catalogue.GetLevelSetForID(shipped.Level(kFirst).levelSetId)!.levels.Length))
         {
             flow.StepUntilPlaying(id);
-            var solution = new LevelSolver(shipped.Load(id, new ModelLog())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
+            var solution = new LevelSolver(shipped.Load(id, new ModelLogRecorder())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
             player.Play(solution, played % 2 == 0 ? player.MoveToSlotByBar : player.MoveToSlotByKeys);
             player.ScrubToEnd();
             flow.StepUntil(() => flow.Game is { IsLevelComplete: true });

@@ -3,7 +3,6 @@ using Engine.Audio;
 using Engine.Tweening;
 using Tolvarin.Game.Audio;
 using Tolvarin.Tests.Levels;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Presentation;
 
@@ -15,7 +14,7 @@ public sealed class AudioTimelineTests(ShippedLevelCatalogue shipped) : IClassFi
     private const float kBlipValue = 0.5f;
     private const string kBlip = "blip";
 
-    private readonly TestWorld _host = new(contentPath: ShippedContent.Folder);
+    private readonly TestWorld _host = new(contentPath: Repository.Content);
     private readonly string _wavPath = Path.Combine(Path.GetTempPath(), $"tolvarin-timeline-{Guid.NewGuid():N}.wav");
 
     public void Dispose()
@@ -147,7 +146,7 @@ public sealed class AudioTimelineTests(ShippedLevelCatalogue shipped) : IClassFi
         var sceneObject = new SceneObject(world, "AudioTimeline");
         sceneObject.AddComponent<AudioSource>();
         var timeline = sceneObject.AddComponent<AudioTimeline>();
-        timeline.Setup(shipped.Load(101, new ModelLog()));
+        timeline.Setup(shipped.Load(101, new ModelLogRecorder()));
         var track = new AudioTimelineTrack(length, 0.3f, kChannels, kRate);
         track.LoadClip(kBlip, new AudioClip(kBlip, Enumerable.Repeat(kBlipValue, 2400 * kChannels).ToArray(), kChannels, kRate));
         timeline.SetTrack(track, false);

@@ -5,14 +5,13 @@ using Tolvarin.Game.Display.Connections;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.States;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Presentation;
 
 /// <summary>Connection paths: the piece codes they lay, the switch's fill as the playhead crosses a step, and the teleport ribbon's shape.</summary>
 public sealed class ConnectionTests : IDisposable
 {
-    private readonly TestWorld _host = new(contentPath: ShippedContent.Folder);
+    private readonly TestWorld _host = new(contentPath: Repository.Content);
     private readonly ConnectionMeshRenderer _renderer;
 
     public ConnectionTests()

@@ -7,14 +7,13 @@ using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Elements;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Presentation;
 
 /// <summary>The floor as one mesh of slabs and bridges, coloured per cell; the per-theme values of the shared materials.</summary>
 public sealed class FloorMeshTests : IDisposable
 {
-    private readonly TestWorld _host = new(contentPath: ShippedContent.Folder);
+    private readonly TestWorld _host = new(contentPath: Repository.Content);
     private readonly LevelMeshRenderer _floor;
 
     public FloorMeshTests()

@@ -3,7 +3,6 @@ using Engine;
 using Tolvarin.Game;
 using Tolvarin.Model;
 using Tolvarin.Tests.PlayFlow;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Presentation;
 
@@ -15,7 +14,7 @@ public sealed class LevelFramingTests
         (1280, 720), (640, 360), (800, 600), (1000, 1000), (600, 900), (405, 720), (1680, 720),
     ];
 
-    public static TheoryData<int> Levels() => new(Directory.GetFiles(Path.Combine(ShippedContent.Folder, "Levels"), "Level*.xml")
+    public static TheoryData<int> Levels() => new(Directory.GetFiles(Path.Combine(Tolvarin.TestSupport.Repository.Content, "Levels"), "Level*.xml")
         .Select(path => int.Parse(Path.GetFileNameWithoutExtension(path)["Level".Length..], System.Globalization.CultureInfo.InvariantCulture))
         .Order());
 

@@ -6,7 +6,6 @@ using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.Elements;
 using Tolvarin.IO;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Presentation;
 
@@ -16,7 +15,7 @@ namespace Tolvarin.Tests.Presentation;
 /// </summary>
 public sealed class LevelPlayRig : IDisposable
 {
-    public const float kFrame = 1f / 60f;
+    public const float kFrame = Player.kFrame;
     private const int kMaxLoadFrames = 600;
 
     private readonly TestWorld _game;
@@ -29,7 +28,11 @@ public sealed class LevelPlayRig : IDisposable
 
     public World World => _game.World;
 
+    public LogRecorder Log => _game.Log;
+
     public IReadOnlyList<string> LogLines => _game.Log.Lines;
+
+    public Player Player => _game.Player;
 
     public LevelPlayController Controller { get; }
 
@@ -46,17 +49,15 @@ public sealed class LevelPlayRig : IDisposable
     /// <summary>Opens the level and steps until play input runs (the intro's playhead has reached 0).</summary>
     public static LevelPlayRig Open(int levelId, bool untilReady = true, bool recordCharacters = false, Action<World>? prepare = null)
     {
-        var game = new TestWorld(ShippedContent.Folder).WithApplication();
-        prepare?.Invoke(game.World);
-        GameContent.Register(game.World);
-        if (recordCharacters)
+        var game = new TestWorld(Repository.Content);
+        var controller = game.PlayLevel(levelId, prepare: world =>
         {
-            game.World.Resources.RegisterTemplate(FakeCharacterDisplay.kTemplate, static root => root.AddComponent<FakeCharacterDisplay>());
-        }
-
-        var play = new SceneObject(game.World, LevelPlayController.kObjectName);
-        var controller = play.AddComponent<LevelPlayController>();
-        controller.levelId = levelId;
+            prepare?.Invoke(world);
+            if (recordCharacters)
+            {
+                world.Resources.RegisterTemplate(FakeCharacterDisplay.kTemplate, static root => root.AddComponent<FakeCharacterDisplay>());
+            }
+        });
         var rig = new LevelPlayRig(game, controller);
         if (untilReady)
         {
@@ -66,65 +67,20 @@ public sealed class LevelPlayRig : IDisposable
         return rig;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            World.Step(kFrame);
-        }
-    }
+    public void Step(int frames = 1) => Player.Step(frames);
 
-    public void StepUntil(Func<bool> condition, int maxFrames = kMaxLoadFrames)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Step();
-        }
-
-        Assert.True(condition(), "the condition was not met within the frames allowed; log: " + string.Join(" | ", LogLines));
-    }
+    public void StepUntil(Func<bool> condition, int maxFrames = kMaxLoadFrames) => Player.StepUntil(condition, maxFrames);
 
     /// <summary>Holds a key for <paramref name="frames"/> frames, then releases it and steps once.</summary>
-    public void HoldKey(Key key, int frames)
-    {
-        World.Input.Feed.KeyDown(key);
-        Step(frames);
-        World.Input.Feed.KeyUp(key);
-        Step();
-    }
+    public void HoldKey(Key key, int frames) => Player.HoldKey(key, frames);
 
-    public void TapKey(Key key) => HoldKey(key, 1);
+    public void TapKey(Key key) => Player.Key(key);
 
     /// <summary>Presses the mouse at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="moveFrames"/> frames, holds, then releases.</summary>
-    public void Drag(Vector2 from, Vector2 to, int moveFrames, int holdFrames)
-    {
-        World.Input.Feed.MouseMove(from.X, from.Y);
-        Step();
-        World.Input.Feed.MouseButton(MouseButton.Left, true);
-        Step();
-        for (var i = 1; i <= moveFrames; i++)
-        {
-            var p = Vector2.Lerp(from, to, i / (float)moveFrames);
-            World.Input.Feed.MouseMove(p.X, p.Y);
-            Step();
-        }
-
-        Step(holdFrames);
-        World.Input.Feed.MouseButton(MouseButton.Left, false);
-        Step();
-    }
+    public void Drag(Vector2 from, Vector2 to, int moveFrames, int holdFrames) => Player.Drag(from, to, moveFrames, holdFrames);
 
     /// <summary>Clicks where the game camera shows the pad.</summary>
-    public void ClickPad(int index = 0)
-    {
-        var point = ScreenPointOf(Pad(index).Transform.Position);
-        World.Input.Feed.MouseMove(point.X, point.Y);
-        Step();
-        World.Input.Feed.MouseButton(MouseButton.Left, true);
-        Step();
-        World.Input.Feed.MouseButton(MouseButton.Left, false);
-        Step();
-    }
+    public void ClickPad(int index = 0) => Player.Click(ScreenPointOf(Pad(index).Transform.Position));
 
     public Vector2 ScreenPointOf(Vector3 world)
     {
@@ -133,14 +89,7 @@ public sealed class LevelPlayRig : IDisposable
     }
 
     /// <summary>Holds a controller trigger (or any axis) at <paramref name="value"/> for <paramref name="frames"/> frames, then lets it go.</summary>
-    public void HoldAxis(ControllerAxis axis, float value, int frames)
-    {
-        World.Input.Feed.ControllerConnected(0, "Test pad", true);
-        World.Input.Feed.ControllerAxis(0, axis, value);
-        Step(frames);
-        World.Input.Feed.ControllerAxis(0, axis, 0f);
-        Step();
-    }
+    public void HoldAxis(ControllerAxis axis, float value, int frames) => Player.HoldAxis(axis, value, frames);
 
     /// <summary>Steps until the playhead stands still on a whole slot.</summary>
     public void Settle() => StepUntil(() => !Display.IsMovingPlayhead && !Input.IsTimeChanging, 240);

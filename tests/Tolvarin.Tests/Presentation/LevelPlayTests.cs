@@ -32,7 +32,7 @@ public sealed class LevelPlayTests
         var authored = play.Engine.levelData.cameraOrthoSize;
         Assert.InRange(play.Rig.cameraGame.OrthographicSize, authored, authored * 1.05f);
         Assert.Equal(play.Rig.cameraGame.OrthographicSize, play.Rig.cameraGameTop.OrthographicSize);
-        Assert.DoesNotContain(play.LogLines, line => line.Contains("Error", StringComparison.Ordinal));
+        Assert.Empty(play.Log.Faults);
     }
 
     [Theory]

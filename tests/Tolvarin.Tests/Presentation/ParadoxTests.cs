@@ -47,7 +47,7 @@ public sealed class ParadoxTests(ShippedLevelCatalogue shipped) : IClassFixture<
     public void A_level_that_opens_in_a_paradox_shows_its_ghosts_from_the_start_of_the_play()
     {
         var levelId = ShippedLevelCatalogue.RecordedSmallestActions.Keys.Order()
-            .First(id => shipped.Load(id, new ModelLog()).currentTimeline.HasParadox);
+            .First(id => shipped.Load(id, new ModelLogRecorder()).currentTimeline.HasParadox);
         using var play = LevelPlayRig.Open(levelId, recordCharacters: true);
 
         Assert.True(play.Display.IsParadoxShowing);
@@ -72,7 +72,7 @@ public sealed class ParadoxTests(ShippedLevelCatalogue shipped) : IClassFixture<
     {
         foreach (var id in ShippedLevelCatalogue.RecordedSmallestActions.Keys.Where(id => id >= 300).Order())
         {
-            var engine = shipped.Load(id, new ModelLog());
+            var engine = shipped.Load(id, new ModelLogRecorder());
             if (!engine.HasTeleporters || engine.currentTimeline.HasParadox)
             {
                 continue;

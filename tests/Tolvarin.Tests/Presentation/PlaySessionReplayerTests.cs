@@ -4,7 +4,6 @@ using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Elements;
 using Tolvarin.Game.States;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Presentation;
 
@@ -25,7 +24,7 @@ public sealed class PlaySessionReplayerTests
         session.AddAction(new TimeChangeAction(1f, 5, 3f, 5f));
         var recordedDirection = Direction(play.Engine, tile);
 
-        using var replay = new TestWorld(ShippedContent.Folder).WithApplication();
+        using var replay = new TestWorld(Repository.Content).WithApplication();
         GameContent.Register(replay.World);
         var replayer = new SceneObject(replay.World, "Replayer").AddComponent<PlaySessionReplayer>();
         replayer.Run(session);
@@ -46,7 +45,7 @@ public sealed class PlaySessionReplayerTests
     [Fact]
     public void A_session_without_actions_set_in_the_scene_does_not_load_at_start()
     {
-        using var game = new TestWorld(ShippedContent.Folder).WithApplication();
+        using var game = new TestWorld(Repository.Content).WithApplication();
         GameContent.Register(game.World);
         var replayer = new SceneObject(game.World, "Replayer").AddComponent<PlaySessionReplayer>();
         replayer.session = new PlaySession { level = 101 };

@@ -1,6 +1,5 @@
 using Engine.Rendering;
 using Tolvarin.Game.Display.Content;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Presentation;
 

@@ -4,7 +4,6 @@ using Tolvarin.Model.Data;
 using Tolvarin.Model.Services;
 using Tolvarin.Tests.Data;
 using Tolvarin.Tests.NativeServices;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Progress;
 
@@ -12,7 +11,7 @@ public sealed class PlayerControllerTests : IDisposable
 {
     private const string kKey = ApplicationDefs.KEY_PLAYER_PROGRESS;
 
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
     private readonly DataController _catalogue;
 
     public PlayerControllerTests() => _catalogue = CatalogueFixture.Create(_test.World,
@@ -94,6 +93,7 @@ public sealed class PlayerControllerTests : IDisposable
     [Fact]
     public void A_reset_made_offline_gets_the_earlier_cloud_progress_back_at_the_next_cloud_load()
     {
+        _test.Log.Expect("The cloud key-value store refused the write", "the cloud refuses writes while the player is offline");
         var rig = new NativeServicesRig(_test).SignedInWithCloud();
         rig.Cloud.SetString(kKey, "{\"_completed\":[101,102]}");
         Provide(rig);
@@ -209,6 +209,7 @@ public sealed class PlayerControllerTests : IDisposable
     [Fact]
     public void A_store_that_fails_leaves_an_empty_record_and_nothing_is_saved_before_a_load()
     {
+        _test.Log.Expect("[PlayerController] The store is broken", "the store fails on purpose");
         var broken = new BrokenDataStore();
         ApplicationController.SetDataProvider(broken, new NativeServicesRig(_test).Service);
         var player = PlayerController.instance;

@@ -1,6 +1,5 @@
 using Tolvarin.Model.Data;
 using Tolvarin.Tests.NativeServices;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Progress;
 
@@ -9,7 +8,7 @@ public sealed class ProgressMergeTests : IDisposable
 {
     private const string kKey = "keyPlayerProgress";
 
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
 
     public void Dispose() => _test.Dispose();
 
@@ -41,6 +40,8 @@ public sealed class ProgressMergeTests : IDisposable
     [MemberData(nameof(Cases))]
     public void A_load_folds_the_cloud_copy_into_the_local_one(string name, string local, string cloud, int[] completed, string counts, int lastPlayed)
     {
+        _test.Log.Expect("The text is not a GameProgressVO", "some cases hold a copy that cannot be read");
+        _test.Log.Expect("could not be read; it was kept under", "a copy that cannot be read is kept aside");
         var rig = new NativeServicesRig(_test).SignedInWithCloud();
         rig.Keystore.SetString(kKey, local);
         rig.Cloud.SetString(kKey, cloud);
@@ -67,6 +68,8 @@ public sealed class ProgressMergeTests : IDisposable
     [Fact]
     public void Saving_after_an_unreadable_record_keeps_the_first_backup_and_adds_the_next()
     {
+        _test.Log.Expect("The text is not a GameProgressVO", "the stored records cannot be read");
+        _test.Log.Expect("could not be read; it was kept under", "a record that cannot be read is kept aside");
         var rig = new NativeServicesRig(_test);
         rig.Service.Connect(false, null);
         rig.Keystore.SetString(kKey, "first broken");
@@ -92,6 +95,8 @@ public sealed class ProgressMergeTests : IDisposable
     [Fact]
     public void The_same_unreadable_record_read_at_every_start_is_backed_up_once()
     {
+        _test.Log.Expect("The text is not a GameProgressVO", "the stored record cannot be read");
+        _test.Log.Expect("could not be read; it was kept under", "a record that cannot be read is kept aside");
         var rig = new NativeServicesRig(_test);
         rig.Service.Connect(false, null);
         rig.Keystore.SetString(kKey, "broken");
@@ -151,6 +156,7 @@ public sealed class ProgressMergeTests : IDisposable
     [Fact]
     public void A_save_reaches_the_cloud_only_once_it_is_available_and_a_cloud_failure_keeps_the_local_copy()
     {
+        _test.Log.Expect("The cloud key-value store refused the write", "the cloud refuses the write on purpose");
         var rig = new NativeServicesRig(_test);
         var progress = new GameProgressVO();
         progress.CompleteLevel(101);

@@ -1,14 +1,13 @@
 using Engine;
 using Engine.Storage;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Services;
 
 public sealed class SecurePrefsKeystoreServiceTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tolvarin-keystore-").FullName;
-    private readonly TestWorld _test = new(contentPath: ShippedContent.Folder);
+    private readonly TestWorld _test = new(contentPath: Repository.Content);
     private readonly PreferencesStoreSettings _settings;
 
     public SecurePrefsKeystoreServiceTests() => _settings = PreferencesStoreSettings.Load(_test.World.Resources);

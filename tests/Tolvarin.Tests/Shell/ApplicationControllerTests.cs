@@ -3,7 +3,6 @@ using Engine.Maths;
 using Engine.Sprites;
 using Nalvo;
 using Nalvo.View;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Shell;
 
@@ -12,7 +11,7 @@ public sealed class ApplicationControllerTests
     [Fact]
     public void Creation_sets_up_the_run_from_the_real_screen_and_keeps_it_for_its_own_world()
     {
-        using var shell = new TestWorld(ShippedContent.Folder, dpi: 300f);
+        using var shell = new TestWorld(Repository.Content, dpi: 300f);
         var views = new SceneObject(shell.World, "Views").AddComponent(new ViewController { autoSetup = false });
 
         var application = shell.AddApplication();
@@ -41,7 +40,7 @@ public sealed class ApplicationControllerTests
     [InlineData(4096, 4, true)]
     public void The_sprite_set_follows_the_device_the_host_describes_not_the_machine(long memoryMegabytes, int processors, bool highResolution)
     {
-        using var shell = new TestWorld(ShippedContent.Folder, device: (memoryMegabytes, processors));
+        using var shell = new TestWorld(Repository.Content, device: (memoryMegabytes, processors));
 
         shell.AddApplication();
 
@@ -53,7 +52,7 @@ public sealed class ApplicationControllerTests
     [Fact]
     public void The_encrypted_store_writes_through_the_run_s_one_preferences_file()
     {
-        using var shell = new TestWorld(ShippedContent.Folder);
+        using var shell = new TestWorld(Repository.Content);
         shell.AddApplication();
 
         ApplicationController.encryptedPreferences!.SetString("keyLanguageCode", "fr");
@@ -70,6 +69,7 @@ public sealed class ApplicationControllerTests
     public void Without_the_store_s_settings_the_run_still_starts_and_says_why_it_has_no_encrypted_store()
     {
         using var shell = new TestWorld(Path.GetTempPath(), platform: PlatformKind.Mobile, dpi: 160f);
+        shell.Log.Expect("The encrypted preferences are not available", "the content folder has no store settings");
 
         shell.AddApplication();
 
@@ -83,7 +83,7 @@ public sealed class ApplicationControllerTests
     [Fact]
     public void A_safe_area_smaller_than_the_screen_means_notches()
     {
-        using var shell = new TestWorld(ShippedContent.Folder);
+        using var shell = new TestWorld(Repository.Content);
 
         Assert.False(ApplicationController.HasNotches);
 

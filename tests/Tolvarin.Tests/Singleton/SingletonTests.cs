@@ -41,6 +41,7 @@ public sealed class SingletonTests : IDisposable
     [Fact]
     public void A_second_instance_removes_its_own_object_and_names_the_class_and_the_object()
     {
+        _test.Log.Expect("already exists, removing Duplicate", "the test makes a second instance");
         var first = ProbeController.instance;
 
         var thrown = Assert.Throws<InvalidOperationException>(() => new SceneObject(_test.World, "Duplicate").AddComponent<ProbeController>());

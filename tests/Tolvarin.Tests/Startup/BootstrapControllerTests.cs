@@ -3,14 +3,13 @@ using Engine.Services;
 using Nalvo;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Startup;
 
 public sealed class BootstrapControllerTests : IDisposable
 {
     private readonly List<string> _contentCopies = [];
-    private TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private TestWorld _test = new TestWorld(Repository.Content).WithApplication();
 
     public void Dispose()
     {
@@ -128,6 +127,10 @@ public sealed class BootstrapControllerTests : IDisposable
     {
         _test.Dispose();
         _test = new TestWorld(ContentWithout("Settings/PreferencesStore.json", "Data/Achievements.json")).WithApplication();
+        _test.Log.Expect("The encrypted preferences are not available", "the content has no store settings");
+        _test.Log.Expect("[BootstrapController] No encrypted preferences store", "the content has no store settings");
+        _test.Log.Expect("[PlayerController] No data store is set", "without a store there is no data service");
+        _test.Log.Expect("The achievements file Data/Achievements is missing", "the content has no achievements file");
 
         var bootstrap = Bootstrap(LocalSignInOutcome.Succeed);
         RunUntilDone(bootstrap);
@@ -175,9 +178,9 @@ public sealed class BootstrapControllerTests : IDisposable
     {
         var copy = Directory.CreateTempSubdirectory("tolvarin-content-").FullName;
         _contentCopies.Add(copy);
-        foreach (var file in Directory.EnumerateFiles(ShippedContent.Folder, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.EnumerateFiles(Repository.Content, "*", SearchOption.AllDirectories))
         {
-            var relative = Path.GetRelativePath(ShippedContent.Folder, file);
+            var relative = Path.GetRelativePath(Repository.Content, file);
             if (!files.Contains(relative.Replace(Path.DirectorySeparatorChar, '/')))
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(copy, relative))!);

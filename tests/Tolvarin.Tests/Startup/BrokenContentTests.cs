@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Engine;
 using Nalvo;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Startup;
 
@@ -10,11 +9,11 @@ namespace Tolvarin.Tests.Startup;
 public sealed class BrokenContentTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("tolvarin-broken-content-").FullName;
-    private readonly TestWorld.LogLines _log = new();
+    private readonly LogRecorder _log = new();
 
     public BrokenContentTests()
     {
-        CopyFolder(ShippedContent.Folder, Content);
+        CopyFolder(Repository.Content, Content);
     }
 
     private string Content => Path.Combine(_root, "content");

@@ -3,15 +3,14 @@ using Nalvo;
 using Nalvo.View;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Startup;
 
 public sealed class FirstSceneTests : IDisposable
 {
-    private readonly TestWorld _test = new(ShippedContent.Folder);
+    private readonly TestWorld _test = new(Repository.Content);
     private readonly World _world;
-    private readonly TestWorld.LogLines _log;
+    private readonly LogRecorder _log;
 
     public FirstSceneTests()
     {

@@ -6,7 +6,6 @@ using Tolvarin.Model;
 using Tolvarin.Model.Data;
 using Tolvarin.Model.Services;
 using Tolvarin.Tests.Audio;
-using Tolvarin.Tests.Singleton;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.StartupScreen;
@@ -21,7 +20,7 @@ public sealed class StartupRun : IDisposable
     /// <param name="platform">The device the run is on.</param>
     public StartupRun(LevelSetVO[]? catalogue = null, string? storedProgress = null, PlatformKind platform = PlatformKind.Desktop)
     {
-        _test = new TestWorld(ShippedContent.Folder, platform: platform);
+        _test = new TestWorld(Repository.Content, platform: platform);
         World.Audio.SetSink(Mix);
         if (catalogue is not null)
         {
@@ -39,7 +38,7 @@ public sealed class StartupRun : IDisposable
 
     public World World => _test.World;
 
-    public TestWorld.LogLines Log => _test.Log;
+    public LogRecorder Log => _test.Log;
 
     public Services.BrowserStandIn Browser => _test.Browser;
 

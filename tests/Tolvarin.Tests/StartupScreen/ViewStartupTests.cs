@@ -65,6 +65,7 @@ public sealed class ViewStartupTests
     public void The_music_is_the_level_selects_once_the_first_level_is_completed(string? storedProgress, string expectedKey)
     {
         using var run = new StartupRun([CatalogueFixture.Set(1, ThemeName.Default, 3, 0, 101)], storedProgress);
+        run.Log.Expect("names the page \"\", which is missing", "the one-set catalogue of the test has no level select page");
         run.UntilLoaded();
         run.Seconds(kSplashAfterLoaded + 2f);
 

@@ -3,7 +3,6 @@ using Engine.Services;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Steam;
 
@@ -12,7 +11,7 @@ public sealed class SteamPlatformServiceTests : IDisposable
     private const string kKey = "keyPlayerProgress";
     private const int kTimeoutFrames = 301;
 
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
     private readonly LocalSteamClient _client;
 
     public SteamPlatformServiceTests() => _client = new LocalSteamClient(_test.World, Path.Combine(_test.DataFolder, "steam"), 1234,
@@ -119,6 +118,8 @@ public sealed class SteamPlatformServiceTests : IDisposable
     [Fact]
     public void A_key_without_a_file_loads_a_new_record_and_a_damaged_file_is_kept_aside()
     {
+        _test.Log.Expect("[UtilsEncryption] Cannot decrypt", "the file is damaged on purpose");
+        _test.Log.Expect("could not be read; it was kept as", "the damaged file is kept aside");
         var steam = ConnectedService();
         Assert.Empty(Load(steam).completed);
 
@@ -156,6 +157,7 @@ public sealed class SteamPlatformServiceTests : IDisposable
     [Fact]
     public void Achievements_are_unlocked_by_their_steam_names_and_each_report_is_answered()
     {
+        _test.Log.Expect("Error unlocking achievement: achievement_unknown", "the test reports an achievement Steam does not know");
         var steam = ConnectedService();
         _test.Frames(1);
         var results = new List<bool>();

@@ -1,13 +1,12 @@
 using System.Security.Cryptography;
 using System.Text;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Steam;
 
 public sealed class UtilsEncryptionTests : IDisposable
 {
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
     private readonly SteamSaveFileSettings _settings;
 
     public UtilsEncryptionTests() => _settings = SteamSaveFileSettings.Load(_test.World.Resources);
@@ -62,6 +61,7 @@ public sealed class UtilsEncryptionTests : IDisposable
     [InlineData(null, 10)]
     public void Another_password_or_a_cut_file_reads_as_nothing_and_is_logged(string? password, int cut)
     {
+        _test.Log.Expect("[UtilsEncryption] Cannot decrypt", "the password is wrong or the file cut on purpose");
         var bytes = UtilsEncryption.Encrypt("{\"_completed\":[101,102,103]}", _settings.password, _settings.salt, _test.World.Log);
 
         var text = UtilsEncryption.Decrypt(bytes, bytes.Length - cut, password ?? _settings.password, _test.World.Log);
@@ -78,6 +78,9 @@ public sealed class UtilsEncryptionTests : IDisposable
     }
 
     [Fact]
-    public void A_salt_too_short_for_the_format_gives_no_bytes() =>
+    public void A_salt_too_short_for_the_format_gives_no_bytes()
+    {
+        _test.Log.Expect("[UtilsEncryption] Cannot encrypt", "the salt is too short on purpose");
         Assert.Empty(UtilsEncryption.Encrypt("abc", _settings.password, "short", _test.World.Log));
+    }
 }

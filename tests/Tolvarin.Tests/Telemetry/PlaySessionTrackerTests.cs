@@ -4,7 +4,6 @@ using System.Text;
 using Engine;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Telemetry;
 
@@ -13,7 +12,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
     // Far above any answer from a server on this machine, however busy it is: a time-out or a failed wait means a fault.
     private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(60);
 
-    private readonly TestWorld _test = new TestWorld(ShippedContent.Folder).WithApplication();
+    private readonly TestWorld _test = new TestWorld(Repository.Content).WithApplication();
     private readonly LocalSessionServer _server = new();
     private readonly ManualClock _clock = new();
     private readonly List<bool> _sent = [];
@@ -117,6 +116,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
     [InlineData("slow")]
     public void Every_failing_request_is_reported_as_a_failure(string failure)
     {
+        _test.Log.Expect("[PlaySessionTracker]", "every request fails on purpose");
         var tracker = Tracker();
         switch (failure)
         {
@@ -197,6 +197,7 @@ public sealed class PlaySessionTrackerTests : IDisposable
     [Fact]
     public void A_kept_session_that_cannot_be_read_is_logged_and_dropped()
     {
+        _test.Log.Expect("The text is not a PlaySession", "the kept session is broken on purpose");
         ApplicationController.storedPreferences!.SetString(PlaySessionTracker.kStored, "{broken");
 
         Tracker();
@@ -241,6 +242,8 @@ public sealed class PlaySessionTrackerTests : IDisposable
     [Fact]
     public void Errors_and_exceptions_in_the_engine_log_reach_the_running_session()
     {
+        _test.Log.Expect("[Level]", "the test logs errors itself");
+        _test.Log.Expect("InvalidOperationException: Boom", "the test logs an exception itself");
         var tracker = Tracker();
         tracker.BeginSession(101, 1);
 

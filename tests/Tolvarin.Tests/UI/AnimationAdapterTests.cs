@@ -2,7 +2,6 @@ using Engine;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Sprites;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.UI;
 

@@ -6,7 +6,6 @@ using Nalvo.View;
 using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
-using Tolvarin.Tests.StartupScreen;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.UI;
@@ -14,29 +13,27 @@ namespace Tolvarin.Tests.UI;
 /// <summary>A run of the game past start-up, with what a player does to the menus: clicks on widgets, keys, controller buttons.</summary>
 public sealed class MenuRun : IDisposable
 {
-    private readonly StartupRun _run;
+    private readonly TestWorld _test;
 
     public MenuRun(PlatformKind platform = PlatformKind.Desktop)
     {
-        _run = new StartupRun(platform: platform);
-        _run.UntilLoaded();
+        _test = new TestWorld(Repository.Content, platform: platform);
+        _test.StartAfterStartUp();
 
         // Made on first use; made now, it follows the player's input from the start, as it would under level select.
         _ = UIInputController.instance;
-        World.RunFrames(2);
-
-        // The menus open over level select, which start-up leads to; it must hold the focus below them first.
-        for (var frame = 0; frame < 900 && !(Views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false } && !AbstractTransitionOverlay.IsAnyOpen(Views)); frame++)
-        {
-            World.RunFrames(1);
-        }
+        Frames(2);
     }
 
-    public World World => _run.World;
+    public World World => _test.World;
 
-    public IReadOnlyList<string> LogLines => _run.Log.Lines;
+    public LogRecorder Log => _test.Log;
 
-    public Services.BrowserStandIn Browser => _run.Browser;
+    public IReadOnlyList<string> LogLines => _test.Log.Lines;
+
+    public Player Player => _test.Player;
+
+    public Services.BrowserStandIn Browser => _test.Browser;
 
     public ViewController Views => ApplicationController.viewController!;
 
@@ -55,9 +52,9 @@ public sealed class MenuRun : IDisposable
         return Overlay<T>();
     }
 
-    public void Seconds(float seconds) => World.RunFrames((int)MathF.Ceiling(seconds / World.Clock.FixedFrameTime) + 1);
+    public void Seconds(float seconds) => Player.Seconds(seconds);
 
-    public void Frames(int count = 1) => World.RunFrames(count);
+    public void Frames(int count = 1) => Player.Step(count);
 
     /// <summary>Where a widget is on the screen, in pixels.</summary>
     public Vector2 ScreenPointOf(Component widget)
@@ -66,49 +63,23 @@ public sealed class MenuRun : IDisposable
         return new Vector2(point.X, point.Y);
     }
 
-    public void MouseTo(Vector2 point)
-    {
-        World.Input.Feed.MouseMove(point.X, point.Y);
-        Frames();
-    }
+    public void MouseTo(Vector2 point) => Player.MouseTo(point);
 
-    public void MouseDown()
-    {
-        World.Input.Feed.MouseButton(MouseButton.Left, true);
-        Frames();
-    }
+    public void MouseDown() => Player.MouseDown();
 
-    public void MouseUp()
-    {
-        World.Input.Feed.MouseButton(MouseButton.Left, false);
-        Frames();
-    }
+    public void MouseUp() => Player.MouseUp();
 
     /// <summary>A press and a release on the widget.</summary>
-    public void Click(Component widget)
-    {
-        MouseTo(ScreenPointOf(widget));
-        MouseDown();
-        MouseUp();
-    }
+    public void Click(Component widget) => Player.Click(ScreenPointOf(widget));
 
-    public void Key(Key key)
-    {
-        World.Input.Feed.KeyDown(key);
-        Frames();
-        World.Input.Feed.KeyUp(key);
-        Frames();
-    }
+    public void Key(Key key) => Player.Key(key);
 
-    public void Pad(ControllerButton button)
-    {
-        World.Input.Feed.ControllerButton(0, button, true);
-        Frames();
-        World.Input.Feed.ControllerButton(0, button, false);
-        Frames();
-    }
+    public void Pad(ControllerButton button) => Player.Pad(button);
+
+    /// <summary>Lets the game screen's complaint pass when a test goes to it straight, without the loading screen that sets a level up: the test is about what stands over it.</summary>
+    public void ExpectGameScreenWithoutLevel() => Log.Expect(GameScreenFaults.kWithoutLevel, "the game screen is reached without the loading screen");
 
     public void ConnectController() => World.Input.Feed.ControllerConnected(0, "Test pad", true);
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose() => _test.Dispose();
 }

@@ -35,6 +35,7 @@ public sealed class PauseMenuTests
         if (where == Where.Level)
         {
             level = DataController.instance.GetFirstLevel()!;
+            run.ExpectGameScreenWithoutLevel();
             run.Views.ChangeLocation<ViewGame>(level, immediate: false);
             run.Frames(2);
         }
@@ -113,6 +114,7 @@ public sealed class PauseMenuTests
     {
         using var run = new MenuRun();
         run.Browser.Missing = browserMissing;
+        run.Log.Expect("[Application] Could not open", "some cases run on a machine without a browser");
         var about = run.Open<OverlayAbout>(run.DefaultTheme);
         Assert.Equal(string.Empty, about.textAddress!.Text);
 

@@ -12,6 +12,8 @@ public sealed class TransitionTests : IDisposable
     private readonly MenuRun _run = new();
     private readonly LevelVO _level = DataController.instance.GetFirstLevel()!;
 
+    public TransitionTests() => _run.ExpectGameScreenWithoutLevel();
+
     public void Dispose() => _run.Dispose();
 
     [Theory]

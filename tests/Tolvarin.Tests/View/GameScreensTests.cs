@@ -40,6 +40,7 @@ public sealed class GameScreensTests : IDisposable
     public void The_game_view_opens_its_HUD_when_its_show_starts_and_closes_it_when_its_hide_starts()
     {
         var level = new LevelVO { id = 7 };
+        _rig.ExpectBareGameScreen();
 
         _rig.Controller.ChangeLocation<ViewGame>(level, immediate: false);
 

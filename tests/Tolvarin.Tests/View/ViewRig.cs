@@ -1,6 +1,6 @@
 using Engine;
 using Nalvo.View;
-using Tolvarin.Tests.Singleton;
+using Tolvarin.Tests.UI;
 
 namespace Tolvarin.Tests.View;
 
@@ -17,7 +17,7 @@ public sealed class ViewRig : IDisposable
 
     public ViewRig(PlatformKind platform, params Type[] views)
     {
-        _test = new TestWorld(ShippedContent.Folder, platform: platform);
+        _test = new TestWorld(Repository.Content, platform: platform);
         var root = new SceneObject(World, "ViewController");
         Journal = root.AddComponent<ViewJournal>();
         Parent = new SceneObject(World, "Views", root.Transform).Transform;
@@ -49,6 +49,13 @@ public sealed class ViewRig : IDisposable
 
     /// <summary>Places the application object, which decides the platform from the world's.</summary>
     public ApplicationController AddApplication() => _test.AddApplication();
+
+    /// <summary>Lets the game screen's complaints pass for a test of the view machinery with a bare game screen: no level scene under it, and no store unless the application object is placed.</summary>
+    public void ExpectBareGameScreen()
+    {
+        _test.Log.Expect(GameScreenFaults.kWithoutLevel, "the game screen has no level scene under it");
+        _test.Log.Expect(GameScreenFaults.kWithoutStore, "the rig places no application object, so there is no store");
+    }
 
     public void AddView(Type view)
     {

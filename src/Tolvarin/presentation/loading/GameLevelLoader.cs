@@ -34,11 +34,11 @@ public static class GameLevelLoader
         yield return Wait.Until(() => operation.IsDone);
         world.Scenes.SetActive(name);
         yield return Wait.NextFrame;
-        loader.StartRoutine(RoutineLoadComponents(levelData, theme, world));
+        loader.StartRoutine(RoutineLoadComponents(levelData, theme, world, level));
     }
 
-    /// <summary>Builds the game's objects, one step a frame; a level that cannot be played is logged and the play is not set up.</summary>
-    public static IEnumerator RoutineLoadComponents(string levelData, ThemeVO theme, World world)
+    /// <summary>Builds the game's objects, one step a frame; a level that cannot be played is logged, naming <paramref name="level"/> and its file, and the play is not set up.</summary>
+    public static IEnumerator RoutineLoadComponents(string levelData, ThemeVO theme, World world, LevelVO? level = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var containers = new[]
@@ -57,7 +57,7 @@ public static class GameLevelLoader
 
         var materials = ThemeMaterials.Load(world);
         materials?.UpdateMaterials(theme);
-        if (engine is null || display is null || !TryLoad(world, engine, levelData))
+        if (engine is null || display is null || !TryLoad(world, engine, levelData, level))
         {
             if (engine is null || display is null)
             {
@@ -109,7 +109,7 @@ public static class GameLevelLoader
     }
 
     /// <summary>Decodes and loads the level; a level the game cannot play is reported, never thrown into the frame loop.</summary>
-    private static bool TryLoad(World world, GameEngine engine, string levelData)
+    private static bool TryLoad(World world, GameEngine engine, string levelData, LevelVO? level)
     {
         try
         {
@@ -124,7 +124,8 @@ public static class GameLevelLoader
         }
         catch (Exception exception) when (exception is LevelDecodeException or LevelCapacityException or System.Xml.XmlException or ElementCatalogueException)
         {
-            world.Log.Error($"[{nameof(GameLevelLoader)}] The level cannot be played: {exception.Message}");
+            var which = level is null ? "The level" : $"Level {level.id} (\"{level.file}\")";
+            world.Log.Error($"[{nameof(GameLevelLoader)}] {which} cannot be played: {exception.Message}");
             return false;
         }
     }
