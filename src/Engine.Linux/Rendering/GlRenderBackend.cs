@@ -184,7 +184,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
         _targets.Bind(drawInto);
         _binder.BeginPass(pass.View);
-        Clear(pass);
+        Clear(pass, drawInto.Framebuffer != final.Framebuffer);
         var viewProjection = pass.View * pass.Projection;
         var draws = pass.Draws;
         for (var i = 0; i < draws.Length;)
@@ -230,9 +230,14 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         return true;
     }
 
-    private void Clear(CameraPass pass)
+    /// <param name="freshPicture">
+    /// The camera draws into a picture of its own, which carries over only the target's colour: its depth still holds
+    /// what another camera left in that picture before, which would hide this camera's draws, so it is cleared even
+    /// for a camera that clears nothing.
+    /// </param>
+    private void Clear(CameraPass pass, bool freshPicture)
     {
-        if (pass.ClearFlags == CameraClearFlags.Nothing)
+        if (pass.ClearFlags == CameraClearFlags.Nothing && !freshPicture)
         {
             return;
         }

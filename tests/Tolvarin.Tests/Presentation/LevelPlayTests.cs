@@ -29,8 +29,10 @@ public sealed class LevelPlayTests
         var pad = play.Pad();
         var tile = pad.directionElement!;
         AssertClose(new Vector3((2 * tile.startX) - 2f, GameDefs.kFloorOffset, (2 * tile.startZ) + 2f), pad.Transform.Position);
-        Assert.Equal(play.Engine.levelData.cameraOrthoSize, play.Rig.cameraGame.OrthographicSize);
-        Assert.Equal(play.Engine.levelData.cameraOrthoSize, play.Rig.cameraGameTop.OrthographicSize);
+        // At the wide screen the levels are authored for, the authored view holds, drawn back at most a little to clear the HUD.
+        var authored = play.Engine.levelData.cameraOrthoSize;
+        Assert.InRange(play.Rig.cameraGame.OrthographicSize, authored, authored * 1.05f);
+        Assert.Equal(play.Rig.cameraGame.OrthographicSize, play.Rig.cameraGameTop.OrthographicSize);
         Assert.Empty(play.Log.Faults);
     }
 
