@@ -55,6 +55,9 @@ public sealed class Application
 
     public IReadOnlyList<Resolution> SupportedResolutions => _supportedResolutions;
 
+    /// <summary>The mode the display itself is in, whatever the window's size; zero while the host has not told.</summary>
+    public Resolution CurrentResolution { get; private set; }
+
     /// <summary>The part of the screen clear of notches and rounded corners, in pixels with the origin bottom-left.</summary>
     public Rect SafeArea { get; private set; }
 
@@ -163,6 +166,9 @@ public sealed class Application
 
     /// <summary>Host side: the screen modes the display offers.</summary>
     public void SetSupportedResolutions(IReadOnlyList<Resolution> resolutions) => _supportedResolutions = [.. resolutions];
+
+    /// <summary>Host side: the mode the display is in.</summary>
+    public void SetCurrentResolution(Resolution resolution) => CurrentResolution = resolution;
 
     /// <summary>Host side: the window gained or lost focus; every live component hears of it once per change.</summary>
     public void NotifyFocus(bool hasFocus)

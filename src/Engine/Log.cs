@@ -35,12 +35,15 @@ public sealed class Log
 
     public void Error(string line) => Write(LogLevel.Error, line);
 
-    /// <summary>Reports an exception with its formatted message, the way uncaught errors in callbacks are shown.</summary>
+    /// <summary>
+    /// Reports an exception with its formatted message, the way uncaught errors in callbacks are shown. The stack trace
+    /// goes to the sink (the log file) only; the console shows it only where there is no sink to keep it.
+    /// </summary>
     public void Exception(Exception exception)
     {
         var message = $"{exception.GetType().Name}: {exception.Message}";
         var stackTrace = exception.StackTrace ?? string.Empty;
-        WriteLine(LogLevel.Exception, $"{message}\n{stackTrace}");
+        WriteLine(LogLevel.Exception, $"{message}\n{stackTrace}", _sink is null ? null : message);
         Queue(LogLevel.Exception, message, stackTrace);
     }
 
@@ -80,14 +83,14 @@ public sealed class Log
         }
     }
 
-    private void WriteLine(LogLevel level, string line)
+    private void WriteLine(LogLevel level, string line, string? consoleLine = null)
     {
         lock (_writeLock)
         {
             if (WriteToConsole)
             {
                 var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-                writer.WriteLine(line);
+                writer.WriteLine(consoleLine ?? line);
             }
 
             _sink?.Write(level, line);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Engine;
@@ -12,12 +14,15 @@ public sealed class LogFileSink : ILogSink, IDisposable
     private readonly Lock _lock = new();
     private readonly FileStream _stream;
     private readonly StreamWriter _writer;
+    private readonly Stopwatch? _sinceStart;
     private bool _disposed;
     private bool _failed;
 
     /// <summary>Opens (or creates) the file at <paramref name="path"/> for appending; its folder is created when missing.</summary>
-    public LogFileSink(string path)
+    /// <param name="sinceStart">When given, every line starts with its seconds on this clock, so a slow start or a stall shows in the file.</param>
+    public LogFileSink(string path, Stopwatch? sinceStart = null)
     {
+        _sinceStart = sinceStart;
         Path = System.IO.Path.GetFullPath(path);
         var folder = System.IO.Path.GetDirectoryName(Path);
         if (folder is not null)
@@ -56,6 +61,11 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
             try
             {
+                if (_sinceStart is not null)
+                {
+                    _writer.Write(string.Create(CultureInfo.InvariantCulture, $"{_sinceStart.Elapsed.TotalSeconds,8:0.000} "));
+                }
+
                 if (level != LogLevel.Info)
                 {
                     _writer.Write(level == LogLevel.Warning ? "Warning: " : "Error: ");

@@ -27,6 +27,7 @@ public sealed class Resources
         ContentPath = settings.ContentPath;
         StreamingAssetsPath = settings.StreamingAssetsPath ?? settings.ContentPath;
         PersistentDataPath = settings.PersistentDataPath;
+        WritesPlayerRecords = settings.WritesPlayerRecords;
     }
 
     /// <summary>The folder of the game's data files.</summary>
@@ -37,6 +38,9 @@ public sealed class Resources
 
     /// <summary>The per-user folder where preferences, saves and editor files live, set by the host.</summary>
     public string PersistentDataPath { get; }
+
+    /// <summary>False when the player's records in <see cref="PersistentDataPath"/> are only read in this run (another run owns them).</summary>
+    public bool WritesPlayerRecords { get; }
 
     /// <summary>Registers (or replaces) the template at <paramref name="path"/>.</summary>
     public Template RegisterTemplate(string path, Action<SceneObject> build)

@@ -18,6 +18,12 @@ public sealed class WorldSettings
     /// <summary>The per-user folder where preferences, saves and editor files live.</summary>
     public string PersistentDataPath { get; init; } = Path.Combine(Path.GetTempPath(), "tolvarin-data");
 
+    /// <summary>
+    /// Whether the stores write the player's records (preferences, saves, service state) into the data folder; false
+    /// when another run owns the folder or it is not safe to write, and then they read it and never change it.
+    /// </summary>
+    public bool WritesPlayerRecords { get; init; } = true;
+
     /// <summary>Receives every log line; null writes to the console only.</summary>
     public ILogSink? LogSink { get; init; }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Input;
 using Engine.Linux.Rendering;
+using Engine.Storage;
 
 namespace Tolvarin.Desktop;
 
@@ -21,6 +22,11 @@ public static class CaptureHost
         {
             using var host = new HostWorld(start, dataFolder, options.Width, options.Height, 96f, options.Device);
             var world = host.World;
+            if (options.Scene is null)
+            {
+                host.RequireContent(options.Level);
+            }
+
             using var context = CreateContext(options);
             RefuseOversize(context, options);
             using var backend = new GlRenderBackend(context, world.Log);
@@ -43,7 +49,7 @@ public static class CaptureHost
                 }
             }
 
-            RenderFrames(host, backend, options, captureFolder);
+            RenderFrames(host, backend, options, captureFolder, start.SinceStart);
         }
         finally
         {
@@ -97,9 +103,14 @@ public static class CaptureHost
 
     private static InputScript ReadScript(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new StartupException($"cannot read the input script {path}: it is a folder, not a file");
+        }
+
         try
         {
-            return InputScript.Parse(File.ReadAllText(path));
+            return InputScript.Parse(BoundedFile.ReadAllText(path));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -107,7 +118,7 @@ public static class CaptureHost
         }
     }
 
-    private static void RenderFrames(HostWorld host, GlRenderBackend backend, HostOptions options, string captureFolder)
+    private static void RenderFrames(HostWorld host, GlRenderBackend backend, HostOptions options, string captureFolder, System.Diagnostics.Stopwatch sinceStart)
     {
         var world = host.World;
         var shots = new HashSet<int>(options.CaptureShots);
@@ -122,6 +133,7 @@ public static class CaptureHost
                 if (frame == 1)
                 {
                     host.RequireStarted();
+                    world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(CaptureHost)}] First frame drawn {sinceStart.Elapsed.TotalSeconds:0.000} s after start"));
                 }
 
                 if (shots.Remove(frame))

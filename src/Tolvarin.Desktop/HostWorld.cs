@@ -3,6 +3,7 @@ using Engine.Linux.Rendering;
 using Engine.Linux.Text;
 using Engine.Sprites;
 using Nalvo;
+using Tolvarin.Model;
 
 namespace Tolvarin.Desktop;
 
@@ -27,6 +28,7 @@ public sealed class HostWorld : IDisposable
             RandomSeed = randomSeed ?? new WorldSettings().RandomSeed,
             ContentPath = start.ContentPath,
             PersistentDataPath = dataPath,
+            WritesPlayerRecords = start.WritesPlayerRecords,
             LogSink = start.LogSink,
             Platform = PlatformKind.Desktop,
             ScreenWidth = width,
@@ -55,6 +57,29 @@ public sealed class HostWorld : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>
+    /// Reads and checks the content the game cannot do without (the catalogue, the screens' records and templates,
+    /// every shipped level), before any window or drawing is made, and that <paramref name="level"/> is a shipped one.
+    /// </summary>
+    /// <exception cref="StartupException">The content is missing or broken, or <paramref name="level"/> is not a shipped level (a command-line error).</exception>
+    public void RequireContent(int? level)
+    {
+        IReadOnlySet<int> levels;
+        try
+        {
+            levels = StartupContentCheck.Require(World);
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new StartupException($"the game's content is broken: {exception.Message}", exception);
+        }
+
+        if (level is { } asked && !levels.Contains(asked))
+        {
+            throw new StartupException($"there is no level {asked}: --level takes a shipped level: {Ranges(levels)}") { ExitCode = ExitCodes.kUsage };
+        }
+    }
 
     /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry, or opens <paramref name="level"/>, or the level editor.</summary>
     /// <exception cref="StartupException">The shipped view registry is missing or broken.</exception>
@@ -111,6 +136,25 @@ public sealed class HostWorld : IDisposable
         {
             throw new StartupException($"the game's content is broken: {exception.Message}", exception);
         }
+    }
+
+    /// <summary>The numbers as runs: "101-112, 201-212".</summary>
+    private static string Ranges(IEnumerable<int> numbers)
+    {
+        var runs = new List<string>();
+        foreach (var number in numbers.Order())
+        {
+            if (runs.Count > 0 && runs[^1].Split('-')[^1] == (number - 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
+            {
+                runs[^1] = $"{runs[^1].Split('-')[0]}-{number}";
+            }
+            else
+            {
+                runs.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        return string.Join(", ", runs);
     }
 
     public void Dispose()

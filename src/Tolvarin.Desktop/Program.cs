@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Engine.Storage;
 
@@ -13,6 +14,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var sinceStart = Stopwatch.StartNew();
         var startedAt = DateTimeOffset.Now;
         HostOptions options;
         try
@@ -43,16 +45,25 @@ public static class Program
             return ExitCodes.kCannotStart;
         }
 
-        var dataFolderProblem = options.IsCapture ? null : CreateDataFolder(dataFolder);
+        DataFolderLock? folderLock = null;
+        string? dataFolderProblem = null;
+        if (!options.IsCapture && !TryPrepareDataFolder(dataFolder, options.Editor, out folderLock, out dataFolderProblem))
+        {
+            Console.Error.WriteLine($"Tolvarin: the game is already running with the data folder {dataFolder}; this one exits so that neither overwrites the other's progress");
+            return ExitCodes.kCannotStart;
+        }
+
+        using var claim = folderLock;
+        // A folder this run does not own or cannot trust gets no log file either: its log is another run's, or a planted link.
         var logPath = options.IsCapture ? Path.Combine(options.CaptureFolder!, kCaptureLogFile) : Path.Combine(dataFolder, kLogFile);
-        using var logFile = OpenLogFile(logPath, keepPrevious: !options.IsCapture);
+        using var logFile = options.IsCapture || dataFolderProblem is null ? OpenLogFile(logPath, keepPrevious: !options.IsCapture, sinceStart) : null;
         // An exception on another thread ends the process after this handler; it still reaches the log file first.
         void HandleUnhandledException(object? sender, UnhandledExceptionEventArgs e) => CrashReport.Write((Exception)e.ExceptionObject, logFile);
         AppDomain.CurrentDomain.UnhandledException += HandleUnhandledException;
         try
         {
             var contentPath = ContentFolder.Find(options.ContentFolder);
-            var start = new HostStart(contentPath, dataFolder, logFile, startedAt, args, dataFolderProblem);
+            var start = new HostStart(contentPath, dataFolder, logFile, startedAt, args, dataFolderProblem, sinceStart);
 
             if (options.IsCapture)
             {
@@ -69,7 +80,12 @@ public static class Program
         {
             Console.Error.WriteLine($"Tolvarin: {exception.Message}");
             logFile?.Write(LogLevel.Error, $"[{nameof(Program)}] Cannot start: {exception.Message}");
-            return ExitCodes.kCannotStart;
+            if (exception.InnerException is { } cause)
+            {
+                logFile?.Write(LogLevel.Error, cause.ToString());
+            }
+
+            return exception.ExitCode;
         }
         catch (Exception exception)
         {
@@ -96,8 +112,45 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// Makes the data folder, judges it and claims it for this run. False when another game holds it; otherwise the
+    /// claim, or the reason this run saves none of the player's records (and keeps its log off that folder).
+    /// </summary>
+    private static bool TryPrepareDataFolder(string folder, bool editor, out DataFolderLock? folderLock, out string? problem)
+    {
+        folderLock = null;
+        problem = CreateDataFolder(folder) ?? SafetyProblem(folder) ?? Claim(folder, out folderLock);
+        if (folderLock is not null || problem is not null)
+        {
+            return true;
+        }
+
+        problem = $"[{nameof(Program)}] The game is already running with the data folder {folder}: the editor saves its level files but none of the player's records, and logs to the console only";
+        return editor;
+    }
+
+    private static string? SafetyProblem(string folder) =>
+        DataFolderSafety.Refusal(folder) is { } refusal
+            ? $"[{nameof(Program)}] Not saving into {folder}: {refusal}; the game runs, but saves nothing and logs to the console only"
+            : null;
+
+    /// <summary>Takes the folder for this run; null with no lock when another run holds it, a reason when the lock file cannot be made.</summary>
+    private static string? Claim(string folder, out DataFolderLock? folderLock)
+    {
+        try
+        {
+            folderLock = DataFolderLock.TryTake(folder);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            folderLock = null;
+            return $"[{nameof(Program)}] Cannot claim the data folder {folder}: {exception.Message}; the game runs, but cannot save";
+        }
+    }
+
     /// <summary>The log file of this run; the previous run's is kept beside it. Without a writable folder the run logs to the console only.</summary>
-    private static LogFileSink? OpenLogFile(string path, bool keepPrevious)
+    private static LogFileSink? OpenLogFile(string path, bool keepPrevious, Stopwatch sinceStart)
     {
         try
         {
@@ -113,7 +166,7 @@ public static class Program
                 }
             }
 
-            return new LogFileSink(path);
+            return new LogFileSink(path, sinceStart);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Tolvarin.Desktop;
 
 /// <summary>
-/// Turns Ctrl+C and SIGTERM into a request to quit, which the frame loop passes to the game so it shuts down as when
-/// its window is closed. A second signal ends the process at once.
+/// Turns Ctrl+C, SIGTERM, SIGHUP (the terminal closed) and SIGQUIT into a request to quit, which the frame loop passes
+/// to the game so it shuts down as when its window is closed. A second signal ends the process at once.
 /// </summary>
 public sealed class ShutdownSignals : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class ShutdownSignals : IDisposable
 
     public ShutdownSignals()
     {
-        _registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, HandleSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, HandleSignal)];
+        _registrations = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT }.Select(signal => PosixSignalRegistration.Create(signal, HandleSignal))];
     }
 
     public bool IsQuitRequested => _requested;

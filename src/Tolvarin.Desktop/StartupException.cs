@@ -16,4 +16,7 @@ public sealed class StartupException : Exception
         : base(message, innerException)
     {
     }
+
+    /// <summary>The executable's exit code: by default that it cannot start; a wrong command line says so instead.</summary>
+    public int ExitCode { get; init; } = ExitCodes.kCannotStart;
 }

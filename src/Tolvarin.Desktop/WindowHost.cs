@@ -30,12 +30,17 @@ public sealed class WindowHost
     private readonly World _world;
     private readonly X11Window _window;
     private readonly EglContext _context;
+    private readonly Stopwatch _sinceStart;
+    private readonly Stopwatch _clock = new();
     private bool _quitRequested;
     private int _swapInterval = -1;
+    private int _frames;
+    private double _hiddenSeconds;
 
-    private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context)
+    private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context, Stopwatch sinceStart)
     {
         _options = options;
+        _sinceStart = sinceStart;
         _host = host;
         _world = host.World;
         _window = window;
@@ -54,6 +59,7 @@ public sealed class WindowHost
 
         using var host = new HostWorld(start, start.DataFolder, options.Width, options.Height, 96f, options.Device, Random.Shared.Next());
         var world = host.World;
+        host.RequireContent(options.Level);
         using var window = X11Window.TryOpen(kTitle, options.Width, options.Height, options.FullScreen, world.Log, out var failure)
             ?? throw new StartupException(failure);
         using var context = CreateContext(window);
@@ -70,7 +76,7 @@ public sealed class WindowHost
         joysticks.Start();
 
         host.StartFirstScene(options.Level, options.Editor);
-        new WindowHost(options, host, window, context).Loop(backend, signals);
+        new WindowHost(options, host, window, context, start.SinceStart).Loop(backend, signals);
         world.Audio.SetSink(null);
     }
 
@@ -94,6 +100,7 @@ public sealed class WindowHost
         _window.EventMinimisedChanged += _world.Application.NotifyPause;
         _window.EventMinimisedChanged += HandleMinimisedChanged;
         _window.EventCloseRequested += _world.Application.RequestQuit;
+        _window.EventConnectionLost += HandleConnectionLost;
         _world.Application.EventQuitRequested += HandleQuitRequested;
         _world.Application.SetDisplayModeChanger(new WindowDisplayModes(_window, _context, _world.Clock));
         try
@@ -104,6 +111,7 @@ public sealed class WindowHost
         {
             _world.Application.SetDisplayModeChanger(null);
             _world.Application.EventQuitRequested -= HandleQuitRequested;
+            _window.EventConnectionLost -= HandleConnectionLost;
             _window.EventCloseRequested -= _world.Application.RequestQuit;
             _window.EventMinimisedChanged -= HandleMinimisedChanged;
             _window.EventMinimisedChanged -= _world.Application.NotifyPause;
@@ -115,10 +123,8 @@ public sealed class WindowHost
     private void RunFrames(GlRenderBackend backend, ShutdownSignals signals)
     {
         var pacer = new FramePacer();
-        var clock = Stopwatch.StartNew();
+        _clock.Start();
         var previous = 0.0;
-        var frames = 0;
-        var hiddenSeconds = 0.0;
         while (!_quitRequested)
         {
             _window.ProcessEvents(_world.Input.Feed);
@@ -136,29 +142,57 @@ public sealed class WindowHost
             // host only looks for the window coming back a few times a second.
             if (_window.IsMinimised)
             {
-                var idleFrom = clock.Elapsed.TotalSeconds;
+                var idleFrom = _clock.Elapsed.TotalSeconds;
                 Thread.Sleep(kHiddenPoll);
-                previous = clock.Elapsed.TotalSeconds;
-                hiddenSeconds += previous - idleFrom;
+                previous = _clock.Elapsed.TotalSeconds;
+                _hiddenSeconds += previous - idleFrom;
                 continue;
             }
 
-            var now = clock.Elapsed.TotalSeconds;
+            var now = _clock.Elapsed.TotalSeconds;
             _world.Step((float)Math.Min(now - previous, kLongestFrameSeconds));
             previous = now;
-            if (frames == 0)
+            if (_frames == 0)
             {
                 _host.RequireStarted();
             }
 
+            // A frame handed to a server that has gone can keep the driver busy for long; the check costs one system call.
+            if (!_window.CheckConnection())
+            {
+                break;
+            }
+
             backend.Present();
-            frames++;
-            AfterFrame(frames);
+            _frames++;
+            if (_frames == 1)
+            {
+                _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] First frame drawn {_sinceStart.Elapsed.TotalSeconds:0.000} s after start"));
+            }
+
+            AfterFrame(_frames);
             pacer.WaitForNextFrame(FramePacer.FrameInterval(_world.Clock.TargetFrameRate, _world.Clock.VSyncCount, _window.RefreshRate));
         }
 
-        var seconds = clock.Elapsed.TotalSeconds;
-        _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] Drew {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds - hiddenSeconds, 1e-6):0.0} per second), minimised without drawing for {hiddenSeconds:0.0} s"));
+        LogDrawReport();
+    }
+
+    private void LogDrawReport()
+    {
+        var seconds = _clock.Elapsed.TotalSeconds;
+        _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] Drew {_frames} frames in {seconds:0.0} s ({_frames / Math.Max(seconds - _hiddenSeconds, 1e-6):0.0} per second), minimised without drawing for {_hiddenSeconds:0.0} s"));
+    }
+
+    /// <summary>
+    /// The X server has gone, so nothing of the window or its drawing can be used or even released: the game quits
+    /// (its quit-time saves run), the log says so, and the process ends here without touching X again.
+    /// </summary>
+    private void HandleConnectionLost()
+    {
+        _world.Log.Info($"[{nameof(WindowHost)}] The display is gone: saving and shutting down");
+        _world.Application.RequestQuit();
+        LogDrawReport();
+        Environment.Exit(ExitCodes.kSuccess);
     }
 
     private void AfterFrame(int frames)
@@ -187,6 +221,7 @@ public sealed class WindowHost
         _world.Application.SetScreen(_window.Width, _window.Height, _window.Dpi);
         _world.Application.SetFullScreen(_window.IsFullScreen);
         _world.Application.SetSupportedResolutions(_window.SupportedResolutions);
+        _world.Application.SetCurrentResolution(_window.CurrentResolution);
     }
 
     private void HandleResized(int width, int height) => _world.Application.SetScreen(width, height, _window.Dpi);

@@ -16,7 +16,7 @@ public sealed class GameShaderCompileTests : IDisposable
     [HeadlessEglFact]
     public void Every_shader_the_game_ships_and_every_variant_its_materials_name_compiles()
     {
-        var start = new HostStart(ContentFolder.Find(null), _folders.Root, null, DateTimeOffset.UnixEpoch, ["--capture", "x"], null);
+        var start = new HostStart(ContentFolder.Find(null), _folders.Root, null, DateTimeOffset.UnixEpoch, ["--capture", "x"], null, System.Diagnostics.Stopwatch.StartNew());
         using var host = new HostWorld(start, _folders.Root, 320, 180, 96f, HostOptions.Parse(["--capture", "x"]).Device);
         var world = host.World;
         using var context = EglContext.CreateSurfaceless(320, 180);

@@ -28,7 +28,13 @@ internal sealed partial class PlayerDesktop : IDisposable
         }
     });
 
-    private readonly IntPtr _display = XOpenDisplay(null);
+    private readonly IntPtr _display;
+
+    /// <param name="display">The X server to connect to; none takes DISPLAY's.</param>
+    public PlayerDesktop(string? display = null)
+    {
+        _display = XOpenDisplay(display);
+    }
 
     public static bool IsAvailable => _available.Value;
 
@@ -77,6 +83,13 @@ internal sealed partial class PlayerDesktop : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Destroys the window from this connection, as a window manager's kill or a tool such as xdotool does.</summary>
+    public void Destroy(ulong window)
+    {
+        XDestroyWindow(_display, window);
+        XFlush(_display);
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     [LibraryImport(kLibrary, StringMarshalling = StringMarshalling.Utf8)]
@@ -108,4 +121,7 @@ internal sealed partial class PlayerDesktop : IDisposable
 
     [LibraryImport(kLibrary)]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XDestroyWindow(IntPtr display, ulong window);
 }

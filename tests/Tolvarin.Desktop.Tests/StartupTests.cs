@@ -28,8 +28,8 @@ public sealed class StartupTests : IDisposable
         var folder = Path.Combine(dataHome, "Tolvarin");
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
         var log = File.ReadAllLines(Path.Combine(folder, "tolvarin.log"));
-        Assert.Matches(@"^\[Program\] Tolvarin \d+\.\d+\.\d+, started \d{4}-\d\d-\d\d \d\d:\d\d:\d\d [+-]\d\d:\d\d, command line: Tolvarin.Desktop --frames 1 --size 640x360$", log[0]);
-        Assert.Contains(log, line => line.StartsWith("Error: [Program] Cannot start: no display", StringComparison.Ordinal));
+        Assert.Matches(@"^ +\d+\.\d{3} \[Program\] Tolvarin \d+\.\d+\.\d+, started \d{4}-\d\d-\d\d \d\d:\d\d:\d\d [+-]\d\d:\d\d, command line: Tolvarin.Desktop --frames 1 --size 640x360$", log[0]);
+        Assert.Contains(log, line => line.Contains(" Error: [Program] Cannot start: no display", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class StartupTests : IDisposable
     public void A_capture_tells_the_game_of_the_same_device_on_every_machine()
     {
         var lines = new LogRecorder();
-        var start = new HostStart(ContentFolder.Find(null), _folders.Root, lines, DateTimeOffset.UnixEpoch, ["--capture", "x"], null);
+        var start = new HostStart(ContentFolder.Find(null), _folders.Root, lines, DateTimeOffset.UnixEpoch, ["--capture", "x"], null, System.Diagnostics.Stopwatch.StartNew());
 
         using var host = new HostWorld(start, _folders.Root, 320, 180, 96f, HostOptions.Parse(["--capture", "x"]).Device);
 

@@ -14,7 +14,10 @@ namespace Tolvarin.Bench.Frames;
 /// minutes apart do not. Each frame waits for the GPU; the report gives the median wall time, the median CPU time of the
 /// main thread, the bytes the main thread allocated per frame, and each ratio against its goal.
 /// </summary>
-/// <remarks>Run with <c>--interleaved [--rounds N] [--frames N]</c>: N rounds, each giving every scene N frames in a rotating order.</remarks>
+/// <remarks>
+/// Run with <c>--interleaved [--rounds N] [--frames N] [--scenes a,b]</c>: N rounds, each giving every scene N frames in
+/// a rotating order; <c>--scenes</c> keeps the scenes whose names contain one of the words, and the quad always.
+/// </remarks>
 internal static class FrameCostSuite
 {
     public const string kSwitch = "--interleaved";
@@ -22,7 +25,7 @@ internal static class FrameCostSuite
     private const string kQuad = "full-screen quad";
     private const string kPondOn = "lily pond, every effect";
     private const string kPondOff = "lily pond, effects off";
-    private const int kWarmUpFrames = 30;
+    private const int kWarmUpFrames = 120;
 
     private static readonly (string Name, Func<IFrameScene> Create)[] Scenes =
     [
@@ -48,9 +51,15 @@ internal static class FrameCostSuite
     {
         var rounds = Option(args, "--rounds", 40);
         var frames = Option(args, "--frames", 5);
+        var chosen = Text(args, "--scenes")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var scenes = new List<(string Name, IFrameScene Scene, Samples Samples)>();
         foreach (var (name, create) in Scenes)
         {
+            if (chosen is not null && name != kQuad && !chosen.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase)))
+            {
+                continue;
+            }
+
             Console.WriteLine($"Setting up: {name}");
             var scene = create();
             scene.Setup();
@@ -105,15 +114,23 @@ internal static class FrameCostSuite
         Console.WriteLine();
         foreach (var (frame, against, goal) in Goals)
         {
+            if (scenes.FindIndex(s => s.Name == frame) < 0 || scenes.FindIndex(s => s.Name == against) < 0)
+            {
+                continue;
+            }
+
             var ratio = scenes.Find(s => s.Name == frame).Samples.MedianWall / scenes.Find(s => s.Name == against).Samples.MedianWall;
             Console.WriteLine(string.Create(inv, $"{frame} ÷ {against}: {ratio:0.00}× (goal ≤ {goal:0.0}×) {(ratio <= goal ? "met" : "missed")}"));
         }
     }
 
-    private static int Option(string[] args, string name, int fallback)
+    private static int Option(string[] args, string name, int fallback) =>
+        Text(args, name) is { } value ? int.Parse(value, CultureInfo.InvariantCulture) : fallback;
+
+    private static string? Text(string[] args, string name)
     {
         var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     /// <summary>The measured frames of one scene.</summary>

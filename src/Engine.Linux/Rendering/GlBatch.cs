@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 using Silk.NET.OpenGL;
 
@@ -14,6 +15,8 @@ internal sealed class GlBatch : IDisposable
 {
     /// <summary>Frames a run must stay the same before it is copied into one draw: half a second at 60 frames a second.</summary>
     internal const int kStillFrames = 30;
+
+    private const int kMinParts = 16;
 
     private readonly GL _gl;
     private readonly GlBatchVertices _vertices = new();
@@ -93,7 +96,8 @@ internal sealed class GlBatch : IDisposable
     {
         if (_parts.Length < run.Length)
         {
-            _parts = new (Mesh, int, int)[run.Length];
+            // A power of two, so a batch handed from run to run of changing length stops growing after a few.
+            _parts = new (Mesh, int, int)[Math.Max(kMinParts, (int)BitOperations.RoundUpToPowerOf2((uint)run.Length))];
         }
 
         Array.Clear(_parts, run.Length, _parts.Length - run.Length);

@@ -19,13 +19,14 @@ internal sealed class GlShaderLibrary : IDisposable
     /// <summary>The keyword a shader tests to leave out its "_MainTex" lookup; the library adds it for materials without that texture.</summary>
     public const string NoMainTextureKeyword = "ENGINE_NO_MAIN_TEXTURE";
 
-    private const string NoMainTextureVariant = "\0" + NoMainTextureKeyword;
-
     private static readonly string BatchDefinitions = $"#define BATCHED\n#define ENGINE_BATCH_SLOTS {GlDrawBatcher.Slots}\n";
 
     private readonly GL _gl;
     private readonly Action<string> _warn;
     private readonly Dictionary<(string Name, string Variant), GlProgram> _programs = [];
+
+    // Looked up by the material's own variant key, so that a draw without "_MainTex" joins no strings to find its program.
+    private readonly Dictionary<(string Name, string Variant), GlProgram> _untextured = [];
     private readonly Dictionary<GlProgram, GlProgram?> _batched = [];
     private ShaderSourceRegistry _sources = new();
     private int _sourcesVersion;
@@ -86,12 +87,13 @@ internal sealed class GlShaderLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var program in _programs.Values.Concat(_batched.Values.OfType<GlProgram>()).Distinct())
+        foreach (var program in _programs.Values.Concat(_untextured.Values).Concat(_batched.Values.OfType<GlProgram>()).Distinct())
         {
             program.Dispose();
         }
 
         _programs.Clear();
+        _untextured.Clear();
         _batched.Clear();
     }
 
@@ -109,8 +111,8 @@ internal sealed class GlShaderLibrary : IDisposable
 
     private GlProgram GetUntextured(Material material)
     {
-        var key = (material.ShaderName, material.VariantKey + NoMainTextureVariant);
-        if (_programs.TryGetValue(key, out var program))
+        var key = (material.ShaderName, material.VariantKey);
+        if (_untextured.TryGetValue(key, out var program))
         {
             return program;
         }
@@ -119,7 +121,7 @@ internal sealed class GlShaderLibrary : IDisposable
         program = source is not null && source.Text.Contains(NoMainTextureKeyword, StringComparison.Ordinal)
             ? TryBuild(material.ShaderName, [.. material.Keywords, NoMainTextureKeyword]) ?? Fallback(material.ShaderName)
             : Get(material.ShaderName, material.VariantKey, material.Keywords);
-        _programs.Add(key, program);
+        _untextured.Add(key, program);
         return program;
     }
 

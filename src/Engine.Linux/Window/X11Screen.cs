@@ -15,13 +15,17 @@ internal static unsafe class X11Screen
     private const float kLowestPlausibleDpi = 50f;
     private const float kHighestPlausibleDpi = 500f;
 
+    /// <summary>The size the screen is in now, at <paramref name="refreshRate"/>.</summary>
+    public static Resolution Current(IntPtr display, int screen, float refreshRate) =>
+        new(Xlib.XDisplayWidth(display, screen), Xlib.XDisplayHeight(display, screen), (int)MathF.Round(refreshRate));
+
     /// <summary>
     /// The sizes RandR lists, smallest first, each with the highest refresh rate it offers; the present size alone,
     /// at <paramref name="refreshRate"/>, when RandR is missing.
     /// </summary>
     public static IReadOnlyList<Resolution> Resolutions(IntPtr display, int screen, float refreshRate)
     {
-        var current = new Resolution(Xlib.XDisplayWidth(display, screen), Xlib.XDisplayHeight(display, screen), (int)MathF.Round(refreshRate));
+        var current = Current(display, screen, refreshRate);
         var modes = new List<Resolution>();
         try
         {

@@ -32,12 +32,15 @@ public sealed unsafe class X11Window : IDisposable
     private (int Width, int Height) _windowedSize;
     private int _reportedErrors;
     private bool _disposed;
+    private bool _destroyed;
+    private bool _connectionLost;
 
     private X11Window(IntPtr display, string title, int width, int height, bool fullScreen, Log log)
     {
         Display = display;
         _log = log;
         X11ErrorTrap.Install();
+        X11ConnectionLoss.Install(LoseConnection);
         _screen = Xlib.XDefaultScreen(display);
         _root = Xlib.XRootWindow(display, _screen);
         _window = Xlib.XCreateSimpleWindow(display, _root, 0, 0, (uint)width, (uint)height, 0, 0, Xlib.XBlackPixel(display, _screen));
@@ -66,6 +69,7 @@ public sealed unsafe class X11Window : IDisposable
         Dpi = X11Screen.Dpi(display, _screen);
         RefreshRate = X11Screen.RefreshRate(display, _root);
         SupportedResolutions = X11Screen.Resolutions(display, _screen, RefreshRate);
+        CurrentResolution = X11Screen.Current(display, _screen, RefreshRate);
         if (fullScreen)
         {
             EnterFullScreenBeforeMapping();
@@ -84,8 +88,15 @@ public sealed unsafe class X11Window : IDisposable
     /// <summary>Raised when the window is minimised (true: unmapped, as window managers do to iconify) or shown again (false).</summary>
     public event Action<bool>? EventMinimisedChanged;
 
-    /// <summary>Raised when the window manager asks the window to close (its close button, Alt+F4).</summary>
+    /// <summary>Raised when the window manager asks the window to close (its close button, Alt+F4), or another client destroys it.</summary>
     public event Action? EventCloseRequested;
+
+    /// <summary>
+    /// Raised once when the connection to the X server is gone (the server ended, or the connection was killed); the
+    /// window makes no X calls after it. A listener raised from Xlib's handler should end the process, as Xlib does
+    /// when it returns.
+    /// </summary>
+    public event Action? EventConnectionLost;
 
     /// <summary>The Xlib display connection, for the EGL surface.</summary>
     public IntPtr Display { get; }
@@ -110,6 +121,9 @@ public sealed unsafe class X11Window : IDisposable
 
     /// <summary>The screen modes X reports, smallest first.</summary>
     public IReadOnlyList<Resolution> SupportedResolutions { get; }
+
+    /// <summary>The screen's mode when the window opened.</summary>
+    public Resolution CurrentResolution { get; }
 
     /// <summary>The screen's refresh rate in hertz (60 where X does not tell).</summary>
     public float RefreshRate { get; }
@@ -154,6 +168,11 @@ public sealed unsafe class X11Window : IDisposable
     /// <summary>Handles every event X has queued, without waiting; input goes to <paramref name="feed"/>.</summary>
     public void ProcessEvents(InputFeed feed)
     {
+        if (!CheckConnection())
+        {
+            return;
+        }
+
         XEvent xevent;
         while (Xlib.XPending(Display) > 0)
         {
@@ -167,6 +186,17 @@ public sealed unsafe class X11Window : IDisposable
         }
 
         ReportErrors();
+    }
+
+    /// <summary>Whether the X server is still there; when it is not, <see cref="EventConnectionLost"/> is raised (once) and false returned.</summary>
+    public bool CheckConnection()
+    {
+        if (!_connectionLost && X11ConnectionLoss.IsClosed(Display))
+        {
+            LoseConnection();
+        }
+
+        return !_connectionLost;
     }
 
     /// <summary>Switches between a window and the whole screen; without a window manager the window is resized to the screen itself.</summary>
@@ -231,9 +261,19 @@ public sealed unsafe class X11Window : IDisposable
         }
 
         _disposed = true;
+        // Every call on a broken connection would end in Xlib's handler again.
+        if (_connectionLost)
+        {
+            return;
+        }
+
         _cursor.Dispose();
         _keyboard.Dispose();
-        Xlib.XDestroyWindow(Display, _window);
+        if (!_destroyed)
+        {
+            Xlib.XDestroyWindow(Display, _window);
+        }
+
         Xlib.XCloseDisplay(Display);
     }
 
@@ -277,7 +317,35 @@ public sealed unsafe class X11Window : IDisposable
             case XEventType.kMappingNotify:
                 Xlib.XRefreshKeyboardMapping(xevent);
                 break;
+            case XEventType.kDestroyNotify:
+                HandleDestroyed(xevent->Destroy);
+                break;
         }
+    }
+
+    /// <summary>Another client (a window manager's kill, a tool) destroyed the window: the game quits as at its close button.</summary>
+    private void HandleDestroyed(in XDestroyWindowEvent destroyed)
+    {
+        if (destroyed.Window != _window || _destroyed)
+        {
+            return;
+        }
+
+        _destroyed = true;
+        _log.Warning($"[{nameof(X11Window)}] The window was destroyed by another client; closing");
+        EventCloseRequested?.Invoke();
+    }
+
+    private void LoseConnection()
+    {
+        if (_connectionLost)
+        {
+            return;
+        }
+
+        _connectionLost = true;
+        _log.Error($"[{nameof(X11Window)}] Lost the connection to the X server; the window is gone");
+        EventConnectionLost?.Invoke();
     }
 
     /// <summary>X counts rows from the top; the engine's pointer has its origin bottom-left with y up.</summary>

@@ -21,4 +21,7 @@ internal struct XEvent
 
     [FieldOffset(0)]
     public XClientMessageEvent ClientMessage;
+
+    [FieldOffset(0)]
+    public XDestroyWindowEvent Destroy;
 }

@@ -10,6 +10,7 @@ internal static class XEventType
     public const int kMotionNotify = 6;
     public const int kFocusIn = 9;
     public const int kFocusOut = 10;
+    public const int kDestroyNotify = 17;
     public const int kUnmapNotify = 18;
     public const int kMapNotify = 19;
     public const int kConfigureNotify = 22;

@@ -128,6 +128,12 @@ internal static unsafe partial class Xlib
     [LibraryImport(kLibrary)]
     public static partial IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, XErrorEvent*, int> handler);
 
+    [LibraryImport(kLibrary)]
+    public static partial IntPtr XSetIOErrorHandler(delegate* unmanaged<IntPtr, int> handler);
+
+    [LibraryImport(kLibrary)]
+    public static partial int XConnectionNumber(IntPtr display);
+
     [LibraryImport(kLibrary, StringMarshalling = StringMarshalling.Utf8)]
     public static partial IntPtr XSetLocaleModifiers(string modifiers);
 

@@ -19,6 +19,9 @@ namespace Engine.Input;
 /// </summary>
 public static class InputScriptParser
 {
+    /// <summary>The most of a script's line that a message quotes.</summary>
+    public const int kQuotedLength = 60;
+
     public static InputScript Parse(string text)
     {
         var script = new InputScript();
@@ -37,11 +40,33 @@ public static class InputScriptParser
             }
             catch (Exception exception) when (exception is FormatException or ArgumentException or IndexOutOfRangeException or OverflowException)
             {
-                throw new FormatException($"Input script line {i + 1}: cannot read \"{line}\" ({exception.Message})", exception);
+                throw new FormatException($"Input script line {i + 1}: cannot read \"{Quoted(line)}\" ({Quoted(exception.Message)})", exception);
             }
         }
 
         return script;
+    }
+
+    /// <summary>
+    /// A piece of the script fit to show in a message: its first <see cref="kQuotedLength"/> characters, with control
+    /// characters written as escapes, so a huge line or terminal escape sequences never reach the console.
+    /// </summary>
+    private static string Quoted(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var shown = new System.Text.StringBuilder();
+        foreach (var c in text.Length > kQuotedLength ? text[..kQuotedLength] : text)
+        {
+            shown.Append(c switch
+            {
+                '\t' => "\\t",
+                '\r' => "\\r",
+                _ when char.IsControl(c) => string.Create(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}"),
+                _ => c.ToString(),
+            });
+        }
+
+        return text.Length > kQuotedLength ? shown.Append('…').ToString() : shown.ToString();
     }
 
     private static void ParseLine(InputScript script, string line)

@@ -12,12 +12,15 @@ internal sealed class JsonStateFile<T>
     private readonly string _path;
     private readonly string _owner;
     private readonly Log _log;
+    private readonly bool _readOnly;
 
-    public JsonStateFile(string path, string owner, Log log)
+    /// <param name="readOnly">When true the file is read but never written or moved.</param>
+    public JsonStateFile(string path, string owner, Log log, bool readOnly)
     {
         _path = path;
         _owner = owner;
         _log = log;
+        _readOnly = readOnly;
     }
 
     public T Load()
@@ -29,11 +32,19 @@ internal sealed class JsonStateFile<T>
 
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(_path), Options) ?? new T();
+            return JsonSerializer.Deserialize<T>(BoundedFile.ReadAllBytes(_path), Options) ?? new T();
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or FileTooLargeException)
         {
-            CorruptFile.KeepAside(_path, _owner, exception.Message, _log);
+            if (_readOnly)
+            {
+                _log.Error($"[{_owner}] {_path} could not be read ({exception.Message}); its contents start empty and the file is left as it is");
+            }
+            else
+            {
+                CorruptFile.KeepAside(_path, _owner, exception.Message, _log);
+            }
+
             return new T();
         }
     }
@@ -41,6 +52,11 @@ internal sealed class JsonStateFile<T>
     /// <summary>Writes the state; an error is logged and reported as false, the state in memory staying as it is.</summary>
     public bool Save(T state)
     {
+        if (_readOnly)
+        {
+            return false;
+        }
+
         try
         {
             AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(state, Options));

@@ -18,11 +18,15 @@ public sealed class LocalAnalyticsSink
     private readonly object _writeLock = new();
     private bool _writeFailed;
 
-    /// <summary>Events go to a file in <paramref name="folder"/>; a folder or file the disk refuses drops them, with one log line.</summary>
+    /// <summary>
+    /// Events go to a file in <paramref name="folder"/>; a folder or file the disk refuses drops them, with one log line,
+    /// and a run that writes none of the player's records drops them from the start.
+    /// </summary>
     public LocalAnalyticsSink(World world, string folder)
     {
         _world = world;
         FilePath = Path.Combine(folder, kFileName);
+        _writeFailed = !world.Resources.WritesPlayerRecords;
     }
 
     public string FilePath { get; }

@@ -16,7 +16,7 @@ public sealed class LocalCloudKeyValueStore
     internal LocalCloudKeyValueStore(World world, string folder)
     {
         _queue = MainThreadQueue.For(world);
-        _file = new JsonStateFile<Dictionary<string, string>>(Path.Combine(folder, kFileName), nameof(LocalCloudKeyValueStore), world.Log);
+        _file = new JsonStateFile<Dictionary<string, string>>(Path.Combine(folder, kFileName), nameof(LocalCloudKeyValueStore), world.Log, readOnly: !world.Resources.WritesPlayerRecords);
         _values = _file.Load();
     }
 

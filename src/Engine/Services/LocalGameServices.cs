@@ -24,7 +24,7 @@ public sealed class LocalGameServices
     {
         _queue = MainThreadQueue.For(world);
         _log = world.Log;
-        _file = new JsonStateFile<LocalGameServicesState>(Path.Combine(folder, kFileName), nameof(LocalGameServices), world.Log);
+        _file = new JsonStateFile<LocalGameServicesState>(Path.Combine(folder, kFileName), nameof(LocalGameServices), world.Log, readOnly: !world.Resources.WritesPlayerRecords);
         _state = _file.Load();
         Cloud = new LocalCloudKeyValueStore(world, Path.Combine(folder, kCloudFolder));
     }

@@ -12,7 +12,7 @@ public sealed class LocalSteamClient
     public LocalSteamClient(World world, string folder, uint appId, IEnumerable<string> achievementNames)
     {
         AppId = appId;
-        RemoteStorage = new LocalSteamRemoteStorage(this, Path.Combine(folder, kRemoteStorageFolder), world.Log);
+        RemoteStorage = new LocalSteamRemoteStorage(this, Path.Combine(folder, kRemoteStorageFolder), world.Log, readOnly: !world.Resources.WritesPlayerRecords);
         UserStats = new LocalSteamUserStats(this, world, folder, achievementNames);
     }
 

@@ -9,12 +9,15 @@ public sealed class LocalSteamRemoteStorage
     private readonly LocalSteamClient _client;
     private readonly string _folder;
     private readonly Log _log;
+    private readonly bool _readOnly;
 
-    internal LocalSteamRemoteStorage(LocalSteamClient client, string folder, Log log)
+    /// <param name="readOnly">When true files are read but every write and removal is refused.</param>
+    internal LocalSteamRemoteStorage(LocalSteamClient client, string folder, Log log, bool readOnly)
     {
         _client = client;
         _folder = folder;
         _log = log;
+        _readOnly = readOnly;
     }
 
     public bool FileExists(string name) => PathOf(name) is { } path && File.Exists(path);
@@ -50,7 +53,7 @@ public sealed class LocalSteamRemoteStorage
     /// <summary>Writes the first <paramref name="count"/> bytes of <paramref name="data"/> as the file, atomically; false when it cannot.</summary>
     public bool FileWrite(string name, byte[] data, int count)
     {
-        if (PathOf(name) is not { } path || count < 0 || count > data.Length)
+        if (_readOnly || PathOf(name) is not { } path || count < 0 || count > data.Length)
         {
             return false;
         }
@@ -69,7 +72,7 @@ public sealed class LocalSteamRemoteStorage
 
     public bool FileDelete(string name)
     {
-        if (PathOf(name) is not { } path || !File.Exists(path))
+        if (_readOnly || PathOf(name) is not { } path || !File.Exists(path))
         {
             return false;
         }

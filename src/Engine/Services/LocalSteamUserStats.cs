@@ -18,7 +18,7 @@ public sealed class LocalSteamUserStats
     {
         _client = client;
         _queue = MainThreadQueue.For(world);
-        _file = new JsonStateFile<Dictionary<string, bool>>(Path.Combine(folder, kFileName), nameof(LocalSteamUserStats), world.Log);
+        _file = new JsonStateFile<Dictionary<string, bool>>(Path.Combine(folder, kFileName), nameof(LocalSteamUserStats), world.Log, readOnly: !world.Resources.WritesPlayerRecords);
         var stored = _file.Load();
         _achieved = achievementNames.Distinct().ToDictionary(name => name, name => stored.GetValueOrDefault(name));
     }

@@ -2,7 +2,8 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Writes a file so that a crash never leaves it half written: the bytes go to "path.tmp", are flushed to the disk,
-/// and the temporary file is then renamed over the old one, which stays intact until that moment.
+/// and the temporary file is then renamed over the old one, which stays intact until that moment. The temporary file
+/// is always a new one, so a link planted in its place is removed, never written through.
 /// </summary>
 public static class AtomicFile
 {
@@ -30,9 +31,10 @@ public static class AtomicFile
         }
 
         var temporary = TemporaryPathOf(path);
+        var created = CreateNew(temporary);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = created)
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
@@ -44,6 +46,23 @@ public static class AtomicFile
         {
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// A file made for this write alone: whatever has the temporary name (a write a crash left, a link to another file)
+    /// is removed first, and the creation fails rather than open anything that appears there meanwhile.
+    /// </summary>
+    private static FileStream CreateNew(string temporary)
+    {
+        try
+        {
+            return new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException)
+        {
+            File.Delete(temporary);
+            return new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         }
     }
 

@@ -10,6 +10,10 @@ namespace Engine.Storage;
 /// is bound to its key, so a value copied to another key, altered, or read with another password fails its check;
 /// such a value reads as missing and is logged once.
 /// </summary>
+/// <remarks>
+/// The derivation takes tens of milliseconds, so it runs on a worker from construction while start-up goes on; the
+/// first read or write waits for it, so no value is ever read or sealed without the key.
+/// </remarks>
 public sealed class EncryptedPreferences : IDisposable
 {
     private const string kStoredKeyPrefix = "enc.";
@@ -22,8 +26,7 @@ public sealed class EncryptedPreferences : IDisposable
 
     private readonly StoredPreferences _store;
     private readonly Log _log;
-    private readonly byte[] _nameKey;
-    private readonly AesGcm _cipher;
+    private readonly Task<DerivedKeys> _keys;
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
 
     public EncryptedPreferences(StoredPreferences store, string password, string salt, Log log)
@@ -32,9 +35,7 @@ public sealed class EncryptedPreferences : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(salt);
         _store = store;
         _log = log;
-        var keys = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(salt), kIterations, HashAlgorithmName.SHA256, 64);
-        _cipher = new AesGcm(keys.AsSpan(0, 32), kTagBytes);
-        _nameKey = keys[32..];
+        _keys = Task.Run(() => DerivedKeys.Derive(password, salt));
     }
 
     public bool HasKey(string key) => TryOpen(key, out _, out _);
@@ -78,10 +79,13 @@ public sealed class EncryptedPreferences : IDisposable
     /// <summary>Writes the underlying store to disk.</summary>
     public bool Save() => _store.Save();
 
-    public void Dispose() => _cipher.Dispose();
+    public void Dispose() => Keys.cipher.Dispose();
+
+    /// <summary>The derived keys, waiting for the derivation the first time.</summary>
+    private DerivedKeys Keys => _keys.GetAwaiter().GetResult();
 
     private string StoredKeyOf(string key) =>
-        kStoredKeyPrefix + Convert.ToHexStringLower(HMACSHA256.HashData(_nameKey, Encoding.UTF8.GetBytes(key)), 0, 16);
+        kStoredKeyPrefix + Convert.ToHexStringLower(HMACSHA256.HashData(Keys.nameKey, Encoding.UTF8.GetBytes(key)), 0, 16);
 
     /// <summary>Blob: version, nonce, tag, then the sealed kind byte and payload; the key's name is the associated data.</summary>
     private void Seal(string key, StoredValueKind kind, byte[] payload)
@@ -93,7 +97,7 @@ public sealed class EncryptedPreferences : IDisposable
         blob[0] = kFormatVersion;
         var nonce = blob.AsSpan(1, kNonceBytes);
         RandomNumberGenerator.Fill(nonce);
-        _cipher.Encrypt(nonce, plain, blob.AsSpan(kHeaderBytes), blob.AsSpan(1 + kNonceBytes, kTagBytes), Encoding.UTF8.GetBytes(key));
+        Keys.cipher.Encrypt(nonce, plain, blob.AsSpan(kHeaderBytes), blob.AsSpan(1 + kNonceBytes, kTagBytes), Encoding.UTF8.GetBytes(key));
         _store.SetString(StoredKeyOf(key), Convert.ToBase64String(blob));
         _reportedKeys.Remove(key);
     }
@@ -117,7 +121,7 @@ public sealed class EncryptedPreferences : IDisposable
             }
 
             var plain = new byte[blob.Length - kHeaderBytes];
-            _cipher.Decrypt(blob.AsSpan(1, kNonceBytes), blob.AsSpan(kHeaderBytes), blob.AsSpan(1 + kNonceBytes, kTagBytes), plain, Encoding.UTF8.GetBytes(key));
+            Keys.cipher.Decrypt(blob.AsSpan(1, kNonceBytes), blob.AsSpan(kHeaderBytes), blob.AsSpan(1 + kNonceBytes, kTagBytes), plain, Encoding.UTF8.GetBytes(key));
             kind = (StoredValueKind)plain[0];
             payload = plain[1..];
             var expectedLength = kind == StoredValueKind.String ? payload.Length : 4;
@@ -157,5 +161,14 @@ public sealed class EncryptedPreferences : IDisposable
 
         _store.SetString(aside, text);
         return aside;
+    }
+
+    private sealed record DerivedKeys(AesGcm cipher, byte[] nameKey)
+    {
+        public static DerivedKeys Derive(string password, string salt)
+        {
+            var keys = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(salt), kIterations, HashAlgorithmName.SHA256, 64);
+            return new DerivedKeys(new AesGcm(keys.AsSpan(0, 32), kTagBytes), keys[32..]);
+        }
     }
 }

@@ -15,12 +15,16 @@ public sealed class StoredPreferences
 
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly bool _readOnly;
+    private bool _toldReadOnly;
 
     /// <summary>Opens the store in <paramref name="folder"/> (the user's data folder), reading what an earlier run saved.</summary>
-    public StoredPreferences(string folder, Log log)
+    /// <param name="readOnly">When true the store reads the file but never writes, moves or removes it (another run owns the folder, or the folder is not safe to write).</param>
+    public StoredPreferences(string folder, Log log, bool readOnly = false)
     {
         FilePath = Path.Combine(folder, kFileName);
         _log = log;
+        _readOnly = readOnly;
         Load();
     }
 
@@ -56,6 +60,17 @@ public sealed class StoredPreferences
     /// </summary>
     public bool Save()
     {
+        if (_readOnly)
+        {
+            if (!_toldReadOnly)
+            {
+                _toldReadOnly = true;
+                _log.Warning($"[{nameof(StoredPreferences)}] Not saving {FilePath}: this run does not write the player's records");
+            }
+
+            return false;
+        }
+
         try
         {
             AtomicFile.WriteAllBytes(FilePath, Serialise());
@@ -73,7 +88,11 @@ public sealed class StoredPreferences
 
     private void Load()
     {
-        DiscardUnfinishedWrite();
+        if (!_readOnly)
+        {
+            DiscardUnfinishedWrite();
+        }
+
         if (!File.Exists(FilePath))
         {
             return;
@@ -81,12 +100,19 @@ public sealed class StoredPreferences
 
         try
         {
-            Parse(File.ReadAllBytes(FilePath));
+            Parse(BoundedFile.ReadAllBytes(FilePath));
         }
-        catch (Exception exception) when (exception is JsonException or FormatException or InvalidDataException or InvalidOperationException or KeyNotFoundException or ArgumentException)
+        catch (Exception exception) when (exception is JsonException or FormatException or InvalidDataException or InvalidOperationException or KeyNotFoundException or ArgumentException or FileTooLargeException)
         {
             _values.Clear();
-            CorruptFile.KeepAside(FilePath, nameof(StoredPreferences), exception.Message, _log);
+            if (_readOnly)
+            {
+                _log.Error($"[{nameof(StoredPreferences)}] {FilePath} could not be read ({exception.Message}); its contents start empty and the file is left as it is");
+            }
+            else
+            {
+                CorruptFile.KeepAside(FilePath, nameof(StoredPreferences), exception.Message, _log);
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

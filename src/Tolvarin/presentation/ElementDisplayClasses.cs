@@ -2,10 +2,7 @@ using Tolvarin.Game.Display.Elements;
 
 namespace Tolvarin.Game.Display;
 
-/// <summary>
-/// The element display classes that catalogue records may name, registered before the catalogue resolves its kinds.
-/// A kind whose display is not built yet is listed with <see cref="PlaceholderElementDisplay"/>.
-/// </summary>
+/// <summary>The element display classes that catalogue records may name, registered before the catalogue resolves its kinds.</summary>
 public static class ElementDisplayClasses
 {
     public const string kCharacterDisplay = "CharacterDisplay";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Sprites;
+using Tolvarin.Game.Display.FX;
 
 namespace Tolvarin.View;
 
@@ -49,6 +50,9 @@ public sealed class OverlayCamera : Component
         fit.Projection = CameraProjectionMode.FixedOrthographicSize;
         fit.OrthographicSize = kViewHeight / 2f;
         fit.UpdateProjection();
+
+        // It draws last, over what the cameras beneath drew, so the screen noise hooked here covers the whole screen.
+        cameraObject.AddComponent<VHSNoiseFXCamera>().Enabled = false;
         return cameraObject.AddComponent<OverlayCamera>();
     }
 

@@ -8,7 +8,8 @@ public static class OverlayDepths
 {
     public const float kFade = 0f;
     public const float kMenu = -10f;
-    public const float kAlert = -20f;
+    // Beyond a menu's column too, which stands in front of its menu, so an alert over a menu hides its widgets.
+    public const float kAlert = -30f;
     public const float kTransition = -40f;
 
     /// <summary>Puts a template's root on the overlay layer at its depth.</summary>

@@ -98,5 +98,23 @@ public sealed class EncryptedPreferencesTests : TemporaryFolderTest
         Assert.False(other.HasKey("keyOptionColorBlindMode"));
     }
 
+    [Fact]
+    public void A_store_written_and_closed_the_moment_it_opens_keeps_the_value_and_one_closed_unused_changes_nothing()
+    {
+        using (var first = Open())
+        {
+            first.SetInt("keyPlayerLevel", 7);
+            first.Save();
+        }
+
+        Open().Dispose();
+        var file = File.ReadAllText(Path.Combine(Folder, StoredPreferences.kFileName));
+
+        using var again = Open();
+        Assert.Equal(7, again.GetInt("keyPlayerLevel"));
+        Assert.Equal(file, File.ReadAllText(Path.Combine(Folder, StoredPreferences.kFileName)));
+        Assert.Empty(LogSink.Lines);
+    }
+
     private EncryptedPreferences Open() => new(new StoredPreferences(Folder, Log), kPassword, kSalt, Log);
 }

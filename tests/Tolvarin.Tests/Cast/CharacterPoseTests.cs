@@ -4,6 +4,7 @@ using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.Elements;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Game.Display.Tools;
 using Tolvarin.Game.Elements;
 
@@ -86,6 +87,22 @@ public sealed class CharacterPoseTests
         Assert.True(character.SceneObject.ActiveSelf);
         Assert.NotSame(character.materialDissolve, BodyMaterial(character));
         Assert.Equal(standard!.ShaderName, BodyMaterial(character)!.ShaderName);
+    }
+
+    [Fact]
+    public void A_masked_character_stays_masked_in_the_death_material_and_when_scrubbed_back_to_life()
+    {
+        using var stage = CastStage.Open(kStalkerKill);
+        var character = stage.DisplayOf<CharacterDisplay>(d => d.element!.id == 1);
+        character.SetMask(FxMaterials.kWarpWorldMask);
+
+        stage.ScrubTo(5.7f);
+        Assert.Same(character.materialDissolve, BodyMaterial(character));
+        Assert.Equal(FxMaterials.kWarpWorldMask, BodyMaterial(character)!.StencilReference);
+
+        stage.ScrubTo(3f);
+        Assert.NotSame(character.materialDissolve, BodyMaterial(character));
+        Assert.Equal((FxMaterials.kWarpWorldMask, (float)FxMaterials.kWarpWorldMask), (BodyMaterial(character)!.StencilReference, BodyMaterial(character)!.GetFloat(ShaderPropertyDefs.k_Mask)));
     }
 
     [Fact]

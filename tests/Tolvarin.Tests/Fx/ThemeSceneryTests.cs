@@ -36,16 +36,18 @@ public sealed class ThemeSceneryTests : IDisposable
         var water = World.Scenes.FindFirst<SurfaceReflectionFX>()!;
         Assert.Equal(SurfaceReflectionFX.kWaterLayer, water.SceneObject.Layer);
         Assert.True(water.GetComponent<MeshRenderer>()!.SharedMaterial!.HasProperty(ShaderPropertyDefs.k_ReflectionTex));
+        Assert.Equal(InterfaceLayers.World, water.m_ReflectLayers);
 
         // Until the level hands it the game camera, the water allocates nothing.
         Assert.Null(water.reflectionTexture);
     }
 
     [Fact]
-    public void The_crystals_take_the_themes_element_colour_and_turn_the_material_they_are_drawn_with()
+    public void The_crystals_take_the_themes_element_colour_from_the_loaders_theme_step_and_turn_the_material_they_are_drawn_with()
     {
         var theme = new ThemeVO { name = ThemeName.Crystals, colorElements = new Engine.Maths.Color32(120, 60, 200, 255) };
         ThemeScenery.Build(World, theme);
+        ThemeMaterials.UpdateMaterialControllers(World, theme);
         World.RunFrames(1);
 
         var crystals = World.Scenes.FindFirst<CrystalFX>()!;

@@ -136,12 +136,27 @@ public sealed class LevelSelectPartsTests
     {
         using var run = new LevelSelectRun();
         var label = run.Shown.spriteTooltip!.label!;
-        Assert.Equal(LocalisationController.instance.GetString(LevelSelectKeys.kKeyClickToStart).ToUpperInvariant(), label.Text);
+        Assert.Equal("Click to start", label.Text);
 
         run.World.Input.Feed.ControllerConnected(0, "Test pad", true);
         run.Pad(Engine.Input.ControllerButton.DPadDown);
 
-        Assert.Equal(LocalisationController.instance.GetString(LevelSelectKeys.kKeyPressToStart).ToUpperInvariant(), label.Text);
+        Assert.Equal("Press to start", label.Text);
+    }
+
+    [Fact]
+    public void A_page_theme_gives_the_tooltip_s_label_and_controller_picture_its_colour_at_full_alpha()
+    {
+        using var run = new LevelSelectRun(101);
+        var tooltip = run.Shown.spriteTooltip!;
+        tooltip.label!.Color = Engine.Maths.Color.White.WithAlpha(0f);
+        tooltip.spriteControllerButton!.Color = Engine.Maths.Color.White.WithAlpha(0.3f);
+        var theme = DataController.instance.themes[^1];
+
+        tooltip.SetTheme(theme);
+
+        Assert.Equal(((Engine.Maths.Color)theme.colorLevelSelect).WithAlpha(1f), tooltip.label.Color);
+        Assert.Equal(((Engine.Maths.Color)theme.colorLevelSelect).WithAlpha(1f), tooltip.spriteControllerButton.Color);
     }
 
     [Fact]

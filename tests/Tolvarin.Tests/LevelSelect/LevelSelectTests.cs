@@ -270,7 +270,7 @@ public sealed class LevelSelectTests
     {
         using var run = new LevelSelectRun();
         run.World.Resources.RegisterAsset(DataController.instance.GetLevelForID(101)!.file, "<level timeslots=\"4\"><floor>1,2,3</floor>");
-        run.Log.Expect("The level cannot be played", "the level file is broken on purpose");
+        run.Log.Expect("cannot be played", "the level file is broken on purpose");
         run.Log.Expect("The level cannot be loaded", "the loader refuses the broken level");
         var reachedGame = false;
 
@@ -283,6 +283,53 @@ public sealed class LevelSelectTests
 
         Assert.False(reachedGame);
         run.Until(() => run.Views.currentLocation is ViewLevelSelect);
+    }
+
+    [Fact]
+    public void A_drag_towards_earlier_pages_shows_the_screen_noise_through_the_interface_camera_which_clears_to_black()
+    {
+        using var run = new LevelSelectRun(FirstSetDone);
+        OptionsController.instance.VHSEffect = true;
+        var main = DisplayController.instance.mainCamera!;
+        var hook = main.GetComponent<VHSNoiseFXCamera>()!;
+        Assert.Equal(Engine.Maths.Color.Black, main.Camera!.BackgroundColor);
+        Assert.False(hook.Enabled);
+
+        run.World.Input.Feed.MouseMove(400f, 360f);
+        run.Frames();
+        run.World.Input.Feed.MouseButton(MouseButton.Left, true);
+        for (var x = 420f; x <= 700f; x += 20f)
+        {
+            run.World.Input.Feed.MouseMove(x, 360f);
+            run.Frames();
+        }
+
+        Assert.True(hook.Enabled);
+        Assert.Same(OverlayCamera.Of(run.World).Camera, main.Camera);
+        run.World.Input.Feed.MouseButton(MouseButton.Left, false);
+    }
+
+    [Theory]
+    [InlineData("{\"_completed\":[102]}", false)]
+    [InlineData("{\"_completed\":[101]}", true)]
+    public void Progress_arriving_in_first_time_play_reloads_the_screen_once_through_a_white_fade_when_it_holds_the_first_level(string cloud, bool reloads)
+    {
+        using var run = new LevelSelectRun();
+        var first = run.Shown;
+        Assert.True(first.isFirstTimePlay);
+        var store = BootstrapController.instance.gameServices!.Cloud;
+
+        store.SimulateRemoteWrite(ApplicationDefs.KEY_PLAYER_PROGRESS, cloud);
+        run.Frames(2);
+
+        Assert.Equal(reloads, run.Views.GetOverlay<OverlayTransition>() is { } fade && fade.spriteFade!.Color.WithAlpha(1f) == Engine.Maths.Color.White);
+        run.Until(() => run.Views.GetOverlay<OverlayTransition>() is null && run.Screen is { state: ViewState.Active }, 600);
+        Assert.Equal(reloads, !ReferenceEquals(first, run.Shown));
+        Assert.Equal(!reloads, run.Shown.isFirstTimePlay);
+
+        store.SimulateRemoteWrite(ApplicationDefs.KEY_PLAYER_PROGRESS, "{\"_completed\":[101,102]}");
+        run.Frames(2);
+        Assert.Equal(!reloads, run.Views.GetOverlay<OverlayTransition>() is not null);
     }
 
     [Fact]

@@ -29,8 +29,10 @@ public sealed class LevelPlayTests
         var pad = play.Pad();
         var tile = pad.directionElement!;
         AssertClose(new Vector3((2 * tile.startX) - 2f, GameDefs.kFloorOffset, (2 * tile.startZ) + 2f), pad.Transform.Position);
-        Assert.Equal(play.Engine.levelData.cameraOrthoSize, play.Rig.cameraGame.OrthographicSize);
-        Assert.Equal(play.Engine.levelData.cameraOrthoSize, play.Rig.cameraGameTop.OrthographicSize);
+        // At the wide screen the levels are authored for, the authored view holds, drawn back at most a little to clear the HUD.
+        var authored = play.Engine.levelData.cameraOrthoSize;
+        Assert.InRange(play.Rig.cameraGame.OrthographicSize, authored, authored * 1.05f);
+        Assert.Equal(play.Rig.cameraGame.OrthographicSize, play.Rig.cameraGameTop.OrthographicSize);
         Assert.Empty(play.Log.Faults);
     }
 
@@ -214,6 +216,31 @@ public sealed class LevelPlayTests
         Assert.Equal(1, play.Engine.usedActions);
         Assert.Same(play.Pad(), play.Input.selected);
         Assert.Equal(0, play.Display.GetMetrics()["actions"]);
+    }
+
+    [Fact]
+    public void A_reset_during_a_turn_plays_the_pads_clear_clip_sets_it_back_to_its_start_and_leaves_it_ready_for_the_next_tap()
+    {
+        using var play = LevelPlayRig.Open(kFirstLevel);
+        var pad = play.Pad();
+        var slab = pad.Transform.Find(DirectionDisplay.kPadChild)!;
+        var tile = pad.directionElement!;
+        var start = ((DirectionState)play.Engine.currentTimeline.GetSlotAt(0)!.GetStateForElement(tile)!).startDirection;
+        play.ClickPad();
+        play.Step(3);
+        Assert.True(pad.IsAnimating);
+
+        play.TapKey(Key.R);
+        play.Step(6);
+        Assert.True(pad.GetComponent<Engine.Animation.AnimationPlayer>()!.IsPlaying);
+        Assert.True(slab.LocalScale.X < 0.95f, $"halfway through the clear the pad is {slab.LocalScale}");
+        play.StepUntil(() => !pad.IsAnimating, 120);
+
+        Assert.Equal(Vector3.One, slab.LocalScale);
+        Assert.Equal(GameDefs.GetRotation(start), pad.shownYaw, 3);
+        play.ClickPad();
+        play.StepUntil(() => !pad.IsAnimating, 120);
+        Assert.Equal(1, play.Engine.usedActions);
     }
 
     [Fact]

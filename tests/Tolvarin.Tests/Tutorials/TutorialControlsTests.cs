@@ -218,6 +218,42 @@ public sealed class TutorialControlsTests
     }
 
     [Fact]
+    public void No_prompt_shows_once_the_completion_has_begun_though_a_check_of_the_last_stage_was_still_due()
+    {
+        using var flow = Start();
+        var tutorial = Tutorial(flow);
+        Drag(flow, -170f, 120);
+        Drag(flow, 170f, 60);
+        ClickTile(flow);
+        Assert.Equal(3, tutorial.stage);
+
+        // A drag towards the end, let go there.
+        var start = new Vector2(1000f, 360f);
+        flow.World.Input.Feed.MouseMove(start.X, start.Y);
+        flow.Step();
+        flow.World.Input.Feed.MouseButton(MouseButton.Left, true);
+        flow.Step();
+        flow.World.Input.Feed.MouseMove(start.X, start.Y - 600f);
+        flow.StepUntil(() => flow.Display.playhead >= flow.Display.engine!.currentTimeline.completeSlot - 0.95f, 400);
+        flow.World.Input.Feed.MouseButton(MouseButton.Left, false);
+
+        // At 30 frames a second (the low frame-rate setting) the check of the last stage falls after the completion began.
+        var hud = flow.Hud!;
+        var seen = new List<string>();
+        for (var frame = 0; frame < 120 && flow.Game is { state: Nalvo.View.ViewState.Active }; frame++)
+        {
+            flow.World.Step(1f / 30f);
+            if (flow.Game is { IsLevelComplete: true } && (hud.promptDrag!.IsShowing || tutorial.promptAction!.IsShowing))
+            {
+                seen.Add($"frame {frame}: drag {hud.promptDrag.IsShowing}, tile {tutorial.promptAction!.IsShowing}");
+            }
+        }
+
+        Assert.True(flow.Display.state == GameDisplayState.Complete, "the level did not complete");
+        Assert.Empty(seen);
+    }
+
+    [Fact]
     public void A_reset_starts_again_with_the_bar_locked_but_the_tile_free_and_a_turn_jumps_to_the_last_stage()
     {
         using var flow = Start();

@@ -107,6 +107,7 @@ public sealed class SettingsTests : IDisposable
         var shown = _settings.buttons.Where(widget => widget.sceneObject.ActiveInHierarchy).Select(widget => widget.transform.LocalPosition.Y).ToList();
         var steps = shown.Zip(shown.Skip(1), (a, b) => a - b).ToList();
         Assert.Equal([MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep, MenuColumn.kRowStep + MenuColumn.kDividerGap], steps);
+        Assert.Equal(-11f, _settings.containerButtons!.LocalPosition.Z);
     }
 
     [Fact]

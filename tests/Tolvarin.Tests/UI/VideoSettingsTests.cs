@@ -84,6 +84,20 @@ public sealed class VideoSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_native_mark_is_on_the_displays_current_mode_and_the_anti_aliasing_list_starts_from_what_the_renderer_draws_with()
+    {
+        VideoSettingsApplier.instance.window = new ApplicationVideoWindow(_run.World.Application);
+        _run.World.Application.SetSupportedResolutions([new Resolution(1280, 720, 60), new Resolution(1600, 900, 60), new Resolution(2560, 1440, 60)]);
+        _run.World.Application.SetCurrentResolution(new Resolution(1600, 900, 60));
+        _run.World.Rendering.AntiAliasing = 4;
+
+        var video = Open();
+
+        Assert.Equal(["1280X720", "1600X900 ^c999f(Native)", "2560X1440"], video.buttonResolution!.list);
+        Assert.Equal(2, video.buttonAliasing!.selectedIndex);
+    }
+
+    [Fact]
     public void The_games_own_window_takes_the_chosen_size_through_the_engine()
     {
         VideoSettingsApplier.instance.window = new ApplicationVideoWindow(_run.World.Application);

@@ -28,7 +28,7 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
 
     private const string kTrackedIdFormat = "000";
 
-    private volatile bool _init;
+    private bool _init;
     private bool _trackingAnalytics;
     private string _hostName = string.Empty;
 
@@ -153,7 +153,10 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
         _ = CheckDependenciesAsync(service, MainThreadQueue.For(World), World.Log);
     }
 
-    /// <summary>Runs the service's check and, on the worker thread that completes it, marks the controller ready; a failure is logged on the main thread.</summary>
+    /// <summary>
+    /// Runs the service's check on a worker thread; its outcome (ready, or the failure logged) is posted to the main
+    /// thread, since only the main thread touches the controller.
+    /// </summary>
     private async Task CheckDependenciesAsync(LocalAnalyticsSink service, MainThreadQueue queue, Engine.Log log)
     {
         string status;
@@ -162,7 +165,7 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
             var result = await service.CheckDependenciesAsync().ConfigureAwait(false);
             if (result == AnalyticsDependencyStatus.Available)
             {
-                _init = true;
+                queue.Post(() => _init = true);
                 return;
             }
 

@@ -122,7 +122,7 @@ public sealed partial class ApplicationController : Component
     /// <summary>Opens the run's one preferences file and the encrypted store over it; without the shipped settings the game goes on without the encrypted store and logs why.</summary>
     private void OpenPreferences(Settings settings)
     {
-        settings.StoredPreferences ??= new StoredPreferences(World.Resources.PersistentDataPath, World.Log);
+        settings.StoredPreferences ??= new StoredPreferences(World.Resources.PersistentDataPath, World.Log, readOnly: !World.Resources.WritesPlayerRecords);
         try
         {
             settings.EncryptedPreferences ??= PreferencesStoreSettings.Load(World.Resources).Open(settings.StoredPreferences, World.Log);

@@ -9,8 +9,9 @@ namespace Tolvarin.Game.Audio;
 /// while the player drags and in a short glide when the playhead snaps. The track is rebuilt after every recomputation.
 /// </summary>
 /// <remarks>
-/// The playback position, direction and target are single atomic integers: the main thread sets them (a position tween
-/// writes the position once a frame) and the audio thread reads them and advances the position in whole frames.
+/// The playback position, direction and target are one <see cref="AudioPlayback"/> value swapped in whole: the main
+/// thread sets a playback (a position tween writes a new position once a frame), and the audio thread reads one
+/// playback per frame and advances its position only when no newer playback has been set meanwhile.
 /// </remarks>
 public sealed class AudioTimeline : Component, IAudioMixFilter
 {
@@ -19,9 +20,7 @@ public sealed class AudioTimeline : Component, IAudioMixFilter
     private AudioSource? _source;
     private GameEngine? _engine;
     private Tween? _positionTween;
-    private int _samplePosition;
-    private int _sampleDir;
-    private int _targetPosition;
+    private long _playback = AudioPlayback.Silent.Pack();
     private float _lastPitch = 1f;
     private bool _listening;
 
@@ -40,20 +39,29 @@ public sealed class AudioTimeline : Component, IAudioMixFilter
     public float time => track?.ConvertSampleToTime(samplePosition) ?? 0f;
 
     /// <summary>The next value of the track to play.</summary>
-    public int samplePosition => Volatile.Read(ref _samplePosition);
+    public int samplePosition => Playback.samplePosition;
 
-    public int sampleDirection => Volatile.Read(ref _sampleDir);
+    public int sampleDirection => Playback.sampleDirection;
 
-    public int targetPosition => Volatile.Read(ref _targetPosition);
+    public int targetPosition => Playback.targetPosition;
 
     /// <summary>The rate the audio source consumes the mix at.</summary>
     public float pitch => _source?.Pitch ?? 1f;
 
     /// <summary>True while the output is silent because playback stands on its target.</summary>
-    public bool IsSilent => !IsGliding && samplePosition == targetPosition;
+    public bool IsSilent
+    {
+        get
+        {
+            var playback = Playback;
+            return !IsGliding && playback.samplePosition == playback.targetPosition;
+        }
+    }
 
     /// <summary>True while a position tween glides to a snap target.</summary>
     public bool IsGliding => _positionTween is { IsActive: true };
+
+    private AudioPlayback Playback => AudioPlayback.Unpack(Volatile.Read(ref _playback));
 
     public void Setup(GameEngine engine)
     {
@@ -195,7 +203,7 @@ public sealed class AudioTimeline : Component, IAudioMixFilter
 
         // The tween writes whole frames, so the audio thread always reads a frame from its first channel.
         var frames = track.channels;
-        _positionTween = World.Tweens.To(() => samplePosition / frames, frame => Volatile.Write(ref _samplePosition, frame * frames), target / frames, seconds)
+        _positionTween = World.Tweens.To(() => samplePosition / frames, frame => MovePosition(frame * frames), target / frames, seconds)
             .WithEase(ease)
             .WithId(this)
             .WhenCompleted(() => _positionTween = null);
@@ -219,28 +227,25 @@ public sealed class AudioTimeline : Component, IAudioMixFilter
         var last = Math.Max(0, current.sampleCount - current.channels);
         for (var i = 0; i + outputChannels <= buffer.Length; i += outputChannels)
         {
-            var position = Volatile.Read(ref _samplePosition);
-            var direction = Volatile.Read(ref _sampleDir);
-            var target = Volatile.Read(ref _targetPosition);
-            if (HasReached(position, direction, target))
+            var packed = Volatile.Read(ref _playback);
+            var playback = AudioPlayback.Unpack(packed);
+            if (playback.HasReached)
             {
                 buffer.Slice(i, outputChannels).Clear();
                 continue;
             }
 
-            current.GetFrameAt(position, frame);
+            current.GetFrameAt(playback.samplePosition, frame);
             for (var c = 0; c < outputChannels; c++)
             {
                 buffer[i + c] = frame[Math.Min(c, trackChannels - 1)];
             }
 
-            var next = Math.Clamp(position + (direction * current.channels), 0, last);
-            Interlocked.CompareExchange(ref _samplePosition, next, position);
+            // A playback the main thread set while this frame mixed wins over the advanced one.
+            var next = Math.Clamp(playback.samplePosition + (playback.sampleDirection * current.channels), 0, last);
+            Interlocked.CompareExchange(ref _playback, (playback with { samplePosition = next }).Pack(), packed);
         }
     }
-
-    private static bool HasReached(int position, int direction, int target) =>
-        position == target || (direction > 0 && position > target) || (direction < 0 && position < target) || direction == 0;
 
     private void WalkTowardsEnd(bool forwards)
     {
@@ -262,11 +267,24 @@ public sealed class AudioTimeline : Component, IAudioMixFilter
         return Math.Clamp(sample, 0, last);
     }
 
-    private void SetPlayback(int position, int direction, int target)
+    private void SetPlayback(int position, int direction, int target) =>
+        Volatile.Write(ref _playback, new AudioPlayback(position, direction, target).Pack());
+
+    /// <summary>Moves the position of the playback in force, keeping its direction and target, even while the audio thread advances it.</summary>
+    private void MovePosition(int position)
     {
-        Volatile.Write(ref _samplePosition, position);
-        Volatile.Write(ref _sampleDir, direction);
-        Volatile.Write(ref _targetPosition, target);
+        var packed = Volatile.Read(ref _playback);
+        while (true)
+        {
+            var moved = (AudioPlayback.Unpack(packed) with { samplePosition = position }).Pack();
+            var seen = Interlocked.CompareExchange(ref _playback, moved, packed);
+            if (seen == packed)
+            {
+                return;
+            }
+
+            packed = seen;
+        }
     }
 
     private void SetPitch(float value)

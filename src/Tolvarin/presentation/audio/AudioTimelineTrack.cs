@@ -8,13 +8,18 @@ namespace Tolvarin.Game.Audio;
 /// stream, frames × channels) from slot times; it answers with the mixed value at any position.
 /// </summary>
 /// <remarks>
-/// The audio thread reads the placements for every mixed value while the main thread rebuilds them. Between
+/// The audio thread reads the placements for every mixed value while the main thread rebuilds them. The placements
+/// are an array that is never changed once published: every change builds a new array and publishes it with one
+/// volatile write, so the audio thread reads a whole placement list without a lock. Between
 /// <see cref="BeginRebuild"/> and <see cref="CommitRebuild"/> placements go to a list the audio thread never sees, and
-/// the commit swaps it in with one assignment, so a rebuild never mixes a half-placed track.
+/// the commit publishes it whole, so a rebuild never mixes a half-placed track.
 /// </remarks>
 public sealed class AudioTimelineTrack : IDisposable
 {
-    /// <summary>The one lock of every track's placements.</summary>
+    /// <summary>
+    /// Serialises the changes to placements (each builds on the array it read); the audio thread never takes it,
+    /// since it only reads published arrays.
+    /// </summary>
     public static readonly Lock lockObject = new();
 
     private readonly float _invertScale;
@@ -51,7 +56,7 @@ public sealed class AudioTimelineTrack : IDisposable
     public int frequency { get; }
 
     /// <summary>The placements the audio thread mixes now, in placing order.</summary>
-    public IReadOnlyList<AudioSample> placements => _samples;
+    public IReadOnlyList<AudioSample> placements => Volatile.Read(ref _samples);
 
     /// <summary>The first value of the frame at slot time <paramref name="time"/>: ceil(scale × time × frequency) × channels, in 32-bit floats.</summary>
     public int ConvertTimeToSample(float time) => (int)MathF.Ceiling(scale * time * frequency) * channels;
@@ -106,21 +111,16 @@ public sealed class AudioTimelineTrack : IDisposable
 
         lock (lockObject)
         {
-            if (Array.IndexOf(_samples, sample) < 0)
+            var samples = _samples;
+            if (Array.IndexOf(samples, sample) < 0)
             {
-                _samples = [.. _samples, sample];
+                Volatile.Write(ref _samples, [.. samples, sample]);
             }
         }
     }
 
     /// <summary>Removes every placement.</summary>
-    public void ClearEvents()
-    {
-        lock (lockObject)
-        {
-            _samples = [];
-        }
-    }
+    public void ClearEvents() => Publish([]);
 
     /// <summary>Starts a rebuild: placements from now on collect off the mixed list until <see cref="CommitRebuild"/>.</summary>
     public void BeginRebuild()
@@ -129,7 +129,7 @@ public sealed class AudioTimelineTrack : IDisposable
         _rebuildSet.Clear();
     }
 
-    /// <summary>Swaps the rebuilt placements in for the mixed ones in one assignment.</summary>
+    /// <summary>Publishes the rebuilt placements in place of the mixed ones in one volatile write.</summary>
     public void CommitRebuild()
     {
         if (_rebuild is null)
@@ -140,42 +140,34 @@ public sealed class AudioTimelineTrack : IDisposable
         var rebuilt = _rebuild.ToArray();
         _rebuild = null;
         _rebuildSet.Clear();
-        lock (lockObject)
-        {
-            _samples = rebuilt;
-        }
+        Publish(rebuilt);
     }
 
     /// <summary>The plain sum of every placement's value at <paramref name="samplePosition"/>: no clipping, no gain.</summary>
-    public float GetSampleAt(int samplePosition)
-    {
-        lock (lockObject)
-        {
-            return SumAt(_samples, samplePosition);
-        }
-    }
+    public float GetSampleAt(int samplePosition) => SumAt(Volatile.Read(ref _samples), samplePosition);
 
-    /// <summary>Fills <paramref name="frame"/> with the track's values of the frame starting at <paramref name="samplePosition"/>, taking the lock once.</summary>
+    /// <summary>Fills <paramref name="frame"/> with the track's values of the frame starting at <paramref name="samplePosition"/>, all from one published placement list.</summary>
     public void GetFrameAt(int samplePosition, Span<float> frame)
     {
-        lock (lockObject)
+        var samples = Volatile.Read(ref _samples);
+        for (var i = 0; i < frame.Length; i++)
         {
-            var samples = _samples;
-            for (var i = 0; i < frame.Length; i++)
-            {
-                frame[i] = SumAt(samples, samplePosition + i);
-            }
+            frame[i] = SumAt(samples, samplePosition + i);
         }
     }
 
     public void Dispose()
     {
+        Publish([]);
+        _dataCache.Clear();
+    }
+
+    private void Publish(AudioSample[] samples)
+    {
         lock (lockObject)
         {
-            _samples = [];
+            Volatile.Write(ref _samples, samples);
         }
-
-        _dataCache.Clear();
     }
 
     private static float SumAt(AudioSample[] samples, int position)

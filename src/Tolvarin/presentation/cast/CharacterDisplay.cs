@@ -48,6 +48,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
     private bool _fadedOut;
     private bool _hidden;
     private bool _dissolveMaterial;
+    private int _mask = ShaderPropertyDefs.kMaskNone;
     private bool _createStart = true;
 
     /// <summary>The teleport fade of a character that has just jumped, over the step after its jump.</summary>
@@ -188,15 +189,25 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         }
     }
 
-    /// <summary>The stencil reference the body draws with: 255 everywhere, another value only inside the teleport tutorial's mask.</summary>
-    /// <summary>255 draws everywhere; any other value draws the character only where the stencil holds it (inside the teleport bubble, 4).</summary>
+    /// <summary>
+    /// The stencil reference the body draws with: 255 draws everywhere; any other value draws the character only where
+    /// the stencil holds it (inside the teleport bubble, 4). The mask stays through every change of the body's
+    /// material, so a masked copy that dies, or is scrubbed back to life, stays inside the bubble.
+    /// </summary>
     public void SetMask(int mask)
+    {
+        _mask = mask;
+        ApplyMask();
+    }
+
+    private void ApplyMask()
     {
         if (_renderer?.Material is not { } material)
         {
             return;
         }
 
+        var mask = _mask;
         material.SetFloat(ShaderPropertyDefs.k_Mask, mask);
         var masked = mask != ShaderPropertyDefs.kMaskNone;
         material.StencilReference = masked ? mask : 0;
@@ -453,7 +464,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
             part.SharedMaterial = instance;
         }
 
-        SetMask(ShaderPropertyDefs.kMaskNone);
+        ApplyMask();
         return instance;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Maths;
@@ -126,6 +127,29 @@ public sealed class ExitDisplay : CastElementDisplay, IAudioEventGenerator
             {
                 material.MainTexture = GroupSymbolTextures.Get(World, _exit?.group ?? CharacterGroup.Blue);
             }
+
+            if (symbols)
+            {
+                TurnSymbolToCamera(SymbolRenderer.Transform);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Turns the flat symbol about the up axis so that its top points away from the game camera: it then reads upright
+    /// on screen, the way the badges over the characters show the same symbol, instead of turned by the camera's angle.
+    /// </summary>
+    private void TurnSymbolToCamera(Transform symbol)
+    {
+        if (_display?.sceneComponents?.cameraGame is not { } camera)
+        {
+            return;
+        }
+
+        var forward = camera.Transform.Forward with { Y = 0f };
+        if (forward.LengthSquared() > 1e-6f)
+        {
+            symbol.Rotation = Rotations.LookRotation(Vector3.Normalize(forward), Axes.Up);
         }
     }
 

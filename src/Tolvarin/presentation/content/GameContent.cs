@@ -11,7 +11,6 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(world);
         GameMaterials.Register(world.Resources);
         GameTemplates.Register(world.Resources);
-        ElementKindTemplates.Register(world.Resources);
         SymbolPictures.Register(world.Resources);
         CastTemplates.Register(world.Resources);
         FxContent.Register(world);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -24,6 +25,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
     public const string kPadChild = "DirectionPad1";
     public const string kArrowPath = "DirectionPad1/SpriteArrow";
     public const string kNonePath = "DirectionPad1/SpriteNone";
+    public const string kClipClear = "AnimationDirectionClear";
 
     /// <summary>Slots before a turn at which its sound starts on the timeline.</summary>
     public const float kSpinSoundOffset = 0.6f;
@@ -34,9 +36,16 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
     private const float kSelectTime = 0.15f;
     private const float kSelectLift = 0.8f;
     private const float kSelectScale = 1.2f;
+
+    /// <summary>The selection lift over an astronaut on or just behind the tile: low enough to leave its suit in sight.</summary>
+    private const float kSelectLiftOverCharacter = 0.25f;
+
+    /// <summary>How far beside and behind the tile's centre, as the camera looks, the lifted tile would cover an astronaut.</summary>
+    private const float kCoverAcross = 1.6f;
+    private const float kCoverBehind = 3.2f;
+    private const float kCoverFront = 1f;
     private const float kLiftScale = 2f;
     private const float kPoseSpinStart = 0.2f;
-    private const float kRemoveTime = 0.3f;
 
     // The spin's keys: it turns from 0.083 s to 0.25 s of a 0.25 s clip (0.33 s for the full clip).
     private const float kSpinKeyStart = 0.083f;
@@ -44,6 +53,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
 
     private readonly List<DirectionAnimationStage> _animationStages = [];
     private DirectionElement? _pad;
+    private GameDisplay? _display;
     private SceneObject? _spriteArrow;
     private SceneObject? _spriteNone;
     private bool _isSetup;
@@ -56,6 +66,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
     private Tween? _tweenSelected;
     private Tween? _tweenSelectedScale;
     private SceneObject? _tweenTarget;
+    private AnimationPlayer? _animation;
     private Renderer? _tweenRenderer;
     private Vector3 _tweenStartPosition;
     private Vector3 _basePosition;
@@ -97,6 +108,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
         this.element = element;
         _isSetup = true;
         _pad = element as DirectionElement;
+        _display = display;
         FindParts();
         SetPosition(element.startX, element.startZ);
         _basePosition = Transform.LocalPosition;
@@ -217,10 +229,14 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
         Kill(ref _tweenSelectedScale);
         if (selected)
         {
+            // Drawn over everything, the lifted tile would hide the astronaut the player is deciding for; over one it
+            // stays in the level's depth and rises less.
+            var overCharacter = CoversACharacter();
             IsSelected = true;
-            SetLayer(GameLayers.kGameTop);
+            SetLayer(overCharacter ? GameLayers.kGame : GameLayers.kGameTop);
             SetPadVisible(true);
-            _tweenSelected = World.Tweens.MoveLocal(Transform, _basePosition + new Vector3(0f, kSelectLift, 0f), kSelectTime).WithEase(Ease.OutQuad);
+            var lift = overCharacter ? kSelectLiftOverCharacter : kSelectLift;
+            _tweenSelected = World.Tweens.MoveLocal(Transform, _basePosition + new Vector3(0f, lift, 0f), kSelectTime).WithEase(Ease.OutQuad);
             _tweenSelectedScale = World.Tweens.ScaleLocal(Transform, _baseScale * kSelectScale, kSelectTime).WithEase(Ease.OutQuad);
             PlaySound(AudioDefs.kTileSelect);
             return;
@@ -228,6 +244,39 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
 
         _tweenSelected = World.Tweens.MoveLocal(Transform, _basePosition, kSelectTime).WithEase(Ease.InQuad);
         _tweenSelectedScale = World.Tweens.ScaleLocal(Transform, _baseScale, kSelectTime).WithEase(Ease.InQuad).WhenCompleted(HandleSelectedComplete);
+    }
+
+    /// <summary>Whether an astronaut stands on the tile or just behind it as the game camera looks, where the lifted tile covers it on screen.</summary>
+    private bool CoversACharacter()
+    {
+        if (_display?.sceneComponents?.cameraGame is not { } camera)
+        {
+            return false;
+        }
+
+        var forward = camera.Transform.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-6f)
+        {
+            return false;
+        }
+
+        forward = Vector3.Normalize(forward);
+        var right = Vector3.Cross(Axes.Up, forward);
+        var centre = basePosition;
+        foreach (var display in _display.displays)
+        {
+            if (display is ICharacterDisplay && display.SceneObject.ActiveInHierarchy)
+            {
+                var offset = display.Transform.Position - centre;
+                var along = Vector3.Dot(offset, forward);
+                if (MathF.Abs(Vector3.Dot(offset, right)) <= kCoverAcross && along >= -kCoverFront && along <= kCoverBehind)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Poses from the playhead: between slots whose directions differ the pad spins over the later 80 % of the slot.</summary>
@@ -490,12 +539,15 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
         Kill(ref _tweenSelected);
         Kill(ref _tweenSelectedScale);
         Kill(ref _tweenDirection);
-        var squash = World.Tweens.ScaleLocal(Transform, _baseScale * 0.6f, kRemoveTime / 2f).WithEase(Ease.InQuad);
-        yield return Wait.Seconds(kRemoveTime / 2f);
-        squash.Kill();
+        Transform.LocalScale = _baseScale;
+        _animation?.Stop();
+        var length = _animation is null ? 0f : UtilsAnimation.PlayForwards(_animation, kClipClear);
+
+        // The turn back happens while the clip holds the pad squashed, out of the eye.
+        yield return Wait.Seconds(length / 2f);
         SetYaw(GameDefs.GetRotation(target));
-        World.Tweens.ScaleLocal(Transform, _baseScale, kRemoveTime / 2f).WithEase(Ease.OutBack);
-        yield return Wait.Seconds(kRemoveTime / 2f);
+        yield return Wait.Seconds(length / 2f);
+        _animation?.SampleAndHold(kClipClear, 0f);
         SetLayer(GameLayers.kGame);
         SetAnimation(target, origin, 1f);
         IsAnimating = false;
@@ -589,6 +641,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
     private void FindParts()
     {
         _tweenTarget = Transform.Find(kPadChild)?.SceneObject;
+        _animation = GetComponent<AnimationPlayer>();
         _spriteArrow = Transform.Find(kArrowPath)?.SceneObject;
         _spriteNone = Transform.Find(kNonePath)?.SceneObject;
         _tweenRenderer = _tweenTarget?.GetComponent<Renderer>();

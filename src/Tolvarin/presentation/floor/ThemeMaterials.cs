@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Model.Data;
 
 namespace Tolvarin.Game.Display;
@@ -78,7 +79,7 @@ public sealed class ThemeMaterials
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(theme);
         Color color = theme.colorElements;
-        foreach (var controller in world.Scenes.FindAll<IThemeColorController>())
+        foreach (var controller in world.Scenes.FindAll<MaterialThemeColorController>())
         {
             controller.SetThemeColor(color);
         }

@@ -34,11 +34,11 @@ public static class GameLevelLoader
         yield return Wait.Until(() => operation.IsDone);
         world.Scenes.SetActive(name);
         yield return Wait.NextFrame;
-        loader.StartRoutine(RoutineLoadComponents(levelData, theme, world));
+        loader.StartRoutine(RoutineLoadComponents(levelData, theme, world, level));
     }
 
-    /// <summary>Builds the game's objects, one step a frame; a level that cannot be played is logged and the play is not set up.</summary>
-    public static IEnumerator RoutineLoadComponents(string levelData, ThemeVO theme, World world)
+    /// <summary>Builds the game's objects, one step a frame; a level that cannot be played is logged, naming <paramref name="level"/> and its file, and the play is not set up.</summary>
+    public static IEnumerator RoutineLoadComponents(string levelData, ThemeVO theme, World world, LevelVO? level = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         var containers = new[]
@@ -57,7 +57,7 @@ public static class GameLevelLoader
 
         var materials = ThemeMaterials.Load(world);
         materials?.UpdateMaterials(theme);
-        if (engine is null || display is null || !TryLoad(world, engine, levelData))
+        if (engine is null || display is null || !TryLoad(world, engine, levelData, level))
         {
             if (engine is null || display is null)
             {
@@ -95,19 +95,21 @@ public static class GameLevelLoader
             container.Transform.LocalPosition = offset;
         }
 
-        // Every level's framing is authored to show its whole floor with room for the HUD, so it holds on every
-        // screen: a fixed template camera would cut off the large levels and show the small ones tiny and off centre.
+        // Every level's framing is authored for a wide screen to show its whole floor with room for the HUD; on
+        // narrower or squarer windows the framing draws back until the whole floor fits beside the HUD again.
         var lift = new Vector3(0f, level.cameraYOffset, 0f);
         var position = rig.cameraGame.Transform.Position + lift;
         foreach (var camera in new[] { rig.cameraGame, rig.cameraGameTop })
         {
-            camera.OrthographicSize = level.cameraOrthoSize;
             camera.Transform.Position = position;
         }
+
+        var framing = rig.GetComponent<LevelFraming>() ?? rig.SceneObject.AddComponent<LevelFraming>();
+        framing.Setup(level.floor, offset, level.cameraOrthoSize, rig.cameraGame, rig.cameraGameTop);
     }
 
     /// <summary>Decodes and loads the level; a level the game cannot play is reported, never thrown into the frame loop.</summary>
-    private static bool TryLoad(World world, GameEngine engine, string levelData)
+    private static bool TryLoad(World world, GameEngine engine, string levelData, LevelVO? level)
     {
         try
         {
@@ -122,7 +124,8 @@ public static class GameLevelLoader
         }
         catch (Exception exception) when (exception is LevelDecodeException or LevelCapacityException or System.Xml.XmlException or ElementCatalogueException)
         {
-            world.Log.Error($"[{nameof(GameLevelLoader)}] The level cannot be played: {exception.Message}");
+            var which = level is null ? "The level" : $"Level {level.id} (\"{level.file}\")";
+            world.Log.Error($"[{nameof(GameLevelLoader)}] {which} cannot be played: {exception.Message}");
             return false;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Sprites;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
 
 /// <summary>Stretches the full-screen sliced sprite on its object, and its touch area, a little past the screen's edges.</summary>
@@ -16,13 +17,10 @@ public sealed class ScaleToScreen : Component
     private SlicedSprite? _sprite;
     private BoxCollider? _boxCollider;
 
-    /// <summary>Asks whether the screen-noise effect is on; none counts as off.</summary>
-    public Func<bool>? isNoiseActive { get; set; }
-
     public void Resize()
     {
         var size = DisplayController.instance.mainCameraDimensions;
-        if (isNoiseActive?.Invoke() == true)
+        if (VHSNoiseFX.instance is { EffectActive: true })
         {
             size *= 2f;
         }

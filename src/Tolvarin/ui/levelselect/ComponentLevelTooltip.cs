@@ -86,13 +86,13 @@ public sealed class ComponentLevelTooltip : Component
         Color c = theme.colorLevelSelect;
         if (_textLevelName is not null)
         {
-            _textLevelName.Color = c.WithAlpha(_textLevelName.Alpha);
+            _textLevelName.Color = c.WithAlpha(1f);
             _textLevelName.Commit();
         }
 
         if (_spriteControllerButton is not null)
         {
-            _spriteControllerButton.Color = c.WithAlpha(_spriteControllerButton.Alpha);
+            _spriteControllerButton.Color = c.WithAlpha(1f);
         }
     }
 
@@ -188,7 +188,7 @@ public sealed class ComponentLevelTooltip : Component
         var key = ApplicationController.platform == Platform.Mobile ? LevelSelectKeys.kKeyTapToStart
             : UIInputController.existingInstance?.activeInputSource == InputSource.Controller ? LevelSelectKeys.kKeyPressToStart
             : LevelSelectKeys.kKeyClickToStart;
-        _textLevelName.Text = sender.GetString(key).ToUpperInvariant();
+        _textLevelName.Text = sender.GetString(key);
         _textLevelName.Commit();
     }
 

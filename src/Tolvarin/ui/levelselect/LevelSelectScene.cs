@@ -76,7 +76,6 @@ public static class LevelSelectScene
         camera.NearClip = 0.1f;
         camera.FarClip = 240f;
         camera.Depth = -10f;
-        cameraObject.AddComponent<VHSNoiseFXCamera>();
 
         var (tesseract, starField) = TesseractBackdrop.Build(world, root.Transform, kTesseractPlace, cameraObject.Transform, LevelSelectKeys.kLayerLevels);
         tesseract.Transform.LocalScale = kTesseractScale;

@@ -73,10 +73,18 @@ public partial class ViewLevelSelect
             }
         }
 
+        // By now the camera of the screen before has gone and the interface camera is the main one. Black is what it
+        // clears to once this screen has gone, under the iris into a level.
+        var main = DisplayController.instance.mainCamera;
+        if (main?.Camera is { } camera)
+        {
+            camera.BackgroundColor = Color.Black;
+        }
+
         if (_noise is not null)
         {
             _noise.Setup();
-            _noise.SetActiveCamera(_cameraLevels?.GetComponent<VHSNoiseFXCamera>());
+            _noise.SetActiveCamera(main?.GetComponent<VHSNoiseFXCamera>());
         }
 
         PrepareSounds();

@@ -8,10 +8,10 @@ public sealed class ApplicationVideoWindow(Application application) : IVideoWind
 {
     public IReadOnlyList<Resolution> supportedResolutions => application.SupportedResolutions;
 
-    /// <summary>The largest mode the display offers, or the window's size when it offers none.</summary>
-    public Resolution nativeResolution => application.SupportedResolutions.Count == 0
-        ? new Resolution(application.ScreenWidth, application.ScreenHeight, 0)
-        : application.SupportedResolutions.MaxBy(static r => (long)r.Width * r.Height);
+    /// <summary>The mode the display is in now, or the window's size while the host has not told it.</summary>
+    public Resolution nativeResolution => application.CurrentResolution.Width > 0
+        ? application.CurrentResolution
+        : new Resolution(application.ScreenWidth, application.ScreenHeight, 0);
 
     public int width => application.ScreenWidth;
 

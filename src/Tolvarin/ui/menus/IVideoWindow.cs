@@ -8,7 +8,7 @@ public interface IVideoWindow
     /// <summary>The screen modes the display offers, in the display's order; may be empty.</summary>
     IReadOnlyList<Resolution> supportedResolutions { get; }
 
-    /// <summary>The display's own resolution, which the list marks.</summary>
+    /// <summary>The display's current resolution, which the list marks.</summary>
     Resolution nativeResolution { get; }
 
     int width { get; }

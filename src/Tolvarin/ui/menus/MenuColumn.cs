@@ -44,6 +44,9 @@ public static class MenuColumn
     /// <summary>The y of the last row laid out, given the running y after it.</summary>
     public static float LastRow(float y) => y + kRowStep;
 
+    /// <summary>How far the column stands in front of its menu's own depth.</summary>
+    public const float kDepth = -11f;
+
     /// <summary>The container's place that centres the column on the span from the top (y 0) to its last widget.</summary>
-    public static Vector3 Centre(float y) => new(0f, -(y + kRowStep) / 2f, 0f);
+    public static Vector3 Centre(float y) => new(0f, -(y + kRowStep) / 2f, kDepth);
 }

@@ -128,7 +128,8 @@ public sealed class OverlayVideoSettings : AbstractViewWithSelectables
             string.Format(CultureInfo.InvariantCulture, kAliasingOffFormat, antiAlias, localisation.GetString(MenuKeys.kOff)),
             .. kAliasingSamples[1..].Select(samples => string.Format(CultureInfo.InvariantCulture, "{0} X{1}", antiAlias, samples)),
         ];
-        buttonAliasing!.SetList(aliasing, Math.Max(0, Array.IndexOf(kAliasingSamples, DisplayController.instance.videoSettings.antiAliasing)));
+        // The list starts from what the renderer draws with now, where one sample is off.
+        buttonAliasing!.SetList(aliasing, Math.Max(0, Array.IndexOf(kAliasingSamples, World.Rendering.AntiAliasing)));
     }
 
     /// <summary>The modes the display offers; the window's own size when it offers none.</summary>

@@ -3,7 +3,10 @@ using Engine;
 namespace Tolvarin.Game.Display;
 
 /// <summary>The base of a level's tutorial: the game screen instantiates the template the level names and hands it the play's engine and display.</summary>
-/// <remarks>It turns the display's reset of the player's actions into <see cref="OnReset"/>, after the playhead has returned to 0.</remarks>
+/// <remarks>
+/// It turns the display's reset of the player's actions into <see cref="OnReset"/>, after the playhead has returned to 0,
+/// and the start of the level's completion into <see cref="OnComplete"/>.
+/// </remarks>
 public abstract class AbstractTutorialDisplay : Component
 {
     protected GameEngine? engine { get; private set; }
@@ -17,6 +20,7 @@ public abstract class AbstractTutorialDisplay : Component
         this.engine = engine;
         this.display = display;
         display.EventReset += HandleEventReset;
+        display.EventComplete += HandleEventComplete;
     }
 
     protected virtual void OnDestroy()
@@ -24,10 +28,15 @@ public abstract class AbstractTutorialDisplay : Component
         if (display is not null)
         {
             display.EventReset -= HandleEventReset;
+            display.EventComplete -= HandleEventComplete;
         }
     }
 
     protected virtual void OnReset()
+    {
+    }
+
+    protected virtual void OnComplete()
     {
     }
 
@@ -38,4 +47,6 @@ public abstract class AbstractTutorialDisplay : Component
     }
 
     private void HandleEventReset(GameDisplay sender) => OnReset();
+
+    private void HandleEventComplete(GameDisplay sender) => OnComplete();
 }

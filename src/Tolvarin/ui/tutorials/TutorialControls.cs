@@ -59,6 +59,12 @@ public sealed class TutorialControls : AbstractTutorialDisplay
 
     public int stage => _stage;
 
+    /// <summary>
+    /// The game screen turns play input off as the completion begins (or the player leaves), and the display is
+    /// complete soon after; a stage check still due then must not put a prompt over the completion.
+    /// </summary>
+    private bool IsPlayOver => display is { state: GameDisplayState.Complete } || _inputController is { Enabled: false };
+
     public override void Setup(GameEngine engine, GameDisplay display)
     {
         base.Setup(engine, display);
@@ -82,6 +88,14 @@ public sealed class TutorialControls : AbstractTutorialDisplay
         _hasReset = true;
         StopAllRoutines();
         StartRoutine(DelayedSetup(true));
+    }
+
+    /// <summary>Nothing the tutorial asks for is left over the completion, whatever was showing or still due.</summary>
+    protected override void OnComplete()
+    {
+        StopAllRoutines();
+        HideActionPrompt();
+        _gui?.promptDrag?.Stop(false);
     }
 
     protected override void OnUpdate()
@@ -316,18 +330,33 @@ public sealed class TutorialControls : AbstractTutorialDisplay
 
     private void ShowDragForward()
     {
+        if (IsPlayOver)
+        {
+            return;
+        }
+
         _dragForward = true;
         _gui?.promptDrag?.ShowDown(0f);
     }
 
     private void ShowDragBack()
     {
+        if (IsPlayOver)
+        {
+            return;
+        }
+
         _dragForward = false;
         _gui?.promptDrag?.ShowUp(0f);
     }
 
     private void ShowActionPrompt()
     {
+        if (IsPlayOver)
+        {
+            return;
+        }
+
         promptAction?.Show();
         if (UIInputController.instance.activeInputSource == InputSource.Controller)
         {

@@ -160,7 +160,7 @@ public sealed class SteamPlatformService : Singleton<SteamPlatformService>, IDat
         base.OnCreate();
         IsDataStoreServiceLoaded = false;
         _achievementsUnlocked = new Dictionary<string, bool>(StringComparer.Ordinal);
-        _files = new SteamSaveFiles(Path.Combine(World.Resources.PersistentDataPath, kLocalFolder), World.Log);
+        _files = new SteamSaveFiles(Path.Combine(World.Resources.PersistentDataPath, kLocalFolder), World.Log, readOnly: !World.Resources.WritesPlayerRecords);
         try
         {
             _settings = SteamSaveFileSettings.Load(World.Resources);

@@ -6,7 +6,8 @@ using Engine.Storage;
 namespace Tolvarin.Model.Services;
 
 /// <summary>The Steam save files: in the client's remote storage while it runs, and always in a folder on this computer, so that a save made while Steam was away is not lost.</summary>
-public sealed class SteamSaveFiles(string localFolder, Log log)
+/// <param name="readOnly">When true the files are read but never written, kept aside or removed here (another run owns the data folder).</param>
+public sealed class SteamSaveFiles(string localFolder, Log log, bool readOnly = false)
 {
     /// <summary>The first read's buffer; a longer file is read again with a larger one, so no file is ever cut.</summary>
     public const int kReadBufferSize = 200000;
@@ -22,6 +23,11 @@ public sealed class SteamSaveFiles(string localFolder, Log log)
     public void Write(LocalSteamClient? client, string name, byte[] bytes)
     {
         var path = LocalPath(name);
+        if (readOnly)
+        {
+            return;
+        }
+
         try
         {
             AtomicFile.WriteAllBytes(path, bytes);
@@ -49,23 +55,49 @@ public sealed class SteamSaveFiles(string localFolder, Log log)
         int read;
         while ((read = client.RemoteStorage.FileRead(name, buffer, buffer.Length)) == buffer.Length)
         {
+            if (buffer.Length > BoundedFile.kLargestStoredFile)
+            {
+                log.Error($"[{nameof(SteamSaveFiles)}] The save {name} in Steam's remote storage holds more than {BoundedFile.kLargestStoredFile / (1024 * 1024)} MB, far more than any real one; it is not read");
+                return null;
+            }
+
             buffer = new byte[buffer.Length * 2];
         }
 
         return buffer[..read];
     }
 
-    /// <summary>The file on this computer, or none.</summary>
+    /// <summary>The file on this computer, or none; a file far larger than any save is moved aside unread, as one that cannot be read is kept.</summary>
     /// <exception cref="IOException">The file is there but cannot be read.</exception>
     public byte[]? ReadLocal(string name)
     {
         var path = LocalPath(name);
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            return BoundedFile.ReadAllBytes(path);
+        }
+        catch (FileTooLargeException exception) when (!readOnly)
+        {
+            var backup = FreeBackupPath(name);
+            File.Move(path, backup);
+            log.Error($"[{nameof(SteamSaveFiles)}] {exception.Message}; it was kept as {backup} and the save starts empty");
+            return null;
+        }
     }
 
     /// <summary>Removes the file here and in the remote storage.</summary>
     public void Delete(LocalSteamClient? client, string name)
     {
+        if (readOnly)
+        {
+            return;
+        }
+
         File.Delete(LocalPath(name));
         if (client is { IsInitialised: true } && client.RemoteStorage.FileExists(name))
         {
@@ -76,6 +108,12 @@ public sealed class SteamSaveFiles(string localFolder, Log log)
     /// <summary>Keeps bytes that could not be read beside the save ("name.backup", "name.backup2", ...) before a save can replace them; bytes kept already are not kept again.</summary>
     public void KeepAside(string name, byte[] bytes, string origin)
     {
+        if (readOnly)
+        {
+            log.Error($"[{nameof(SteamSaveFiles)}] The save {name} {origin} could not be read; it is left as it is");
+            return;
+        }
+
         var backup = LocalPath(name) + kBackupSuffix;
         for (var n = 2; File.Exists(backup); n++)
         {
@@ -96,6 +134,17 @@ public sealed class SteamSaveFiles(string localFolder, Log log)
         {
             log.Error($"[{nameof(SteamSaveFiles)}] The save {name} {origin} could not be read, nor kept as {backup}: {exception.Message}");
         }
+    }
+
+    private string FreeBackupPath(string name)
+    {
+        var backup = LocalPath(name) + kBackupSuffix;
+        for (var n = 2; File.Exists(backup); n++)
+        {
+            backup = LocalPath(name) + kBackupSuffix + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return backup;
     }
 
     private string LocalPath(string name) => IsFileName(name)

@@ -11,7 +11,8 @@ namespace Tolvarin.Game.Display.FX;
 /// <summary>A card floating over a character with its group's symbol, for colour-blind play; it fades and shrinks with the character.</summary>
 public sealed class CharacterBubble : Component
 {
-    private const float kHeight = 4.2f;
+    /// <summary>Just over the helmet: higher, the card reads as the badge of the character standing behind.</summary>
+    private const float kHeight = 2.7f;
     private const float kBrightness = 1.2f;
 
     private CharacterDisplay? _display;

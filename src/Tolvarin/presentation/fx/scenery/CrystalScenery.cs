@@ -2,18 +2,17 @@ using System.Numerics;
 using Engine;
 using Engine.Maths;
 using Engine.Modelling;
-using Tolvarin.Model.Data;
 
 namespace Tolvarin.Game.Display.FX;
 
-/// <summary>Clusters of crystals around and below the level in the theme's colour, whose inner light turns with the playhead.</summary>
+/// <summary>Clusters of crystals around and below the level, tinted with the theme's element colour, whose inner light turns with the playhead.</summary>
 public static class CrystalScenery
 {
     public const string kCrystals = "Crystals";
 
     private const int kClusters = 9;
 
-    public static void Build(SceneObject root, ThemeVO theme)
+    public static void Build(SceneObject root)
     {
         var parts = new List<ModelPart>();
         for (var c = 0; c < kClusters; c++)
@@ -30,12 +29,11 @@ public static class CrystalScenery
         var material = FxMaterials.Get(root.World.Resources, FxMaterials.kCrystal);
         var renderer = ThemeScenery.AddModel(root, kCrystals, ModelPart.Merge(parts).FlatNormals(), material, Vector3.Zero);
 
-        // One material instance, turned by the playhead and tinted with the theme's element colour.
+        // One material instance, turned by the playhead and tinted with the theme's element colour, which the level loader hands it.
         var crystals = renderer.SceneObject.AddComponent<CrystalFX>();
         crystals.targetMaterial = renderer.Material;
         var tint = renderer.SceneObject.AddComponent<MaterialThemeColorController>();
         tint.alternativeColor = new Color(0.75f, 0.95f, 1f, 1f);
         tint.blendAmount = 0.3f;
-        tint.SetThemeColor(theme.colorElements);
     }
 }

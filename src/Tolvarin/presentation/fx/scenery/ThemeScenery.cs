@@ -38,7 +38,7 @@ public static class ThemeScenery
                 LavaScenery.Build(root, theme);
                 break;
             case ThemeName.Crystals:
-                CrystalScenery.Build(root, theme);
+                CrystalScenery.Build(root);
                 break;
             case ThemeName.SkyGarden:
                 SkyGardenScenery.Build(root, theme);

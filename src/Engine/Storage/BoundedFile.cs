@@ -1,0 +1,47 @@
+using System.Globalization;
+
+namespace Engine.Storage;
+
+/// <summary>Reads a file whole only when it is no larger than a bound, so a huge or endless file never fills the memory.</summary>
+public static class BoundedFile
+{
+    /// <summary>Far above any real save, preferences file or input script, which hold kilobytes.</summary>
+    public const int kLargestStoredFile = 16 * 1024 * 1024;
+
+    /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static byte[] ReadAllBytes(string path, int limit = kLargestStoredFile)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.CanSeek && stream.Length > limit)
+        {
+            throw TooLarge(path, limit);
+        }
+
+        // A file that says nothing of its length (a device, a pipe) is read only up to one byte past the bound.
+        using var memory = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, limit + 1L - memory.Length))) > 0)
+        {
+            memory.Write(buffer, 0, read);
+            if (memory.Length > limit)
+            {
+                throw TooLarge(path, limit);
+            }
+        }
+
+        return memory.ToArray();
+    }
+
+    /// <summary>The file's text, its encoding found from a byte-order mark as <see cref="File.ReadAllText(string)"/> does (UTF-8 without one).</summary>
+    /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
+    public static string ReadAllText(string path, int limit = kLargestStoredFile)
+    {
+        using var reader = new StreamReader(new MemoryStream(ReadAllBytes(path, limit)), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    private static FileTooLargeException TooLarge(string path, int limit) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"{path} holds more than {limit / (1024 * 1024)} MB, far more than any real one"));
+}

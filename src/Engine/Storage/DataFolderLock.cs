@@ -1,0 +1,36 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// Claims a data folder for one run: an exclusive lock on a file in it, held while this object lives. The operating
+/// system drops the lock when the process ends in any way, so a crash never leaves the folder claimed.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string kFileName = "instance.lock";
+
+    private readonly FileStream _stream;
+
+    private DataFolderLock(FileStream stream)
+    {
+        _stream = stream;
+    }
+
+    /// <summary>The claim on <paramref name="folder"/>, or null while another run (or another claim in this process) holds it.</summary>
+    /// <exception cref="IOException">The lock file cannot be made (a read-only or full disk).</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static DataFolderLock? TryTake(string folder)
+    {
+        var path = Path.Combine(folder, kFileName);
+        try
+        {
+            // Sharing nothing is an exclusive, non-blocking lock on the file on Linux, held by this open file alone.
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return null;
+        }
+    }
+
+    public void Dispose() => _stream.Dispose();
+}

@@ -1,0 +1,126 @@
+using System.Xml;
+using Engine;
+using Nalvo.View;
+using Tolvarin.Game;
+using Tolvarin.Game.Display;
+using Tolvarin.Model.Data;
+using Tolvarin.View;
+
+namespace Tolvarin.Model;
+
+/// <summary>
+/// Reads, before the first scene, every content file that start-up and the screens cannot do without: the catalogue's
+/// files, the view registry with the screens' records and templates, and every shipped level, decoded. A fault is
+/// one line naming the file and the record, so broken content stops the start instead of leaving a blank screen.
+/// It sits beside the first scene because, like it, it knows the screens and displays of every layer.
+/// </summary>
+public static class StartupContentCheck
+{
+    /// <summary>The screens that start-up, the level select and play open; each needs its record and template.</summary>
+    private static readonly Type[] kScreens =
+    [
+        typeof(ViewStartup), typeof(ViewLevelSelect), typeof(ViewGameLoad), typeof(ViewGame), typeof(OverlayGameGUI),
+        typeof(OverlayFade), typeof(OverlayTransition), typeof(OverlayMenu), typeof(OverlayAlert), typeof(ViewLevelEditor),
+    ];
+
+    /// <summary>Checks the content of <paramref name="world"/>; the ids of the shipped levels when it is sound.</summary>
+    /// <exception cref="InvalidDataException">A file is missing or broken; the message names the file and the record.</exception>
+    public static IReadOnlySet<int> Require(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        FirstScene.RegisterScreens(world.Resources);
+        RequireScreens(world.Resources);
+        var elements = Read<ElementVO>(world, CatalogueReader.kElementsFile);
+        Read<ThemeVO>(world, CatalogueReader.kThemesFile);
+        var levelSets = Read<LevelSetVO>(world, CatalogueReader.kLevelSetsFile);
+        var catalogue = new Kinds(elements);
+        var ids = new HashSet<int>();
+        foreach (var set in levelSets)
+        {
+            foreach (var level in set.levels.Concat(set.bonusLevels))
+            {
+                if (level is null)
+                {
+                    throw new InvalidDataException($"{CatalogueReader.kLevelSetsFile}: level set {set.id} holds an empty level record");
+                }
+
+                RequireDecodes(world, level, catalogue);
+                ids.Add(level.id);
+            }
+        }
+
+        return ids;
+    }
+
+    private static void RequireScreens(Resources resources)
+    {
+        const string kFile = ViewRegistryData.kDataPath;
+        var registry = ViewRegistryData.Load(resources);
+        foreach (var screen in kScreens)
+        {
+            var record = registry.viewAssets.FirstOrDefault(asset => asset.viewTypeID == screen.FullName)
+                ?? throw new InvalidDataException($"{kFile}: there is no view record for {screen.FullName}");
+            if (resources.LoadTemplate(record.resourcePath) is null)
+            {
+                throw new InvalidDataException($"{kFile}: the view record {record.assetID} names the template \"{record.resourcePath}\", which is missing");
+            }
+        }
+    }
+
+    private static T[] Read<T>(World world, string file)
+        where T : class
+    {
+        try
+        {
+            return CatalogueReader.ReadArray<T>(world.Resources.LoadText(file) ?? throw new InvalidDataException("the file is missing"));
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new InvalidDataException($"{file} cannot be read: {exception.Message}", exception);
+        }
+    }
+
+    private static void RequireDecodes(World world, LevelVO level, Kinds catalogue)
+    {
+        var record = $"{CatalogueReader.kLevelSetsFile}: level {level.id} (\"{level.file}\")";
+        var text = world.Resources.LoadText(level.file) ?? throw new InvalidDataException($"{record}: the level file is missing");
+        try
+        {
+            LevelSerialiser.Decode(text, catalogue, catalogue);
+        }
+        catch (Exception exception) when (exception is LevelDecodeException or LevelCapacityException or XmlException or ElementCatalogueException)
+        {
+            throw new InvalidDataException($"{record} cannot be decoded: {exception.Message}", exception);
+        }
+    }
+
+    /// <summary>The element kinds level files name, resolved as the catalogue resolves them; kinds it would leave out are left out here too.</summary>
+    private sealed class Kinds : IElementCatalogue, INonFatalErrorReport
+    {
+        private readonly Dictionary<int, ElementVO> _byId = [];
+
+        public Kinds(ElementVO[] elements)
+        {
+            var classes = ElementDisplayClasses.CreateRegistry();
+            foreach (var element in elements)
+            {
+                try
+                {
+                    element.Resolve(classes);
+                    _byId.TryAdd(element.id, element);
+                }
+                catch (ElementCatalogueException)
+                {
+                    // The catalogue logs such a kind at start-up; a level that uses it fails to decode below.
+                }
+            }
+        }
+
+        public ElementVO? GetElementForID(int id) => _byId.GetValueOrDefault(id);
+
+        // What a level gets wrong but can still be played with is the loader's to log when it opens.
+        public void ReportNonFatal(string message)
+        {
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Tolvarin.Desktop.Tests;
+
+/// <summary>
+/// The game run as a process of its own, as a player starts it, so that a test can signal it or take its display away
+/// without touching the test run. Its data home is the test's; waits end on what the game logs, with generous bounds.
+/// </summary>
+internal sealed partial class GameProcess : IDisposable
+{
+    public static readonly TimeSpan kPatience = TimeSpan.FromSeconds(90);
+
+    private readonly Process _process;
+
+    /// <param name="defaultSignals">Signals the game starts with at their default action, whatever the test run ignores (a shell's background job ignores SIGQUIT).</param>
+    public GameProcess(string dataHome, string display, IEnumerable<string> args, string defaultSignals = "HUP,QUIT,TERM,INT")
+    {
+        DataFolder = Path.Combine(dataHome, "Tolvarin");
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add($"--default-signal={defaultSignals}");
+        start.ArgumentList.Add("dotnet");
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        start.Environment["DISPLAY"] = display;
+        _process = Process.Start(start)!;
+        // Read as it comes, so a full pipe never stalls the game.
+        _process.OutputDataReceived += (_, _) => { };
+        _process.ErrorDataReceived += (_, _) => { };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string DataFolder { get; }
+
+    public string LogPath => Path.Combine(DataFolder, "tolvarin.log");
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Waits until the game has drawn its first frame in the window.</summary>
+    public void WaitForFirstFrame()
+    {
+        var deadline = Stopwatch.StartNew();
+        while (!Log().Contains("[WindowHost] First frame drawn", StringComparison.Ordinal))
+        {
+            if (_process.HasExited)
+                throw new InvalidOperationException($"the game ended (code {_process.ExitCode}) before its first frame:\n{Log()}");
+            if (deadline.Elapsed > kPatience)
+                throw new TimeoutException($"the game drew no frame in {kPatience.TotalSeconds} s:\n{Log()}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Whether the game ended within the bound.</summary>
+    public bool WaitForExit() => _process.WaitForExit(kPatience);
+
+    public void Signal(PosixSignal signal) => Assert.Equal(0, kill(_process.Id, signal switch
+    {
+        PosixSignal.SIGHUP => 1,
+        PosixSignal.SIGQUIT => 3,
+        PosixSignal.SIGTERM => 15,
+        _ => throw new ArgumentOutOfRangeException(nameof(signal)),
+    }));
+
+    public string Log()
+    {
+        try
+        {
+            using var stream = new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (FileNotFoundException)
+        {
+            return string.Empty;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return string.Empty;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+            _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+}

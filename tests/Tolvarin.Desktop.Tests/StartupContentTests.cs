@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using Engine;
+using Tolvarin.Game.Display.Tools;
+
+namespace Tolvarin.Desktop.Tests;
+
+/// <summary>Broken content and bad input at start: one clear line and an exit code, never a blank screen or a flood of lines.</summary>
+[Collection(HostFolders.kCollection)]
+public sealed class StartupContentTests : IDisposable
+{
+    private readonly HostFolders _folders = new();
+    private readonly string _content;
+
+    public StartupContentTests()
+    {
+        _content = Path.Combine(_folders.Root, "content");
+        Copy(ContentFolder.Find(null), _content);
+    }
+
+    public void Dispose() => _folders.Dispose();
+
+    [Theory]
+    [InlineData("Data/LevelSets.json", "append", "garbage}", "Data/LevelSets cannot be read: 'g' is invalid after a single JSON value")]
+    [InlineData("Data/Views.json", "{ \"viewTypeID\": \"Tolvarin.View.ViewGame\", \"resourcePath\": \"Prefabs/View/ViewGame\", \"assetID\": \"viewGame\" },", "", "Data/Views: there is no view record for Tolvarin.View.ViewGame")]
+    [InlineData("Data/Views.json", "\"Prefabs/View/ViewGame\"", "\"Prefabs/View/Nowhere\"", "Data/Views: the view record viewGame names the template \"Prefabs/View/Nowhere\", which is missing")]
+    [InlineData("Levels/Level105.xml", "<floor>", "<floor", "Data/LevelSets: level 105 (\"Levels/Level105\") cannot be decoded: ")]
+    public void Broken_content_stops_the_start_with_one_line_naming_the_file_and_the_record(string file, string find, string replacement, string expected)
+    {
+        var path = Path.Combine(_content, file);
+        var text = File.ReadAllText(path);
+        Assert.True(find == "append" || text.Contains(find, StringComparison.Ordinal), $"the fixture no longer finds {find} in {file}");
+        File.WriteAllText(path, find == "append" ? text + replacement : text.Replace(find, replacement, StringComparison.Ordinal));
+        using var host = Host(out _);
+
+        var error = Assert.Throws<StartupException>(() => host.RequireContent(level: 101));
+
+        Assert.StartsWith("the game's content is broken: " + expected, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal(ExitCodes.kCannotStart, error.ExitCode);
+    }
+
+    [Fact]
+    public void The_shipped_content_passes_the_start_up_check()
+    {
+        using var host = Host(out var lines);
+
+        host.RequireContent(level: 101);
+        host.StartFirstScene(level: 101);
+
+        Assert.DoesNotContain(lines.Lines, line => line.Contains("[DataController]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unknown_level_is_a_command_line_error()
+    {
+        var shots = Path.Combine(_folders.Root, "shots");
+
+        var exitCode = Program.Main(["--capture", shots, "--level", "999", "--frames", "1", "--size", "64x36"]);
+
+        Assert.Equal(ExitCodes.kUsage, exitCode);
+        Assert.Contains("there is no level 999: --level takes a shipped level: 101-112, 201-212", File.ReadAllText(Path.Combine(shots, "capture.log")), StringComparison.Ordinal);
+    }
+
+    [HeadlessEglFact]
+    public void An_input_script_that_names_a_folder_is_told_to_be_a_folder()
+    {
+        var shots = Path.Combine(_folders.Root, "shots");
+
+        var exitCode = Program.Main(["--capture", shots, "--input", _folders.Root, "--frames", "1", "--size", "64x36"]);
+
+        Assert.Equal(ExitCodes.kCannotStart, exitCode);
+        Assert.Contains($"cannot read the input script {_folders.Root}: it is a folder, not a file", File.ReadAllText(Path.Combine(shots, "capture.log")), StringComparison.Ordinal);
+    }
+
+    [HeadlessEglFact]
+    public void Every_line_of_the_log_carries_its_time_since_start_and_the_first_frame_is_logged()
+    {
+        var shots = Path.Combine(_folders.Root, "shots");
+
+        Assert.Equal(ExitCodes.kSuccess, Program.Main(["--capture", shots, "--frames", "2", "--size", "64x36"]));
+
+        var log = File.ReadAllLines(Path.Combine(shots, "capture.log"));
+        Assert.All(log, line => Assert.Matches(@"^ *\d+\.\d{3} ", line));
+        Assert.Single(log, line => System.Text.RegularExpressions.Regex.IsMatch(line, @"\[CaptureHost\] First frame drawn \d+\.\d{3} s after start$"));
+    }
+
+    [Fact]
+    public void An_unreadable_input_script_line_is_quoted_short_with_its_control_characters_escaped()
+    {
+        var line = "12 key down \u001b]0;owned\u0007" + new string('x', 3_000_000);
+
+        var error = Assert.Throws<FormatException>(() => Engine.Input.InputScript.Parse("# a script\n" + line));
+
+        Assert.StartsWith("Input script line 2: cannot read \"12 key down \\u001B]0;owned\\u0007xxx", error.Message, StringComparison.Ordinal);
+        Assert.InRange(error.Message.Length, 1, 300);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void A_stack_trace_goes_to_the_log_file_only_and_the_console_gets_the_one_line()
+    {
+        var lines = new LogRecorder();
+        var world = new World(new WorldSettings { LogSink = lines, ContentPath = _content, PersistentDataPath = _folders.Root });
+        var console = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(console);
+        try
+        {
+            world.Log.Exception(ThrownDeepInTheGame());
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+
+        Assert.Contains("InvalidOperationException: the template is broken", console.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(nameof(ThrownDeepInTheGame), console.ToString(), StringComparison.Ordinal);
+        Assert.Contains(lines.Lines, line => line.Contains(nameof(ThrownDeepInTheGame), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_broken_or_missing_particle_capture_is_logged_once_however_many_displays_ask_for_it()
+    {
+        File.WriteAllText(Path.Combine(_content, "Particles", "ExitActive.json"), "{ broken");
+        var lines = new LogRecorder();
+        var world = new World(new WorldSettings { LogSink = lines, ContentPath = _content, PersistentDataPath = _folders.Root });
+        world.Log.WriteToConsole = false;
+
+        for (var display = 0; display < 12; display++)
+        {
+            Assert.Null(CapturedParticleLibrary.Load(world, "Particles/ExitActive"));
+            Assert.Null(CapturedParticleLibrary.Load(world, "Particles/Nowhere"));
+        }
+
+        Assert.Single(lines.Lines, line => line.Contains("ExitActive", StringComparison.Ordinal));
+        Assert.Single(lines.Lines, line => line.Contains("Particles/Nowhere", StringComparison.Ordinal));
+    }
+
+    private static InvalidOperationException ThrownDeepInTheGame()
+    {
+        try
+        {
+            throw new InvalidOperationException("the template is broken");
+        }
+        catch (InvalidOperationException exception)
+        {
+            return exception;
+        }
+    }
+
+    private HostWorld Host(out LogRecorder lines)
+    {
+        lines = new LogRecorder();
+        var start = new HostStart(_content, _folders.Root, lines, DateTimeOffset.UnixEpoch, [], null, Stopwatch.StartNew());
+        var host = new HostWorld(start, _folders.Root, 320, 180, 96f, HostDevice.kCapture);
+        host.World.Log.WriteToConsole = false;
+        return host;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tolvarin.Desktop.Tests;
+
+/// <summary>A virtual X server of the test's own, so that it can end it under a running game.</summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    private const string kServer = "Xvfb";
+    private const string kSockets = "/tmp/.X11-unix";
+
+    private readonly Process _server;
+
+    public VirtualDisplay()
+    {
+        // A number nobody uses now; another run that takes it first only makes this one's server fail, and the next try moves on.
+        for (var number = 150; number < 250; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"{kSockets}/X{number}"))
+                continue;
+            var server = Process.Start(new ProcessStartInfo(kServer, [$":{number}", "-screen", "0", "640x480x24", "-nolisten", "tcp"]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            server.OutputDataReceived += (_, _) => { };
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+            var waited = Stopwatch.StartNew();
+            while (!server.HasExited && !File.Exists($"{kSockets}/X{number}") && waited.Elapsed < GameProcess.kPatience)
+                Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"{kSockets}/X{number}"))
+            {
+                _server = server;
+                Name = ":" + number.ToString(CultureInfo.InvariantCulture);
+                return;
+            }
+
+            if (!server.HasExited)
+                server.Kill();
+            server.Dispose();
+        }
+
+        throw new InvalidOperationException("no virtual X server could be started");
+    }
+
+    public static bool IsInstalled => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(folder => File.Exists(Path.Combine(folder, kServer))) == true;
+
+    public string Name { get; } = string.Empty;
+
+    /// <summary>Ends the server, as when it crashes or the session closes under the game.</summary>
+    public void End()
+    {
+        if (!_server.HasExited)
+            _server.Kill();
+        _server.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        End();
+        _server.Dispose();
+    }
+}
