@@ -28,6 +28,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private readonly GlDrawBatcher _batcher;
     private readonly GlPostProcess _postProcess;
     private int _frame;
+    private int _sceneUnloads;
     private bool _reportedGlError;
 
     /// <summary>Makes <paramref name="context"/> current and prepares to draw into it; <paramref name="log"/> receives problems with content.</summary>
@@ -86,6 +87,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _frame++;
         _targets.Frame = _frame;
         DrawCalls = 0;
+
         _binder.BeginFrame(frame);
         _shaders.UseSources(frame.Shaders);
         var passes = frame.Passes;
@@ -98,6 +100,12 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         }
 
         _targets.EndFrame();
+        if (frame.SceneUnloads != _sceneUnloads)
+        {
+            _sceneUnloads = frame.SceneUnloads;
+            _resources.FreeAfterUnload(_frame);
+        }
+
         ReportGlError();
         if (_frame % FramesBetweenCleanUps == 0)
         {
@@ -128,6 +136,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Waits until the GPU has finished every draw handed to it, as a frame timer or a frame capture needs.</summary>
     public void Finish() => _gl.Finish();
+
+    /// <summary>How many buffers, textures, vertex arrays, framebuffers and renderbuffers the context holds (its shader programs are a cache of their own).</summary>
+    public int CountLiveObjects() => GlObjectCensus.Count(_gl);
 
     /// <summary>Shows the finished picture in the window (nothing when headless).</summary>
     public void Present() => _context.SwapBuffers();
@@ -173,7 +184,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
         _targets.Bind(drawInto);
         _binder.BeginPass(pass.View);
-        Clear(pass);
+        Clear(pass, drawInto.Framebuffer != final.Framebuffer);
         var viewProjection = pass.View * pass.Projection;
         var draws = pass.Draws;
         for (var i = 0; i < draws.Length;)
@@ -219,9 +230,14 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         return true;
     }
 
-    private void Clear(CameraPass pass)
+    /// <param name="freshPicture">
+    /// The camera draws into a picture of its own, which carries over only the target's colour: its depth still holds
+    /// what another camera left in that picture before, which would hide this camera's draws, so it is cleared even
+    /// for a camera that clears nothing.
+    /// </param>
+    private void Clear(CameraPass pass, bool freshPicture)
     {
-        if (pass.ClearFlags == CameraClearFlags.Nothing)
+        if (pass.ClearFlags == CameraClearFlags.Nothing && !freshPicture)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
+using Tolvarin.Game.Display.Connections;
 
 namespace Tolvarin.Game.Display.Content;
 
@@ -18,6 +19,7 @@ public static class GameMaterials
     public const string kElement = "Materials/Game/Element";
     public const string kConnection = "Materials/Game/Connection";
     public const string kRibbon = "Materials/Game/Ribbon";
+    public const string kSwitchConnection = "Materials/Game/SwitchConnection";
     public const string kBackdrop = "Materials/Game/Backdrop";
     public const string kGlow = "Materials/Game/Glow";
 
@@ -47,7 +49,10 @@ public static class GameMaterials
         resources.RegisterAsset(kConnection, new Material(ShaderNames.VertexColor) { Name = kConnection, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kConnectionQueue });
         var stripes = RibbonTexture.Create();
         resources.RegisterAsset(RibbonTexture.kResourcePath, stripes);
-        resources.RegisterAsset(kRibbon, new Material(ShaderNames.UnlitTexture) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kConnectionQueue + 1, MainTexture = stripes });
+        var fill = new Material(ConnectionShaders.kFill) { Name = kSwitchConnection, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kConnectionQueue, Color = ConnectionShaders.kDark };
+        fill.SetColor(ConnectionShaders.k_LitColor, ConnectionShaders.kLit);
+        resources.RegisterAsset(kSwitchConnection, fill);
+        resources.RegisterAsset(kRibbon, new Material(ConnectionShaders.kRibbon) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kConnectionQueue + 1, MainTexture = stripes });
         resources.RegisterAsset(kGlow, new Material(ShaderNames.VertexColor) { Name = kGlow, Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent + 10 });
         // The backdrop lies below everything, so it draws after the floor and the theme's wide surfaces far below it
         // (water, lava): the depth test then skips it wherever they cover it, instead of shading the whole screen twice.
