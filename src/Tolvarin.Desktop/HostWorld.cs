@@ -43,6 +43,7 @@ public sealed class HostWorld : IDisposable
 
         World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"[{nameof(HostWorld)}] Content from {start.ContentPath}, data in {dataPath}, a device of {World.Application.SystemMemoryMegabytes} MB and {World.Application.ProcessorCount} processors"));
+        BeginKeyDerivation();
         var contentPath = start.ContentPath;
         World.Rendering.ImageDecoder = new SkiaImageDecoder();
         _rasteriser = SkiaGlyphRasteriser.TryFromContent(contentPath, World.Log);
@@ -55,6 +56,19 @@ public sealed class HostWorld : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Starts the encrypted preferences' key, which takes tens of milliseconds, while the window and its drawing context open.</summary>
+    private void BeginKeyDerivation()
+    {
+        try
+        {
+            Tolvarin.Model.Services.PreferencesStoreSettings.Load(World.Resources).BeginDeriving();
+        }
+        catch (InvalidDataException)
+        {
+            // The game logs the missing settings when it opens the store, and goes on without it.
+        }
+    }
 
     /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry, or opens <paramref name="level"/>, or the level editor.</summary>
     /// <exception cref="StartupException">The shipped view registry is missing or broken.</exception>
