@@ -62,6 +62,7 @@ public sealed class TestWorld : IDisposable
             UrlOpener = Browser,
         });
         World.Log.WriteToConsole = false;
+        FirstScene.RegisterElementClasses(World);
         _binding = SingletonWorld.Use(World);
         Player = new Player(World, Log);
     }

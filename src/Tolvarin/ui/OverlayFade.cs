@@ -16,6 +16,8 @@ public class OverlayFade : AbstractView
 
     private SlicedSprite? _spriteFade;
 
+    public override bool HoldsPlayInput => true;
+
     /// <summary>The full-screen sprite that dims the game, set in the template.</summary>
     public SlicedSprite? spriteFade
     {

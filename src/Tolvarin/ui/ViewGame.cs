@@ -29,6 +29,9 @@ public class ViewGame : AbstractViewWithSelectables, IExitToMenu
     public const float kCameraInTime = 0.5f;
     public const float kCameraOutTime = 0.35f;
 
+    /// <summary>The HUD overlay the game screen opens with itself; a screen built on this one counts every overlay as a menu.</summary>
+    public override int OwnOverlayCount => GetType() == typeof(ViewGame) ? 1 : 0;
+
     private GameEngine? _engine;
     private GameDisplay? _display;
     private SceneComponents? _sceneComponents;

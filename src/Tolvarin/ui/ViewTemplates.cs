@@ -36,7 +36,6 @@ public static class ViewTemplates
         resources.RegisterTemplate(kOverlayAbout, InfoTemplates.BuildOverlayAbout);
         resources.RegisterTemplate(kOverlayControls, ControlsTemplate.Build);
         Components.HudTemplates.Register(resources);
-        EditorTemplates.Register(resources);
         Tolvarin.Game.Display.Tutorials.TutorialTemplates.Register(resources);
         Components.LevelSelect.LevelSelectTemplates.Register(resources);
     }

@@ -9,7 +9,7 @@ public sealed class ViewRegistryFileTests
     public void Every_registered_view_names_a_view_class_once_with_a_template_the_game_registers()
     {
         using var test = new TestWorld(contentPath: Repository.Content);
-        ViewTemplates.Register(test.World.Resources);
+        FirstScene.RegisterScreens(test.World.Resources);
 
         var registry = test.World.Resources.LoadJson<ViewRegistryData>(ViewRegistryData.kDataPath)!;
 

@@ -142,6 +142,47 @@ public sealed class FxRenderTests
         Assert.True(plainWater.R < 80, $"the water beside it shows {plainWater}");
     }
 
+    [RenderFact]
+    public void The_mirror_image_of_an_edge_on_a_wide_screen_steps_over_no_more_than_two_pixels()
+    {
+        // Four times as wide as high: the square reflection is stretched sideways over the screen, so its texel size
+        // shows as the width of the ramp from the mirrored block to the water beside it.
+        using var renderer = new HeadlessGameRenderer(1024, 256);
+        var world = renderer.World;
+        var camera = AddCamera(world, new Vector3(0f, 3f, -8f), Vector3.Zero);
+        camera.BackgroundColor = Night;
+        var block = new SceneObject(world, "Block");
+        block.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        var blockRenderer = block.AddComponent<MeshRenderer>();
+        blockRenderer.Mesh = Shapes.Box(Vector3.One).Paint(new Color32(230, 20, 20, 255)).ToMesh("Block");
+        blockRenderer.SharedMaterial = new Material(Engine.Rendering.ShaderNames.UnlitColor) { Color = Color.Red };
+
+        var water = new SceneObject(world, "Water") { Layer = SurfaceReflectionFX.kWaterLayer };
+        var surface = water.AddComponent<MeshRenderer>();
+        surface.Mesh = Shapes.Quad(24f, 24f).Paint(new Color32(20, 40, 90, 255)).ToMesh("Water");
+        var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater));
+        material.SetFloat("_Reflectivity", 1f);
+        material.SetFloat("_Ripple", 0f);
+        surface.SharedMaterial = material;
+        water.AddComponent<SurfaceReflectionFX>().Setup(camera, Night, enabled: true);
+
+        renderer.RenderFrames(2);
+
+        var mirrored = camera.WorldToScreenPoint(new Vector3(0f, -1.5f, 0f));
+        var (x, y) = ((int)mirrored.X, (int)mirrored.Y);
+        var red = renderer.Pixel(x, y).R;
+        var plain = renderer.Pixel(x + 300, y).R;
+        Assert.True(red > plain + 100, $"the mirror shows red {red} against water {plain}");
+        var ramp = 0;
+        for (var at = x; at < x + 300; at++)
+        {
+            var share = (renderer.Pixel(at, y).R - plain) / (float)(red - plain);
+            ramp += share is > 0.1f and < 0.9f ? 1 : 0;
+        }
+
+        Assert.InRange(ramp, 1, 2);
+    }
+
     private static Camera AddCamera(World world, Vector3 position, Vector3 target)
     {
         var camera = new SceneObject(world, "Camera").AddComponent<Camera>();

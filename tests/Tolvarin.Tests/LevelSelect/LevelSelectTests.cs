@@ -270,7 +270,7 @@ public sealed class LevelSelectTests
     {
         using var run = new LevelSelectRun();
         run.World.Resources.RegisterAsset(DataController.instance.GetLevelForID(101)!.file, "<level timeslots=\"4\"><floor>1,2,3</floor>");
-        run.Log.Expect("The level cannot be played", "the level file is broken on purpose");
+        run.Log.Expect("cannot be played", "the level file is broken on purpose");
         run.Log.Expect("The level cannot be loaded", "the loader refuses the broken level");
         var reachedGame = false;
 

@@ -2,7 +2,6 @@ using Engine;
 using Engine.Audio;
 using Tolvarin.Game.Audio;
 using Tolvarin.Tests.Levels;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.Presentation;
 

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Sprites;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
-using Tolvarin.Tests.Singleton;
 
 namespace Tolvarin.Tests.UI;
 

@@ -13,7 +13,7 @@ public sealed class GameScreensTests : IDisposable
 
     public GameScreensTests()
     {
-        ViewTemplates.Register(_rig.World.Resources);
+        FirstScene.RegisterScreens(_rig.World.Resources);
         foreach (var asset in ViewRegistryData.Load(_rig.World.Resources).viewAssets)
         {
             _rig.Controller.viewAssets.Add(asset);

@@ -1,6 +1,5 @@
 using Nalvo;
 using Tolvarin.Game;
-using Tolvarin.Game.Display;
 using Tolvarin.Model.Data;
 
 namespace Tolvarin.Model;
@@ -23,8 +22,17 @@ public sealed class DataController : Singleton<DataController>, IElementCatalogu
     private readonly Dictionary<ThemeName, ThemeVO> _themeLookup = [];
     private bool _isSetup;
 
-    /// <summary>The classes that element kinds may name, the presentation's display classes included.</summary>
-    public ElementClassRegistry elementClasses { get; set; } = ElementDisplayClasses.CreateRegistry();
+    private ElementClassRegistry? _elementClasses;
+
+    /// <summary>
+    /// The classes that element kinds may name: those the first scene registered on the world (the presentation's
+    /// display classes included), else the game's element and state classes alone.
+    /// </summary>
+    public ElementClassRegistry elementClasses
+    {
+        get => _elementClasses ??= World.FindService<ElementClassRegistry>() ?? ElementClassRegistry.CreateGameRegistry();
+        set => _elementClasses = value;
+    }
 
     /// <summary>Element kinds in catalogue order, as the level editor lists them.</summary>
     public ElementVO[] elements { get; set; } = [];

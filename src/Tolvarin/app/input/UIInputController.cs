@@ -1,7 +1,6 @@
 using Engine.Input;
 using Nalvo;
 using Nalvo.View;
-using Tolvarin.View;
 
 namespace Tolvarin.IO;
 
@@ -85,7 +84,7 @@ public class UIInputController : Singleton<UIInputController>
             return false;
         }
 
-        var ownOverlays = _viewController.currentLocation?.GetType() == typeof(ViewGame) ? 1 : 0;
+        var ownOverlays = _viewController.currentLocation?.OwnOverlayCount ?? 0;
         return _viewController.showingOverlays.Length > ownOverlays;
     }
 

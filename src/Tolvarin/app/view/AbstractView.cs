@@ -19,6 +19,12 @@ public abstract class AbstractView : Component
     /// <summary>The class's short name, as the controller's log lines show it.</summary>
     public override string ToString() => GetType().Name;
 
+    /// <summary>Overlays the location shows as its own part (the game screen's HUD), which do not count as menus above it.</summary>
+    public virtual int OwnOverlayCount => 0;
+
+    /// <summary>While this overlay is open, the level in play ignores the player.</summary>
+    public virtual bool HoldsPlayInput => false;
+
     public virtual void DestroyView()
     {
         state = ViewState.Destroyed;

@@ -222,6 +222,21 @@ public class ViewController : Component
 
     public bool IsOverlayOpen(AbstractView view) => _showingOverlays.Contains(view);
 
+    /// <summary>An open overlay holds the level's input (the dimming under the in-game menus).</summary>
+    public bool IsPlayInputHeld()
+    {
+        // Asked every frame by play input, so it walks the list rather than allocate.
+        foreach (var overlay in _showingOverlays)
+        {
+            if (overlay.HoldsPlayInput)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The first-opened open overlay of exactly this class, or none.</summary>
     public AbstractView? GetOverlay(Type view)
     {

@@ -19,9 +19,9 @@ namespace Tolvarin.Game.Display;
 /// exact as forwards.
 /// </summary>
 /// <remarks>
-/// It also keeps one display per element of the current timeline in line with every recomputation (character copies
-/// fade in and out; characters are keyed by their id, because copies are new objects in each recomputation), runs the
-/// intro and completion, the visual side of a reset, and reports finished pad turns. It has no per-frame update.
+/// It also keeps one display per element of the current timeline in line with every recomputation (its
+/// <see cref="ElementDisplaySet"/>), shows the paradox (its <see cref="ParadoxGhosts"/>), runs the intro and
+/// completion, the visual side of a reset, and reports finished pad turns. It has no per-frame update.
 /// </remarks>
 public sealed class GameDisplay : Component, IPlayheadController
 {
@@ -45,22 +45,13 @@ public sealed class GameDisplay : Component, IPlayheadController
     public const float kLevelCompleteSoundDelay = 0.1f;
     public const float kMusicFadeTime = 0.5f;
 
-    private static readonly Vector3 s_warpPosition = new(3.5f, 0f, 3.5f);
-    private const float kWarpShowScale = 25f;
-    private const float kWarpShowTime = 0.8f;
-    private const float kWarpHideTime = 0.3f;
     private const float kIntroStart = -3f;
     private const float kIntroHold = -2f;
     private const float kIntroHoldTime = 0.4f;
     private const float kIntroMoveTime = 1.2f;
 
-    private readonly List<AbstractElementDisplay> _displays = [];
-    private readonly Dictionary<string, AbstractElementDisplay> _characterLookup = new(StringComparer.Ordinal);
-    private readonly Dictionary<AbstractElement, AbstractElementDisplay> _displayLookup = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<AbstractElement> _inUse = new(ReferenceEqualityComparer.Instance);
-    private readonly List<string> _vanished = [];
-    private readonly List<AbstractElementDisplay> _paradoxCharacters = [];
-    private readonly List<AbstractElementDisplay> _exits = [];
+    private readonly ElementDisplaySet _elements;
+    private readonly ParadoxGhosts _paradox;
     private ITimelineParticles[] _particleSystems = [];
     private int _lastDirectionSlot = -1;
     private float _playheadTarget;
@@ -69,15 +60,18 @@ public sealed class GameDisplay : Component, IPlayheadController
     private GameEngine? _engine;
     private IScreenNoise? _noise;
     private ICharacterTrails? _fxTrails;
-    private IParadoxWarp? _warpParadox;
-    private SceneObject? _warpObject;
-    private bool _paradoxShowing;
     private Tween? _tweenerSnap;
     private AbstractGameDisplaySynced[]? _syncList;
     private OptionsController? _options;
     private float _metric_startTime;
     private float _metric_endTime;
     private int _metric_restarts;
+
+    public GameDisplay()
+    {
+        _elements = new ElementDisplaySet(this, HandleDirectionAnimationComplete);
+        _paradox = new ParadoxGhosts(this);
+    }
 
     public event GameDisplayEvent? EventSetup;
 
@@ -102,7 +96,7 @@ public sealed class GameDisplay : Component, IPlayheadController
     public ConnectionMeshRenderer? connections { get; private set; }
 
     /// <summary>The direction pads in creation order.</summary>
-    public List<DirectionDisplay> directionPads { get; private set; } = [];
+    public List<DirectionDisplay> directionPads => _elements.directionPads;
 
     /// <summary>The level's audio timeline, on the game controller's object.</summary>
     public AudioTimeline? audioTimeline { get; set; }
@@ -113,12 +107,12 @@ public sealed class GameDisplay : Component, IPlayheadController
     public GameEngine? engine => _engine;
 
     /// <summary>The element displays of the current timeline, in creation order.</summary>
-    public IReadOnlyList<AbstractElementDisplay> displays => _displays;
+    public IReadOnlyList<AbstractElementDisplay> displays => _elements.displays;
 
     /// <summary>The ghosts of the timeline before the current one, shown while a paradox lasts.</summary>
-    public IReadOnlyList<AbstractElementDisplay> paradoxCharacters => _paradoxCharacters;
+    public IReadOnlyList<AbstractElementDisplay> paradoxCharacters => _paradox.ghosts;
 
-    public bool IsParadoxShowing => _paradoxShowing;
+    public bool IsParadoxShowing => _paradox.IsShowing;
 
     /// <summary>The playhead in slot units, unclamped; writing a different value poses everything at once.</summary>
     public float playhead
@@ -167,10 +161,7 @@ public sealed class GameDisplay : Component, IPlayheadController
         _lastDirectionSlot = -1;
         _playheadTarget = 0f;
         _playhead = 0f;
-        directionPads = [];
-        _displays.Clear();
-        _characterLookup.Clear();
-        _displayLookup.Clear();
+        _elements.Clear();
         _engine = engine;
         this.theme = theme;
         this.sceneComponents = sceneComponents;
@@ -190,27 +181,16 @@ public sealed class GameDisplay : Component, IPlayheadController
         connections = World.Scenes.FindFirst<ConnectionMeshRenderer>();
         connections?.Setup(engine);
 
-        var timeline = engine.currentTimeline;
-        for (var i = 0; i < timeline.elementsCount; i++)
-        {
-            CreateElementDisplay(timeline.elements[i]);
-        }
-
+        _elements.CreateAll(engine.currentTimeline);
         _fxTrails = CreateTrails(engine);
-        _exits.Clear();
-        _exits.AddRange(_displays.Where(static d => d.element is ExitElement));
+        _elements.FindExits();
         _particleSystems = [.. World.Scenes.FindAll<ITimelineParticles>()];
         foreach (var particles in _particleSystems)
         {
             particles.Setup();
         }
 
-        _paradoxCharacters.Clear();
-        _paradoxShowing = false;
-        if (engine.HasTeleporters)
-        {
-            CreateWarp();
-        }
+        _paradox.Configure(engine);
 
         _options = OptionsController.existingInstance;
         if (_options is not null)
@@ -232,7 +212,7 @@ public sealed class GameDisplay : Component, IPlayheadController
         // A level can open in a paradox (a copy that misses its jump before any turn): show it from the start.
         if (_engine is { HasTeleporters: true })
         {
-            UpdateParadox(_engine.currentTimeline);
+            _paradox.Update(_engine.currentTimeline);
         }
 
         UpdateDisplay();
@@ -310,19 +290,12 @@ public sealed class GameDisplay : Component, IPlayheadController
         var sp = i0 >= 1 ? s0.prev ?? s0 : s0;
         var delta = p - i0;
         var totalDelta = p / total;
-        foreach (var display in _displays)
+        foreach (var display in _elements.displays)
         {
-            Pose(display, s0, s1, sp, delta, totalDelta);
+            ElementDisplaySet.Pose(display, s0, s1, sp, delta, totalDelta);
         }
 
-        if (_paradoxShowing && timeline.prev is { } before && before.GetSlotAt(i0) is { } g0 && before.GetSlotAt(i1) is { } g1)
-        {
-            var gp = i0 >= 1 ? g0.prev ?? g0 : g0;
-            foreach (var ghost in _paradoxCharacters)
-            {
-                Pose(ghost, g0, g1, gp, delta, totalDelta);
-            }
-        }
+        _paradox.Pose(timeline, i0, i1, delta, totalDelta);
 
         connections?.UpdateDisplay(s0, s1, _engine, delta, totalDelta);
         if (_fxTrails is not null)
@@ -351,18 +324,7 @@ public sealed class GameDisplay : Component, IPlayheadController
         }
     }
 
-    public AbstractElementDisplay? GetDisplayForElement(AbstractElement e)
-    {
-        foreach (var display in _displays)
-        {
-            if (ReferenceEquals(display.element, e))
-            {
-                return display;
-            }
-        }
-
-        return null;
-    }
+    public AbstractElementDisplay? GetDisplayForElement(AbstractElement e) => _elements.Find(e);
 
     /// <summary>The visual side of a reset; the caller then resets the engine's actions.</summary>
     public void ResetActions()
@@ -441,7 +403,7 @@ public sealed class GameDisplay : Component, IPlayheadController
         var time = (target - _playhead) * kCompletionSecondsPerSlot;
         MovePlayheadTo(target, time, Ease.Linear, false);
         PlaySound(AudioDefs.kLevelComplete, kLevelCompleteSoundDelay);
-        foreach (var exit in _exits)
+        foreach (var exit in _elements.exits)
         {
             if (exit.GetComponentInChildren<Engine.Animation.AnimationPlayer>(true) is { } animation && animation.HasClip(kExitFlareClip))
             {
@@ -449,69 +411,13 @@ public sealed class GameDisplay : Component, IPlayheadController
             }
         }
 
-        foreach (var character in _characterLookup.Values)
+        foreach (var character in _elements.characters)
         {
             (character as ICharacterDisplay)?.FadeOut();
         }
 
         EventComplete?.Invoke(this);
         return time;
-    }
-
-    private AbstractElementDisplay? CreateElementDisplay(AbstractElement element)
-    {
-        if (element is CharacterElement character && _characterLookup.TryGetValue(character.characterID, out var known))
-        {
-            known.SceneObject.SetActive(true);
-            known.Setup(element, _engine!.GetFloorAt(element.startX, element.startZ), this);
-            _displays.Add(known);
-            return known;
-        }
-
-        var display = CreateDisplayForElement(element);
-        if (display is null)
-        {
-            return null;
-        }
-
-        display.Transform.SetParent(Transform, keepWorldPlacement: true);
-        display.Setup(element, _engine!.GetFloorAt(element.startX, element.startZ), this);
-        _displays.Add(display);
-        if (display is IAudioEventGenerator generator)
-        {
-            audioTimeline?.AddAudioGenerator(generator);
-        }
-
-        if (display is DirectionDisplay pad)
-        {
-            pad.EventAnimationComplete += HandleDirectionAnimationComplete;
-            directionPads.Add(pad);
-        }
-        else if (display is ICharacterDisplay && element is CharacterElement c)
-        {
-            _characterLookup[c.characterID] = display;
-        }
-
-        return display;
-    }
-
-    private AbstractElementDisplay? CreateDisplayForElement(AbstractElement element)
-    {
-        var template = element.vo is { } vo ? World.Resources.LoadTemplate(kComponentsFolder + vo.template) : null;
-        if (template is null)
-        {
-            World.Log.Error($"[{nameof(GameDisplay)}] No template for element {element.id} ({element.vo?.template ?? "no kind"}); it is not drawn");
-            return null;
-        }
-
-        var instance = World.Instantiate(template, null, keepWorldPlacement: true);
-        var display = instance.GetComponent<AbstractElementDisplay>();
-        if (display is null)
-        {
-            World.Scenes.Destroy(instance);
-        }
-
-        return display;
     }
 
     private ICharacterTrails? CreateTrails(GameEngine engine)
@@ -528,94 +434,12 @@ public sealed class GameDisplay : Component, IPlayheadController
         return trails;
     }
 
-    private void CreateWarp()
-    {
-        if (World.Resources.LoadTemplate(kWarpTemplate) is not { } template)
-        {
-            return;
-        }
-
-        _warpObject = World.Instantiate(template, null, keepWorldPlacement: true);
-        _warpObject.Transform.Position = s_warpPosition;
-        _warpParadox = _warpObject.GetComponent<IParadoxWarp>();
-        _warpParadox?.Setup(1f);
-        _warpObject.SetActive(false);
-    }
-
-    private static void Pose(AbstractElementDisplay display, Timeslot s0, Timeslot s1, Timeslot sp, float delta, float totalDelta)
-    {
-        if (display.element is not { } element)
-        {
-            return;
-        }
-
-        display.LerpState(s0.GetStateForElement(element), s1.GetStateForElement(element), sp.GetStateForElement(element), delta, totalDelta);
-    }
-
     /// <summary>Keeps the displays in line with a recomputation: the level's elements stay, character copies come and go by their id.</summary>
     private void HandleEngineUpdated(GameEngine sender)
     {
         var timeline = sender.currentTimeline;
-        _inUse.Clear();
-        for (var i = 0; i < timeline.elementsCount; i++)
-        {
-            _inUse.Add(timeline.elements[i]);
-        }
-
-        _vanished.Clear();
-        _displayLookup.Clear();
-        for (var i = _displays.Count - 1; i >= 0; i--)
-        {
-            var display = _displays[i];
-            if (display.element is { } element && _inUse.Contains(element))
-            {
-                _displayLookup[element] = display;
-                continue;
-            }
-
-            _displays.RemoveAt(i);
-            if (display is ICharacterDisplay character)
-            {
-                if (character.teleportAlpha > 0f && display.element is CharacterElement gone)
-                {
-                    _vanished.Add(gone.characterID);
-                }
-
-                character.FadeOut();
-                character.ToggleBubble(false);
-            }
-            else
-            {
-                World.Scenes.Destroy(display.SceneObject);
-            }
-        }
-
-        var spawned = false;
-        var slot = timeline.GetSlotAt(Math.Clamp(currentSlot, 0, timeline.Count - 1));
-        for (var i = 0; i < timeline.elementsCount; i++)
-        {
-            var element = timeline.elements[i];
-            if (_displayLookup.ContainsKey(element))
-            {
-                continue;
-            }
-
-            var display = CreateElementDisplay(element);
-            if (display is ICharacterDisplay character && element is CharacterElement copy)
-            {
-                character.FadeIn(kCharacterFadeTime);
-                if (slot?.GetStateForElement(element) is CharacterState { HasSpawned: true })
-                {
-                    if (!_vanished.Remove(copy.characterID))
-                    {
-                        _vanished.Add(copy.characterID);
-                        spawned = true;
-                    }
-                }
-            }
-        }
-
-        if (_vanished.Count > 0 && ShowTimelineUpdateGlitch)
+        var (changed, spawned) = _elements.Follow(timeline, currentSlot);
+        if (changed && ShowTimelineUpdateGlitch)
         {
             PlaySound(spawned ? AudioDefs.kTeleportOut : AudioDefs.kReset);
             _noise?.ToggleGlitchActive(true, kGlitchCount, false);
@@ -623,82 +447,11 @@ public sealed class GameDisplay : Component, IPlayheadController
 
         if (sender.HasTeleporters)
         {
-            UpdateParadox(timeline);
+            _paradox.Update(timeline);
         }
 
         ApplyColorBlindBubbles();
         UpdateDisplay();
-    }
-
-    /// <summary>
-    /// Shows the warp and the ghosts of the timeline before the current one while it has a paradox. The ghosts are made
-    /// again from each recomputed timeline, because copies are new objects every time and an old ghost would have no states.
-    /// </summary>
-    private void UpdateParadox(Timeline timeline)
-    {
-        if (timeline.HasParadox)
-        {
-            if (!_paradoxShowing)
-            {
-                _paradoxShowing = true;
-                MusicController.existingInstance?.Play(AudioDefs.kMusicParadox, kMusicFadeTime, kMusicFadeTime, 0f, 1f);
-                _warpObject?.SetActive(true);
-                _warpParadox?.Show(kWarpShowScale, kWarpShowTime);
-            }
-
-            RebuildGhosts(timeline.prev);
-        }
-        else if (_paradoxShowing)
-        {
-            _paradoxShowing = false;
-            if (!string.IsNullOrEmpty(theme.music))
-            {
-                MusicController.existingInstance?.Play(theme.music, kMusicFadeTime, kMusicFadeTime, 0f, 1f);
-            }
-
-            _warpParadox?.Hide(kWarpHideTime);
-            DestroyGhosts();
-        }
-    }
-
-    private void RebuildGhosts(Timeline? before)
-    {
-        DestroyGhosts();
-        if (before is null || _engine is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < before.charactersCount; i++)
-        {
-            var character = before.characters[i];
-            if (character.vo is null || World.Resources.LoadTemplate(kComponentsFolder + character.vo.template) is not { } template)
-            {
-                continue;
-            }
-
-            var instance = World.Instantiate(template, Transform, keepWorldPlacement: true);
-            var ghost = instance.GetComponent<AbstractElementDisplay>();
-            if (ghost is ICharacterDisplay ghostCharacter)
-            {
-                ghostCharacter.Setup(character, _engine.GetFloorAt(character.startX, character.startZ), this, kGhostAlpha);
-                _paradoxCharacters.Add(ghost);
-            }
-            else
-            {
-                World.Scenes.Destroy(instance);
-            }
-        }
-    }
-
-    private void DestroyGhosts()
-    {
-        foreach (var ghost in _paradoxCharacters)
-        {
-            World.Scenes.Destroy(ghost.SceneObject);
-        }
-
-        _paradoxCharacters.Clear();
     }
 
     private IEnumerator RoutineReplayActions(float delay, int slotIndex)
@@ -746,7 +499,7 @@ public sealed class GameDisplay : Component, IPlayheadController
     private void ApplyColorBlindBubbles()
     {
         var on = _options?.ColorBlindMode ?? false;
-        foreach (var display in _characterLookup.Values)
+        foreach (var display in _elements.characters)
         {
             if (display is ICharacterDisplay character)
             {
@@ -758,7 +511,7 @@ public sealed class GameDisplay : Component, IPlayheadController
 
     private IEnumerable<ICharacterDisplay> CharactersWithStartAnimation()
     {
-        foreach (var display in _characterLookup.Values)
+        foreach (var display in _elements.characters)
         {
             if (display is ICharacterDisplay { HasStartAnimation: true } character)
             {
@@ -795,10 +548,7 @@ public sealed class GameDisplay : Component, IPlayheadController
         }
 
         _noise?.RemoveAll();
-        if (_warpObject is { IsDestroyed: false })
-        {
-            World.Scenes.Destroy(_warpObject);
-        }
+        _paradox.DestroyWarp();
 
         base.OnDestroyed();
     }

@@ -7,7 +7,6 @@ using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Elements;
 using Tolvarin.Model;
-using Tolvarin.View;
 
 namespace Tolvarin.IO;
 
@@ -476,7 +475,7 @@ public sealed class GameInputController : Component
         World.Input.ResetAxes();
     }
 
-    private static bool IsFadeOpen() => ApplicationController.viewController?.IsOverlayOpen<OverlayFade>() ?? false;
+    private static bool IsFadeOpen() => ApplicationController.viewController?.IsPlayInputHeld() ?? false;
 
     protected override void OnDestroyed()
     {

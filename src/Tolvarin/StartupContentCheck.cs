@@ -12,6 +12,7 @@ namespace Tolvarin.Model;
 /// Reads, before the first scene, every content file that start-up and the screens cannot do without: the catalogue's
 /// files, the view registry with the screens' records and templates, and every shipped level, decoded. A fault is
 /// one line naming the file and the record, so broken content stops the start instead of leaving a blank screen.
+/// It sits beside the first scene because, like it, it knows the screens and displays of every layer.
 /// </summary>
 public static class StartupContentCheck
 {
@@ -27,7 +28,7 @@ public static class StartupContentCheck
     public static IReadOnlySet<int> Require(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        ViewTemplates.Register(world.Resources);
+        FirstScene.RegisterScreens(world.Resources);
         RequireScreens(world.Resources);
         var elements = Read<ElementVO>(world, CatalogueReader.kElementsFile);
         Read<ThemeVO>(world, CatalogueReader.kThemesFile);

@@ -1,5 +1,7 @@
 using Engine;
 using Nalvo.View;
+using Tolvarin.Game;
+using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
@@ -9,6 +11,10 @@ namespace Tolvarin;
 
 /// <summary>Assembles the first scene of a run: the application object, the view controller with the shipped view registry, and the controllers that start the game up.</summary>
 /// <remarks>
+/// This is the game's one composition root: the only place that names every layer (application core, presentation,
+/// screens, editor) and registers the screens' and the editor's templates, the level's content and the element display
+/// classes, so that each folder depends only on the ones beneath it.
+///
 /// The view controller comes first, so that the application object finds it at its creation; the start-up controller
 /// comes last, because its creation starts loading. The display controller is made here so that the stored video
 /// settings and the interface scale hold from the first frame; the other controllers are created on first use and kept.
@@ -22,7 +28,8 @@ public static class FirstScene
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
-        ViewTemplates.Register(world.Resources);
+        RegisterElementClasses(world);
+        RegisterScreens(world.Resources);
         GameContent.Register(world);
         var registry = ViewRegistryData.Load(world.Resources);
         var root = new SceneObject(world, kObjectName);
@@ -35,6 +42,21 @@ public static class FirstScene
         root.AddComponent<BootstrapController>();
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>The templates of every screen the view registry may name: the game's and the level editor's.</summary>
+    public static void RegisterScreens(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        ViewTemplates.Register(resources);
+        EditorTemplates.Register(resources);
+    }
+
+    /// <summary>The classes the catalogue's element kinds may name, the presentation's displays included, for the world's data controller.</summary>
+    public static ElementClassRegistry RegisterElementClasses(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Service(static _ => ElementDisplayClasses.CreateRegistry());
     }
 
     /// <summary>Logs every broken reference of the data files, one line each.</summary>
