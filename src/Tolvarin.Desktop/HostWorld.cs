@@ -45,6 +45,7 @@ public sealed class HostWorld : IDisposable
 
         World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"[{nameof(HostWorld)}] Content from {start.ContentPath}, data in {dataPath}, a device of {World.Application.SystemMemoryMegabytes} MB and {World.Application.ProcessorCount} processors"));
+        BeginKeyDerivation();
         var contentPath = start.ContentPath;
         World.Rendering.ImageDecoder = new SkiaImageDecoder();
         _rasteriser = SkiaGlyphRasteriser.TryFromContent(contentPath, World.Log);
@@ -78,6 +79,19 @@ public sealed class HostWorld : IDisposable
         if (level is { } asked && !levels.Contains(asked))
         {
             throw new StartupException($"there is no level {asked}: --level takes a shipped level: {Ranges(levels)}") { ExitCode = ExitCodes.kUsage };
+        }
+    }
+
+    /// <summary>Starts the encrypted preferences' key, which takes tens of milliseconds, while the window and its drawing context open.</summary>
+    private void BeginKeyDerivation()
+    {
+        try
+        {
+            Tolvarin.Model.Services.PreferencesStoreSettings.Load(World.Resources).BeginDeriving();
+        }
+        catch (InvalidDataException)
+        {
+            // The game logs the missing settings when it opens the store, and goes on without it.
         }
     }
 

@@ -13,8 +13,9 @@ namespace Tolvarin.Bench.Memory;
 
 /// <summary>
 /// Twenty levels drawn in one game, each left through the completion flow (at a set's end the next level is opened
-/// through the loading screen, as its pad would). After the first level and after the last, the process's resident
-/// memory, the managed heap and the live GL objects are printed; the goal is a growth under 5 MB.
+/// through the loading screen, as its pad would). After the first level and after the last the game goes back to
+/// the level select, where the process's resident memory, the managed heap and the live GL objects are printed:
+/// the same screen both times, so what grows is what the levels left behind. The goal is a growth under 5 MB.
 /// </summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 0, iterationCount: 1)]
 public class LevelMemoryBenchmark
@@ -24,6 +25,9 @@ public class LevelMemoryBenchmark
 
     /// <summary>Frames each level plays before it is completed: ten seconds of play.</summary>
     private const int kFramesPerLevel = 600;
+
+    /// <summary>Frames the level select turns before it is measured.</summary>
+    private const int kSettleFrames = 60;
 
     /// <summary>Frames the completion flow may take to open the next level.</summary>
     private const int kCompletionFrames = 1200;
@@ -38,14 +42,19 @@ public class LevelMemoryBenchmark
         for (var played = 1; ; played++)
         {
             Steps(play, kFramesPerLevel);
-            if (played == 1 || played == kLevels)
+            var next = DataController.instance.GetLevelForID(level.nextID);
+            if (played == 1 || played == kLevels || next is null)
             {
-                Report(play, played);
-            }
+                ReportAtLevelSelect(play, views, played);
+                if (played == kLevels || next is null)
+                {
+                    return;
+                }
 
-            if (played == kLevels || DataController.instance.GetLevelForID(level.nextID) is not { } next)
-            {
-                return;
+                views.ChangeLocation<ViewGameLoad>(next, immediate: false);
+                StepUntil(play, () => IsPlaying(play, views, next), kCompletionFrames);
+                level = next;
+                continue;
             }
 
             ((ViewGame)views.currentLocation!).CompleteLevel();
@@ -88,8 +97,11 @@ public class LevelMemoryBenchmark
         play.FinishDrawing();
     }
 
-    private static void Report(BenchPlay play, int played)
+    private static void ReportAtLevelSelect(BenchPlay play, ViewController views, int played)
     {
+        ((ViewGame)views.currentLocation!).ExitToMenu(null, 0f);
+        StepUntil(play, () => views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false }, kCompletionFrames);
+        Steps(play, kSettleFrames);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

@@ -36,6 +36,7 @@ internal sealed class BenchPlay : IDisposable
 
         if (!firstScene)
         {
+            FirstScene.RegisterElementClasses(World);
             new SceneObject(World, "Application").AddComponent<ApplicationController>();
             GameContent.Register(World);
         }

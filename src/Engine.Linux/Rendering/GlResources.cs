@@ -21,6 +21,7 @@ internal sealed class GlResources : IDisposable
     private readonly List<object> _stale = [];
     private readonly List<GlBatchKey> _staleBatches = [];
     private readonly Stack<GlBatch> _spareBatches = new(SpareBatches);
+    private readonly GlBatchVertices _batchVertices = new();
     private readonly GlCapabilities _capabilities;
     private readonly uint _white;
 
@@ -65,7 +66,7 @@ internal sealed class GlResources : IDisposable
         var key = new GlBatchKey(run[0].Mesh, run[0].SubMesh, run[^1].Mesh, run[^1].SubMesh, run.Length);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = TakeSpareBatch(frame) ?? new GlBatch(_gl, frame);
+            batch = TakeSpareBatch(frame) ?? new GlBatch(_gl, _batchVertices, frame);
             _batches.Add(key, batch);
         }
 

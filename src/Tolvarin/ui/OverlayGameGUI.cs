@@ -32,9 +32,6 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     public const string kButtonRing = "Ring";
     public const string kButtonIcon = "Icon";
 
-    /// <summary>The buttons' discs are the background colour, a little see-through, so the level shows behind them.</summary>
-    private const float kButtonDiscAlpha = 0.8f;
-
     private static readonly Vector2 s_notchButtonsOffset = new(-120f, -60f);
     private static readonly Vector2 s_notchTimelineOffset = new(80f, 50f);
 
@@ -45,12 +42,19 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     private bool _mouseDown;
     private bool _timelineDown;
     private int _timelineTarget = -1;
-    private bool _showingMessage;
     private bool _showingParadox;
     private bool _isSetup;
     private float _lastTd = -1f;
-    private Tween? _tweenText;
     private bool _timeDirectionEnabled = true;
+
+    private readonly HudColours _colours;
+    private readonly HudMessage _message;
+
+    public OverlayGameGUI()
+    {
+        _colours = new HudColours(this);
+        _message = new HudMessage(this);
+    }
 
     /// <summary>The HUD's parts, set by its template.</summary>
     public OverlayGameGUIParts parts { get; set; } = new();
@@ -78,7 +82,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     /// <summary>Progress of the bar's colour blend, 0 to 1.</summary>
     public float colorTweenDelta { get; set; }
 
-    public bool IsShowingMessage => _showingMessage;
+    public bool IsShowingMessage => _message.IsShowing;
 
     public void ShowTimeDirection()
     {
@@ -111,7 +115,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     public override void DestroyView()
     {
         Unsubscribe();
-        _tweenText?.Kill();
+        _message.StopFade();
         World.Tweens.Kill(this);
         base.DestroyView();
     }
@@ -194,14 +198,14 @@ public class OverlayGameGUI : AbstractViewWithSelectables
             {
                 if (_inputController.IsTimeChanging)
                 {
-                    HideMessage();
+                    _message.Hide();
                     clock.ShowRewind(_inputController.timeChangeDelta);
                 }
                 else
                 {
                     if (_engine.currentTimeline.HasParadox)
                     {
-                        ShowMessage();
+                        _message.Show();
                     }
 
                     clock.HideRewind();
@@ -306,7 +310,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
 
         timeline?.Setup(this, _engine, theme);
         timeline?.UpdatePlayhead(0f, false);
-        SetColor(theme.colorGUI, theme.colorBG);
+        _colours.Set(theme.colorGUI, theme.colorBG);
         HandleEventUpdated(null);
         _isSetup = true;
     }
@@ -338,20 +342,20 @@ public class OverlayGameGUI : AbstractViewWithSelectables
             _showingParadox = true;
             _inputController?.ToggleParadox(true);
             promptDrag?.SetColor(Color.White);
-            ChangeColor(theme.colorGUI, theme.colorBG, Color.White, Color.Black, kColorBlendTime, 0.2f);
-            ShowMessage();
+            _colours.Change(theme.colorGUI, theme.colorBG, Color.White, Color.Black, kColorBlendTime, 0.2f);
+            _message.Show();
         }
         else if (!current.HasParadox && _showingParadox)
         {
             _showingParadox = false;
-            HideMessage();
+            _message.Hide();
             if (theme.name == ThemeName.SkyGarden)
             {
                 promptDrag?.SetColor(Color.Black);
             }
 
             _inputController?.ToggleParadox(false);
-            ChangeColor(Color.White, Color.Black, theme.colorGUI, theme.colorBG, kColorBlendTime, 0.1f);
+            _colours.Change(Color.White, Color.Black, theme.colorGUI, theme.colorBG, kColorBlendTime, 0.1f);
         }
 
         _lastTd = -1f;
@@ -406,118 +410,6 @@ public class OverlayGameGUI : AbstractViewWithSelectables
         {
             pixelCamera.CurrentOverride.Scale = uiScale;
             pixelCamera.UpdateProjection();
-        }
-    }
-
-    private void SetColor(Color gui, Color bg)
-    {
-        World.Tweens.Kill(this);
-        SetTextColour(gui);
-        SetButtonColour(gui, bg);
-        parts.timeDirection?.SetColor(gui, bg);
-        parts.actionHighlight?.SetColor(gui);
-        timeline?.SetColor(gui, bg);
-    }
-
-    /// <summary>The texts, the clock and the highlight switch at once; only the bar blends.</summary>
-    private void ChangeColor(Color guiFrom, Color bgFrom, Color guiTo, Color bgTo, float time, float delay)
-    {
-        SetTextColour(guiTo);
-        SetButtonColour(guiTo, bgTo);
-        parts.timeDirection?.SetColor(guiTo, bgTo);
-        parts.actionHighlight?.SetColor(guiTo);
-        colorTweenDelta = 0f;
-        World.Tweens.Kill(this);
-        World.Tweens.To(() => colorTweenDelta, d => colorTweenDelta = d, 1f, time).WithDelay(delay).WithEase(Ease.OutQuad).WithId(this)
-            .WhenUpdated(() => timeline?.SetColor(Color.LerpUnclamped(guiFrom, guiTo, colorTweenDelta), Color.LerpUnclamped(bgFrom, bgTo, colorTweenDelta)));
-    }
-
-    private void SetTextColour(Color gui)
-    {
-        if (parts.textMessage is { } message)
-        {
-            message.Color = gui.WithAlpha(message.Alpha);
-        }
-
-        if (parts.spriteControllerSprite is { } icon)
-        {
-            icon.Color = gui;
-        }
-
-        if (parts.textReset is { } reset)
-        {
-            reset.Color = gui;
-            reset.Commit();
-        }
-    }
-
-    private void SetButtonColour(Color gui, Color bg)
-    {
-        foreach (var button in new[] { parts.buttonReset, parts.buttonMenu })
-        {
-            if (button is null)
-            {
-                continue;
-            }
-
-            SetSpriteColour(button.Transform.Find(kButtonDisc), bg.WithAlpha(kButtonDiscAlpha));
-            SetSpriteColour(button.Transform.Find(kButtonRing), gui);
-            SetSpriteColour(button.Transform.Find(kButtonIcon), gui);
-        }
-    }
-
-    private static void SetSpriteColour(Transform? part, Color colour)
-    {
-        if (part?.SceneObject.GetComponent<Sprite>() is { } sprite)
-        {
-            sprite.Color = colour;
-        }
-    }
-
-    private void ShowMessage()
-    {
-        if (_showingMessage || parts.textMessage is not { } message)
-        {
-            return;
-        }
-
-        _showingMessage = true;
-        parts.timeDirection?.HideClock();
-        message.SceneObject.SetActive(true);
-        message.Alpha = 0f;
-        FadeMessage(message, 1f, Ease.OutQuad, deactivate: false);
-    }
-
-    private void HideMessage()
-    {
-        if (!_showingMessage || parts.textMessage is not { } message)
-        {
-            return;
-        }
-
-        _showingMessage = false;
-        parts.timeDirection?.ShowClock();
-        FadeMessage(message, 0f, Ease.InQuad, deactivate: true);
-    }
-
-    private void FadeMessage(TextMesh message, float alpha, Ease ease, bool deactivate)
-    {
-        _tweenText?.Kill();
-        var tween = World.Tweens.To(() => message.Alpha, a => { message.Alpha = a; message.Commit(); }, alpha, kMessageFadeTime).WithEase(ease);
-        if (deactivate)
-        {
-            tween.WhenCompleted(() => message.SceneObject.SetActive(false));
-        }
-
-        tween.WhenCompleted(() => ForgetTextTween(tween)).WhenKilled(() => ForgetTextTween(tween));
-        _tweenText = tween;
-    }
-
-    private void ForgetTextTween(Tween tween)
-    {
-        if (_tweenText == tween)
-        {
-            _tweenText = null;
         }
     }
 

@@ -115,22 +115,8 @@ public sealed class FxRenderTests
         var world = renderer.World;
         var camera = AddCamera(world, new Vector3(0f, 3f, -8f), new Vector3(0f, 0f, 0f));
         camera.BackgroundColor = Night;
-        var block = new SceneObject(world, "Block");
-        block.Transform.Position = new Vector3(0f, 1.5f, 0f);
-        var blockRenderer = block.AddComponent<MeshRenderer>();
-        blockRenderer.Mesh = Shapes.Box(Vector3.One).Paint(new Color32(230, 20, 20, 255)).ToMesh("Block");
-        blockRenderer.SharedMaterial = new Material(Engine.Rendering.ShaderNames.StylisedLit);
-
-        var water = new SceneObject(world, "Water") { Layer = SurfaceReflectionFX.kWaterLayer };
-        water.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        var surface = water.AddComponent<MeshRenderer>();
-        surface.Mesh = Shapes.Quad(8f, 8f).Paint(new Color32(20, 40, 90, 255)).ToMesh("Water");
-        var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater));
-        material.SetFloat("_Reflectivity", 1f);
-        material.SetFloat("_Ripple", 0f);
-        surface.SharedMaterial = material;
-        var reflection = water.AddComponent<SurfaceReflectionFX>();
-        reflection.Setup(camera, Night, enabled: true);
+        AddRedBlock(world, new Material(Engine.Rendering.ShaderNames.StylisedLit));
+        AddMirror(world, camera, side: 8f).Transform.LocalScale = new Vector3(3f, 1f, 3f);
 
         renderer.RenderFrames(2);
 
@@ -151,20 +137,8 @@ public sealed class FxRenderTests
         var world = renderer.World;
         var camera = AddCamera(world, new Vector3(0f, 3f, -8f), Vector3.Zero);
         camera.BackgroundColor = Night;
-        var block = new SceneObject(world, "Block");
-        block.Transform.Position = new Vector3(0f, 1.5f, 0f);
-        var blockRenderer = block.AddComponent<MeshRenderer>();
-        blockRenderer.Mesh = Shapes.Box(Vector3.One).Paint(new Color32(230, 20, 20, 255)).ToMesh("Block");
-        blockRenderer.SharedMaterial = new Material(Engine.Rendering.ShaderNames.UnlitColor) { Color = Color.Red };
-
-        var water = new SceneObject(world, "Water") { Layer = SurfaceReflectionFX.kWaterLayer };
-        var surface = water.AddComponent<MeshRenderer>();
-        surface.Mesh = Shapes.Quad(24f, 24f).Paint(new Color32(20, 40, 90, 255)).ToMesh("Water");
-        var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater));
-        material.SetFloat("_Reflectivity", 1f);
-        material.SetFloat("_Ripple", 0f);
-        surface.SharedMaterial = material;
-        water.AddComponent<SurfaceReflectionFX>().Setup(camera, Night, enabled: true);
+        AddRedBlock(world, new Material(Engine.Rendering.ShaderNames.UnlitColor) { Color = Color.Red });
+        AddMirror(world, camera, side: 24f);
 
         renderer.RenderFrames(2);
 
@@ -181,6 +155,30 @@ public sealed class FxRenderTests
         }
 
         Assert.InRange(ramp, 1, 2);
+    }
+
+    /// <summary>A red cube of side 1 standing 1.5 above the water.</summary>
+    private static void AddRedBlock(World world, Material material)
+    {
+        var block = new SceneObject(world, "Block");
+        block.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        var renderer = block.AddComponent<MeshRenderer>();
+        renderer.Mesh = Shapes.Box(Vector3.One).Paint(new Color32(230, 20, 20, 255)).ToMesh("Block");
+        renderer.SharedMaterial = material;
+    }
+
+    /// <summary>A still, fully mirroring square of water at height 0, reflecting what <paramref name="camera"/> sees.</summary>
+    private static SceneObject AddMirror(World world, Camera camera, float side)
+    {
+        var water = new SceneObject(world, "Water") { Layer = SurfaceReflectionFX.kWaterLayer };
+        var surface = water.AddComponent<MeshRenderer>();
+        surface.Mesh = Shapes.Quad(side, side).Paint(new Color32(20, 40, 90, 255)).ToMesh("Water");
+        var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater));
+        material.SetFloat("_Reflectivity", 1f);
+        material.SetFloat("_Ripple", 0f);
+        surface.SharedMaterial = material;
+        water.AddComponent<SurfaceReflectionFX>().Setup(camera, Night, enabled: true);
+        return water;
     }
 
     private static Camera AddCamera(World world, Vector3 position, Vector3 target)

@@ -16,8 +16,9 @@ namespace Tolvarin.View;
 
 /// <summary>
 /// The level editor's screen: the level being edited on a floor grid, with the game's own floor, connections and
-/// element displays, and the toolbar's tool applied to the cell under the pointer. A press acts once, when it is
-/// released over the cell it began on; only the add-tile tool acts while the pointer moves.
+/// element displays, and the toolbar's tool applied to the cell under the pointer. A press (its
+/// <see cref="EditorPress"/>) acts once, when it is released over the cell it began on; only the add-tile tool acts
+/// while the pointer moves.
 /// </summary>
 /// <remarks>It is reached only as the start location the editor's scene names; no screen of the game leads here.</remarks>
 public sealed class ViewLevelEditor : AbstractView
@@ -52,14 +53,10 @@ public sealed class ViewLevelEditor : AbstractView
     private Button? _buttonTest;
     private Button? _buttonCamera;
     private Button? _buttonRotate;
-    private bool _mouseDown;
-    private bool _mouseBlocked;
-    private Vector3 _mouseLast;
-    private int _lastRow = int.MinValue;
-    private int _lastCol = int.MinValue;
-    private int _startRow;
-    private int _startCol;
+    private readonly EditorPress _press;
     private ThemeVO _theme = new();
+
+    public ViewLevelEditor() => _press = new EditorPress(this);
 
     /// <summary>The camera rig made at creation.</summary>
     public SceneComponents? sceneComponents { get; private set; }
@@ -212,76 +209,21 @@ public sealed class ViewLevelEditor : AbstractView
         _toolbar?.UpdateScroll();
         if (EditorPointer.IsHeld(World))
         {
-            FollowPress(EditorPointer.Position(World));
-            if (_mouseBlocked)
+            _press.Hold(EditorPointer.Position(World));
+            if (_press.IsBlocked)
             {
                 return;
             }
         }
-        else
+        else if (_press.Release() is { } cell)
         {
-            if (_mouseDown && !_mouseBlocked && _lastCol == _startCol && _lastRow == _startRow)
-            {
-                Click(_startCol, _startRow);
-            }
-
-            _mouseDown = false;
-            _mouseBlocked = false;
+            Click(cell.c, cell.r);
         }
 
         if (_drawing.points.Count > 0)
         {
             _connectionRenderer?.DrawTemp(_drawing.points);
         }
-    }
-
-    private void FollowPress(Vector3 pointer)
-    {
-        if (_mouseBlocked)
-        {
-            return;
-        }
-
-        var first = !_mouseDown;
-        if (first)
-        {
-            if (HitBlocked(pointer))
-            {
-                _mouseBlocked = true;
-                _mouseDown = true;
-                return;
-            }
-
-            _mouseDown = true;
-            _mouseLast = pointer;
-            _lastCol = int.MinValue;
-            _lastRow = int.MinValue;
-        }
-
-        var lastFloor = FloorPoint(_mouseLast);
-        var floor = FloorPoint(pointer);
-        var (c, r) = CellAt(floor);
-        var mode = _toolbar?.mode ?? EditorMode.Move;
-        if (mode is EditorMode.Move or EditorMode.Edit)
-        {
-            sceneComponents?.MoveCamera(floor - lastFloor);
-        }
-        else if (mode == EditorMode.AddTile && (c != _lastCol || r != _lastRow))
-        {
-            EditorTools.AddTile(LevelEditorController.tileManager, c, r, _lastCol, _lastRow);
-            RedrawFloor();
-            RedrawElements();
-        }
-
-        if (first)
-        {
-            _startCol = c;
-            _startRow = r;
-        }
-
-        _mouseLast = pointer;
-        _lastCol = c;
-        _lastRow = r;
     }
 
     private void Click(int c, int r)
@@ -353,7 +295,7 @@ public sealed class ViewLevelEditor : AbstractView
     }
 
     /// <summary>Whether a press at the screen point belongs to the toolbar band or one of the four screen buttons.</summary>
-    private bool HitBlocked(Vector3 pointer)
+    internal bool HitBlocked(Vector3 pointer)
     {
         if (pointer.Y < kToolbarBand / OverlayCamera.Of(World).UnitsPerPixel)
         {
@@ -378,7 +320,7 @@ public sealed class ViewLevelEditor : AbstractView
         return false;
     }
 
-    private Vector3 FloorPoint(Vector3 pointer) => sceneComponents?.GetCameraFocusPosition(pointer) ?? Vector3.Zero;
+    internal Vector3 FloorPoint(Vector3 pointer) => sceneComponents?.GetCameraFocusPosition(pointer) ?? Vector3.Zero;
 
     private void HandleEventNew() => Clear();
 
@@ -488,7 +430,7 @@ public sealed class ViewLevelEditor : AbstractView
         }
     }
 
-    private void RedrawFloor()
+    internal void RedrawFloor()
     {
         if (_floorRenderer is not null)
         {
@@ -496,7 +438,7 @@ public sealed class ViewLevelEditor : AbstractView
         }
     }
 
-    private static void RedrawElements() =>
+    internal static void RedrawElements() =>
         LevelRenderer.UpdateElementDisplays(LevelEditorController.tileManager, LevelEditorController.currentTimeSlot);
 
     private bool IsOverlayShowing() => (_controller?.showingOverlays.Length ?? 0) > 0;
