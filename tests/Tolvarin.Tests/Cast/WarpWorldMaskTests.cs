@@ -11,8 +11,8 @@ namespace Tolvarin.Tests.Cast;
 /// <summary>The teleport tutorial shows a copy only inside the bubble: the bubble marks its outline in the stencil and a masked character tests for it.</summary>
 public sealed class WarpWorldMaskTests
 {
-    private const int kWidth = 320;
-    private const int kHeight = 180;
+    private const int kWidth = 1280;
+    private const int kHeight = 720;
 
     [EglFact]
     public void A_masked_character_is_not_drawn_where_no_bubble_marked_the_stencil_and_shows_again_unmasked()
