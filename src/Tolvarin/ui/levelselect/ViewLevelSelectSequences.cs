@@ -58,7 +58,7 @@ public partial class ViewLevelSelect
 
         var catalogue = DataController.instance.levelSets;
         _levelSets = new ComponentLevelSet[catalogue.Length];
-        _setTitleKeys = Array.ConvertAll(catalogue, set => LevelSelectKeys.SetTitleKey(set.setName));
+        _setTitle.SetSets(catalogue);
         _setIndex = -2;
         var startIndex = kTitleIndex;
         for (var i = 0; i < catalogue.Length; i++)
