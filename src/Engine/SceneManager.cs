@@ -17,6 +17,9 @@ public sealed class SceneManager
     private Scene _activeScene;
     private Scene? _building;
 
+    /// <summary>How many scenes have finished unloading in this world; a renderer gives back what only they drew when it grows.</summary>
+    public int UnloadCount { get; private set; }
+
     internal SceneManager(World world)
     {
         _world = world;
@@ -237,6 +240,7 @@ public sealed class SceneManager
         _scenes.Remove(scene);
         scene.IsLoaded = false;
         scene.IsUnloading = false;
+        UnloadCount++;
         if (_activeScene == scene)
         {
             _activeScene = FirstScene;

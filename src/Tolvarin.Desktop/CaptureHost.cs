@@ -22,6 +22,11 @@ public static class CaptureHost
         {
             using var host = new HostWorld(start, dataFolder, options.Width, options.Height, 96f, options.Device);
             var world = host.World;
+            if (options.Scene is null)
+            {
+                host.RequireContent(options.Level);
+            }
+
             using var context = CreateContext(options);
             RefuseOversize(context, options);
             using var backend = new GlRenderBackend(context, world.Log);

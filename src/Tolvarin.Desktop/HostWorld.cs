@@ -45,6 +45,7 @@ public sealed class HostWorld : IDisposable
 
         World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"[{nameof(HostWorld)}] Content from {start.ContentPath}, data in {dataPath}, a device of {World.Application.SystemMemoryMegabytes} MB and {World.Application.ProcessorCount} processors"));
+        BeginKeyDerivation();
         var contentPath = start.ContentPath;
         World.Rendering.ImageDecoder = new SkiaImageDecoder();
         _rasteriser = SkiaGlyphRasteriser.TryFromContent(contentPath, World.Log);
@@ -59,21 +60,48 @@ public sealed class HostWorld : IDisposable
     public World World { get; }
 
     /// <summary>
-    /// Checks the content the game cannot do without, then builds the game's first scene, which starts the game up and
-    /// shows the start location of the view registry, or opens <paramref name="level"/>, or the level editor.
+    /// Reads and checks the content the game cannot do without (the catalogue, the screens' records and templates,
+    /// every shipped level), before any window or drawing is made, and that <paramref name="level"/> is a shipped one.
     /// </summary>
-    /// <exception cref="StartupException">The content is missing or broken, or <paramref name="level"/> is not a shipped level.</exception>
+    /// <exception cref="StartupException">The content is missing or broken, or <paramref name="level"/> is not a shipped level (a command-line error).</exception>
+    public void RequireContent(int? level)
+    {
+        IReadOnlySet<int> levels;
+        try
+        {
+            levels = StartupContentCheck.Require(World);
+        }
+        catch (InvalidDataException exception)
+        {
+            throw new StartupException($"the game's content is broken: {exception.Message}", exception);
+        }
+
+        if (level is { } asked && !levels.Contains(asked))
+        {
+            throw new StartupException($"there is no level {asked}: --level takes a shipped level: {Ranges(levels)}") { ExitCode = ExitCodes.kUsage };
+        }
+    }
+
+    /// <summary>Starts the encrypted preferences' key, which takes tens of milliseconds, while the window and its drawing context open.</summary>
+    private void BeginKeyDerivation()
+    {
+        try
+        {
+            Tolvarin.Model.Services.PreferencesStoreSettings.Load(World.Resources).BeginDeriving();
+        }
+        catch (InvalidDataException)
+        {
+            // The game logs the missing settings when it opens the store, and goes on without it.
+        }
+    }
+
+    /// <summary>Builds the game's first scene, which starts the game up and shows the start location of the view registry, or opens <paramref name="level"/>, or the level editor.</summary>
+    /// <exception cref="StartupException">The shipped view registry is missing or broken.</exception>
     public void StartFirstScene(int? level = null, bool editor = false)
     {
         _gameStarted = true;
         try
         {
-            var levels = StartupContentCheck.Require(World);
-            if (level is { } asked && !levels.Contains(asked))
-            {
-                throw new StartupException($"there is no level {asked}: --level takes a shipped level: {Ranges(levels)}") { ExitCode = ExitCodes.kUsage };
-            }
-
             if (editor)
             {
                 Tolvarin.View.EditorScene.Build(World);

@@ -47,19 +47,10 @@ public static class Program
 
         DataFolderLock? folderLock = null;
         string? dataFolderProblem = null;
-        if (!options.IsCapture)
+        if (!options.IsCapture && !TryPrepareDataFolder(dataFolder, options.Editor, out folderLock, out dataFolderProblem))
         {
-            dataFolderProblem = CreateDataFolder(dataFolder) ?? SafetyProblem(dataFolder) ?? Claim(dataFolder, out folderLock);
-            if (folderLock is null && dataFolderProblem is null)
-            {
-                if (!options.Editor)
-                {
-                    Console.Error.WriteLine($"Tolvarin: the game is already running with the data folder {dataFolder}; this one exits so that neither overwrites the other's progress");
-                    return ExitCodes.kCannotStart;
-                }
-
-                dataFolderProblem = $"[{nameof(Program)}] The game is already running with the data folder {dataFolder}: the editor saves its level files but none of the player's records, and logs to the console only";
-            }
+            Console.Error.WriteLine($"Tolvarin: the game is already running with the data folder {dataFolder}; this one exits so that neither overwrites the other's progress");
+            return ExitCodes.kCannotStart;
         }
 
         using var claim = folderLock;
@@ -119,6 +110,23 @@ public static class Program
         {
             return $"[{nameof(Program)}] Cannot make the data folder {folder}: {exception.Message}; the game runs, but cannot save";
         }
+    }
+
+    /// <summary>
+    /// Makes the data folder, judges it and claims it for this run. False when another game holds it; otherwise the
+    /// claim, or the reason this run saves none of the player's records (and keeps its log off that folder).
+    /// </summary>
+    private static bool TryPrepareDataFolder(string folder, bool editor, out DataFolderLock? folderLock, out string? problem)
+    {
+        folderLock = null;
+        problem = CreateDataFolder(folder) ?? SafetyProblem(folder) ?? Claim(folder, out folderLock);
+        if (folderLock is not null || problem is not null)
+        {
+            return true;
+        }
+
+        problem = $"[{nameof(Program)}] The game is already running with the data folder {folder}: the editor saves its level files but none of the player's records, and logs to the console only";
+        return editor;
     }
 
     private static string? SafetyProblem(string folder) =>

@@ -32,7 +32,7 @@ public sealed class StartupContentTests : IDisposable
         File.WriteAllText(path, find == "append" ? text + replacement : text.Replace(find, replacement, StringComparison.Ordinal));
         using var host = Host(out _);
 
-        var error = Assert.Throws<StartupException>(() => host.StartFirstScene(level: 101));
+        var error = Assert.Throws<StartupException>(() => host.RequireContent(level: 101));
 
         Assert.StartsWith("the game's content is broken: " + expected, error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error.Message);
@@ -44,12 +44,13 @@ public sealed class StartupContentTests : IDisposable
     {
         using var host = Host(out var lines);
 
+        host.RequireContent(level: 101);
         host.StartFirstScene(level: 101);
 
         Assert.DoesNotContain(lines.Lines, line => line.Contains("[DataController]", StringComparison.Ordinal));
     }
 
-    [HeadlessEglFact]
+    [Fact]
     public void An_unknown_level_is_a_command_line_error()
     {
         var shots = Path.Combine(_folders.Root, "shots");

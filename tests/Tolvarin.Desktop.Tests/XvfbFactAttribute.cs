@@ -1,11 +1,18 @@
 namespace Tolvarin.Desktop.Tests;
 
-/// <summary>A test that runs the game on a virtual X server of its own; skipped, saying why, where Xvfb is not installed.</summary>
+/// <summary>
+/// A window test that runs the game on a virtual X server of its own, so that it can end it; skipped, saying why, where
+/// no display answers (as every window test is) or Xvfb is not installed.
+/// </summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        if (!VirtualDisplay.IsInstalled)
+        if (!PlayerDesktop.IsAvailable)
+        {
+            Skip = "no X display (DISPLAY is not set or no server answers): run under Xvfb to include the window tests";
+        }
+        else if (!VirtualDisplay.IsInstalled)
         {
             Skip = "no Xvfb on the PATH: install xvfb to run the tests that end a display under the game";
         }

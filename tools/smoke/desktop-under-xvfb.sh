@@ -36,18 +36,22 @@ wait_host() { if wait "$HOST_PID"; then HOST_RC=0; else HOST_RC=$?; fi; }
 screen_has_picture() { { tr -d '\000' <"$WORK/Xvfb_screen0" || true; } | head -c 4096 | wc -c; }
 [ "$(screen_has_picture)" -lt 4096 ] || fail "the virtual screen is not black before the host starts"
 
+# The host logs its first drawn frame; a busy machine may take long to get there, so the wait is for that line.
+wait_first_frame() { for _ in $(seq 1 600); do grep -q "First frame drawn" "$1" 2>/dev/null && return 0; sleep 0.1; done; return 1; }
+
 echo "smoke: $FRAMES frames in a window on $DISPLAY"
 start_host "$WORK/frames.log" --frames "$FRAMES"
-sleep 2
-PICTURE=$(screen_has_picture)
+wait_first_frame "$WORK/frames.log" || fail "the host drew no first frame"
+PICTURE=0
+for _ in $(seq 1 50); do PICTURE=$(screen_has_picture); [ "$PICTURE" -ge 4096 ] && break; sleep 0.1; done
 wait_host
 [ "$HOST_RC" -eq 0 ] || fail "the host exited with code $HOST_RC after $FRAMES frames"
 grep -q "Drew $FRAMES frames" "$WORK/frames.log" || fail "the host did not report drawing $FRAMES frames"
 [ "$PICTURE" -ge 4096 ] || fail "nothing reached the screen while the host ran"
 
-echo "smoke: SIGTERM after 3 seconds"
+echo "smoke: SIGTERM once it draws"
 start_host "$WORK/sigterm.log"
-sleep 3
+wait_first_frame "$WORK/sigterm.log" || fail "the host drew no first frame"
 kill -TERM "$HOST_PID"
 wait_host
 [ "$HOST_RC" -eq 0 ] || fail "the host exited with code $HOST_RC on SIGTERM"

@@ -38,6 +38,7 @@ public class CastFrameBenchmark : IFrameScene
         World.Rendering.Backend = _backend;
         World.Rendering.SetScreenSize(BenchScene.Width, BenchScene.Height);
         World.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
+        FirstScene.RegisterElementClasses(World);
         new SceneObject(World, "Application").AddComponent<ApplicationController>();
         GameContent.Register(World);
         var level = DataController.instance.GetLevelForID(101) ?? throw new InvalidOperationException("No level 101 in the catalogue");

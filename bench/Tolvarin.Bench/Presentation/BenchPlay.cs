@@ -36,6 +36,7 @@ internal sealed class BenchPlay : IDisposable
 
         if (!firstScene)
         {
+            FirstScene.RegisterElementClasses(World);
             new SceneObject(World, "Application").AddComponent<ApplicationController>();
             GameContent.Register(World);
         }
@@ -86,6 +87,9 @@ internal sealed class BenchPlay : IDisposable
 
     /// <summary>Waits until the GPU has drawn what the frame handed it, so a frame's time is its whole cost.</summary>
     public void FinishDrawing() => _backend?.Finish();
+
+    /// <summary>The GL objects the drawing context holds; 0 when not drawn.</summary>
+    public int CountGlObjects() => _backend?.CountLiveObjects() ?? 0;
 
     public void Dispose()
     {

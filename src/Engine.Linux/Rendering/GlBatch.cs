@@ -8,8 +8,9 @@ namespace Engine.Linux.Rendering;
 /// <remarks>
 /// A run is copied only once it has stayed the same for <see cref="kStillFrames"/> frames running: runs that change
 /// often (a list scrolling its items in and out of view, a HUD whose marks follow a moving playhead) would cost a copy
-/// and an upload every few frames, and draw one by one instead. The CPU arrays and GPU buffers of the copy stay with the
-/// batch and grow only, so a run that settles again, or a freed batch handed to another run, allocates nothing.
+/// and an upload every few frames, and draw one by one instead. The GPU buffers of the copy stay with the batch and the
+/// CPU arrays it is copied through are shared by all batches; both grow only, so a run that settles again, or a freed
+/// batch handed to another run, allocates nothing once the largest run has been copied.
 /// </remarks>
 internal sealed class GlBatch : IDisposable
 {
@@ -19,16 +20,18 @@ internal sealed class GlBatch : IDisposable
     private const int kMinParts = 16;
 
     private readonly GL _gl;
-    private readonly GlBatchVertices _vertices = new();
+    private readonly GlBatchVertices _vertices;
     private GlMesh? _mesh;
     private bool _built;
     private (Mesh Mesh, int SubMesh, int Version)[] _parts = [];
     private int _partCount;
     private int _sameSince;
 
-    public GlBatch(GL gl, int frame)
+    /// <param name="vertices">Where the run is copied before it is uploaded: shared by every batch, as it is needed only while one is built.</param>
+    public GlBatch(GL gl, GlBatchVertices vertices, int frame)
     {
         _gl = gl;
+        _vertices = vertices;
         Reset(frame);
     }
 

@@ -101,11 +101,12 @@ internal sealed class GlBatchVertices
 
     private ReadOnlySpan<T> Used<T>(T[] values, bool present) => present ? values.AsSpan(0, _vertexCount) : [];
 
+    /// <summary>Grows to a power of two, so arrays handed from run to run of changing size stop growing after a few.</summary>
     private static void Grow<T>(ref T[] values, int count, bool needed)
     {
         if (needed && values.Length < count)
         {
-            values = new T[count];
+            values = new T[BitOperations.RoundUpToPowerOf2((uint)count)];
         }
     }
 

@@ -28,6 +28,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private readonly GlDrawBatcher _batcher;
     private readonly GlPostProcess _postProcess;
     private int _frame;
+    private int _sceneUnloads;
     private bool _reportedGlError;
 
     /// <summary>Makes <paramref name="context"/> current and prepares to draw into it; <paramref name="log"/> receives problems with content.</summary>
@@ -86,14 +87,25 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _frame++;
         _targets.Frame = _frame;
         DrawCalls = 0;
+
         _binder.BeginFrame(frame);
         _shaders.UseSources(frame.Shaders);
-        foreach (var pass in frame.Passes)
+        var passes = frame.Passes;
+        for (var i = 0; i < passes.Length; i++)
         {
-            RenderPass(pass);
+            if (!DrawsNothing(passes, i))
+            {
+                RenderPass(passes[i]);
+            }
         }
 
         _targets.EndFrame();
+        if (frame.SceneUnloads != _sceneUnloads)
+        {
+            _sceneUnloads = frame.SceneUnloads;
+            _resources.FreeAfterUnload(_frame);
+        }
+
         ReportGlError();
         if (_frame % FramesBetweenCleanUps == 0)
         {
@@ -124,6 +136,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Waits until the GPU has finished every draw handed to it, as a frame timer or a frame capture needs.</summary>
     public void Finish() => _gl.Finish();
+
+    /// <summary>How many buffers, textures, vertex arrays, framebuffers and renderbuffers the context holds (its shader programs are a cache of their own).</summary>
+    public int CountLiveObjects() => GlObjectCensus.Count(_gl);
 
     /// <summary>Shows the finished picture in the window (nothing when headless).</summary>
     public void Present() => _context.SwapBuffers();
@@ -169,7 +184,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
         _targets.Bind(drawInto);
         _binder.BeginPass(pass.View);
-        Clear(pass);
+        Clear(pass, drawInto.Framebuffer != final.Framebuffer);
         var viewProjection = pass.View * pass.Projection;
         var draws = pass.Draws;
         for (var i = 0; i < draws.Length;)
@@ -188,9 +203,41 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    private void Clear(CameraPass pass)
+    /// <summary>
+    /// True when a camera pass would change nothing anyone sees: it draws nothing, has no post-process, clears at most
+    /// depth, and no later pass into its target draws over that depth without clearing it first. An interface camera
+    /// with nothing to show would otherwise still clear a full-screen depth buffer every frame.
+    /// </summary>
+    private static bool DrawsNothing(ReadOnlySpan<CameraPass> passes, int index)
     {
-        if (pass.ClearFlags == CameraClearFlags.Nothing)
+        var pass = passes[index];
+        if (pass.Draws.Length > 0 || !pass.PostProcess.IsEmpty || pass.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            return false;
+        }
+
+        for (var i = index + 1; i < passes.Length; i++)
+        {
+            var later = passes[i];
+            if (later.Target != pass.Target || later.Draws.Length == 0)
+            {
+                continue;
+            }
+
+            return later.ClearFlags != CameraClearFlags.Nothing || pass.ClearFlags == CameraClearFlags.Nothing;
+        }
+
+        return true;
+    }
+
+    /// <param name="freshPicture">
+    /// The camera draws into a picture of its own, which carries over only the target's colour: its depth still holds
+    /// what another camera left in that picture before, which would hide this camera's draws, so it is cleared even
+    /// for a camera that clears nothing.
+    /// </param>
+    private void Clear(CameraPass pass, bool freshPicture)
+    {
+        if (pass.ClearFlags == CameraClearFlags.Nothing && !freshPicture)
         {
             return;
         }

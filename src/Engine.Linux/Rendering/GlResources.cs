@@ -21,6 +21,7 @@ internal sealed class GlResources : IDisposable
     private readonly List<object> _stale = [];
     private readonly List<GlBatchKey> _staleBatches = [];
     private readonly Stack<GlBatch> _spareBatches = new(SpareBatches);
+    private readonly GlBatchVertices _batchVertices = new();
     private readonly GlCapabilities _capabilities;
     private readonly uint _white;
 
@@ -65,7 +66,7 @@ internal sealed class GlResources : IDisposable
         var key = new GlBatchKey(run[0].Mesh, run[0].SubMesh, run[^1].Mesh, run[^1].SubMesh, run.Length);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = TakeSpareBatch(frame) ?? new GlBatch(_gl, frame);
+            batch = TakeSpareBatch(frame) ?? new GlBatch(_gl, _batchVertices, frame);
             _batches.Add(key, batch);
         }
 
@@ -115,10 +116,28 @@ internal sealed class GlResources : IDisposable
     /// <summary>Frees what has not been used for a while and what has been released.</summary>
     public void FreeUnused(int frame)
     {
-        Sweep(_meshes, frame, static (mesh, gl) => gl.LastUsedFrame);
-        SweepBatches(frame);
-        Sweep(_textures, frame, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
-        Sweep(_targets, frame, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
+        Sweep(_meshes, frame, UnusedFramesBeforeFree, static (mesh, gl) => gl.LastUsedFrame);
+        SweepBatches(frame, UnusedFramesBeforeFree, SpareBatches);
+        Sweep(_textures, frame, UnusedFramesBeforeFree, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
+        Sweep(_targets, frame, UnusedFramesBeforeFree, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
+    }
+
+    /// <summary>
+    /// In the first frame after a scene unloads, once it is drawn: frees what that frame did not draw, spare batches
+    /// too, so an unloaded level gives its objects back at once rather than over the next seconds. What is still
+    /// alive but was hidden is uploaded again when it next draws; a render texture keeps its picture until released.
+    /// </summary>
+    public void FreeAfterUnload(int frame)
+    {
+        Sweep(_meshes, frame, 0, static (mesh, gl) => gl.LastUsedFrame);
+        SweepBatches(frame, 0, 0);
+        while (_spareBatches.TryPop(out var spare))
+        {
+            spare.Dispose();
+        }
+
+        Sweep(_textures, frame, 0, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
+        Sweep(_targets, frame, 0, static (texture, gl) => texture.IsReleased ? int.MinValue : int.MaxValue);
     }
 
     public void Dispose()
@@ -183,12 +202,12 @@ internal sealed class GlResources : IDisposable
     }
 
     /// <summary>Frees the batches of runs not drawn for a while, keeping a few to hand out again (their keys are structs, so they have a list of their own).</summary>
-    private void SweepBatches(int frame)
+    private void SweepBatches(int frame, int unusedFrames, int spares)
     {
         _staleBatches.Clear();
         foreach (var (key, batch) in _batches)
         {
-            if (frame - batch.LastUsedFrame > UnusedFramesBeforeFree)
+            if (frame - batch.LastUsedFrame > unusedFrames)
             {
                 _staleBatches.Add(key);
             }
@@ -197,7 +216,7 @@ internal sealed class GlResources : IDisposable
         foreach (var key in _staleBatches)
         {
             _batches.Remove(key, out var batch);
-            if (_spareBatches.Count < SpareBatches)
+            if (_spareBatches.Count < spares)
             {
                 batch!.Reset(frame);
                 _spareBatches.Push(batch);
@@ -211,14 +230,15 @@ internal sealed class GlResources : IDisposable
         _staleBatches.Clear();
     }
 
-    private void Sweep<TKey, TValue>(Dictionary<TKey, TValue> cache, int frame, Func<TKey, TValue, int> lastUsed)
+    private void Sweep<TKey, TValue>(Dictionary<TKey, TValue> cache, int frame, int unusedFrames, Func<TKey, TValue, int> lastUsed)
         where TKey : notnull
         where TValue : IDisposable
     {
         _stale.Clear();
         foreach (var (key, value) in cache)
         {
-            if (frame - lastUsed(key, value) > UnusedFramesBeforeFree)
+            // A released texture reads as used at int.MinValue: its age is reckoned in long so that it does not wrap round to "just used".
+            if (frame - (long)lastUsed(key, value) > unusedFrames)
             {
                 _stale.Add(key);
             }

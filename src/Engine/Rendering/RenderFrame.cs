@@ -22,6 +22,9 @@ public sealed class RenderFrame
 
     public float DeltaTime { get; internal set; }
 
+    /// <summary>How many scenes have unloaded so far (see <see cref="SceneManager.UnloadCount"/>).</summary>
+    public int SceneUnloads { get; internal set; }
+
     /// <summary>Size of the screen the passes without a target draw to.</summary>
     public int ScreenWidth { get; internal set; }
 

@@ -84,6 +84,7 @@ public sealed class RenderSystem
         frame.Time = clock.Time;
         frame.UnscaledTime = clock.UnscaledTime;
         frame.DeltaTime = clock.DeltaTime;
+        frame.SceneUnloads = _world.Scenes.UnloadCount;
         frame.ScreenWidth = _world.Application.ScreenWidth;
         frame.ScreenHeight = _world.Application.ScreenHeight;
         frame.Shaders = Shaders;

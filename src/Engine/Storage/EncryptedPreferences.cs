@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -11,8 +12,9 @@ namespace Engine.Storage;
 /// such a value reads as missing and is logged once.
 /// </summary>
 /// <remarks>
-/// The derivation takes tens of milliseconds, so it runs on a worker from construction while start-up goes on; the
-/// first read or write waits for it, so no value is ever read or sealed without the key.
+/// The derivation takes tens of milliseconds, so it runs on a worker, started by <see cref="BeginDeriving"/> as early
+/// as a host can or else at construction, while start-up goes on; the first read or write waits for it, so no value
+/// is ever read or sealed without the key.
 /// </remarks>
 public sealed class EncryptedPreferences : IDisposable
 {
@@ -24,9 +26,13 @@ public sealed class EncryptedPreferences : IDisposable
     private const int kTagBytes = 16;
     private const int kHeaderBytes = 1 + kNonceBytes + kTagBytes;
 
+    // Derivations a host started before any store opened, each taken by the first store of its password and salt.
+    private static readonly ConcurrentDictionary<(string Password, string Salt), Task<byte[]>> _pending = new();
+
     private readonly StoredPreferences _store;
     private readonly Log _log;
-    private readonly Task<DerivedKeys> _keys;
+    private readonly Task<byte[]> _derivation;
+    private DerivedKeys? _keys;
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
 
     public EncryptedPreferences(StoredPreferences store, string password, string salt, Log log)
@@ -35,7 +41,15 @@ public sealed class EncryptedPreferences : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(salt);
         _store = store;
         _log = log;
-        _keys = Task.Run(() => DerivedKeys.Derive(password, salt));
+        _derivation = _pending.TryRemove((password, salt), out var pending) ? pending : StartDerivation(password, salt);
+    }
+
+    /// <summary>Starts deriving the key of a password and salt on a worker, for the store that opens with them next.</summary>
+    public static void BeginDeriving(string password, string salt)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(password);
+        ArgumentException.ThrowIfNullOrEmpty(salt);
+        _pending.GetOrAdd((password, salt), static key => StartDerivation(key.Password, key.Salt));
     }
 
     public bool HasKey(string key) => TryOpen(key, out _, out _);
@@ -79,10 +93,13 @@ public sealed class EncryptedPreferences : IDisposable
     /// <summary>Writes the underlying store to disk.</summary>
     public bool Save() => _store.Save();
 
-    public void Dispose() => Keys.cipher.Dispose();
+    public void Dispose() => _keys?.cipher.Dispose();
 
     /// <summary>The derived keys, waiting for the derivation the first time.</summary>
-    private DerivedKeys Keys => _keys.GetAwaiter().GetResult();
+    private DerivedKeys Keys => _keys ??= DerivedKeys.From(_derivation.GetAwaiter().GetResult());
+
+    private static Task<byte[]> StartDerivation(string password, string salt) => Task.Run(() =>
+        Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(salt), kIterations, HashAlgorithmName.SHA256, 64));
 
     private string StoredKeyOf(string key) =>
         kStoredKeyPrefix + Convert.ToHexStringLower(HMACSHA256.HashData(Keys.nameKey, Encoding.UTF8.GetBytes(key)), 0, 16);
@@ -165,10 +182,6 @@ public sealed class EncryptedPreferences : IDisposable
 
     private sealed record DerivedKeys(AesGcm cipher, byte[] nameKey)
     {
-        public static DerivedKeys Derive(string password, string salt)
-        {
-            var keys = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(salt), kIterations, HashAlgorithmName.SHA256, 64);
-            return new DerivedKeys(new AesGcm(keys.AsSpan(0, 32), kTagBytes), keys[32..]);
-        }
+        public static DerivedKeys From(byte[] keys) => new(new AesGcm(keys.AsSpan(0, 32), kTagBytes), keys[32..]);
     }
 }

@@ -51,4 +51,36 @@ public sealed class DepthAndProjectionTests
         Assert.Equal(Color32.FromPacked(0xFF00FF00), renderer.Pixel(45, 39));
         Assert.Equal(Color32.FromPacked(0xFF00FF00), renderer.Pixel(30, 32));
     }
+
+    [EglTheory]
+    [InlineData(CameraClearFlags.DepthOnly, true)]
+    [InlineData(CameraClearFlags.Nothing, false)]
+    public void A_camera_with_nothing_to_draw_still_clears_the_depth_a_later_camera_draws_over(CameraClearFlags emptyClears, bool laterSeesItsWall)
+    {
+        using var renderer = new HeadlessRenderer();
+        var game = renderer.AddOrthographicCamera(Color.Black);
+        game.CullingMask = LayerMask.Of("Game");
+        var near = renderer.AddRenderer("Near", Meshes.Quad(2f), new Material(ShaderNames.UnlitColor) { Color = Color.Red }, Vector3.Zero);
+        near.SceneObject.Layer = "Game";
+
+        // The middle camera shows a layer nothing is on; the last one clears nothing and draws a wall behind the red quad.
+        AddCamera(renderer, "Empty", 1f, emptyClears, "Empty");
+        AddCamera(renderer, "Interface", 2f, CameraClearFlags.Nothing, "Interface");
+        var far = renderer.AddRenderer("Far", Meshes.Quad(3f), new Material(ShaderNames.UnlitColor) { Color = Color.Green }, new Vector3(0f, 0f, 5f));
+        far.SceneObject.Layer = "Interface";
+        renderer.RenderFrame();
+
+        Assert.Equal(laterSeesItsWall ? Color32.FromPacked(0xFF00FF00) : Color32.FromPacked(0xFF0000FF), renderer.Pixel(32, 32));
+    }
+
+    private static void AddCamera(HeadlessRenderer renderer, string name, float depth, CameraClearFlags clears, string layer)
+    {
+        var camera = new SceneObject(renderer.World, name).AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2f;
+        camera.Depth = depth;
+        camera.ClearFlags = clears;
+        camera.CullingMask = LayerMask.Of(layer);
+    }
 }

@@ -99,7 +99,7 @@ public sealed class EncryptedPreferencesTests : TemporaryFolderTest
     }
 
     [Fact]
-    public void A_store_written_and_closed_the_moment_it_opens_keeps_the_value_and_one_closed_unused_changes_nothing()
+    public void A_store_used_or_closed_the_moment_it_opens_or_opened_on_a_key_begun_early_reads_what_was_written()
     {
         using (var first = Open())
         {
@@ -110,6 +110,9 @@ public sealed class EncryptedPreferencesTests : TemporaryFolderTest
         Open().Dispose();
         var file = File.ReadAllText(Path.Combine(Folder, StoredPreferences.kFileName));
 
+        // A key begun early for another password is not the one this store reads with.
+        EncryptedPreferences.BeginDeriving("AnotherPassword", kSalt);
+        EncryptedPreferences.BeginDeriving(kPassword, kSalt);
         using var again = Open();
         Assert.Equal(7, again.GetInt("keyPlayerLevel"));
         Assert.Equal(file, File.ReadAllText(Path.Combine(Folder, StoredPreferences.kFileName)));

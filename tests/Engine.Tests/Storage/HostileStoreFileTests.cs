@@ -1,3 +1,4 @@
+using Engine.Services;
 using Engine.Storage;
 
 namespace Engine.Tests.Storage;
@@ -55,6 +56,22 @@ public sealed class HostileStoreFileTests : TemporaryFolderTest
         Assert.False(File.Exists(path));
         Assert.True(File.Exists(path + ".corrupt"));
         Assert.Contains(LogSink.Lines, line => line.StartsWith("[StoredPreferences] ", StringComparison.Ordinal) && line.Contains("far more than any real one", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_service_state_file_far_larger_than_any_real_one_is_kept_aside_unread()
+    {
+        var world = new World(new WorldSettings { LogSink = LogSink, PersistentDataPath = Folder });
+        world.Log.WriteToConsole = false;
+        var path = Path.Combine(Folder, LocalGameServices.kCloudFolder, LocalCloudKeyValueStore.kFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "{\"completed\":\"" + new string('1', BoundedFile.kLargestStoredFile) + "\"}");
+
+        var cloud = new LocalGameServices(world, Folder).Cloud;
+
+        Assert.Equal(string.Empty, cloud.GetString("completed"));
+        Assert.True(File.Exists(path + ".corrupt"));
+        Assert.Contains(LogSink.Lines, line => line.StartsWith("[LocalCloudKeyValueStore] ", StringComparison.Ordinal) && line.Contains("far more than any real one", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Tolvarin.Game;
 using Tolvarin.Game.Elements;
+using Tolvarin.Game.States;
 using Tolvarin.Model.Data;
 using Tolvarin.Model.Tests.Support;
 
@@ -47,6 +48,16 @@ public class ElementCatalogueTests
         var registry = ElementClassRegistry.CreateGameRegistry();
 
         Assert.All(TestCatalogue.game.records, record => Assert.True(registry.FindElement(record._type) is not null, $"record {record.id} names {record._type}, which the rules lack"));
+    }
+
+    [Fact]
+    public void A_state_class_knows_the_properties_of_the_class_it_derives_from_as_well_as_its_own()
+    {
+        string[] expected = [EnabledState.kEnabledTag, EnabledState.kEnabledSlotProperty, SwitchState.kToggleTag];
+
+        Assert.Equal(expected.Order(StringComparer.Ordinal), SwitchState.kProperties.names.Order(StringComparer.Ordinal));
+        Assert.NotNull(SwitchState.kProperties.Find(EnabledState.kEnabledTag));
+        Assert.Null(EnabledState.kProperties.Find(SwitchState.kToggleTag));
     }
 
     public static TheoryData<ElementVO, string> BadRecords => new()

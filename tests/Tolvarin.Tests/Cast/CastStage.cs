@@ -1,8 +1,6 @@
 using Engine;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
-using Tolvarin.Game.Display.Content;
-using Tolvarin.Model;
 
 namespace Tolvarin.Tests.Cast;
 

@@ -115,22 +115,8 @@ public sealed class FxRenderTests
         var world = renderer.World;
         var camera = AddCamera(world, new Vector3(0f, 3f, -8f), new Vector3(0f, 0f, 0f));
         camera.BackgroundColor = Night;
-        var block = new SceneObject(world, "Block");
-        block.Transform.Position = new Vector3(0f, 1.5f, 0f);
-        var blockRenderer = block.AddComponent<MeshRenderer>();
-        blockRenderer.Mesh = Shapes.Box(Vector3.One).Paint(new Color32(230, 20, 20, 255)).ToMesh("Block");
-        blockRenderer.SharedMaterial = new Material(Engine.Rendering.ShaderNames.StylisedLit);
-
-        var water = new SceneObject(world, "Water") { Layer = SurfaceReflectionFX.kWaterLayer };
-        water.Transform.LocalScale = new Vector3(3f, 1f, 3f);
-        var surface = water.AddComponent<MeshRenderer>();
-        surface.Mesh = Shapes.Quad(8f, 8f).Paint(new Color32(20, 40, 90, 255)).ToMesh("Water");
-        var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater));
-        material.SetFloat("_Reflectivity", 1f);
-        material.SetFloat("_Ripple", 0f);
-        surface.SharedMaterial = material;
-        var reflection = water.AddComponent<SurfaceReflectionFX>();
-        reflection.Setup(camera, Night, enabled: true);
+        AddRedBlock(world, new Material(Engine.Rendering.ShaderNames.StylisedLit));
+        AddMirror(world, camera, side: 8f).Transform.LocalScale = new Vector3(3f, 1f, 3f);
 
         renderer.RenderFrames(2);
 
@@ -140,6 +126,59 @@ public sealed class FxRenderTests
         var plainWater = renderer.Pixel((int)beside.X, (int)beside.Y);
         Assert.True(inMirror.R > 100 && inMirror.R > inMirror.B * 2, $"the water under the block shows {inMirror}, not the red block");
         Assert.True(plainWater.R < 80, $"the water beside it shows {plainWater}");
+    }
+
+    [RenderFact]
+    public void The_mirror_image_of_an_edge_on_a_wide_screen_steps_over_no_more_than_two_pixels()
+    {
+        // Four times as wide as high: the square reflection is stretched sideways over the screen, so its texel size
+        // shows as the width of the ramp from the mirrored block to the water beside it.
+        using var renderer = new HeadlessGameRenderer(1024, 256);
+        var world = renderer.World;
+        var camera = AddCamera(world, new Vector3(0f, 3f, -8f), Vector3.Zero);
+        camera.BackgroundColor = Night;
+        AddRedBlock(world, new Material(Engine.Rendering.ShaderNames.UnlitColor) { Color = Color.Red });
+        AddMirror(world, camera, side: 24f);
+
+        renderer.RenderFrames(2);
+
+        var mirrored = camera.WorldToScreenPoint(new Vector3(0f, -1.5f, 0f));
+        var (x, y) = ((int)mirrored.X, (int)mirrored.Y);
+        var red = renderer.Pixel(x, y).R;
+        var plain = renderer.Pixel(x + 300, y).R;
+        Assert.True(red > plain + 100, $"the mirror shows red {red} against water {plain}");
+        var ramp = 0;
+        for (var at = x; at < x + 300; at++)
+        {
+            var share = (renderer.Pixel(at, y).R - plain) / (float)(red - plain);
+            ramp += share is > 0.1f and < 0.9f ? 1 : 0;
+        }
+
+        Assert.InRange(ramp, 1, 2);
+    }
+
+    /// <summary>A red cube of side 1 standing 1.5 above the water.</summary>
+    private static void AddRedBlock(World world, Material material)
+    {
+        var block = new SceneObject(world, "Block");
+        block.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        var renderer = block.AddComponent<MeshRenderer>();
+        renderer.Mesh = Shapes.Box(Vector3.One).Paint(new Color32(230, 20, 20, 255)).ToMesh("Block");
+        renderer.SharedMaterial = material;
+    }
+
+    /// <summary>A still, fully mirroring square of water at height 0, reflecting what <paramref name="camera"/> sees.</summary>
+    private static SceneObject AddMirror(World world, Camera camera, float side)
+    {
+        var water = new SceneObject(world, "Water") { Layer = SurfaceReflectionFX.kWaterLayer };
+        var surface = water.AddComponent<MeshRenderer>();
+        surface.Mesh = Shapes.Quad(side, side).Paint(new Color32(20, 40, 90, 255)).ToMesh("Water");
+        var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater));
+        material.SetFloat("_Reflectivity", 1f);
+        material.SetFloat("_Ripple", 0f);
+        surface.SharedMaterial = material;
+        water.AddComponent<SurfaceReflectionFX>().Setup(camera, Night, enabled: true);
+        return water;
     }
 
     private static Camera AddCamera(World world, Vector3 position, Vector3 target)

@@ -99,6 +99,7 @@ public sealed class SurfaceReflectionFXTests : IDisposable
         Assert.Same(reflection.reflectionTexture, pass.Target);
         Assert.Equal(Background, pass.Camera.BackgroundColor);
         Assert.False(pass.Camera.CullingMask.Contains(SurfaceReflectionFX.kWaterLayer));
+        Assert.Equal(LayerMask.Everything.Without(SurfaceReflectionFX.kWaterLayer), pass.Camera.CullingMask);
         Assert.DoesNotContain(pass.Draws, draw => draw.Mesh == _surface.Mesh);
         Assert.Same(reflection.reflectionTexture, _surfaceMaterial.GetTexture(ShaderPropertyDefs.k_ReflectionTex));
 
@@ -165,9 +166,10 @@ public sealed class SurfaceReflectionFXTests : IDisposable
         World.RunFrames(1);
 
         var matrix = _surfaceMaterial.GetMatrix(ShaderPropertyDefs.k_ProjMatrix);
+        // The matrix leaves the surface's scale out: the surface's shader scales each vertex by it before taking the matrix.
         foreach (var local in _surface.Mesh!.Vertices)
         {
-            var projected = Vector4.Transform(new Vector4(local, 1f), matrix);
+            var projected = Vector4.Transform(new Vector4(local * _surface.Transform.LocalScale, 1f), matrix);
             var lookUp = new Vector2(projected.X, projected.Y) / projected.W;
             var seen = _camera.WorldToViewportPoint(_surface.Transform.TransformPoint(local));
             Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), lookUp) < 1e-4f, $"{local}: looked up at {lookUp}, seen at {seen}");

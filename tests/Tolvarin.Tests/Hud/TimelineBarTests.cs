@@ -39,6 +39,23 @@ public sealed class TimelineBarTests
         Assert.Equal(kWidth, bar.spritePlayhead!.Transform.LocalPosition.X);
     }
 
+    [Fact]
+    public void A_death_zones_mark_stands_above_the_dot_of_the_slot_before_the_zone_strikes()
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(401);
+        var bar = rig.Timeline(engine);
+        var zone = Assert.Single(engine.GetElements<DeathZoneElement>());
+        var strikes = ((DeathZoneState)engine.currentTimeline.GetSlotAt(0)!.GetStateForElement(zone)!).enabledSlot;
+
+        var mark = Assert.Single(bar.SceneObject.GetComponentsInChildren<ComponentTimelineDeathZone>(true));
+
+        Assert.True(strikes > 0, "the shipped zone strikes after the first slot");
+        Assert.Equal(strikes, mark.slot);
+        Assert.Equal(bar.increments[strikes - 1].Transform.LocalPosition.X, mark.Transform.LocalPosition.X, 0.5f);
+        Assert.True(mark.Transform.LocalPosition.Y > 0f, "the mark stands above the bar");
+    }
+
     [Theory]
     [InlineData(273f, 0f, 5)]
     [InlineData(-39.5f, 0f, 0)]

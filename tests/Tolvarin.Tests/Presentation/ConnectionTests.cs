@@ -109,6 +109,41 @@ public sealed class ConnectionTests : IDisposable
     }
 
     [Fact]
+    public void Posing_leaves_both_meshes_as_they_were_built_and_only_sets_their_floats()
+    {
+        var ribbon = new TeleportConnectionDisplay(Connection([0f, 0f, 1f, 0f, 2f, 0f], isTeleport: true), _renderer);
+        var path = new SwitchConnectionDisplay(Connection([0f, 0f, 1f, 0f, 2f, 0f], isTeleport: false), _renderer);
+        var uv = ribbon.mesh.Uv.ToArray();
+        var colours = path.mesh.Colors.ToArray();
+
+        ribbon.UpdateState(true, 0.2f, 0.5f, 0.3f, 0.1f);
+        path.UpdateState(State(false), State(true), 0.25f, 0f);
+
+        Assert.Equal(1.5f, ribbon.scrollAmount, 4);
+        Assert.Equal(0.5f, path.fillAmount, 4);
+        Assert.Equal(uv, ribbon.mesh.Uv);
+        Assert.Equal(colours, path.mesh.Colors);
+    }
+
+    [Fact]
+    public void The_ball_coming_into_view_clears_its_sparks_and_plays_them_again_a_frame_later()
+    {
+        _host.World.Resources.RegisterTemplate(TeleportConnectionDisplay.kBallTemplate, static ball =>
+            new SceneObject(ball.World, TeleportConnectionDisplay.kSparksChild, ball.Transform).AddComponent<Engine.Particles.ParticleSystem>());
+        var display = new TeleportConnectionDisplay(Connection([0f, 0f, 1f, 0f, 2f, 0f], isTeleport: true), _renderer);
+        var sparks = display.teleportBall!.Transform.Find(TeleportConnectionDisplay.kSparksChild)!.SceneObject.GetComponent<Engine.Particles.ParticleSystem>()!;
+        sparks.Emit(5);
+
+        display.UpdateState(true, 0.2f, 0.5f, 0.3f, 0.1f);
+
+        Assert.Equal(0, sparks.ParticleCount);
+        Assert.Equal(new Vector3(0.1f, 0f, 0f), sparks.Transform.LocalPosition);
+        _host.World.RunFrames(2);
+        Assert.True(sparks.IsPlaying);
+        Assert.Equal(Vector3.Zero, sparks.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Creating_connections_adds_only_records_not_held_and_remove_ignores_unknown_ones()
     {
         var a = Connection([0f, 0f, 1f, 0f], isTeleport: false);

@@ -34,8 +34,7 @@ public sealed class FloorMeshTests : IDisposable
         var mesh = _floor.mesh!;
         Assert.Equal(_floor.tileGeneric.VertexCount, mesh.VertexCount);
         Assert.Equal(_floor.tileGeneric.Triangles.Length, mesh.Triangles.Length);
-        Assert.All(mesh.Colors, c => Assert.Equal(_floor.tileGeneric.Colors[0].A, c.A));
-        Assert.Equal(_floor.tileGeneric.Colors, mesh.Colors);
+        Assert.All(mesh.Colors, c => Assert.Equal(Color32.White, c));
     }
 
     [Fact]
@@ -67,8 +66,7 @@ public sealed class FloorMeshTests : IDisposable
 
         _floor.CreateMesh(theme, [cell], null);
         _floor.BuildMesh();
-        var top = _floor.mesh!.Colors.Max(c => c.G);
-        Assert.Equal(200, top);
+        Assert.All(_floor.mesh!.Colors, c => Assert.Equal(theme.colorElements, c));
 
         var bare = new FloorTile(0, 0, 0, 0, 0, 0) { element = new CollapsingTileElement(DataController.instance.GetElementForID(10)!) };
         _floor.CreateMesh(theme, [bare], null);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Input;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Elements;
 using Tolvarin.Game.States;
 
 namespace Tolvarin.Tests.Presentation;
@@ -28,8 +29,10 @@ public sealed class LevelPlayTests
         var pad = play.Pad();
         var tile = pad.directionElement!;
         AssertClose(new Vector3((2 * tile.startX) - 2f, GameDefs.kFloorOffset, (2 * tile.startZ) + 2f), pad.Transform.Position);
-        Assert.Equal(play.Engine.levelData.cameraOrthoSize, play.Rig.cameraGame.OrthographicSize);
-        Assert.Equal(play.Engine.levelData.cameraOrthoSize, play.Rig.cameraGameTop.OrthographicSize);
+        // At the wide screen the levels are authored for, the authored view holds, drawn back at most a little to clear the HUD.
+        var authored = play.Engine.levelData.cameraOrthoSize;
+        Assert.InRange(play.Rig.cameraGame.OrthographicSize, authored, authored * 1.05f);
+        Assert.Equal(play.Rig.cameraGame.OrthographicSize, play.Rig.cameraGameTop.OrthographicSize);
         Assert.Empty(play.Log.Faults);
     }
 
@@ -141,6 +144,44 @@ public sealed class LevelPlayTests
     }
 
     [Fact]
+    public void A_tap_while_the_raised_pad_waits_spins_it_once_more_before_it_comes_down()
+    {
+        using var play = LevelPlayRig.Open(kFirstLevel);
+        var pad = play.Pad();
+        var heads = new List<DirectionAnimationStage.Stage>();
+        void Watch()
+        {
+            if (pad.stages.Count > 0 && (heads.Count == 0 || heads[^1] != pad.stages[0].stage))
+            {
+                heads.Add(pad.stages[0].stage);
+            }
+        }
+
+        play.ClickPad();
+        for (var frame = 0; frame < 120 && (pad.stages.Count == 0 || pad.stages[0].stage != DirectionAnimationStage.Stage.Wait); frame++)
+        {
+            Watch();
+            play.Step();
+        }
+
+        Watch();
+        play.ClickPad();
+        for (var frame = 0; frame < 240 && pad.IsAnimating; frame++)
+        {
+            Watch();
+            play.Step();
+        }
+
+        var state = (DirectionState)play.Engine.currentTimeline.GetSlotAt(0)!.GetStateForElement(pad.directionElement!)!;
+        Assert.False(pad.IsAnimating);
+        Assert.Equal(
+            [DirectionAnimationStage.Stage.MoveUp, DirectionAnimationStage.Stage.Spin, DirectionAnimationStage.Stage.Wait, DirectionAnimationStage.Stage.Spin, DirectionAnimationStage.Stage.Wait, DirectionAnimationStage.Stage.MoveDown],
+            heads);
+        Assert.NotEqual(Direction.Forward, state.direction);
+        Assert.Equal(GameDefs.GetRotation(state.direction), pad.shownYaw, 3);
+    }
+
+    [Fact]
     public void Level_101_is_solved_by_input_alone_and_its_completion_is_reported()
     {
         using var play = LevelPlayRig.Open(kFirstLevel);
@@ -175,6 +216,31 @@ public sealed class LevelPlayTests
         Assert.Equal(1, play.Engine.usedActions);
         Assert.Same(play.Pad(), play.Input.selected);
         Assert.Equal(0, play.Display.GetMetrics()["actions"]);
+    }
+
+    [Fact]
+    public void A_reset_during_a_turn_plays_the_pads_clear_clip_sets_it_back_to_its_start_and_leaves_it_ready_for_the_next_tap()
+    {
+        using var play = LevelPlayRig.Open(kFirstLevel);
+        var pad = play.Pad();
+        var slab = pad.Transform.Find(DirectionDisplay.kPadChild)!;
+        var tile = pad.directionElement!;
+        var start = ((DirectionState)play.Engine.currentTimeline.GetSlotAt(0)!.GetStateForElement(tile)!).startDirection;
+        play.ClickPad();
+        play.Step(3);
+        Assert.True(pad.IsAnimating);
+
+        play.TapKey(Key.R);
+        play.Step(6);
+        Assert.True(pad.GetComponent<Engine.Animation.AnimationPlayer>()!.IsPlaying);
+        Assert.True(slab.LocalScale.X < 0.95f, $"halfway through the clear the pad is {slab.LocalScale}");
+        play.StepUntil(() => !pad.IsAnimating, 120);
+
+        Assert.Equal(Vector3.One, slab.LocalScale);
+        Assert.Equal(GameDefs.GetRotation(start), pad.shownYaw, 3);
+        play.ClickPad();
+        play.StepUntil(() => !pad.IsAnimating, 120);
+        Assert.Equal(1, play.Engine.usedActions);
     }
 
     [Fact]

@@ -31,8 +31,12 @@ public sealed class PlaySessionReplayerTests
         Step(replay.World, () => replayer.HasLoaded, 600);
         replayer.StartRoutine(replayer.RoutineStep());
 
-        Step(replay.World, () => replayer.actionIndex >= 1, 90);
+        // The first action plays at once and the next follows a second later: sixty frames of the fixed frame time.
+        var toSecond = FramesUntil(replay.World, () => replayer.actionIndex >= 1, 90);
         Assert.Equal(1, replayer.engine!.usedActions);
+        var toThird = FramesUntil(replay.World, () => replayer.actionIndex >= 2, 90);
+        Assert.InRange(toSecond, 60, 62);
+        Assert.InRange(toThird, 59, 61);
         Step(replay.World, () => !replayer.HasStarted, 400);
 
         var replayedTile = (DirectionElement)replayer.engine.GetElementForID(tile.id)!;
@@ -58,6 +62,18 @@ public sealed class PlaySessionReplayerTests
 
     private static Direction Direction(GameEngine engine, DirectionElement tile) =>
         ((DirectionState)engine.currentTimeline.GetSlotAt(0)!.GetStateForElement(tile)!).direction;
+
+    private static int FramesUntil(World world, Func<bool> until, int maxFrames)
+    {
+        var frames = 0;
+        for (; frames < maxFrames && !until(); frames++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.True(until(), "the replay did not get there in time");
+        return frames;
+    }
 
     private static void Step(World world, Func<bool> until, int maxFrames)
     {

@@ -17,6 +17,43 @@
 // changes nothing, so that variant saves every pixel the lookup.
 // With BATCHED (the back-end's variant for many meshes in one draw) each vertex takes its mesh's model matrix and
 // tint from the batch's arrays, so it lands and looks exactly as a draw of its own would.
+// The light and fog (litLight, litFog) serve either stage: a surface of flat faces may take them once a vertex.
+
+uniform vec4 _LightDirection = vec4(0.36, -0.8, 0.44, 0.0);
+uniform float _Wrap = 0.35;
+uniform vec4 _LightColor = vec4(0.8, 0.77, 0.72, 1.0);
+uniform vec4 _AmbientColor = vec4(0.3, 0.33, 0.45, 1.0);
+uniform vec4 _GroundColor = vec4(0.14, 0.13, 0.2, 1.0);
+uniform vec4 _RimColor = vec4(0.7, 0.85, 1.0, 0.35);
+uniform float _RimPower = 3.0;
+uniform vec4 _FogColor = vec4(0.08, 0.1, 0.16, 1.0);
+uniform vec4 _FogDistance = vec4(20.0, 80.0, 0.85, 0.0);
+uniform vec4 _FogHeight = vec4(0.0, -4.0, 1.0, 0.0);
+uniform vec4 engine_CameraPosition;
+
+// The key light wrapped round by "_Wrap" (light: the way to it and the wrap's scale), sky and ground ambient, and rim.
+vec3 litLight(vec3 albedo, vec3 normal, vec3 position, vec4 light)
+{
+    float wrapped = max((dot(normal, light.xyz) + _Wrap) * light.w, 0.0);
+    vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, normal.y * 0.5 + 0.5);
+    vec3 toCamera = normalize(engine_CameraPosition.xyz - position);
+    float rim = pow(1.0 - max(dot(normal, toCamera), 0.0), _RimPower) * _RimColor.a;
+    return albedo * (ambient + _LightColor.rgb * wrapped) + _RimColor.rgb * rim;
+}
+
+float litFogAmount(vec3 position)
+{
+    float distanceFog = smoothstep(_FogDistance.x, _FogDistance.y, length(engine_CameraPosition.xyz - position)) * _FogDistance.z;
+    float depth = _FogHeight.x - _FogHeight.y;
+    float heightFog = (depth > 0.0 ? clamp((_FogHeight.x - position.y) / depth, 0.0, 1.0) : 0.0) * _FogHeight.z;
+    return 1.0 - (1.0 - distanceFog) * (1.0 - heightFog);
+}
+
+// Fades a colour into the fog by where the surface is; the fog covers glow too, so islands float.
+vec3 litFog(vec3 colour, vec3 position)
+{
+    return mix(colour, _FogColor.rgb, litFogAmount(position));
+}
 
 #ifdef VERTEX
 layout(location = 0) in vec3 engine_Position;
@@ -34,8 +71,6 @@ uniform mat4 engine_MatrixMVP;
 uniform mat4 engine_MatrixModel;
 uniform vec4 _TintColor = vec4(1.0);
 #endif
-uniform vec4 _LightDirection = vec4(0.36, -0.8, 0.44, 0.0);
-uniform float _Wrap = 0.35;
 out vec3 lit_WorldPosition;
 out vec3 lit_WorldNormal;
 out vec3 lit_ObjectPosition;
@@ -79,16 +114,6 @@ uniform sampler2D _MainTex;
 uniform vec4 _Color = vec4(1.0);
 uniform vec4 _EmissionColor = vec4(1.0);
 uniform float _EmissionStrength = 1.0;
-uniform float _Wrap = 0.35;
-uniform vec4 _LightDirection = vec4(0.36, -0.8, 0.44, 0.0);
-uniform vec4 _LightColor = vec4(0.8, 0.77, 0.72, 1.0);
-uniform vec4 _AmbientColor = vec4(0.3, 0.33, 0.45, 1.0);
-uniform vec4 _GroundColor = vec4(0.14, 0.13, 0.2, 1.0);
-uniform vec4 _RimColor = vec4(0.7, 0.85, 1.0, 0.35);
-uniform float _RimPower = 3.0;
-uniform vec4 _FogColor = vec4(0.08, 0.1, 0.16, 1.0);
-uniform vec4 _FogDistance = vec4(20.0, 80.0, 0.85, 0.0);
-uniform vec4 _FogHeight = vec4(0.0, -4.0, 1.0, 0.0);
 #ifdef FADE
 uniform float _Fade = 1.0;
 #endif
@@ -98,7 +123,6 @@ uniform vec4 _DissolveEdgeColor = vec4(0.3, 0.9, 1.0, 1.0);
 uniform float _DissolveEdgeWidth = 0.08;
 uniform float _DissolveScale = 4.0;
 #endif
-uniform vec4 engine_CameraPosition;
 in vec3 lit_WorldPosition;
 in vec3 lit_WorldNormal;
 in vec3 lit_ObjectPosition;
@@ -186,25 +210,7 @@ void litClip(inout LitSurface surface)
 
 vec3 litShade(LitSurface surface)
 {
-    float wrapped = max((dot(surface.normal, lit_Light.xyz) + _Wrap) * lit_Light.w, 0.0);
-    vec3 ambient = mix(_GroundColor.rgb, _AmbientColor.rgb, surface.normal.y * 0.5 + 0.5);
-    vec3 toCamera = normalize(engine_CameraPosition.xyz - surface.position);
-    float rim = pow(1.0 - max(dot(surface.normal, toCamera), 0.0), _RimPower) * _RimColor.a;
-    return surface.albedo * (ambient + _LightColor.rgb * wrapped) + _RimColor.rgb * rim;
-}
-
-float litFogAmount(vec3 position)
-{
-    float distanceFog = smoothstep(_FogDistance.x, _FogDistance.y, length(engine_CameraPosition.xyz - position)) * _FogDistance.z;
-    float depth = _FogHeight.x - _FogHeight.y;
-    float heightFog = (depth > 0.0 ? clamp((_FogHeight.x - position.y) / depth, 0.0, 1.0) : 0.0) * _FogHeight.z;
-    return 1.0 - (1.0 - distanceFog) * (1.0 - heightFog);
-}
-
-// Fades a colour into the fog by where the surface is; the fog covers glow too, so islands float.
-vec3 litFog(vec3 colour, vec3 position)
-{
-    return mix(colour, _FogColor.rgb, litFogAmount(position));
+    return litLight(surface.albedo, surface.normal, surface.position, lit_Light);
 }
 
 vec4 litFinish(LitSurface surface)

@@ -27,6 +27,9 @@ public sealed class PreferencesStoreSettings
         return settings;
     }
 
+    /// <summary>Starts deriving the store's key on a worker, for a host to call before it opens its window.</summary>
+    public void BeginDeriving() => EncryptedPreferences.BeginDeriving(password, salt);
+
     /// <summary>The encrypted store over <paramref name="store"/>, keyed with these settings.</summary>
     public EncryptedPreferences Open(StoredPreferences store, Log log) => new(store, password, salt, log);
 }

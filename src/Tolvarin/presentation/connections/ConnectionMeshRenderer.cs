@@ -46,7 +46,7 @@ public sealed class ConnectionMeshRenderer : Component
         _materialProperties = new MaterialPropertyBlock();
         _connections.Clear();
         _displays.Clear();
-        materialSwitch ??= World.Resources.Load<Material>(GameMaterials.kConnection);
+        materialSwitch ??= World.Resources.Load<Material>(GameMaterials.kSwitchConnection);
         materialTeleport ??= World.Resources.Load<Material>(GameMaterials.kRibbon);
         drawMaterial ??= World.Resources.Load<Material>(GameMaterials.kConnection);
         _isSetup = true;

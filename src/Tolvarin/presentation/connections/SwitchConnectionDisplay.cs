@@ -8,20 +8,15 @@ namespace Tolvarin.Game.Display.Connections;
 
 /// <summary>
 /// A switch's connection: a path laid from the renderer's pieces under the floor, which fills with light along its
-/// length when the switch turns on and drains when it turns off.
+/// length when the switch turns on and drains when it turns off. The mesh is built once; a pose only sets the fill and
+/// its brightness, which the renderer hands to the shader.
 /// </summary>
 public sealed class SwitchConnectionDisplay : AbstractConnectionDisplay
 {
-    private static readonly Color32 s_dark = new(40, 46, 64, 150);
-    private static readonly Color32 s_lit = new(255, 208, 84, 235);
-
     private readonly List<Vector3> _vertices = [];
     private readonly List<Vector2> _uv1 = [];
     private readonly List<Vector2> _uv2 = [];
     private readonly List<int> _triangles = [];
-    private Color32[] _colors = [];
-    private float _shownFill = -1f;
-    private float _shownBrightness = -1f;
 
     public SwitchConnectionDisplay(ConnectionVO vo, ConnectionMeshRenderer renderer)
         : base(vo, renderer)
@@ -54,7 +49,6 @@ public sealed class SwitchConnectionDisplay : AbstractConnectionDisplay
             (true, true) => (1f, 1f),
             (true, false) => (1f - second, 1f + first),
         };
-        Recolour();
     }
 
     public override void UpdateState(bool enabled, float jd, float ed, float td, float fd)
@@ -71,8 +65,6 @@ public sealed class SwitchConnectionDisplay : AbstractConnectionDisplay
             fillAmount = 0f;
             fillBrightness = 1f;
         }
-
-        Recolour();
     }
 
     /// <summary>The code of the piece at <paramref name="current"/> between <paramref name="prev"/> and <paramref name="next"/>.</summary>
@@ -132,7 +124,6 @@ public sealed class SwitchConnectionDisplay : AbstractConnectionDisplay
         mesh.Triangles = [.. _triangles];
         mesh.Uv = [.. _uv1];
         mesh.Uv2 = [.. _uv2];
-        _colors = new Color32[_vertices.Count];
         mesh.Normals = [.. Enumerable.Repeat(Vector3.UnitY, _vertices.Count)];
         UpdateState(null, null, 0f, 0f);
     }
@@ -160,28 +151,5 @@ public sealed class SwitchConnectionDisplay : AbstractConnectionDisplay
         {
             _triangles.Add(index + b);
         }
-    }
-
-    /// <summary>
-    /// The lit part of the path up to the fill, brighter while it flashes. The colours carry the fill for shaders that
-    /// do not read "_FillAmount"; they are rewritten in place only when the fill changes.
-    /// </summary>
-    private void Recolour()
-    {
-        if (_colors.Length == 0 || (fillAmount == _shownFill && fillBrightness == _shownBrightness))
-        {
-            return;
-        }
-
-        _shownFill = fillAmount;
-        _shownBrightness = fillBrightness;
-        var flash = Color32.Lerp(s_lit, Color32.White, FloatMath.Clamp01(fillBrightness - 1f) * 0.6f);
-        for (var i = 0; i < _colors.Length; i++)
-        {
-            var lit = fillAmount > 0f && _uv2[i].X <= fillAmount + 1e-4f;
-            _colors[i] = lit ? flash : s_dark;
-        }
-
-        mesh.Colors = _colors;
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Maths;
+using Engine.Particles;
 using Engine.Rendering;
 using Tolvarin.Game.States;
 using Tolvarin.Model.Data;
@@ -11,7 +12,8 @@ namespace Tolvarin.Game.Display.Connections;
 /// <summary>
 /// A teleporter's connection: a flat striped ribbon from the entrance to the exit whose stripes scroll with the
 /// playhead, and a ball of light that runs from the exit back to the entrance while the playhead lies between the
-/// slot a jump leads to and the slot it departs from.
+/// slot a jump leads to and the slot it departs from. The ribbon is built once; a pose sets its scroll, which the
+/// renderer hands to the shader, and moves the ball.
 /// </summary>
 public sealed class TeleportConnectionDisplay : AbstractConnectionDisplay
 {
@@ -28,9 +30,7 @@ public sealed class TeleportConnectionDisplay : AbstractConnectionDisplay
     private const float kUvPerPoint = 0.1f;
 
     private readonly SceneObject? _teleportBall;
-    private readonly Vector2[] _baseUv;
-    private readonly Vector2[] _uv;
-    private float _shownScroll = float.NaN;
+    private readonly ParticleSystem? _teleportBallParticles;
 
     public TeleportConnectionDisplay(ConnectionVO vo, ConnectionMeshRenderer renderer)
         : base(vo, renderer)
@@ -42,11 +42,10 @@ public sealed class TeleportConnectionDisplay : AbstractConnectionDisplay
         {
             _teleportBall = renderer.World.Instantiate(template, renderer.Transform, keepWorldPlacement: true);
             _teleportBall.SetActive(false);
+            _teleportBallParticles = _teleportBall.Transform.Find(kSparksChild)?.SceneObject.GetComponent<ParticleSystem>();
         }
 
         BuildRibbon();
-        _baseUv = mesh.Uv;
-        _uv = (Vector2[])_baseUv.Clone();
     }
 
     /// <summary>Texture scroll of the ribbon: 5 × the playhead over the last slot.</summary>
@@ -62,7 +61,6 @@ public sealed class TeleportConnectionDisplay : AbstractConnectionDisplay
     public override void UpdateState(bool enabled, float jd, float ed, float td, float fd)
     {
         scrollAmount = kScrollRate * td;
-        Scroll();
         if (_teleportBall is null)
         {
             return;
@@ -91,18 +89,22 @@ public sealed class TeleportConnectionDisplay : AbstractConnectionDisplay
         }
     }
 
-    /// <summary>Restarts the ball's sparks from a small offset, so they trail from where the ball appears.</summary>
+    /// <summary>
+    /// Clears the ball's sparks and plays them again from a small offset a frame later, so they trail from where the
+    /// ball appears rather than from where it last vanished.
+    /// </summary>
     private IEnumerator RoutineNudgeParticles()
     {
-        var sparks = _teleportBall?.Transform.Find(kSparksChild);
-        if (sparks is null)
+        if (_teleportBallParticles is not { } sparks)
         {
             yield break;
         }
 
-        sparks.LocalPosition = new Vector3(0.1f, 0f, 0f);
+        sparks.Transform.LocalPosition = new Vector3(0.1f, 0f, 0f);
+        sparks.Clear();
         yield return Wait.NextFrame;
-        sparks.LocalPosition = Vector3.Zero;
+        sparks.Play();
+        sparks.Transform.LocalPosition = Vector3.Zero;
     }
 
     /// <summary>Two vertices per point, parallel to the path at ±0.25, meeting in mitred corners at turns.</summary>
@@ -170,21 +172,4 @@ public sealed class TeleportConnectionDisplay : AbstractConnectionDisplay
     private static Vector3 Normal(float w) => kWidth * new Vector3(MathF.Cos(w + (MathF.PI / 2f)), 0f, MathF.Sin(w + (MathF.PI / 2f)));
 
     private static Vector3 World(Vector2 point) => new(GameDefs.kTileSize * point.X, GameDefs.kConnectionOffset, GameDefs.kTileSize * point.Y);
-
-    /// <summary>Moves the stripes with the playhead; the uvs are rewritten in place only when the scroll changes.</summary>
-    private void Scroll()
-    {
-        if (scrollAmount == _shownScroll)
-        {
-            return;
-        }
-
-        _shownScroll = scrollAmount;
-        for (var i = 0; i < _uv.Length; i++)
-        {
-            _uv[i] = _baseUv[i] with { X = _baseUv[i].X - scrollAmount };
-        }
-
-        mesh.Uv = _uv;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Maths;
 using Engine.Rendering;
 using Tolvarin.Game.Display.Elements;
@@ -13,6 +14,7 @@ namespace Tolvarin.Game.Display.Content;
 public static class DirectionPadModel
 {
     private const float kArrowHeight = 0.02f;
+    private const float kClearSeconds = 0.3f;
     private static readonly Color32 s_arrow = new(255, 255, 255, 240);
     private static readonly Color32 s_padTop = new(120, 214, 240, 255);
     private static readonly Color32 s_padSide = new(52, 150, 196, 255);
@@ -23,6 +25,7 @@ public static class DirectionPadModel
         var resources = world.Resources;
         root.Layer = GameLayers.kGame;
         root.AddComponent<DirectionDisplay>();
+        root.AddComponent<AnimationPlayer>().AddClip(ClearClip());
 
         var pad = new SceneObject(world, DirectionDisplay.kPadChild, root.Transform) { Layer = GameLayers.kGame };
         var slab = new ModelBuilder();
@@ -41,6 +44,15 @@ public static class DirectionPadModel
         noneRenderer.Mesh = CreateRing();
         noneRenderer.SharedMaterial = GameMaterials.Get(resources, GameMaterials.kSymbol);
         none.SetActive(false);
+    }
+
+    /// <summary>The pad's answer to a reset: it squashes and springs back, turning back to its start while small.</summary>
+    private static AnimationClip ClearClip()
+    {
+        var clip = new AnimationClip(DirectionDisplay.kClipClear);
+        clip.SetKeys(DirectionDisplay.kPadChild, AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, Vector3.One), (kClearSeconds / 2f, new Vector3(0.6f)), (kClearSeconds * 0.8f, new Vector3(1.08f)), (kClearSeconds, Vector3.One));
+        clip.Length = kClearSeconds;
+        return clip;
     }
 
     /// <summary>A chunky arrow along +x: a shaft and a head, centred on the cell.</summary>

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
+using Tolvarin.Game.Display.Connections;
 
 namespace Tolvarin.Game.Display.Content;
 
@@ -18,19 +19,25 @@ public static class GameMaterials
     public const string kElement = "Materials/Game/Element";
     public const string kConnection = "Materials/Game/Connection";
     public const string kRibbon = "Materials/Game/Ribbon";
+    public const string kSwitchConnection = "Materials/Game/SwitchConnection";
     public const string kBackdrop = "Materials/Game/Backdrop";
     public const string kGlow = "Materials/Game/Glow";
 
-    private const int kFloorQueue = RenderQueue.Geometry - 10;
-    private const int kBackdropQueue = RenderQueue.Background + 20;
+    /// <summary>
+    /// The floor draws first of the level's opaque geometry; wide surfaces below it (water) draw right after it, and the
+    /// backdrop after them, so the depth test skips each wherever something nearer already covers the screen.
+    /// </summary>
+    public const int kFloorQueue = RenderQueue.Geometry - 10;
+
+    private const int kBackdropQueue = kFloorQueue + 2;
+    private const int kConnectionQueue = kFloorQueue + 3;
 
     public static void Register(Engine.Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        // The floor draws first, then the connections over it without a depth test, as if seen through the slabs
-        // they lie under; everything standing on the floor draws after them.
-        var floor = Lit(kFloor);
-        floor.RenderQueue = kFloorQueue;
+        // The floor draws first, then the connections over it (and over the water and backdrop) without a depth test,
+        // as if seen through the slabs they lie under; everything standing on the floor draws after them.
+        var floor = new Material(LevelMeshRenderer.kShader) { Name = kFloor, RenderQueue = kFloorQueue };
         resources.RegisterAsset(kFloor, floor);
         resources.RegisterAsset(kPad, Lit(kPad));
         var padTop = Lit(kPadTop);
@@ -39,13 +46,16 @@ public static class GameMaterials
         resources.RegisterAsset(kElement, Lit(kElement));
         resources.RegisterAsset(kSymbol, new Material(ShaderNames.VertexColor) { Name = kSymbol, Blend = BlendMode.Alpha, DepthWrite = false, RenderQueue = RenderQueue.Transparent });
         resources.RegisterAsset(kStrut, Lit(kStrut));
-        resources.RegisterAsset(kConnection, new Material(ShaderNames.VertexColor) { Name = kConnection, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 1 });
+        resources.RegisterAsset(kConnection, new Material(ShaderNames.VertexColor) { Name = kConnection, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kConnectionQueue });
         var stripes = RibbonTexture.Create();
         resources.RegisterAsset(RibbonTexture.kResourcePath, stripes);
-        resources.RegisterAsset(kRibbon, new Material(ShaderNames.UnlitTexture) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kFloorQueue + 2, MainTexture = stripes });
+        var fill = new Material(ConnectionShaders.kFill) { Name = kSwitchConnection, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kConnectionQueue, Color = ConnectionShaders.kDark };
+        fill.SetColor(ConnectionShaders.k_LitColor, ConnectionShaders.kLit);
+        resources.RegisterAsset(kSwitchConnection, fill);
+        resources.RegisterAsset(kRibbon, new Material(ConnectionShaders.kRibbon) { Name = kRibbon, Cull = CullMode.Off, Blend = BlendMode.Alpha, DepthTest = false, DepthWrite = false, RenderQueue = kConnectionQueue + 1, MainTexture = stripes });
         resources.RegisterAsset(kGlow, new Material(ShaderNames.VertexColor) { Name = kGlow, Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent + 10 });
-        // The backdrop lies below everything, so it draws after the theme's wide surfaces far below the floor (water,
-        // lava): the depth test then skips it wherever they cover it, instead of shading the whole screen twice.
+        // The backdrop lies below everything, so it draws after the floor and the theme's wide surfaces far below it
+        // (water, lava): the depth test then skips it wherever they cover it, instead of shading the whole screen twice.
         resources.RegisterAsset(kBackdrop, new Material(ShaderNames.VertexColor) { Name = kBackdrop, DepthWrite = false, RenderQueue = kBackdropQueue });
     }
 

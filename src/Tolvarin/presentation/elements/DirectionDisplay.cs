@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -24,6 +25,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
     public const string kPadChild = "DirectionPad1";
     public const string kArrowPath = "DirectionPad1/SpriteArrow";
     public const string kNonePath = "DirectionPad1/SpriteNone";
+    public const string kClipClear = "AnimationDirectionClear";
 
     /// <summary>Slots before a turn at which its sound starts on the timeline.</summary>
     public const float kSpinSoundOffset = 0.6f;
@@ -44,7 +46,6 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
     private const float kCoverFront = 1f;
     private const float kLiftScale = 2f;
     private const float kPoseSpinStart = 0.2f;
-    private const float kRemoveTime = 0.3f;
 
     // The spin's keys: it turns from 0.083 s to 0.25 s of a 0.25 s clip (0.33 s for the full clip).
     private const float kSpinKeyStart = 0.083f;
@@ -65,6 +66,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
     private Tween? _tweenSelected;
     private Tween? _tweenSelectedScale;
     private SceneObject? _tweenTarget;
+    private AnimationPlayer? _animation;
     private Renderer? _tweenRenderer;
     private Vector3 _tweenStartPosition;
     private Vector3 _basePosition;
@@ -537,12 +539,15 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
         Kill(ref _tweenSelected);
         Kill(ref _tweenSelectedScale);
         Kill(ref _tweenDirection);
-        var squash = World.Tweens.ScaleLocal(Transform, _baseScale * 0.6f, kRemoveTime / 2f).WithEase(Ease.InQuad);
-        yield return Wait.Seconds(kRemoveTime / 2f);
-        squash.Kill();
+        Transform.LocalScale = _baseScale;
+        _animation?.Stop();
+        var length = _animation is null ? 0f : UtilsAnimation.PlayForwards(_animation, kClipClear);
+
+        // The turn back happens while the clip holds the pad squashed, out of the eye.
+        yield return Wait.Seconds(length / 2f);
         SetYaw(GameDefs.GetRotation(target));
-        World.Tweens.ScaleLocal(Transform, _baseScale, kRemoveTime / 2f).WithEase(Ease.OutBack);
-        yield return Wait.Seconds(kRemoveTime / 2f);
+        yield return Wait.Seconds(length / 2f);
+        _animation?.SampleAndHold(kClipClear, 0f);
         SetLayer(GameLayers.kGame);
         SetAnimation(target, origin, 1f);
         IsAnimating = false;
@@ -636,6 +641,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
     private void FindParts()
     {
         _tweenTarget = Transform.Find(kPadChild)?.SceneObject;
+        _animation = GetComponent<AnimationPlayer>();
         _spriteArrow = Transform.Find(kArrowPath)?.SceneObject;
         _spriteNone = Transform.Find(kNonePath)?.SceneObject;
         _tweenRenderer = _tweenTarget?.GetComponent<Renderer>();

@@ -16,6 +16,9 @@ public sealed class LevelMeshRenderer : Component
 {
     public const string kStrutTemplate = "Prefabs/Game/Components/PrefabStrut";
 
+    /// <summary>The floor's shader (the GLSL file beside this code): it shades each piece's faces by their slope, as the mesh's colours are the tiles' alone.</summary>
+    public const string kShader = "LevelFloor";
+
     private readonly List<Vector3> _vertices = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<int> _triangles = [];
@@ -117,7 +120,7 @@ public sealed class LevelMeshRenderer : Component
         renderer.SharedMaterial ??= World.Resources.Load<Material>(GameMaterials.kFloor);
     }
 
-    /// <summary>Appends a piece at <paramref name="offset"/> in one colour.</summary>
+    /// <summary>Appends a piece at <paramref name="offset"/>, every vertex in the tile's colour (the floor's material shades it).</summary>
     public void AppendMesh(Mesh piece, Vector3 offset, Color32 color)
     {
         ArgumentNullException.ThrowIfNull(piece);
@@ -130,7 +133,7 @@ public sealed class LevelMeshRenderer : Component
             _vertices.Add(vertices[i] + offset);
             _normals.Add(i < normals.Length ? normals[i] : Vector3.UnitY);
             _uv.Add(i < uv.Length ? uv[i] : Vector2.Zero);
-            _colors.Add(Tint(piece, i, color));
+            _colors.Add(color);
         }
 
         foreach (var index in piece.Triangles)
@@ -181,19 +184,6 @@ public sealed class LevelMeshRenderer : Component
         {
             AppendMesh(connectorBack, origin - new Vector3(FloorPieces.kConnectorOffset, 0f, 0f), color);
         }
-    }
-
-    /// <summary>The piece's own shading (its sides are darker than its top) times the tile's colour.</summary>
-    private static Color32 Tint(Mesh piece, int vertex, Color32 color)
-    {
-        var colors = piece.Colors;
-        if (vertex >= colors.Length)
-        {
-            return color;
-        }
-
-        var shade = colors[vertex];
-        return new Color32((byte)(shade.R * color.R / 255), (byte)(shade.G * color.G / 255), (byte)(shade.B * color.B / 255), color.A);
     }
 
     private static RgbaColor ToRgba(Color32 color) => new(color.R, color.G, color.B, color.A);

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
+using Tolvarin.Game.Display.Content;
 
 namespace Tolvarin.Game.Display.FX;
 
@@ -55,8 +56,9 @@ public static class FxMaterials
         resources.RegisterAsset(kTesseractFaces, Tinted(Blended(kTesseractFaces, ShaderNames.VertexColor, BlendMode.Alpha), new Color(1f, 1f, 1f, 0.16f)));
         resources.RegisterAsset(kTesseractLines, Tinted(Blended(kTesseractLines, ShaderNames.VertexColor, BlendMode.Additive), new Color(1f, 1f, 1f, 0.9f)));
 
-        // Wide surfaces far below the floor draw before the backdrop, which the depth test then skips under them.
-        var water = new Material(FxShaders.kReflectiveSurface) { Name = kWater, RenderQueue = kBelowFloorQueue };
+        // Wide surfaces far below the floor draw before the backdrop, which the depth test then skips under them. The
+        // water, which mirrors and so costs the most a pixel, draws after the floor too, and is skipped under it.
+        var water = new Material(FxShaders.kReflectiveSurface) { Name = kWater, RenderQueue = GameMaterials.kFloorQueue + 1 };
         water.SetTexture(ShaderPropertyDefs.k_ReflectionTex, null);
         resources.RegisterAsset(kWater, water);
         resources.RegisterAsset(kLava, new Material(FxShaders.kLava) { Name = kLava, RenderQueue = kBelowFloorQueue });

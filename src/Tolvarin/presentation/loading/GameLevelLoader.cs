@@ -95,15 +95,17 @@ public static class GameLevelLoader
             container.Transform.LocalPosition = offset;
         }
 
-        // Every level's framing is authored to show its whole floor with room for the HUD, so it holds on every
-        // screen: a fixed template camera would cut off the large levels and show the small ones tiny and off centre.
+        // Every level's framing is authored for a wide screen to show its whole floor with room for the HUD; on
+        // narrower or squarer windows the framing draws back until the whole floor fits beside the HUD again.
         var lift = new Vector3(0f, level.cameraYOffset, 0f);
         var position = rig.cameraGame.Transform.Position + lift;
         foreach (var camera in new[] { rig.cameraGame, rig.cameraGameTop })
         {
-            camera.OrthographicSize = level.cameraOrthoSize;
             camera.Transform.Position = position;
         }
+
+        var framing = rig.GetComponent<LevelFraming>() ?? rig.SceneObject.AddComponent<LevelFraming>();
+        framing.Setup(level.floor, offset, level.cameraOrthoSize, rig.cameraGame, rig.cameraGameTop);
     }
 
     /// <summary>Decodes and loads the level; a level the game cannot play is reported, never thrown into the frame loop.</summary>

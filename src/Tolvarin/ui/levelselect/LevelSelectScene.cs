@@ -70,6 +70,7 @@ public static class LevelSelectScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 8.5f;
+        cameraObject.AddComponent<LevelSelectCameraFit>().designSize = camera.OrthographicSize;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = ViewLevelSelect.kBackgroundColour;
         camera.CullingMask = LayerMask.Of(LevelSelectKeys.kLayerLevels, LevelSelectKeys.kLayerLevelNumbers, SurfaceReflectionFX.kWaterLayer, LevelSelectKeys.kLayerGameParticles);

@@ -749,7 +749,11 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
         if (_cameraLevels is not null)
         {
-            _cameraLevels.OrthographicSize = float.Lerp(8.5f, 10f, a);
+            if (_cameraLevels.GetComponent<LevelSelectCameraFit>() is { } fit)
+            {
+                fit.designSize = float.Lerp(8.5f, 10f, a);
+            }
+
             var local = _cameraLevels.Transform.LocalPosition;
             _cameraLevels.Transform.LocalPosition = new Vector3(local.X, float.Lerp(kTitleCameraHeight, 5f, a), local.Z);
         }

@@ -185,10 +185,10 @@ public partial class ViewLevelSelect
             World.Tweens.To(() => stars.viewingAngle, v => stars.viewingAngle = v, 1.5f, kIntroTime).WithEase(Ease.OutQuad);
         }
 
-        if (_cameraLevels is { } camera)
+        if (_cameraLevels?.GetComponent<LevelSelectCameraFit>() is { } fit)
         {
-            camera.OrthographicSize = 15f;
-            World.Tweens.To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, 8.5f, kIntroTime).WithEase(Ease.OutQuad);
+            fit.designSize = 15f;
+            World.Tweens.To(() => fit.designSize, v => fit.designSize = v, 8.5f, kIntroTime).WithEase(Ease.OutQuad);
         }
 
         if (animationTitle is not null)

@@ -43,7 +43,7 @@ public static class ControlsTemplate
         var backdrop = MenuTemplates.Backdrop(root, view, root, kPanelWidth);
         var sprites = new List<SpriteBase>();
         var texts = new List<TextMesh>();
-        texts.Add(WidgetFactory.Title(root, "TextTitle", new Vector2(0f, 190f), MenuKeys.kMenuControls));
+        texts.Add(WidgetFactory.Title(root, "TextTitle", new Vector2(0f, 190f), MenuKeys.kMenuControls, kPanelWidth - (2f * MenuBackdrop.kMargin)));
         view.layoutKeyboard = Layout(root, "LayoutKeyboard", kKeyboardRows, sprites, texts);
         view.layoutController = Layout(root, "LayoutController", kControllerRows, sprites, texts);
         view.buttonBack = WidgetFactory.Button(root, "ButtonBack", new Vector2(0f, -190f), MenuKeys.kBack);

@@ -19,7 +19,7 @@ public static class InfoTemplates
         OverlayDepths.Place(root, OverlayDepths.kMenu);
         var view = root.AddComponent<OverlayVideoSettings>();
         var backdrop = MenuTemplates.Backdrop(root, view, root, kVideoPanelWidth);
-        backdrop.Add(WidgetFactory.Title(root, "TextTitle", new Vector2(0f, 190f), MenuKeys.kSettingsVideo));
+        backdrop.Add(WidgetFactory.Title(root, "TextTitle", new Vector2(0f, 190f), MenuKeys.kSettingsVideo, kVideoPanelWidth - (2f * MenuBackdrop.kMargin)));
         view.buttonResolution = WidgetFactory.List(root, "ButtonResolution", new Vector2(0f, 120f));
         view.buttonFullscreen = WidgetFactory.Toggle(root, "ButtonFullscreen", new Vector2(0f, 70f), MenuKeys.kVideoFullscreen);
         view.buttonVSync = WidgetFactory.Toggle(root, "ButtonVSync", new Vector2(0f, 20f), MenuKeys.kVideoVSync);

@@ -48,7 +48,7 @@ public static class MenuTemplates
         var container = WidgetFactory.Child(root, "ContainerButtons", Vector2.Zero);
         view.containerButtons = container.Transform;
         var backdrop = Backdrop(root, view, container, kSettingsPanelWidth);
-        backdrop.Add(WidgetFactory.Title(container, "TextTitle", new Vector2(0f, kSettingsTitleY), MenuKeys.kMenuSettings));
+        backdrop.Add(WidgetFactory.Title(container, "TextTitle", new Vector2(0f, kSettingsTitleY), MenuKeys.kMenuSettings, kSettingsPanelWidth - (2f * MenuBackdrop.kMargin)));
 
         view.spriteDivider = WidgetFactory.Rule(container, "SpriteDivider", Vector2.Zero, kColumnWidth);
         view.sliderMusic = WidgetFactory.Slider(container, "SliderMusic", Vector2.Zero, MenuKeys.kSettingsMusic);

@@ -15,6 +15,9 @@ public static class WidgetFactory
     public const float kButtonWidth = 300f;
     public const float kArrowSide = 38f;
 
+    /// <summary>Space kept free at each side of a widget's text.</summary>
+    public const float kTextPadding = 8f;
+
     /// <summary>The game's shader of the full-screen fades.</summary>
     public const string kScreenFadeShader = "ScreenFade";
 
@@ -49,13 +52,14 @@ public static class WidgetFactory
         return mesh;
     }
 
-    /// <summary>A title in spaced capitals.</summary>
-    public static SpacedTitle Title(SceneObject parent, string name, Vector2 place, string key)
+    /// <summary>A title in spaced capitals, kept within <paramref name="room"/> units, the width of its panel's inside.</summary>
+    public static SpacedTitle Title(SceneObject parent, string name, Vector2 place, string key, float room)
     {
         var title = Child(parent, name, place).AddComponent<SpacedTitle>();
         title.key = key;
         title.FontSize = kTitleSize;
         title.Anchor = AnchorPoint.MiddleCenter;
+        TextFit.Attach(title, room);
         return title;
     }
 
@@ -116,6 +120,7 @@ public static class WidgetFactory
         var label = toggle.SceneObject.Transform.Find(ComponentThemeButton.kLabelName)!;
         label.LocalPosition = new Vector3(left + 46f, 0f, 0f);
         label.SceneObject.GetComponent<TextMesh>()!.Anchor = AnchorPoint.MiddleLeft;
+        label.SceneObject.GetComponent<TextFit>()!.room = width - 46f - kTextPadding;
         return toggle;
     }
 
@@ -128,6 +133,7 @@ public static class WidgetFactory
         list.buttonPrev = Arrow(holder, "ButtonPrev", -half, WidgetPictures.kChevronLeft);
         list.buttonNext = Arrow(holder, "ButtonNext", half, WidgetPictures.kChevronRight);
         list.textLabel = Text(holder, ComponentThemeButton.kLabelName, Vector2.Zero, string.Empty, kLabelSize);
+        TextFit.Attach(list.textLabel, width - (2f * kArrowSide) - (2f * kTextPadding));
         return list;
     }
 
@@ -144,6 +150,7 @@ public static class WidgetFactory
         outlineArea.Size = new Vector3(right - left, kButtonHeight, 0f);
         slider.spriteOutline = outline;
         slider.textLabel = Text(holder, ComponentThemeButton.kLabelName, new Vector2(ComponentThemeSlider.kX - 20f, 0f), key, kLabelSize, AnchorPoint.MiddleRight);
+        TextFit.Attach(slider.textLabel, ComponentThemeSlider.kX - 20f - left - kTextPadding);
         slider.spriteBarBg = Bar(holder, "SpriteBarBg", ComponentThemeSlider.kWidth);
         slider.spriteBar = Bar(holder, "SpriteBar", 0f);
         var drag = Child(holder, "SpriteDrag", new Vector2(ComponentThemeSlider.kX, 0f)).AddComponent<SlicedSprite>();
@@ -183,7 +190,7 @@ public static class WidgetFactory
         buttonObject.AddComponent<BoxCollider>().Size = new Vector3(size, 0f);
         var button = buttonObject.AddComponent<T>();
         Sliced(buttonObject, ComponentThemeButton.kFrameName, Vector2.Zero, WidgetPictures.kFrame, size).Color = Color.Clear;
-        Text(buttonObject, ComponentThemeButton.kLabelName, Vector2.Zero, key, kLabelSize);
+        TextFit.Attach(Text(buttonObject, ComponentThemeButton.kLabelName, Vector2.Zero, key, kLabelSize), width - (2f * kTextPadding));
         return button;
     }
 }

@@ -39,8 +39,18 @@ public static class ReflectionMath
         return projection;
     }
 
-    /// <summary>Object space of the surface to the reflection texture's coordinates (0 … 1) at the point's place on the camera's screen.</summary>
-    /// <remarks>The surface's full local-to-world matrix, its scale included, so a scaled surface looks the texture up where it is drawn.</remarks>
-    public static Matrix4x4 TextureProjection(Matrix4x4 surfaceLocalToWorld, Matrix4x4 worldToCamera, Matrix4x4 projection) =>
-        surfaceLocalToWorld * worldToCamera * projection * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
+    /// <summary>The surface's space without its scale to the reflection texture's coordinates (0 … 1) at the point's place on the camera's screen.</summary>
+    /// <remarks>
+    /// The surface's scale is divided out, so the matrix holds for any size of the surface; its shader scales each vertex
+    /// by the surface's scale before applying it, and so looks the texture up where the vertex is drawn.
+    /// </remarks>
+    public static Matrix4x4 TextureProjection(Matrix4x4 surfaceLocalToWorld, Matrix4x4 worldToCamera, Matrix4x4 projection)
+    {
+        var scale = new Vector3(
+            new Vector3(surfaceLocalToWorld.M11, surfaceLocalToWorld.M12, surfaceLocalToWorld.M13).Length(),
+            new Vector3(surfaceLocalToWorld.M21, surfaceLocalToWorld.M22, surfaceLocalToWorld.M23).Length(),
+            new Vector3(surfaceLocalToWorld.M31, surfaceLocalToWorld.M32, surfaceLocalToWorld.M33).Length());
+        var unscaled = Matrix4x4.CreateScale(Vector3.One / scale) * surfaceLocalToWorld;
+        return unscaled * worldToCamera * projection * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
+    }
 }

@@ -22,11 +22,8 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
     /// <summary>The layer of reflective surfaces themselves, never drawn into a reflection.</summary>
     public const string kWaterLayer = "Water";
 
-    /// <summary>
-    /// Side of the reflection's square texture. The ripple blurs the mirrored picture by more than a texel at this size,
-    /// and the reflection draws the whole scene a second time, so a larger one costs fill and shows nothing more.
-    /// </summary>
-    public const int kTextureSize = 256;
+    /// <summary>Side of the reflection's square texture; sampled with filtering, so a mirrored edge steps no more than it must.</summary>
+    public const int kTextureSize = 512;
 
     private readonly Dictionary<Camera, Camera> m_ReflectionCameras = [];
     private Renderer? _renderer;
@@ -53,7 +50,7 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
     public bool m_BaseClipOffsetFromMeshInverted { get; set; }
 
     /// <summary>Layers the reflection camera draws; <see cref="kWaterLayer"/> is always left out.</summary>
-    public LayerMask m_ReflectLayers { get; set; } = InterfaceLayers.World;
+    public LayerMask m_ReflectLayers { get; set; } = LayerMask.Everything;
 
     /// <summary>Clip offset of the last render.</summary>
     public float m_finalClipPlaneOffset { get; private set; }

@@ -22,7 +22,8 @@ public static class LilyPondScenery
         var waterColour = Color32.Lerp(theme.colorBG, new Color32(40, 120, 130, 255), 0.55f);
         var water = ThemeScenery.AddModel(root, kWater, SceneryModels.Surface(kWaterSize, waterColour), FxMaterials.Get(resources, FxMaterials.kWater),
             new Vector3(0f, kWaterLevel, 0f), SurfaceReflectionFX.kWaterLayer);
-        water.SceneObject.AddComponent<SurfaceReflectionFX>();
+        // The pond mirrors the level, never the interface drawn over it.
+        water.SceneObject.AddComponent<SurfaceReflectionFX>().m_ReflectLayers = InterfaceLayers.World;
 
         var scenery = FxMaterials.Get(resources, FxMaterials.kScenery);
         for (var i = 0; i < kPads; i++)

@@ -8,15 +8,20 @@
 #ifdef VERTEX
 uniform mat4 _ProjMatrix;
 uniform vec4 _Color = vec4(1.0);
-uniform vec4 _LightColor = vec4(0.8, 0.77, 0.72, 1.0);
-uniform vec4 _AmbientColor = vec4(0.3, 0.33, 0.45, 1.0);
 out vec4 fx_ReflectionUv;
 out vec3 fx_Surface;
 
 void main()
 {
     litVertex(engine_Position, engine_Normal);
-    fx_ReflectionUv = _ProjMatrix * vec4(engine_Position, 1.0);
+    // "_ProjMatrix" leaves the surface's scale out, so the vertex takes it first.
+#ifdef BATCHED
+    mat4 model = engine_BatchModel[int(engine_BatchSlot)];
+#else
+    mat4 model = engine_MatrixModel;
+#endif
+    vec3 scale = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
+    fx_ReflectionUv = _ProjMatrix * vec4(engine_Position * scale, 1.0);
     float light = max(lit_Light.y, 0.0);
     fx_Surface = engine_Color.rgb * _Color.rgb * (_AmbientColor.rgb + _LightColor.rgb * light * 0.6);
 }

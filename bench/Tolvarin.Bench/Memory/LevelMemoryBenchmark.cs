@@ -1,0 +1,113 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Nalvo;
+using Nalvo.View;
+using Tolvarin.Bench.Presentation;
+using Tolvarin.Game.Display;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+using Tolvarin.View;
+
+namespace Tolvarin.Bench.Memory;
+
+/// <summary>
+/// Twenty levels drawn in one game, each left through the completion flow (at a set's end the next level is opened
+/// through the loading screen, as its pad would). After the first level and after the last the game goes back to
+/// the level select, where the process's resident memory, the managed heap and the live GL objects are printed:
+/// the same screen both times, so what grows is what the levels left behind. The goal is a growth under 5 MB.
+/// </summary>
+[SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 0, iterationCount: 1)]
+public class LevelMemoryBenchmark
+{
+    private const int kFirstLevel = 101;
+    private const int kLevels = 20;
+
+    /// <summary>Frames each level plays before it is completed: ten seconds of play.</summary>
+    private const int kFramesPerLevel = 600;
+
+    /// <summary>Frames the level select turns before it is measured.</summary>
+    private const int kSettleFrames = 60;
+
+    /// <summary>Frames the completion flow may take to open the next level.</summary>
+    private const int kCompletionFrames = 1200;
+
+    [Benchmark]
+    public void PlayTwentyLevels()
+    {
+        using var play = new BenchPlay(render: true, firstScene: true);
+        play.OpenThroughScreens(kFirstLevel);
+        var views = ApplicationController.viewController!;
+        var level = DataController.instance.GetLevelForID(kFirstLevel)!;
+        for (var played = 1; ; played++)
+        {
+            Steps(play, kFramesPerLevel);
+            var next = DataController.instance.GetLevelForID(level.nextID);
+            if (played == 1 || played == kLevels || next is null)
+            {
+                ReportAtLevelSelect(play, views, played);
+                if (played == kLevels || next is null)
+                {
+                    return;
+                }
+
+                views.ChangeLocation<ViewGameLoad>(next, immediate: false);
+                StepUntil(play, () => IsPlaying(play, views, next), kCompletionFrames);
+                level = next;
+                continue;
+            }
+
+            ((ViewGame)views.currentLocation!).CompleteLevel();
+            if (!StepUntil(play, () => IsPlaying(play, views, next), kCompletionFrames))
+            {
+                views.ChangeLocation<ViewGameLoad>(next, immediate: true);
+                StepUntil(play, () => IsPlaying(play, views, next), kCompletionFrames);
+            }
+
+            level = next;
+        }
+    }
+
+    private static bool IsPlaying(BenchPlay play, ViewController views, LevelVO level) =>
+        views.currentLocation is ViewGame { level: { } shown, state: ViewState.Active } && shown.id == level.id
+        && play.World.Scenes.FindFirst<GameDisplay>() is { state: GameDisplayState.Ready, IsMovingPlayhead: false };
+
+    /// <summary>Steps frames, each waited for until drawn: a software renderer left to queue frames holds on to memory of its own.</summary>
+    private static void Steps(BenchPlay play, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step(play);
+        }
+    }
+
+    private static bool StepUntil(BenchPlay play, Func<bool> condition, int frames)
+    {
+        for (var i = 0; i < frames && !condition(); i++)
+        {
+            Step(play);
+        }
+
+        return condition();
+    }
+
+    private static void Step(BenchPlay play)
+    {
+        play.Step();
+        play.FinishDrawing();
+    }
+
+    private static void ReportAtLevelSelect(BenchPlay play, ViewController views, int played)
+    {
+        ((ViewGame)views.currentLocation!).ExitToMenu(null, 0f);
+        StepUntil(play, () => views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false }, kCompletionFrames);
+        Steps(play, kSettleFrames);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var resident = Environment.WorkingSet / (1024.0 * 1024.0);
+        var managed = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"// After {played} levels: resident {resident:0.0} MB, managed {managed:0.0} MB, GL objects {play.CountGlObjects()}"));
+    }
+}

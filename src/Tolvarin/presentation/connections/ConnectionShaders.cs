@@ -1,0 +1,16 @@
+using Engine.Maths;
+
+namespace Tolvarin.Game.Display.Connections;
+
+/// <summary>The connections' own shaders, the GLSL files beside this code, and the colours the switch connections light in.</summary>
+public static class ConnectionShaders
+{
+    public const string kFill = "ConnectionFill";
+    public const string kRibbon = "ConnectionRibbon";
+
+    /// <summary>The colour of the lit part of a switch connection.</summary>
+    public const string k_LitColor = "_LitColor";
+
+    public static readonly Color32 kDark = new(40, 46, 64, 150);
+    public static readonly Color32 kLit = new(255, 208, 84, 235);
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine;
+using Engine.Maths;
+using Engine.Rendering;
+using Tolvarin.Model;
+
+namespace Tolvarin.Game;
+
+/// <summary>
+/// Keeps the whole level on screen at any window shape: the cameras centre the level in the part of the screen the HUD
+/// leaves free and draw back from the level's authored view (never in) as far as it takes to keep every floor cell,
+/// and what stands on it, inside that part. It fits again whenever the window's size changes.
+/// </summary>
+public sealed class LevelFraming : Component
+{
+    /// <summary>HUD units, at the HUD's scale, that the clock and the round buttons take below the top edge.</summary>
+    public const float kHudTop = 92f;
+
+    /// <summary>HUD units that the timeline bar and its playhead take above the bottom edge.</summary>
+    public const float kHudBottom = 84f;
+
+    /// <summary>HUD units kept free at the left and right edges.</summary>
+    public const float kHudSide = 20f;
+
+    /// <summary>How high above its floor cell a level's content reaches: an astronaut's helmet.</summary>
+    public const float kContentHeight = 2f;
+
+    private readonly List<Vector3> _points = [];
+    private Camera[] _cameras = [];
+    private float _authoredSize;
+    private Vector3 _eye;
+    private int _width;
+    private int _height;
+
+    /// <summary>The orthographic size the cameras rest at, which the game screen's zooms start from and return to.</summary>
+    public float fittedSize { get; private set; }
+
+    /// <summary>Frames the cells of <paramref name="floor"/>, moved by <paramref name="offset"/>, with <paramref name="authoredSize"/> as the closest view.</summary>
+    public void Setup(FloorTileList floor, Vector3 offset, float authoredSize, params Camera[] cameras)
+    {
+        ArgumentNullException.ThrowIfNull(floor);
+        _authoredSize = authoredSize;
+        _cameras = cameras;
+        _eye = cameras.Length > 0 ? cameras[0].Transform.Position : Vector3.Zero;
+        _points.Clear();
+        var half = GameDefs.kTileSize / 2f;
+        foreach (var tile in floor)
+        {
+            var centre = offset + GameDefs.GetWorldPosition(tile.startX, tile.startZ, 0f);
+            _points.Add(centre + new Vector3(-half, 0f, -half));
+            _points.Add(centre + new Vector3(half, 0f, -half));
+            _points.Add(centre + new Vector3(-half, 0f, half));
+            _points.Add(centre + new Vector3(half, 0f, half));
+            _points.Add(centre + new Vector3(0f, kContentHeight, 0f));
+        }
+
+        Fit();
+    }
+
+    /// <summary>The part of a screen of that size, in pixels from the bottom left, that the HUD leaves free.</summary>
+    public static Rect FreeArea(int width, int height)
+    {
+        var scales = DisplayScales.Compute(ApplicationController.platform, ApplicationController.IsHighDPI, height, 0f);
+        var hud = Math.Min(2f, scales.scale + scales.gameUIScale);
+        var side = kHudSide * hud;
+        var bottom = kHudBottom * hud;
+        return new Rect(side, bottom, width - (2f * side), height - bottom - (kHudTop * hud));
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_cameras.Length > 0 && (_cameras[0].PixelWidth != _width || _cameras[0].PixelHeight != _height))
+        {
+            Fit();
+        }
+    }
+
+    private void Fit()
+    {
+        if (_cameras.Length == 0)
+        {
+            return;
+        }
+
+        var camera = _cameras[0];
+        _width = camera.PixelWidth;
+        _height = camera.PixelHeight;
+        var free = FreeArea(_width, _height);
+        if (_points.Count == 0 || _width <= 0 || _height <= 0 || free.Width <= 0f || free.Height <= 0f)
+        {
+            return;
+        }
+
+        // The level's extent as the camera looks, in world units across and up the screen from the authored eye.
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var point in _points)
+        {
+            var view = new Vector2(Vector3.Dot(point - _eye, right), Vector3.Dot(point - _eye, up));
+            min = Vector2.Min(min, view);
+            max = Vector2.Max(max, view);
+        }
+
+        // An orthographic size s shows 2 s units over the screen's height: fit the extent into the free part, then
+        // stand the eye so that the extent's middle falls on the free part's middle.
+        var unitsPerPixelAtSizeOne = 2f / _height;
+        var size = MathF.Max(_authoredSize, MathF.Max(
+            (max.X - min.X) / (free.Width * unitsPerPixelAtSizeOne),
+            (max.Y - min.Y) / (free.Height * unitsPerPixelAtSizeOne)));
+        var unitsPerPixel = size * unitsPerPixelAtSizeOne;
+        var freeMiddle = new Vector2(free.X + (free.Width / 2f) - (_width / 2f), free.Y + (free.Height / 2f) - (_height / 2f)) * unitsPerPixel;
+        var middle = ((min + max) / 2f) - freeMiddle;
+        var eye = _eye + (right * middle.X) + (up * middle.Y);
+        fittedSize = size;
+        foreach (var each in _cameras)
+        {
+            World.Tweens.Kill(each);
+            each.OrthographicSize = size;
+            each.Transform.Position = eye;
+        }
+    }
+}

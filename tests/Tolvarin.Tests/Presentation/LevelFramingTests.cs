@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+using Tolvarin.Game;
+using Tolvarin.Model;
+using Tolvarin.Tests.PlayFlow;
+
+namespace Tolvarin.Tests.Presentation;
+
+/// <summary>Every shipped level at every window shape from a tall phone-like window to a very wide one: the whole floor on screen, clear of the HUD.</summary>
+public sealed class LevelFramingTests
+{
+    private static readonly (int Width, int Height)[] s_screens =
+    [
+        (1280, 720), (640, 360), (800, 600), (1000, 1000), (600, 900), (405, 720), (1680, 720),
+    ];
+
+    public static TheoryData<int> Levels() => new(Directory.GetFiles(Path.Combine(Tolvarin.TestSupport.Repository.Content, "Levels"), "Level*.xml")
+        .Select(path => int.Parse(Path.GetFileNameWithoutExtension(path)["Level".Length..], System.Globalization.CultureInfo.InvariantCulture))
+        .Order());
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_whole_floor_and_what_stands_on_it_stay_inside_the_screen_beside_the_HUD_at_every_window_shape(int levelId)
+    {
+        using var play = LevelPlayRig.Open(levelId);
+        var level = play.Engine.levelData!;
+        var offset = play.Display.Transform.Position;
+        var outside = new List<string>();
+        foreach (var (width, height) in s_screens)
+        {
+            Assert.True(play.World.Application.ChangeDisplayMode(new DisplayMode(width, height, false, 0)));
+            play.Step(2);
+            var free = LevelFraming.FreeArea(width, height);
+            Assert.True(play.Rig.cameraGame.OrthographicSize >= level.cameraOrthoSize);
+            foreach (var tile in level.floor)
+            {
+                var centre = offset + GameDefs.GetWorldPosition(tile.startX, tile.startZ, 0f);
+                foreach (var corner in new[] { new Vector3(-1f, 0f, -1f), new Vector3(1f, 0f, 1f), new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, -1f), new Vector3(0f, 2f, 0f) })
+                {
+                    var p = play.ScreenPointOf(centre + corner);
+                    if (p.X < free.XMin - 0.5f || p.X > free.XMax + 0.5f || p.Y < free.YMin - 0.5f || p.Y > free.YMax + 0.5f)
+                    {
+                        outside.Add($"{width}x{height}: cell ({tile.startX}, {tile.startZ}) at {p}");
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(outside);
+    }
+
+    [Fact]
+    public void The_free_part_of_the_screen_lies_below_the_HUDs_top_row_and_above_its_timeline_bar_in_a_tall_window()
+    {
+        using var flow = new PlayFlowRig(104);
+        flow.StepUntilPlaying(104);
+        Assert.True(flow.World.Application.ChangeDisplayMode(new DisplayMode(600, 900, false, 0)));
+        flow.Step(3);
+
+        var hud = flow.Hud!;
+        var free = LevelFraming.FreeArea(600, 900);
+        var parts = hud.parts;
+        foreach (var top in new Component[] { parts.buttonMenu!, parts.buttonReset!, parts.timeDirection! })
+        {
+            Assert.True(flow.HudScreenPoint(top.Transform.Position).Y - 20f > free.YMax, $"{top.Name} reaches into the level's part of the screen");
+        }
+
+        Assert.True(flow.HudScreenPoint(parts.timeline!.Transform.Position).Y + 20f < free.YMin, "the timeline bar reaches into the level's part of the screen");
+    }
+}
