@@ -43,7 +43,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     public const int kMouseBufferSize = 8;
 
     /// <summary>The clear colour of the levels scene, which the reflection also fills with.</summary>
-    public static readonly Color32 kBackgroundColour = new(0, 17, 63, 255);
+    public static readonly Color32 kBackgroundColour = Palette.Scenery.Logo;
 
     private SpriteBase[] _dots = [];
     private Camera? _cameraLevels;

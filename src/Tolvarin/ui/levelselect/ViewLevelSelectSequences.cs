@@ -320,6 +320,6 @@ public partial class ViewLevelSelect
         var seconds = _animationTransition is null ? 0f : UtilsAnimation.PlayForwards(_animationTransition, clip);
         spriteTooltip?.Hide(true);
         yield return Wait.Seconds(Math.Max(0f, seconds - kIrisLead));
-        OpenOverlay<OverlayTransitionIris>(TransitionVO.In<ViewGameLoad>(level, 0f, waitTillShowComplete: true, reverse: false, fadeColor: new Color(0f, 0f, 0f, 0f)), null);
+        OpenOverlay<OverlayTransitionIris>(TransitionVO.In<ViewGameLoad>(level, 0f, waitTillShowComplete: true, reverse: false, fadeColor: Palette.Screens.ClearFade), null);
     }
 }
