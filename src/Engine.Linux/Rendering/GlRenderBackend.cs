@@ -104,6 +104,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         {
             _sceneUnloads = frame.SceneUnloads;
             _resources.FreeAfterUnload(_frame);
+            NativeHeap.Trim();
         }
 
         ReportGlError();

@@ -23,10 +23,12 @@ public sealed class WarpWorldMaskTests
         stage.World.Rendering.Backend = backend;
         stage.World.Rendering.SetScreenSize(kWidth, kHeight);
         var character = stage.DisplayOf<CharacterDisplay>();
-        var body = stage.Display.sceneComponents!.cameraGame.WorldToScreenPoint(character.Transform.Position + new Vector3(0f, 0.8f, 0f));
         Color32 BodyPixel()
         {
             stage.Step(2);
+
+            // Read where the camera shows the body now: the level's framing follows the screen's size.
+            var body = stage.Display.sceneComponents!.cameraGame.WorldToScreenPoint(character.Transform.Position + new Vector3(0f, 0.8f, 0f));
             var pixels = backend.ReadPixels();
             var i = (((kHeight - 1 - (int)body.Y) * kWidth) + (int)body.X) * 4;
             return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);

@@ -35,7 +35,7 @@ public sealed class LevelFramingTests
             foreach (var tile in level.floor)
             {
                 var centre = offset + GameDefs.GetWorldPosition(tile.startX, tile.startZ, 0f);
-                foreach (var corner in new[] { new Vector3(-1f, 0f, -1f), new Vector3(1f, 0f, 1f), new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, -1f), new Vector3(0f, 2f, 0f) })
+                foreach (var corner in new[] { new Vector3(-1f, 0f, -1f), new Vector3(1f, 0f, 1f), new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, -1f), new Vector3(0f, LevelFraming.kContentHeight, 0f) })
                 {
                     var p = play.ScreenPointOf(centre + corner);
                     if (p.X < free.XMin - 0.5f || p.X > free.XMax + 0.5f || p.Y < free.YMin - 0.5f || p.Y > free.YMax + 0.5f)

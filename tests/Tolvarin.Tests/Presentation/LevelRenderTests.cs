@@ -9,8 +9,8 @@ namespace Tolvarin.Tests.Presentation;
 /// <summary>Level 101 drawn by the GL back-end: the floor, the pad and the character stand where the camera rig puts them.</summary>
 public sealed class LevelRenderTests : IDisposable
 {
-    private const int kWidth = 320;
-    private const int kHeight = 180;
+    private const int kWidth = 640;
+    private const int kHeight = 360;
 
     private EglContext? _context;
     private GlRenderBackend? _backend;

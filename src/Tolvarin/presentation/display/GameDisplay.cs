@@ -290,9 +290,11 @@ public sealed class GameDisplay : Component, IPlayheadController
         var sp = i0 >= 1 ? s0.prev ?? s0 : s0;
         var delta = p - i0;
         var totalDelta = p / total;
-        foreach (var display in _elements.displays)
+        // Indexed, not foreach: enumerating the read-only list would box its enumerator on every scrubbed frame.
+        var displays = _elements.displays;
+        for (var i = 0; i < displays.Count; i++)
         {
-            ElementDisplaySet.Pose(display, s0, s1, sp, delta, totalDelta);
+            ElementDisplaySet.Pose(displays[i], s0, s1, sp, delta, totalDelta);
         }
 
         _paradox.Pose(timeline, i0, i1, delta, totalDelta);

@@ -7,9 +7,9 @@ using Tolvarin.Model;
 namespace Tolvarin.Game;
 
 /// <summary>
-/// Keeps the whole level on screen at any window shape: the cameras centre the level in the part of the screen the HUD
-/// leaves free and draw back from the level's authored view (never in) as far as it takes to keep every floor cell,
-/// and what stands on it, inside that part. It fits again whenever the window's size changes.
+/// Keeps the whole level on screen at any window shape: where the level's authored view does not hold every floor cell,
+/// and what stands on it, inside the part of the screen the HUD leaves free, the cameras centre the level in that part
+/// and draw back from the authored size (never in) as far as it takes. It fits again whenever the window's size changes.
 /// </summary>
 public sealed class LevelFraming : Component
 {
@@ -22,8 +22,8 @@ public sealed class LevelFraming : Component
     /// <summary>HUD units kept free at the left and right edges.</summary>
     public const float kHudSide = 20f;
 
-    /// <summary>How high above its floor cell a level's content reaches: an astronaut's helmet.</summary>
-    public const float kContentHeight = 2f;
+    /// <summary>How high above its floor cell the level must show: the elements standing on it (doors, exits, the astronauts up to the shoulders).</summary>
+    public const float kContentHeight = 1f;
 
     private readonly List<Vector3> _points = [];
     private Camera[] _cameras = [];
@@ -103,16 +103,36 @@ public sealed class LevelFraming : Component
             max = Vector2.Max(max, view);
         }
 
-        // An orthographic size s shows 2 s units over the screen's height: fit the extent into the free part, then
-        // stand the eye so that the extent's middle falls on the free part's middle.
+        // An orthographic size s shows 2 s units over the screen's height. Where the authored view already holds the
+        // extent inside the free part it stays as authored; otherwise the extent is fitted into the free part, and the
+        // eye stands so that the extent's middle falls on the free part's middle.
         var unitsPerPixelAtSizeOne = 2f / _height;
+        if (Holds(min, max, free, _authoredSize * unitsPerPixelAtSizeOne))
+        {
+            Apply(_authoredSize, _eye);
+            return;
+        }
+
         var size = MathF.Max(_authoredSize, MathF.Max(
             (max.X - min.X) / (free.Width * unitsPerPixelAtSizeOne),
             (max.Y - min.Y) / (free.Height * unitsPerPixelAtSizeOne)));
         var unitsPerPixel = size * unitsPerPixelAtSizeOne;
         var freeMiddle = new Vector2(free.X + (free.Width / 2f) - (_width / 2f), free.Y + (free.Height / 2f) - (_height / 2f)) * unitsPerPixel;
         var middle = ((min + max) / 2f) - freeMiddle;
-        var eye = _eye + (right * middle.X) + (up * middle.Y);
+        Apply(size, _eye + (right * middle.X) + (up * middle.Y));
+    }
+
+    /// <summary>Whether the extent, seen from the authored eye at <paramref name="unitsPerPixel"/>, lies inside the free part.</summary>
+    private bool Holds(Vector2 min, Vector2 max, Rect free, float unitsPerPixel)
+    {
+        var centre = new Vector2(_width / 2f, _height / 2f);
+        var low = centre + (min / unitsPerPixel);
+        var high = centre + (max / unitsPerPixel);
+        return low.X >= free.XMin && low.Y >= free.YMin && high.X <= free.XMax && high.Y <= free.YMax;
+    }
+
+    private void Apply(float size, Vector3 eye)
+    {
         fittedSize = size;
         foreach (var each in _cameras)
         {
