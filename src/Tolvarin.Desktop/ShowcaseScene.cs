@@ -23,15 +23,6 @@ public static class ShowcaseScene
     private const float kTile = 1.2f;
     private const float kGap = 0.08f;
 
-    private static readonly Color32 kBackground = new(21, 28, 64, 255);
-    private static readonly Color32 kElements = new(188, 217, 196, 255);
-    private static readonly Color32 kBlueGroup = new(0, 138, 255, 255);
-    private static readonly Color32 kOrangeGroup = new(255, 158, 0, 255);
-    private static readonly Color32 kPurpleGroup = new(190, 74, 226, 255);
-    private static readonly Color32 kTimeCyan = new(80, 235, 255, 255);
-    private static readonly Color32 kDark = new(44, 48, 66, 255);
-    private static readonly Color32 kLight = new(232, 236, 240, 255);
-
     /// <summary>The names of every showcase scene.</summary>
     public static IReadOnlyList<string> Names { get; } = [kName, kAliasedName];
 
@@ -47,9 +38,9 @@ public static class ShowcaseScene
         world.Rendering.AntiAliasing = name == kName ? kSamples : 1;
         new SceneLighting
         {
-            FogColor = kBackground,
-            AmbientColor = new Color(0.3f, 0.32f, 0.5f, 1f),
-            GroundColor = new Color(0.12f, 0.12f, 0.22f, 1f),
+            FogColor = Palette.Theme.Background,
+            AmbientColor = Palette.Showcase.Ambient,
+            GroundColor = Palette.Showcase.Ground,
             FogStart = 14f,
             FogEnd = 40f,
             FogTop = -0.3f,
@@ -61,10 +52,10 @@ public static class ShowcaseScene
         var glowing = new Material(lit) { Name = "Showcase glow" };
         glowing.SetFloat(LitProperties.EmissionStrength, 2.6f);
         Add(world, "Floor", Floor(), lit, Vector3.Zero, default);
-        Add(world, "Walker", Walker(), glowing, new Vector3(-3.6f, 0f, 0f), kBlueGroup, emission: kBlueGroup, turn: -25f);
-        Add(world, "Door", Door(), lit, new Vector3(-1.2f, 0f, 0.2f), kPurpleGroup, turn: -8f);
-        Add(world, "Switch", Switch(), glowing, new Vector3(1.2f, 0f, 0f), kOrangeGroup, emission: kOrangeGroup);
-        Add(world, "Ring gate", RingGate(), glowing, new Vector3(3.6f, 0f, 0.2f), kTimeCyan, emission: kTimeCyan, turn: -20f);
+        Add(world, "Walker", Walker(), glowing, new Vector3(-3.6f, 0f, 0f), Palette.Groups.Blue, emission: Palette.Groups.Blue, turn: -25f);
+        Add(world, "Door", Door(), lit, new Vector3(-1.2f, 0f, 0.2f), Palette.Groups.Purple, turn: -8f);
+        Add(world, "Switch", Switch(), glowing, new Vector3(1.2f, 0f, 0f), Palette.Groups.Orange, emission: Palette.Groups.Orange);
+        Add(world, "Ring gate", RingGate(), glowing, new Vector3(3.6f, 0f, 0.2f), Palette.Showcase.TimeCyan, emission: Palette.Showcase.TimeCyan, turn: -20f);
     }
 
     private static void AddCamera(World world)
@@ -74,7 +65,7 @@ public static class ShowcaseScene
         camera.Transform.LocalRotation = Rotations.Euler(25f, 0f, 0f);
         camera.FieldOfView = 42f;
         camera.FarClip = 60f;
-        camera.BackgroundColor = kBackground;
+        camera.BackgroundColor = Palette.Theme.Background;
         camera.SceneObject.AddComponent<Bloom>();
     }
 
@@ -101,9 +92,9 @@ public static class ShowcaseScene
             for (var z = -1; z <= 2; z++)
             {
                 var centre = new Vector3(x * kTile, -0.15f, z * kTile);
-                var shade = ((x + z) & 1) == 0 ? kElements : Shade(kElements, 0.9f);
+                var shade = ((x + z) & 1) == 0 ? Palette.Theme.Elements : Shade(Palette.Theme.Elements, 0.9f);
                 floor.Append(Shapes.BevelledBox(new Vector3(kTile - kGap, 0.3f, kTile - kGap), 0.06f).Paint(shade).Translate(centre));
-                floor.Append(Shapes.Cylinder(0.12f, 2.6f, 6).Paint(Shade(kElements, 0.55f)).Translate(centre + new Vector3(0f, -1.4f, 0f)));
+                floor.Append(Shapes.Cylinder(0.12f, 2.6f, 6).Paint(Shade(Palette.Theme.Elements, 0.55f)).Translate(centre + new Vector3(0f, -1.4f, 0f)));
             }
         }
 
@@ -113,18 +104,18 @@ public static class ShowcaseScene
     /// <summary>An astronaut: suit panels in the group colour, a round helmet with a dark visor and a lit rim, a backpack with a light.</summary>
     private static ModelPart Walker()
     {
-        var suit = Shapes.Capsule(0.32f, 1.05f, 10, 3).Paint(kLight).Paint(kLight, SurfaceMask.Suit, (p, _) => p.Y > -0.15f && p.Y < 0.3f).Translate(new Vector3(0f, 0.95f, 0f));
-        var helmet = Shapes.Sphere(0.36f, 14, 8).Paint(kLight).Translate(new Vector3(0f, 1.72f, 0f));
-        var visor = Shapes.Sphere(0.3f, 12, 6).Scale(new Vector3(1f, 0.7f, 0.6f)).Paint(kDark).Translate(new Vector3(0f, 1.74f, -0.22f));
-        var rim = Shapes.Torus(0.27f, 0.025f, 18, 5).Rotate(new Vector3(90f, 0f, 0f)).Scale(new Vector3(1f, 0.72f, 1f)).Paint(kLight, SurfaceMask.TintedGlow).Translate(new Vector3(0f, 1.74f, -0.33f));
-        var backpack = Shapes.BevelledBox(new Vector3(0.46f, 0.55f, 0.24f), 0.05f).Paint(kLight, SurfaceMask.Suit).Translate(new Vector3(0f, 1.05f, 0.34f));
-        var light = Shapes.BevelledBox(new Vector3(0.2f, 0.08f, 0.04f), 0.01f).Paint(kLight, SurfaceMask.TintedGlow).Translate(new Vector3(0f, 1.2f, 0.47f));
+        var suit = Shapes.Capsule(0.32f, 1.05f, 10, 3).Paint(Palette.Showcase.Light).Paint(Palette.Showcase.Light, SurfaceMask.Suit, (p, _) => p.Y > -0.15f && p.Y < 0.3f).Translate(new Vector3(0f, 0.95f, 0f));
+        var helmet = Shapes.Sphere(0.36f, 14, 8).Paint(Palette.Showcase.Light).Translate(new Vector3(0f, 1.72f, 0f));
+        var visor = Shapes.Sphere(0.3f, 12, 6).Scale(new Vector3(1f, 0.7f, 0.6f)).Paint(Palette.Showcase.Dark).Translate(new Vector3(0f, 1.74f, -0.22f));
+        var rim = Shapes.Torus(0.27f, 0.025f, 18, 5).Rotate(new Vector3(90f, 0f, 0f)).Scale(new Vector3(1f, 0.72f, 1f)).Paint(Palette.Showcase.Light, SurfaceMask.TintedGlow).Translate(new Vector3(0f, 1.74f, -0.33f));
+        var backpack = Shapes.BevelledBox(new Vector3(0.46f, 0.55f, 0.24f), 0.05f).Paint(Palette.Showcase.Light, SurfaceMask.Suit).Translate(new Vector3(0f, 1.05f, 0.34f));
+        var light = Shapes.BevelledBox(new Vector3(0.2f, 0.08f, 0.04f), 0.01f).Paint(Palette.Showcase.Light, SurfaceMask.TintedGlow).Translate(new Vector3(0f, 1.2f, 0.47f));
         var model = ModelPart.Merge(suit, helmet, visor, rim, backpack, light);
         foreach (var side in new[] { -1f, 1f })
         {
-            model.Append(Shapes.Capsule(0.1f, 0.62f, 8, 2).Rotate(new Vector3(0f, 0f, side * 12f)).Paint(kLight, SurfaceMask.Suit).Translate(new Vector3(side * 0.42f, 1.02f, 0f)));
-            model.Append(Shapes.Capsule(0.12f, 0.55f, 8, 2).Paint(kLight).Translate(new Vector3(side * 0.16f, 0.3f, side * 0.06f)));
-            model.Append(Shapes.BevelledBox(new Vector3(0.2f, 0.1f, 0.3f), 0.03f).Paint(kDark).Translate(new Vector3(side * 0.16f, 0.05f, -0.02f)));
+            model.Append(Shapes.Capsule(0.1f, 0.62f, 8, 2).Rotate(new Vector3(0f, 0f, side * 12f)).Paint(Palette.Showcase.Light, SurfaceMask.Suit).Translate(new Vector3(side * 0.42f, 1.02f, 0f)));
+            model.Append(Shapes.Capsule(0.12f, 0.55f, 8, 2).Paint(Palette.Showcase.Light).Translate(new Vector3(side * 0.16f, 0.3f, side * 0.06f)));
+            model.Append(Shapes.BevelledBox(new Vector3(0.2f, 0.1f, 0.3f), 0.03f).Paint(Palette.Showcase.Dark).Translate(new Vector3(side * 0.16f, 0.05f, -0.02f)));
         }
 
         return model;
@@ -136,29 +127,29 @@ public static class ShowcaseScene
         var frame = ModelPart.Merge(
             Shapes.BevelledBox(new Vector3(0.22f, 1.9f, 0.36f), 0.04f).Translate(new Vector3(-0.86f, 0.95f, 0f)),
             Shapes.BevelledBox(new Vector3(0.22f, 1.9f, 0.36f), 0.04f).Translate(new Vector3(0.86f, 0.95f, 0f)),
-            Shapes.BevelledBox(new Vector3(1.94f, 0.24f, 0.36f), 0.04f).Translate(new Vector3(0f, 1.9f, 0f))).Paint(Shade(kElements, 0.75f));
+            Shapes.BevelledBox(new Vector3(1.94f, 0.24f, 0.36f), 0.04f).Translate(new Vector3(0f, 1.9f, 0f))).Paint(Shade(Palette.Theme.Elements, 0.75f));
         var panels = ModelPart.Merge(
             Shapes.BevelledBox(new Vector3(0.72f, 1.1f, 0.14f), 0.04f).Translate(new Vector3(-0.38f, 0.55f, 0f)),
-            Shapes.BevelledBox(new Vector3(0.72f, 1.1f, 0.14f), 0.04f).Translate(new Vector3(0.38f, 0.55f, 0f))).Paint(kLight).Paint(kLight, SurfaceMask.Suit, (p, _) => p.Y > 0.8f);
+            Shapes.BevelledBox(new Vector3(0.72f, 1.1f, 0.14f), 0.04f).Translate(new Vector3(0.38f, 0.55f, 0f))).Paint(Palette.Showcase.Light).Paint(Palette.Showcase.Light, SurfaceMask.Suit, (p, _) => p.Y > 0.8f);
         return frame.Append(panels);
     }
 
     /// <summary>A round plate pressed down inside a ring that lights when the switch is on.</summary>
     private static ModelPart Switch()
     {
-        var socket = Shapes.Plate(0.62f, 0.1f, 0.03f, 24).Paint(kDark).Translate(new Vector3(0f, 0.05f, 0f));
-        var plate = Shapes.Plate(0.42f, 0.08f, 0.03f, 24).Paint(kLight, SurfaceMask.Suit).Translate(new Vector3(0f, 0.1f, 0f));
-        var ring = Shapes.Torus(0.52f, 0.05f, 28, 6).Paint(kLight, SurfaceMask.TintedGlow).Translate(new Vector3(0f, 0.13f, 0f));
+        var socket = Shapes.Plate(0.62f, 0.1f, 0.03f, 24).Paint(Palette.Showcase.Dark).Translate(new Vector3(0f, 0.05f, 0f));
+        var plate = Shapes.Plate(0.42f, 0.08f, 0.03f, 24).Paint(Palette.Showcase.Light, SurfaceMask.Suit).Translate(new Vector3(0f, 0.1f, 0f));
+        var ring = Shapes.Torus(0.52f, 0.05f, 28, 6).Paint(Palette.Showcase.Light, SurfaceMask.TintedGlow).Translate(new Vector3(0f, 0.13f, 0f));
         return ModelPart.Merge(socket, plate, ring);
     }
 
     /// <summary>A standing ring gate around a turning disc, glowing time cyan, on a small base.</summary>
     private static ModelPart RingGate()
     {
-        var ring = Shapes.Torus(0.78f, 0.1f, 32, 8).Rotate(new Vector3(90f, 0f, 0f)).Paint(kLight, SurfaceMask.TintedGlow).Translate(new Vector3(0f, 1.05f, 0f));
-        var frame = Shapes.Torus(0.92f, 0.06f, 32, 6).Rotate(new Vector3(90f, 0f, 0f)).Paint(Shade(kElements, 0.7f)).Translate(new Vector3(0f, 1.05f, 0f));
-        var disc = Shapes.Plate(0.6f, 0.04f, 0f, 24).Rotate(new Vector3(90f, 0f, 0f)).Paint(Shade(kTimeCyan, 0.5f), new SurfaceMask(1f, 0.35f)).Translate(new Vector3(0f, 1.05f, 0f));
-        var foot = Shapes.BevelledBox(new Vector3(0.9f, 0.16f, 0.5f), 0.04f).Paint(Shade(kElements, 0.7f)).Translate(new Vector3(0f, 0.08f, 0f));
+        var ring = Shapes.Torus(0.78f, 0.1f, 32, 8).Rotate(new Vector3(90f, 0f, 0f)).Paint(Palette.Showcase.Light, SurfaceMask.TintedGlow).Translate(new Vector3(0f, 1.05f, 0f));
+        var frame = Shapes.Torus(0.92f, 0.06f, 32, 6).Rotate(new Vector3(90f, 0f, 0f)).Paint(Shade(Palette.Theme.Elements, 0.7f)).Translate(new Vector3(0f, 1.05f, 0f));
+        var disc = Shapes.Plate(0.6f, 0.04f, 0f, 24).Rotate(new Vector3(90f, 0f, 0f)).Paint(Shade(Palette.Showcase.TimeCyan, 0.5f), new SurfaceMask(1f, 0.35f)).Translate(new Vector3(0f, 1.05f, 0f));
+        var foot = Shapes.BevelledBox(new Vector3(0.9f, 0.16f, 0.5f), 0.04f).Paint(Shade(Palette.Theme.Elements, 0.7f)).Translate(new Vector3(0f, 0.08f, 0f));
         return ModelPart.Merge(ring, frame, disc, foot);
     }
 

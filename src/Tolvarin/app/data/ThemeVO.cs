@@ -10,16 +10,16 @@ public sealed class ThemeVO
     public ThemeName name { get; set; } = ThemeName.Default;
 
     /// <summary>In-game HUD and timeline colour.</summary>
-    public Color32 colorGUI { get; set; } = new(255, 255, 255, 255);
+    public Color32 colorGUI { get; set; } = Palette.Theme.GUI;
 
     /// <summary>Background colour (HUD backdrop, surface reflection).</summary>
-    public Color32 colorBG { get; set; } = new(21, 28, 64, 255);
+    public Color32 colorBG { get; set; } = Palette.Theme.Background;
 
     /// <summary>Floor-tile colour of the element kinds that take the theme's colour.</summary>
-    public Color32 colorElements { get; set; } = new(188, 217, 196, 255);
+    public Color32 colorElements { get; set; } = Palette.Theme.Elements;
 
     /// <summary>Colour of the menus and of the level-select screen.</summary>
-    public Color32 colorLevelSelect { get; set; } = new(255, 255, 255, 255);
+    public Color32 colorLevelSelect { get; set; } = Palette.Theme.LevelSelect;
 
     /// <summary>Scene loaded in place of a level scene when a level is played without a catalogue record.</summary>
     public string backgroundScene { get; set; } = kDefaultBackgroundScene;

@@ -15,8 +15,6 @@ public static class EditorOverlayTemplates
     /// <summary>The menu's Save button alone is this wide; beside Save As it narrows (<see cref="OverlayLevelEditorMenu.kSaveBesideWidth"/>).</summary>
     public const float kMenuButtonWidth = 480;
 
-    private static readonly Color kButtonColor = new(1f, 1f, 1f, 0.14f);
-
     public static void BuildMenu(SceneObject root)
     {
         root.Layer = UILayers.kOverlay;
@@ -58,7 +56,7 @@ public static class EditorOverlayTemplates
         BuildTextInput(EditorTemplates.Child(root, OverlayLevelEditorSave.kComponentTextInput, new Vector3(0, 40, 0)));
         root.Transform.Find(OverlayLevelEditorSave.kComponentTextInput)!.SceneObject.GetComponent<UITextInput>()!.emptyText = "Level name";
         EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorSave.kTextMessage, new Vector3(0, -20, 0)), 18, AnchorPoint.MiddleCenter)
-            .Color = new Color(1f, 0.55f, 0.45f, 1f);
+            .Color = Palette.Editor.Warning;
         TextButton(root, OverlayLevelEditorSave.kButtonSave, new Vector3(-120, -90, 0), 230, "SAVE");
         TextButton(root, OverlayLevelEditorSave.kButtonCancel, new Vector3(120, -90, 0), 230, "CANCEL");
     }
@@ -139,7 +137,7 @@ public static class EditorOverlayTemplates
         var box = root.AddComponent<SlicedSprite>();
         box.SetSprite(WidgetPictures.Collection(root.World), WidgetPictures.kBox);
         box.Dimensions = new Vector2(width, kTextButtonHeight);
-        box.Color = kButtonColor;
+        box.Color = Palette.Editor.Button;
         root.AddComponent<BoxCollider>().Size = new Vector3(width, kTextButtonHeight, 1);
         EditorTemplates.Text(EditorTemplates.Child(root, ComponentThemeButton.kLabelName, new Vector3(0, 0, -1)), EditorTemplates.kTextSize, AnchorPoint.MiddleCenter, label);
         var button = root.AddComponent<Button>();

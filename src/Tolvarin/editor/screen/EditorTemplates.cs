@@ -40,8 +40,6 @@ public static class EditorTemplates
     public const float kRowX = 165;
 
     private static readonly Color kPanelColor = new(21f / 255f, 28f / 255f, 64f / 255f, 0.8f);
-    private static readonly Color kGridColor = new(1f, 1f, 1f, 0.12f);
-    private static readonly Color kFocusColor = new(0.3f, 0.9f, 1f, 1f);
 
     public static void Register(Engine.Resources resources)
     {
@@ -175,7 +173,7 @@ public static class EditorTemplates
     {
         root.Layer = GameLayers.kGame;
         var material = new Material(ShaderNames.UnlitColor) { Blend = BlendMode.Alpha, DepthWrite = false };
-        material.SetColor("_Color", kGridColor);
+        material.SetColor("_Color", Palette.Editor.Grid);
         root.AddComponent<MeshRenderer>().SharedMaterial = material;
         root.AddComponent<ComponentFloorGrid>().prefabHighlight = kFloorHighlight;
     }
@@ -192,7 +190,7 @@ public static class EditorTemplates
             Triangles = [0, 1, 2, 0, 2, 3],
         };
         var material = new Material(ShaderNames.VertexColor) { Blend = BlendMode.Alpha, DepthWrite = false, Cull = CullMode.Off };
-        material.SetColor("_Color", new Color(1f, 1f, 1f, 0.45f));
+        material.SetColor("_Color", Palette.Editor.Preview);
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
@@ -209,7 +207,7 @@ public static class EditorTemplates
             var a0 = MathF.Tau * i / kSegments;
             var a1 = MathF.Tau * (i + 1) / kSegments;
             Vector3 Point(float angle, float radius) => new(MathF.Cos(angle) * radius, 0.06f, MathF.Sin(angle) * radius);
-            builder.AddQuad(Point(a0, 0.55f), Point(a0, 0.7f), Point(a1, 0.7f), Point(a1, 0.55f), Vector3.UnitY, kFocusColor);
+            builder.AddQuad(Point(a0, 0.55f), Point(a0, 0.7f), Point(a1, 0.7f), Point(a1, 0.55f), Vector3.UnitY, Palette.Editor.Focus);
         }
 
         var material = new Material(ShaderNames.VertexColor) { Cull = CullMode.Off };

@@ -39,8 +39,8 @@ public sealed class ViewLevelEditor : AbstractView
     /// <summary>The toolbar band at the bottom, in the interface's units.</summary>
     public const float kToolbarBand = 80;
 
-    public static readonly Color32 kColorConnectable = new(255, 0, 0, 255);
-    public static readonly Color32 kColorCandidate = new(0, 255, 0, 255);
+    public static readonly Color32 kColorConnectable = Palette.Editor.Connectable;
+    public static readonly Color32 kColorCandidate = Palette.Editor.Candidate;
 
     private readonly ConnectionDrawing _drawing = new();
     private LevelMeshRenderer? _floorRenderer;

@@ -57,7 +57,7 @@ public sealed class ExitDisplay : CastElementDisplay, IAudioEventGenerator
         SetPosition(element.startX, element.startZ);
         _exit = element as ExitElement;
         _display = display;
-        Init(tile, ToColor32(GameDefs.GetColorForGroup(_exit?.group ?? CharacterGroup.Blue)));
+        Init(tile, Palette.Groups.Of(_exit?.group ?? CharacterGroup.Blue));
         if (_options is null)
         {
             _options = OptionsController.instance;
@@ -70,7 +70,7 @@ public sealed class ExitDisplay : CastElementDisplay, IAudioEventGenerator
     public override void Setup(AbstractElementState staticState, FloorTile? tile, IElementTile? elementTile)
     {
         var group = (staticState as ExitState)?.group ?? CharacterGroup.Blue;
-        Init(tile, ToColor32(GameDefs.GetColorForGroup(group)));
+        Init(tile, Palette.Groups.Of(group));
     }
 
     public void Init(FloorTile? tile, Color32 col)
@@ -212,6 +212,4 @@ public sealed class ExitDisplay : CastElementDisplay, IAudioEventGenerator
             material.Color = UtilsColor.SetAlpha((Color)col, alpha / 255f);
         }
     }
-
-    private static Color32 ToColor32(RgbaColor c) => new(c.r, c.g, c.b, c.a);
 }

@@ -30,8 +30,6 @@ public sealed class TentacleDisplay : CastElementDisplay, IAudioEventGenerator
     public const string kGrabSpray = "DeathBlockTentacleGrab/Particle System Spray";
     public const string kMissSpray = "DeathBlockTentacleMiss/Particle System Spray";
 
-    private static readonly Color kLavaTint = UtilsColor.RGB255(255, 91, 53, 255);
-
     private Material? _materialCharacter;
     private string _clipFloor = string.Empty;
     private float _totalSlots = 10f;
@@ -92,7 +90,7 @@ public sealed class TentacleDisplay : CastElementDisplay, IAudioEventGenerator
             case ThemeName.Lava:
                 foreach (var path in (string[])[kPitParticles, kGrabSpray, kMissSpray])
                 {
-                    Transform.Find(path)?.SceneObject.GetComponent<CapturedParticleSystem>()?.SetColorOverride(CapturedFrame.ColorOverrideMode.Tint, kLavaTint);
+                    Transform.Find(path)?.SceneObject.GetComponent<CapturedParticleSystem>()?.SetColorOverride(CapturedFrame.ColorOverrideMode.Tint, Palette.Danger.TentacleLavaTint);
                 }
 
                 break;

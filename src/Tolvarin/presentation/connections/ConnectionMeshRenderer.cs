@@ -22,8 +22,6 @@ public sealed class ConnectionMeshRenderer : Component
         new(1, 1), new(0, 1), new(-1, 1), new(1, 0), new(-1, 0), new(1, -1), new(0, -1), new(-1, -1),
     ];
 
-    private static readonly Color32 s_drawColor = new(0, 255, 0, 255);
-
     private readonly List<ConnectionVO> _connections = [];
     private readonly List<AbstractConnectionDisplay> _displays = [];
     private bool _isSetup;
@@ -136,7 +134,7 @@ public sealed class ConnectionMeshRenderer : Component
         for (var i = 0; i < points.Count; i++)
         {
             vertices[i] = GameDefs.GetWorldPosition((int)points[i].X, (int)points[i].Y, GameDefs.kFloorOffset);
-            colors[i] = s_drawColor;
+            colors[i] = Palette.Cast.ConnectionDraw;
             indices[i] = i;
         }
 

@@ -11,6 +11,6 @@ public static class ConnectionShaders
     /// <summary>The colour of the lit part of a switch connection.</summary>
     public const string k_LitColor = "_LitColor";
 
-    public static readonly Color32 kDark = new(40, 46, 64, 150);
-    public static readonly Color32 kLit = new(255, 208, 84, 235);
+    public static readonly Color32 kDark = Palette.Time.SwitchDark;
+    public static readonly Color32 kLit = Palette.Time.SwitchLit;
 }

@@ -15,9 +15,6 @@ public static class DirectionPadModel
 {
     private const float kArrowHeight = 0.02f;
     private const float kClearSeconds = 0.3f;
-    private static readonly Color32 s_arrow = new(255, 255, 255, 240);
-    private static readonly Color32 s_padTop = new(120, 214, 240, 255);
-    private static readonly Color32 s_padSide = new(52, 150, 196, 255);
 
     public static void Build(SceneObject root)
     {
@@ -29,7 +26,7 @@ public static class DirectionPadModel
 
         var pad = new SceneObject(world, DirectionDisplay.kPadChild, root.Transform) { Layer = GameLayers.kGame };
         var slab = new ModelBuilder();
-        slab.AddBevelledBox(new Vector3(0f, -0.11f, 0f), new Vector3(0.96f, 0.2f, 0.96f), 0.06f, s_padTop, s_padSide);
+        slab.AddBevelledBox(new Vector3(0f, -0.11f, 0f), new Vector3(0.96f, 0.2f, 0.96f), 0.06f, Palette.Cast.PadTop, Palette.Cast.PadSide);
         var padRenderer = pad.AddComponent<MeshRenderer>();
         padRenderer.Mesh = slab.ToMesh("DirectionPad");
         padRenderer.SharedMaterial = GameMaterials.Get(resources, GameMaterials.kPadTop);
@@ -59,8 +56,8 @@ public static class DirectionPadModel
     public static Mesh CreateArrow()
     {
         var builder = new ModelBuilder();
-        builder.AddFlatPolygon([new(-0.5f, -0.13f), new(-0.5f, 0.13f), new(0.06f, 0.13f), new(0.06f, -0.13f)], kArrowHeight, s_arrow);
-        builder.AddFlatPolygon([new(0.02f, -0.36f), new(0.02f, 0.36f), new(0.52f, 0f)], kArrowHeight, s_arrow);
+        builder.AddFlatPolygon([new(-0.5f, -0.13f), new(-0.5f, 0.13f), new(0.06f, 0.13f), new(0.06f, -0.13f)], kArrowHeight, Palette.Cast.PadArrow);
+        builder.AddFlatPolygon([new(0.02f, -0.36f), new(0.02f, 0.36f), new(0.52f, 0f)], kArrowHeight, Palette.Cast.PadArrow);
         return builder.ToMesh("SpriteArrow");
     }
 
@@ -76,7 +73,7 @@ public static class DirectionPadModel
                 [new(0.38f * MathF.Cos(a0), 0.38f * MathF.Sin(a0)), new(0.26f * MathF.Cos(a0), 0.26f * MathF.Sin(a0)),
                  new(0.26f * MathF.Cos(a1), 0.26f * MathF.Sin(a1)), new(0.38f * MathF.Cos(a1), 0.38f * MathF.Sin(a1))],
                 kArrowHeight,
-                s_arrow);
+                Palette.Cast.PadArrow);
         }
 
         return builder.ToMesh("SpriteNone");

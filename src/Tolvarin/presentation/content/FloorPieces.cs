@@ -19,12 +19,11 @@ public static class FloorPieces
     public const float kConnectorDrop = 0.07f;
 
     private static readonly Color32 s_white = Color32.White;
-    private static readonly Color32 s_side = new(150, 156, 172, 255);
 
     public static Mesh CreateTile()
     {
         var builder = new ModelBuilder();
-        builder.AddBevelledBox(new Vector3(0f, -kSlabHeight / 2f, 0f), new Vector3(kSlabSize, kSlabHeight, kSlabSize), kSlabBevel, s_white, s_side);
+        builder.AddBevelledBox(new Vector3(0f, -kSlabHeight / 2f, 0f), new Vector3(kSlabSize, kSlabHeight, kSlabSize), kSlabBevel, s_white, Palette.Cast.FloorSide);
         return builder.ToMesh("FloorTile");
     }
 
@@ -35,7 +34,7 @@ public static class FloorPieces
             ? new Vector3(kConnectorLength + 0.02f, kSlabHeight * 0.6f, kConnectorWidth)
             : new Vector3(kConnectorWidth, kSlabHeight * 0.6f, kConnectorLength + 0.02f);
         var builder = new ModelBuilder();
-        builder.AddBevelledBox(new Vector3(0f, -kConnectorDrop - (size.Y / 2f), 0f), size, 0.04f, s_white, s_side);
+        builder.AddBevelledBox(new Vector3(0f, -kConnectorDrop - (size.Y / 2f), 0f), size, 0.04f, s_white, Palette.Cast.FloorSide);
         return builder.ToMesh(name);
     }
 }

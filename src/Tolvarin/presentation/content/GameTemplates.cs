@@ -98,8 +98,8 @@ public static class GameTemplates
     {
         root.Layer = GameLayers.kGame;
         var builder = new ModelBuilder();
-        builder.AddBevelledBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.5f), 0.16f, new Color32(150, 240, 255, 255), new Color32(60, 170, 230, 255));
-        builder.AddBevelledBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.9f), 0.3f, new Color32(30, 90, 130, 255), new Color32(20, 60, 100, 255));
+        builder.AddBevelledBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.5f), 0.16f, Palette.Cast.MarkerTop, Palette.Cast.MarkerTopSide);
+        builder.AddBevelledBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.9f), 0.3f, Palette.Cast.MarkerBase, Palette.Cast.MarkerBaseSide);
         var renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.ToMesh("TeleportBall");
         renderer.SharedMaterial = GameMaterials.Get(root.World.Resources, GameMaterials.kGlow);

@@ -30,31 +30,31 @@ public static class FxMaterials
     private const int kBelowFloorQueue = RenderQueue.Background + 10;
 
     /// <summary>Cool cyan of time: the playhead, rewinds and teleports.</summary>
-    public static readonly Color timeCyan = new(0.25f, 0.85f, 1f, 1f);
+    public static readonly Color timeCyan = Palette.Time.Cyan;
 
     /// <summary>Magenta-red of a paradox.</summary>
-    public static readonly Color paradoxMagenta = new(0.95f, 0.16f, 0.42f, 1f);
+    public static readonly Color paradoxMagenta = Palette.Paradox.Magenta;
 
     public static void Register(Engine.Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
         resources.RegisterAsset(kTrail, Blended(kTrail, FxShaders.kCharacterTrail, BlendMode.Alpha));
         var rain = Blended(kRain, FxShaders.kRain, BlendMode.Alpha);
-        rain.Color = new Color(0.78f, 0.88f, 1f, 0.55f);
+        rain.Color = Palette.Scenery.Rain;
         resources.RegisterAsset(kRain, rain);
         var sparks = Blended(kSparks, FxShaders.kRain, BlendMode.Additive);
-        sparks.Color = new Color(1f, 0.55f, 0.15f, 0.9f);
+        sparks.Color = Palette.Scenery.Sparks;
         resources.RegisterAsset(kSparks, sparks);
         resources.RegisterAsset(kSparkle, Tinted(Blended(kSparkle, FxShaders.kSparkle, BlendMode.Additive), timeCyan));
         resources.RegisterAsset(kStars, Blended(kStars, FxShaders.kBillboard, BlendMode.Additive));
         // The paradox bubble is wider than the level: only its far side is drawn, a glowing dome behind the floor.
-        var paradox = Warp(kWarpParadox, paradoxMagenta, new Color(0.7f, 0.08f, 0.5f, 1f));
+        var paradox = Warp(kWarpParadox, paradoxMagenta, Palette.Paradox.Deep);
         paradox.Cull = CullMode.Front;
         resources.RegisterAsset(kWarpParadox, paradox);
-        resources.RegisterAsset(kWarpTeleport, Warp(kWarpTeleport, timeCyan, new Color(0.45f, 0.45f, 1f, 1f)));
+        resources.RegisterAsset(kWarpTeleport, Warp(kWarpTeleport, timeCyan, Palette.Time.TeleportWarpEdge));
         resources.RegisterAsset(kWarpWorldStencil, WorldStencil());
-        resources.RegisterAsset(kTesseractFaces, Tinted(Blended(kTesseractFaces, ShaderNames.VertexColor, BlendMode.Alpha), new Color(1f, 1f, 1f, 0.16f)));
-        resources.RegisterAsset(kTesseractLines, Tinted(Blended(kTesseractLines, ShaderNames.VertexColor, BlendMode.Additive), new Color(1f, 1f, 1f, 0.9f)));
+        resources.RegisterAsset(kTesseractFaces, Tinted(Blended(kTesseractFaces, ShaderNames.VertexColor, BlendMode.Alpha), Palette.Scenery.TesseractFaces));
+        resources.RegisterAsset(kTesseractLines, Tinted(Blended(kTesseractLines, ShaderNames.VertexColor, BlendMode.Additive), Palette.Scenery.TesseractLines));
 
         // Wide surfaces far below the floor draw before the backdrop, which the depth test then skips under them. The
         // water, which mirrors and so costs the most a pixel, draws after the floor too, and is skipped under it.
@@ -63,13 +63,13 @@ public static class FxMaterials
         resources.RegisterAsset(kWater, water);
         resources.RegisterAsset(kLava, new Material(FxShaders.kLava) { Name = kLava, RenderQueue = kBelowFloorQueue });
         var crystal = new Material(FxShaders.kCrystal) { Name = kCrystal };
-        crystal.SetColor(LitProperties.EmissionColor, new Color(0.6f, 0.9f, 1f, 1f));
+        crystal.SetColor(LitProperties.EmissionColor, Palette.Scenery.CrystalGlow);
         resources.RegisterAsset(kCrystal, crystal);
         resources.RegisterAsset(kScenery, new Material(ShaderNames.StylisedLit) { Name = kScenery });
 
         // Dark rock keeps only a faint warm rim: the scene's cool rim turned the thin spires pale against the lava.
         var rock = new Material(ShaderNames.StylisedLit) { Name = kRock };
-        rock.SetColor(LitProperties.RimColor, new Color(1f, 0.45f, 0.25f, 0.1f));
+        rock.SetColor(LitProperties.RimColor, Palette.Scenery.RockRim);
         resources.RegisterAsset(kRock, rock);
     }
 

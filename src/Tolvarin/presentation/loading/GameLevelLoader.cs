@@ -49,7 +49,7 @@ public static class GameLevelLoader
         };
         var sceneComponents = world.Instantiate<SceneComponents>(kSceneComponents, null, keepWorldPlacement: true);
         sceneComponents.Setup();
-        sceneComponents.cameraGame.BackgroundColor = new Engine.Maths.Color(0f, 0f, 0f, 1f);
+        sceneComponents.cameraGame.BackgroundColor = Palette.Scenery.CameraClear;
         var engine = world.Scenes.FindFirst<GameEngineController>()?.engine;
         var display = world.Scenes.FindFirst<GameDisplay>();
         var input = world.Scenes.FindFirst<GameInputController>();

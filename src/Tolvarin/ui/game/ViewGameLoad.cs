@@ -52,7 +52,7 @@ public class ViewGameLoad : AbstractView
     {
         base.OnShowComplete();
         object? next = _testPlay is not null ? _testPlay : _level;
-        OpenOverlay<OverlayTransitionIris>(TransitionVO.Out<ViewGame>(next, 0f, waitTillShowComplete: true, reverse: false, fadeColor: new Color(0f, 0f, 0f, 0f)), null);
+        OpenOverlay<OverlayTransitionIris>(TransitionVO.Out<ViewGame>(next, 0f, waitTillShowComplete: true, reverse: false, fadeColor: Palette.Screens.ClearFade), null);
     }
 
     private IEnumerator RoutineLoad()

@@ -115,7 +115,7 @@ public sealed class WarpLine : Component
         _material.MainTexture = HudTemplates.LineTexture(World, ApplicationController.IsHighDPIAssets);
         renderer.SharedMaterial = _material;
         renderer.SortingOrder = 0;
-        color = new Color(1f, 1f, 1f, 1f);
+        color = Palette.Screens.Opaque;
         fill = 0f;
         reveal = 0f;
         fade = 0.3f;

@@ -25,9 +25,6 @@ public sealed class ComponentLevel : Component
     /// <summary>How much of the theme's element colour the base takes.</summary>
     public const float kBaseTint = 0.6f;
 
-    private static readonly Color kGrey = new(0.3f, 0.3f, 0.3f, 1f);
-    private static readonly Color kDarkGrey = new(0.2f, 0.2f, 0.2f, 1f);
-
     private SceneObject? _masks;
     private Renderer? _base;
     private Renderer? _model;
@@ -103,10 +100,10 @@ public sealed class ComponentLevel : Component
     /// <summary>The number-and-ring colour and the centre colour of a level in each state; <paramref name="g"/> is the theme's level-select colour.</summary>
     public static (Color Text, Color Model) ColorsFor(Color g, bool bonus, bool completed) => (bonus, completed) switch
     {
-        (false, false) => (g, kGrey),
+        (false, false) => (g, Palette.Screens.LockedGrey),
         (false, true) => (Color.White, g),
-        (true, false) => (Color.White, kGrey),
-        (true, true) => (kDarkGrey, Color.White),
+        (true, false) => (Color.White, Palette.Screens.LockedGrey),
+        (true, true) => (Palette.Screens.CompletedGrey, Color.White),
     };
 
     /// <summary>The base takes a muted share of the theme's element colour, so each set's page has its own tint.</summary>

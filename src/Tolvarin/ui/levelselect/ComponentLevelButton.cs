@@ -17,8 +17,6 @@ public sealed class ComponentLevelButton : Component, ISelectable
     public const float kUnlockTime = 0.5f;
     public const float kFillTime = 0.3f;
 
-    private static readonly Color kRed = new(1f, 0f, 0f, 1f);
-
     private SlicedSprite? _spriteFill;
     private SlicedSprite? _spriteOutline;
     private TextMesh? _textLabel;
@@ -128,7 +126,7 @@ public sealed class ComponentLevelButton : Component, ISelectable
     public void ToggleSelected(bool selected, bool wasFirst)
     {
         IsSelected = selected;
-        var colour = selected ? kRed : Color.White;
+        var colour = selected ? Palette.Screens.SelectedRed : Color.White;
         if (_spriteOutline is not null)
         {
             _spriteOutline.Color = colour;

@@ -20,9 +20,6 @@ public static class LevelPadModels
     /// <summary>The number leans back as far as the levels camera looks down, so it faces the camera.</summary>
     public const float kNumberTilt = 12f;
 
-    private static readonly Color32 kBaseColour = new(128, 134, 150, 255);
-    private static readonly Color32 kBaseTop = new(170, 176, 192, 255);
-
     /// <summary>The pad of level <paramref name="levelId"/>, under <paramref name="parent"/> at <paramref name="place"/>, in the pose of a pad not yet seen open.</summary>
     public static ComponentLevel Build(SceneObject parent, int levelId, Vector3 place, Vector3 closedEuler)
     {
@@ -40,7 +37,7 @@ public static class LevelPadModels
         var masks = Part(pad, LevelSelectKeys.kChildMasks, new Vector3(0f, 0.02f, 0f),
             ModelPart.Merge(
                 Shapes.Torus(kBaseRadius * 1.22f, 0.03f, 36, 4, smooth: false),
-                Shapes.Torus(kBaseRadius * 1.38f, 0.015f, 36, 4, smooth: false)).Paint(new Color32(255, 255, 255, 200)),
+                Shapes.Torus(kBaseRadius * 1.38f, 0.015f, 36, 4, smooth: false)).Paint(Palette.Screens.LevelPadRing),
             new Material(ShaderNames.VertexColor) { Name = "PadMasks", Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent });
         masks.SetActive(false);
 
@@ -59,8 +56,8 @@ public static class LevelPadModels
 
     /// <summary>A hexagonal slab with bevelled edges and a lighter top, standing on the floor.</summary>
     private static ModelPart Base() => ModelPart.Merge(
-            Shapes.Plate(kBaseRadius, kBaseHeight, 0.06f, 6).Translate(new Vector3(0f, kBaseHeight / 2f, 0f)).Paint(kBaseColour),
-            Shapes.Plate(kBaseRadius * 0.78f, 0.03f, 0.01f, 6).Translate(new Vector3(0f, kBaseHeight + 0.015f, 0f)).Paint(kBaseTop))
+            Shapes.Plate(kBaseRadius, kBaseHeight, 0.06f, 6).Translate(new Vector3(0f, kBaseHeight / 2f, 0f)).Paint(Palette.Screens.LevelPadBase),
+            Shapes.Plate(kBaseRadius * 0.78f, 0.03f, 0.01f, 6).Translate(new Vector3(0f, kBaseHeight + 0.015f, 0f)).Paint(Palette.Screens.LevelPadTop))
         .FlatNormals();
 
     /// <summary>The teleporter-like centre: a low faceted dome on a collar, white for tinting.</summary>

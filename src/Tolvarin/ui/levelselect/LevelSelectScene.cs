@@ -37,10 +37,6 @@ public static class LevelSelectScene
     private const float kSkyHeight = 60f;
     private const float kSkyDistance = 90f;
 
-    private static readonly Color32 kFloorColour = new(6, 22, 66, 255);
-    private static readonly Color32 kSkyTop = new(0, 14, 52, 255);
-    private static readonly Color32 kSkyHorizon = new(34, 56, 118, 255);
-
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -93,7 +89,7 @@ public static class LevelSelectScene
         var floor = Object(world, LevelSelectKeys.kFloor, root.Transform, Vector3.Zero);
         floor.Layer = SurfaceReflectionFX.kWaterLayer;
         var renderer = floor.AddComponent<MeshRenderer>();
-        renderer.Mesh = Shapes.Quad(kFloorSize, kFloorSize).Paint(kFloorColour).ToMesh(LevelSelectKeys.kFloor);
+        renderer.Mesh = Shapes.Quad(kFloorSize, kFloorSize).Paint(Palette.Screens.LevelSelectFloor).ToMesh(LevelSelectKeys.kFloor);
         var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater)) { Name = LevelSelectKeys.kFloor };
         material.SetFloat("_Reflectivity", 0.55f);
         material.SetFloat("_Ripple", 0f);
@@ -113,8 +109,8 @@ public static class LevelSelectScene
     {
         var sky = Object(world, kSky, parent, new Vector3(0f, kSkyHeight / 2f, kSkyDistance));
         var model = Shapes.Quad(kSkyWidth, kSkyHeight).Rotate(new Vector3(-90f, 0f, 0f))
-            .Paint(kSkyTop)
-            .Paint(kSkyHorizon, default, static (p, _) => p.Y < 0f);
+            .Paint(Palette.Screens.SkyTop)
+            .Paint(Palette.Screens.SkyHorizon, default, static (p, _) => p.Y < 0f);
         var renderer = sky.AddComponent<MeshRenderer>();
         renderer.Mesh = model.ToMesh(kSky);
         renderer.SharedMaterial = new Material(ShaderNames.VertexColor) { Name = kSky, Cull = CullMode.Off, RenderQueue = RenderQueue.Background };

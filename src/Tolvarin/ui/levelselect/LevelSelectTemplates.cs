@@ -32,12 +32,12 @@ public static class LevelSelectTemplates
         root.Layer = LevelSelectKeys.kLayerLevels;
         var ring = Part(root, "Ring", new Vector3(0f, 0.3f, 0f), ModelPart.Merge(
                 Shapes.Torus(1.3f, 0.1f, 36, 5, smooth: false),
-                Shapes.Torus(1.5f, 0.04f, 36, 4, smooth: false).Translate(new Vector3(0f, 0.12f, 0f))).Paint(new Color32(200, 248, 255, 255)),
+                Shapes.Torus(1.5f, 0.04f, 36, 4, smooth: false).Translate(new Vector3(0f, 0.12f, 0f))).Paint(Palette.Screens.SelectedRing),
             Additive("HighlightRing"));
         var darkener = Part(root, LevelSelectKeys.kChildDarkener, new Vector3(0f, 0.01f, 0f),
             Shapes.Plate(1.9f, 0.01f, 0f, 36).Paint(Color32.White),
-            new Material(ShaderNames.VertexColor) { Name = "HighlightDarkener", Color = new Color(0f, 0.02f, 0.08f, 0f), Blend = BlendMode.Alpha, DepthWrite = false, RenderQueue = RenderQueue.Transparent - 5 });
-        darkener.AddComponent<MaterialColorController>().color = new Color(0f, 0.02f, 0.08f, 0f);
+            new Material(ShaderNames.VertexColor) { Name = "HighlightDarkener", Color = Palette.Screens.SelectedDarkener, Blend = BlendMode.Alpha, DepthWrite = false, RenderQueue = RenderQueue.Transparent - 5 });
+        darkener.AddComponent<MaterialColorController>().color = Palette.Screens.SelectedDarkener;
         Particles(root, LevelSelectKeys.kChildParticlesStreaks, new Vector3(0.9f, 1.4f, 0.9f));
         Particles(root, LevelSelectKeys.kChildParticlesBeads, new Vector3(0.6f, 0.9f, 0.6f));
 
@@ -55,9 +55,9 @@ public static class LevelSelectTemplates
     {
         root.Layer = LevelSelectKeys.kLayerLevels;
         Part(root, LevelSelectKeys.kChildLightColumn, Vector3.Zero,
-            Shapes.Cylinder(0.62f, 3.2f, 18, smooth: true).Translate(new Vector3(0f, 1.6f, 0f)).Paint(new Color32(255, 255, 255, 70), default, static (p, _) => p.Y < 0.1f)
-                .Paint(new Color32(255, 255, 255, 0), default, static (p, _) => p.Y >= 0.1f),
-            new Material(ShaderNames.VertexColor) { Name = "MarkerColumn", Color = new Color(1f, 1f, 1f, 1f), Blend = BlendMode.Additive, DepthWrite = false, Cull = CullMode.Off, RenderQueue = RenderQueue.Transparent });
+            Shapes.Cylinder(0.62f, 3.2f, 18, smooth: true).Translate(new Vector3(0f, 1.6f, 0f)).Paint(Palette.Screens.MarkerColumn, default, static (p, _) => p.Y < 0.1f)
+                .Paint(Palette.Screens.MarkerColumnTop, default, static (p, _) => p.Y >= 0.1f),
+            new Material(ShaderNames.VertexColor) { Name = "MarkerColumn", Color = Palette.Screens.Opaque, Blend = BlendMode.Additive, DepthWrite = false, Cull = CullMode.Off, RenderQueue = RenderQueue.Transparent });
         Particles(root, LevelSelectKeys.kChildParticlesIdle, new Vector3(1f, 1.6f, 1f));
         var beads = Particles(root, LevelSelectKeys.kChildParticlesBeads, new Vector3(0.7f, 2.2f, 0.7f));
         beads.colorOverrideMode = Game.Display.Tools.CapturedFrame.ColorOverrideMode.Multiply;

@@ -43,7 +43,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     public const int kMouseBufferSize = 8;
 
     /// <summary>The clear colour of the levels scene, which the reflection also fills with.</summary>
-    public static readonly Color32 kBackgroundColour = new(0, 17, 63, 255);
+    public static readonly Color32 kBackgroundColour = Palette.Scenery.Logo;
 
     private SpriteBase[] _dots = [];
     private Camera? _cameraLevels;
@@ -69,11 +69,9 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     private Vector2 _mouseLast;
     private float _mouseDelta;
     private Tween? _scrollTween;
-    private string[] _setTitleKeys = [];
-    private string? _setTitleShown;
+    private readonly LevelSetTitle _setTitle;
 
-    /// <summary>Each set title spaced out once per language, so a flick back and forth between two pages makes no strings.</summary>
-    private readonly Dictionary<string, string> _spacedTitles = new(StringComparer.Ordinal);
+    public ViewLevelSelect() => _setTitle = new LevelSetTitle(this);
 
     /// <summary>The menu button; set in the template.</summary>
     public Button? buttonMenu { get; set; }
@@ -769,7 +767,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             }
         }
 
-        UpdateSetName(p);
+        _setTitle.Update(p);
         if (_noise is not null)
         {
             var d = _setScroll - last;
@@ -783,47 +781,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
     /// <summary>Writes the set's name again in the new language.</summary>
     private void HandleLanguageChanged(LocalisationController sender, string currentLanguage) =>
-        UpdateSetName(Math.Clamp(_setScroll / kPageWidth, -1f, N - 1));
-
-    /// <summary>The nearest page's set name, fading out towards the middle between two pages and on the title page.</summary>
-    private void UpdateSetName(float p)
-    {
-        if (textSetName is null)
-        {
-            return;
-        }
-
-        var nearest = (int)MathF.Round(p);
-        var visibility = Math.Clamp(1f - (Math.Abs(p - nearest) * 2.5f), 0f, 1f);
-        if (nearest < 0 || nearest >= N || _levelSets[nearest].vo is not { } set)
-        {
-            visibility = 0f;
-        }
-        else
-        {
-            // Spaced out only when the title changes, so a flick's frames make no new strings.
-            var title = LocalisationController.instance.GetString(_setTitleKeys[nearest]);
-            if (!ReferenceEquals(title, _setTitleShown))
-            {
-                _setTitleShown = title;
-                if (!_spacedTitles.TryGetValue(title, out var spaced))
-                {
-                    spaced = WidgetFactory.Spaced(title);
-                    _spacedTitles[title] = spaced;
-                }
-
-                textSetName.Text = spaced;
-            }
-
-            textSetName.Color = ((Color)PageTheme(nearest).colorLevelSelect).WithAlpha(visibility * SetNameVisibility);
-        }
-
-        textSetName.Alpha = visibility * SetNameVisibility;
-        textSetName.Commit();
-    }
-
-    /// <summary>The set's name stays while a pad is selected: only the first visit hides it.</summary>
-    private float SetNameVisibility => _firstTimePlay ? 0f : 1f;
+        _setTitle.Update(Math.Clamp(_setScroll / kPageWidth, -1f, N - 1));
 
     private void UpdateDots()
     {
@@ -849,7 +807,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         World.Tweens.To(() => selectedFade, v => selectedFade = v, to, time).WithEase(ease).WithDelay(delay).WithId(spriteTooltip);
     }
 
-    private ThemeVO PageTheme(int index)
+    internal ThemeVO PageTheme(int index)
     {
         var data = DataController.instance;
         var theme = index >= 0 && index < _levelSets.Length && _levelSets[index].vo is { } set ? data.GetThemeForName(set.theme)

@@ -58,7 +58,7 @@ public partial class ViewLevelSelect
 
         var catalogue = DataController.instance.levelSets;
         _levelSets = new ComponentLevelSet[catalogue.Length];
-        _setTitleKeys = Array.ConvertAll(catalogue, set => LevelSelectKeys.SetTitleKey(set.setName));
+        _setTitle.SetSets(catalogue);
         _setIndex = -2;
         var startIndex = kTitleIndex;
         for (var i = 0; i < catalogue.Length; i++)
@@ -320,6 +320,6 @@ public partial class ViewLevelSelect
         var seconds = _animationTransition is null ? 0f : UtilsAnimation.PlayForwards(_animationTransition, clip);
         spriteTooltip?.Hide(true);
         yield return Wait.Seconds(Math.Max(0f, seconds - kIrisLead));
-        OpenOverlay<OverlayTransitionIris>(TransitionVO.In<ViewGameLoad>(level, 0f, waitTillShowComplete: true, reverse: false, fadeColor: new Color(0f, 0f, 0f, 0f)), null);
+        OpenOverlay<OverlayTransitionIris>(TransitionVO.In<ViewGameLoad>(level, 0f, waitTillShowComplete: true, reverse: false, fadeColor: Palette.Screens.ClearFade), null);
     }
 }

@@ -11,12 +11,6 @@ namespace Tolvarin.Game.Display.Content;
 /// <remarks>Every part wears one material, so the body's fades and dissolves reach them all with one write.</remarks>
 public static class AstronautModel
 {
-    private static readonly Color32 kSuit = Rgb(236, 238, 242);
-    private static readonly Color32 kPanel = Rgb(255, 255, 255);
-    private static readonly Color32 kDark = Rgb(62, 66, 78);
-    private static readonly Color32 kVisor = Rgb(22, 28, 44);
-    private static readonly Color32 kPack = Rgb(150, 156, 168);
-
     /// <summary>Builds the torso (the body mesh, at the rig's body path) with head and limbs under <paramref name="bodyParent"/>.</summary>
     /// <returns>The body object, whose renderer is the one the displays dress.</returns>
     public static SceneObject Build(SceneObject bodyParent, Material material)
@@ -32,35 +26,35 @@ public static class AstronautModel
 
     private static ModelPart Torso()
     {
-        var chest = Shapes.BevelledBox(new Vector3(0.5f, 0.48f, 0.34f), 0.07f).Translate(new Vector3(0f, 0.26f, 0f)).Paint(kSuit);
-        var panel = Shapes.BevelledBox(new Vector3(0.42f, 0.28f, 0.06f), 0.02f).Translate(new Vector3(0f, 0.3f, 0.17f)).Paint(kPanel, SurfaceMask.Suit);
-        var shoulders = Shapes.BevelledBox(new Vector3(0.56f, 0.12f, 0.3f), 0.04f).Translate(new Vector3(0f, 0.44f, 0f)).Paint(kPanel, SurfaceMask.Suit);
-        var belt = Shapes.BevelledBox(new Vector3(0.52f, 0.08f, 0.36f), 0.02f).Translate(new Vector3(0f, 0.06f, 0f)).Paint(kDark);
-        var pack = Shapes.BevelledBox(new Vector3(0.4f, 0.44f, 0.18f), 0.05f).Translate(new Vector3(0f, 0.28f, -0.25f)).Paint(kPack);
-        var light = Shapes.BevelledBox(new Vector3(0.16f, 0.06f, 0.06f), 0.01f).Translate(new Vector3(0f, 0.44f, -0.34f)).Paint(kPanel, SurfaceMask.TintedGlow);
+        var chest = Shapes.BevelledBox(new Vector3(0.5f, 0.48f, 0.34f), 0.07f).Translate(new Vector3(0f, 0.26f, 0f)).Paint(Palette.Cast.Suit);
+        var panel = Shapes.BevelledBox(new Vector3(0.42f, 0.28f, 0.06f), 0.02f).Translate(new Vector3(0f, 0.3f, 0.17f)).Paint(Palette.Cast.White, SurfaceMask.Suit);
+        var shoulders = Shapes.BevelledBox(new Vector3(0.56f, 0.12f, 0.3f), 0.04f).Translate(new Vector3(0f, 0.44f, 0f)).Paint(Palette.Cast.White, SurfaceMask.Suit);
+        var belt = Shapes.BevelledBox(new Vector3(0.52f, 0.08f, 0.36f), 0.02f).Translate(new Vector3(0f, 0.06f, 0f)).Paint(Palette.Cast.Dark);
+        var pack = Shapes.BevelledBox(new Vector3(0.4f, 0.44f, 0.18f), 0.05f).Translate(new Vector3(0f, 0.28f, -0.25f)).Paint(Palette.Cast.Pack);
+        var light = Shapes.BevelledBox(new Vector3(0.16f, 0.06f, 0.06f), 0.01f).Translate(new Vector3(0f, 0.44f, -0.34f)).Paint(Palette.Cast.White, SurfaceMask.TintedGlow);
         return ModelPart.Merge(chest, panel, shoulders, belt, pack, light).FlatNormals();
     }
 
     private static ModelPart Helmet()
     {
-        var shell = Shapes.Sphere(0.28f, 14, 8).Translate(new Vector3(0f, 0.22f, 0f)).Paint(kSuit);
-        var visor = Shapes.Sphere(0.2f, 12, 6).Scale(new Vector3(1.05f, 0.72f, 0.62f)).Translate(new Vector3(0f, 0.24f, 0.16f)).Paint(kVisor);
+        var shell = Shapes.Sphere(0.28f, 14, 8).Translate(new Vector3(0f, 0.22f, 0f)).Paint(Palette.Cast.Suit);
+        var visor = Shapes.Sphere(0.2f, 12, 6).Scale(new Vector3(1.05f, 0.72f, 0.62f)).Translate(new Vector3(0f, 0.24f, 0.16f)).Paint(Palette.Cast.Visor);
         var rim = Shapes.Torus(0.19f, 0.03f, 16, 6).Scale(new Vector3(1.1f, 1f, 0.78f)).Rotate(new Vector3(90f, 0f, 0f))
-            .Translate(new Vector3(0f, 0.24f, 0.2f)).Paint(kPanel, SurfaceMask.Suit);
+            .Translate(new Vector3(0f, 0.24f, 0.2f)).Paint(Palette.Cast.White, SurfaceMask.Suit);
         return ModelPart.Merge(shell, visor, rim);
     }
 
     private static ModelPart Arm()
     {
-        var sleeve = Shapes.Capsule(0.08f, 0.36f, 8, 2).Translate(new Vector3(0f, -0.16f, 0f)).Paint(kPanel, SurfaceMask.Suit);
-        var glove = Shapes.Sphere(0.085f, 8, 5).Translate(new Vector3(0f, -0.36f, 0f)).Paint(kDark);
+        var sleeve = Shapes.Capsule(0.08f, 0.36f, 8, 2).Translate(new Vector3(0f, -0.16f, 0f)).Paint(Palette.Cast.White, SurfaceMask.Suit);
+        var glove = Shapes.Sphere(0.085f, 8, 5).Translate(new Vector3(0f, -0.36f, 0f)).Paint(Palette.Cast.Dark);
         return ModelPart.Merge(sleeve, glove);
     }
 
     private static ModelPart Leg()
     {
-        var trouser = Shapes.Capsule(0.095f, 0.42f, 8, 2).Translate(new Vector3(0f, -0.2f, 0f)).Paint(kPanel, SurfaceMask.Suit);
-        var boot = Shapes.BevelledBox(new Vector3(0.19f, 0.12f, 0.27f), 0.04f).Translate(new Vector3(0f, -0.44f, 0.04f)).Paint(kDark).FlatNormals();
+        var trouser = Shapes.Capsule(0.095f, 0.42f, 8, 2).Translate(new Vector3(0f, -0.2f, 0f)).Paint(Palette.Cast.White, SurfaceMask.Suit);
+        var boot = Shapes.BevelledBox(new Vector3(0.19f, 0.12f, 0.27f), 0.04f).Translate(new Vector3(0f, -0.44f, 0.04f)).Paint(Palette.Cast.Dark).FlatNormals();
         return ModelPart.Merge(trouser, boot);
     }
 }

@@ -28,7 +28,7 @@ public static class CastMaterials
     {
         var material = Body(name);
         material.EnableKeyword(LitProperties.KeywordDissolve);
-        material.SetColor(LitProperties.DissolveEdgeColor, new Color(1f, 0.45f, 0.2f));
+        material.SetColor(LitProperties.DissolveEdgeColor, Palette.Danger.DissolveEdge);
         CastShading.SetDissolve(material, 0f);
         return material;
     }

@@ -22,11 +22,6 @@ public static class CharacterTemplates
     private const float kAstronautScale = 1.25f;
     private const float kStalkerScale = 1.35f;
 
-    private static readonly Color32 kStalkerShell = Rgb(104, 74, 88);
-    private static readonly Color32 kStalkerUnder = Rgb(60, 44, 58);
-    private static readonly Color32 kStalkerSpike = Rgb(214, 82, 58);
-    private static readonly Color32 kStalkerEye = Rgb(255, 96, 40);
-
     public static void BuildCharacter(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -73,8 +68,8 @@ public static class CharacterTemplates
     public static void BuildStart(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var ring = Mesh(root, "Ring", Vector3.Zero, Shapes.Torus(0.62f, 0.06f, 28, 6).Paint(Rgb(150, 235, 255)), CastMaterials.Glow("StartRing", Color.White));
-        Mesh(root, "Pad", new Vector3(0f, -0.02f, 0f), Shapes.Plate(0.7f, 0.08f, 0.02f, 28).Paint(Rgb(70, 84, 100)).FlatNormals(), CastMaterials.Solid("StartPad"));
+        var ring = Mesh(root, "Ring", Vector3.Zero, Shapes.Torus(0.62f, 0.06f, 28, 6).Paint(Palette.Time.StartRing), CastMaterials.Glow("StartRing", Color.White));
+        Mesh(root, "Pad", new Vector3(0f, -0.02f, 0f), Shapes.Plate(0.7f, 0.08f, 0.02f, 28).Paint(Palette.Time.StartPad).FlatNormals(), CastMaterials.Solid("StartPad"));
         var clip = new AnimationClip(kStartClip);
         clip.SetKeys("Ring", AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, new Vector3(0.2f, 1f, 0.2f)), (0.7f, new Vector3(1.15f, 1f, 1.15f)), (1.2f, Vector3.One));
         clip.SetKeys("Ring", AnimatedProperty.LocalPosition, CurveShape.Smooth, (0f, new Vector3(0f, 0.9f, 0f)), (0.8f, new Vector3(0f, 0.02f, 0f)), (1.2f, Vector3.Zero));
@@ -85,7 +80,7 @@ public static class CharacterTemplates
     public static void BuildBubble(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        Mesh(root, kBubbleCard, Vector3.Zero, Shapes.Plate(0.45f, 0.04f, 0.01f, 24).Rotate(new Vector3(-90f, 0f, 0f)).Paint(Rgb(24, 30, 52)), CastMaterials.Glow("BubbleCard", new Color(1f, 1f, 1f, 0.85f)));
+        Mesh(root, kBubbleCard, Vector3.Zero, Shapes.Plate(0.45f, 0.04f, 0.01f, 24).Rotate(new Vector3(-90f, 0f, 0f)).Paint(Palette.Cast.BubbleCard), CastMaterials.Glow("BubbleCard", Palette.Cast.BubbleGlow));
         var symbol = Mesh(root, kBubbleSymbol, new Vector3(0f, 0f, -0.03f), Shapes.Quad(0.56f, 0.56f).Rotate(new Vector3(-90f, 0f, 0f)), CastMaterials.Card("BubbleSymbol"));
         root.AddComponent<CharacterBubble>().SymbolCharacter = symbol.GetComponent<Engine.Rendering.Renderer>();
     }
@@ -106,13 +101,13 @@ public static class CharacterTemplates
 
     private static ModelPart Carapace()
     {
-        var shell = Shapes.Sphere(0.42f, 10, 6, smooth: false).Scale(new Vector3(1.15f, 0.55f, 1.3f)).Paint(kStalkerShell);
-        var belly = Shapes.BevelledBox(new Vector3(0.6f, 0.14f, 0.7f), 0.05f).Translate(new Vector3(0f, -0.14f, 0f)).Paint(kStalkerUnder);
-        var eye = Shapes.BevelledBox(new Vector3(0.42f, 0.07f, 0.1f), 0.02f).Translate(new Vector3(0f, 0.06f, 0.5f)).Paint(kStalkerEye, SurfaceMask.Emissive);
+        var shell = Shapes.Sphere(0.42f, 10, 6, smooth: false).Scale(new Vector3(1.15f, 0.55f, 1.3f)).Paint(Palette.Danger.StalkerShell);
+        var belly = Shapes.BevelledBox(new Vector3(0.6f, 0.14f, 0.7f), 0.05f).Translate(new Vector3(0f, -0.14f, 0f)).Paint(Palette.Danger.StalkerUnder);
+        var eye = Shapes.BevelledBox(new Vector3(0.42f, 0.07f, 0.1f), 0.02f).Translate(new Vector3(0f, 0.06f, 0.5f)).Paint(Palette.Danger.StalkerEye, SurfaceMask.Emissive);
         var parts = new List<ModelPart> { shell, belly, eye };
         for (var i = 0; i < 3; i++)
         {
-            parts.Add(Shapes.Cone(0.09f, 0.34f, 5).Rotate(new Vector3(-35f, 0f, 0f)).Translate(new Vector3(0f, 0.28f, 0.18f - (0.22f * i))).Paint(kStalkerSpike));
+            parts.Add(Shapes.Cone(0.09f, 0.34f, 5).Rotate(new Vector3(-35f, 0f, 0f)).Translate(new Vector3(0f, 0.28f, 0.18f - (0.22f * i))).Paint(Palette.Danger.StalkerSpike));
         }
 
         return ModelPart.Merge(parts).FlatNormals();
@@ -121,8 +116,8 @@ public static class CharacterTemplates
     /// <summary>A leg that reaches out to the side and down to the floor, jointed at its knee.</summary>
     private static void AddLeg(SceneObject carapace, string name, Vector3 position, Vector3 splay, float side, Engine.Rendering.Material material)
     {
-        var upper = Shapes.BevelledBox(new Vector3(0.42f, 0.08f, 0.08f), 0.02f).Rotate(new Vector3(0f, 0f, 25f * side)).Translate(new Vector3(0.2f * side, 0.1f, 0f)).Paint(kStalkerShell);
-        var lower = Shapes.Cone(0.06f, 0.62f, 5).Rotate(new Vector3(0f, 0f, 180f - (15f * side))).Translate(new Vector3(0.44f * side, -0.12f, 0f)).Paint(kStalkerUnder);
+        var upper = Shapes.BevelledBox(new Vector3(0.42f, 0.08f, 0.08f), 0.02f).Rotate(new Vector3(0f, 0f, 25f * side)).Translate(new Vector3(0.2f * side, 0.1f, 0f)).Paint(Palette.Danger.StalkerShell);
+        var lower = Shapes.Cone(0.06f, 0.62f, 5).Rotate(new Vector3(0f, 0f, 180f - (15f * side))).Translate(new Vector3(0.44f * side, -0.12f, 0f)).Paint(Palette.Danger.StalkerUnder);
         var leg = Mesh(carapace, name, position, ModelPart.Merge(upper, lower).FlatNormals(), material);
         leg.Transform.LocalRotation = Rotations.Euler(splay);
     }

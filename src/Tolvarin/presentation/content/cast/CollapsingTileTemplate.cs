@@ -16,9 +16,6 @@ public static class CollapsingTileTemplate
     private const float kCrackGap = 0.05f;
     private const float kCrackSink = -0.03f;
 
-    private static readonly Color32 kStone = Rgb(176, 148, 118);
-    private static readonly Color32 kStoneSide = Rgb(120, 98, 80);
-
     /// <summary>Each fragment's outline on the tile (x forward, z up), and its joins towards neighbours: direction and place along the edge.</summary>
     private static readonly (string Name, Vector2[] Outline, (string Piece, Direction Direction, float Along, float Width)[] Joins)[] s_fragments = Fragments();
 
@@ -34,7 +31,7 @@ public static class CollapsingTileTemplate
             foreach (var (piece, direction, along, width) in joins)
             {
                 Mesh(fragment, piece, TileGeometry.JoinPosition(direction, along, -TileGeometry.kThickness * 0.3f),
-                    Shapes.BevelledBox(TileGeometry.JoinSize(direction, width, TileGeometry.kThickness * 0.6f), 0.03f).Paint(kStone).FlatNormals(), material);
+                    Shapes.BevelledBox(TileGeometry.JoinSize(direction, width, TileGeometry.kThickness * 0.6f), 0.03f).Paint(Palette.Danger.Stone).FlatNormals(), material);
             }
         }
 
@@ -106,8 +103,8 @@ public static class CollapsingTileTemplate
         var slab = Shapes.Extrude(inset, TileGeometry.kThickness)
             .Rotate(new Vector3(90f, 0f, 0f))
             .Translate(new Vector3(0f, TileGeometry.kTop - (TileGeometry.kThickness / 2f), 0f))
-            .Paint(kStoneSide);
-        slab.Paint(kStone, default, (p, n) => n.Y > 0.5f);
+            .Paint(Palette.Danger.StoneSide);
+        slab.Paint(Palette.Danger.Stone, default, (p, n) => n.Y > 0.5f);
         return slab.FlatNormals();
     }
 

@@ -32,7 +32,7 @@ public static class DeathZoneTemplates
         foreach (var (name, direction) in s_joins)
         {
             Mesh(set, name, TileGeometry.JoinPosition(direction, 0f, -0.1f),
-                Shapes.BevelledBox(TileGeometry.JoinSize(direction, 0.6f, 0.2f), 0.03f).Paint(Rgb(60, 24, 48)).FlatNormals(), joinMaterial);
+                Shapes.BevelledBox(TileGeometry.JoinSize(direction, 0.6f, 0.2f), 0.03f).Paint(Palette.Danger.PitJoin).FlatNormals(), joinMaterial);
         }
 
         var tentacle = TentacleModel.At(DeathZoneDisplay.kTentacleMain);
@@ -63,11 +63,11 @@ public static class DeathZoneTemplates
     {
         ArgumentNullException.ThrowIfNull(root);
         Mesh(root, kPit, Vector3.Zero, ModelPart.Merge(
-                Shapes.Plate(0.66f, 0.04f, 0f, 24).Translate(TileGeometry.OnFloor(0f, 0.02f, 0f)).Paint(Rgb(10, 8, 16)),
-                Shapes.Torus(0.7f, 0.08f, 24, 6).Translate(TileGeometry.OnFloor(0f, 0.06f, 0f)).Paint(Rgb(52, 36, 60))),
+                Shapes.Plate(0.66f, 0.04f, 0f, 24).Translate(TileGeometry.OnFloor(0f, 0.02f, 0f)).Paint(Palette.Danger.PitFloor),
+                Shapes.Torus(0.7f, 0.08f, 24, 6).Translate(TileGeometry.OnFloor(0f, 0.06f, 0f)).Paint(Palette.Danger.PitRing)),
             CastMaterials.Solid("DeathZonePit"));
-        Mesh(root, kPitGlow, TileGeometry.OnFloor(0f, 0.05f, 0f), Shapes.Torus(0.6f, 0.025f, 24, 5).Paint(Rgb(255, 255, 255)),
-            CastMaterials.Glow("DeathZoneRim", new Color(0.85f, 0.2f, 0.28f)));
+        Mesh(root, kPitGlow, TileGeometry.OnFloor(0f, 0.05f, 0f), Shapes.Torus(0.6f, 0.025f, 24, 5).Paint(Palette.Cast.White),
+            CastMaterials.Glow("DeathZoneRim", Palette.Danger.PitGlow));
         var bubbles = Child(root, TentacleDisplay.kPitParticles, TileGeometry.OnFloor(0f, 0.03f, 0f));
         CharacterTemplates.AddCapturedParticles(bubbles, CastParticles.kDeathZonePit, CastMaterials.ParticlesAlpha("DeathZoneBubbles"), timelineDuration: 2f);
     }

@@ -54,8 +54,8 @@ public static class DoorTemplate
 
     private static ModelPart Frame()
     {
-        var metal = Rgb(82, 88, 104);
-        var lamp = Rgb(255, 120, 80);
+        var metal = Palette.Cast.DoorMetal;
+        var lamp = Palette.Cast.DoorLamp;
         var parts = new List<ModelPart>();
         foreach (var (x, z) in new[] { (-0.74f, -0.74f), (0.74f, -0.74f), (-0.74f, 0.74f), (0.74f, 0.74f) })
         {
@@ -63,14 +63,14 @@ public static class DoorTemplate
             parts.Add(Shapes.BevelledBox(new Vector3(0.2f, 0.08f, 0.2f), 0.02f).Translate(TileGeometry.OnFloor(x, 1.44f, z)).Paint(lamp, SurfaceMask.Emissive));
         }
 
-        parts.Add(Shapes.BevelledBox(new Vector3(1.62f, 0.06f, 1.62f), 0.02f).Translate(TileGeometry.OnFloor(0f, 0.03f, 0f)).Paint(Rgb(56, 60, 72)));
+        parts.Add(Shapes.BevelledBox(new Vector3(1.62f, 0.06f, 1.62f), 0.02f).Translate(TileGeometry.OnFloor(0f, 0.03f, 0f)).Paint(Palette.Cast.DoorSill));
         return ModelPart.Merge(parts).FlatNormals();
     }
 
     private static ModelPart Panel()
     {
-        var slab = Shapes.BevelledBox(new Vector3(0.62f, kPanelHeight, 1.36f), 0.06f).Translate(TileGeometry.OnFloor(0f, kPanelHeight / 2f, 0f)).Paint(Rgb(218, 100, 72));
-        var band = Shapes.BevelledBox(new Vector3(0.64f, 0.14f, 1.38f), 0.03f).Translate(TileGeometry.OnFloor(0f, kPanelHeight * 0.72f, 0f)).Paint(Rgb(250, 214, 120));
+        var slab = Shapes.BevelledBox(new Vector3(0.62f, kPanelHeight, 1.36f), 0.06f).Translate(TileGeometry.OnFloor(0f, kPanelHeight / 2f, 0f)).Paint(Palette.Cast.DoorPanel);
+        var band = Shapes.BevelledBox(new Vector3(0.64f, 0.14f, 1.38f), 0.03f).Translate(TileGeometry.OnFloor(0f, kPanelHeight * 0.72f, 0f)).Paint(Palette.Cast.DoorBand);
         return ModelPart.Merge(slab, band).FlatNormals();
     }
 }

@@ -32,23 +32,23 @@ public static class ExitTemplate
     public static void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var white = Rgb(255, 255, 255);
+        var white = Palette.Cast.White;
         Mesh(root, kPad, Vector3.Zero, ModelPart.Merge(
-                Shapes.Torus(0.66f, 0.1f, 28, 6).Translate(TileGeometry.OnFloor(0f, 0.08f, 0f)).Paint(Rgb(214, 220, 232)),
-                Shapes.Plate(0.8f, 0.06f, 0.02f, 28).Translate(TileGeometry.OnFloor(0f, 0.03f, 0f)).Paint(Rgb(60, 64, 78)).FlatNormals()),
+                Shapes.Torus(0.66f, 0.1f, 28, 6).Translate(TileGeometry.OnFloor(0f, 0.08f, 0f)).Paint(Palette.Cast.ExitRing),
+                Shapes.Plate(0.8f, 0.06f, 0.02f, 28).Translate(TileGeometry.OnFloor(0f, 0.03f, 0f)).Paint(Palette.Cast.ExitBase).FlatNormals()),
             CastMaterials.Solid("ExitPad"));
         AddConnectors(Child(root, kActive, Vector3.Zero), white, lit: false);
         AddConnectors(Child(root, kInactive, Vector3.Zero), white, lit: true);
 
         var cross = Mesh(root, kCross, TileGeometry.OnFloor(0f, 0.1f, 0f), ModelPart.Merge(
                 Shapes.BevelledBox(new Vector3(0.64f, 0.05f, 0.14f), 0.02f).Rotate(new Vector3(0f, 45f, 0f)),
-                Shapes.BevelledBox(new Vector3(0.64f, 0.05f, 0.14f), 0.02f).Rotate(new Vector3(0f, -45f, 0f))).Paint(Rgb(250, 250, 255)).FlatNormals(),
-            CastMaterials.Glow("ExitCross", new Color(1f, 1f, 1f, 0.9f)));
+                Shapes.BevelledBox(new Vector3(0.64f, 0.05f, 0.14f), 0.02f).Rotate(new Vector3(0f, -45f, 0f))).Paint(Palette.Cast.ExitCross).FlatNormals(),
+            CastMaterials.Glow("ExitCross", Palette.Cast.ExitCrossGlow));
         var symbol = Mesh(root, kSymbol, TileGeometry.OnFloor(0f, 0.11f, 0f), Shapes.Quad(0.7f, 0.7f), CastMaterials.Card("ExitSymbol"));
         symbol.GetComponent<Renderer>()!.Enabled = false;
 
         var beam = Mesh(root, kBeam, TileGeometry.OnFloor(0f, 0f, 0f),
-            Shapes.Cylinder(0.5f, 1f, 20, smooth: true).Translate(new Vector3(0f, 0.5f, 0f)).Paint(new Color32(255, 255, 255, 90)),
+            Shapes.Cylinder(0.5f, 1f, 20, smooth: true).Translate(new Vector3(0f, 0.5f, 0f)).Paint(Palette.Cast.ExitBeam),
             CastMaterials.GlowTransparent("ExitBeam", Color.White));
         beam.Transform.LocalScale = kBeamOff;
 

@@ -35,6 +35,4 @@ public static class ModelParts
         renderer.SharedMaterial = material;
         return renderer;
     }
-
-    public static Color32 Rgb(byte r, byte g, byte b) => new(r, g, b, 255);
 }

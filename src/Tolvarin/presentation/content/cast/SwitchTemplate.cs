@@ -17,24 +17,22 @@ public static class SwitchTemplate
 
     private static readonly Vector3 kPlateUp = TileGeometry.OnFloor(0f, 0.13f, 0f);
     private static readonly Vector3 kPlateDown = TileGeometry.OnFloor(0f, 0.035f, 0f);
-    private static readonly Color kRingOff = new(0.22f, 0.22f, 0.27f);
-    private static readonly Color kRingOn = new(1f, 0.84f, 0.32f);
 
     public static void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
         Mesh(root, kHousing, Vector3.Zero,
-            Shapes.Plate(0.66f, 0.1f, 0.03f, 28).Translate(TileGeometry.OnFloor(0f, 0.05f, 0f)).Paint(Rgb(70, 74, 88)).FlatNormals(),
+            Shapes.Plate(0.66f, 0.1f, 0.03f, 28).Translate(TileGeometry.OnFloor(0f, 0.05f, 0f)).Paint(Palette.Cast.SwitchBase).FlatNormals(),
             CastMaterials.Solid("SwitchHousing"));
         Mesh(root, kPlate, kPlateUp,
             ModelPart.Merge(
-                Shapes.Plate(0.46f, 0.14f, 0.04f, 24).Paint(Rgb(246, 196, 64)),
-                Shapes.Plate(0.26f, 0.16f, 0.03f, 16).Translate(new Vector3(0f, 0.01f, 0f)).Paint(Rgb(255, 232, 150))).FlatNormals(),
+                Shapes.Plate(0.46f, 0.14f, 0.04f, 24).Paint(Palette.Cast.SwitchPlate),
+                Shapes.Plate(0.26f, 0.16f, 0.03f, 16).Translate(new Vector3(0f, 0.01f, 0f)).Paint(Palette.Cast.SwitchCap)).FlatNormals(),
             CastMaterials.Solid("SwitchPlate"));
-        Mesh(root, kRing, TileGeometry.OnFloor(0f, 0.11f, 0f), Shapes.Torus(0.55f, 0.04f, 28, 6).Paint(Rgb(255, 255, 255)), CastMaterials.Glow("SwitchRing", kRingOff));
+        Mesh(root, kRing, TileGeometry.OnFloor(0f, 0.11f, 0f), Shapes.Torus(0.55f, 0.04f, 28, 6).Paint(Palette.Cast.White), CastMaterials.Glow("SwitchRing", Palette.Cast.SwitchRingOff));
         var animation = root.AddComponent<AnimationPlayer>();
-        animation.AddClip(Press(SwitchDisplay.kClipDown, kPlateUp, kPlateDown, kRingOff, kRingOn));
-        animation.AddClip(Press(SwitchDisplay.kClipUp, kPlateDown, kPlateUp, kRingOn, kRingOff));
+        animation.AddClip(Press(SwitchDisplay.kClipDown, kPlateUp, kPlateDown, Palette.Cast.SwitchRingOff, Palette.Cast.SwitchRingOn));
+        animation.AddClip(Press(SwitchDisplay.kClipUp, kPlateDown, kPlateUp, Palette.Cast.SwitchRingOn, Palette.Cast.SwitchRingOff));
         root.AddComponent<SwitchDisplay>();
     }
 

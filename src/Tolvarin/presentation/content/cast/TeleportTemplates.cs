@@ -15,24 +15,18 @@ public static class TeleportTemplates
     private const string kDisc = "Disc";
     private const string kGlow = "Glow";
 
-    private static readonly Color kGlowOff = new(0.35f, 0.25f, 0.6f);
-    private static readonly Color kGlowOn = new(0.7f, 1f, 1f);
-    private static readonly Color kGlowFlare = new(1.4f, 1.6f, 1.6f);
-    private static readonly Color32 kEntrance = Rgb(150, 96, 240);
-    private static readonly Color32 kExit = Rgb(110, 72, 200);
-
     public static void BuildEntrance(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
         var centre = TileGeometry.OnFloor(0f, 0.78f, 0f);
         Mesh(root, kGate, Vector3.Zero, ModelPart.Merge(
-                Shapes.Torus(0.62f, 0.1f, 28, 8).Rotate(new Vector3(90f, 0f, 0f)).Translate(centre).Paint(Rgb(70, 60, 100)),
-                Shapes.BevelledBox(new Vector3(1.1f, 0.14f, 0.46f), 0.04f).Translate(TileGeometry.OnFloor(0f, 0.07f, 0f)).Paint(kEntrance).FlatNormals()),
+                Shapes.Torus(0.62f, 0.1f, 28, 8).Rotate(new Vector3(90f, 0f, 0f)).Translate(centre).Paint(Palette.Time.TeleportFrame),
+                Shapes.BevelledBox(new Vector3(1.1f, 0.14f, 0.46f), 0.04f).Translate(TileGeometry.OnFloor(0f, 0.07f, 0f)).Paint(Palette.Time.TeleportEntrance).FlatNormals()),
             CastMaterials.Solid("TeleportInGate"));
-        Mesh(root, kGlow, centre, Shapes.Torus(0.53f, 0.035f, 28, 6).Rotate(new Vector3(90f, 0f, 0f)).Paint(Rgb(255, 255, 255)), CastMaterials.Glow("TeleportInGlow", kGlowOff));
+        Mesh(root, kGlow, centre, Shapes.Torus(0.53f, 0.035f, 28, 6).Rotate(new Vector3(90f, 0f, 0f)).Paint(Palette.Cast.White), CastMaterials.Glow("TeleportInGlow", Palette.Time.TeleportGlowOff));
         Mesh(root, kDisc, centre, ModelPart.Merge(
-                Shapes.Plate(0.46f, 0.03f, 0f, 6).Rotate(new Vector3(90f, 0f, 0f)).Paint(new Color32(160, 240, 255, 120)),
-                Shapes.BevelledBox(new Vector3(0.9f, 0.06f, 0.05f), 0.01f).Paint(new Color32(230, 255, 255, 200))),
+                Shapes.Plate(0.46f, 0.03f, 0f, 6).Rotate(new Vector3(90f, 0f, 0f)).Paint(Palette.Time.EntranceDisc),
+                Shapes.BevelledBox(new Vector3(0.9f, 0.06f, 0.05f), 0.01f).Paint(Palette.Time.EntranceBar)),
             CastMaterials.GlowTransparent("TeleportInDisc", Color.White));
         var animation = root.AddComponent<AnimationPlayer>();
         animation.AddClip(EntranceFlare(TeleportInDisplay.kClipName, spins: 2f));
@@ -44,13 +38,13 @@ public static class TeleportTemplates
     {
         ArgumentNullException.ThrowIfNull(root);
         Mesh(root, kGate, Vector3.Zero, ModelPart.Merge(
-                Shapes.Torus(0.6f, 0.11f, 28, 6).Translate(TileGeometry.OnFloor(0f, 0.1f, 0f)).Paint(Rgb(70, 60, 100)),
-                Shapes.Plate(0.5f, 0.08f, 0.02f, 24).Translate(TileGeometry.OnFloor(0f, 0.04f, 0f)).Paint(kExit).FlatNormals()),
+                Shapes.Torus(0.6f, 0.11f, 28, 6).Translate(TileGeometry.OnFloor(0f, 0.1f, 0f)).Paint(Palette.Time.TeleportFrame),
+                Shapes.Plate(0.5f, 0.08f, 0.02f, 24).Translate(TileGeometry.OnFloor(0f, 0.04f, 0f)).Paint(Palette.Time.TeleportExit).FlatNormals()),
             CastMaterials.Solid("TeleportOutGate"));
-        Mesh(root, kGlow, TileGeometry.OnFloor(0f, 0.16f, 0f), Shapes.Torus(0.6f, 0.04f, 28, 6).Paint(Rgb(255, 255, 255)), CastMaterials.Glow("TeleportOutGlow", kGlowOff));
+        Mesh(root, kGlow, TileGeometry.OnFloor(0f, 0.16f, 0f), Shapes.Torus(0.6f, 0.04f, 28, 6).Paint(Palette.Cast.White), CastMaterials.Glow("TeleportOutGlow", Palette.Time.TeleportGlowOff));
         Mesh(root, kDisc, TileGeometry.OnFloor(0f, 0.35f, 0f), ModelPart.Merge(
-                Shapes.Plate(0.4f, 0.04f, 0f, 6).Paint(new Color32(160, 240, 255, 140)),
-                Shapes.BevelledBox(new Vector3(0.78f, 0.05f, 0.06f), 0.01f).Paint(new Color32(230, 255, 255, 220))),
+                Shapes.Plate(0.4f, 0.04f, 0f, 6).Paint(Palette.Time.ExitDisc),
+                Shapes.BevelledBox(new Vector3(0.78f, 0.05f, 0.06f), 0.01f).Paint(Palette.Time.ExitBar)),
             CastMaterials.GlowTransparent("TeleportOutDisc", Color.White));
         root.AddComponent<AnimationPlayer>().AddClip(ExitFlare());
         root.AddComponent<TeleportOutDisplay>();
@@ -60,7 +54,7 @@ public static class TeleportTemplates
     private static AnimationClip EntranceFlare(string name, float spins)
     {
         var clip = new AnimationClip(name);
-        clip.SetKeys(kGlow, AnimatedProperty.MaterialColor(CastMaterials.kColor), CurveShape.Smooth, (0f, kGlowOff), (0.55f, kGlowFlare), (1f, kGlowOn));
+        clip.SetKeys(kGlow, AnimatedProperty.MaterialColor(CastMaterials.kColor), CurveShape.Smooth, (0f, Palette.Time.TeleportGlowOff), (0.55f, Palette.Time.TeleportGlowFlare), (1f, Palette.Time.TeleportGlowOn));
         clip.SetKeys(kDisc, AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, Vector3.One), (0.3f, new Vector3(1.12f, 1.12f, 1f)), (1f, new Vector3(0.35f, 0.35f, 1f)));
         var keys = new (float, Quaternion)[9];
         for (var i = 0; i < keys.Length; i++)
@@ -77,7 +71,7 @@ public static class TeleportTemplates
     private static AnimationClip ExitFlare()
     {
         var clip = new AnimationClip(TeleportOutDisplay.kClipName);
-        clip.SetKeys(kGlow, AnimatedProperty.MaterialColor(CastMaterials.kColor), CurveShape.Smooth, (0f, kGlowOff), (0.5f, kGlowFlare), (1f, kGlowOn));
+        clip.SetKeys(kGlow, AnimatedProperty.MaterialColor(CastMaterials.kColor), CurveShape.Smooth, (0f, Palette.Time.TeleportGlowOff), (0.5f, Palette.Time.TeleportGlowFlare), (1f, Palette.Time.TeleportGlowOn));
         clip.SetKeys(kDisc, AnimatedProperty.LocalPosition, CurveShape.Smooth,
             (0f, TileGeometry.OnFloor(0f, 0.35f, 0f)), (0.5f, TileGeometry.OnFloor(0f, 1.1f, 0f)), (1f, TileGeometry.OnFloor(0f, 0.55f, 0f)));
         clip.SetKeys(kDisc, AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, Vector3.One), (0.5f, new Vector3(1.5f, 1f, 1.5f)), (1f, Vector3.One));

@@ -19,10 +19,6 @@ public sealed class TentacleModel
     /// <summary>How far below the floor's top a hidden tentacle waits.</summary>
     public const float kHiddenDepth = 1.7f;
 
-    private static readonly Color32 kSkin = Rgb(78, 46, 82);
-    private static readonly Color32 kUnder = Rgb(168, 96, 126);
-    private static readonly Color32 kTip = Rgb(230, 70, 80);
-
     private TentacleModel(string root)
     {
         Root = root;
@@ -98,8 +94,8 @@ public sealed class TentacleModel
         var bottom = 0.17f - (index * 0.028f);
         var top = bottom - 0.028f;
         var profile = new[] { new Vector2(bottom, 0f), new Vector2((bottom + top) / 2f + 0.01f, kSegmentLength * 0.5f), new Vector2(top, kSegmentLength + 0.02f) };
-        var part = Shapes.Lathe(profile, 10).Paint(index == kSegments - 1 ? kTip : kSkin);
-        part.Paint(kUnder, SurfaceMask.None, (p, n) => n.Z > 0.5f && index < kSegments - 1);
+        var part = Shapes.Lathe(profile, 10).Paint(index == kSegments - 1 ? Palette.Danger.TentacleTip : Palette.Danger.TentacleSkin);
+        part.Paint(Palette.Danger.TentacleUnder, SurfaceMask.None, (p, n) => n.Z > 0.5f && index < kSegments - 1);
         return part.FlatNormals();
     }
 }

@@ -25,8 +25,6 @@ public static class TentaclePitTemplate
     private const string kSpray = "Particle System Spray";
     private const float kFlapWidth = 0.7f;
 
-    private static readonly Color kWarpTint = new(1f, 0.35f, 0.6f);
-
     public static void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -42,7 +40,7 @@ public static class TentaclePitTemplate
 
         display.materialDefault = CastMaterials.Solid("Tentacle");
         display.materialWarp = CastMaterials.Solid("TentacleWarp");
-        display.materialWarp.Color = kWarpTint;
+        display.materialWarp.Color = Palette.Danger.TentacleWarp;
 
         var miss = TentacleModel.At(kMiss);
         var missRoot = Child(root, kMiss, Vector3.Zero);
@@ -77,7 +75,7 @@ public static class TentaclePitTemplate
         var joins = Child(root, "Joins", Vector3.Zero);
         var joinMaterial = CastMaterials.Solid("TentacleJoin");
         SceneObject Join(string name, Direction direction) => Mesh(joins, name, TileGeometry.JoinPosition(direction, 0f, -0.1f),
-            Shapes.BevelledBox(TileGeometry.JoinSize(direction, 0.6f, 0.2f), 0.03f).Paint(Rgb(60, 24, 48)).FlatNormals(), joinMaterial);
+            Shapes.BevelledBox(TileGeometry.JoinSize(direction, 0.6f, 0.2f), 0.03f).Paint(Palette.Danger.PitJoin).FlatNormals(), joinMaterial);
         display.tileBack = Join("FloorTileBack", Direction.Back);
         display.tileDown = Join("FloorTileDown", Direction.Down);
         display.tileUp = Join("FloorTileUp", Direction.Up);
@@ -132,7 +130,7 @@ public static class TentaclePitTemplate
     private static void AddFlap(SceneObject floor, string name, float sign, Material material)
     {
         var flap = Shapes.BevelledBox(new Vector3(kFlapWidth, 0.06f, kFlapWidth * 2f), 0.02f).Translate(new Vector3(-sign * kFlapWidth / 2f, 0.03f, 0f))
-            .Paint(Rgb(72, 34, 62)).FlatNormals();
+            .Paint(Palette.Danger.PitCover).FlatNormals();
         Mesh(floor, name, FlapHinge(sign, side: false), flap, material);
     }
 

@@ -11,7 +11,7 @@ public sealed class MaterialThemeColorController : Component
     private Material? _material;
 
     /// <summary>The theme colour; the level loader sets it.</summary>
-    public Color themeColor { get; set; } = new Color32(188, 217, 196, 255);
+    public Color themeColor { get; set; } = Palette.Theme.Elements;
 
     public Color alternativeColor { get; set; } = Color.White;
 

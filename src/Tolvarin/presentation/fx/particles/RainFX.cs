@@ -73,7 +73,7 @@ public sealed class RainFX : AbstractGameDisplaySynced
             uv[v + 5] = new Vector2(1f, 0f);
             uv[v + 6] = new Vector2(0.0625f, 1f);
             uv[v + 7] = new Vector2(1f, 1f);
-            _color.AsSpan(v, 4).Fill(new Color32(255, 255, 255, 150));
+            _color.AsSpan(v, 4).Fill(Palette.Scenery.RainDrop);
             _color.AsSpan(v + 4, 4).Fill(Color32.White);
             var w = 12 * i;
             FxQuads.WriteStrip(triangles, w, v);

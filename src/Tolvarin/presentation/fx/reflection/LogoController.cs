@@ -1,13 +1,12 @@
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
+using Tolvarin;
 using Tolvarin.Game.Display.FX;
 
 /// <summary>The logo scene's reflecting floor: set up with the scene's camera at creation and redrawn every frame.</summary>
 public sealed class LogoController : Component
 {
-    private static readonly Color32 Background = new(0, 17, 63, 255);
-
     public Camera? _camera { get; set; }
 
     public SurfaceReflectionFX? _reflection { get; set; }
@@ -16,7 +15,7 @@ public sealed class LogoController : Component
     {
         if (_camera is not null)
         {
-            _reflection?.Setup(_camera, Background, true);
+            _reflection?.Setup(_camera, Palette.Scenery.Logo, true);
         }
     }
 

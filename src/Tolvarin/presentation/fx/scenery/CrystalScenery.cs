@@ -33,7 +33,7 @@ public static class CrystalScenery
         var crystals = renderer.SceneObject.AddComponent<CrystalFX>();
         crystals.targetMaterial = renderer.Material;
         var tint = renderer.SceneObject.AddComponent<MaterialThemeColorController>();
-        tint.alternativeColor = new Color(0.75f, 0.95f, 1f, 1f);
+        tint.alternativeColor = Palette.Scenery.CrystalBlend;
         tint.blendAmount = 0.3f;
     }
 }

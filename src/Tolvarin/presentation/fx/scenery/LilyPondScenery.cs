@@ -19,7 +19,7 @@ public static class LilyPondScenery
     public static void Build(SceneObject root, ThemeVO theme)
     {
         var resources = root.World.Resources;
-        var waterColour = Color32.Lerp(theme.colorBG, new Color32(40, 120, 130, 255), 0.55f);
+        var waterColour = Color32.Lerp(theme.colorBG, Palette.Scenery.Water, 0.55f);
         var water = ThemeScenery.AddModel(root, kWater, SceneryModels.Surface(kWaterSize, waterColour), FxMaterials.Get(resources, FxMaterials.kWater),
             new Vector3(0f, kWaterLevel, 0f), SurfaceReflectionFX.kWaterLayer);
         // The pond mirrors the level, never the interface drawn over it.

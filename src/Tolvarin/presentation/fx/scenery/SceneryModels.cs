@@ -8,14 +8,6 @@ namespace Tolvarin.Game.Display.FX;
 /// <summary>The low-poly pieces of the theme scenery, coloured for the lit family (glowing and tinted regions carry their surface mask).</summary>
 public static class SceneryModels
 {
-    private static readonly Color32 PadGreen = new(58, 140, 72, 255);
-    private static readonly Color32 PadRim = new(92, 176, 96, 255);
-    private static readonly Color32 Petal = new(240, 150, 190, 255);
-    private static readonly Color32 Heart = new(255, 220, 110, 255);
-    private static readonly Color32 Rock = new(46, 34, 36, 255);
-    private static readonly Color32 Ember = new(190, 64, 18, 255);
-    private static readonly Color32 CloudWhite = new(236, 240, 255, 255);
-
     /// <summary>A floating leaf with a notch, and sometimes a flower with a glowing heart.</summary>
     public static ModelPart LilyPad(float radius, bool flower)
     {
@@ -28,8 +20,8 @@ public static class SceneryModels
             outline[i] = new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
         }
 
-        var leaf = Shapes.Extrude(outline, 0.06f).Rotate(new Vector3(90f, 0f, 0f)).Paint(PadGreen);
-        leaf.Paint(PadRim, default, static (_, normal) => normal.Y < 0.5f);
+        var leaf = Shapes.Extrude(outline, 0.06f).Rotate(new Vector3(90f, 0f, 0f)).Paint(Palette.Scenery.PadGreen);
+        leaf.Paint(Palette.Scenery.PadRim, default, static (_, normal) => normal.Y < 0.5f);
         if (!flower)
         {
             return leaf;
@@ -41,10 +33,10 @@ public static class SceneryModels
             parts.Add(Shapes.Cone(radius * 0.16f, radius * 0.45f, 4)
                 .Rotate(new Vector3(35f, i * 60f, 0f))
                 .Translate(new Vector3(0f, radius * 0.22f, 0f))
-                .Paint(Petal));
+                .Paint(Palette.Scenery.Petal));
         }
 
-        parts.Add(Shapes.Sphere(radius * 0.1f, 8, 4).Translate(new Vector3(0f, radius * 0.2f, 0f)).Paint(Heart, SurfaceMask.Emissive));
+        parts.Add(Shapes.Sphere(radius * 0.1f, 8, 4).Translate(new Vector3(0f, radius * 0.2f, 0f)).Paint(Palette.Scenery.Heart, SurfaceMask.Emissive));
         return ModelPart.Merge(parts).FlatNormals();
     }
 
@@ -52,8 +44,8 @@ public static class SceneryModels
     public static ModelPart Crystal(float radius, float height)
     {
         Vector2[] profile = [new(0f, 0f), new(radius, 0f), new(radius, height * 0.72f), new(0f, height)];
-        var crystal = Shapes.Lathe(profile, 6).Paint(new Color32(255, 255, 255, 255), SurfaceMask.Suit);
-        crystal.Paint(new Color32(220, 250, 255, 255), SurfaceMask.TintedGlow, (position, _) => position.Y > height * 0.8f);
+        var crystal = Shapes.Lathe(profile, 6).Paint(Palette.Cast.White, SurfaceMask.Suit);
+        crystal.Paint(Palette.Scenery.CrystalTip, SurfaceMask.TintedGlow, (position, _) => position.Y > height * 0.8f);
         return crystal;
     }
 
@@ -61,8 +53,8 @@ public static class SceneryModels
     public static ModelPart Spire(float radius, float height)
     {
         Vector2[] profile = [new(0f, 0f), new(radius, 0f), new(radius * 0.55f, height * 0.6f), new(radius * 0.18f, height), new(0f, height)];
-        var spire = Shapes.Lathe(profile, 7).Paint(Rock);
-        spire.Paint(Ember, SurfaceMask.Emissive, (position, _) => position.Y > height * 0.85f);
+        var spire = Shapes.Lathe(profile, 7).Paint(Palette.Scenery.Rock);
+        spire.Paint(Palette.Scenery.Ember, SurfaceMask.Emissive, (position, _) => position.Y > height * 0.85f);
         return spire;
     }
 
@@ -77,7 +69,7 @@ public static class SceneryModels
             parts.Add(Shapes.Sphere(r, 10, 6, smooth: false)
                 .Scale(new Vector3(1f, 0.7f, 0.9f))
                 .Translate(new Vector3(x, r * 0.25f, (i % 2) * size * 0.06f))
-                .Paint(CloudWhite));
+                .Paint(Palette.Scenery.CloudWhite));
         }
 
         return ModelPart.Merge(parts);

@@ -38,7 +38,7 @@ public static class SkyGardenScenery
         {
             centres[i] = ThemeScenery.Scatter(i, kStarCount, 4f, 45f, (i % 5) * -1.5f);
             var warm = i % 3 == 0;
-            colours.AsSpan(i * 4, 4).Fill(warm ? new Color32(255, 236, 200, 255) : new Color32(205, 225, 255, 220));
+            colours.AsSpan(i * 4, 4).Fill(warm ? Palette.Scenery.SunWarm : Palette.Scenery.SunCool);
         }
 
         mesh.Colors = colours;

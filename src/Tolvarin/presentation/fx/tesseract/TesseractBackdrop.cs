@@ -28,7 +28,7 @@ public static class TesseractBackdrop
         for (var k = 0; k < drawn.vertexColors.Length; k++)
         {
             // Corners nearer in w are cyan, farther ones lean to violet, so the inner cube reads apart from the outer.
-            drawn.vertexColors[k] = (k & 1) == 0 ? new Color32(90, 220, 255, 255) : new Color32(150, 110, 255, 255);
+            drawn.vertexColors[k] = (k & 1) == 0 ? Palette.Time.TesseractCyan : Palette.Time.TesseractViolet;
         }
 
         var corners = new SceneObject(world, kCorners, cube.Transform) { Layer = layer };

@@ -99,8 +99,7 @@ public sealed class CharacterTrailFX : Component, ICharacterTrails
             return;
         }
 
-        var colour = GameDefs.GetColorForGroup(e.group);
-        var color = new Color32(colour.r, colour.g, colour.b, colour.a);
+        var color = Palette.Groups.Of(e.group);
         var pointIndex = 0;
         var length = 0f;
         for (var i = 0; i < _slots; i++)
