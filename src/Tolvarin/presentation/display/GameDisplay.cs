@@ -21,7 +21,8 @@ namespace Tolvarin.Game.Display;
 /// <remarks>
 /// It also keeps one display per element of the current timeline in line with every recomputation (its
 /// <see cref="ElementDisplaySet"/>), shows the paradox (its <see cref="ParadoxGhosts"/>), runs the intro and
-/// completion, the visual side of a reset, and reports finished pad turns. It has no per-frame update.
+/// completion (its <see cref="IntroAndCompletion"/>), the visual side of a reset, and reports finished pad turns. It has
+/// no per-frame update.
 /// </remarks>
 public sealed class GameDisplay : Component, IPlayheadController
 {
@@ -45,13 +46,9 @@ public sealed class GameDisplay : Component, IPlayheadController
     public const float kLevelCompleteSoundDelay = 0.1f;
     public const float kMusicFadeTime = 0.5f;
 
-    private const float kIntroStart = -3f;
-    private const float kIntroHold = -2f;
-    private const float kIntroHoldTime = 0.4f;
-    private const float kIntroMoveTime = 1.2f;
-
     private readonly ElementDisplaySet _elements;
     private readonly ParadoxGhosts _paradox;
+    private readonly IntroAndCompletion _introAndCompletion;
     private ITimelineParticles[] _particleSystems = [];
     private int _lastDirectionSlot = -1;
     private float _playheadTarget;
@@ -71,6 +68,7 @@ public sealed class GameDisplay : Component, IPlayheadController
     {
         _elements = new ElementDisplaySet(this, HandleDirectionAnimationComplete);
         _paradox = new ParadoxGhosts(this);
+        _introAndCompletion = new IntroAndCompletion(this, _elements);
     }
 
     public event GameDisplayEvent? EventSetup;
@@ -367,24 +365,7 @@ public sealed class GameDisplay : Component, IPlayheadController
     }
 
     /// <summary>The level intro: the playhead comes in from −3, the characters fade in with their start animations.</summary>
-    public IEnumerator RoutineIntro()
-    {
-        _playhead = kIntroStart;
-        MovePlayheadTo(kIntroHold, kIntroHoldTime, Ease.Linear, false);
-        foreach (var character in CharactersWithStartAnimation())
-        {
-            character.SetAlpha(0f);
-        }
-
-        yield return Wait.Seconds(kIntroHoldTime);
-        PlaySound(AudioDefs.kLevelStart);
-        MovePlayheadTo(0f, kIntroMoveTime, Ease.Linear, false);
-        foreach (var character in CharactersWithStartAnimation())
-        {
-            character.PlayStartAnimation();
-            character.FadeIn(kIntroMoveTime);
-        }
-    }
+    public IEnumerator RoutineIntro() => _introAndCompletion.RoutineIntro();
 
     /// <summary>The completion: the playhead runs two slots on, the sound stops, exits flare, characters fade. Returns its seconds; 0 the second time.</summary>
     public float ShowComplete()
@@ -401,23 +382,7 @@ public sealed class GameDisplay : Component, IPlayheadController
         }
 
         _metric_endTime = World.Clock.Time;
-        var target = _playhead + kCompletionSlots;
-        var time = (target - _playhead) * kCompletionSecondsPerSlot;
-        MovePlayheadTo(target, time, Ease.Linear, false);
-        PlaySound(AudioDefs.kLevelComplete, kLevelCompleteSoundDelay);
-        foreach (var exit in _elements.exits)
-        {
-            if (exit.GetComponentInChildren<Engine.Animation.AnimationPlayer>(true) is { } animation && animation.HasClip(kExitFlareClip))
-            {
-                UtilsAnimation.PlayForwards(animation, kExitFlareClip);
-            }
-        }
-
-        foreach (var character in _elements.characters)
-        {
-            (character as ICharacterDisplay)?.FadeOut();
-        }
-
+        var time = _introAndCompletion.PlayCompletion(_playhead);
         EventComplete?.Invoke(this);
         return time;
     }
@@ -511,18 +476,10 @@ public sealed class GameDisplay : Component, IPlayheadController
         }
     }
 
-    private IEnumerable<ICharacterDisplay> CharactersWithStartAnimation()
-    {
-        foreach (var display in _elements.characters)
-        {
-            if (display is ICharacterDisplay { HasStartAnimation: true } character)
-            {
-                yield return character;
-            }
-        }
-    }
+    /// <summary>Sets the playhead without posing anything: the intro places it below the first slot and its tween poses.</summary>
+    internal void PlacePlayhead(float value) => _playhead = value;
 
-    private static void PlaySound(string key, float delay = 0f) =>
+    internal static void PlaySound(string key, float delay = 0f) =>
         AudioController.existingInstance?.Play(key, AudioDefs.kGroupGame, delay, 1f);
 
     private void KillPlayheadTween()
