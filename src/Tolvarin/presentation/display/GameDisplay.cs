@@ -21,8 +21,8 @@ namespace Tolvarin.Game.Display;
 /// <remarks>
 /// It also keeps one display per element of the current timeline in line with every recomputation (its
 /// <see cref="ElementDisplaySet"/>), shows the paradox (its <see cref="ParadoxGhosts"/>), runs the intro and
-/// completion (its <see cref="IntroAndCompletion"/>), the visual side of a reset, and reports finished pad turns. It has
-/// no per-frame update.
+/// completion (its <see cref="IntroAndCompletion"/>), the visual side of a reset, counts the play (its
+/// <see cref="PlayMetrics"/>) and reports finished pad turns. It has no per-frame update.
 /// </remarks>
 public sealed class GameDisplay : Component, IPlayheadController
 {
@@ -49,6 +49,7 @@ public sealed class GameDisplay : Component, IPlayheadController
     private readonly ElementDisplaySet _elements;
     private readonly ParadoxGhosts _paradox;
     private readonly IntroAndCompletion _introAndCompletion;
+    private readonly PlayMetrics _metrics = new();
     private ITimelineParticles[] _particleSystems = [];
     private int _lastDirectionSlot = -1;
     private float _playheadTarget;
@@ -60,9 +61,6 @@ public sealed class GameDisplay : Component, IPlayheadController
     private Tween? _tweenerSnap;
     private AbstractGameDisplaySynced[]? _syncList;
     private OptionsController? _options;
-    private float _metric_startTime;
-    private float _metric_endTime;
-    private int _metric_restarts;
 
     public GameDisplay()
     {
@@ -100,7 +98,11 @@ public sealed class GameDisplay : Component, IPlayheadController
     public AudioTimeline? audioTimeline { get; set; }
 
     /// <summary>Pad actions made by pointer; play input counts them.</summary>
-    public int _metric_actions { get; set; }
+    public int _metric_actions
+    {
+        get => _metrics.actions;
+        set => _metrics.actions = value;
+    }
 
     public GameEngine? engine => _engine;
 
@@ -140,7 +142,7 @@ public sealed class GameDisplay : Component, IPlayheadController
     public bool IsMovingPlayhead => _tweenerSnap is { IsActive: true };
 
     /// <summary>Seconds of play: frozen at completion.</summary>
-    public float playTime => state == GameDisplayState.Complete ? _metric_endTime - _metric_startTime : World.Clock.Time - _metric_startTime;
+    public float playTime => _metrics.PlayTime(state == GameDisplayState.Complete, World.Clock.Time);
 
     public bool enabled => Enabled;
 
@@ -202,10 +204,7 @@ public sealed class GameDisplay : Component, IPlayheadController
     /// <summary>Starts the play: metrics reset, everything posed, the sound placed, recomputations followed.</summary>
     public void Setup(GameEngine engine, SceneComponents sceneComponents)
     {
-        _metric_restarts = 0;
-        _metric_actions = 0;
-        _metric_startTime = World.Clock.Time;
-        _metric_endTime = _metric_startTime;
+        _metrics.Start(World.Clock.Time);
 
         // A level can open in a paradox (a copy that misses its jump before any turn): show it from the start.
         if (_engine is { HasTeleporters: true })
@@ -232,8 +231,8 @@ public sealed class GameDisplay : Component, IPlayheadController
     public Dictionary<string, object> GetMetrics() => new()
     {
         ["playtime"] = playTime,
-        ["actions"] = _metric_actions,
-        ["restarts"] = _metric_restarts,
+        ["actions"] = _metrics.actions,
+        ["restarts"] = _metrics.restarts,
     };
 
     public void ChangePlayhead(float amount)
@@ -353,7 +352,7 @@ public sealed class GameDisplay : Component, IPlayheadController
         _lastDirectionSlot = -1;
         audioTimeline?.Stop();
         _noise?.ToggleGlitchActive(true, kGlitchCount, false);
-        _metric_restarts++;
+        _metrics.CountRestart();
         EventReset?.Invoke(this);
     }
 
@@ -381,7 +380,7 @@ public sealed class GameDisplay : Component, IPlayheadController
             audioTimeline.Enabled = false;
         }
 
-        _metric_endTime = World.Clock.Time;
+        _metrics.Stop(World.Clock.Time);
         var time = _introAndCompletion.PlayCompletion(_playhead);
         EventComplete?.Invoke(this);
         return time;
