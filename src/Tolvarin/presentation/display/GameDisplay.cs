@@ -6,7 +6,6 @@ using Nalvo;
 using Tolvarin.Game.Audio;
 using Tolvarin.Game.Display.Elements;
 using Tolvarin.Game.Elements;
-using Tolvarin.Game.States;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
 
@@ -22,7 +21,8 @@ namespace Tolvarin.Game.Display;
 /// It also keeps one display per element of the current timeline in line with every recomputation (its
 /// <see cref="ElementDisplaySet"/>), shows the paradox (its <see cref="ParadoxGhosts"/>), runs the intro and
 /// completion (its <see cref="IntroAndCompletion"/>), the visual side of a reset, counts the play (its
-/// <see cref="PlayMetrics"/>) and reports finished pad turns. It has no per-frame update.
+/// <see cref="PlayMetrics"/>), replays turns (its <see cref="ActionReplay"/>) and reports finished pad turns. It has no
+/// per-frame update.
 /// </remarks>
 public sealed class GameDisplay : Component, IPlayheadController
 {
@@ -50,11 +50,11 @@ public sealed class GameDisplay : Component, IPlayheadController
     private readonly ParadoxGhosts _paradox;
     private readonly IntroAndCompletion _introAndCompletion;
     private readonly PlayMetrics _metrics = new();
+    private readonly ActionReplay _replay;
     private ITimelineParticles[] _particleSystems = [];
     private int _lastDirectionSlot = -1;
     private float _playheadTarget;
     private float _playhead;
-    private RoutineHandle? _routineReplayActions;
     private GameEngine? _engine;
     private IScreenNoise? _noise;
     private ICharacterTrails? _fxTrails;
@@ -67,6 +67,7 @@ public sealed class GameDisplay : Component, IPlayheadController
         _elements = new ElementDisplaySet(this, HandleDirectionAnimationComplete);
         _paradox = new ParadoxGhosts(this);
         _introAndCompletion = new IntroAndCompletion(this, _elements);
+        _replay = new ActionReplay(this);
     }
 
     public event GameDisplayEvent? EventSetup;
@@ -357,11 +358,7 @@ public sealed class GameDisplay : Component, IPlayheadController
     }
 
     /// <summary>After <paramref name="delay"/> seconds, replays the turns of the pads with an action at the last move's target slot.</summary>
-    public void ReplayActions(float delay)
-    {
-        StopRoutine(_routineReplayActions);
-        _routineReplayActions = StartRoutine(RoutineReplayActions(delay, (int)_playheadTarget));
-    }
+    public void ReplayActions(float delay) => _replay.Start(delay, (int)_playheadTarget);
 
     /// <summary>The level intro: the playhead comes in from −3, the characters fade in with their start animations.</summary>
     public IEnumerator RoutineIntro() => _introAndCompletion.RoutineIntro();
@@ -418,37 +415,6 @@ public sealed class GameDisplay : Component, IPlayheadController
 
         ApplyColorBlindBubbles();
         UpdateDisplay();
-    }
-
-    private IEnumerator RoutineReplayActions(float delay, int slotIndex)
-    {
-        if (delay > 0f)
-        {
-            yield return Wait.Seconds(delay);
-        }
-
-        if (_engine?.currentTimeline.GetSlotAt(slotIndex) is { } slot)
-        {
-            var replayed = false;
-            foreach (var pad in directionPads)
-            {
-                if (pad.directionElement is not { } tile || !slot.HasAction(tile) || slot.GetStateForElement(tile) is not DirectionState current)
-                {
-                    continue;
-                }
-
-                var last = slot.prev?.GetStateForElement(tile) is DirectionState before ? before.direction : current.startDirection;
-                pad.ShowDirection(current.direction, last);
-                replayed = true;
-            }
-
-            if (replayed)
-            {
-                PlaySound(AudioDefs.kTileSpin);
-            }
-        }
-
-        _routineReplayActions = null;
     }
 
     private void HandleDirectionAnimationComplete(DirectionDisplay sender, Direction start, Direction end)
