@@ -63,15 +63,14 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     private bool _firstTimePlay;
     private bool _levelSelected;
     private bool _enteringLevel;
-    private bool _mouseDown;
-    private bool _mouseHit;
-    private InputBuffer _mouseBuffer = new(kMouseBufferSize);
-    private Vector2 _mouseLast;
-    private float _mouseDelta;
-    private Tween? _scrollTween;
     private readonly LevelSetTitle _setTitle;
+    private readonly LevelPageScroller _scroller;
 
-    public ViewLevelSelect() => _setTitle = new LevelSetTitle(this);
+    public ViewLevelSelect()
+    {
+        _setTitle = new LevelSetTitle(this);
+        _scroller = new LevelPageScroller(this);
+    }
 
     /// <summary>The menu button; set in the template.</summary>
     public Button? buttonMenu { get; set; }
@@ -157,7 +156,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
     private int N => _levelSets.Length;
 
-    private static Camera InterfaceCamera(World world) => OverlayCamera.Of(world).Camera;
+    internal static Camera InterfaceCamera(World world) => OverlayCamera.Of(world).Camera;
 
     protected internal override void OnCreate()
     {
@@ -166,7 +165,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         _locked = true;
         _setScroll = 0f;
         _selectedFade = _firstTimePlay ? 0f : 1f;
-        _mouseBuffer = new InputBuffer(kMouseBufferSize);
+        _scroller.Reset();
 
         var camera = InterfaceCamera(World);
         foreach (var button in new Button?[] { buttonMenu, buttonNext, buttonPrev })
@@ -359,9 +358,9 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             return;
         }
 
-        if (source is not null && _mouseDown)
+        if (source is not null && _scroller.isDragging)
         {
-            HandleMouseUp();
+            _scroller.HandleMouseUp();
         }
 
         AudioController.instance.Play(AudioDefs.kPress, AudioDefs.kGroupUI, 0f, 1f);
@@ -450,9 +449,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
                 World.Tweens.Tint(spriteControllerMenu, colour, 0.25f).WithEase(Ease.OutQuad).WithId(spriteControllerMenu);
             }
 
-            _scrollTween?.Kill();
-            _scrollTween = World.Tweens.To(() => levelSetScroll, v => levelSetScroll = v, index * kPageWidth, time)
-                .WithEase(swipe ? Ease.OutQuad : Ease.InOutQuad).WhenCompleted(HandleMoveComplete);
+            _scroller.GlideTo(index, swipe, time, HandleMoveComplete);
         }
 
         buttonPrev?.Toggle(index >= 0 && !_firstTimePlay, colour);
@@ -558,11 +555,11 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
         if (PointerHeld(out var screen))
         {
-            TrackPress(screen);
+            _scroller.TrackPress(screen);
         }
-        else if (_mouseDown)
+        else if (_scroller.isDragging)
         {
-            HandleMouseUp();
+            _scroller.HandleMouseUp();
         }
         else if (UIInputController.instance.actions is { } actions)
         {
@@ -574,141 +571,6 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             {
                 HandlePrevPressed(null);
             }
-        }
-    }
-
-    private void TrackPress(Vector2 screen)
-    {
-        if (_cameraLevels is null)
-        {
-            return;
-        }
-
-        var ui = InterfaceCamera(World);
-        var levelsPoint = _cameraLevels.ScreenToWorldPoint(new Vector3(screen, -_cameraLevels.Transform.Position.Z));
-        var uiPoint3 = ui.ScreenToWorldPoint(new Vector3(screen, 0f));
-        var uiPoint = new Vector2(uiPoint3.X, uiPoint3.Y);
-        if (!_mouseDown)
-        {
-            _scrollTween?.Kill();
-            _scrollTween = null;
-            StopRoutine(_routineGlitch);
-            _mouseDown = true;
-            _mouseBuffer.Clear();
-            _mouseLast = uiPoint;
-            _mouseDelta = 0f;
-
-            // Any press that starts on an interface control belongs to that control, so it never also drags or picks a pad.
-            _mouseHit = ColliderRayCasts.TryFirstHit(World, ui.ScreenPointToRay(screen), out _, float.PositiveInfinity, LayerMask.Of(UILayers.kOverlay));
-        }
-
-        if (_mouseHit)
-        {
-            return;
-        }
-
-        var hadCapture = _mouseBuffer.Count > 0;
-        var previous = _mouseBuffer.current;
-        _mouseBuffer.Capture(levelsPoint);
-        var dx = hadCapture ? previous.X - levelsPoint.X : 0f;
-        var dy = hadCapture ? previous.Y - levelsPoint.Y : 0f;
-        if (Math.Abs(dx) > Math.Abs(dy))
-        {
-            dx = Math.Clamp(dx, -kMaxSwipeDelta, kMaxSwipeDelta);
-            levelSetScroll = Math.Clamp(_setScroll + dx, Math.Max(-1, _setIndex - 1) * kPageWidth, Math.Min(N - 1, _setIndex + 1) * kPageWidth);
-        }
-
-        _mouseDelta += Vector2.Distance(_mouseLast, uiPoint);
-        _mouseLast = uiPoint;
-        if (_mouseDelta > kClearSelectionDelta)
-        {
-            SetSelected(null, false);
-        }
-    }
-
-    private void HandleMouseUp()
-    {
-        var r = (int)MathF.Round(_setScroll / kPageWidth, MidpointRounding.ToEven);
-        var b = _setIndex == kTitleIndex ? 0f : (_setScroll / kPageWidth) - _setIndex;
-        int c;
-        if (r != _setIndex)
-        {
-            c = r > _setIndex ? 1 : -1;
-        }
-        else
-        {
-            var sx = _mouseBuffer.SampleX(kMouseBufferSize);
-            var sy = _mouseBuffer.SampleY(kMouseBufferSize);
-            c = Math.Abs(sx) > Math.Abs(sy)
-                ? b <= 0f && sx > kPageSwipeDelta ? -1 : b >= 0f && sx < -kPageSwipeDelta ? 1 : 0
-                : 0;
-        }
-
-        var target = Math.Clamp(_setIndex + c, kTitleIndex, N - 1);
-        if (target == _setIndex && _mouseDelta < kClickDelta)
-        {
-            if (!_mouseHit)
-            {
-                Click();
-            }
-        }
-        else
-        {
-            SetSelected(null, false);
-            if (target != _setIndex && Math.Abs(b) < 0.7f)
-            {
-                AudioController.instance.Play(c > 0 ? AudioDefs.kNextLevelSet : AudioDefs.kPrevLevelSet, AudioDefs.kGroupLevelSelect, 0f, 1f);
-            }
-        }
-
-        MoveToPage(target, false, true, 0.3f);
-        _routineGlitch = StartRoutine(RoutineGlitch());
-        _mouseBuffer.Clear();
-        _mouseDown = false;
-        _mouseHit = false;
-    }
-
-    /// <summary>A tap: on the selected pad it plays, on another pad it selects, on empty space it clears the selection.</summary>
-    private void Click()
-    {
-        if (_cameraLevels is null)
-        {
-            return;
-        }
-
-        var ui = InterfaceCamera(World);
-        var screen3 = ui.WorldToScreenPoint(new Vector3(_mouseLast, 0f));
-        var screen = new Vector2(screen3.X, screen3.Y);
-        if (ColliderRayCasts.TryFirstHit(World, _cameraLevels.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, LayerMask.Of(LevelSelectKeys.kLayerLevels)))
-        {
-            var pad = hit.Collider.GetComponentInParent<ComponentLevel>();
-            if (pad is null)
-            {
-                return;
-            }
-
-            if (ReferenceEquals(pad, _selected))
-            {
-                if (PlayerController.instance.IsUnlocked(pad.vo))
-                {
-                    HandlePlayPressed(null);
-                }
-                else
-                {
-                    pad.Bounce();
-                }
-            }
-            else
-            {
-                SetSelected(pad, false);
-            }
-
-            return;
-        }
-
-        if (!ColliderRayCasts.TryFirstHit(World, ui.ScreenPointToRay(screen), out _, float.PositiveInfinity, LayerMask.Of(UILayers.kOverlay)))
-        {
-            SetSelected(null, false);
         }
     }
 
@@ -855,6 +717,10 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         yield return operation;
         OnHideComplete();
     }
+
+    internal void StartGlitch() => _routineGlitch = StartRoutine(RoutineGlitch());
+
+    internal void StopGlitch() => StopRoutine(_routineGlitch);
 
     private IEnumerator RoutineGlitch()
     {
