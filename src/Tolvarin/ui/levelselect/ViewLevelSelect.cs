@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -58,18 +57,19 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     private int _setIndex = -2;
     private float _setScroll;
     private float _selectedFade = 1f;
-    private ComponentLevel? _selected;
     private bool _locked = true;
     private bool _firstTimePlay;
     private bool _levelSelected;
     private bool _enteringLevel;
     private readonly LevelSetTitle _setTitle;
     private readonly LevelPageScroller _scroller;
+    private readonly LevelPadSelection _selection;
 
     public ViewLevelSelect()
     {
         _setTitle = new LevelSetTitle(this);
         _scroller = new LevelPageScroller(this);
+        _selection = new LevelPadSelection(this);
     }
 
     /// <summary>The menu button; set in the template.</summary>
@@ -140,7 +140,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
     public bool hasLevelSelected => _levelSelected;
 
-    public ComponentLevel? selectedLevel => _selected;
+    public ComponentLevel? selectedLevel => _selection.selected;
 
     public IReadOnlyList<ComponentLevelSet> levelSets => _levelSets;
 
@@ -297,40 +297,12 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             return;
         }
 
-        var page = _levelSets[_setIndex];
-        var pads = page.levels;
-        if (pads.Length == 0 || page.vo is null)
-        {
-            return;
-        }
-
-        var step = direction is SelectDirection.Right or SelectDirection.Up ? 1 : -1;
-        var player = PlayerController.instance;
-        ComponentLevel? chosen;
-        if (_selected is null)
-        {
-            chosen = page.GetLevel(player.GetNextLevelToPlay(page.vo)) ?? (step > 0 ? pads[0] : pads[^1]);
-        }
-        else
-        {
-            var last = player.GetLastPlayableLevel(page.vo);
-            var lastPad = last is { isBonus: false } ? page.GetLevel(last) : null;
-            var upper = lastPad is null ? pads.Length - 1 : Array.IndexOf(pads, lastPad);
-            var i = Array.IndexOf(pads, _selected) + step;
-            i = i > upper ? 0 : i < 0 ? upper : i;
-            chosen = pads[i];
-            if (!player.IsUnlocked(chosen.vo))
-            {
-                chosen = step > 0 ? pads[0] : page.GetLevel(last);
-            }
-        }
-
-        SetSelected(chosen is not null && player.IsUnlocked(chosen.vo) ? chosen : null, true);
+        _selection.Step(_levelSets[_setIndex], direction);
     }
 
     public void HandlePlayPressed(Button? source)
     {
-        if (_selected is null || state != ViewState.Active || _enteringLevel || _selected.vo is not { } level)
+        if (_selection.selected is not { } selected || state != ViewState.Active || _enteringLevel || selected.vo is not { } level)
         {
             return;
         }
@@ -456,79 +428,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         buttonNext?.Toggle(index < N - 1 && !_firstTimePlay, colour);
     }
 
-    public void SetSelected(ComponentLevel? level, bool fast)
-    {
-        if (ReferenceEquals(level, _selected))
-        {
-            return;
-        }
-
-        var prev = _selected;
-        _selected = level;
-        var player = PlayerController.instance;
-        prev?.ToggleSelected(false, fast ? level is null : true, fast);
-        if (level is not null)
-        {
-            var name = level.vo?.trackedId.ToString(CultureInfo.InvariantCulture) ?? string.Empty;
-            var unlocked = player.IsUnlocked(level.vo);
-            var delayMasks = !fast && prev is not null && player.IsUnlocked(prev.vo);
-            var keyboard = fast ? !unlocked || prev is not null : !unlocked;
-            level.ToggleSelected(true, fast ? false : delayMasks, keyboard);
-            spriteTooltip?.SceneObject.SetActive(true);
-            var position = level.Transform.Position;
-            if (prev is null)
-            {
-                if (spriteTooltip is not null)
-                {
-                    World.Tweens.Kill(spriteTooltip);
-                }
-
-                if (unlocked && _selectHighlight is not null)
-                {
-                    _selectHighlight.Transform.Position = position;
-                    _selectHighlight.Show(true, false);
-                }
-
-                spriteTooltip?.Show(name, unlocked);
-                FadeSelected(0f, 0.15f, 0f, Ease.InQuad);
-            }
-            else
-            {
-                if (unlocked && _selectHighlight is not null)
-                {
-                    if (_selectHighlight.IsShowing)
-                    {
-                        _selectHighlight.MoveTo(position, fast);
-                    }
-                    else
-                    {
-                        _selectHighlight.Transform.Position = position;
-                        _selectHighlight.Show(true, true);
-                    }
-                }
-                else
-                {
-                    _selectHighlight?.Hide();
-                }
-
-                spriteTooltip?.MoveTo(name, unlocked, fast);
-            }
-
-            return;
-        }
-
-        if (prev is not null)
-        {
-            if (spriteTooltip is not null)
-            {
-                World.Tweens.Kill(spriteTooltip);
-            }
-
-            _selectHighlight?.Hide();
-            spriteTooltip?.Hide(false);
-            FadeSelected(1f, 0.3f, 0.15f, Ease.OutQuad);
-        }
-    }
+    public void SetSelected(ComponentLevel? level, bool fast) => _selection.Select(level, fast);
 
     protected override void OnViewUpdate()
     {
@@ -656,17 +556,6 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             var t = Math.Clamp(1f - Math.Abs(i - 1 - p), 0f, 1f);
             _dots[i].Color = Color.Lerp(inactive, active, t);
         }
-    }
-
-    private void FadeSelected(float to, float time, float delay, Ease ease)
-    {
-        if (spriteTooltip is null)
-        {
-            selectedFade = to;
-            return;
-        }
-
-        World.Tweens.To(() => selectedFade, v => selectedFade = v, to, time).WithEase(ease).WithDelay(delay).WithId(spriteTooltip);
     }
 
     internal ThemeVO PageTheme(int index)
