@@ -64,12 +64,14 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     private readonly LevelSetTitle _setTitle;
     private readonly LevelPageScroller _scroller;
     private readonly LevelPadSelection _selection;
+    private readonly LevelScrollPose _pose;
 
     public ViewLevelSelect()
     {
         _setTitle = new LevelSetTitle(this);
         _scroller = new LevelPageScroller(this);
         _selection = new LevelPadSelection(this);
+        _pose = new LevelScrollPose(this, _setTitle);
     }
 
     /// <summary>The menu button; set in the template.</summary>
@@ -111,7 +113,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
             var last = _setScroll;
             _setScroll = value;
-            UpdateLevelSetTransitions(last);
+            _pose.Update(last);
         }
     }
 
@@ -126,7 +128,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             }
 
             _selectedFade = value;
-            UpdateDots();
+            _pose.UpdateDots();
         }
     }
 
@@ -153,6 +155,8 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     public TesseractStars? stars => _stars;
 
     public IReadOnlyList<SpriteBase> dots => _dots;
+
+    internal VHSNoiseFX? noise => _noise;
 
     private int N => _levelSets.Length;
 
@@ -399,7 +403,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         if (force)
         {
             levelSetScroll = index * kPageWidth;
-            UpdateLevelSetTransitions(_setScroll);
+            _pose.Update(_setScroll);
             if (index >= 0)
             {
                 spriteTooltip?.SetTheme(theme);
@@ -484,79 +488,9 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         }
     }
 
-    private void UpdateLevelSetTransitions(float last)
-    {
-        var p = Math.Clamp(_setScroll / kPageWidth, -1f, N - 1);
-        UpdateDots();
-        for (var i = 0; i < N; i++)
-        {
-            _levelSets[i].SetTransition(1f - Math.Abs(i - p));
-        }
-
-        var a = Math.Clamp(Math.Abs(-1f - p), 0f, 1f);
-        if (_tesseract is not null)
-        {
-            _tesseract.viewingAngle = float.Lerp(8.5f, 10f, a);
-            _tesseract.rotationYW = _tesseract.rotationZW = _tesseract.rotationZX = kTesseractSpinAmount * p;
-        }
-
-        if (_stars is not null)
-        {
-            _stars.viewingAngle = float.Lerp(1.5f, 3.5f, a);
-            _stars.rotationYW = 50f * p;
-            _stars.rotationZW = 30f * p;
-            _stars.rotationZX = 45f * p;
-            _stars.rotationXW = 25f * p;
-        }
-
-        if (_cameraLevels is not null)
-        {
-            if (_cameraLevels.GetComponent<LevelSelectCameraFit>() is { } fit)
-            {
-                fit.designSize = float.Lerp(8.5f, 10f, a);
-            }
-
-            var local = _cameraLevels.Transform.LocalPosition;
-            _cameraLevels.Transform.LocalPosition = new Vector3(local.X, float.Lerp(kTitleCameraHeight, 5f, a), local.Z);
-        }
-
-        if (animationTitle is not null)
-        {
-            animationTitle.SceneObject.SetActive(a < 1f);
-            if (a < 1f)
-            {
-                UtilsAnimation.SampleAndHold(animationTitle, LevelSelectKeys.kClipTitle, 1f - a);
-            }
-        }
-
-        _setTitle.Update(p);
-        if (_noise is not null)
-        {
-            var d = _setScroll - last;
-            _noise.ToggleNoiseActive(d < -0.01f);
-            _noise.scrollSpeed = d < -0.01f ? Math.Abs(d) * 1.2f : 0f;
-            _noise.offset = 20f;
-            _noise.uvScale = 0.25f;
-            _noise.shake = 0.01f;
-        }
-    }
-
     /// <summary>Writes the set's name again in the new language.</summary>
     private void HandleLanguageChanged(LocalisationController sender, string currentLanguage) =>
         _setTitle.Update(Math.Clamp(_setScroll / kPageWidth, -1f, N - 1));
-
-    private void UpdateDots()
-    {
-        var p = Math.Clamp(_setScroll / kPageWidth, -1f, N - 1);
-        var inactive = Color.White.WithAlpha(0.25f * _selectedFade);
-        for (var i = 0; i < _dots.Length; i++)
-        {
-            Color active = i == 0 ? Color.White : (Color)PageTheme(i - 1).colorLevelSelect;
-            active = active.WithAlpha(_selectedFade);
-            var t = Math.Clamp(1f - Math.Abs(i - 1 - p), 0f, 1f);
-            _dots[i].Color = Color.Lerp(inactive, active, t);
-        }
-    }
 
     internal ThemeVO PageTheme(int index)
     {
