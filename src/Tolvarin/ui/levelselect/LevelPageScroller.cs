@@ -16,7 +16,7 @@ namespace Tolvarin.View;
 /// settles it on a page (a flick of the last few samples turns it over even when the drag fell short of half a page),
 /// a short press taps a pad, and a page step glides it.
 /// </summary>
-internal sealed class LevelPageScroller(ViewLevelSelect owner)
+internal sealed class LevelPageScroller(ViewLevelSelect owner, LevelSelectGlitch glitch)
 {
     private InputBuffer _mouseBuffer = new(ViewLevelSelect.kMouseBufferSize);
     private Vector2 _mouseLast;
@@ -56,7 +56,7 @@ internal sealed class LevelPageScroller(ViewLevelSelect owner)
         {
             _scrollTween?.Kill();
             _scrollTween = null;
-            owner.StopGlitch();
+            glitch.Stop();
             _mouseDown = true;
             _mouseBuffer.Clear();
             _mouseLast = uiPoint;
@@ -129,7 +129,7 @@ internal sealed class LevelPageScroller(ViewLevelSelect owner)
         }
 
         owner.MoveToPage(target, false, true, 0.3f);
-        owner.StartGlitch();
+        glitch.Start();
         _mouseBuffer.Clear();
         _mouseDown = false;
         _mouseHit = false;

@@ -53,7 +53,6 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     private ComponentLevelSet[] _levelSets = [];
     private ComponentLevelSelected? _selectHighlight;
     private VHSNoiseFX? _noise;
-    private RoutineHandle? _routineGlitch;
     private int _setIndex = -2;
     private float _setScroll;
     private float _selectedFade = 1f;
@@ -62,6 +61,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     private bool _levelSelected;
     private bool _enteringLevel;
     private readonly LevelSetTitle _setTitle;
+    private readonly LevelSelectGlitch _glitch;
     private readonly LevelPageScroller _scroller;
     private readonly LevelPadSelection _selection;
     private readonly LevelScrollPose _pose;
@@ -69,7 +69,8 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     public ViewLevelSelect()
     {
         _setTitle = new LevelSetTitle(this);
-        _scroller = new LevelPageScroller(this);
+        _glitch = new LevelSelectGlitch(this);
+        _scroller = new LevelPageScroller(this, _glitch);
         _selection = new LevelPadSelection(this);
         _pose = new LevelScrollPose(this, _setTitle);
     }
@@ -539,29 +540,5 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         var operation = World.Scenes.UnloadAsync(LevelSelectKeys.kSceneLevels);
         yield return operation;
         OnHideComplete();
-    }
-
-    internal void StartGlitch() => _routineGlitch = StartRoutine(RoutineGlitch());
-
-    internal void StopGlitch() => StopRoutine(_routineGlitch);
-
-    private IEnumerator RoutineGlitch()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(World.Random.Range(3.5f, 7f));
-            if (_locked || _noise is null)
-            {
-                continue;
-            }
-
-            var count = World.Random.Range(4, 10);
-            if (OptionsController.instance.VHSEffect)
-            {
-                AudioController.instance.PlayRandom(AudioDefs.kGroupLevelSelectGlitches, 0f, 1f, excludeLast: true);
-            }
-
-            _noise.ToggleGlitchActive(true, count, false);
-        }
     }
 }
