@@ -27,13 +27,20 @@ public sealed class ParadoxReportTests(ShippedLevelCatalogue shipped) : IClassFi
         {
             player.Play(solution, player.MoveToSlotByKeys);
             Assert.False(player.Engine.currentTimeline.HasParadox);
+            Assert.Equal(round, ParadoxReports(analytics));
             flow.Click(player.HudPoint(flow.Hud!.parts.buttonReset!));
             flow.Step(30);
             Assert.True(player.Engine.currentTimeline.HasParadox, "the reset did not bring the paradox back");
         }
 
-        var paradoxes = analytics.sink!.ReadBack().Where(record => record.Name == AnalyticsController.kEventLevelParadox).ToList();
-        var report = Assert.Single(paradoxes);
-        Assert.Equal(kOpensInParadox.ToString("000", System.Globalization.CultureInfo.InvariantCulture), report.Parameters["level"]);
+        var events = analytics.sink!.ReadBack().Where(record => record.Kind == "event").ToList();
+        // The first reset brings the paradox back on its recomputation, before the restart itself is reported.
+        Assert.Equal(
+            [AnalyticsController.kEventLevelStart, AnalyticsController.kEventLevelParadox, AnalyticsController.kEventLevelRestart, AnalyticsController.kEventLevelRestart],
+            events.Select(record => record.Name));
+        Assert.Equal(kOpensInParadox.ToString("000", System.Globalization.CultureInfo.InvariantCulture), events[1].Parameters["level"]);
     }
+
+    private static int ParadoxReports(AnalyticsController analytics) =>
+        analytics.sink!.ReadBack().Count(record => record.Name == AnalyticsController.kEventLevelParadox);
 }
