@@ -25,7 +25,7 @@ internal sealed class ElementDisplaySet(GameDisplay owner, DirectionDisplayEvent
     public List<DirectionDisplay> directionPads { get; private set; } = [];
 
     /// <summary>Every character display made so far, one per character id, also those faded out.</summary>
-    public IEnumerable<AbstractElementDisplay> characters => _characterLookup.Values;
+    public Dictionary<string, AbstractElementDisplay>.ValueCollection characters => _characterLookup.Values;
 
     /// <summary>The exits of the level as it was configured.</summary>
     public IReadOnlyList<AbstractElementDisplay> exits => _exits;
