@@ -14,13 +14,16 @@ internal static class ReadyAnalytics
 
     public static AnalyticsController Wait(TestWorld test) => Wait(test, AnalyticsController.instance);
 
-    public static AnalyticsController Wait(TestWorld test, AnalyticsController analytics)
+    public static AnalyticsController Wait(TestWorld test, AnalyticsController analytics) => Wait(test.Frames, analytics);
+
+    /// <summary>Waits on a world a rig owns, which runs its frames by <paramref name="frames"/>.</summary>
+    public static AnalyticsController Wait(Action<int> frames, AnalyticsController analytics)
     {
         var watch = Stopwatch.StartNew();
         while (!analytics.IsInitialised)
         {
             Assert.True(watch.Elapsed < Patience, $"the analytics service did not say it was ready within {Patience.TotalSeconds:0} s");
-            test.Frames(1);
+            frames(1);
             Thread.Sleep(1);
         }
 

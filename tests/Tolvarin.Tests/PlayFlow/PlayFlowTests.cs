@@ -51,22 +51,28 @@ public sealed class PlayFlowTests
     }
 
     [Fact]
-    public void The_reset_button_clears_the_turn_and_brings_the_playhead_back()
+    public void The_reset_button_turns_the_tile_back_clears_the_turn_and_brings_the_playhead_back()
     {
         using var flow = new PlayFlowRig(101);
         flow.StepUntilPlaying(101);
         flow.LeaveTutorial();
         var pad = flow.Display.directionPads[0];
+        var startYaw = pad.shownYaw;
         flow.Click(flow.GameScreenPoint(pad.Transform.Position));
         flow.StepUntil(() => !pad.IsAnimating, 120);
+        Assert.NotEqual(startYaw, pad.shownYaw, 1f);
         flow.HoldKey(Key.E, 60);
         flow.Step(60);
         Assert.Equal(1, flow.Display.engine!.usedActions);
 
         var reset = flow.Hud!.parts.buttonReset!;
         flow.Click(flow.HudScreenPoint(reset.Transform.Position));
-        flow.Step(30);
+        flow.Step();
 
+        // The picture is reset while the turn is still in the engine, which is what the tile's turn back is found from.
+        Assert.True(pad.IsAnimating, "the tile did not play its turn back");
+        flow.StepUntil(() => !pad.IsAnimating, 120);
+        Assert.Equal(startYaw, pad.shownYaw, 1f);
         Assert.Equal(0, flow.Display.engine.usedActions);
         Assert.Equal(0f, flow.Display.playhead);
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -54,24 +53,27 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     private ComponentLevelSet[] _levelSets = [];
     private ComponentLevelSelected? _selectHighlight;
     private VHSNoiseFX? _noise;
-    private RoutineHandle? _routineGlitch;
     private int _setIndex = -2;
     private float _setScroll;
     private float _selectedFade = 1f;
-    private ComponentLevel? _selected;
     private bool _locked = true;
     private bool _firstTimePlay;
     private bool _levelSelected;
     private bool _enteringLevel;
-    private bool _mouseDown;
-    private bool _mouseHit;
-    private InputBuffer _mouseBuffer = new(kMouseBufferSize);
-    private Vector2 _mouseLast;
-    private float _mouseDelta;
-    private Tween? _scrollTween;
     private readonly LevelSetTitle _setTitle;
+    private readonly LevelSelectGlitch _glitch;
+    private readonly LevelPageScroller _scroller;
+    private readonly LevelPadSelection _selection;
+    private readonly LevelScrollPose _pose;
 
-    public ViewLevelSelect() => _setTitle = new LevelSetTitle(this);
+    public ViewLevelSelect()
+    {
+        _setTitle = new LevelSetTitle(this);
+        _glitch = new LevelSelectGlitch(this);
+        _scroller = new LevelPageScroller(this, _glitch);
+        _selection = new LevelPadSelection(this);
+        _pose = new LevelScrollPose(this, _setTitle);
+    }
 
     /// <summary>The menu button; set in the template.</summary>
     public Button? buttonMenu { get; set; }
@@ -112,7 +114,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
             var last = _setScroll;
             _setScroll = value;
-            UpdateLevelSetTransitions(last);
+            _pose.Update(last);
         }
     }
 
@@ -127,7 +129,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             }
 
             _selectedFade = value;
-            UpdateDots();
+            _pose.UpdateDots();
         }
     }
 
@@ -141,7 +143,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
     public bool hasLevelSelected => _levelSelected;
 
-    public ComponentLevel? selectedLevel => _selected;
+    public ComponentLevel? selectedLevel => _selection.selected;
 
     public IReadOnlyList<ComponentLevelSet> levelSets => _levelSets;
 
@@ -155,9 +157,11 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
     public IReadOnlyList<SpriteBase> dots => _dots;
 
+    internal VHSNoiseFX? noise => _noise;
+
     private int N => _levelSets.Length;
 
-    private static Camera InterfaceCamera(World world) => OverlayCamera.Of(world).Camera;
+    internal static Camera InterfaceCamera(World world) => OverlayCamera.Of(world).Camera;
 
     protected internal override void OnCreate()
     {
@@ -166,7 +170,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         _locked = true;
         _setScroll = 0f;
         _selectedFade = _firstTimePlay ? 0f : 1f;
-        _mouseBuffer = new InputBuffer(kMouseBufferSize);
+        _scroller.Reset();
 
         var camera = InterfaceCamera(World);
         foreach (var button in new Button?[] { buttonMenu, buttonNext, buttonPrev })
@@ -298,40 +302,12 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             return;
         }
 
-        var page = _levelSets[_setIndex];
-        var pads = page.levels;
-        if (pads.Length == 0 || page.vo is null)
-        {
-            return;
-        }
-
-        var step = direction is SelectDirection.Right or SelectDirection.Up ? 1 : -1;
-        var player = PlayerController.instance;
-        ComponentLevel? chosen;
-        if (_selected is null)
-        {
-            chosen = page.GetLevel(player.GetNextLevelToPlay(page.vo)) ?? (step > 0 ? pads[0] : pads[^1]);
-        }
-        else
-        {
-            var last = player.GetLastPlayableLevel(page.vo);
-            var lastPad = last is { isBonus: false } ? page.GetLevel(last) : null;
-            var upper = lastPad is null ? pads.Length - 1 : Array.IndexOf(pads, lastPad);
-            var i = Array.IndexOf(pads, _selected) + step;
-            i = i > upper ? 0 : i < 0 ? upper : i;
-            chosen = pads[i];
-            if (!player.IsUnlocked(chosen.vo))
-            {
-                chosen = step > 0 ? pads[0] : page.GetLevel(last);
-            }
-        }
-
-        SetSelected(chosen is not null && player.IsUnlocked(chosen.vo) ? chosen : null, true);
+        _selection.Step(_levelSets[_setIndex], direction);
     }
 
     public void HandlePlayPressed(Button? source)
     {
-        if (_selected is null || state != ViewState.Active || _enteringLevel || _selected.vo is not { } level)
+        if (_selection.selected is not { } selected || state != ViewState.Active || _enteringLevel || selected.vo is not { } level)
         {
             return;
         }
@@ -359,9 +335,9 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             return;
         }
 
-        if (source is not null && _mouseDown)
+        if (source is not null && _scroller.isDragging)
         {
-            HandleMouseUp();
+            _scroller.HandleMouseUp();
         }
 
         AudioController.instance.Play(AudioDefs.kPress, AudioDefs.kGroupUI, 0f, 1f);
@@ -428,7 +404,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         if (force)
         {
             levelSetScroll = index * kPageWidth;
-            UpdateLevelSetTransitions(_setScroll);
+            _pose.Update(_setScroll);
             if (index >= 0)
             {
                 spriteTooltip?.SetTheme(theme);
@@ -450,88 +426,14 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
                 World.Tweens.Tint(spriteControllerMenu, colour, 0.25f).WithEase(Ease.OutQuad).WithId(spriteControllerMenu);
             }
 
-            _scrollTween?.Kill();
-            _scrollTween = World.Tweens.To(() => levelSetScroll, v => levelSetScroll = v, index * kPageWidth, time)
-                .WithEase(swipe ? Ease.OutQuad : Ease.InOutQuad).WhenCompleted(HandleMoveComplete);
+            _scroller.GlideTo(index, swipe, time, HandleMoveComplete);
         }
 
         buttonPrev?.Toggle(index >= 0 && !_firstTimePlay, colour);
         buttonNext?.Toggle(index < N - 1 && !_firstTimePlay, colour);
     }
 
-    public void SetSelected(ComponentLevel? level, bool fast)
-    {
-        if (ReferenceEquals(level, _selected))
-        {
-            return;
-        }
-
-        var prev = _selected;
-        _selected = level;
-        var player = PlayerController.instance;
-        prev?.ToggleSelected(false, fast ? level is null : true, fast);
-        if (level is not null)
-        {
-            var name = level.vo?.trackedId.ToString(CultureInfo.InvariantCulture) ?? string.Empty;
-            var unlocked = player.IsUnlocked(level.vo);
-            var delayMasks = !fast && prev is not null && player.IsUnlocked(prev.vo);
-            var keyboard = fast ? !unlocked || prev is not null : !unlocked;
-            level.ToggleSelected(true, fast ? false : delayMasks, keyboard);
-            spriteTooltip?.SceneObject.SetActive(true);
-            var position = level.Transform.Position;
-            if (prev is null)
-            {
-                if (spriteTooltip is not null)
-                {
-                    World.Tweens.Kill(spriteTooltip);
-                }
-
-                if (unlocked && _selectHighlight is not null)
-                {
-                    _selectHighlight.Transform.Position = position;
-                    _selectHighlight.Show(true, false);
-                }
-
-                spriteTooltip?.Show(name, unlocked);
-                FadeSelected(0f, 0.15f, 0f, Ease.InQuad);
-            }
-            else
-            {
-                if (unlocked && _selectHighlight is not null)
-                {
-                    if (_selectHighlight.IsShowing)
-                    {
-                        _selectHighlight.MoveTo(position, fast);
-                    }
-                    else
-                    {
-                        _selectHighlight.Transform.Position = position;
-                        _selectHighlight.Show(true, true);
-                    }
-                }
-                else
-                {
-                    _selectHighlight?.Hide();
-                }
-
-                spriteTooltip?.MoveTo(name, unlocked, fast);
-            }
-
-            return;
-        }
-
-        if (prev is not null)
-        {
-            if (spriteTooltip is not null)
-            {
-                World.Tweens.Kill(spriteTooltip);
-            }
-
-            _selectHighlight?.Hide();
-            spriteTooltip?.Hide(false);
-            FadeSelected(1f, 0.3f, 0.15f, Ease.OutQuad);
-        }
-    }
+    public void SetSelected(ComponentLevel? level, bool fast) => _selection.Select(level, fast);
 
     protected override void OnViewUpdate()
     {
@@ -558,11 +460,11 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
         if (PointerHeld(out var screen))
         {
-            TrackPress(screen);
+            _scroller.TrackPress(screen);
         }
-        else if (_mouseDown)
+        else if (_scroller.isDragging)
         {
-            HandleMouseUp();
+            _scroller.HandleMouseUp();
         }
         else if (UIInputController.instance.actions is { } actions)
         {
@@ -577,141 +479,6 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         }
     }
 
-    private void TrackPress(Vector2 screen)
-    {
-        if (_cameraLevels is null)
-        {
-            return;
-        }
-
-        var ui = InterfaceCamera(World);
-        var levelsPoint = _cameraLevels.ScreenToWorldPoint(new Vector3(screen, -_cameraLevels.Transform.Position.Z));
-        var uiPoint3 = ui.ScreenToWorldPoint(new Vector3(screen, 0f));
-        var uiPoint = new Vector2(uiPoint3.X, uiPoint3.Y);
-        if (!_mouseDown)
-        {
-            _scrollTween?.Kill();
-            _scrollTween = null;
-            StopRoutine(_routineGlitch);
-            _mouseDown = true;
-            _mouseBuffer.Clear();
-            _mouseLast = uiPoint;
-            _mouseDelta = 0f;
-
-            // Any press that starts on an interface control belongs to that control, so it never also drags or picks a pad.
-            _mouseHit = ColliderRayCasts.TryFirstHit(World, ui.ScreenPointToRay(screen), out _, float.PositiveInfinity, LayerMask.Of(UILayers.kOverlay));
-        }
-
-        if (_mouseHit)
-        {
-            return;
-        }
-
-        var hadCapture = _mouseBuffer.Count > 0;
-        var previous = _mouseBuffer.current;
-        _mouseBuffer.Capture(levelsPoint);
-        var dx = hadCapture ? previous.X - levelsPoint.X : 0f;
-        var dy = hadCapture ? previous.Y - levelsPoint.Y : 0f;
-        if (Math.Abs(dx) > Math.Abs(dy))
-        {
-            dx = Math.Clamp(dx, -kMaxSwipeDelta, kMaxSwipeDelta);
-            levelSetScroll = Math.Clamp(_setScroll + dx, Math.Max(-1, _setIndex - 1) * kPageWidth, Math.Min(N - 1, _setIndex + 1) * kPageWidth);
-        }
-
-        _mouseDelta += Vector2.Distance(_mouseLast, uiPoint);
-        _mouseLast = uiPoint;
-        if (_mouseDelta > kClearSelectionDelta)
-        {
-            SetSelected(null, false);
-        }
-    }
-
-    private void HandleMouseUp()
-    {
-        var r = (int)MathF.Round(_setScroll / kPageWidth, MidpointRounding.ToEven);
-        var b = _setIndex == kTitleIndex ? 0f : (_setScroll / kPageWidth) - _setIndex;
-        int c;
-        if (r != _setIndex)
-        {
-            c = r > _setIndex ? 1 : -1;
-        }
-        else
-        {
-            var sx = _mouseBuffer.SampleX(kMouseBufferSize);
-            var sy = _mouseBuffer.SampleY(kMouseBufferSize);
-            c = Math.Abs(sx) > Math.Abs(sy)
-                ? b <= 0f && sx > kPageSwipeDelta ? -1 : b >= 0f && sx < -kPageSwipeDelta ? 1 : 0
-                : 0;
-        }
-
-        var target = Math.Clamp(_setIndex + c, kTitleIndex, N - 1);
-        if (target == _setIndex && _mouseDelta < kClickDelta)
-        {
-            if (!_mouseHit)
-            {
-                Click();
-            }
-        }
-        else
-        {
-            SetSelected(null, false);
-            if (target != _setIndex && Math.Abs(b) < 0.7f)
-            {
-                AudioController.instance.Play(c > 0 ? AudioDefs.kNextLevelSet : AudioDefs.kPrevLevelSet, AudioDefs.kGroupLevelSelect, 0f, 1f);
-            }
-        }
-
-        MoveToPage(target, false, true, 0.3f);
-        _routineGlitch = StartRoutine(RoutineGlitch());
-        _mouseBuffer.Clear();
-        _mouseDown = false;
-        _mouseHit = false;
-    }
-
-    /// <summary>A tap: on the selected pad it plays, on another pad it selects, on empty space it clears the selection.</summary>
-    private void Click()
-    {
-        if (_cameraLevels is null)
-        {
-            return;
-        }
-
-        var ui = InterfaceCamera(World);
-        var screen3 = ui.WorldToScreenPoint(new Vector3(_mouseLast, 0f));
-        var screen = new Vector2(screen3.X, screen3.Y);
-        if (ColliderRayCasts.TryFirstHit(World, _cameraLevels.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, LayerMask.Of(LevelSelectKeys.kLayerLevels)))
-        {
-            var pad = hit.Collider.GetComponentInParent<ComponentLevel>();
-            if (pad is null)
-            {
-                return;
-            }
-
-            if (ReferenceEquals(pad, _selected))
-            {
-                if (PlayerController.instance.IsUnlocked(pad.vo))
-                {
-                    HandlePlayPressed(null);
-                }
-                else
-                {
-                    pad.Bounce();
-                }
-            }
-            else
-            {
-                SetSelected(pad, false);
-            }
-
-            return;
-        }
-
-        if (!ColliderRayCasts.TryFirstHit(World, ui.ScreenPointToRay(screen), out _, float.PositiveInfinity, LayerMask.Of(UILayers.kOverlay)))
-        {
-            SetSelected(null, false);
-        }
-    }
-
     private void HandleMoveComplete()
     {
         _locked = false;
@@ -722,90 +489,9 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         }
     }
 
-    private void UpdateLevelSetTransitions(float last)
-    {
-        var p = Math.Clamp(_setScroll / kPageWidth, -1f, N - 1);
-        UpdateDots();
-        for (var i = 0; i < N; i++)
-        {
-            _levelSets[i].SetTransition(1f - Math.Abs(i - p));
-        }
-
-        var a = Math.Clamp(Math.Abs(-1f - p), 0f, 1f);
-        if (_tesseract is not null)
-        {
-            _tesseract.viewingAngle = float.Lerp(8.5f, 10f, a);
-            _tesseract.rotationYW = _tesseract.rotationZW = _tesseract.rotationZX = kTesseractSpinAmount * p;
-        }
-
-        if (_stars is not null)
-        {
-            _stars.viewingAngle = float.Lerp(1.5f, 3.5f, a);
-            _stars.rotationYW = 50f * p;
-            _stars.rotationZW = 30f * p;
-            _stars.rotationZX = 45f * p;
-            _stars.rotationXW = 25f * p;
-        }
-
-        if (_cameraLevels is not null)
-        {
-            if (_cameraLevels.GetComponent<LevelSelectCameraFit>() is { } fit)
-            {
-                fit.designSize = float.Lerp(8.5f, 10f, a);
-            }
-
-            var local = _cameraLevels.Transform.LocalPosition;
-            _cameraLevels.Transform.LocalPosition = new Vector3(local.X, float.Lerp(kTitleCameraHeight, 5f, a), local.Z);
-        }
-
-        if (animationTitle is not null)
-        {
-            animationTitle.SceneObject.SetActive(a < 1f);
-            if (a < 1f)
-            {
-                UtilsAnimation.SampleAndHold(animationTitle, LevelSelectKeys.kClipTitle, 1f - a);
-            }
-        }
-
-        _setTitle.Update(p);
-        if (_noise is not null)
-        {
-            var d = _setScroll - last;
-            _noise.ToggleNoiseActive(d < -0.01f);
-            _noise.scrollSpeed = d < -0.01f ? Math.Abs(d) * 1.2f : 0f;
-            _noise.offset = 20f;
-            _noise.uvScale = 0.25f;
-            _noise.shake = 0.01f;
-        }
-    }
-
     /// <summary>Writes the set's name again in the new language.</summary>
     private void HandleLanguageChanged(LocalisationController sender, string currentLanguage) =>
         _setTitle.Update(Math.Clamp(_setScroll / kPageWidth, -1f, N - 1));
-
-    private void UpdateDots()
-    {
-        var p = Math.Clamp(_setScroll / kPageWidth, -1f, N - 1);
-        var inactive = Color.White.WithAlpha(0.25f * _selectedFade);
-        for (var i = 0; i < _dots.Length; i++)
-        {
-            Color active = i == 0 ? Color.White : (Color)PageTheme(i - 1).colorLevelSelect;
-            active = active.WithAlpha(_selectedFade);
-            var t = Math.Clamp(1f - Math.Abs(i - 1 - p), 0f, 1f);
-            _dots[i].Color = Color.Lerp(inactive, active, t);
-        }
-    }
-
-    private void FadeSelected(float to, float time, float delay, Ease ease)
-    {
-        if (spriteTooltip is null)
-        {
-            selectedFade = to;
-            return;
-        }
-
-        World.Tweens.To(() => selectedFade, v => selectedFade = v, to, time).WithEase(ease).WithDelay(delay).WithId(spriteTooltip);
-    }
 
     internal ThemeVO PageTheme(int index)
     {
@@ -854,25 +540,5 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         var operation = World.Scenes.UnloadAsync(LevelSelectKeys.kSceneLevels);
         yield return operation;
         OnHideComplete();
-    }
-
-    private IEnumerator RoutineGlitch()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(World.Random.Range(3.5f, 7f));
-            if (_locked || _noise is null)
-            {
-                continue;
-            }
-
-            var count = World.Random.Range(4, 10);
-            if (OptionsController.instance.VHSEffect)
-            {
-                AudioController.instance.PlayRandom(AudioDefs.kGroupLevelSelectGlitches, 0f, 1f, excludeLast: true);
-            }
-
-            _noise.ToggleGlitchActive(true, count, false);
-        }
     }
 }

@@ -89,7 +89,7 @@ public partial class ViewLevelSelect
 
         PrepareSounds();
         LocalisationController.instance.EventLanguageChanged += HandleLanguageChanged;
-        _routineGlitch = StartRoutine(RoutineGlitch());
+        _glitch.Start();
         SetupSelectables(null);
         AnalyticsController.instance.TrackScreen(kAnalyticsScreen);
         yield return Wait.NextFrame;
