@@ -176,6 +176,28 @@ public sealed class TimelineBarTests
         Assert.Equal(0f, bar.increments[3].actions[0].Transform.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void Icons_of_several_turns_at_one_slot_stack_five_units_apart_centred_on_its_dot()
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(310);
+        var bar = rig.Timeline(engine);
+        var tiles = engine.GetElements<DirectionElement>();
+        Assert.True(tiles.Count() >= 3, "the level has three tiles to turn at one slot");
+
+        var heights = new List<float[]>();
+        foreach (var tile in tiles.Take(3))
+        {
+            engine.AddAction(tile, 3, new DirectionState(new Timeslot(3)) { direction = Direction.Up }, true);
+            bar.Show(engine.currentTimeline);
+            heights.Add([.. bar.increments[3].actions.Select(icon => icon.Transform.LocalPosition.Y)]);
+            Assert.All(bar.increments[3].actions, icon => Assert.Equal(0f, icon.Transform.LocalPosition.X));
+        }
+
+        float[][] centred = [[0f], [-2.5f, 2.5f], [-5f, 0f, 5f]];
+        Assert.Equal(centred, heights);
+    }
+
     private static void Press(HudRig rig, Vector3 world)
     {
         var screen = rig.Screen(world);
