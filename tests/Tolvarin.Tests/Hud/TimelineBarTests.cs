@@ -198,6 +198,31 @@ public sealed class TimelineBarTests
         Assert.Equal(centred, heights);
     }
 
+    [Fact]
+    public void A_jump_that_a_turn_moves_is_drawn_afresh_between_its_new_slots_and_its_old_arc_goes()
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(502);
+        var bar = rig.Timeline(engine);
+        bar.Show(engine.currentTimeline);
+        var old = Assert.Single(bar.timeJumps, a => a.IsShowing);
+        Assert.Equal((4, 6), (old.start, old.end));
+        rig.World.Step(2f);
+        Assert.Equal(0.3f, old.warpLine!.fade, 3);
+
+        // Turning the first tile down at the start sends the walker into the other teleport: from slot 7 back to 1.
+        var tile = engine.GetElements<DirectionElement>()[0];
+        engine.AddAction(tile, 0, new DirectionState(new Timeslot(0)) { direction = Direction.Down }, true);
+        bar.Show(engine.currentTimeline);
+
+        var arc = Assert.Single(bar.timeJumps, a => a.IsShowing);
+        Assert.NotSame(old, arc);
+        Assert.Equal((1, 7, 0), (arc.start, arc.end, arc.row));
+        Assert.Equal(1f, arc.warpLine!.fade);
+        Assert.Equal(bar.increments[1].Transform.LocalPosition.X, arc.Transform.LocalPosition.X);
+        Assert.Equal(bar.increments[7].Transform.LocalPosition.X - bar.increments[1].Transform.LocalPosition.X, arc.width);
+    }
+
     private static void Press(HudRig rig, Vector3 world)
     {
         var screen = rig.Screen(world);
