@@ -223,6 +223,22 @@ public sealed class TimelineBarTests
         Assert.Equal(bar.increments[7].Transform.LocalPosition.X - bar.increments[1].Transform.LocalPosition.X, arc.width);
     }
 
+    [Fact]
+    public void Two_overlapping_jumps_stand_on_two_rows_the_later_one_raised_by_a_row()
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(307);
+        var bar = rig.Timeline(engine);
+        var tiles = engine.GetElements<DirectionElement>();
+        // Both tiles turned forward at the start send the walker through both teleports: 6 back to 2, then 6 back to 1.
+        engine.AddAction(tiles[0], 0, new DirectionState(new Timeslot(0)) { direction = Direction.Forward }, true);
+        engine.AddAction(tiles[1], 0, new DirectionState(new Timeslot(0)) { direction = Direction.Forward }, true);
+        bar.Show(engine.currentTimeline);
+
+        var arcs = bar.timeJumps.Where(a => a.IsShowing).Select(a => (a.start, a.end, a.row, a.spriteIcon!.Transform.LocalPosition.Y)).ToArray();
+        Assert.Equal([(2, 6, 0, 20f), (1, 6, 1, 32f)], arcs);
+    }
+
     private static void Press(HudRig rig, Vector3 world)
     {
         var screen = rig.Screen(world);
