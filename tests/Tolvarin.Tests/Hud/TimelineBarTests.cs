@@ -176,6 +176,69 @@ public sealed class TimelineBarTests
         Assert.Equal(0f, bar.increments[3].actions[0].Transform.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void Icons_of_several_turns_at_one_slot_stack_five_units_apart_centred_on_its_dot()
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(310);
+        var bar = rig.Timeline(engine);
+        var tiles = engine.GetElements<DirectionElement>();
+        Assert.True(tiles.Count() >= 3, "the level has three tiles to turn at one slot");
+
+        var heights = new List<float[]>();
+        foreach (var tile in tiles.Take(3))
+        {
+            engine.AddAction(tile, 3, new DirectionState(new Timeslot(3)) { direction = Direction.Up }, true);
+            bar.Show(engine.currentTimeline);
+            heights.Add([.. bar.increments[3].actions.Select(icon => icon.Transform.LocalPosition.Y)]);
+            Assert.All(bar.increments[3].actions, icon => Assert.Equal(0f, icon.Transform.LocalPosition.X));
+        }
+
+        float[][] centred = [[0f], [-2.5f, 2.5f], [-5f, 0f, 5f]];
+        Assert.Equal(centred, heights);
+    }
+
+    [Fact]
+    public void A_jump_that_a_turn_moves_is_drawn_afresh_between_its_new_slots_and_its_old_arc_goes()
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(502);
+        var bar = rig.Timeline(engine);
+        bar.Show(engine.currentTimeline);
+        var old = Assert.Single(bar.timeJumps, a => a.IsShowing);
+        Assert.Equal((4, 6), (old.start, old.end));
+        rig.World.Step(2f);
+        Assert.Equal(0.3f, old.warpLine!.fade, 3);
+
+        // Turning the first tile down at the start sends the walker into the other teleport: from slot 7 back to 1.
+        var tile = engine.GetElements<DirectionElement>()[0];
+        engine.AddAction(tile, 0, new DirectionState(new Timeslot(0)) { direction = Direction.Down }, true);
+        bar.Show(engine.currentTimeline);
+
+        var arc = Assert.Single(bar.timeJumps, a => a.IsShowing);
+        Assert.NotSame(old, arc);
+        Assert.Equal((1, 7, 0), (arc.start, arc.end, arc.row));
+        Assert.Equal(1f, arc.warpLine!.fade);
+        Assert.Equal(bar.increments[1].Transform.LocalPosition.X, arc.Transform.LocalPosition.X);
+        Assert.Equal(bar.increments[7].Transform.LocalPosition.X - bar.increments[1].Transform.LocalPosition.X, arc.width);
+    }
+
+    [Fact]
+    public void Two_overlapping_jumps_stand_on_two_rows_the_later_one_raised_by_a_row()
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(307);
+        var bar = rig.Timeline(engine);
+        var tiles = engine.GetElements<DirectionElement>();
+        // Both tiles turned forward at the start send the walker through both teleports: 6 back to 2, then 6 back to 1.
+        engine.AddAction(tiles[0], 0, new DirectionState(new Timeslot(0)) { direction = Direction.Forward }, true);
+        engine.AddAction(tiles[1], 0, new DirectionState(new Timeslot(0)) { direction = Direction.Forward }, true);
+        bar.Show(engine.currentTimeline);
+
+        var arcs = bar.timeJumps.Where(a => a.IsShowing).Select(a => (a.start, a.end, a.row, a.spriteIcon!.Transform.LocalPosition.Y)).ToArray();
+        Assert.Equal([(2, 6, 0, 20f), (1, 6, 1, 32f)], arcs);
+    }
+
     private static void Press(HudRig rig, Vector3 world)
     {
         var screen = rig.Screen(world);

@@ -35,6 +35,7 @@ public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixt
         Assert.False(flow.Display.IsParadoxShowing);
         Assert.False(flow.Hud.IsShowingMessage);
         player.ScrubToEnd();
+        Assert.False(flow.Hud.promptDrag!.IsShowing, "a solved timeline at its end invites no drag back");
         flow.StepUntil(() => flow.Game is { IsLevelComplete: true });
         flow.StepUntil(() => flow.Display.state == GameDisplayState.Complete, 60);
         Assert.True(PlayerController.instance.HasCompleted(shipped.Level(id)));

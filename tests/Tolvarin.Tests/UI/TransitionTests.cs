@@ -17,9 +17,10 @@ public sealed class TransitionTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Theory]
-    [InlineData(1f, OverlayTransition.kUncoverWhiteSeconds)]
-    [InlineData(0f, OverlayTransition.kUncoverSeconds)]
-    public void An_Out_fade_covers_from_its_first_frame_and_uncovers_once_the_target_has_shown(float white, float uncoverSeconds)
+    [InlineData(1f, 60)]
+    [InlineData(0.95f, 60)]
+    [InlineData(0f, 24)]
+    public void An_Out_fade_covers_from_its_first_frame_and_uncovers_once_the_target_has_shown_a_white_one_slower(float white, int uncoverFrames)
     {
         _run.Views.OpenOverlay<OverlayTransition>(TransitionVO.Out<ViewGame>(_level, waitTillShowComplete: true, fadeColor: new Color(white, white, white, 1f)), null);
         var fade = _run.Overlay<OverlayTransition>();
@@ -30,9 +31,10 @@ public sealed class TransitionTests : IDisposable
         Assert.IsType<ViewGame>(_run.Views.currentLocation);
         Assert.Equal(ViewState.Hiding, fade.state);
 
-        _run.Seconds(uncoverSeconds - 0.1f);
+        _run.Frames(uncoverFrames - 3);
         Assert.True(_run.Views.IsOverlayOpen<OverlayTransition>());
-        _run.Seconds(0.2f);
+        Assert.InRange(fade.spriteFade.Color.A, 0.001f, 0.1f);
+        _run.Frames(6);
         Assert.False(_run.Views.IsOverlayOpen<OverlayTransition>());
     }
 
