@@ -14,6 +14,12 @@ namespace Tolvarin.Game.Display.Elements;
 /// join one animation. Outside those animations the pad is posed from the playhead: between two slots whose
 /// directions differ it spins over the later part of the slot.
 /// </summary>
+/// <remarks>
+/// The pad itself turns the tile and places its sounds on the audio timeline; what it shows is its
+/// <see cref="DirectionPadPose"/>, and its animations are its <see cref="DirectionPadStages"/> (the turn after a tap),
+/// <see cref="DirectionPadSelection"/> (the lift while play input has it picked), <see cref="DirectionClearAnimation"/>
+/// (the reset) and <see cref="DirectionReplayTurn"/> (the replay at the start slot).
+/// </remarks>
 public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenerator
 {
     public const string kPadChild = "DirectionPad1";
