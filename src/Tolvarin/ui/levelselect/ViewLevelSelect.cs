@@ -21,6 +21,13 @@ namespace Tolvarin.View;
 /// <remarks>
 /// The 3D content is the scene "SceneLevels", loaded while the screen shows and unloaded when it hides. One float, the
 /// scroll position, poses the pages, the backdrop, the camera, the title and the page dots; page i lies at i × 11.
+/// The view holds the state and answers the framework; each job is a collaborator beside it: the scene load
+/// (<see cref="LevelsSceneLoad"/>), the input read each frame (<see cref="LevelSelectInput"/>), dragging and gliding
+/// (<see cref="LevelPageScroller"/>), page moves (<see cref="LevelPageMove"/>), the pose from the scroll
+/// (<see cref="LevelScrollPose"/>), the picked pad (<see cref="LevelPadSelection"/>), the set's name
+/// (<see cref="LevelSetTitle"/>), the idle glitch (<see cref="LevelSelectGlitch"/>), the arrival sequences
+/// (<see cref="LevelSelectArrival"/>, <see cref="LevelSetUnlockReveal"/>), first-time play
+/// (<see cref="LevelSelectFirstPlay"/>) and entering a level (<see cref="LevelLaunch"/>).
 /// </remarks>
 public class ViewLevelSelect : AbstractViewWithSelectables
 {
