@@ -354,6 +354,10 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     {
         UpdateCameraScaling();
         timeline?.Layout();
+
+        // The fill and the marker stand at the playhead's fraction of the old length; they are redrawn only when the
+        // playhead moves, so force it, or a resize with the playhead past the start leaves them at the old width.
+        _lastTd = -1f;
     }
 
     private void UpdateCameraScaling()
