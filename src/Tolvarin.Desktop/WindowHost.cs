@@ -59,7 +59,7 @@ public sealed class WindowHost
 
         using var host = new HostWorld(start, start.DataFolder, options.Width, options.Height, 96f, options.Device, Random.Shared.Next());
         var world = host.World;
-        host.RequireContent(options.Level);
+        host.BeginContentCheck();
         using var window = X11Window.TryOpen(kTitle, options.Width, options.Height, options.FullScreen, world.Log, out var failure)
             ?? throw new StartupException(failure);
         using var context = CreateContext(window);
@@ -69,6 +69,7 @@ public sealed class WindowHost
         }
 
         using var backend = new GlRenderBackend(context, world.Log);
+        host.RequireContent(options.Level);
         world.Log.Info($"[{nameof(WindowHost)}] Drawing with {backend.Renderer}, OpenGL {backend.Version}, {context.Description}");
         world.Rendering.Backend = backend;
         world.Audio.SetSink(AlsaAudioSink.TryOpen(world.Log));
