@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Nalvo;
@@ -130,16 +132,26 @@ public class LevelMemoryBenchmark
         Report(play, $"After {played} levels");
     }
 
+    /// <summary>
+    /// Prints the figures twice: as the process holds them, and after the C library has given back its free pages. The
+    /// first moves by tens of MB between identical runs (which pages the rasteriser's threads freed last and where);
+    /// the second is what the process still uses, the figure to read a growth from.
+    /// </summary>
     private static void Report(BenchPlay play, string when)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var resident = Environment.WorkingSet / (1024.0 * 1024.0);
+        var held = Environment.WorkingSet / (1024.0 * 1024.0);
+        MallocTrim(0);
+        var resident = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
         var managed = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// {when}: resident {resident:0.0} MB ({ResidentKinds()}), managed {managed:0.0} MB, GL objects {play.CountGlObjects()}, shader programs built {play.ProgramsBuilt}"));
+            $"// {when}: resident {held:0.0} MB, {resident:0.0} MB once free heap pages are given back ({ResidentKinds()}), managed {managed:0.0} MB, GL objects {play.CountGlObjects()}, shader programs built {play.ProgramsBuilt}"));
     }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 
     /// <summary>The resident memory split into the process's own pages and those of files it maps (code, fonts), in MB.</summary>
     private static string ResidentKinds()
