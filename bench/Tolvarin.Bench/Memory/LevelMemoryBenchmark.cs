@@ -133,9 +133,9 @@ public class LevelMemoryBenchmark
     }
 
     /// <summary>
-    /// Prints the figures twice: as the process holds them, and after the C library has given back its free pages. The
-    /// first moves by tens of MB between identical runs (which pages the rasteriser's threads freed last and where);
-    /// the second is what the process still uses, the figure to read a growth from.
+    /// Prints the resident memory twice: as the process holds it, and after the C library has given back its free
+    /// pages. The first's growth from one point to another swings by tens of MB between identical runs (which pages
+    /// the rasteriser's threads freed last); the second's holds within a few MB, so a growth is read from it.
     /// </summary>
     private static void Report(BenchPlay play, string when)
     {
