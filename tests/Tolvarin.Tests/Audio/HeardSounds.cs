@@ -26,6 +26,14 @@ public sealed class HeardSounds : IDisposable
         return _clips.Count(heard => ReferenceEquals(heard, clip));
     }
 
+    /// <summary>The keys of the group's sounds heard, in order; sounds of other groups are left out.</summary>
+    public IReadOnlyList<string> KeysOf(string group)
+    {
+        var sounds = AudioController.instance.GetGroup(group) ?? throw new ArgumentException($"There is no sound group {group}", nameof(group));
+        var keys = sounds.items.Select(item => (item.key, clip: sounds.GetAudioClip(item.key))).ToArray();
+        return [.. _clips.SelectMany(heard => keys.Where(k => ReferenceEquals(k.clip, heard)).Take(1).Select(k => k.key))];
+    }
+
     public void Clear() => _clips.Clear();
 
     public void Dispose() => _world.Audio.EventOneShotStarted -= HandleOneShotStarted;
