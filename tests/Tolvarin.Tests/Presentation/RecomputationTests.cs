@@ -13,7 +13,7 @@ namespace Tolvarin.Tests.Presentation;
 /// <summary>
 /// A turn recomputes the timelines and the picture follows at the slot shown: a copy that comes or goes glitches the
 /// screen with a sound (the teleport's when it came through a teleporter, the reset's when it went), while a copy that
-/// only takes another path keeps its display, shown throughout, with neither.
+/// only takes another path keeps its display, shown throughout, with neither; so does a copy never on screen at that slot.
 /// </summary>
 public sealed class RecomputationTests
 {
@@ -83,6 +83,31 @@ public sealed class RecomputationTests
         Assert.Equal((0, 0), (heard.Count(AudioDefs.kTeleportOut, AudioDefs.kGroupGame), heard.Count(AudioDefs.kReset, AudioDefs.kGroupGame)));
     }
 
+    [Fact]
+    public void A_copy_that_comes_or_goes_only_at_later_slots_than_the_one_shown_makes_no_glitch_and_no_sound()
+    {
+        using var flow = Open(306, slot: 0);
+        var player = new LevelPlayer(flow);
+        var pad = player.Pad(2);
+        var noise = VHSNoiseFX.instance!;
+        using var heard = new HeardSounds(flow.World);
+
+        // The first turn sends the walker back to a slot after 0, the second takes that back: the copy is never on screen.
+        for (var turn = 0; turn < 2; turn++)
+        {
+            flow.Click(flow.GameScreenPoint(pad.Transform.Position));
+            Assert.Equal(turn == 0, Characters(player).Any(c => c.characterID == kCopy));
+            do
+            {
+                Assert.NotEqual(VHSNoiseFX.Mode.Glitch, noise.mode);
+                flow.Step();
+            }
+            while (pad.IsAnimating);
+        }
+
+        Assert.Equal((0, 0), (heard.Count(AudioDefs.kTeleportOut, AudioDefs.kGroupGame), heard.Count(AudioDefs.kReset, AudioDefs.kGroupGame)));
+    }
+
     private static PlayFlowRig Open(int levelId, int slot)
     {
         var flow = new PlayFlowRig(levelId);
@@ -100,10 +125,12 @@ public sealed class RecomputationTests
         }
     }
 
-    private static CharacterElement CopyIn(LevelPlayer player)
+    private static CharacterElement CopyIn(LevelPlayer player) => Characters(player).Single(c => c.characterID == kCopy);
+
+    private static IEnumerable<CharacterElement> Characters(LevelPlayer player)
     {
         var timeline = player.Engine.currentTimeline;
-        return timeline.characters.Take(timeline.charactersCount).Single(c => c.characterID == kCopy);
+        return timeline.characters.Take(timeline.charactersCount);
     }
 
     /// <summary>The display the picture follows the copy with, if the copy is in the timeline shown.</summary>
