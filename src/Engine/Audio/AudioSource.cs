@@ -196,6 +196,8 @@ public sealed class AudioSource : Component
             _oneShots[slot] = new OneShotVoice { Clip = clip, VolumeScale = Math.Max(0f, volumeScale), Order = ++_oneShotCount };
             _paused = false;
         }
+
+        World.Audio.RaiseOneShotStarted(this, clip);
     }
 
     /// <summary>Stops the clip and every one-shot; the time returns to 0.</summary>

@@ -34,6 +34,9 @@ public sealed class AudioSystem
     /// <summary>Clips by resource path: synthesised by registered builders or read from WAV files, converted to the output format.</summary>
     public AudioClipLibrary Clips { get; }
 
+    /// <summary>Raised on the main thread for every one-shot a source starts, with the source and the clip: what is heard begin.</summary>
+    public event Action<AudioSource, AudioClip>? EventOneShotStarted;
+
     /// <summary>Whether another application holds the audio; a desktop has no such arbiter, so it stays false there.</summary>
     public bool IsOtherAudioPlaying
     {
@@ -61,6 +64,8 @@ public sealed class AudioSystem
 
     /// <summary>The clip in the output's rate and channel count (the same clip when it already is).</summary>
     public AudioClip ConvertForOutput(AudioClip clip) => AudioClipConverter.Convert(clip, OutputSampleRate, OutputChannels);
+
+    internal void RaiseOneShotStarted(AudioSource source, AudioClip clip) => EventOneShotStarted?.Invoke(source, clip);
 
     internal void EndFrame()
     {

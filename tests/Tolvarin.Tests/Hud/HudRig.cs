@@ -33,6 +33,22 @@ public sealed class HudRig : IDisposable
 
     public static GameEngine Level(int id) => s_catalogue.Load(id, new ModelLogRecorder());
 
+    /// <summary>A shipped level with pieces of its text changed, in order: a small fixture that keeps the rest of the level as it ships.</summary>
+    public static GameEngine Level(int id, params (string Shipped, string Changed)[] changes)
+    {
+        var text = s_catalogue.Text(id)!;
+        foreach (var (shipped, changed) in changes)
+        {
+            Assert.Contains(shipped, text, StringComparison.Ordinal);
+            text = text.Replace(shipped, changed, StringComparison.Ordinal);
+        }
+
+        var log = new ModelLogRecorder();
+        var engine = new GameEngine(log);
+        engine.Load(LevelSerialiser.Decode(text, s_catalogue.catalogue, log));
+        return engine;
+    }
+
     /// <summary>A bar set up on the level, its origin at the camera's left edge plus the margin.</summary>
     public ComponentGameTimeline Timeline(GameEngine engine)
     {

@@ -239,6 +239,29 @@ public sealed class TimelineBarTests
         Assert.Equal([(2, 6, 0, 20f), (1, 6, 1, 32f)], arcs);
     }
 
+    /// <summary>
+    /// Level 307 with its teleporters sending back to other slots. A first turn sends the walker through the first
+    /// teleporter; a second sends its copy through the other one, a jump whose arc lies inside the first one's (0-6,
+    /// then 1-4) or around it (3-6, then 0-7). The new arc is the one raised.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1, 0, 6, 1, 4)]
+    [InlineData(3, 0, 3, 6, 0, 7)]
+    public void A_new_jump_whose_arc_lies_inside_or_around_a_shown_one_is_raised_a_row_above_it(int firstBackTo, int secondBackTo, int shownStart, int shownEnd, int newStart, int newEnd)
+    {
+        using var rig = new HudRig();
+        var engine = HudRig.Level(307, ("<jumpSlot>2</jumpSlot>", $"<jumpSlot>{firstBackTo}</jumpSlot>"), ("<jumpSlot>1</jumpSlot>", $"<jumpSlot>{secondBackTo}</jumpSlot>"));
+        var bar = rig.Timeline(engine);
+        var tiles = engine.GetElements<DirectionElement>();
+        engine.AddAction(tiles[0], 0, new DirectionState(new Timeslot(0)) { direction = Direction.Forward }, true);
+        bar.Show(engine.currentTimeline);
+        engine.AddAction(tiles[1], 0, new DirectionState(new Timeslot(0)) { direction = Direction.Forward }, true);
+        bar.Show(engine.currentTimeline);
+
+        var arcs = bar.timeJumps.Where(a => a.IsShowing).Select(a => (a.start, a.end, a.row, a.spriteIcon!.Transform.LocalPosition.Y)).ToArray();
+        Assert.Equal([(shownStart, shownEnd, 0, 20f), (newStart, newEnd, 1, 32f)], arcs);
+    }
+
     private static void Press(HudRig rig, Vector3 world)
     {
         var screen = rig.Screen(world);

@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Nalvo.View;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
+using Tolvarin.Tests.Audio;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.UI;
@@ -62,6 +63,20 @@ public sealed class TransitionTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, new[] { AudioDefs.kTransitionLevelIn }, new[] { AudioDefs.kTransitionLevelIn, AudioDefs.kTransitionLevelIn2 })]
+    [InlineData(true, new string[0], new[] { AudioDefs.kTransitionLevelOut })]
+    public void An_iris_sounds_as_it_closes_and_as_it_opens_and_reversed_only_once_its_delay_is_over_with_the_level_out_sound(bool reverse, string[] beforeDelay, string[] all)
+    {
+        using var heard = new HeardSounds(_run.World);
+        _run.Views.OpenOverlay<OverlayTransitionIris>(TransitionVO.InAndOut<ViewGame>(_level, delay: 0.25f, waitTillShowComplete: true, reverse: reverse), null);
+
+        _run.Frames(12);
+        Assert.Equal(beforeDelay, heard.KeysOf(AudioDefs.kGroupLevelSelect));
+        _run.Player.StepUntil(() => !_run.Views.IsOverlayOpen<OverlayTransitionIris>(), 180, "the iris closing");
+        Assert.Equal(all, heard.KeysOf(AudioDefs.kGroupLevelSelect));
+    }
+
+    [Theory]
     [InlineData(448, 252, 1f, 224f, 126f)]
     [InlineData(0, 0, 0.5f, 320f, 180f)]
     public void The_iris_covers_a_scaled_picture_with_radii_in_its_own_pixels(int textureWidth, int textureHeight, float renderScale, float halfWidth, float halfHeight)
@@ -93,11 +108,11 @@ public sealed class TransitionTests : IDisposable
         _run.Views.OpenOverlay<OverlayTransitionIris>(TransitionVO.In<ViewGame>(_level, waitTillShowComplete: true), null);
 
         _run.Views.CloseOverlay<OverlayFade>();
-        _run.Seconds(OverlayFade.kCoveredHideSeconds - 0.1f);
-
+        // Half a second is 30 frames of the fixed clock; the dim does not move meanwhile.
+        _run.Frames(29);
         Assert.True(_run.Views.IsOverlayOpen<OverlayFade>());
         Assert.Equal(dim, fade.spriteFade.Color.A);
-        _run.Seconds(0.2f);
+        _run.Frames(1);
         Assert.False(_run.Views.IsOverlayOpen<OverlayFade>());
     }
 }

@@ -60,7 +60,7 @@ public sealed class GameScreensTests : IDisposable
     }
 
     [Fact]
-    public void The_dimming_overlay_shows_at_once_while_it_fades_in_and_hides_when_it_has_faded_out()
+    public void The_dimming_overlay_shows_at_once_dims_to_four_fifths_over_a_third_of_a_second_and_on_closing_waits_a_tenth_before_it_fades_out()
     {
         _rig.Controller.OpenOverlay<OverlayFade>(null, null);
         var fade = _rig.Controller.GetOverlay<OverlayFade>()!;
@@ -69,18 +69,23 @@ public sealed class GameScreensTests : IDisposable
         Assert.Equal(ViewState.Active, fade.state);
         Assert.Equal(0f, sprite.Color.A);
 
-        _rig.RunSeconds(OverlayFade.kFadeSeconds);
+        // 0.3 s is 18 frames of the fixed clock; eased out, the dim is three quarters of the way at half time.
+        _rig.World.RunFrames(9);
+        Assert.Equal(0.6f, sprite.Color.A, 2);
+        _rig.World.RunFrames(9);
+        Assert.Equal(0.8f, sprite.Color.A, 3);
 
-        Assert.Equal(OverlayFade.kDimAlpha, sprite.Color.A, 3);
-
+        // Closed, it holds for 0.1 s (6 frames), then fades over 18 frames, eased in: a quarter of the way at half time.
         _rig.Controller.CloseOverlay<OverlayFade>();
-        _rig.RunSeconds(OverlayFade.kFadeOutDelay);
-
+        _rig.World.RunFrames(6);
+        Assert.Equal(0.8f, sprite.Color.A, 3);
+        _rig.World.RunFrames(9);
+        Assert.Equal(0.6f, sprite.Color.A, 2);
+        _rig.World.RunFrames(8);
         Assert.True(_rig.Controller.IsOverlayOpen<OverlayFade>());
-        Assert.InRange(sprite.Color.A, 0.5f, OverlayFade.kDimAlpha);
+        Assert.InRange(sprite.Color.A, 0.01f, 0.2f);
 
-        _rig.RunSeconds(OverlayFade.kFadeSeconds);
-
+        _rig.World.RunFrames(1);
         Assert.False(_rig.Controller.IsOverlayOpen<OverlayFade>());
         Assert.Equal(0f, sprite.Color.A);
     }
