@@ -154,12 +154,7 @@ public sealed class TestWorld : IDisposable
     {
         var localisation = LocalisationController.instance;
         localisation.systemLanguage = deviceLanguage;
-        for (var frame = 0; frame < 100 && !localisation.IsLoaded; frame++)
-        {
-            World.RunFrames(1);
-        }
-
-        Assert.True(localisation.IsLoaded, "the localisation did not load");
+        Player.StepUntil(() => localisation.IsLoaded, 100, "the localisation");
         return localisation;
     }
 
