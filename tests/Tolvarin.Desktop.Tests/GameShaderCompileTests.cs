@@ -16,7 +16,8 @@ public sealed class GameShaderCompileTests : IDisposable
     [HeadlessEglFact]
     public void Every_shader_the_game_ships_and_every_variant_its_materials_name_compiles()
     {
-        var start = new HostStart(ContentFolder.Find(null), _folders.Root, null, DateTimeOffset.UnixEpoch, ["--capture", "x"], null, System.Diagnostics.Stopwatch.StartNew());
+        var log = new LogRecorder();
+        var start = new HostStart(ContentFolder.Find(null), _folders.Root, log, DateTimeOffset.UnixEpoch, ["--capture", "x"], null, System.Diagnostics.Stopwatch.StartNew());
         using var host = new HostWorld(start, _folders.Root, 320, 180, 96f, HostOptions.Parse(["--capture", "x"]).Device);
         var world = host.World;
         using var context = EglContext.CreateSurfaceless(320, 180);
@@ -25,10 +26,7 @@ public sealed class GameShaderCompileTests : IDisposable
         world.Rendering.Shaders.AddEmbedded(typeof(Tolvarin.FirstScene).Assembly);
         world.Rendering.Shaders.UnknownNamesThrow = true;
         host.StartFirstScene(kFirstLevel);
-        for (var frame = 0; frame < 900 && world.Scenes.FindFirst<Tolvarin.Game.Display.GameDisplay>() is not { state: Tolvarin.Game.Display.GameDisplayState.Ready }; frame++)
-        {
-            world.RunFrames(1);
-        }
+        new Player(world, log).StepUntil(() => world.Scenes.FindFirst<Tolvarin.Game.Display.GameDisplay>() is { state: Tolvarin.Game.Display.GameDisplayState.Ready }, 900, "the first level in play");
 
         var variants = world.Rendering.Shaders.Names.Select(name => (Shader: name, Keywords: (IReadOnlyList<string>)[]))
             .Concat(world.Scenes.FindAll<Renderer>(includeInactive: true)
@@ -53,5 +51,6 @@ public sealed class GameShaderCompileTests : IDisposable
         Assert.NotEmpty(world.Rendering.Shaders.Names);
         Assert.Contains(variants, variant => ShaderNames.General.Contains(variant.Shader));
         Assert.True(errors.Count == 0, string.Join("\n", errors));
+        log.ThrowOnUnexpectedFaults();
     }
 }

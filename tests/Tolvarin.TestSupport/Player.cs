@@ -52,21 +52,30 @@ public sealed class Player(World world, LogRecorder log)
 
     public void MouseTo(Vector2 point)
     {
-        Feed.MouseMove(point.X, point.Y);
+        PointAt(point);
         Step();
     }
 
     public void MouseDown()
     {
-        Feed.MouseButton(MouseButton.Left, true);
+        PressMouse();
         Step();
     }
 
     public void MouseUp()
     {
-        Feed.MouseButton(MouseButton.Left, false);
+        ReleaseMouse();
         Step();
     }
+
+    /// <summary>Moves the mouse; the next step sees it there.</summary>
+    public void PointAt(Vector2 point) => Feed.MouseMove(point.X, point.Y);
+
+    /// <summary>Presses the mouse button; the next step sees it down, for a hold that the script's own steps end.</summary>
+    public void PressMouse() => Feed.MouseButton(MouseButton.Left, true);
+
+    /// <summary>Lets go of the mouse button; the next step sees it up.</summary>
+    public void ReleaseMouse() => Feed.MouseButton(MouseButton.Left, false);
 
     /// <summary>Moves the mouse to a screen point, presses, holds for <paramref name="holdFrames"/> more frames and lets go.</summary>
     public void Click(Vector2 point, int holdFrames = 0)
@@ -81,7 +90,7 @@ public sealed class Player(World world, LogRecorder log)
     public void HoldMouseUntil(Vector2 point, Func<bool> condition, int maxFrames = kPatience)
     {
         MouseTo(point);
-        Feed.MouseButton(MouseButton.Left, true);
+        PressMouse();
         StepUntil(condition, maxFrames, "the hold's aim");
         MouseUp();
     }
@@ -100,7 +109,7 @@ public sealed class Player(World world, LogRecorder log)
             for (var i = 1; i <= framesEach; i++)
             {
                 var at = Vector2.Lerp(points[leg - 1], points[leg], i / (float)framesEach);
-                Feed.MouseMove(at.X, at.Y);
+                PointAt(at);
                 Step();
             }
         }
@@ -112,16 +121,15 @@ public sealed class Player(World world, LogRecorder log)
     /// <summary>A finger put down at <paramref name="from"/>, moved by <paramref name="by"/> pixels over <paramref name="frames"/> frames, and lifted.</summary>
     public void Swipe(Vector2 from, Vector2 by, int frames)
     {
-        Feed.Touch(0, TouchPhase.Began, from.X, from.Y);
+        Touch(0, TouchPhase.Began, from);
         Step();
         for (var i = 1; i <= frames; i++)
         {
-            var at = from + (by * (i / (float)frames));
-            Feed.Touch(0, TouchPhase.Moved, at.X, at.Y);
+            Touch(0, TouchPhase.Moved, from + (by * (i / (float)frames)));
             Step();
         }
 
-        Feed.Touch(0, TouchPhase.Ended, (from + by).X, (from + by).Y);
+        Touch(0, TouchPhase.Ended, from + by);
         Step(2);
     }
 
@@ -131,20 +139,26 @@ public sealed class Player(World world, LogRecorder log)
     /// <summary>Holds a key for <paramref name="frames"/> frames, lets it go and steps once.</summary>
     public void HoldKey(Key key, int frames)
     {
-        Feed.KeyDown(key);
+        PressKey(key);
         Step(frames);
-        Feed.KeyUp(key);
+        ReleaseKey(key);
         Step();
     }
 
     /// <summary>Holds a key until <paramref name="condition"/> holds, then lets it go and steps once.</summary>
     public void HoldKeyUntil(Key key, Func<bool> condition, int maxFrames = kPatience)
     {
-        Feed.KeyDown(key);
+        PressKey(key);
         StepUntil(condition, maxFrames, $"the hold of {key}'s aim");
-        Feed.KeyUp(key);
+        ReleaseKey(key);
         Step();
     }
+
+    /// <summary>Puts a key down; the next step sees it held, until <see cref="ReleaseKey"/>.</summary>
+    public void PressKey(Key key) => Feed.KeyDown(key);
+
+    /// <summary>Lets a key go; the next step sees it up.</summary>
+    public void ReleaseKey(Key key) => Feed.KeyUp(key);
 
     /// <summary>Types text, as the window hands it over: one frame for all of it.</summary>
     public void Type(string text)
@@ -165,18 +179,24 @@ public sealed class Player(World world, LogRecorder log)
 
     public void HoldPad(ControllerButton button, int frames)
     {
-        Feed.ControllerButton(kTestController, button, true);
+        PressPad(button);
         Step(frames);
-        Feed.ControllerButton(kTestController, button, false);
+        ReleasePad(button);
         Step();
     }
+
+    /// <summary>Puts a controller button down; the next step sees it held, until <see cref="ReleasePad"/>.</summary>
+    public void PressPad(ControllerButton button) => Feed.ControllerButton(kTestController, button, true);
+
+    /// <summary>Lets a controller button go; the next step sees it up.</summary>
+    public void ReleasePad(ControllerButton button) => Feed.ControllerButton(kTestController, button, false);
 
     /// <summary>Holds a controller button until <paramref name="condition"/> holds, then lets it go and steps once.</summary>
     public void HoldPadUntil(ControllerButton button, Func<bool> condition, int maxFrames = kPatience)
     {
-        Feed.ControllerButton(kTestController, button, true);
+        PressPad(button);
         StepUntil(condition, maxFrames, $"the hold of {button}'s aim");
-        Feed.ControllerButton(kTestController, button, false);
+        ReleasePad(button);
         Step();
     }
 
@@ -184,9 +204,15 @@ public sealed class Player(World world, LogRecorder log)
     public void HoldAxis(ControllerAxis axis, float value, int frames)
     {
         Feed.ControllerConnected(kTestController, "Test pad", true);
-        Feed.ControllerAxis(kTestController, axis, value);
+        PushAxis(axis, value);
         Step(frames);
-        Feed.ControllerAxis(kTestController, axis, 0f);
+        PushAxis(axis, 0f);
         Step();
     }
+
+    /// <summary>Holds a stick or trigger of the plugged-in controller at <paramref name="value"/> from the next step on; 0 lets it go.</summary>
+    public void PushAxis(ControllerAxis axis, float value) => Feed.ControllerAxis(kTestController, axis, value);
+
+    /// <summary>A finger <paramref name="finger"/> touching in <paramref name="phase"/> at a screen point; the next step sees it.</summary>
+    public void Touch(int finger, TouchPhase phase, Vector2 at) => Feed.Touch(finger, phase, at.X, at.Y);
 }

@@ -1,10 +1,14 @@
 using Engine;
 using Engine.Services;
+using Engine.Sprites;
 using Nalvo;
 using Nalvo.View;
 using Tolvarin.Game;
 using Tolvarin.Game.Display.Content;
+using Tolvarin.Game.Display.Tutorials;
 using Tolvarin.View;
+using Tolvarin.View.Components;
+using Tolvarin.View.Components.LevelSelect;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
 
@@ -62,6 +66,7 @@ public sealed class TestWorld : IDisposable
             UrlOpener = Browser,
         });
         World.Log.WriteToConsole = false;
+        DrawnPictures.LendTo(World);
         FirstScene.RegisterElementClasses(World);
         _binding = SingletonWorld.Use(World);
         Player = new Player(World, Log);
@@ -154,12 +159,7 @@ public sealed class TestWorld : IDisposable
     {
         var localisation = LocalisationController.instance;
         localisation.systemLanguage = deviceLanguage;
-        for (var frame = 0; frame < 100 && !localisation.IsLoaded; frame++)
-        {
-            World.RunFrames(1);
-        }
-
-        Assert.True(localisation.IsLoaded, "the localisation did not load");
+        Player.StepUntil(() => localisation.IsLoaded, 100, "the localisation");
         return localisation;
     }
 
@@ -186,6 +186,43 @@ public sealed class TestWorld : IDisposable
         }
 
         Log.ThrowOnUnexpectedFaults();
+    }
+
+    /// <summary>
+    /// The screens' code-drawn sprite collections at the standard density, drawn once for the whole test run and lent to
+    /// every world: drawing them took about a fifth of a screen test's time. The game never changes a drawn collection,
+    /// and a world at another density draws its own, as the game does.
+    /// </summary>
+    private static class DrawnPictures
+    {
+        private static readonly Lazy<SpriteCollection[]> s_drawn = new(Draw);
+
+        public static void LendTo(World world)
+        {
+            if (world.Sprites().AssetScale != 1f)
+            {
+                return;
+            }
+
+            foreach (var collection in s_drawn.Value)
+            {
+                world.Sprites().AddCollection(collection);
+            }
+        }
+
+        private static SpriteCollection[] Draw()
+        {
+            using var world = new World(new WorldSettings { LogSink = new LogRecorder() });
+            return
+            [
+                ViewStartupPictures.Collection(world),
+                WidgetPictures.Collection(world),
+                HudPictures.Collection(world),
+                TutorialPictures.Collection(world),
+                LevelSelectPictures.Collection(world),
+                EditorPictures.Collection(world),
+            ];
+        }
     }
 
     private sealed record Options(string ContentPath, string? StreamingAssetsPath, PlatformKind Platform, int ScreenWidth, int ScreenHeight, float Dpi, (long MemoryMegabytes, int Processors)? Device);

@@ -4,7 +4,7 @@ using Engine.Sprites;
 
 namespace Engine.Tests.Sprites;
 
-public sealed class ButtonPressTests
+public sealed class ButtonPressTests : IDisposable
 {
     private readonly ScreenFixture _screen = new();
     private readonly Button _button;
@@ -17,16 +17,11 @@ public sealed class ButtonPressTests
         _screen.Frames();
     }
 
-    private void Click(float x, float y, float releaseX, float releaseY)
-    {
-        _screen.MoveMouse(x, y);
-        _screen.World.Input.Feed.MouseButton(MouseButton.Left, true);
-        _screen.Frames();
-        _screen.MoveMouse(releaseX, releaseY);
-        _screen.Frames();
-        _screen.World.Input.Feed.MouseButton(MouseButton.Left, false);
-        _screen.Frames();
-    }
+    public void Dispose() => _screen.Dispose();
+
+    /// <summary>Presses over world point (x, y) and lets go over the release point a frame later.</summary>
+    private void Click(float x, float y, float releaseX, float releaseY) =>
+        _screen.Player.Drag(ScreenFixture.Screen(x, y), ScreenFixture.Screen(releaseX, releaseY), moveFrames: 1);
 
     [Theory]
     [InlineData(10f, 10f, 20f, -20f, 1)]
@@ -43,15 +38,8 @@ public sealed class ButtonPressTests
     [Fact]
     public void Sliding_off_and_back_on_before_the_release_still_submits()
     {
-        _screen.MoveMouse(0f, 0f);
-        _screen.World.Input.Feed.MouseButton(MouseButton.Left, true);
-        _screen.Frames();
-        _screen.MoveMouse(300f, 0f);
-        _screen.Frames();
-        _screen.MoveMouse(0f, 0f);
-        _screen.Frames();
-        _screen.World.Input.Feed.MouseButton(MouseButton.Left, false);
-        _screen.Frames();
+        var on = ScreenFixture.Screen(0f, 0f);
+        _screen.Player.DragThrough([on, ScreenFixture.Screen(300f, 0f), on]);
 
         Assert.Single(_pressed);
     }
@@ -86,19 +74,19 @@ public sealed class ButtonPressTests
     [InlineData(TouchPhase.Canceled, 0)]
     public void A_touch_press_follows_its_finger_to_the_end(TouchPhase end, int presses)
     {
-        var feed = _screen.World.Input.Feed;
+        var player = _screen.Player;
         var at = ScreenFixture.Screen(0f, 0f);
-        feed.Touch(3, TouchPhase.Began, at.X, at.Y);
-        _screen.Frames();
+        player.Touch(3, TouchPhase.Began, at);
+        player.Step();
         // A second finger elsewhere does not take over the press.
         var away = ScreenFixture.Screen(400f, 0f);
-        feed.Touch(4, TouchPhase.Began, away.X, away.Y);
-        feed.Touch(4, TouchPhase.Ended, away.X, away.Y);
-        _screen.Frames(2);
+        player.Touch(4, TouchPhase.Began, away);
+        player.Touch(4, TouchPhase.Ended, away);
+        player.Step(2);
         Assert.True(_button.IsPressInProgress);
 
-        feed.Touch(3, end, at.X, at.Y);
-        _screen.Frames();
+        player.Touch(3, end, at);
+        player.Step();
         Assert.Equal(presses, _pressed.Count);
     }
 
@@ -106,16 +94,15 @@ public sealed class ButtonPressTests
     public void The_press_scales_up_over_the_press_time_and_back_on_release_then_holds()
     {
         _button.Transform.LocalScale = new Vector3(2f);
-        _screen.MoveMouse(0f, 0f);
-        _screen.World.Input.Feed.MouseButton(MouseButton.Left, true);
-        _screen.Frames();
+        _screen.Player.MouseTo(ScreenFixture.Screen(0f, 0f));
+        _screen.Player.MouseDown();
         // One 1/60 s frame of the 0.05 s scale-up.
         Assert.Equal(2f + (0.2f / 3f), _button.Transform.LocalScale.X, 3);
         _screen.Frames(3);
         Assert.Equal(2.2f, _button.Transform.LocalScale.X, 4);
 
-        _screen.World.Input.Feed.MouseButton(MouseButton.Left, false);
-        _screen.Frames(4);
+        _screen.Player.MouseUp();
+        _screen.Frames(3);
         Assert.Equal(2f, _button.Transform.LocalScale.X, 4);
         Assert.Single(_pressed);
 

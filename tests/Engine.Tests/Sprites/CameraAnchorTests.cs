@@ -26,7 +26,7 @@ public sealed class CameraAnchorTests
     [InlineData(AnchorPoint.MiddleRight, 640f, 0f)]
     public void An_anchor_sits_at_its_point_of_the_view_plus_its_pixel_offset(AnchorPoint point, float x, float y)
     {
-        var screen = new ScreenFixture();
+        using var screen = new ScreenFixture();
         var offset = point is AnchorPoint.UpperRight or AnchorPoint.MiddleCenter ? new Vector2(-120f, -60f) : Vector2.Zero;
         var anchor = AddAnchor(screen, point, offset);
         screen.Frames();
@@ -37,7 +37,7 @@ public sealed class CameraAnchorTests
     [Fact]
     public void The_safe_area_pulls_anchors_clear_of_a_notch_and_a_switched_off_anchor_stays_put()
     {
-        var screen = new ScreenFixture();
+        using var screen = new ScreenFixture();
         screen.World.Application.SetSafeArea(new Rect(40f, 0f, 1160f, 700f));
         var anchor = AddAnchor(screen, AnchorPoint.UpperRight, Vector2.Zero);
         screen.Frames();
@@ -55,7 +55,7 @@ public sealed class CameraAnchorTests
     [Fact]
     public void A_pixel_perfect_camera_shows_one_unit_per_scale_pixels_with_the_matching_override()
     {
-        var screen = new ScreenFixture();
+        using var screen = new ScreenFixture();
         var pixelPerfect = screen.Camera.SceneObject.AddComponent<PixelPerfectCamera>();
         pixelPerfect.CurrentOverride.Scale = 2f;
         screen.Frames();

@@ -11,7 +11,7 @@ public sealed class ColliderRayCastTests
     [Fact]
     public void The_first_hit_is_the_nearest_box_and_a_maximum_distance_stops_the_ray()
     {
-        var screen = new ScreenFixture();
+        using var screen = new ScreenFixture();
         var far = screen.AddBox("Far", new Vector3(0f, 0f, 5f), new Vector3(10f, 10f, 2f));
         var near = screen.AddBox("Near", new Vector3(0f, 0f, 0f), new Vector3(10f, 10f, 2f));
 
@@ -39,7 +39,7 @@ public sealed class ColliderRayCastTests
     [InlineData(0f, 0f, 0f, 0f, false)]
     public void A_ray_against_one_box_follows_its_position_rotation_and_scale(float x, float y, float degreesAboutZ, float scale, bool hits)
     {
-        var screen = new ScreenFixture();
+        using var screen = new ScreenFixture();
         var box = screen.AddBox("Box", Vector3.Zero, new Vector3(10f, 2f, 0f));
         box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degreesAboutZ * MathF.PI / 180f);
         box.Transform.LocalScale = new Vector3(scale);
@@ -55,7 +55,7 @@ public sealed class ColliderRayCastTests
     [Fact]
     public void Bounds_enclose_the_turned_box_in_world_space()
     {
-        var screen = new ScreenFixture();
+        using var screen = new ScreenFixture();
         var box = screen.AddBox("Box", new Vector3(5f, 0f, 0f), new Vector3(10f, 2f, 0f));
         box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
 

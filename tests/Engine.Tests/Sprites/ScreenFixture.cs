@@ -4,13 +4,18 @@ using Engine.Sprites;
 
 namespace Engine.Tests.Sprites;
 
-/// <summary>A world whose 1280 x 720 screen is seen by an orthographic camera with one unit per pixel, centred on the origin.</summary>
-internal sealed class ScreenFixture
+/// <summary>
+/// A world whose 1280 x 720 screen is seen by an orthographic camera with one unit per pixel, centred on the origin,
+/// and a player to work it. Disposing it fails the test when the world logged an error or exception the test did not
+/// say it expects.
+/// </summary>
+internal sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture()
     {
-        World = new World();
+        World = new World(new WorldSettings { LogSink = Log });
         World.Log.WriteToConsole = false;
+        Player = new Player(World, Log);
         var cameraObject = new SceneObject(World, "Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         Camera = cameraObject.AddComponent<Camera>();
@@ -19,6 +24,10 @@ internal sealed class ScreenFixture
     }
 
     public World World { get; }
+
+    public LogRecorder Log { get; } = new();
+
+    public Player Player { get; }
 
     public Camera Camera { get; }
 
@@ -40,11 +49,12 @@ internal sealed class ScreenFixture
         return box.SceneObject.AddComponent<T>();
     }
 
-    public void MoveMouse(float x, float y)
-    {
-        var point = Screen(x, y);
-        World.Input.Feed.MouseMove(point.X, point.Y);
-    }
+    public void Frames(int count = 1) => Player.Step(count);
 
-    public void Frames(int count = 1) => World.RunFrames(count);
+    /// <exception cref="UnexpectedFaultException">The world logged an error or exception the test did not say it expects.</exception>
+    public void Dispose()
+    {
+        World.Dispose();
+        Log.ThrowOnUnexpectedFaults();
+    }
 }

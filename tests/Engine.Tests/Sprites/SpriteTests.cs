@@ -6,13 +6,15 @@ using Engine.Sprites.Pictures;
 
 namespace Engine.Tests.Sprites;
 
-public sealed class SpriteTests
+public sealed class SpriteTests : IDisposable
 {
     private readonly ScreenFixture _screen = new();
     private readonly SpriteCollection _collection = new SpriteCollectionBuilder("UI")
         .Add("box", new PictureCanvas(20, 10).Fill(new RoundedBoxShape(new Vector2(10f, 5f), new Vector2(10f, 5f), 3f)).ToPicture(), SpriteBorder.All(4))
         .Add("dot", new PictureCanvas(8, 8).Fill(new CircleShape(new Vector2(4f), 4f)).ToPicture(), pivot: Vector2.Zero)
         .Build();
+
+    public void Dispose() => _screen.Dispose();
 
     private T Add<T>(string spriteName)
         where T : SpriteBase, new()

@@ -4,9 +4,11 @@ using Engine.Sprites;
 
 namespace Engine.Tests.Sprites;
 
-public sealed class TextMeshTests
+public sealed class TextMeshTests : IDisposable
 {
     private readonly ScreenFixture _screen = new();
+
+    public void Dispose() => _screen.Dispose();
 
     private TextMesh AddText(string text)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
-using Engine.Input;
 using Engine.Rendering;
 using Engine.Sprites;
 using Tolvarin.Game.Display.Tools;
@@ -52,15 +51,16 @@ public sealed class SceneScriptTests
         var tester = pad.AddComponent<DirectionPadTester>();
         test.World.RunFrames(1);
         var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        var onPad = new Vector2(centre.X, centre.Y);
 
-        Click(test.World, centre.X, centre.Y);
+        test.Player.Click(onPad);
         Assert.True(animation["Spin"].Enabled);
-        Click(test.World, centre.X, centre.Y);
+        test.Player.Click(onPad);
         Assert.True(animation["Lift"].Enabled);
         Assert.Equal(0, tester.currentAnimation);
 
         animation.Stop();
-        Click(test.World, 5f, 5f);
+        test.Player.Click(new Vector2(5f, 5f));
         Assert.False(animation.IsPlaying);
     }
 
@@ -126,14 +126,5 @@ public sealed class SceneScriptTests
         var clip = new AnimationClip(name);
         clip.SetKeys("Leaf", AnimatedProperty.LocalPosition, CurveShape.Linear, (0f, Vector3.Zero), (1f, Vector3.UnitX));
         return clip;
-    }
-
-    private static void Click(World world, float x, float y)
-    {
-        world.Input.Feed.MouseMove(x, y);
-        world.Input.Feed.MouseButton(MouseButton.Left, true);
-        world.RunFrames(1);
-        world.Input.Feed.MouseButton(MouseButton.Left, false);
-        world.RunFrames(1);
     }
 }

@@ -16,6 +16,7 @@ public sealed class LevelDesignerJourneyTests
     public void A_designer_builds_a_tiny_level_saves_it_test_plays_it_comes_back_starts_anew_and_loads_it_again_and_the_next_start_reopens_it()
     {
         using var run = new EditorScreenRun();
+        var player = new Player(run.World, run.Log);
         run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
         run.Drag((0, 0), (1, 0), (2, 0), (3, 0));
         run.ChooseKind("Character");
@@ -26,8 +27,8 @@ public sealed class LevelDesignerJourneyTests
         OpenMenuAndPress(run, OverlayLevelEditorMenu.kButtonSave);
         var save = run.Overlay<OverlayLevelEditorSave>()!;
         run.Tap(save.Transform.Named(UITextInput.kSpriteBg));
-        run.World.Input.Feed.Text("tiny");
-        run.World.RunFrames(2);
+        player.Type("tiny");
+        player.Step();
         run.Press(save.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorSave.kButtonSave));
         Assert.Null(run.Overlay<OverlayLevelEditorSave>());
         Assert.Equal(["tiny.xml"], LevelEditorController.ListFiles());
@@ -36,25 +37,19 @@ public sealed class LevelDesignerJourneyTests
 
         run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonTest));
         var views = ApplicationController.viewController!;
-        for (var frame = 0; frame < 1200 && views.currentLocation is not ViewGame { state: ViewState.Active }; frame++)
-        {
-            run.World.RunFrames(1);
-        }
+        player.StepUntil(() => views.currentLocation is ViewGame { state: ViewState.Active }, 1200, "the test play");
 
         var game = Assert.IsType<ViewGame>(views.currentLocation);
         Assert.NotNull(game.testPlay);
         // The designer holds the time key until the walker has reached the exit, and lets go: then it completes.
-        run.World.Input.Feed.KeyDown(Key.E);
-        run.World.RunFrames(180);
-        run.World.Input.Feed.KeyUp(Key.E);
-        for (var frame = 0; frame < 1800 && run.Screen is not { state: ViewState.Active }; frame++)
-        {
-            run.World.RunFrames(1);
-        }
+        player.PressKey(Key.E);
+        player.Step(180);
+        player.ReleaseKey(Key.E);
+        player.StepUntil(() => run.Screen is { state: ViewState.Active }, 1800, "the editor's return");
 
         Assert.True(game.IsLevelComplete, "the walker never reached the exit");
         Assert.NotNull(run.Screen);
-        run.World.RunFrames(30);
+        player.Step(30);
         Assert.Equal("tiny.xml", LevelEditorController.fileName);
         Assert.Equal(saved, LevelEditorController.EncodeLevel());
 
@@ -62,14 +57,14 @@ public sealed class LevelDesignerJourneyTests
         Assert.Equal(CameraClearFlags.DepthOnly, OverlayCamera.Of(run.World).Camera.ClearFlags);
 
         OpenMenuAndPress(run, OverlayLevelEditorMenu.kButtonNew);
-        run.World.RunFrames(10);
+        player.Step(10);
         Assert.False(LevelEditorController.tileManager.HasTileAt(0, 0));
         OpenMenuAndPress(run, OverlayLevelEditorMenu.kButtonLoad);
         var load = run.Overlay<OverlayLevelEditorLoad>()!;
         var row = Assert.Single(load.containerItems!.Children.Select(child => child.SceneObject.GetComponent<ComponentLevelItem>()!));
         run.Press(row.button!);
         run.Press(load.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorLoad.kButtonLoad));
-        run.World.RunFrames(10);
+        player.Step(10);
         Assert.Equal("tiny.xml", LevelEditorController.fileName);
         Assert.Equal(saved, LevelEditorController.EncodeLevel());
         Assert.All(LevelEditorController.tileManager.elements, tile => Assert.False(tile.transform!.SceneObject.IsDestroyed));

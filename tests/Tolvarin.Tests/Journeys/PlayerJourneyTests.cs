@@ -73,17 +73,8 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         var settings = screens.UntilOpen<OverlaySettings>();
         var music = AudioController.instance.MusicVolume;
         var knob = screens.ScreenPointOf(settings.sliderMusic!.spriteDrag!);
-        flow.World.Input.Feed.MouseMove(knob.X, knob.Y);
+        flow.Player.Drag(knob, knob - new Vector2(60f, 0f), moveFrames: 10);
         flow.Step();
-        flow.World.Input.Feed.MouseButton(MouseButton.Left, true);
-        for (var i = 1; i <= 10; i++)
-        {
-            flow.World.Input.Feed.MouseMove(knob.X - (6f * i), knob.Y);
-            flow.Step();
-        }
-
-        flow.World.Input.Feed.MouseButton(MouseButton.Left, false);
-        flow.Step(2);
         Assert.True(AudioController.instance.MusicVolume < music - 0.1f, $"the music stayed at {AudioController.instance.MusicVolume} (was {music})");
 
         var localisation = LocalisationController.instance;
@@ -146,7 +137,7 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         screens.StartUpHaving(101);
         if (controller)
         {
-            flow.World.Input.Feed.ControllerConnected(0, "Test pad", true);
+            flow.Player.ConnectController();
         }
 
         screens.UntilLevelSelectReady();

@@ -42,6 +42,9 @@ public sealed class ShippedLevelCatalogue
 
     public static TheoryData<int> LevelIds => [.. RecordedSmallestActions.Keys];
 
+    /// <summary>The ids of one set's levels: set 3 holds the levels 301 to 399.</summary>
+    public static TheoryData<int> LevelIdsOfSet(int set) => [.. RecordedSmallestActions.Keys.Where(id => id / 100 == set)];
+
     public LevelVO Level(int id) => catalogue.GetLevelForID(id) ?? throw new InvalidDataException($"The catalogue did not register level {id}");
 
     /// <summary>The level's XML text as the game reads it from the level's resource path; null when the file is missing.</summary>

@@ -167,11 +167,6 @@ public sealed class LocalisationControllerTests : IDisposable
 
     private void RunUntilLoaded(LocalisationController localisation)
     {
-        for (var frame = 0; frame < 20 && !localisation.IsLoaded; frame++)
-        {
-            _test!.World.RunFrames(1);
-        }
-
-        Assert.True(localisation.IsLoaded);
+        _test!.Player.StepUntil(() => localisation.IsLoaded, 20, "the localisation");
     }
 }

@@ -86,14 +86,13 @@ public sealed class PlayFlowTests
         var bar = flow.Hud!.timeline!;
         var target = bar.increments[4].Transform.Position;
 
-        flow.World.Input.Feed.MouseMove(flow.HudScreenPoint(target).X, flow.HudScreenPoint(target).Y);
-        flow.Step();
-        flow.World.Input.Feed.MouseButton(MouseButton.Left, true);
-        flow.Step(30);
+        flow.Player.MouseTo(flow.HudScreenPoint(target));
+        flow.Player.MouseDown();
+        flow.Step(29);
         Assert.Equal(4f, flow.Display.playhead, 3);
         Assert.True(flow.Input.IsActionsLocked);
-        flow.World.Input.Feed.MouseButton(MouseButton.Left, false);
-        flow.Step(2);
+        flow.Player.MouseUp();
+        flow.Step();
 
         Assert.False(flow.Input.IsActionsLocked);
         Assert.True(bar.increments[4].IsActive);

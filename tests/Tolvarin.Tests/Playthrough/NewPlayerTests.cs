@@ -116,11 +116,11 @@ public sealed class NewPlayerTests(ShippedLevelCatalogue shipped) : IClassFixtur
         flow.Step(60);
         Assert.True(flow.Hud!.IsShowingMessage);
 
-        flow.World.Input.Feed.KeyDown(Key.E);
+        flow.Player.PressKey(Key.E);
         flow.Step(20);
         flow.HoldKey(Key.R, 2);
         flow.Step(20);
-        flow.World.Input.Feed.KeyUp(Key.E);
+        flow.Player.ReleaseKey(Key.E);
         flow.Step(90);
 
         Assert.False(player.Engine.currentTimeline.HasParadox);

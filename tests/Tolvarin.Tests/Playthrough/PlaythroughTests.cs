@@ -8,12 +8,50 @@ using Tolvarin.View;
 
 namespace Tolvarin.Tests.Playthrough;
 
-/// <summary>Every shipped level opened through the game's screens and solved by a player's input alone, in its smallest solution.</summary>
-public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixture<ShippedLevelCatalogue>
+/// <summary>
+/// Every shipped level opened through the game's screens and solved by a player's input alone, in its smallest solution.
+/// Each set is a test class of its own, so that the runner plays the sets side by side.
+/// </summary>
+public sealed class PlaythroughOfSet1Tests(ShippedLevelCatalogue shipped) : IClassFixture<ShippedLevelCatalogue>
 {
     [Theory]
-    [MemberData(nameof(ShippedLevelCatalogue.LevelIds), MemberType = typeof(ShippedLevelCatalogue))]
-    public void Every_level_is_solved_by_input_in_its_smallest_solution_and_leads_on(int id)
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIdsOfSet), 1, MemberType = typeof(ShippedLevelCatalogue))]
+    public void Every_level_is_solved_by_input_in_its_smallest_solution_and_leads_on(int id) => PlaythroughTests.SolveAndLeadOn(shipped, id);
+}
+
+public sealed class PlaythroughOfSet2Tests(ShippedLevelCatalogue shipped) : IClassFixture<ShippedLevelCatalogue>
+{
+    [Theory]
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIdsOfSet), 2, MemberType = typeof(ShippedLevelCatalogue))]
+    public void Every_level_is_solved_by_input_in_its_smallest_solution_and_leads_on(int id) => PlaythroughTests.SolveAndLeadOn(shipped, id);
+}
+
+public sealed class PlaythroughOfSet3Tests(ShippedLevelCatalogue shipped) : IClassFixture<ShippedLevelCatalogue>
+{
+    [Theory]
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIdsOfSet), 3, MemberType = typeof(ShippedLevelCatalogue))]
+    public void Every_level_is_solved_by_input_in_its_smallest_solution_and_leads_on(int id) => PlaythroughTests.SolveAndLeadOn(shipped, id);
+}
+
+public sealed class PlaythroughOfSet4Tests(ShippedLevelCatalogue shipped) : IClassFixture<ShippedLevelCatalogue>
+{
+    [Theory]
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIdsOfSet), 4, MemberType = typeof(ShippedLevelCatalogue))]
+    public void Every_level_is_solved_by_input_in_its_smallest_solution_and_leads_on(int id) => PlaythroughTests.SolveAndLeadOn(shipped, id);
+}
+
+public sealed class PlaythroughOfSet5Tests(ShippedLevelCatalogue shipped) : IClassFixture<ShippedLevelCatalogue>
+{
+    [Theory]
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIdsOfSet), 5, MemberType = typeof(ShippedLevelCatalogue))]
+    public void Every_level_is_solved_by_input_in_its_smallest_solution_and_leads_on(int id) => PlaythroughTests.SolveAndLeadOn(shipped, id);
+}
+
+/// <summary>A whole set played in one game, and the one level's playthrough that the set classes above run.</summary>
+public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixture<ShippedLevelCatalogue>
+{
+    /// <summary>Opens the level, solves it with the player's input and checks that the game leads on from it.</summary>
+    internal static void SolveAndLeadOn(ShippedLevelCatalogue shipped, int id)
     {
         var solution = new LevelSolver(shipped.Load(id, new ModelLogRecorder())).FindSmallest(ShippedLevelCatalogue.RecordedSmallestActions[id] ?? 0)!;
         var next = shipped.Level(id).nextID;
@@ -51,6 +89,13 @@ public sealed class PlaythroughTests(ShippedLevelCatalogue shipped) : IClassFixt
 
         AssertNoFaults(flow, "playing");
     }
+
+    /// <summary>The sets that the classes above play; a level of a later set would go unplayed.</summary>
+    private const int kPlayedSets = 5;
+
+    [Fact]
+    public void Every_shipped_level_is_in_a_set_that_a_playthrough_class_plays() =>
+        Assert.All(ShippedLevelCatalogue.RecordedSmallestActions.Keys, id => Assert.InRange(id / 100, 1, kPlayedSets));
 
     [Fact]
     public void A_set_played_through_from_its_first_level_leads_from_each_level_to_the_next_in_one_game()

@@ -155,22 +155,12 @@ public sealed class BootstrapControllerTests : IDisposable
     private void LoadLocalisation()
     {
         var localisation = LocalisationController.instance;
-        for (var frame = 0; frame < 100 && !localisation.IsLoaded; frame++)
-        {
-            _test.Frames(1);
-        }
-
-        Assert.True(localisation.IsLoaded);
+        _test.Player.StepUntil(() => localisation.IsLoaded, 100, "the localisation");
     }
 
     private void RunUntilDone(BootstrapController bootstrap)
     {
-        for (var frame = 0; frame < 200 && !bootstrap.IsDone; frame++)
-        {
-            _test.Frames(1);
-        }
-
-        Assert.True(bootstrap.IsDone);
+        _test.Player.StepUntil(() => bootstrap.IsDone, 200, "start-up loading");
     }
 
     /// <summary>A copy of the shipped content without the given files.</summary>

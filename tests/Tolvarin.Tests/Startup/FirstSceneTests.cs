@@ -31,12 +31,7 @@ public sealed class FirstSceneTests : IDisposable
         Assert.IsType<NativeServicesPlatformService>(ApplicationController.dataProvider);
         Assert.Same(root.GetComponent<BootstrapController>(), BootstrapController.instance);
 
-        for (var frame = 0; frame < 100 && !BootstrapController.instance.IsDone; frame++)
-        {
-            _world.RunFrames(1);
-        }
-
-        Assert.True(BootstrapController.instance.IsDone);
+        _test.Player.StepUntil(static () => BootstrapController.instance.IsDone, 100, "start-up loading");
         Assert.True(LocalisationController.instance.IsLoaded);
         Assert.True(PlayerController.instance.IsLoaded);
     }
@@ -46,10 +41,7 @@ public sealed class FirstSceneTests : IDisposable
     {
         var root = FirstScene.Build(_world);
         Assert.Same(root.GetComponent<DisplayController>(), DisplayController.existingInstance);
-        for (var frame = 0; frame < 100 && DisplayController.instance.mainCamera is null; frame++)
-        {
-            _world.RunFrames(1);
-        }
+        _test.Player.StepUntil(static () => DisplayController.instance.mainCamera is not null, 100, "the interface camera");
 
         var first = DisplayController.instance.mainCamera;
         Assert.NotNull(first);

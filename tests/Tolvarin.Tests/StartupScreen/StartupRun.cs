@@ -40,6 +40,8 @@ public sealed class StartupRun : IDisposable
 
     public LogRecorder Log => _test.Log;
 
+    public Player Player => _test.Player;
+
     public Services.BrowserStandIn Browser => _test.Browser;
 
     public CapturingSink Mix { get; } = new();
@@ -51,18 +53,11 @@ public sealed class StartupRun : IDisposable
 
     public AudioClip? MusicClip(string key) => AudioController.instance.GetAudioClip(key, AudioDefs.kGroupMusic);
 
-    public void Seconds(float seconds) => World.RunFrames((int)MathF.Round(seconds / World.Clock.FixedFrameTime));
+    /// <summary>Steps the frames nearest to <paramref name="seconds"/> of play, neither more nor fewer, for the screen's timings.</summary>
+    public void Seconds(float seconds) => Player.Step((int)MathF.Round(seconds / Player.kFrame));
 
-    /// <summary>Runs frames until start-up loading is done; fails after ten seconds of game time.</summary>
-    public void UntilLoaded()
-    {
-        for (var frame = 0; frame < 600 && !BootstrapController.instance.IsDone; frame++)
-        {
-            World.RunFrames(1);
-        }
-
-        Assert.True(BootstrapController.instance.IsDone, "start-up loading did not finish");
-    }
+    /// <summary>Steps until start-up loading is done; fails after ten seconds of game time.</summary>
+    public void UntilLoaded() => Player.StepUntil(static () => BootstrapController.instance.IsDone, 600, "start-up loading");
 
     public void Dispose() => _test.Dispose();
 }

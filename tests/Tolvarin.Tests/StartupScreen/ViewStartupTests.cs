@@ -46,10 +46,7 @@ public sealed class ViewStartupTests
         run.Seconds(3f);
 
         ApplicationController.viewController!.ChangeLocation<ViewStartup>(null, immediate: false);
-        for (var frame = 0; frame < 10 && run.CurrentLocation is not ViewStartup; frame++)
-        {
-            run.World.RunFrames(1);
-        }
+        run.Player.StepUntil(() => run.CurrentLocation is ViewStartup, 10, "the start-up screen");
 
         var view = Assert.IsType<ViewStartup>(run.CurrentLocation);
         run.Seconds(kSplashAfterLoaded + 0.1f);

@@ -13,6 +13,9 @@ namespace Tolvarin.Tests.Tutorials;
 /// <summary>A new player on the first level, following the controls tutorial with the mouse, the keys or a controller.</summary>
 public sealed class TutorialControlsTests
 {
+    /// <summary>Where the mouse drags of these tests start: right of the level, clear of the tile and the bar.</summary>
+    private static readonly Vector2 kDragStart = new(1000f, 360f);
+
     private static TutorialControls Tutorial(PlayFlowRig flow) => flow.World.Scenes.FindFirst<TutorialControls>()!;
 
     private static PlayFlowRig Start()
@@ -26,24 +29,18 @@ public sealed class TutorialControlsTests
     /// <summary>Holds a time key until the playhead passes <paramref name="slot"/> in the key's direction, then lets go and waits for the stage check.</summary>
     private static void ScrubWithKey(PlayFlowRig flow, Key key, float slot)
     {
-        flow.World.Input.Feed.KeyDown(key);
+        flow.Player.PressKey(key);
         flow.StepUntil(() => key == Key.E ? flow.Display.playhead >= slot : flow.Display.playhead <= slot, 600);
-        flow.World.Input.Feed.KeyUp(key);
+        flow.Player.ReleaseKey(key);
         flow.Step(60);
     }
 
     /// <summary>A vertical mouse drag of <paramref name="pixels"/> (negative: down the screen) held for <paramref name="frames"/>.</summary>
     private static void Drag(PlayFlowRig flow, float pixels, int frames)
     {
-        var start = new Vector2(1000f, 360f);
-        flow.World.Input.Feed.MouseMove(start.X, start.Y);
-        flow.Step();
-        flow.World.Input.Feed.MouseButton(MouseButton.Left, true);
-        flow.Step();
-        flow.World.Input.Feed.MouseMove(start.X, start.Y + pixels);
-        flow.Step(frames);
-        flow.World.Input.Feed.MouseButton(MouseButton.Left, false);
-        flow.Step(60);
+        // At the far end at once, then held there.
+        flow.Player.Drag(kDragStart, kDragStart + new Vector2(0f, pixels), moveFrames: 1, holdFrames: frames - 1);
+        flow.Step(59);
     }
 
     private static void ClickTile(PlayFlowRig flow)
@@ -95,10 +92,8 @@ public sealed class TutorialControlsTests
         using var flow = Start();
         var tutorial = Tutorial(flow);
         var hud = flow.Hud!;
-        flow.World.Input.Feed.KeyDown(Key.E);
-        flow.Step();
-        flow.World.Input.Feed.KeyUp(Key.E);
-        flow.Step(40);
+        flow.Player.Key(Key.E);
+        flow.Step(39);
 
         ScrubWithKey(flow, Key.E, TutorialControls.kForwardSlot);
         Assert.Equal(1, tutorial.stage);
@@ -176,20 +171,20 @@ public sealed class TutorialControlsTests
     {
         using var flow = Start();
         var tutorial = Tutorial(flow);
-        var feed = flow.World.Input.Feed;
-        feed.ControllerConnected(0, "Test pad", true);
-        feed.ControllerAxis(0, ControllerAxis.RightTrigger, 1f);
+        var player = flow.Player;
+        player.ConnectController();
+        player.PushAxis(ControllerAxis.RightTrigger, 1f);
         flow.StepUntil(() => flow.Display.playhead >= TutorialControls.kForwardSlot, 600);
-        feed.ControllerAxis(0, ControllerAxis.RightTrigger, 0f);
+        player.PushAxis(ControllerAxis.RightTrigger, 0f);
         flow.Step(60);
         Assert.Equal(InputSource.Controller, UIInputController.instance.activeInputSource);
         Assert.Equal(1, tutorial.stage);
         Assert.Equal(PromptTimeDrag.kClipNameController, flow.Hud!.promptDrag!.clip);
         Assert.Equal(TutorialTexts.kDragBackController, tutorial.caption!.key);
 
-        feed.ControllerAxis(0, ControllerAxis.LeftTrigger, 1f);
+        player.PushAxis(ControllerAxis.LeftTrigger, 1f);
         flow.StepUntil(() => flow.Display.playhead <= 2f, 600);
-        feed.ControllerAxis(0, ControllerAxis.LeftTrigger, 0f);
+        player.PushAxis(ControllerAxis.LeftTrigger, 0f);
         flow.Step(60);
         Assert.Equal(2, tutorial.stage);
         var hint = tutorial.promptActionController!;
@@ -198,21 +193,19 @@ public sealed class TutorialControlsTests
         Assert.Equal(1f, hint.promptNavigate!.Alpha, 2);
         Assert.Equal(0f, hint.promptConfirm!.Alpha, 2);
 
-        feed.ControllerButton(0, ControllerButton.DPadRight, true);
-        flow.Step();
-        feed.ControllerButton(0, ControllerButton.DPadRight, false);
-        flow.Step(40);
+        player.Pad(ControllerButton.DPadRight);
+        flow.Step(39);
         Assert.Equal(1f, hint.promptConfirm.Alpha, 2);
 
-        feed.ControllerButton(0, ControllerButton.Action1, true);
+        player.PressPad(ControllerButton.Action1);
         flow.Step();
-        feed.ControllerButton(0, ControllerButton.Action1, false);
+        player.ReleasePad(ControllerButton.Action1);
         flow.StepUntil(() => !flow.Display.directionPads[0].IsAnimating, 120);
         Assert.Equal(3, tutorial.stage);
 
         // Back on the mouse the hint goes at once.
-        flow.World.Input.Feed.MouseMove(200f, 200f);
-        flow.Step(2);
+        player.MouseTo(new Vector2(200f, 200f));
+        flow.Step();
         Assert.Equal(0f, hint.promptNavigate.Alpha);
         Assert.Equal(0f, hint.promptConfirm.Alpha);
     }
@@ -228,14 +221,11 @@ public sealed class TutorialControlsTests
         Assert.Equal(3, tutorial.stage);
 
         // A drag towards the end, let go there.
-        var start = new Vector2(1000f, 360f);
-        flow.World.Input.Feed.MouseMove(start.X, start.Y);
-        flow.Step();
-        flow.World.Input.Feed.MouseButton(MouseButton.Left, true);
-        flow.Step();
-        flow.World.Input.Feed.MouseMove(start.X, start.Y - 600f);
+        flow.Player.MouseTo(kDragStart);
+        flow.Player.MouseDown();
+        flow.Player.PointAt(kDragStart - new Vector2(0f, 600f));
         flow.StepUntil(() => flow.Display.playhead >= flow.Display.engine!.currentTimeline.completeSlot - 0.95f, 400);
-        flow.World.Input.Feed.MouseButton(MouseButton.Left, false);
+        flow.Player.ReleaseMouse();
 
         // At 30 frames a second (the low frame-rate setting) the check of the last stage falls after the completion began.
         var hud = flow.Hud!;

@@ -43,7 +43,7 @@ public sealed class TutorialTeleportTests
         Assert.Empty(tutorial.track!.placements);
         Assert.Equal(0f, tutorial.clockAlpha);
 
-        flow.World.Input.Feed.KeyDown(Key.E);
+        flow.Player.PressKey(Key.E);
         flow.StepUntil(() => tutorial.teleportController is not null, 600);
         var sequence = tutorial.teleportController!;
         Assert.False(sequence.reverse);
@@ -64,7 +64,7 @@ public sealed class TutorialTeleportTests
 
             return !sequence.enabled;
         }, 600);
-        flow.World.Input.Feed.KeyUp(Key.E);
+        flow.Player.ReleaseKey(Key.E);
         flow.Step(2);
 
         Assert.True(seenTravel);
@@ -88,18 +88,18 @@ public sealed class TutorialTeleportTests
     {
         using var flow = Start();
         var tutorial = Tutorial(flow);
-        flow.World.Input.Feed.KeyDown(Key.E);
+        flow.Player.PressKey(Key.E);
         flow.StepUntil(() => tutorial.teleportController is not null, 600);
-        flow.World.Input.Feed.KeyUp(Key.E);
+        flow.Player.ReleaseKey(Key.E);
         flow.Step();
         var sequence = tutorial.teleportController!;
         var at = flow.Display.playhead;
 
-        flow.World.Input.Feed.KeyDown(Key.Q);
+        flow.Player.PressKey(Key.Q);
         flow.StepUntil(() => !sequence.enabled, 300);
         Assert.Equal(at, flow.Display.playhead);
         flow.Step(30);
-        flow.World.Input.Feed.KeyUp(Key.Q);
+        flow.Player.ReleaseKey(Key.Q);
         flow.Step(60);
 
         Assert.True(flow.Display.playhead < kStart);
@@ -113,17 +113,17 @@ public sealed class TutorialTeleportTests
     {
         using var flow = Start();
         var tutorial = Tutorial(flow);
-        flow.World.Input.Feed.KeyDown(Key.E);
+        flow.Player.PressKey(Key.E);
         flow.StepUntil(() => flow.Display.engine!.currentTimeline.depth == 1 && tutorial.teleportController is null, 900);
-        flow.World.Input.Feed.KeyUp(Key.E);
+        flow.Player.ReleaseKey(Key.E);
         flow.Step(60);
         Assert.True(flow.Display.playhead >= kEnd);
 
-        flow.World.Input.Feed.KeyDown(Key.Q);
+        flow.Player.PressKey(Key.Q);
         flow.StepUntil(() => tutorial.teleportController is { reverse: true }, 600);
         Assert.Equal(2, tutorial.teleportController!.stage);
         flow.StepUntil(() => flow.Display.engine!.currentTimeline.depth == 0 && tutorial.teleportController is null, 900);
-        flow.World.Input.Feed.KeyUp(Key.Q);
+        flow.Player.ReleaseKey(Key.Q);
         flow.Step(2);
         Assert.True(flow.Display.playhead <= kStart);
     }
@@ -134,9 +134,9 @@ public sealed class TutorialTeleportTests
         using var flow = Start();
         var tutorial = Tutorial(flow);
         var hud = flow.Hud!;
-        flow.World.Input.Feed.KeyDown(Key.E);
+        flow.Player.PressKey(Key.E);
         flow.StepUntil(() => tutorial.teleportController is { stage: 1, progress: > 0.2f }, 600);
-        flow.World.Input.Feed.KeyUp(Key.E);
+        flow.Player.ReleaseKey(Key.E);
         flow.Step();
 
         flow.HoldKey(Key.R, 1);
