@@ -132,6 +132,50 @@ public sealed class EditorDesignPathsTests
         Assert.Contains($"<connection from=\"1\" to=\"2\" isTeleport=\"{teleport}\" >0,0,1,0,2,0</connection>", text);
     }
 
+    public enum MenuChoice
+    {
+        New,
+        SaveAs,
+        Load,
+        Close,
+    }
+
+    /// <summary>With a saved level changed since its save and the slot count raised to 16 in the menu, one of the menu's buttons.</summary>
+    [Theory]
+    [InlineData(MenuChoice.New)]
+    [InlineData(MenuChoice.SaveAs)]
+    [InlineData(MenuChoice.Load)]
+    [InlineData(MenuChoice.Close)]
+    public void Each_menu_button_does_its_own_job_and_only_close_and_the_saves_take_the_slot_count(MenuChoice choice)
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        Assert.True(LevelEditorController.SaveAs("bound").succeeded);
+        var file = Path.Combine(run.DataFolder, "bound.xml");
+        var saved = File.ReadAllText(file);
+        LevelEditorController.tileManager.AddTileAt(1, 0);
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu));
+        var menu = run.Overlay<OverlayLevelEditorMenu>()!;
+        run.Press(menu.Transform.GetComponentsInChildrenNamed(UIIntInput.kButtonNext));
+
+        run.Press(menu.Transform.GetComponentsInChildrenNamed(choice switch
+        {
+            MenuChoice.New => OverlayLevelEditorMenu.kButtonNew,
+            MenuChoice.SaveAs => OverlayLevelEditorMenu.kButtonSaveAs,
+            MenuChoice.Load => OverlayLevelEditorMenu.kButtonLoad,
+            _ => OverlayLevelEditorMenu.kButtonClose,
+        }));
+
+        Assert.Null(run.Overlay<OverlayLevelEditorMenu>());
+        Assert.Equal(saved, File.ReadAllText(file));
+        Assert.Equal(choice is MenuChoice.SaveAs or MenuChoice.Close ? 16 : LevelEditorController.kNewLevelTimeSlots, LevelEditorController.totalTimeSlots);
+        Assert.Equal(choice == MenuChoice.SaveAs, run.Overlay<OverlayLevelEditorSave>() is not null);
+        Assert.Equal(choice == MenuChoice.Load, run.Overlay<OverlayLevelEditorLoad>() is not null);
+        Assert.Equal(choice == MenuChoice.New ? 0 : 2, LevelEditorController.tileManager.floor.Count);
+        Assert.Equal(choice == MenuChoice.New ? "" : "bound.xml", LevelEditorController.fileName);
+        Assert.Equal(choice != MenuChoice.New, ApplicationController.storedPreferences!.HasKey(ApplicationDefs.KEY_LAST_FILE));
+    }
+
     private static ElementTile AtOrigin => LevelEditorController.tileManager.GetElementAt(0, 0)!;
 
     /// <summary>The authored value of the element at (0, 0) at slot 0, as text.</summary>
