@@ -132,6 +132,20 @@ public sealed class EditorDesignPathsTests
         Assert.Contains($"<connection from=\"1\" to=\"2\" isTeleport=\"{teleport}\" >0,0,1,0,2,0</connection>", text);
     }
 
+    [Fact]
+    public void The_camera_point_tool_moves_the_level_s_camera_point_and_its_marker_to_the_clicked_cell_and_the_level_keeps_it()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonCameraPoint);
+        Assert.Equal(EditorMode.CameraPoint, run.Toolbar.mode);
+
+        run.Click(3, 1);
+
+        Assert.Equal(new System.Numerics.Vector2(3, 1), LevelEditorController.cameraFocusPoint);
+        Assert.Equal(GameDefs.GetWorldPosition(3, 1, 0), run.Screen!.cameraFocusPoint!.Position);
+        Assert.Contains("cameraPoint=\"3,1\"", LevelEditorController.EncodeLevel());
+    }
+
     public enum MenuChoice
     {
         New,
