@@ -9,7 +9,7 @@ namespace Tolvarin.View;
 /// tiles along its way (add-tile tool); released over the cell it began on, it is a click on that cell. A press that
 /// begins on the toolbar or a screen button belongs to them and does nothing here.
 /// </summary>
-internal sealed class EditorPress(ViewLevelEditor owner)
+internal sealed class EditorPress(ViewLevelEditor owner, EditorRedraw redraw)
 {
     private bool _down;
     private Vector3 _last;
@@ -55,8 +55,8 @@ internal sealed class EditorPress(ViewLevelEditor owner)
         else if (mode == EditorMode.AddTile && (c != _lastCol || r != _lastRow))
         {
             EditorTools.AddTile(LevelEditorController.tileManager, c, r, _lastCol, _lastRow);
-            owner.RedrawFloor();
-            ViewLevelEditor.RedrawElements();
+            redraw.Floor();
+            EditorRedraw.Elements();
         }
 
         if (first)

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Sprites;
-using Nalvo;
 using Nalvo.View;
 using Tolvarin.Editor;
 using Tolvarin.Game;
@@ -20,7 +19,11 @@ namespace Tolvarin.View;
 /// <see cref="EditorPress"/>) acts once, when it is released over the cell it began on; only the add-tile tool acts
 /// while the pointer moves.
 /// </summary>
-/// <remarks>It is reached only as the start location the editor's scene names; no screen of the game leads here.</remarks>
+/// <remarks>
+/// It is reached only as the start location the editor's scene names; no screen of the game leads here. A click is
+/// handed to the current tool's click (<see cref="EditorToolClicks"/>, one file per tool), and every change is drawn
+/// again from the grid model (<see cref="EditorRedraw"/>).
+/// </remarks>
 public sealed class ViewLevelEditor : AbstractView
 {
     public const string kScreenName = "LevelEditor";
@@ -42,7 +45,6 @@ public sealed class ViewLevelEditor : AbstractView
     public static readonly Color32 kColorConnectable = Palette.Editor.Connectable;
     public static readonly Color32 kColorCandidate = Palette.Editor.Candidate;
 
-    private readonly ConnectionDrawing _drawing = new();
     private LevelMeshRenderer? _floorRenderer;
     private ConnectionMeshRenderer? _connectionRenderer;
     private ComponentFloorGrid? _floorGrid;
@@ -53,10 +55,17 @@ public sealed class ViewLevelEditor : AbstractView
     private Button? _buttonTest;
     private Button? _buttonCamera;
     private Button? _buttonRotate;
+    private readonly EditorRedraw _redraw;
     private readonly EditorPress _press;
+    private readonly EditorToolClicks _clicks;
     private ThemeVO _theme = new();
 
-    public ViewLevelEditor() => _press = new EditorPress(this);
+    public ViewLevelEditor()
+    {
+        _redraw = new EditorRedraw(this);
+        _press = new EditorPress(this, _redraw);
+        _clicks = new EditorToolClicks(this, _redraw);
+    }
 
     /// <summary>The camera rig made at creation.</summary>
     public SceneComponents? sceneComponents { get; private set; }
@@ -95,25 +104,10 @@ public sealed class ViewLevelEditor : AbstractView
     }
 
     /// <summary>Clears the highlights and redraws them: red on each element that a connection may end at (incoming) or start from (outgoing).</summary>
-    public void HighlightConnections(bool incoming, bool outgoing)
-    {
-        _floorGrid?.ClearHighlights();
-        foreach (var tile in LevelEditorController.tileManager.elements)
-        {
-            if ((incoming && tile.vo is { HasIncomingConnections: true }) || (outgoing && tile.vo is { HasOutgoingConnections: true }))
-            {
-                _floorGrid?.AddHighlight(tile, kColorConnectable);
-            }
-        }
-    }
+    public void HighlightConnections(bool incoming, bool outgoing) => _clicks.connections.Highlight(incoming, outgoing);
 
     /// <summary>Abandons any path being drawn and clears the highlights.</summary>
-    public void ResetConnections()
-    {
-        _floorGrid?.ClearHighlights();
-        _drawing.Reset();
-        RedrawConnections();
-    }
+    public void ResetConnections() => _clicks.connections.Reset();
 
     /// <summary>The cell under a floor point: column and row, each clamped to the editable area.</summary>
     public static (int c, int r) CellAt(Vector3 floorPoint) =>
@@ -217,81 +211,10 @@ public sealed class ViewLevelEditor : AbstractView
         }
         else if (_press.Release() is { } cell)
         {
-            Click(cell.c, cell.r);
+            _clicks.Click(cell.c, cell.r);
         }
 
-        if (_drawing.points.Count > 0)
-        {
-            _connectionRenderer?.DrawTemp(_drawing.points);
-        }
-    }
-
-    private void Click(int c, int r)
-    {
-        var grid = LevelEditorController.tileManager;
-        switch (_toolbar?.mode)
-        {
-            case EditorMode.Edit:
-                if (grid.GetElementAt(c, r) is { vo.HasEditableProperties: true } tile)
-                {
-                    _controller?.OpenOverlay(typeof(OverlayLevelEditorProperties), tile, waitForAllOverlaysToClose: false);
-                }
-
-                break;
-            case EditorMode.CameraPoint:
-                LevelEditorController.SetCameraFocusPoint(new Vector2(c, r));
-                PlaceFocusMarker();
-                break;
-            case EditorMode.Element when _toolbar.selected?.element is { } kind:
-                var (placed, dropped) = EditorTools.PlaceElement(grid, kind, Transform, c, r);
-                if (placed is not null)
-                {
-                    TakeOffScreen(dropped);
-                    RedrawElements();
-                    RedrawFloor();
-                }
-
-                break;
-            case EditorMode.Strut:
-                if (EditorTools.ToggleStrut(grid, c, r))
-                {
-                    RedrawFloor();
-                }
-
-                break;
-            case EditorMode.RemoveTile:
-                var (removal, removed) = EditorTools.Remove(grid, c, r);
-                TakeOffScreen(removed);
-                if (removal is EditorRemoval.Element or EditorRemoval.Tile)
-                {
-                    RedrawFloor();
-                    RedrawElements();
-                }
-
-                break;
-            case EditorMode.Connections:
-                ClickConnection(grid, c, r);
-                break;
-        }
-    }
-
-    private void ClickConnection(LevelTileManager grid, int c, int r)
-    {
-        switch (_drawing.Click(grid, c, r))
-        {
-            case ConnectionClick.Started or ConnectionClick.Extended or ConnectionClick.CutBack:
-                HighlightConnections(incoming: true, outgoing: false);
-                _floorGrid?.AddHighlights(_drawing.nextPoints, kColorCandidate);
-                break;
-            case ConnectionClick.Completed:
-                ResetConnections();
-                _toolbar?.SetEditorTool(null);
-                break;
-            case ConnectionClick.Abandoned:
-                ResetConnections();
-                HighlightConnections(incoming: false, outgoing: true);
-                break;
-        }
+        _clicks.connections.DrawPath();
     }
 
     /// <summary>Whether a press at the screen point belongs to the toolbar band or one of the four screen buttons.</summary>
@@ -322,12 +245,18 @@ public sealed class ViewLevelEditor : AbstractView
 
     internal Vector3 FloorPoint(Vector3 pointer) => sceneComponents?.GetCameraFocusPosition(pointer) ?? Vector3.Zero;
 
+    /// <summary>The theme the editor draws everything with: the default one.</summary>
+    internal ThemeVO theme => _theme;
+
+    /// <summary>Opens one of the editor's overlays over the screen, whatever else is open.</summary>
+    internal void OpenEditorOverlay(Type view, object? data) => _controller?.OpenOverlay(view, data, waitForAllOverlaysToClose: false);
+
     private void HandleEventNew() => Clear();
 
     private void HandleEventLoaded()
     {
         Clear();
-        RedrawElements();
+        EditorRedraw.Elements();
     }
 
     private void HandleEventMessage(LevelEditorResult result)
@@ -343,8 +272,8 @@ public sealed class ViewLevelEditor : AbstractView
     {
         if (view == typeof(OverlayLevelEditorProperties))
         {
-            RedrawElements();
-            RedrawFloor();
+            EditorRedraw.Elements();
+            _redraw.Floor();
         }
     }
 
@@ -352,7 +281,7 @@ public sealed class ViewLevelEditor : AbstractView
     {
         if (!IsOverlayShowing())
         {
-            _controller?.OpenOverlay(typeof(OverlayLevelEditorMenu), null, waitForAllOverlaysToClose: false);
+            OpenEditorOverlay(typeof(OverlayLevelEditorMenu), null);
         }
     }
 
@@ -386,7 +315,7 @@ public sealed class ViewLevelEditor : AbstractView
     {
         _connectionRenderer?.RemoveAll();
         ThemeMaterials.Load(World)?.UpdateMaterials(_theme);
-        RedrawFloor();
+        _redraw.Floor();
         ResetConnections();
         PlaceFocusMarker();
         if (_cameraFocusPoint is not null)
@@ -397,7 +326,8 @@ public sealed class ViewLevelEditor : AbstractView
         _toolbar?.Reset();
     }
 
-    private void PlaceFocusMarker()
+    /// <summary>Puts the focus marker on the level's camera focus cell.</summary>
+    internal void PlaceFocusMarker()
     {
         var focus = LevelEditorController.cameraFocusPoint;
         if (_cameraFocusPoint is not null)
@@ -405,41 +335,6 @@ public sealed class ViewLevelEditor : AbstractView
             _cameraFocusPoint.Position = GameDefs.GetWorldPosition((int)focus.X, (int)focus.Y, 0);
         }
     }
-
-    /// <summary>Takes connections that left the grid model off the screen; any left means a redraw.</summary>
-    private void TakeOffScreen(List<ConnectionVO> removed)
-    {
-        if (removed.Count == 0)
-        {
-            return;
-        }
-
-        foreach (var connection in removed)
-        {
-            _connectionRenderer?.Remove(connection);
-        }
-
-        RedrawConnections();
-    }
-
-    private void RedrawConnections()
-    {
-        if (_connectionRenderer is not null)
-        {
-            LevelRenderer.UpdateConnections(_connectionRenderer, LevelEditorController.tileManager);
-        }
-    }
-
-    internal void RedrawFloor()
-    {
-        if (_floorRenderer is not null)
-        {
-            LevelRenderer.UpdateFloor(_floorRenderer, LevelEditorController.tileManager, _theme);
-        }
-    }
-
-    internal static void RedrawElements() =>
-        LevelRenderer.UpdateElementDisplays(LevelEditorController.tileManager, LevelEditorController.currentTimeSlot);
 
     private bool IsOverlayShowing() => (_controller?.showingOverlays.Length ?? 0) > 0;
 

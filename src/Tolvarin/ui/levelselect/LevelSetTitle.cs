@@ -1,5 +1,4 @@
 using Engine.Maths;
-using Tolvarin.Model;
 using Tolvarin.Model.Data;
 using Tolvarin.View.Components;
 using Tolvarin.View.Components.LevelSelect;
@@ -9,7 +8,7 @@ namespace Tolvarin.View;
 /// <summary>
 /// The name of the level set nearest the scroll, in the page's theme colour, fading out towards the middle between
 /// two pages and on the title page. Each title is spaced out once per language, so a flick back and forth between two
-/// pages makes no strings.
+/// pages makes no strings. A change of language writes the title again.
 /// </summary>
 internal sealed class LevelSetTitle(ViewLevelSelect owner)
 {
@@ -18,6 +17,17 @@ internal sealed class LevelSetTitle(ViewLevelSelect owner)
     private string? _shown;
 
     public void SetSets(LevelSetVO[] catalogue) => _keys = Array.ConvertAll(catalogue, set => LevelSelectKeys.SetTitleKey(set.setName));
+
+    /// <summary>Hears the language from the scene load until the screen hides.</summary>
+    public void Listen() => LocalisationController.instance.EventLanguageChanged += HandleLanguageChanged;
+
+    public void StopListening()
+    {
+        if (LocalisationController.existingInstance is { } localisation)
+        {
+            localisation.EventLanguageChanged -= HandleLanguageChanged;
+        }
+    }
 
     /// <summary>Shows the title for the scroll position <paramref name="p"/>, in pages.</summary>
     public void Update(float p)
@@ -56,6 +66,9 @@ internal sealed class LevelSetTitle(ViewLevelSelect owner)
         text.Alpha = visibility * Visibility;
         text.Commit();
     }
+
+    private void HandleLanguageChanged(LocalisationController sender, string currentLanguage) =>
+        Update(Math.Clamp(owner.levelSetScroll / ViewLevelSelect.kPageWidth, -1f, owner.levelSets.Count - 1));
 
     /// <summary>The set's name stays while a pad is selected: only the first visit hides it.</summary>
     private float Visibility => owner.isFirstTimePlay ? 0f : 1f;

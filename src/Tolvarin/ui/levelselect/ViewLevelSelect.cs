@@ -5,14 +5,11 @@ using Engine.Animation;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Sprites;
-using Engine.Tweening;
-using Nalvo;
 using Nalvo.View;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
-using Tolvarin.View.Components;
 using Tolvarin.View.Components.LevelSelect;
 
 namespace Tolvarin.View;
@@ -24,8 +21,15 @@ namespace Tolvarin.View;
 /// <remarks>
 /// The 3D content is the scene "SceneLevels", loaded while the screen shows and unloaded when it hides. One float, the
 /// scroll position, poses the pages, the backdrop, the camera, the title and the page dots; page i lies at i × 11.
+/// The view holds the state and answers the framework; each job is a collaborator beside it: the scene load
+/// (<see cref="LevelsSceneLoad"/>), the input read each frame (<see cref="LevelSelectInput"/>), dragging and gliding
+/// (<see cref="LevelPageScroller"/>), page moves (<see cref="LevelPageMove"/>), the pose from the scroll
+/// (<see cref="LevelScrollPose"/>), the picked pad (<see cref="LevelPadSelection"/>), the set's name
+/// (<see cref="LevelSetTitle"/>), the idle glitch (<see cref="LevelSelectGlitch"/>), the arrival sequences
+/// (<see cref="LevelSelectArrival"/>, <see cref="LevelSetUnlockReveal"/>), first-time play
+/// (<see cref="LevelSelectFirstPlay"/>) and entering a level (<see cref="LevelLaunch"/>).
 /// </remarks>
-public partial class ViewLevelSelect : AbstractViewWithSelectables
+public class ViewLevelSelect : AbstractViewWithSelectables
 {
     public const string kAnalyticsScreen = "LevelSelect";
     public const float kPageWidth = 11f;
@@ -40,31 +44,36 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
     public const float kDotSpacing = 20f;
     public const int kTitleIndex = -1;
     public const int kMouseBufferSize = 8;
+    public const float kReadyDelayFromStartup = 0.5f;
+    public const float kIntroTime = 2f;
+    public const float kFirstPlayDelay = 0.2f;
+    public const float kIrisLead = 0.2f;
+    public const float kUnlockEffectTime = 2f;
+    public const float kUnlockGlideTime = 1f;
+    public static readonly Vector3 kUnlockEffectPlace = new(0f, -0.65f, 0f);
 
     /// <summary>The clear colour of the levels scene, which the reflection also fills with.</summary>
     public static readonly Color32 kBackgroundColour = Palette.Scenery.Logo;
 
     private SpriteBase[] _dots = [];
-    private Camera? _cameraLevels;
-    private SurfaceReflectionFX? _reflection;
-    private Tesseract? _tesseract;
-    private TesseractStars? _stars;
-    private AnimationPlayer? _animationTransition;
     private ComponentLevelSet[] _levelSets = [];
     private ComponentLevelSelected? _selectHighlight;
     private VHSNoiseFX? _noise;
-    private int _setIndex = -2;
     private float _setScroll;
     private float _selectedFade = 1f;
     private bool _locked = true;
     private bool _firstTimePlay;
-    private bool _levelSelected;
-    private bool _enteringLevel;
     private readonly LevelSetTitle _setTitle;
     private readonly LevelSelectGlitch _glitch;
     private readonly LevelPageScroller _scroller;
     private readonly LevelPadSelection _selection;
     private readonly LevelScrollPose _pose;
+    private readonly LevelPageMove _pageMove;
+    private readonly LevelSelectInput _input;
+    private readonly LevelLaunch _launch;
+    private readonly LevelSelectFirstPlay _firstPlay;
+    private readonly LevelSelectArrival _arrival;
+    private readonly LevelsSceneLoad _sceneLoad;
 
     public ViewLevelSelect()
     {
@@ -73,6 +82,12 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         _scroller = new LevelPageScroller(this, _glitch);
         _selection = new LevelPadSelection(this);
         _pose = new LevelScrollPose(this, _setTitle);
+        _pageMove = new LevelPageMove(this, _scroller, _pose);
+        _input = new LevelSelectInput(this, _scroller);
+        _launch = new LevelLaunch(this);
+        _firstPlay = new LevelSelectFirstPlay(this, _launch);
+        _arrival = new LevelSelectArrival(this, new LevelSetUnlockReveal(this), _firstPlay);
+        _sceneLoad = new LevelsSceneLoad(this, _setTitle, _glitch, _pageMove, _arrival);
     }
 
     /// <summary>The menu button; set in the template.</summary>
@@ -133,15 +148,22 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         }
     }
 
-    public int setIndex => _setIndex;
+    public int setIndex => _pageMove.index;
 
-    public bool isLocked => _locked;
+    /// <summary>Page input is locked: while the scene loads, during the sequences and until a page move completes.</summary>
+    public bool isLocked
+    {
+        get => _locked;
+        internal set => _locked = value;
+    }
 
     public bool isFirstTimePlay => _firstTimePlay;
 
-    public bool isEnteringLevel => _enteringLevel;
+    /// <summary>A level is being entered; input is ignored.</summary>
+    public bool isEnteringLevel { get; internal set; }
 
-    public bool hasLevelSelected => _levelSelected;
+    /// <summary>A level has been chosen; set once, never cleared while the screen lives.</summary>
+    public bool hasLevelSelected { get; internal set; }
 
     public ComponentLevel? selectedLevel => _selection.selected;
 
@@ -149,15 +171,21 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
     public ComponentLevelSelected? selectHighlight => _selectHighlight;
 
-    public Camera? cameraLevels => _cameraLevels;
+    public Camera? cameraLevels { get; internal set; }
 
-    public Tesseract? tesseract => _tesseract;
+    public Tesseract? tesseract { get; internal set; }
 
-    public TesseractStars? stars => _stars;
+    public TesseractStars? stars { get; internal set; }
 
     public IReadOnlyList<SpriteBase> dots => _dots;
 
     internal VHSNoiseFX? noise => _noise;
+
+    /// <summary>The levels scene's reflecting floor, re-rendered every frame the screen is up.</summary>
+    internal SurfaceReflectionFX? reflection { get; set; }
+
+    /// <summary>The levels scene's animation root, whose clips play on entering the screen and on entering a level.</summary>
+    internal AnimationPlayer? animationTransition { get; set; }
 
     private int N => _levelSets.Length;
 
@@ -225,13 +253,13 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         DisplayController.SetMainCameraClear(CameraClearFlags.DepthOnly);
         var (targetSet, unlocked, result) = LevelSelectEntry.Decide(data);
         LevelSelectScene.Register(World);
-        StartRoutine(RoutineLoadScene(targetSet, unlocked, result));
+        StartRoutine(_sceneLoad.RoutineLoadScene(targetSet, unlocked, result));
     }
 
     protected internal override void OnHideStart()
     {
-        PlayerController.instance.EventUpdated -= HandleDataUpdated;
-        LocalisationController.instance.EventLanguageChanged -= HandleLanguageChanged;
+        _firstPlay.StopListening();
+        _setTitle.StopListening();
         MusicController.instance.StopTesseract();
         StartRoutine(RoutineHide());
     }
@@ -245,16 +273,8 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
     protected override void OnDestroyed()
     {
-        if (PlayerController.existingInstance is { } player)
-        {
-            player.EventUpdated -= HandleDataUpdated;
-        }
-
-        if (LocalisationController.existingInstance is { } localisation)
-        {
-            localisation.EventLanguageChanged -= HandleLanguageChanged;
-        }
-
+        _firstPlay.StopListening();
+        _setTitle.StopListening();
         base.OnDestroyed();
     }
 
@@ -269,15 +289,14 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
     public override void OnConfirm(UIInputController sender)
     {
-        if (state != ViewState.Active || IsFadeOpen() || _enteringLevel)
+        if (state != ViewState.Active || IsFadeOpen() || isEnteringLevel)
         {
             return;
         }
 
         if (_firstTimePlay)
         {
-            _enteringLevel = true;
-            StartRoutine(nameof(RoutineFirstPlay), RoutineFirstPlay());
+            _firstPlay.Start();
         }
         else
         {
@@ -297,24 +316,24 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
 
     public override void OnSelectionChanged(UIInputController sender, SelectDirection direction)
     {
-        if (state != ViewState.Active || IsFadeOpen() || _setIndex < 0 || _setIndex >= N || _enteringLevel || _firstTimePlay)
+        if (state != ViewState.Active || IsFadeOpen() || setIndex < 0 || setIndex >= N || isEnteringLevel || _firstTimePlay)
         {
             return;
         }
 
-        _selection.Step(_levelSets[_setIndex], direction);
+        _selection.Step(_levelSets[setIndex], direction);
     }
 
     public void HandlePlayPressed(Button? source)
     {
-        if (_selection.selected is not { } selected || state != ViewState.Active || _enteringLevel || selected.vo is not { } level)
+        if (_selection.selected is not { } selected || state != ViewState.Active || isEnteringLevel || selected.vo is not { } level)
         {
             return;
         }
 
         if (PlayerController.instance.IsUnlocked(level))
         {
-            StartRoutine(RoutinePlayLevel(level, false));
+            StartRoutine(_launch.RoutinePlayLevel(level, false));
         }
         else
         {
@@ -330,7 +349,7 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             return;
         }
 
-        if (_levelSelected)
+        if (hasLevelSelected)
         {
             return;
         }
@@ -341,10 +360,10 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         }
 
         AudioController.instance.Play(AudioDefs.kPress, AudioDefs.kGroupUI, 0f, 1f);
-        StopRoutine(nameof(RoutineFirstPlay));
-        _enteringLevel = false;
-        _levelSelected = false;
-        ThemeVO? theme = _setIndex >= 0 && _setIndex < N && _levelSets[_setIndex].vo is { } set ? DataController.instance.GetThemeForName(set.theme) : null;
+        _firstPlay.Stop();
+        isEnteringLevel = false;
+        hasLevelSelected = false;
+        ThemeVO? theme = setIndex >= 0 && setIndex < N && _levelSets[setIndex].vo is { } set ? DataController.instance.GetThemeForName(set.theme) : null;
         OpenOverlay<OverlayMenu>(theme, null);
     }
 
@@ -355,13 +374,13 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             return;
         }
 
-        if (_setIndex + 1 < N)
+        if (setIndex + 1 < N)
         {
             AudioController.instance.Play(AudioDefs.kNextLevelSet, AudioDefs.kGroupLevelSelect, 0f, 1f);
         }
 
         SetSelected(null, false);
-        MoveToPage(_setIndex + 1, false, false, 0.5f);
+        MoveToPage(setIndex + 1, false, false, 0.5f);
     }
 
     public void HandlePrevPressed(Button? source)
@@ -371,127 +390,31 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
             return;
         }
 
-        if (_setIndex >= 0)
+        if (setIndex >= 0)
         {
             AudioController.instance.Play(AudioDefs.kPrevLevelSet, AudioDefs.kGroupLevelSelect, 0f, 1f);
         }
 
         SetSelected(null, false);
-        MoveToPage(_setIndex - 1, false, false, 0.5f);
+        MoveToPage(setIndex - 1, false, false, 0.5f);
     }
 
-    public void MoveToPage(int index, bool force, bool swipe, float time)
-    {
-        if (index < kTitleIndex || index >= N)
-        {
-            return;
-        }
-
-        var previous = _setIndex;
-        var music = MusicController.instance;
-        if (index == kTitleIndex && previous != kTitleIndex)
-        {
-            music.Play(AudioDefs.kMusicLogo, 1f, 1f, 0f, 0.7f);
-        }
-        else if (index >= 0 && previous < 0)
-        {
-            music.Play(AudioDefs.kMusicLevelSelect, 1f, 1f, 0f, 1f);
-        }
-
-        _setIndex = index;
-        var theme = PageTheme(index);
-        Color colour = theme.colorLevelSelect;
-        if (force)
-        {
-            levelSetScroll = index * kPageWidth;
-            _pose.Update(_setScroll);
-            if (index >= 0)
-            {
-                spriteTooltip?.SetTheme(theme);
-            }
-
-            if (spriteControllerMenu is not null)
-            {
-                spriteControllerMenu.Color = colour.WithAlpha(1f);
-            }
-
-            _locked = false;
-        }
-        else
-        {
-            _locked = index != previous;
-            if (spriteControllerMenu is not null)
-            {
-                World.Tweens.Kill(spriteControllerMenu);
-                World.Tweens.Tint(spriteControllerMenu, colour, 0.25f).WithEase(Ease.OutQuad).WithId(spriteControllerMenu);
-            }
-
-            _scroller.GlideTo(index, swipe, time, HandleMoveComplete);
-        }
-
-        buttonPrev?.Toggle(index >= 0 && !_firstTimePlay, colour);
-        buttonNext?.Toggle(index < N - 1 && !_firstTimePlay, colour);
-    }
+    public void MoveToPage(int index, bool force, bool swipe, float time) => _pageMove.MoveTo(index, force, swipe, time);
 
     public void SetSelected(ComponentLevel? level, bool fast) => _selection.Select(level, fast);
 
+    /// <summary>The ready step that ends every arrival: page input opens and the cube's music layer starts.</summary>
+    public void Ready() => _arrival.Ready();
+
     protected override void OnViewUpdate()
     {
-        if (!_locked && !IsFadeOpen() && !_enteringLevel)
+        if (!_locked && !IsFadeOpen() && !isEnteringLevel)
         {
-            HandleInput();
+            _input.Read();
         }
 
-        _reflection?.ForceUpdate();
+        reflection?.ForceUpdate();
     }
-
-    private void HandleInput()
-    {
-        var input = World.Input;
-        if (_firstTimePlay)
-        {
-            if (input.Mouse.WasReleased(Engine.Input.MouseButton.Left) || AnyTouchEnded())
-            {
-                OnConfirm(UIInputController.instance);
-            }
-
-            return;
-        }
-
-        if (PointerHeld(out var screen))
-        {
-            _scroller.TrackPress(screen);
-        }
-        else if (_scroller.isDragging)
-        {
-            _scroller.HandleMouseUp();
-        }
-        else if (UIInputController.instance.actions is { } actions)
-        {
-            if (actions.timeForward.WasReleasedThisFrame)
-            {
-                HandleNextPressed(null);
-            }
-            else if (actions.timeBackwards.WasReleasedThisFrame)
-            {
-                HandlePrevPressed(null);
-            }
-        }
-    }
-
-    private void HandleMoveComplete()
-    {
-        _locked = false;
-        _noise?.ToggleNoiseActive(false);
-        if (_setIndex >= 0 && _setIndex < N)
-        {
-            spriteTooltip?.SetTheme(PageTheme(_setIndex));
-        }
-    }
-
-    /// <summary>Writes the set's name again in the new language.</summary>
-    private void HandleLanguageChanged(LocalisationController sender, string currentLanguage) =>
-        _setTitle.Update(Math.Clamp(_setScroll / kPageWidth, -1f, N - 1));
 
     internal ThemeVO PageTheme(int index)
     {
@@ -502,38 +425,16 @@ public partial class ViewLevelSelect : AbstractViewWithSelectables
         return theme ?? new ThemeVO();
     }
 
-    private bool IsFadeOpen() => _controller is { } views && (views.IsOverlayOpen<OverlayFade>() || AbstractTransitionOverlay.IsAnyOpen(views));
+    internal bool IsFadeOpen() => _controller is { } views && (views.IsOverlayOpen<OverlayFade>() || AbstractTransitionOverlay.IsAnyOpen(views));
 
-    private bool PointerHeld(out Vector2 screen)
-    {
-        var input = World.Input;
-        if (input.TouchCount > 0)
-        {
-            var touch = input.GetTouch(0);
-            if (touch.Phase is not (Engine.Input.TouchPhase.Ended or Engine.Input.TouchPhase.Canceled))
-            {
-                screen = touch.Position;
-                return true;
-            }
-        }
+    internal bool IsComingFrom<T>() where T : AbstractView => _controller?.lastLocation == typeof(T);
 
-        screen = input.Mouse.Position;
-        return input.Mouse.IsHeld(Engine.Input.MouseButton.Left);
-    }
+    internal void SetPages(ComponentLevelSet[] pages) => _levelSets = pages;
 
-    private bool AnyTouchEnded()
-    {
-        var input = World.Input;
-        for (var i = 0; i < input.TouchCount; i++)
-        {
-            if (input.GetTouch(i).Phase == Engine.Input.TouchPhase.Ended)
-            {
-                return true;
-            }
-        }
+    /// <summary>Puts the screen on the focus stack once its scene has loaded.</summary>
+    internal void TakeFocus() => SetupSelectables(null);
 
-        return false;
-    }
+    internal void CompleteShow() => OnShowComplete();
 
     private IEnumerator RoutineHide()
     {

@@ -1,0 +1,36 @@
+using System.Collections;
+using Engine;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+using Tolvarin.View.Components.LevelSelect;
+
+namespace Tolvarin.View;
+
+/// <summary>
+/// Enters a level from the level select: the play sound, the level's music, the scene's in clip with the tooltip
+/// gone, then the iris into the loading screen shortly before the clip ends. A screen enters one level only.
+/// </summary>
+internal sealed class LevelLaunch(ViewLevelSelect owner)
+{
+    public IEnumerator RoutinePlayLevel(LevelVO level, bool firstLevel)
+    {
+        if (owner.hasLevelSelected)
+        {
+            yield break;
+        }
+
+        owner.hasLevelSelected = true;
+        owner.isEnteringLevel = true;
+        AudioController.instance.Play(AudioDefs.kButtonPlay, AudioDefs.kGroupLevelSelect, 0f, 1f);
+        if (DataController.instance.GetThemeForLevel(level) is { } theme)
+        {
+            MusicController.instance.Play(theme.music, 2f, 2f, 0.7f, 1f);
+        }
+
+        var clip = firstLevel ? LevelSelectKeys.kClipLevelInFirst : LevelSelectKeys.kClipLevelIn;
+        var seconds = owner.animationTransition is { } transition ? UtilsAnimation.PlayForwards(transition, clip) : 0f;
+        owner.spriteTooltip?.Hide(true);
+        yield return Wait.Seconds(Math.Max(0f, seconds - ViewLevelSelect.kIrisLead));
+        owner.OpenOverlay<OverlayTransitionIris>(TransitionVO.In<ViewGameLoad>(level, 0f, waitTillShowComplete: true, reverse: false, fadeColor: Palette.Screens.ClearFade), null);
+    }
+}

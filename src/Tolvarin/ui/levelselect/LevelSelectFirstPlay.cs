@@ -1,0 +1,77 @@
+using System.Collections;
+using Engine;
+using Engine.Maths;
+using Nalvo.View;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+using Tolvarin.View.Components.LevelSelect;
+
+namespace Tolvarin.View;
+
+/// <summary>
+/// First-time play on the level select: only the title page shows, and a tap or confirm takes the player into the
+/// catalogue's first level. Progress that arrives meanwhile (the first level completed elsewhere) replaces the screen
+/// with one in which every page is open.
+/// </summary>
+internal sealed class LevelSelectFirstPlay(ViewLevelSelect owner, LevelLaunch launch)
+{
+    /// <summary>Starts the first level; a second confirm while it starts is ignored.</summary>
+    public void Start()
+    {
+        owner.isEnteringLevel = true;
+        owner.StartRoutine(nameof(RoutineFirstPlay), RoutineFirstPlay());
+    }
+
+    public void Stop() => owner.StopRoutine(nameof(RoutineFirstPlay));
+
+    /// <summary>Hears stored progress from the ready step until the screen hides.</summary>
+    public void Listen()
+    {
+        PlayerController.instance.EventUpdated -= HandleDataUpdated;
+        PlayerController.instance.EventUpdated += HandleDataUpdated;
+    }
+
+    public void StopListening()
+    {
+        if (PlayerController.existingInstance is { } player)
+        {
+            player.EventUpdated -= HandleDataUpdated;
+        }
+    }
+
+    private IEnumerator RoutineFirstPlay()
+    {
+        owner.isEnteringLevel = true;
+        yield return Wait.Seconds(ViewLevelSelect.kFirstPlayDelay);
+        if (owner.isLocked || owner.IsFadeOpen())
+        {
+            owner.isEnteringLevel = false;
+            yield break;
+        }
+
+        if (owner.animationTitle is { } title)
+        {
+            UtilsAnimation.PlayBackwards(title, LevelSelectKeys.kClipTitle);
+        }
+
+        if (DataController.instance.GetFirstLevel() is { } first)
+        {
+            yield return owner.StartRoutine(launch.RoutinePlayLevel(first, true));
+        }
+
+        owner.isEnteringLevel = false;
+    }
+
+    private void HandleDataUpdated()
+    {
+        var options = OptionsController.instance;
+        if (owner.state != ViewState.Active || owner.isLocked || owner.isEnteringLevel
+            || !(PlayerController.instance.HasCompleted(DataController.instance.GetFirstLevel()) || options.AllLevelsUnlocked))
+        {
+            return;
+        }
+
+        PlayerController.instance.EventUpdated -= HandleDataUpdated;
+        owner.OpenOverlay<OverlayTransition>(TransitionVO.InAndOut<ViewLevelSelect>(null, 0f, waitTillShowComplete: true, reverse: false, fadeColor: Color.White), null);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Maths;
+using Engine.Rendering;
+using Tolvarin.Game.Display.FX;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
+using Tolvarin.View.Components.LevelSelect;
+
+namespace Tolvarin.View;
+
+/// <summary>
+/// Loads the level select's 3D scene when the screen shows: finds its camera, cube, stars, reflection and animation
+/// root, builds one page per level set, readies the noise and the screen's sounds, and once a frame has passed
+/// completes the show and hands over to the arrival sequence.
+/// </summary>
+internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title, LevelSelectGlitch glitch, LevelPageMove pages, LevelSelectArrival arrival)
+{
+    public IEnumerator RoutineLoadScene(LevelSetVO targetSet, bool unlocked, ResultsVO? result)
+    {
+        var world = owner.World;
+        world.Resources.ReleaseUnused();
+        yield return world.Scenes.LoadAsync(LevelSelectKeys.kSceneLevels);
+        world.Scenes.SetActive(LevelSelectKeys.kSceneLevels);
+        var container = FindParts(world.Scenes);
+        if (owner.spriteTooltip is { } tooltip)
+        {
+            tooltip.Setup(owner.isFirstTimePlay);
+            if (tooltip.buttonPlay is { } play)
+            {
+                play.EventPressed += owner.HandlePlayPressed;
+            }
+        }
+
+        var startIndex = BuildPages(container, targetSet);
+
+        // By now the camera of the screen before has gone and the interface camera is the main one. Black is what it
+        // clears to once this screen has gone, under the iris into a level.
+        var main = DisplayController.instance.mainCamera;
+        if (main?.Camera is { } camera)
+        {
+            camera.BackgroundColor = Color.Black;
+        }
+
+        if (owner.noise is { } noise)
+        {
+            noise.Setup();
+            noise.SetActiveCamera(main?.GetComponent<VHSNoiseFXCamera>());
+        }
+
+        PrepareSounds();
+        title.Listen();
+        glitch.Start();
+        owner.TakeFocus();
+        AnalyticsController.instance.TrackScreen(ViewLevelSelect.kAnalyticsScreen);
+        yield return Wait.NextFrame;
+        owner.isLocked = false;
+        owner.CompleteShow();
+        arrival.Enter(startIndex, unlocked, result);
+    }
+
+    /// <summary>Finds the scene's named objects and sets up its reflection; answers the pages' container.</summary>
+    private Transform? FindParts(SceneManager scenes)
+    {
+        owner.cameraLevels = scenes.FindObject(LevelSelectKeys.kCameraLevels)?.GetComponent<Camera>();
+        owner.tesseract = scenes.FindObject(TesseractBackdrop.kTesseract)?.GetComponent<Tesseract>();
+        owner.stars = scenes.FindObject(TesseractBackdrop.kStars)?.GetComponent<TesseractStars>();
+        owner.animationTransition = scenes.FindObject(LevelSelectKeys.kRootContainer)?.GetComponent<AnimationPlayer>();
+        if (owner.tesseract is { } cube && owner.cameraLevels is { } cameraLevels)
+        {
+            cube.Transform.LookAt(cameraLevels.Transform.Position);
+        }
+
+        owner.reflection = scenes.FindFirst<SurfaceReflectionFX>();
+        if (owner.cameraLevels is { } levels)
+        {
+            owner.reflection?.Setup(levels, ViewLevelSelect.kBackgroundColour, ApplicationController.ReflectionsEnabled);
+        }
+
+        return scenes.FindObject(LevelSelectKeys.kContainerLevelSets)?.Transform;
+    }
+
+    /// <summary>One page per set of the catalogue; answers the page to open on: the target set's, or the title page in first-time play.</summary>
+    private int BuildPages(Transform? container, LevelSetVO targetSet)
+    {
+        var catalogue = DataController.instance.levelSets;
+        var sets = new ComponentLevelSet[catalogue.Length];
+        owner.SetPages(sets);
+        title.SetSets(catalogue);
+        pages.Forget();
+        var startIndex = ViewLevelSelect.kTitleIndex;
+        for (var i = 0; i < catalogue.Length; i++)
+        {
+            var page = InstantiatePage(catalogue[i], container);
+            page.Transform.LocalPosition = Vector3.Zero;
+            page.Setup(catalogue[i], owner.prefabLevelNext);
+            sets[i] = page;
+            if (ReferenceEquals(catalogue[i], targetSet) && !owner.isFirstTimePlay)
+            {
+                startIndex = i;
+            }
+        }
+
+        return startIndex;
+    }
+
+    /// <summary>Makes the screen's own sounds while it loads, so the first glitch or pad press does not synthesise its clip in the middle of a frame.</summary>
+    private static void PrepareSounds()
+    {
+        var audio = AudioController.instance;
+        foreach (var groupName in (ReadOnlySpan<string>)[AudioDefs.kGroupLevelSelect, AudioDefs.kGroupLevelSelectGlitches])
+        {
+            foreach (var item in audio.GetGroup(groupName)?.items ?? [])
+            {
+                item.LoadClip();
+            }
+        }
+    }
+
+    /// <summary>The set's page from its template; a set whose template is missing gets an empty page, so the other pages still work.</summary>
+    private ComponentLevelSet InstantiatePage(LevelSetVO levelSet, Transform? container)
+    {
+        var world = owner.World;
+        if (world.Resources.LoadTemplate(levelSet.pageTemplate) is not null)
+        {
+            return world.Instantiate<ComponentLevelSet>(levelSet.pageTemplate, container, keepWorldPlacement: true);
+        }
+
+        world.Log.Error($"[{nameof(ViewLevelSelect)}] Level set {levelSet.id} names the page \"{levelSet.pageTemplate}\", which is missing; its page stays empty");
+        var empty = new SceneObject(world, "Page" + levelSet.setName, container) { Layer = LevelSelectKeys.kLayerLevels };
+        return empty.AddComponent<ComponentLevelSet>();
+    }
+}
