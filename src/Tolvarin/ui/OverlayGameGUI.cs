@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Input;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Sprites;
@@ -17,7 +16,9 @@ namespace Tolvarin.View;
 /// <summary>The HUD over a level in play: the timeline bar and the clock follow the playhead, a press on the bar scrubs, the reset and menu buttons act, and the interface turns white on black while the shown timeline has a paradox.</summary>
 /// <remarks>
 /// The paradox look follows the shown timeline, not the message: a scrub hides the message while the paradox lasts, and
-/// a reset in the middle of a scrub must still bring the theme's colours back.
+/// a reset in the middle of a scrub must still bring the theme's colours back. Its colours are set by its
+/// <see cref="HudColours"/>, the paradox message by its <see cref="HudMessage"/>, and a press on the bar is read by its
+/// <see cref="HudTimelinePress"/>.
 /// </remarks>
 public class OverlayGameGUI : AbstractViewWithSelectables
 {
@@ -39,9 +40,6 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     private GameEngine? _engine;
     private GameInputController? _inputController;
     private LevelVO? _level;
-    private bool _mouseDown;
-    private bool _timelineDown;
-    private int _timelineTarget = -1;
     private bool _showingParadox;
     private bool _isSetup;
     private float _lastTd = -1f;
@@ -49,11 +47,13 @@ public class OverlayGameGUI : AbstractViewWithSelectables
 
     private readonly HudColours _colours;
     private readonly HudMessage _message;
+    private readonly HudTimelinePress _press;
 
     public OverlayGameGUI()
     {
         _colours = new HudColours(this);
         _message = new HudMessage(this);
+        _press = new HudTimelinePress(this);
     }
 
     /// <summary>The HUD's parts, set by its template.</summary>
@@ -193,7 +193,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
 
         if (!IsLocked && _display.state != GameDisplayState.Complete)
         {
-            HandlePointer();
+            _press.Update(_display, _inputController);
             if (_timeDirectionEnabled && parts.timeDirection is { } clock)
             {
                 if (_inputController.IsTimeChanging)
@@ -213,10 +213,11 @@ public class OverlayGameGUI : AbstractViewWithSelectables
             }
         }
 
+        var mouseDown = _press.IsPointerDown;
         var td = _display.playhead / _engine.timeTotal;
         if (td != _lastTd)
         {
-            timeline?.UpdatePlayhead(td, _mouseDown);
+            timeline?.UpdatePlayhead(td, mouseDown);
             parts.timeDirection?.UpdateClock(td);
         }
 
@@ -226,7 +227,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
             return;
         }
 
-        if (td >= 1f && !_mouseDown && !promptDrag.IsShowing && !_engine.currentTimeline.IsComplete)
+        if (td >= 1f && !mouseDown && !promptDrag.IsShowing && !_engine.currentTimeline.IsComplete)
         {
             promptDrag.ShowUp(kDragPromptDelay);
         }
@@ -234,7 +235,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
         {
             promptDrag.Stop(false);
         }
-        else if (_mouseDown && promptDrag.IsShowing)
+        else if (mouseDown && promptDrag.IsShowing)
         {
             promptDrag.Stop(false);
         }
@@ -252,53 +253,6 @@ public class OverlayGameGUI : AbstractViewWithSelectables
         parts.textReset?.SceneObject.SetActive(controller);
         parts.spriteControllerSprite?.SceneObject.SetActive(controller);
         promptDrag?.Stop(true);
-    }
-
-    /// <summary>A held pointer on the bar moves the playhead to the slot under it; its release replays the turns at the new slot.</summary>
-    private void HandlePointer()
-    {
-        var input = World.Input;
-        var held = input.Mouse.IsHeld(MouseButton.Left) || input.TouchCount > 0;
-        if (held)
-        {
-            _mouseDown = true;
-            if (!_inputController!.IsTimeChanging && timeline is not null && timeline.TimelineDown())
-            {
-                if (!_timelineDown)
-                {
-                    _timelineDown = true;
-                    _inputController.IsActionsLocked = true;
-                    _inputController.IsTimeLocked = true;
-                }
-
-                // A move already under way to this slot is left to run: issued again it would start over every frame.
-                var slot = timeline.timeSlot;
-                if (slot >= 0 && slot != _display!.currentSlot && slot != _timelineTarget)
-                {
-                    _timelineTarget = slot;
-                    _inputController.noise?.ToggleGlitchActive(true, kTimelineGlitches, true);
-                    _inputController.playheadController?.MovePlayheadTo(slot, kTimelineMoveTime, Ease.Linear, false);
-                }
-            }
-        }
-        else if (_mouseDown)
-        {
-            timeline?.TimelineUp();
-            if (_timelineDown)
-            {
-                if (_display!.playhead != _inputController!.playheadStart)
-                {
-                    _display.ReplayActions(0f);
-                }
-
-                _inputController!.IsActionsLocked = false;
-                _inputController.IsTimeLocked = false;
-            }
-
-            _mouseDown = false;
-            _timelineDown = false;
-            _timelineTarget = -1;
-        }
     }
 
     private void HandleEventLoad(GameDisplay sender)
@@ -400,6 +354,10 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     {
         UpdateCameraScaling();
         timeline?.Layout();
+
+        // The fill and the marker stand at the playhead's fraction of the old length; they are redrawn only when the
+        // playhead moves, so force it, or a resize with the playhead past the start leaves them at the old width.
+        _lastTd = -1f;
     }
 
     private void UpdateCameraScaling()

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
-using Nalvo;
 using Tolvarin.Game.Audio;
 using Tolvarin.Game.Display.Elements;
 using Tolvarin.Game.Elements;
@@ -20,8 +19,9 @@ namespace Tolvarin.Game.Display;
 /// <remarks>
 /// It also keeps one display per element of the current timeline in line with every recomputation (its
 /// <see cref="ElementDisplaySet"/>), shows the paradox (its <see cref="ParadoxGhosts"/>), runs the intro and
-/// completion (its <see cref="IntroAndCompletion"/>), the visual side of a reset, counts the play (its
-/// <see cref="PlayMetrics"/>), replays turns (its <see cref="ActionReplay"/>) and reports finished pad turns. It has no
+/// completion (its <see cref="IntroAndCompletion"/>), moves the playhead (its <see cref="PlayheadTween"/>), the visual
+/// side of a reset, counts the play (its <see cref="PlayMetrics"/>), replays turns (its <see cref="ActionReplay"/>),
+/// shows the colour-blind bubbles (its <see cref="ColorBlindBubbles"/>) and reports finished pad turns. It has no
 /// per-frame update.
 /// </remarks>
 public sealed class GameDisplay : Component, IPlayheadController
@@ -51,6 +51,8 @@ public sealed class GameDisplay : Component, IPlayheadController
     private readonly IntroAndCompletion _introAndCompletion;
     private readonly PlayMetrics _metrics = new();
     private readonly ActionReplay _replay;
+    private readonly PlayheadTween _playheadTween;
+    private readonly ColorBlindBubbles _bubbles;
     private ITimelineParticles[] _particleSystems = [];
     private int _lastDirectionSlot = -1;
     private float _playheadTarget;
@@ -58,9 +60,7 @@ public sealed class GameDisplay : Component, IPlayheadController
     private GameEngine? _engine;
     private IScreenNoise? _noise;
     private ICharacterTrails? _fxTrails;
-    private Tween? _tweenerSnap;
     private AbstractGameDisplaySynced[]? _syncList;
-    private OptionsController? _options;
 
     public GameDisplay()
     {
@@ -68,6 +68,8 @@ public sealed class GameDisplay : Component, IPlayheadController
         _paradox = new ParadoxGhosts(this);
         _introAndCompletion = new IntroAndCompletion(this, _elements);
         _replay = new ActionReplay(this);
+        _playheadTween = new PlayheadTween(this);
+        _bubbles = new ColorBlindBubbles(_elements);
     }
 
     public event GameDisplayEvent? EventSetup;
@@ -140,7 +142,7 @@ public sealed class GameDisplay : Component, IPlayheadController
 
     public float playheadTarget => _playheadTarget;
 
-    public bool IsMovingPlayhead => _tweenerSnap is { IsActive: true };
+    public bool IsMovingPlayhead => _playheadTween.IsMoving;
 
     /// <summary>Seconds of play: frozen at completion.</summary>
     public float playTime => _metrics.PlayTime(state == GameDisplayState.Complete, World.Clock.Time);
@@ -193,13 +195,7 @@ public sealed class GameDisplay : Component, IPlayheadController
 
         _paradox.Configure(engine);
 
-        _options = OptionsController.existingInstance;
-        if (_options is not null)
-        {
-            _options.EventColorBlindMode += HandleColorBlindMode;
-        }
-
-        ApplyColorBlindBubbles();
+        _bubbles.Follow(OptionsController.existingInstance);
     }
 
     /// <summary>Starts the play: metrics reset, everything posed, the sound placed, recomputations followed.</summary>
@@ -246,14 +242,11 @@ public sealed class GameDisplay : Component, IPlayheadController
     public void MovePlayheadTo(float target, float time, Ease ease, bool smoothStop)
     {
         _playheadTarget = target;
-        KillPlayheadTween();
-        var tween = World.Tweens.To(() => _playhead, value => playhead = value, target, time).WithEase(ease).WithId(this);
-        tween.WhenCompleted(() => ClearTween(tween)).WhenKilled(() => ClearTween(tween));
-        _tweenerSnap = tween;
+        _playheadTween.Start(target, time, ease);
         audioTimeline?.JumpTo(target, time, ease, false);
     }
 
-    public void StopPlayhead() => KillPlayheadTween();
+    public void StopPlayhead() => _playheadTween.Kill();
 
     /// <summary>Shortens the pads' pending waits; play input calls it when a scrub begins.</summary>
     public void SkipWaitingAnims()
@@ -343,7 +336,7 @@ public sealed class GameDisplay : Component, IPlayheadController
             }
         }
 
-        KillPlayheadTween();
+        _playheadTween.Kill();
         if (_playhead != 0f)
         {
             _playhead = 0f;
@@ -413,7 +406,7 @@ public sealed class GameDisplay : Component, IPlayheadController
             _paradox.Update(timeline);
         }
 
-        ApplyColorBlindBubbles();
+        _bubbles.Apply();
         UpdateDisplay();
     }
 
@@ -426,50 +419,17 @@ public sealed class GameDisplay : Component, IPlayheadController
         EventDirectionSet?.Invoke(point, slot, end, isNew);
     }
 
-    private void HandleColorBlindMode(OptionsController sender) => ApplyColorBlindBubbles();
-
-    private void ApplyColorBlindBubbles()
-    {
-        var on = _options?.ColorBlindMode ?? false;
-        foreach (var display in _elements.characters)
-        {
-            if (display is ICharacterDisplay character)
-            {
-                character.ToggleBubble(on);
-                character.UpdateBubble();
-            }
-        }
-    }
-
     /// <summary>Sets the playhead without posing anything: the intro places it below the first slot and its tween poses.</summary>
     internal void PlacePlayhead(float value) => _playhead = value;
 
     internal static void PlaySound(string key, float delay = 0f) =>
         AudioController.existingInstance?.Play(key, AudioDefs.kGroupGame, delay, 1f);
 
-    private void KillPlayheadTween()
-    {
-        _tweenerSnap?.Kill();
-        _tweenerSnap = null;
-    }
-
-    private void ClearTween(Tween tween)
-    {
-        if (ReferenceEquals(_tweenerSnap, tween))
-        {
-            _tweenerSnap = null;
-        }
-    }
-
     protected override void OnDestroyed()
     {
-        KillPlayheadTween();
+        _playheadTween.Kill();
         _syncList = null;
-        if (_options is not null)
-        {
-            _options.EventColorBlindMode -= HandleColorBlindMode;
-            _options = null;
-        }
+        _bubbles.StopFollowing();
 
         _noise?.RemoveAll();
         _paradox.DestroyWarp();
