@@ -1,9 +1,11 @@
 using BenchmarkDotNet.Running;
 using Tolvarin.Bench.Frames;
+using Tolvarin.Bench.Memory;
+using Tolvarin.Bench.UI;
 
 namespace Tolvarin.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (all of them with "--filter *"), or with "--interleaved" the game's frames against the drawing floor, taken in turns.</summary>
+/// <summary>Runs the benchmarks named on the command line (all of them with "--filter *"), or with "--interleaved" the game's frames against the drawing floor, taken in turns, or with "--startup-frames" one start-up launch and with "--level-memory" one twenty-level run in this process.</summary>
 public static class Program
 {
     public static void Main(string[] args)
@@ -11,6 +13,18 @@ public static class Program
         if (args.Contains(FrameCostSuite.kSwitch))
         {
             FrameCostSuite.Run(args);
+            return;
+        }
+
+        if (args.Contains(LevelMemoryBenchmark.kSwitch))
+        {
+            LevelMemoryBenchmark.RunOnce(args);
+            return;
+        }
+
+        if (args.Contains(StartupFramesBenchmark.kSwitch))
+        {
+            StartupFramesBenchmark.RunOnce();
             return;
         }
 

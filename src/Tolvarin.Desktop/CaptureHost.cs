@@ -24,12 +24,17 @@ public static class CaptureHost
             var world = host.World;
             if (options.Scene is null)
             {
-                host.RequireContent(options.Level);
+                host.BeginContentCheck();
             }
 
             using var context = CreateContext(options);
             RefuseOversize(context, options);
             using var backend = new GlRenderBackend(context, world.Log);
+            if (options.Scene is null)
+            {
+                host.RequireContent(options.Level);
+            }
+
             world.Rendering.Backend = backend;
             if (options.InputScript is { } scriptPath)
             {

@@ -17,6 +17,7 @@ public sealed class HostWorld : IDisposable
     private readonly IDisposable _singletonBinding;
     private bool _gameStarted;
     private bool _startsAtFirstLocation;
+    private StartupContentCheck.Pending? _contentCheck;
 
     /// <param name="dataPath">The player's data folder for this run (a capture passes a fresh one).</param>
     /// <param name="device">The device the game is told of; none reads the machine.</param>
@@ -60,20 +61,43 @@ public sealed class HostWorld : IDisposable
     public World World { get; }
 
     /// <summary>
-    /// Reads and checks the content the game cannot do without (the catalogue, the screens' records and templates,
-    /// every shipped level), before any window or drawing is made, and that <paramref name="level"/> is a shipped one.
+    /// Starts the check of the content the game cannot do without (the catalogue, the screens' records and templates,
+    /// every shipped level): the screens and the files are read here, the levels are decoded on a worker while the
+    /// window and its drawing context open. <see cref="RequireContent"/> gives the verdict.
+    /// </summary>
+    /// <exception cref="StartupException">A screen's record or template, or a file the check reads, is missing or broken.</exception>
+    public void BeginContentCheck()
+    {
+        try
+        {
+            _contentCheck = StartupContentCheck.Begin(World);
+        }
+        catch (InvalidDataException exception)
+        {
+            throw Broken(exception);
+        }
+    }
+
+    /// <summary>
+    /// Waits for the content check (started here when <see cref="BeginContentCheck"/> was not called), before the
+    /// first scene needs the content, and checks that <paramref name="level"/> is a shipped one.
     /// </summary>
     /// <exception cref="StartupException">The content is missing or broken, or <paramref name="level"/> is not a shipped level (a command-line error).</exception>
     public void RequireContent(int? level)
     {
+        if (_contentCheck is null)
+        {
+            BeginContentCheck();
+        }
+
         IReadOnlySet<int> levels;
         try
         {
-            levels = StartupContentCheck.Require(World);
+            levels = _contentCheck!.Require();
         }
         catch (InvalidDataException exception)
         {
-            throw new StartupException($"the game's content is broken: {exception.Message}", exception);
+            throw Broken(exception);
         }
 
         if (level is { } asked && !levels.Contains(asked))
@@ -81,6 +105,8 @@ public sealed class HostWorld : IDisposable
             throw new StartupException($"there is no level {asked}: --level takes a shipped level: {Ranges(levels)}") { ExitCode = ExitCodes.kUsage };
         }
     }
+
+    private static StartupException Broken(InvalidDataException exception) => new($"the game's content is broken: {exception.Message}", exception);
 
     /// <summary>Starts the encrypted preferences' key, which takes tens of milliseconds, while the window and its drawing context open.</summary>
     private void BeginKeyDerivation()
@@ -118,7 +144,7 @@ public sealed class HostWorld : IDisposable
         }
         catch (InvalidDataException exception)
         {
-            throw new StartupException($"the game's content is broken: {exception.Message}", exception);
+            throw Broken(exception);
         }
     }
 
@@ -148,7 +174,7 @@ public sealed class HostWorld : IDisposable
         }
         catch (InvalidDataException exception)
         {
-            throw new StartupException($"the game's content is broken: {exception.Message}", exception);
+            throw Broken(exception);
         }
     }
 

@@ -23,6 +23,9 @@ public sealed class WindowHost
     /// <summary>The X protocol's limit on a window's side.</summary>
     private const int kLargestWindowSide = 32767;
 
+    /// <summary>A step and draw longer than this is a visible stall.</summary>
+    private const int kStallMs = 50;
+
     private static readonly TimeSpan kHiddenPoll = TimeSpan.FromMilliseconds(50);
 
     private readonly HostOptions _options;
@@ -36,6 +39,9 @@ public sealed class WindowHost
     private int _swapInterval = -1;
     private int _frames;
     private double _hiddenSeconds;
+    private double _longestFrameMs;
+    private int _longestFrame;
+    private int _framesOver50Ms;
 
     private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context, Stopwatch sinceStart)
     {
@@ -59,7 +65,7 @@ public sealed class WindowHost
 
         using var host = new HostWorld(start, start.DataFolder, options.Width, options.Height, 96f, options.Device, Random.Shared.Next());
         var world = host.World;
-        host.RequireContent(options.Level);
+        host.BeginContentCheck();
         using var window = X11Window.TryOpen(kTitle, options.Width, options.Height, options.FullScreen, world.Log, out var failure)
             ?? throw new StartupException(failure);
         using var context = CreateContext(window);
@@ -69,6 +75,7 @@ public sealed class WindowHost
         }
 
         using var backend = new GlRenderBackend(context, world.Log);
+        host.RequireContent(options.Level);
         world.Log.Info($"[{nameof(WindowHost)}] Drawing with {backend.Renderer}, OpenGL {backend.Version}, {context.Description}");
         world.Rendering.Backend = backend;
         world.Audio.SetSink(AlsaAudioSink.TryOpen(world.Log));
@@ -150,6 +157,7 @@ public sealed class WindowHost
             }
 
             var now = _clock.Elapsed.TotalSeconds;
+            var frameStarted = Stopwatch.GetTimestamp();
             _world.Step((float)Math.Min(now - previous, kLongestFrameSeconds));
             previous = now;
             if (_frames == 0)
@@ -165,6 +173,7 @@ public sealed class WindowHost
 
             backend.Present();
             _frames++;
+            NoteFrameTime(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
             if (_frames == 1)
             {
                 _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] First frame drawn {_sinceStart.Elapsed.TotalSeconds:0.000} s after start"));
@@ -177,10 +186,31 @@ public sealed class WindowHost
         LogDrawReport();
     }
 
+    /// <summary>Keeps the longest step and draw after the first frame, the stalls a player sees while screens open.</summary>
+    private void NoteFrameTime(double ms)
+    {
+        if (_frames == 1)
+        {
+            return;
+        }
+
+        if (ms > kStallMs)
+        {
+            _framesOver50Ms++;
+        }
+
+        if (ms > _longestFrameMs)
+        {
+            _longestFrameMs = ms;
+            _longestFrame = _frames;
+        }
+    }
+
     private void LogDrawReport()
     {
         var seconds = _clock.Elapsed.TotalSeconds;
         _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] Drew {_frames} frames in {seconds:0.0} s ({_frames / Math.Max(seconds - _hiddenSeconds, 1e-6):0.0} per second), minimised without drawing for {_hiddenSeconds:0.0} s"));
+        _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] Longest frame after the first: {_longestFrameMs:0.0} ms (frame {_longestFrame}); frames over {kStallMs} ms: {_framesOver50Ms}"));
     }
 
     /// <summary>

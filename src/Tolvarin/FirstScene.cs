@@ -28,6 +28,7 @@ public static class FirstScene
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
+        world.Rendering.Precompile(StartupShaders.FirstScreens);
         RegisterElementClasses(world);
         RegisterScreens(world.Resources);
         GameContent.Register(world);

@@ -25,17 +25,22 @@ public static class StartupContentCheck
 
     /// <summary>Checks the content of <paramref name="world"/>; the ids of the shipped levels when it is sound.</summary>
     /// <exception cref="InvalidDataException">A file is missing or broken; the message names the file and the record.</exception>
-    public static IReadOnlySet<int> Require(World world)
+    public static IReadOnlySet<int> Require(World world) => Begin(world).Require();
+
+    /// <summary>
+    /// Checks the screens and reads every file on this thread, then decodes the catalogue and the levels, most of the
+    /// check's time, on a worker that touches nothing of the world; <see cref="Pending.Require"/> gives its verdict.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A screen's record or template, the level sets or a level file is missing or broken.</exception>
+    public static Pending Begin(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         FirstScene.RegisterScreens(world.Resources);
         RequireScreens(world.Resources);
-        var elements = Read<ElementVO>(world, CatalogueReader.kElementsFile);
-        Read<ThemeVO>(world, CatalogueReader.kThemesFile);
-        var levelSets = Read<LevelSetVO>(world, CatalogueReader.kLevelSetsFile);
-        var catalogue = new Kinds(elements);
-        var ids = new HashSet<int>();
-        foreach (var set in levelSets)
+        var elementsText = Text(world, CatalogueReader.kElementsFile);
+        var themesText = Text(world, CatalogueReader.kThemesFile);
+        var levels = new List<(LevelVO Level, string Record, string Text)>();
+        foreach (var set in Read<LevelSetVO>(CatalogueReader.kLevelSetsFile, Text(world, CatalogueReader.kLevelSetsFile)))
         {
             foreach (var level in set.levels.Concat(set.bonusLevels))
             {
@@ -44,9 +49,35 @@ public static class StartupContentCheck
                     throw new InvalidDataException($"{CatalogueReader.kLevelSetsFile}: level set {set.id} holds an empty level record");
                 }
 
-                RequireDecodes(world, level, catalogue);
-                ids.Add(level.id);
+                var record = $"{CatalogueReader.kLevelSetsFile}: level {level.id} (\"{level.file}\")";
+                levels.Add((level, record, world.Resources.LoadText(level.file) ?? throw new InvalidDataException($"{record}: the level file is missing")));
             }
+        }
+
+        return new Pending(Task.Run(() => Decode(elementsText, themesText, levels)));
+    }
+
+    /// <summary>The decoding half of the check, running on a worker until its verdict is asked for.</summary>
+    public sealed class Pending
+    {
+        private readonly Task<IReadOnlySet<int>> _decoding;
+
+        internal Pending(Task<IReadOnlySet<int>> decoding) => _decoding = decoding;
+
+        /// <summary>Waits for the worker; the ids of the shipped levels when every file decoded.</summary>
+        /// <exception cref="InvalidDataException">The catalogue or a level does not decode; the message names the file and the record.</exception>
+        public IReadOnlySet<int> Require() => _decoding.GetAwaiter().GetResult();
+    }
+
+    private static IReadOnlySet<int> Decode(string? elementsText, string? themesText, List<(LevelVO Level, string Record, string Text)> levels)
+    {
+        var catalogue = new Kinds(Read<ElementVO>(CatalogueReader.kElementsFile, elementsText));
+        Read<ThemeVO>(CatalogueReader.kThemesFile, themesText);
+        var ids = new HashSet<int>();
+        foreach (var (level, record, text) in levels)
+        {
+            RequireDecodes(record, text, catalogue);
+            ids.Add(level.id);
         }
 
         return ids;
@@ -67,12 +98,14 @@ public static class StartupContentCheck
         }
     }
 
-    private static T[] Read<T>(World world, string file)
+    private static string? Text(World world, string file) => world.Resources.LoadText(file);
+
+    private static T[] Read<T>(string file, string? text)
         where T : class
     {
         try
         {
-            return CatalogueReader.ReadArray<T>(world.Resources.LoadText(file) ?? throw new InvalidDataException("the file is missing"));
+            return CatalogueReader.ReadArray<T>(text ?? throw new InvalidDataException("the file is missing"));
         }
         catch (InvalidDataException exception)
         {
@@ -80,10 +113,8 @@ public static class StartupContentCheck
         }
     }
 
-    private static void RequireDecodes(World world, LevelVO level, Kinds catalogue)
+    private static void RequireDecodes(string record, string text, Kinds catalogue)
     {
-        var record = $"{CatalogueReader.kLevelSetsFile}: level {level.id} (\"{level.file}\")";
-        var text = world.Resources.LoadText(level.file) ?? throw new InvalidDataException($"{record}: the level file is missing");
         try
         {
             LevelSerialiser.Decode(text, catalogue, catalogue);

@@ -39,6 +39,32 @@ public sealed class StartupContentTests : IDisposable
         Assert.Equal(ExitCodes.kCannotStart, error.ExitCode);
     }
 
+    /// <summary>The levels decode on a worker while the drawing context opens; a level that does not still stops the run before its first frame.</summary>
+    [HeadlessEglFact]
+    public void A_level_that_does_not_decode_stops_a_run_with_its_one_line_and_no_frame()
+    {
+        var path = Path.Combine(_content, "Levels/Level105.xml");
+        File.WriteAllText(path, File.ReadAllText(path).Replace("<floor>", "<floor", StringComparison.Ordinal));
+        var shots = Path.Combine(_folders.Root, "shots");
+        var console = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(console);
+        int exitCode;
+        try
+        {
+            exitCode = Program.Main(["--capture", shots, "--content", _content, "--frames", "1", "--shots", "1", "--size", "64x36"]);
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+
+        Assert.Equal(ExitCodes.kCannotStart, exitCode);
+        Assert.StartsWith("Tolvarin: the game's content is broken: Data/LevelSets: level 105 (\"Levels/Level105\") cannot be decoded: ", console.ToString(), StringComparison.Ordinal);
+        Assert.Single(console.ToString().TrimEnd().Split('\n'));
+        Assert.DoesNotContain(Directory.EnumerateFiles(shots), file => file.EndsWith(".png", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_shipped_content_passes_the_start_up_check()
     {

@@ -17,6 +17,10 @@ namespace Tolvarin.Bench.Memory;
 /// the level select, where the process's resident memory, the managed heap and the live GL objects are printed:
 /// the same screen both times, so what grows is what the levels left behind. The goal is a growth under 5 MB.
 /// </summary>
+/// <remarks>
+/// <c>--level-memory [--frames-per-level N]</c> runs it straight in this process, with shorter levels where asked,
+/// and prints every level's figures, to see where the growth comes from without a twenty-minute run.
+/// </remarks>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 0, iterationCount: 1)]
 public class LevelMemoryBenchmark
 {
@@ -26,11 +30,27 @@ public class LevelMemoryBenchmark
     /// <summary>Frames each level plays before it is completed: ten seconds of play.</summary>
     private const int kFramesPerLevel = 600;
 
+    public const string kSwitch = "--level-memory";
+
     /// <summary>Frames the level select turns before it is measured.</summary>
     private const int kSettleFrames = 60;
 
     /// <summary>Frames the completion flow may take to open the next level.</summary>
     private const int kCompletionFrames = 1200;
+
+    /// <summary>How many frames each level plays before it is completed.</summary>
+    public int FramesPerLevel { get; set; } = kFramesPerLevel;
+
+    /// <summary>Prints the figures at every level, not only at the level select after the first and the last.</summary>
+    public bool EveryLevel { get; set; }
+
+    /// <summary>One run in this process, as the command line asks.</summary>
+    public static void RunOnce(string[] args)
+    {
+        var index = Array.IndexOf(args, "--frames-per-level");
+        var frames = index >= 0 ? int.Parse(args[index + 1], CultureInfo.InvariantCulture) : kFramesPerLevel;
+        new LevelMemoryBenchmark { FramesPerLevel = frames, EveryLevel = true }.PlayTwentyLevels();
+    }
 
     [Benchmark]
     public void PlayTwentyLevels()
@@ -41,7 +61,12 @@ public class LevelMemoryBenchmark
         var level = DataController.instance.GetLevelForID(kFirstLevel)!;
         for (var played = 1; ; played++)
         {
-            Steps(play, kFramesPerLevel);
+            Steps(play, FramesPerLevel);
+            if (EveryLevel)
+            {
+                Report(play, $"level {level.id} ({played})");
+            }
+
             var next = DataController.instance.GetLevelForID(level.nextID);
             if (played == 1 || played == kLevels || next is null)
             {
@@ -102,12 +127,25 @@ public class LevelMemoryBenchmark
         ((ViewGame)views.currentLocation!).ExitToMenu(null, 0f);
         StepUntil(play, () => views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false }, kCompletionFrames);
         Steps(play, kSettleFrames);
+        Report(play, $"After {played} levels");
+    }
+
+    private static void Report(BenchPlay play, string when)
+    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var resident = Environment.WorkingSet / (1024.0 * 1024.0);
         var managed = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// After {played} levels: resident {resident:0.0} MB, managed {managed:0.0} MB, GL objects {play.CountGlObjects()}"));
+            $"// {when}: resident {resident:0.0} MB ({ResidentKinds()}), managed {managed:0.0} MB, GL objects {play.CountGlObjects()}, shader programs built {play.ProgramsBuilt}"));
+    }
+
+    /// <summary>The resident memory split into the process's own pages and those of files it maps (code, fonts), in MB.</summary>
+    private static string ResidentKinds()
+    {
+        var fields = File.ReadLines("/proc/self/smaps_rollup").Select(line => line.Split(':', 2)).Where(parts => parts.Length == 2)
+            .ToDictionary(parts => parts[0].Trim(), parts => double.Parse(parts[1].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0);
+        return string.Create(CultureInfo.InvariantCulture, $"anonymous {fields.GetValueOrDefault("Anonymous"):0.0}, file {fields.GetValueOrDefault("Rss") - fields.GetValueOrDefault("Anonymous"):0.0}");
     }
 }

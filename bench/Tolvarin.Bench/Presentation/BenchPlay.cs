@@ -91,6 +91,9 @@ internal sealed class BenchPlay : IDisposable
     /// <summary>The GL objects the drawing context holds; 0 when not drawn.</summary>
     public int CountGlObjects() => _backend?.CountLiveObjects() ?? 0;
 
+    /// <summary>The shader programs the back-end has built so far; 0 when not drawn.</summary>
+    public int ProgramsBuilt => _backend?.ProgramsBuilt ?? 0;
+
     public void Dispose()
     {
         _backend?.Dispose();

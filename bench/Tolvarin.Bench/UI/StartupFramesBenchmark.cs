@@ -17,6 +17,10 @@ namespace Tolvarin.Bench.UI;
 /// prints its first frame (its own time and how long after the process started it was drawn) and the longest frame
 /// after it; the goals are 0.4 s and 50 ms.
 /// </summary>
+/// <remarks>
+/// BenchmarkDotNet's own start-up sits between the process's start and the benchmark's; <c>--startup-frames</c> runs
+/// one launch straight in this process instead, so a shell loop can interleave builds and read the host's real delay.
+/// </remarks>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 3, warmupCount: 0, iterationCount: 1)]
 public class StartupFramesBenchmark
 {
@@ -24,6 +28,11 @@ public class StartupFramesBenchmark
 
     /// <summary>Frames the start-up screens and the level's loading may take, in game time at 60 a second.</summary>
     private const int kPatience = 1800;
+
+    public const string kSwitch = "--startup-frames";
+
+    /// <summary>One launch in this process, without BenchmarkDotNet, for a fresh process per launch.</summary>
+    public static void RunOnce() => new StartupFramesBenchmark().StartToFirstLevel();
 
     [Benchmark]
     public void StartToFirstLevel()
@@ -37,7 +46,7 @@ public class StartupFramesBenchmark
         frames.StepUntil(play, () => play.World.Scenes.FindFirst<GameDisplay>() is { state: GameDisplayState.Ready, IsMovingPlayhead: false });
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"// Start-up: first frame {frames.FirstMs:0.0} ms, drawn {frames.FirstFrameSeconds:0.000} s after the process started; longest later frame {frames.LongestMs:0.0} ms (frame {frames.LongestIndex}); "
-            + $"level select ready at frame {toLevelSelect}, level {kFirstLevel} ready at frame {frames.Count}; frames over 50 ms: {frames.Over(50)}"));
+            + $"level select ready at frame {toLevelSelect}, level {kFirstLevel} ready at frame {frames.Count}; frames over 50 ms: {frames.Over(50)} ({frames.ListOver(50)})"));
     }
 
     /// <summary>The wall time of every frame, each waited for until the GPU has drawn it.</summary>
@@ -56,6 +65,10 @@ public class StartupFramesBenchmark
         public int LongestIndex => _ms.Count < 2 ? 0 : _ms.IndexOf(LongestMs);
 
         public int Over(double ms) => _ms.Skip(1).Count(frame => frame > ms);
+
+        /// <summary>The later frames over <paramref name="ms"/>, as "frame: time", to tell which step of start-up they belong to.</summary>
+        public string ListOver(double ms) => string.Join(", ", _ms.Select((frame, index) => (frame, index)).Skip(1).Where(pair => pair.frame > ms)
+            .Select(pair => string.Create(CultureInfo.InvariantCulture, $"{pair.index}: {pair.frame:0}")));
 
         public void StepUntil(BenchPlay play, Func<bool> condition)
         {

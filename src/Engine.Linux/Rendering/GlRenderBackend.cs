@@ -16,6 +16,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 {
     private const int FramesBetweenCleanUps = 300;
 
+    /// <summary>How long a frame spends building programs asked for ahead of their draws: a few, well inside a frame at 60 a second.</summary>
+    private static readonly TimeSpan PrecompileBudget = TimeSpan.FromMilliseconds(4);
+
     private readonly EglContext _context;
     private readonly GL _gl;
     private readonly Log? _log;
@@ -100,6 +103,11 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         }
 
         _targets.EndFrame();
+        if (frame.Precompile.Count > 0)
+        {
+            _shaders.Precompile(frame.Precompile, PrecompileBudget);
+        }
+
         if (frame.SceneUnloads != _sceneUnloads)
         {
             _sceneUnloads = frame.SceneUnloads;
@@ -134,6 +142,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         FlipRows(pixels, width * 4, height);
         return pixels;
     }
+
+    /// <summary>How many shader programs this back-end has compiled and linked, each kept for the run: a screen whose programs were built ahead adds none on its first draw.</summary>
+    public int ProgramsBuilt => _shaders.ProgramsBuilt;
 
     /// <summary>Waits until the GPU has finished every draw handed to it, as a frame timer or a frame capture needs.</summary>
     public void Finish() => _gl.Finish();

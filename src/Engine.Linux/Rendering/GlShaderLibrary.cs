@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using Engine.Rendering;
 using Silk.NET.OpenGL;
@@ -37,6 +38,9 @@ internal sealed class GlShaderLibrary : IDisposable
         _warn = warn;
     }
 
+    /// <summary>How many programs have been compiled and linked so far, batched variants included (a rebuild counts again).</summary>
+    public int ProgramsBuilt { get; private set; }
+
     /// <summary>The shader names this back-end has files for.</summary>
     public static IReadOnlyList<string> AvailableNames { get; } = typeof(GlShaderLibrary).Assembly.GetManifestResourceNames()
         .Where(name => name.StartsWith(ResourcePrefix, StringComparison.Ordinal) && !name.StartsWith(IncludePrefix, StringComparison.Ordinal))
@@ -60,7 +64,7 @@ internal sealed class GlShaderLibrary : IDisposable
     /// <summary>The program for <paramref name="material"/>: without a "_MainTex" it draws white there, so a shader that can leave the lookup out does.</summary>
     public GlProgram Get(Material material) => material.MainTexture is { IsReleased: false }
         ? Get(material.ShaderName, material.VariantKey, material.Keywords)
-        : GetUntextured(material);
+        : GetUntextured(material.ShaderName, material.VariantKey, material.Keywords);
 
     public GlProgram Get(string shaderName) => Get(shaderName, string.Empty, []);
 
@@ -77,11 +81,37 @@ internal sealed class GlShaderLibrary : IDisposable
         return batched;
     }
 
+    /// <summary>
+    /// Builds the programs <paramref name="variants"/> name, as their first draws would, taking them off the queue
+    /// until <paramref name="budget"/> is spent (at least one a call); the rest wait for the next call.
+    /// </summary>
+    public void Precompile(Queue<ShaderVariant> variants, TimeSpan budget)
+    {
+        var started = Stopwatch.GetTimestamp();
+        while (variants.TryDequeue(out var variant))
+        {
+            var keywords = variant.Keywords.Order(StringComparer.Ordinal).ToArray();
+            var program = variant.Textured
+                ? Get(variant.ShaderName, variant.VariantKey, keywords)
+                : GetUntextured(variant.ShaderName, variant.VariantKey, keywords);
+            if (variant.Batched)
+            {
+                GetBatched(program);
+            }
+
+            if (Stopwatch.GetElapsedTime(started) >= budget)
+            {
+                return;
+            }
+        }
+    }
+
     /// <summary>Builds a program from the registered or shipped sources.</summary>
     /// <exception cref="ShaderSourceException">The shader does not exist, or does not compile; the message names the file and line.</exception>
     public GlProgram Build(string shaderName, IReadOnlyList<string> keywords, string extraDefinitions = "")
     {
         var source = Expand(shaderName) ?? throw new ShaderSourceException($"No shader named {shaderName}");
+        ProgramsBuilt++;
         return GlProgram.Build(_gl, source, keywords, extraDefinitions);
     }
 
@@ -109,18 +139,18 @@ internal sealed class GlShaderLibrary : IDisposable
         return program;
     }
 
-    private GlProgram GetUntextured(Material material)
+    private GlProgram GetUntextured(string shaderName, string variant, IReadOnlyList<string> keywords)
     {
-        var key = (material.ShaderName, material.VariantKey);
+        var key = (shaderName, variant);
         if (_untextured.TryGetValue(key, out var program))
         {
             return program;
         }
 
-        var source = Expand(material.ShaderName);
+        var source = Expand(shaderName);
         program = source is not null && source.Text.Contains(NoMainTextureKeyword, StringComparison.Ordinal)
-            ? TryBuild(material.ShaderName, [.. material.Keywords, NoMainTextureKeyword]) ?? Fallback(material.ShaderName)
-            : Get(material.ShaderName, material.VariantKey, material.Keywords);
+            ? TryBuild(shaderName, [.. keywords, NoMainTextureKeyword]) ?? Fallback(shaderName)
+            : Get(shaderName, variant, keywords);
         _untextured.Add(key, program);
         return program;
     }
@@ -135,6 +165,7 @@ internal sealed class GlShaderLibrary : IDisposable
         }
 
         GlProgram batched;
+        ProgramsBuilt++;
         try
         {
             batched = GlProgram.Build(_gl, source, program.Keywords, BatchDefinitions);

@@ -36,6 +36,9 @@ public sealed class RenderFrame
     /// <summary>Values every draw falls back on after its property block and material.</summary>
     public ShaderValues Globals { get; internal set; } = new GlobalShaderValues();
 
+    /// <summary>Programs the game asked to have built before their first draw; the back-end takes off as many as its budget for a frame allows.</summary>
+    public Queue<ShaderVariant> Precompile { get; } = new();
+
     public ReadOnlySpan<CameraPass> Passes => CollectionsMarshal.AsSpan(_passes);
 
     internal List<CameraPass> PassList => _passes;

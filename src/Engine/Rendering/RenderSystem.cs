@@ -73,6 +73,19 @@ public sealed class RenderSystem
         _recorder.AddImmediate(mesh, model, material, layer, camera, subMesh, properties);
     }
 
+    /// <summary>
+    /// Asks the back-end to build these programs ahead of their first draw, a few each frame within its budget, so
+    /// that a screen opening later does not stall on them (a splash asks for the first screens' programs).
+    /// </summary>
+    public void Precompile(IEnumerable<ShaderVariant> variants)
+    {
+        ArgumentNullException.ThrowIfNull(variants);
+        foreach (var variant in variants)
+        {
+            _recorder.Frame.Precompile.Enqueue(variant);
+        }
+    }
+
     internal void RenderCamera(Camera camera) => _recorder.Record(camera, InvertCulling);
 
     internal void EndFrame()
@@ -89,6 +102,12 @@ public sealed class RenderSystem
         frame.ScreenHeight = _world.Application.ScreenHeight;
         frame.Shaders = Shaders;
         frame.Globals = GlobalValues;
+        if (Backend is null)
+        {
+            // Nothing builds programs without a back-end.
+            frame.Precompile.Clear();
+        }
+
         try
         {
             Backend?.Render(frame);
