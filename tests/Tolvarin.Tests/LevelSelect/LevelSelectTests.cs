@@ -64,6 +64,38 @@ public sealed class LevelSelectTests
         run.Key(Key.Q);
         run.Seconds(0.7f);
         Assert.Equal(ViewLevelSelect.kTitleIndex, screen.setIndex);
+
+        var last = screen.levelSets.Count - 1;
+        for (var page = 0; page <= last + 1; page++)
+        {
+            run.Key(Key.E);
+            run.Seconds(0.7f);
+        }
+
+        Assert.Equal(last, screen.setIndex);
+        Assert.Equal(last * ViewLevelSelect.kPageWidth, screen.levelSetScroll, 3);
+        Assert.False(screen.buttonNext!.isShowing);
+        Assert.True(screen.buttonPrev.isShowing);
+    }
+
+    [Fact]
+    public void The_page_arrows_turn_the_page_either_way_and_take_the_pick_away()
+    {
+        using var run = new LevelSelectRun(101);
+        var screen = run.Shown;
+        run.Click(run.ScreenPointOf(screen.levelSets[0].levels[1]));
+        run.Seconds(0.6f);
+        Assert.NotNull(screen.selectedLevel);
+
+        PressArrow(run, screen.buttonNext!);
+        Assert.Equal(1, screen.setIndex);
+        Assert.Equal(ViewLevelSelect.kPageWidth, screen.levelSetScroll, 3);
+        Assert.Null(screen.selectedLevel);
+        Assert.False(screen.selectHighlight!.IsShowing);
+
+        PressArrow(run, screen.buttonPrev!);
+        Assert.Equal(0, screen.setIndex);
+        Assert.Equal(0f, screen.levelSetScroll, 3);
     }
 
     [Theory]
@@ -368,6 +400,13 @@ public sealed class LevelSelectTests
         Assert.All(bonus, pad => Assert.Equal(1f, pad.textNumber!.Alpha, 2));
         Assert.False(screen.isLocked);
         Assert.Equal(screen.levelSets.Count - 1, screen.setIndex);
+    }
+
+    private static void PressArrow(LevelSelectRun run, ComponentArrowButton arrow)
+    {
+        var at = OverlayCamera.Of(run.World).Camera.WorldToScreenPoint(arrow.Transform.Position);
+        run.Player.Click(new Vector2(at.X, at.Y), holdFrames: 1);
+        run.Seconds(0.7f);
     }
 
     private static void Move(LevelSelectRun run, bool touch, Vector2 from, Vector2 by, int frames)
