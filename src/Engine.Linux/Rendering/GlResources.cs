@@ -18,8 +18,6 @@ internal sealed class GlResources : IDisposable
     private readonly Dictionary<Texture, GlTexture> _textures = [];
     private readonly Dictionary<RenderTexture, GlRenderTarget> _targets = [];
     private readonly Dictionary<GlBatchKey, GlBatch> _batches = [];
-    private readonly List<object> _stale = [];
-    private readonly List<GlBatchKey> _staleBatches = [];
     private readonly Stack<GlBatch> _spareBatches = new(SpareBatches);
     private readonly GlBatchVertices _batchVertices = new();
     private readonly GlCapabilities _capabilities;
@@ -201,55 +199,42 @@ internal sealed class GlResources : IDisposable
         return null;
     }
 
-    /// <summary>Frees the batches of runs not drawn for a while, keeping a few to hand out again (their keys are structs, so they have a list of their own).</summary>
+    /// <summary>Frees the batches of runs not drawn for a while, keeping a few to hand out again.</summary>
+    /// <remarks>The sweeps remove while they walk the table, which a dictionary allows, so a sweep allocates no list of what it frees.</remarks>
     private void SweepBatches(int frame, int unusedFrames, int spares)
     {
-        _staleBatches.Clear();
         foreach (var (key, batch) in _batches)
         {
-            if (frame - batch.LastUsedFrame > unusedFrames)
+            if (frame - batch.LastUsedFrame <= unusedFrames)
             {
-                _staleBatches.Add(key);
+                continue;
             }
-        }
 
-        foreach (var key in _staleBatches)
-        {
-            _batches.Remove(key, out var batch);
+            _batches.Remove(key);
             if (_spareBatches.Count < spares)
             {
-                batch!.Reset(frame);
+                batch.Reset(frame);
                 _spareBatches.Push(batch);
             }
             else
             {
-                batch!.Dispose();
+                batch.Dispose();
             }
         }
-
-        _staleBatches.Clear();
     }
 
     private void Sweep<TKey, TValue>(Dictionary<TKey, TValue> cache, int frame, int unusedFrames, Func<TKey, TValue, int> lastUsed)
         where TKey : notnull
         where TValue : IDisposable
     {
-        _stale.Clear();
         foreach (var (key, value) in cache)
         {
             // A released texture reads as used at int.MinValue: its age is reckoned in long so that it does not wrap round to "just used".
             if (frame - (long)lastUsed(key, value) > unusedFrames)
             {
-                _stale.Add(key);
+                cache.Remove(key);
+                value.Dispose();
             }
         }
-
-        foreach (TKey key in _stale)
-        {
-            cache.Remove(key, out var value);
-            value!.Dispose();
-        }
-
-        _stale.Clear();
     }
 }
