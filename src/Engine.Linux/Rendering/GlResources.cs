@@ -12,6 +12,12 @@ internal sealed class GlResources : IDisposable
     /// <summary>Freed batches kept, with their buffers, for the runs that form next: a HUD whose marks change makes and drops a few runs all the time.</summary>
     private const int SpareBatches = 16;
 
+    // When each cached copy was last drawn, for the sweeps; made with the type, since a lambda's delegate is made at its
+    // first call and the first sweep falls in some frame of play.
+    private static readonly Func<Mesh, GlMesh, int> MeshLastUsed = static (_, gl) => gl.LastUsedFrame;
+    private static readonly Func<Texture, GlTexture, int> TextureLastUsed = static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame;
+    private static readonly Func<RenderTexture, GlRenderTarget, int> TargetLastUsed = static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame;
+
     private readonly GL _gl;
     private readonly Action<string> _warn;
     private readonly Dictionary<Mesh, GlMesh> _meshes = [];
@@ -114,10 +120,10 @@ internal sealed class GlResources : IDisposable
     /// <summary>Frees what has not been used for a while and what has been released.</summary>
     public void FreeUnused(int frame)
     {
-        Sweep(_meshes, frame, UnusedFramesBeforeFree, static (mesh, gl) => gl.LastUsedFrame);
+        Sweep(_meshes, frame, UnusedFramesBeforeFree, MeshLastUsed);
         SweepBatches(frame, UnusedFramesBeforeFree, SpareBatches);
-        Sweep(_textures, frame, UnusedFramesBeforeFree, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
-        Sweep(_targets, frame, UnusedFramesBeforeFree, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
+        Sweep(_textures, frame, UnusedFramesBeforeFree, TextureLastUsed);
+        Sweep(_targets, frame, UnusedFramesBeforeFree, TargetLastUsed);
     }
 
     /// <summary>
@@ -127,14 +133,14 @@ internal sealed class GlResources : IDisposable
     /// </summary>
     public void FreeAfterUnload(int frame)
     {
-        Sweep(_meshes, frame, 0, static (mesh, gl) => gl.LastUsedFrame);
+        Sweep(_meshes, frame, 0, MeshLastUsed);
         SweepBatches(frame, 0, 0);
         while (_spareBatches.TryPop(out var spare))
         {
             spare.Dispose();
         }
 
-        Sweep(_textures, frame, 0, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
+        Sweep(_textures, frame, 0, TextureLastUsed);
         Sweep(_targets, frame, 0, static (texture, gl) => texture.IsReleased ? int.MinValue : int.MaxValue);
     }
 
