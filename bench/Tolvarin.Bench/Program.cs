@@ -8,24 +8,6 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Contains("--probe"))
-        {
-            FrameProbe.Run(args);
-            return;
-        }
-
-        if (args.Contains("--alloc"))
-        {
-            AllocProbe.Run(args);
-            return;
-        }
-
-        if (args.Contains("--dump"))
-        {
-            FrameDump.Run(args);
-            return;
-        }
-
         if (args.Contains(FrameCostSuite.kSwitch))
         {
             FrameCostSuite.Run(args);
