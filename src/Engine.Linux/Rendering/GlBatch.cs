@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Rendering;
 using Silk.NET.OpenGL;
 
@@ -10,28 +9,27 @@ namespace Engine.Linux.Rendering;
 /// often (a list scrolling its items in and out of view, a HUD whose marks follow a moving playhead) would cost a copy
 /// and an upload every few frames, and draw one by one instead. The GPU buffers of the copy stay with the batch and the
 /// CPU arrays it is copied through are shared by all batches; both grow only, so a run that settles again, or a freed
-/// batch handed to another run, allocates nothing once the largest run has been copied.
+/// batch handed to another run, allocates nothing once the largest run has been copied. A batch's own record of its
+/// run and its GPU copy are made with it, at the most a run holds, for the same reason: batches are handed from run to
+/// run while a playhead is scrubbed, and growing them on the way would allocate in frames long after start-up.
 /// </remarks>
 internal sealed class GlBatch : IDisposable
 {
     /// <summary>Frames a run must stay the same before it is copied into one draw: half a second at 60 frames a second.</summary>
     internal const int kStillFrames = 30;
 
-    private const int kMinParts = 16;
-
-    private readonly GL _gl;
     private readonly GlBatchVertices _vertices;
-    private GlMesh? _mesh;
+    private readonly GlMesh _mesh;
+    private readonly (Mesh Mesh, int SubMesh, int Version)[] _parts = new (Mesh, int, int)[GlDrawBatcher.Slots];
     private bool _built;
-    private (Mesh Mesh, int SubMesh, int Version)[] _parts = [];
     private int _partCount;
     private int _sameSince;
 
     /// <param name="vertices">Where the run is copied before it is uploaded: shared by every batch, as it is needed only while one is built.</param>
     public GlBatch(GL gl, GlBatchVertices vertices, int frame)
     {
-        _gl = gl;
         _vertices = vertices;
+        _mesh = GlMesh.ForBatch(gl);
         Reset(frame);
     }
 
@@ -67,12 +65,11 @@ internal sealed class GlBatch : IDisposable
         return _built;
     }
 
-    public bool Draw() => _built && _mesh?.Draw(0) == true;
+    public bool Draw() => _built && _mesh.Draw(0);
 
     public void Dispose()
     {
-        _mesh?.Dispose();
-        _mesh = null;
+        _mesh.Dispose();
         _built = false;
     }
 
@@ -97,12 +94,6 @@ internal sealed class GlBatch : IDisposable
 
     private void Remember(ReadOnlySpan<DrawCommand> run)
     {
-        if (_parts.Length < run.Length)
-        {
-            // A power of two, so a batch handed from run to run of changing length stops growing after a few.
-            _parts = new (Mesh, int, int)[Math.Max(kMinParts, (int)BitOperations.RoundUpToPowerOf2((uint)run.Length))];
-        }
-
         Array.Clear(_parts, run.Length, _parts.Length - run.Length);
         for (var i = 0; i < run.Length; i++)
         {
@@ -116,7 +107,6 @@ internal sealed class GlBatch : IDisposable
     private void Build(ReadOnlySpan<DrawCommand> run)
     {
         _vertices.Fill(run);
-        _mesh ??= new GlMesh(_gl);
         _mesh.UploadBatch(_vertices.Streams, _vertices.Triangles);
         _built = true;
     }

@@ -25,6 +25,14 @@ internal sealed class GlMesh : IDisposable
         Version = -1;
     }
 
+    /// <summary>A mesh for a batch's combined copy, which always has one triangle list: its record is made now rather than at the first upload, which may come in any later frame.</summary>
+    public static GlMesh ForBatch(GL gl)
+    {
+        var mesh = new GlMesh(gl);
+        mesh._subMeshes = new (int, int, PrimitiveType)[1];
+        return mesh;
+    }
+
     /// <summary>The mesh version last uploaded.</summary>
     public int Version { get; private set; }
 

@@ -12,14 +12,18 @@ internal sealed class GlResources : IDisposable
     /// <summary>Freed batches kept, with their buffers, for the runs that form next: a HUD whose marks change makes and drops a few runs all the time.</summary>
     private const int SpareBatches = 16;
 
+    // When each cached copy was last drawn, for the sweeps; made with the type, since a lambda's delegate is made at its
+    // first call and the first sweep falls in some frame of play.
+    private static readonly Func<Mesh, GlMesh, int> MeshLastUsed = static (_, gl) => gl.LastUsedFrame;
+    private static readonly Func<Texture, GlTexture, int> TextureLastUsed = static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame;
+    private static readonly Func<RenderTexture, GlRenderTarget, int> TargetLastUsed = static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame;
+
     private readonly GL _gl;
     private readonly Action<string> _warn;
     private readonly Dictionary<Mesh, GlMesh> _meshes = [];
     private readonly Dictionary<Texture, GlTexture> _textures = [];
     private readonly Dictionary<RenderTexture, GlRenderTarget> _targets = [];
     private readonly Dictionary<GlBatchKey, GlBatch> _batches = [];
-    private readonly List<object> _stale = [];
-    private readonly List<GlBatchKey> _staleBatches = [];
     private readonly Stack<GlBatch> _spareBatches = new(SpareBatches);
     private readonly GlBatchVertices _batchVertices = new();
     private readonly GlCapabilities _capabilities;
@@ -116,10 +120,10 @@ internal sealed class GlResources : IDisposable
     /// <summary>Frees what has not been used for a while and what has been released.</summary>
     public void FreeUnused(int frame)
     {
-        Sweep(_meshes, frame, UnusedFramesBeforeFree, static (mesh, gl) => gl.LastUsedFrame);
+        Sweep(_meshes, frame, UnusedFramesBeforeFree, MeshLastUsed);
         SweepBatches(frame, UnusedFramesBeforeFree, SpareBatches);
-        Sweep(_textures, frame, UnusedFramesBeforeFree, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
-        Sweep(_targets, frame, UnusedFramesBeforeFree, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
+        Sweep(_textures, frame, UnusedFramesBeforeFree, TextureLastUsed);
+        Sweep(_targets, frame, UnusedFramesBeforeFree, TargetLastUsed);
     }
 
     /// <summary>
@@ -129,14 +133,14 @@ internal sealed class GlResources : IDisposable
     /// </summary>
     public void FreeAfterUnload(int frame)
     {
-        Sweep(_meshes, frame, 0, static (mesh, gl) => gl.LastUsedFrame);
+        Sweep(_meshes, frame, 0, MeshLastUsed);
         SweepBatches(frame, 0, 0);
         while (_spareBatches.TryPop(out var spare))
         {
             spare.Dispose();
         }
 
-        Sweep(_textures, frame, 0, static (texture, gl) => texture.IsReleased ? int.MinValue : gl.LastUsedFrame);
+        Sweep(_textures, frame, 0, TextureLastUsed);
         Sweep(_targets, frame, 0, static (texture, gl) => texture.IsReleased ? int.MinValue : int.MaxValue);
     }
 
@@ -201,55 +205,42 @@ internal sealed class GlResources : IDisposable
         return null;
     }
 
-    /// <summary>Frees the batches of runs not drawn for a while, keeping a few to hand out again (their keys are structs, so they have a list of their own).</summary>
+    /// <summary>Frees the batches of runs not drawn for a while, keeping a few to hand out again.</summary>
+    /// <remarks>The sweeps remove while they walk the table, which a dictionary allows, so a sweep allocates no list of what it frees.</remarks>
     private void SweepBatches(int frame, int unusedFrames, int spares)
     {
-        _staleBatches.Clear();
         foreach (var (key, batch) in _batches)
         {
-            if (frame - batch.LastUsedFrame > unusedFrames)
+            if (frame - batch.LastUsedFrame <= unusedFrames)
             {
-                _staleBatches.Add(key);
+                continue;
             }
-        }
 
-        foreach (var key in _staleBatches)
-        {
-            _batches.Remove(key, out var batch);
+            _batches.Remove(key);
             if (_spareBatches.Count < spares)
             {
-                batch!.Reset(frame);
+                batch.Reset(frame);
                 _spareBatches.Push(batch);
             }
             else
             {
-                batch!.Dispose();
+                batch.Dispose();
             }
         }
-
-        _staleBatches.Clear();
     }
 
     private void Sweep<TKey, TValue>(Dictionary<TKey, TValue> cache, int frame, int unusedFrames, Func<TKey, TValue, int> lastUsed)
         where TKey : notnull
         where TValue : IDisposable
     {
-        _stale.Clear();
         foreach (var (key, value) in cache)
         {
             // A released texture reads as used at int.MinValue: its age is reckoned in long so that it does not wrap round to "just used".
             if (frame - (long)lastUsed(key, value) > unusedFrames)
             {
-                _stale.Add(key);
+                cache.Remove(key);
+                value.Dispose();
             }
         }
-
-        foreach (TKey key in _stale)
-        {
-            cache.Remove(key, out var value);
-            value!.Dispose();
-        }
-
-        _stale.Clear();
     }
 }

@@ -85,6 +85,14 @@ public abstract class Renderer : Component
         return instance;
     }
 
+    /// <summary>Puts a material this renderer copied before back in a slot as its own instance: the next read returns it, not a copy of it.</summary>
+    public void SetMaterialInstance(int slot, Material material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        SetSharedMaterial(slot, material);
+        _isInstance[slot] = true;
+    }
+
     /// <summary>Copies <paramref name="block"/> as this renderer's per-draw overrides; null or an empty block removes them.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
     {

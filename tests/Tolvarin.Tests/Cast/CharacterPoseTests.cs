@@ -90,6 +90,25 @@ public sealed class CharacterPoseTests
     }
 
     [Fact]
+    public void Scrubbing_through_a_death_and_back_again_wears_the_same_two_materials_each_time()
+    {
+        using var stage = CastStage.Open(kStalkerKill);
+        var character = stage.DisplayOf<CharacterDisplay>(d => d.element!.id == 1);
+        stage.ScrubTo(5.7f);
+        var dying = BodyMaterial(character);
+        stage.ScrubTo(3f);
+        var living = BodyMaterial(character);
+
+        // A scrub kills and revives a character again and again; a fresh copy of its material each time would allocate on those frames.
+        stage.ScrubTo(5.7f);
+        Assert.Same(dying, BodyMaterial(character));
+        Assert.Equal(0.5f, BodyMaterial(character)!.GetFloat(ShaderPropertyDefs.k_DissolveAmount), 3);
+        stage.ScrubTo(3f);
+        Assert.Same(living, BodyMaterial(character));
+        Assert.NotSame(dying, living);
+    }
+
+    [Fact]
     public void A_masked_character_stays_masked_in_the_death_material_and_when_scrubbed_back_to_life()
     {
         using var stage = CastStage.Open(kStalkerKill);

@@ -36,6 +36,9 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
     private const float kRunRamp = 0.3f;
 
     private readonly List<Renderer> _bodyParts = [];
+
+    /// <summary>The copies of materials the body has worn (standard, fog, dissolve).</summary>
+    private readonly List<Material> _worn = new(3);
     private float _alpha = 1f;
     private float _startAlpha = 1f;
     private float _teleportAlpha = 1f;
@@ -457,8 +460,20 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
             return null;
         }
 
-        _renderer.SharedMaterial = material;
-        var instance = _renderer.Material;
+        // A copy the body wore before goes back on as it is: a scrub kills and revives a character again and again.
+        Material? instance;
+        if (_worn.Contains(material))
+        {
+            _renderer.SetMaterialInstance(0, material);
+            instance = material;
+        }
+        else
+        {
+            _renderer.SharedMaterial = material;
+            instance = _renderer.Material;
+            _worn.Add(instance!);
+        }
+
         foreach (var part in _bodyParts)
         {
             part.SharedMaterial = instance;

@@ -90,7 +90,8 @@ public static class LevelSelectScene
         floor.Layer = SurfaceReflectionFX.kWaterLayer;
         var renderer = floor.AddComponent<MeshRenderer>();
         renderer.Mesh = Shapes.Quad(kFloorSize, kFloorSize).Paint(Palette.Screens.LevelSelectFloor).ToMesh(LevelSelectKeys.kFloor);
-        var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater)) { Name = LevelSelectKeys.kFloor };
+        // The mirror is the screen's dearest shading: drawn after the pads it stands under, the depth test skips what they cover.
+        var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater)) { Name = LevelSelectKeys.kFloor, RenderQueue = RenderQueue.Geometry + 1 };
         material.SetFloat("_Reflectivity", 0.55f);
         material.SetFloat("_Ripple", 0f);
         renderer.SharedMaterial = material;
