@@ -146,6 +146,24 @@ public sealed class EditorDesignPathsTests
         Assert.Contains("cameraPoint=\"3,1\"", LevelEditorController.EncodeLevel());
     }
 
+    [Theory]
+    [InlineData(ComponentLevelEditorButtons.kButtonMove)]
+    [InlineData(ComponentLevelEditorButtons.kButtonEdit)]
+    public void A_drag_with_the_move_or_edit_tool_pans_the_view_keeping_the_grabbed_cell_under_the_pointer_and_changes_no_level(string tool)
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(tool);
+        var level = LevelEditorController.EncodeLevel();
+        var to = run.ScreenPointOf(0, 0);
+
+        run.Drag((2, 1), (0, 0));
+
+        var grabbed = run.ScreenPointOf(2, 1);
+        Assert.True(System.Numerics.Vector2.Distance(grabbed, to) < 2f, $"the grabbed cell is at {grabbed}, the pointer at {to}");
+        Assert.Equal(level, LevelEditorController.EncodeLevel());
+        Assert.Null(run.Overlay<OverlayLevelEditorProperties>());
+    }
+
     public enum MenuChoice
     {
         New,

@@ -203,6 +203,27 @@ public sealed class LevelEditorFileTests
     }
 
     [Fact]
+    public void The_file_loaded_last_is_the_one_the_next_start_reopens_and_a_failed_load_of_another_keeps_it()
+    {
+        using var first = new EditorRig();
+        LevelEditorController.New();
+        BuildCorridor(first);
+        Assert.True(LevelEditorController.SaveAs("one").succeeded);
+        var one = LevelEditorController.EncodeLevel();
+        first.Grid.AddTileAt(5, 5);
+        Assert.True(LevelEditorController.SaveAs("two").succeeded);
+        File.WriteAllText(Path.Combine(first.Store, "broken.xml"), "not a level");
+
+        Assert.True(LevelEditorController.LoadFile("one.xml").succeeded);
+        Assert.False(LevelEditorController.LoadFile("broken.xml").succeeded);
+
+        using var second = first.Restart();
+        Assert.True(LevelEditorController.LoadLastFile().succeeded);
+        Assert.Equal("one.xml", LevelEditorController.fileName);
+        Assert.Equal(one, LevelEditorController.EncodeLevel());
+    }
+
+    [Fact]
     public void A_new_level_forgets_the_file_and_numbers_elements_from_one_and_a_loaded_one_goes_on_from_its_highest_id()
     {
         using var rig = new EditorRig();

@@ -95,10 +95,12 @@ public sealed class ViewLevelEditorTests
         run.ChooseKind("Door");
         run.Click(2, 0);
         run.ChooseTool(ComponentLevelEditorButtons.kButtonConnections);
-        Assert.Single(run.Screen!.floorGrid!.highlights);
+        Assert.Equal([new System.Numerics.Vector2(0, 0)], run.Screen!.floorGrid!.highlights.Keys);
 
         run.Click(0, 0);
         Assert.Equal(9, run.Screen.floorGrid.highlights.Count);
+        Assert.Contains(new System.Numerics.Vector2(2, 0), run.Screen.floorGrid.highlights.Keys);
+        Assert.DoesNotContain(new System.Numerics.Vector2(0, 0), run.Screen.floorGrid.highlights.Keys);
         run.Click(1, 0);
         run.Click(2, 0);
 

@@ -118,6 +118,30 @@ public sealed class LevelSelectTests
         Assert.Equal(11f, screen.levelSetScroll, 3);
     }
 
+    /// <summary>From the second page with a pad picked: drags and flicks that go more up or down than across.</summary>
+    [Theory]
+    [InlineData(0f, -400f, 30)]
+    [InlineData(-120f, 300f, 30)]
+    [InlineData(-500f, 600f, 30)]
+    [InlineData(150f, -400f, 5)]
+    [InlineData(-150f, 400f, 5)]
+    public void A_drag_or_flick_more_upright_than_across_leaves_the_page_and_takes_the_pick_away(float dx, float dy, int frames)
+    {
+        using var run = new LevelSelectRun(FirstSetDone);
+        var screen = run.Shown;
+        run.Click(run.ScreenPointOf(screen.levelSets[1].levels[3]));
+        run.Seconds(0.6f);
+        Assert.NotNull(screen.selectedLevel);
+
+        run.Drag(new Vector2(640f - (dx / 2f), 360f - (dy / 2f)), new Vector2(dx, dy), frames);
+        run.Seconds(0.6f);
+
+        Assert.Equal(1, screen.setIndex);
+        Assert.Equal(ViewLevelSelect.kPageWidth, screen.levelSetScroll, 3);
+        Assert.Null(screen.selectedLevel);
+        Assert.False(screen.isEnteringLevel);
+    }
+
     [Fact]
     public void A_quick_flick_turns_the_page_though_it_moved_less_than_half_of_it()
     {
