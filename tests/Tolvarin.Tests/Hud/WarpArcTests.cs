@@ -90,6 +90,9 @@ public sealed class WarpArcTests
 
     [Theory]
     [InlineData(2, 5, 5, 8, true)]
+    [InlineData(2, 5, 2, 9, true)]
+    [InlineData(2, 5, 0, 2, true)]
+    [InlineData(2, 5, 0, 5, true)]
     [InlineData(2, 4, 5, 8, false)]
     [InlineData(1, 9, 3, 5, true)]
     [InlineData(3, 5, 1, 9, false)]
