@@ -92,7 +92,15 @@ internal sealed class GlPostProcess
                 continue;
             }
 
-            DrawFullScreen(step, from, to, chained, final, temporaries.Length);
+            if (IsPlainCopy(step, from, to))
+            {
+                _targets.Copy(from, to);
+            }
+            else
+            {
+                DrawFullScreen(step, from, to, chained, final, temporaries.Length);
+            }
+
             wroteFinal |= to.Framebuffer == final.Framebuffer;
             if (step.Destination == PostProcessTarget.Chained)
             {
@@ -122,6 +130,13 @@ internal sealed class GlPostProcess
         _binder.BindFullScreen(_shaders.Get(material), material, to, inputs, _frame);
         _drawCalls += _resources.GetMesh(_fullScreenQuad, _frame)?.Draw(0) == true ? 1 : 0;
     }
+
+    /// <summary>
+    /// True for a copy between pictures of one size and format into one that is not multisampled: a framebuffer blit
+    /// moves the same texels without shading every pixel, which a software renderer pays for in full.
+    /// </summary>
+    private static bool IsPlainCopy(in PostProcessStep step, GlPassTarget from, GlPassTarget to) =>
+        step.Material is null && to.Samples == 1 && from.Width == to.Width && from.Height == to.Height && from.Format == to.Format;
 
     private GlPassTarget? Resolve(PostProcessTarget target, GlPassTarget chained, GlPassTarget final, int temporaries) => target.Id switch
     {
