@@ -5,7 +5,8 @@ namespace Engine.Linux.Window;
 
 /// <summary>
 /// Reads keys and typed text from key events. Text goes through an X input method when one opens, so compose sequences
-/// and non-Latin layouts type the right characters; without one, the plain Latin-1 lookup is used.
+/// and non-Latin layouts type the right characters; without one, the plain Latin-1 lookup is used. Its window makes and
+/// disposes it under <see cref="XlibShared.Gate"/>, and text is looked up under it, as both reach Xlib's shared locale.
 /// </summary>
 internal sealed unsafe class X11Keyboard : IDisposable
 {
@@ -49,23 +50,26 @@ internal sealed unsafe class X11Keyboard : IDisposable
     /// <summary>The text a key press types, control characters other than backspace and return removed.</summary>
     public string TextOf(XEvent* keyPress)
     {
-        var buffer = stackalloc byte[kTextBufferSize];
-        nuint keysym;
-        int length;
-        if (_inputContext != IntPtr.Zero)
+        lock (XlibShared.Gate)
         {
-            int status;
-            length = Xlib.Xutf8LookupString(_inputContext, keyPress, buffer, kTextBufferSize, &keysym, &status);
-            if (status != kLookupChars && status != kLookupBoth)
+            var buffer = stackalloc byte[kTextBufferSize];
+            nuint keysym;
+            int length;
+            if (_inputContext != IntPtr.Zero)
             {
-                return string.Empty;
+                int status;
+                length = Xlib.Xutf8LookupString(_inputContext, keyPress, buffer, kTextBufferSize, &keysym, &status);
+                if (status != kLookupChars && status != kLookupBoth)
+                {
+                    return string.Empty;
+                }
+
+                return TypedText.Clean(Encoding.UTF8.GetString(buffer, length));
             }
 
-            return TypedText.Clean(Encoding.UTF8.GetString(buffer, length));
+            length = Xlib.XLookupString(keyPress, buffer, kTextBufferSize, &keysym, IntPtr.Zero);
+            return TypedText.Clean(Encoding.Latin1.GetString(buffer, Math.Max(0, length)));
         }
-
-        length = Xlib.XLookupString(keyPress, buffer, kTextBufferSize, &keysym, IntPtr.Zero);
-        return TypedText.Clean(Encoding.Latin1.GetString(buffer, Math.Max(0, length)));
     }
 
     public void SetFocus(bool hasFocus)

@@ -143,26 +143,29 @@ public sealed unsafe class X11Window : IDisposable
             return null;
         }
 
-        IntPtr display;
-        try
+        lock (XlibShared.Gate)
         {
-            Xlib.XInitThreads();
-            display = Xlib.XOpenDisplay(name);
-        }
-        catch (DllNotFoundException)
-        {
-            failure = $"no display: {Xlib.kLibrary} is not installed";
-            return null;
-        }
+            IntPtr display;
+            try
+            {
+                Xlib.XInitThreads();
+                display = Xlib.XOpenDisplay(name);
+            }
+            catch (DllNotFoundException)
+            {
+                failure = $"no display: {Xlib.kLibrary} is not installed";
+                return null;
+            }
 
-        if (display == IntPtr.Zero)
-        {
-            failure = $"no display: cannot connect to the X server at DISPLAY={name}";
-            return null;
-        }
+            if (display == IntPtr.Zero)
+            {
+                failure = $"no display: cannot connect to the X server at DISPLAY={name}";
+                return null;
+            }
 
-        failure = string.Empty;
-        return new X11Window(display, title, width, height, fullScreen, log);
+            failure = string.Empty;
+            return new X11Window(display, title, width, height, fullScreen, log);
+        }
     }
 
     /// <summary>Handles every event X has queued, without waiting; input goes to <paramref name="feed"/>.</summary>
@@ -267,14 +270,17 @@ public sealed unsafe class X11Window : IDisposable
             return;
         }
 
-        _cursor.Dispose();
-        _keyboard.Dispose();
-        if (!_destroyed)
+        lock (XlibShared.Gate)
         {
-            Xlib.XDestroyWindow(Display, _window);
-        }
+            _cursor.Dispose();
+            _keyboard.Dispose();
+            if (!_destroyed)
+            {
+                Xlib.XDestroyWindow(Display, _window);
+            }
 
-        Xlib.XCloseDisplay(Display);
+            Xlib.XCloseDisplay(Display);
+        }
     }
 
     private void Dispatch(XEvent* xevent, InputFeed feed)

@@ -7,6 +7,7 @@ using Engine.Sprites;
 
 namespace Engine.Linux.Tests.Rendering;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class BatchedDrawTests
 {
     /// <summary>Frames after which meshes that stood still are drawn in batches.</summary>

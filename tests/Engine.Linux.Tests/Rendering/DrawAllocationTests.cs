@@ -5,6 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Linux.Tests.Rendering;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class DrawAllocationTests
 {
     private const int Marks = 12;

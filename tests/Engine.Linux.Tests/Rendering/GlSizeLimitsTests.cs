@@ -2,6 +2,7 @@ using Engine.Linux.Rendering;
 
 namespace Engine.Linux.Tests.Rendering;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class GlSizeLimitsTests
 {
     [EglFact]

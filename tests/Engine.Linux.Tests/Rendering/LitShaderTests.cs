@@ -5,6 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Linux.Tests.Rendering;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class LitShaderTests
 {
     private static readonly Color Fog = new(0.2f, 0.4f, 0.6f, 1f);

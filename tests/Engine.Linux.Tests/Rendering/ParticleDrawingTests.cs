@@ -5,6 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Linux.Tests.Rendering;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class ParticleDrawingTests
 {
     /// <summary>One particle of size 1 at the origin, written into a paused system in front of a camera looking along +z (or from the side).</summary>

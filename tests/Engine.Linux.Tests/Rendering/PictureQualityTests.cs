@@ -7,6 +7,7 @@ using SkiaSharp;
 
 namespace Engine.Linux.Tests.Rendering;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class PictureQualityTests
 {
     [EglTheory]

@@ -4,6 +4,7 @@ using Engine.Rendering;
 
 namespace Engine.Linux.Tests.Rendering;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class ShaderTests
 {
     /// <summary>The general shaders that pass white on as white (a bloom's extract keeps only what is brighter than white).</summary>

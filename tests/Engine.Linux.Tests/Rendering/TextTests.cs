@@ -5,6 +5,7 @@ using Engine.Sprites;
 
 namespace Engine.Linux.Tests.Rendering;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class TextTests
 {
     /// <summary>A camera that shows one world unit per pixel, centred on the origin.</summary>

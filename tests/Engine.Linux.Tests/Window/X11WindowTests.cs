@@ -166,6 +166,37 @@ public sealed class X11WindowTests
         Assert.DoesNotContain("X error", string.Concat(_log.Problems), StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Xlib's locale and extension tables are shared by every connection of the process: without the window's gate,
+    /// a few windows opening and closing on threads of their own corrupt the C heap within a few rounds and the
+    /// process aborts. The X server now and then turns a connection away under such churn, which is no fault here.
+    /// </summary>
+    [X11Fact]
+    public void WindowsOpenAndCloseOnSeveralThreadsAtOnce()
+    {
+        const int kThreads = 4;
+        const int kRounds = 20;
+        var opened = 0;
+        var threads = Enumerable.Range(0, kThreads).Select(index => new Thread(() =>
+        {
+            for (var round = 0; round < kRounds; round++)
+            {
+                using var window = X11Window.TryOpen("Tolvarin test", kWidth, kHeight, fullScreen: false, _world.Log, out _);
+                if (window is not null)
+                {
+                    window.ProcessEvents(_world.Input.Feed);
+                    Interlocked.Increment(ref opened);
+                }
+            }
+        })).ToList();
+
+        threads.ForEach(thread => thread.Start());
+        threads.ForEach(thread => thread.Join());
+
+        Assert.InRange(opened, 1, kThreads * kRounds);
+        Assert.DoesNotContain("X error", string.Concat(_log.Problems), StringComparison.Ordinal);
+    }
+
     private X11Window Open()
     {
         var window = X11Window.TryOpen("Tolvarin test", kWidth, kHeight, fullScreen: false, _world.Log, out var failure);

@@ -8,6 +8,7 @@ using Tolvarin.Tests.Presentation;
 namespace Tolvarin.Tests.Cast;
 
 /// <summary>A level with every element kind drawn by the GL back-end at 1280 × 720: each model shows on its cell.</summary>
+[Collection(HeadlessGlCollection.kName)]
 public sealed class CastRenderTests
 {
     private const int kWidth = 1280;

@@ -9,6 +9,7 @@ using Tolvarin.Tests.Presentation;
 namespace Tolvarin.Tests.Cast;
 
 /// <summary>The teleport tutorial shows a copy only inside the bubble: the bubble marks its outline in the stencil and a masked character tests for it.</summary>
+[Collection(HeadlessGlCollection.kName)]
 public sealed class WarpWorldMaskTests
 {
     private const int kWidth = 1280;

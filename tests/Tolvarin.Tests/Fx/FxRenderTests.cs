@@ -8,6 +8,7 @@ using Tolvarin.Model;
 
 namespace Tolvarin.Tests.Fx;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class FxRenderTests
 {
     private static readonly Color32 Night = new(0, 17, 63, 255);

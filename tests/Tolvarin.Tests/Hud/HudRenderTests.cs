@@ -8,6 +8,7 @@ using Tolvarin.View;
 namespace Tolvarin.Tests.Hud;
 
 /// <summary>A level drawn by the GL back-end while the player changes the anti-aliasing and the window's size: the HUD stays drawn through each change.</summary>
+[Collection(HeadlessGlCollection.kName)]
 public sealed class HudRenderTests : IDisposable
 {
     private const int kWidth = 640;

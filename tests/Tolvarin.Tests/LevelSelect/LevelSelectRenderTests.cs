@@ -15,6 +15,7 @@ using Tolvarin.View;
 namespace Tolvarin.Tests.LevelSelectScreen;
 
 /// <summary>The level select drawn by the GL back-end at 1280×720 and 640×360, coarsely checked; with TOLVARIN_CAPTURE_FOLDER set, each picture is also written there.</summary>
+[Collection(HeadlessGlCollection.kName)]
 public sealed class LevelSelectRenderTests
 {
     public const string kCaptureFolderVariable = "TOLVARIN_CAPTURE_FOLDER";

@@ -10,6 +10,7 @@ using Tolvarin.Tests.Fx;
 namespace Tolvarin.Tests.Presentation;
 
 /// <summary>The connections' shaders draw what posing hands them: the switch's fill along the path, the ribbon's scroll.</summary>
+[Collection(HeadlessGlCollection.kName)]
 public sealed class ConnectionRenderTests
 {
     [RenderFact]

@@ -9,6 +9,7 @@ using Tolvarin.View;
 
 namespace Tolvarin.Tests.Presentation;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class LevelGlObjectsTests
 {
     private const int kFirstLevel = 101;

@@ -7,6 +7,7 @@ using Tolvarin.Game;
 namespace Tolvarin.Tests.Presentation;
 
 /// <summary>Level 101 drawn by the GL back-end: the floor, the pad and the character stand where the camera rig puts them.</summary>
+[Collection(HeadlessGlCollection.kName)]
 public sealed class LevelRenderTests : IDisposable
 {
     private const int kWidth = 640;

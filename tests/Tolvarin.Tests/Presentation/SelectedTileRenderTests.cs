@@ -9,6 +9,7 @@ using Tolvarin.Game.Display.Elements;
 namespace Tolvarin.Tests.Presentation;
 
 /// <summary>The moment the player decides: a direction tile lifted for selection, drawn by the GL back-end with the astronaut standing on it.</summary>
+[Collection(HeadlessGlCollection.kName)]
 public sealed class SelectedTileRenderTests : IDisposable
 {
     private const int kWidth = 640;

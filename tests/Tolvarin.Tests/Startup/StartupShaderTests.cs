@@ -7,6 +7,7 @@ using Tolvarin.View;
 
 namespace Tolvarin.Tests.Startup;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class StartupShaderTests
 {
     private const int kFirstLevel = 101;
