@@ -21,7 +21,7 @@ public static class StartupShaders
         new(ShaderNames.VertexColor, []),
         new(ShaderNames.StylisedLit, [], Textured: false),
         new(ShaderNames.ParticleAdditive, []),
-        new(FxShaders.kReflectiveSurface, [], Textured: false),
+        new(FxShaders.kReflectiveSurface, [SurfaceReflectionFX.kStillKeyword], Textured: false),
         new(FxShaders.kBillboard, []),
         new(ShaderNames.Sprite, [], Batched: true),
         new(FxShaders.kVHSGlitch, []),

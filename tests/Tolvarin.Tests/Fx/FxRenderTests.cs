@@ -130,6 +130,28 @@ public sealed class FxRenderTests
     }
 
     [RenderFact]
+    public void A_still_mirror_shows_the_picture_of_a_mirror_without_ripple_whatever_its_ripple_is_set_to()
+    {
+        using var renderer = new HeadlessGameRenderer(128, 128);
+        var world = renderer.World;
+        var camera = AddCamera(world, new Vector3(0f, 3f, -8f), new Vector3(0f, 0f, 0f));
+        camera.BackgroundColor = Night;
+        AddRedBlock(world, new Material(Engine.Rendering.ShaderNames.StylisedLit));
+        var material = AddMirror(world, camera, side: 24f).GetComponent<MeshRenderer>()!.SharedMaterial!;
+        renderer.RenderFrames(2);
+        var unrippled = renderer.Picture;
+
+        material.SetFloat("_Ripple", 0.05f);
+        renderer.RenderFrames(1);
+        var rippled = renderer.Picture;
+        material.EnableKeyword(SurfaceReflectionFX.kStillKeyword);
+        renderer.RenderFrames(1);
+
+        Assert.NotEqual(unrippled, rippled);
+        Assert.Equal(unrippled, renderer.Picture);
+    }
+
+    [RenderFact]
     public void The_mirror_image_of_an_edge_on_a_wide_screen_steps_over_no_more_than_two_pixels()
     {
         // Four times as wide as high: the square reflection is stretched sideways over the screen, so its texel size

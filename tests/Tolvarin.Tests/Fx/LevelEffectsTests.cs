@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Rendering;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Tests.Presentation;
 
@@ -10,6 +12,7 @@ public sealed class LevelEffectsTests
 {
     private const int kLilyPondLevel = 201;
     private const int kParadoxLevel = 304;
+    private const string kPad = "LilyPad";
 
     [Fact]
     public void In_a_lily_pond_level_the_pond_mirrors_the_game_camera_and_the_rain_replays_as_time_is_scrubbed_back()
@@ -32,6 +35,23 @@ public sealed class LevelEffectsTests
         play.Display.playhead = playhead;
         Assert.Equal(forward, rain.mesh.Vertices);
         Assert.True(pond.isDirty, "a pose must mark the mirror for the next draw");
+    }
+
+    [Fact]
+    public void The_pond_mirrors_the_level_and_the_rain_but_not_the_lily_pads_the_game_camera_shows_floating_on_it()
+    {
+        using var play = LevelPlayRig.Open(kLilyPondLevel);
+        var frames = new RecordingRenderBackend();
+        play.World.Rendering.Backend = frames;
+        play.World.Scenes.FindFirst<SurfaceReflectionFX>()!.ForceUpdate();
+        play.Step();
+
+        var mirror = Assert.Single(frames.LastFrame, pass => pass.InvertCulling);
+        var game = Assert.Single(frames.LastFrame, pass => pass.Camera == play.Display.sceneComponents!.cameraGame);
+        Assert.Contains(game.Draws, draw => draw.Mesh.Name == kPad);
+        Assert.DoesNotContain(mirror.Draws, draw => draw.Mesh.Name == kPad);
+        Assert.Contains(mirror.Draws, draw => draw.Renderer?.GetComponent<RainFX>() is not null);
+        Assert.Contains(mirror.Draws, draw => draw.Material == GameMaterials.Get(play.World.Resources, GameMaterials.kFloor));
     }
 
     [Fact]

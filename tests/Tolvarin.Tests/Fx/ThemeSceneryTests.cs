@@ -36,7 +36,7 @@ public sealed class ThemeSceneryTests : IDisposable
         var water = World.Scenes.FindFirst<SurfaceReflectionFX>()!;
         Assert.Equal(SurfaceReflectionFX.kWaterLayer, water.SceneObject.Layer);
         Assert.True(water.GetComponent<MeshRenderer>()!.SharedMaterial!.HasProperty(ShaderPropertyDefs.k_ReflectionTex));
-        Assert.Equal(InterfaceLayers.World, water.m_ReflectLayers);
+        Assert.Equal(InterfaceLayers.World.Without(LilyPondScenery.kPadLayer), water.m_ReflectLayers);
 
         // Until the level hands it the game camera, the water allocates nothing.
         Assert.Null(water.reflectionTexture);

@@ -93,7 +93,7 @@ public static class LevelSelectScene
         // The mirror is the screen's dearest shading: drawn after the pads it stands under, the depth test skips what they cover.
         var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater)) { Name = LevelSelectKeys.kFloor, RenderQueue = RenderQueue.Geometry + 1 };
         material.SetFloat("_Reflectivity", 0.55f);
-        material.SetFloat("_Ripple", 0f);
+        material.EnableKeyword(SurfaceReflectionFX.kStillKeyword);
         renderer.SharedMaterial = material;
         var reflection = floor.AddComponent<SurfaceReflectionFX>();
         reflection.m_ReflectLayers = LayerMask.Of(LevelSelectKeys.kLayerLevels, LevelSelectKeys.kLayerGameParticles);

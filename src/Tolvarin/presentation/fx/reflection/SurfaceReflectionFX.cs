@@ -22,6 +22,9 @@ public sealed class SurfaceReflectionFX : AbstractGameDisplaySynced
     /// <summary>The layer of reflective surfaces themselves, never drawn into a reflection.</summary>
     public const string kWaterLayer = "Water";
 
+    /// <summary>The keyword of a reflective surface's material that never ripples: it then skips the ripple's work at every pixel.</summary>
+    public const string kStillKeyword = "STILL";
+
     /// <summary>Side of the reflection's square texture; sampled with filtering, so a mirrored edge steps no more than it must.</summary>
     public const int kTextureSize = 512;
 

@@ -3,6 +3,7 @@
 // the camera's screen, a little rippled, and blended by "_Reflectivity" over the surface's colour, more at grazing
 // angles. A mirror covers much of the screen, so it skips the lit family's full shading: the surface's colour takes
 // the scene's ambient and key light once (it is flat), in the vertex stage, and the scene's fog.
+// Keyword: STILL (a mirror that never ripples: the swells, multiplied by nothing, are not worked out at every pixel).
 #include "Lit.glsl"
 
 #ifdef VERTEX
@@ -40,10 +41,13 @@ void main()
     vec3 position = lit_WorldPosition;
     vec2 at = fx_ReflectionUv.xy / fx_ReflectionUv.w;
 
+#ifndef STILL
     // Two crossing swells are enough for a ripple and cost far less than noise over the whole screen.
     vec2 p = position.xz;
     vec2 wave = vec2(sin(p.x * 1.7 + p.y * 0.6 + engine_Time.x * 0.9), sin(p.y * 1.9 - p.x * 0.5 - engine_Time.x * 0.8)) * 0.5;
-    vec3 mirrored = texture(_ReflectionTex, at + wave * _Ripple * 2.0).rgb;
+    at += wave * _Ripple * 2.0;
+#endif
+    vec3 mirrored = texture(_ReflectionTex, at).rgb;
 
     vec3 toCamera = normalize(engine_CameraPosition.xyz - position);
     float grazing = 1.0 - max(toCamera.y, 0.0);
