@@ -24,6 +24,11 @@ public static class CaptureHost
             var world = host.World;
             if (options.Scene is null)
             {
+                if (!options.Editor)
+                {
+                    host.BeginDrawingAhead();
+                }
+
                 host.BeginContentCheck();
             }
 

@@ -61,6 +61,16 @@ public sealed class HostWorld : IDisposable
     public World World { get; }
 
     /// <summary>
+    /// Has the first screens' pictures drawn and the glyphs of their text rasterised on workers while the window and its
+    /// drawing context open, so that neither the first frame nor a screen opening later makes them in a frame.
+    /// </summary>
+    public void BeginDrawingAhead()
+    {
+        FirstScene.DrawAhead(World);
+        _rasteriser?.RasteriseAhead(FirstScene.FirstFontSizes.Select(size => size * World.Sprites().AssetScale), TextCharacterSets.Latin);
+    }
+
+    /// <summary>
     /// Starts the check of the content the game cannot do without (the catalogue, the screens' records and templates,
     /// every shipped level): the screens and the files are read here, the levels are decoded on a worker while the
     /// window and its drawing context open. <see cref="RequireContent"/> gives the verdict.

@@ -65,6 +65,11 @@ public sealed class WindowHost
 
         using var host = new HostWorld(start, start.DataFolder, options.Width, options.Height, 96f, options.Device, Random.Shared.Next());
         var world = host.World;
+        if (!options.Editor)
+        {
+            host.BeginDrawingAhead();
+        }
+
         host.BeginContentCheck();
         using var window = X11Window.TryOpen(kTitle, options.Width, options.Height, options.FullScreen, world.Log, out var failure)
             ?? throw new StartupException(failure);

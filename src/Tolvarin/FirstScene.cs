@@ -1,11 +1,15 @@
 using Engine;
+using Engine.Sprites;
 using Nalvo.View;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.FX;
+using Tolvarin.Game.Display.Tutorials;
 using Tolvarin.Model;
 using Tolvarin.View;
+using Tolvarin.View.Components;
+using Tolvarin.View.Components.LevelSelect;
 
 namespace Tolvarin;
 
@@ -43,6 +47,32 @@ public static class FirstScene
         root.AddComponent<BootstrapController>();
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>
+    /// The sizes of the text on the first screens (the start-up screen's name and subtitle, the level select's titles,
+    /// glyphs and pad numbers, the first level's HUD), whose glyphs a host may rasterise ahead at the sprite density.
+    /// </summary>
+    public static IReadOnlyList<float> FirstFontSizes { get; } =
+    [
+        ViewStartupTemplate.kNameSize, ViewStartupTemplate.kSubtitleSize, 28f, 18f, 16f, LevelSelectViewTemplate.kSetNameSize,
+        LevelPadModels.kNumberFontSize, 20f,
+    ];
+
+    /// <summary>
+    /// Before the first scene, while the host opens its window: picks the sprite density the application will pick and
+    /// has the first screens' code-drawn pictures drawn on workers at it (the start-up screen's first, then the level
+    /// select's and the first level's HUD and tutorial), so that no screen draws them in the frame it opens.
+    /// </summary>
+    public static void DrawAhead(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Sprites().AssetScale = ScreenDensity.Of(world.Application).SpriteAssetScale;
+        ViewStartupPictures.DrawAhead(world);
+        WidgetPictures.DrawAhead(world);
+        LevelSelectPictures.DrawAhead(world);
+        HudPictures.DrawAhead(world);
+        TutorialPictures.DrawAhead(world);
     }
 
     /// <summary>The templates of every screen the view registry may name: the game's and the level editor's.</summary>

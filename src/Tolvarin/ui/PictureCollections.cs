@@ -7,6 +7,7 @@ namespace Tolvarin.View;
 public static class PictureCollections
 {
     /// <summary>The collection of that name, built (again) by <paramref name="build"/> at the sprite set's scale when it is missing or was drawn at another density.</summary>
+    /// <remarks>A collection drawn ahead at that density is taken as it is, waited for if its worker is not done.</remarks>
     public static SpriteCollection Get(World world, string name, Func<float, SpriteCollection> build)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -14,9 +15,36 @@ public static class PictureCollections
         var sprites = world.Sprites();
         if (!sprites.CollectionNames.Contains(name) || sprites.GetCollection(name).PixelsPerUnit != sprites.AssetScale)
         {
-            sprites.AddCollection(build(sprites.AssetScale));
+            sprites.AddCollection(world.FindService<Ahead>()?.Take(name, sprites.AssetScale) ?? build(sprites.AssetScale));
         }
 
         return sprites.GetCollection(name);
+    }
+
+    /// <summary>
+    /// Draws the collection on a worker at the present density, so that the screen that first asks for it does not
+    /// draw it in the middle of a frame. Drawing is pure work on pictures: the worker touches nothing of the world.
+    /// </summary>
+    public static void DrawAhead(World world, string name, Func<float, SpriteCollection> build)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(build);
+        var scale = world.Sprites().AssetScale;
+        if (!world.Sprites().CollectionNames.Contains(name))
+        {
+            world.Service(static _ => new Ahead()).Add(name, scale, Task.Run(() => build(scale)));
+        }
+    }
+
+    /// <summary>The collections being drawn ahead for one world, by name; used on the main thread only.</summary>
+    private sealed class Ahead
+    {
+        private readonly Dictionary<string, (float Scale, Task<SpriteCollection> Drawing)> _drawings = new(StringComparer.Ordinal);
+
+        public void Add(string name, float scale, Task<SpriteCollection> drawing) => _drawings.TryAdd(name, (scale, drawing));
+
+        /// <summary>The collection drawn ahead at <paramref name="scale"/>; none when none was, or it was drawn at another.</summary>
+        public SpriteCollection? Take(string name, float scale) =>
+            _drawings.Remove(name, out var ahead) && ahead.Scale == scale ? ahead.Drawing.GetAwaiter().GetResult() : null;
     }
 }
