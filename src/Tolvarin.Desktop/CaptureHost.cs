@@ -144,6 +144,10 @@ public static class CaptureHost
                 {
                     host.RequireStarted();
                     world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(CaptureHost)}] First frame drawn {sinceStart.Elapsed.TotalSeconds:0.000} s after start"));
+                    if (options.Scene is null && !options.Editor)
+                    {
+                        host.BeginDrawingLaterAhead();
+                    }
                 }
 
                 if (shots.Remove(frame))

@@ -182,6 +182,10 @@ public sealed class WindowHost
             if (_frames == 1)
             {
                 _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] First frame drawn {_sinceStart.Elapsed.TotalSeconds:0.000} s after start"));
+                if (!_options.Editor)
+                {
+                    _host.BeginDrawingLaterAhead();
+                }
             }
 
             AfterFrame(_frames);

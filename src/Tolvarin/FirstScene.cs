@@ -49,26 +49,31 @@ public static class FirstScene
         return root;
     }
 
-    /// <summary>
-    /// The sizes of the text on the first screens (the start-up screen's name and subtitle, the level select's titles,
-    /// glyphs and pad numbers, the first level's HUD), whose glyphs a host may rasterise ahead at the sprite density.
-    /// </summary>
-    public static IReadOnlyList<float> FirstFontSizes { get; } =
-    [
-        ViewStartupTemplate.kNameSize, ViewStartupTemplate.kSubtitleSize, 28f, 18f, 16f, LevelSelectViewTemplate.kSetNameSize,
-        LevelPadModels.kNumberFontSize, 20f,
-    ];
+    /// <summary>The sizes of the start-up screen's text (its name and subtitle), whose glyphs a host may rasterise ahead at the sprite density.</summary>
+    public static IReadOnlyList<float> StartupFontSizes { get; } = [ViewStartupTemplate.kNameSize, ViewStartupTemplate.kSubtitleSize];
+
+    /// <summary>The sizes of the text on the screens after it: the level select's titles, glyphs and pad numbers, and the first level's HUD.</summary>
+    public static IReadOnlyList<float> LaterFontSizes { get; } =
+        [28f, 18f, 16f, LevelSelectViewTemplate.kSetNameSize, LevelPadModels.kNumberFontSize, 20f];
 
     /// <summary>
     /// Before the first scene, while the host opens its window: picks the sprite density the application will pick and
-    /// has the first screens' code-drawn pictures drawn on workers at it (the start-up screen's first, then the level
-    /// select's and the first level's HUD and tutorial), so that no screen draws them in the frame it opens.
+    /// has the start-up screen's code-drawn pictures drawn on a worker at it, so that the first frame does not draw them.
     /// </summary>
     public static void DrawAhead(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Sprites().AssetScale = ScreenDensity.Of(world.Application).SpriteAssetScale;
         ViewStartupPictures.DrawAhead(world);
+    }
+
+    /// <summary>
+    /// Once the first frame is drawn, while the splash waits: has the pictures of the screens after it drawn on a worker,
+    /// in the order they first show (the transitions, the level select, the first level's HUD and tutorial).
+    /// </summary>
+    public static void DrawLaterScreensAhead(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
         WidgetPictures.DrawAhead(world);
         LevelSelectPictures.DrawAhead(world);
         HudPictures.DrawAhead(world);

@@ -22,29 +22,53 @@ public static class PictureCollections
     }
 
     /// <summary>
-    /// Draws the collection on a worker at the present density, so that the screen that first asks for it does not
-    /// draw it in the middle of a frame. Drawing is pure work on pictures: the worker touches nothing of the world.
+    /// Draws the collection on a worker at the present density, after those asked for before it, so that the screen
+    /// that first asks for it does not draw it in the middle of a frame. Drawing is pure work on pictures: the worker
+    /// touches nothing of the world.
     /// </summary>
     public static void DrawAhead(World world, string name, Func<float, SpriteCollection> build)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(build);
-        var scale = world.Sprites().AssetScale;
         if (!world.Sprites().CollectionNames.Contains(name))
         {
-            world.Service(static _ => new Ahead()).Add(name, scale, Task.Run(() => build(scale)));
+            world.Service(static _ => new Ahead()).Add(name, world.Sprites().AssetScale, build);
         }
     }
 
-    /// <summary>The collections being drawn ahead for one world, by name; used on the main thread only.</summary>
+    /// <summary>The collections being drawn ahead for one world, one after another on one worker; asked for and taken on the main thread.</summary>
     private sealed class Ahead
     {
         private readonly Dictionary<string, (float Scale, Task<SpriteCollection> Drawing)> _drawings = new(StringComparer.Ordinal);
+        private Task _worker = Task.CompletedTask;
 
-        public void Add(string name, float scale, Task<SpriteCollection> drawing) => _drawings.TryAdd(name, (scale, drawing));
+        public void Add(string name, float scale, Func<float, SpriteCollection> build)
+        {
+            if (_drawings.ContainsKey(name))
+            {
+                return;
+            }
+
+            var drawing = new TaskCompletionSource<SpriteCollection>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _drawings.Add(name, (scale, drawing.Task));
+            _worker = _worker.ContinueWith(_ => Draw(drawing, build, scale), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
 
         /// <summary>The collection drawn ahead at <paramref name="scale"/>; none when none was, or it was drawn at another.</summary>
         public SpriteCollection? Take(string name, float scale) =>
             _drawings.Remove(name, out var ahead) && ahead.Scale == scale ? ahead.Drawing.GetAwaiter().GetResult() : null;
+
+        private static void Draw(TaskCompletionSource<SpriteCollection> drawing, Func<float, SpriteCollection> build, float scale)
+        {
+            try
+            {
+                drawing.SetResult(build(scale));
+            }
+            catch (Exception exception)
+            {
+                // Thrown again by the screen that takes the collection, on the main thread, as drawing it there would.
+                drawing.SetException(exception);
+            }
+        }
     }
 }
