@@ -24,6 +24,11 @@ public static class CaptureHost
             var world = host.World;
             if (options.Scene is null)
             {
+                if (!options.Editor)
+                {
+                    host.BeginDrawingAhead();
+                }
+
                 host.BeginContentCheck();
             }
 
@@ -139,6 +144,10 @@ public static class CaptureHost
                 {
                     host.RequireStarted();
                     world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(CaptureHost)}] First frame drawn {sinceStart.Elapsed.TotalSeconds:0.000} s after start"));
+                    if (options.Scene is null && !options.Editor)
+                    {
+                        host.BeginDrawingLaterAhead();
+                    }
                 }
 
                 if (shots.Remove(frame))

@@ -61,6 +61,29 @@ public sealed class HostWorld : IDisposable
     public World World { get; }
 
     /// <summary>
+    /// Has the start-up screen's pictures drawn and the glyphs of its text rasterised on workers while the window and its
+    /// drawing context open, so that the first frame does not make them.
+    /// </summary>
+    public void BeginDrawingAhead()
+    {
+        FirstScene.DrawAhead(World);
+        RasteriseAhead(FirstScene.StartupFontSizes);
+    }
+
+    /// <summary>
+    /// After the first frame: has the later screens' pictures drawn and the glyphs of their text rasterised on workers,
+    /// while the splash waits, rather than beside the window's opening, where they would slow the first frame down.
+    /// </summary>
+    public void BeginDrawingLaterAhead()
+    {
+        FirstScene.DrawLaterScreensAhead(World);
+        RasteriseAhead(FirstScene.LaterFontSizes);
+    }
+
+    private void RasteriseAhead(IEnumerable<float> fontSizes) =>
+        _rasteriser?.RasteriseAhead(fontSizes.Select(size => size * World.Sprites().AssetScale), TextCharacterSets.Latin);
+
+    /// <summary>
     /// Starts the check of the content the game cannot do without (the catalogue, the screens' records and templates,
     /// every shipped level): the screens and the files are read here, the levels are decoded on a worker while the
     /// window and its drawing context open. <see cref="RequireContent"/> gives the verdict.

@@ -65,6 +65,11 @@ public sealed class WindowHost
 
         using var host = new HostWorld(start, start.DataFolder, options.Width, options.Height, 96f, options.Device, Random.Shared.Next());
         var world = host.World;
+        if (!options.Editor)
+        {
+            host.BeginDrawingAhead();
+        }
+
         host.BeginContentCheck();
         using var window = X11Window.TryOpen(kTitle, options.Width, options.Height, options.FullScreen, world.Log, out var failure)
             ?? throw new StartupException(failure);
@@ -177,6 +182,10 @@ public sealed class WindowHost
             if (_frames == 1)
             {
                 _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] First frame drawn {_sinceStart.Elapsed.TotalSeconds:0.000} s after start"));
+                if (!_options.Editor)
+                {
+                    _host.BeginDrawingLaterAhead();
+                }
             }
 
             AfterFrame(_frames);

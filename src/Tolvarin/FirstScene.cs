@@ -1,11 +1,15 @@
 using Engine;
+using Engine.Sprites;
 using Nalvo.View;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.FX;
+using Tolvarin.Game.Display.Tutorials;
 using Tolvarin.Model;
 using Tolvarin.View;
+using Tolvarin.View.Components;
+using Tolvarin.View.Components.LevelSelect;
 
 namespace Tolvarin;
 
@@ -43,6 +47,37 @@ public static class FirstScene
         root.AddComponent<BootstrapController>();
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>The sizes of the start-up screen's text (its name and subtitle), whose glyphs a host may rasterise ahead at the sprite density.</summary>
+    public static IReadOnlyList<float> StartupFontSizes { get; } = [ViewStartupTemplate.kNameSize, ViewStartupTemplate.kSubtitleSize];
+
+    /// <summary>The sizes of the text on the screens after it: the level select's titles, glyphs and pad numbers, and the first level's HUD.</summary>
+    public static IReadOnlyList<float> LaterFontSizes { get; } =
+        [28f, 18f, 16f, LevelSelectViewTemplate.kSetNameSize, LevelPadModels.kNumberFontSize, 20f];
+
+    /// <summary>
+    /// Before the first scene, while the host opens its window: picks the sprite density the application will pick and
+    /// has the start-up screen's code-drawn pictures drawn on a worker at it, so that the first frame does not draw them.
+    /// </summary>
+    public static void DrawAhead(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Sprites().AssetScale = ScreenDensity.Of(world.Application).SpriteAssetScale;
+        ViewStartupPictures.DrawAhead(world);
+    }
+
+    /// <summary>
+    /// Once the first frame is drawn, while the splash waits: has the pictures of the screens after it drawn on a worker,
+    /// in the order they first show (the transitions, the level select, the first level's HUD and tutorial).
+    /// </summary>
+    public static void DrawLaterScreensAhead(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        WidgetPictures.DrawAhead(world);
+        LevelSelectPictures.DrawAhead(world);
+        HudPictures.DrawAhead(world);
+        TutorialPictures.DrawAhead(world);
     }
 
     /// <summary>The templates of every screen the view registry may name: the game's and the level editor's.</summary>

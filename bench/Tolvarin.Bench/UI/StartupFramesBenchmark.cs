@@ -39,7 +39,10 @@ public class StartupFramesBenchmark
     {
         var frames = new FrameTimes();
         using var play = new BenchPlay(render: true, firstScene: true);
+        // As the host does while its window opens (here the drawing context is already open) and once the first frame is drawn.
+        FirstScene.DrawAhead(play.World);
         FirstScene.Build(play.World);
+        frames.AfterFirstFrame = () => FirstScene.DrawLaterScreensAhead(play.World);
         frames.StepUntil(play, () => ApplicationController.viewController?.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false });
         var toLevelSelect = frames.Count;
         ApplicationController.viewController!.ChangeLocation<ViewGameLoad>(DataController.instance.GetLevelForID(kFirstLevel), immediate: false);
@@ -57,6 +60,9 @@ public class StartupFramesBenchmark
         public int Count => _ms.Count;
 
         public double FirstFrameSeconds { get; private set; }
+
+        /// <summary>Run once the first frame is drawn and timed, as the host starts its later work then.</summary>
+        public Action? AfterFirstFrame { get; set; }
 
         public double FirstMs => _ms.DefaultIfEmpty().First();
 
@@ -81,6 +87,7 @@ public class StartupFramesBenchmark
                 if (_ms.Count == 1)
                 {
                     FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                    AfterFirstFrame?.Invoke();
                 }
             }
 

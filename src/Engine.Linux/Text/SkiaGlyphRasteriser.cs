@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine;
 using Engine.Sprites;
 using SkiaSharp;
@@ -9,6 +10,8 @@ namespace Engine.Linux.Text;
 /// Skia's built-in typeface in the dependency-free native asset has no glyphs, so a font file is required.
 /// Glyph bitmaps start on whole pixels and advances are rounded to whole pixels, so a line laid out from a whole
 /// pixel keeps every glyph sharp through a pixel-perfect camera.
+/// Glyphs asked for ahead (<see cref="RasteriseAhead"/>) are rasterised on a worker with a font and paint of its own;
+/// the main thread's <see cref="Rasterise"/> hands each of them out once, waiting for its size when the worker is on it.
 /// </remarks>
 public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
 {
@@ -16,8 +19,12 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
     public const string kFontFile = "Fonts/DejaVuSans.ttf";
 
     private readonly SKTypeface _typeface;
-    private readonly SKPaint _paint = new() { Color = SKColors.White, IsAntialias = true };
+    private readonly SKPaint _paint = NewPaint();
     private SKFont? _font;
+    private readonly ConcurrentDictionary<(char Character, float PixelSize), GlyphBitmap?> _rasterisedAhead = new();
+    private readonly Dictionary<float, Task> _sizesAhead = [];
+    private readonly List<Task> _workers = [];
+    private volatile bool _disposed;
 
     private SkiaGlyphRasteriser(SKTypeface typeface)
     {
@@ -65,9 +72,59 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
         return new FontMetrics(ascent, descent, MathF.Round(ascent + descent + metrics.Leading));
     }
 
+    /// <summary>
+    /// Starts rasterising <paramref name="characters"/> at each of <paramref name="pixelSizes"/>, in that order, on a
+    /// worker, so that the glyph atlases of those sizes are packed from glyphs already made. Sizes asked for before are left out.
+    /// </summary>
+    public void RasteriseAhead(IEnumerable<float> pixelSizes, string characters)
+    {
+        ArgumentNullException.ThrowIfNull(pixelSizes);
+        ArgumentNullException.ThrowIfNull(characters);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var sizes = new List<(float PixelSize, TaskCompletionSource Done)>();
+        foreach (var pixelSize in pixelSizes)
+        {
+            if (pixelSize > 0f && !_sizesAhead.ContainsKey(pixelSize))
+            {
+                var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                _sizesAhead.Add(pixelSize, done.Task);
+                sizes.Add((pixelSize, done));
+            }
+        }
+
+        if (sizes.Count > 0)
+        {
+            var distinct = characters.Distinct().ToArray();
+            _workers.Add(Task.Run(() => RasteriseAll(sizes, distinct)));
+        }
+    }
+
     public GlyphBitmap? Rasterise(char character, float pixelSize)
     {
-        var font = FontAt(pixelSize);
+        if (_sizesAhead.TryGetValue(pixelSize, out var size))
+        {
+            size.GetAwaiter().GetResult();
+            if (_rasterisedAhead.TryRemove((character, pixelSize), out var glyph))
+            {
+                return glyph;
+            }
+        }
+
+        return Rasterise(character, FontAt(pixelSize), _paint);
+    }
+
+    public void Dispose()
+    {
+        // A worker still rasterising stops at its next glyph; the typeface it reads is released once it has.
+        _disposed = true;
+        Task.WaitAll([.. _workers]);
+        _font?.Dispose();
+        _paint.Dispose();
+        _typeface.Dispose();
+    }
+
+    private static GlyphBitmap? Rasterise(char character, SKFont font, SKPaint paint)
+    {
         if (font.GetGlyph(character) == 0)
         {
             return null;
@@ -76,7 +133,7 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
         var text = character.ToString();
         Span<float> widths = stackalloc float[1];
         Span<SKRect> bounds = stackalloc SKRect[1];
-        font.GetGlyphWidths(text, widths, bounds, _paint);
+        font.GetGlyphWidths(text, widths, bounds, paint);
         var advance = MathF.Round(widths[0]);
         var box = bounds[0];
         if (box.IsEmpty)
@@ -93,17 +150,10 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.DrawText(text, -left, -top, SKTextAlign.Left, font, _paint);
+            canvas.DrawText(text, -left, -top, SKTextAlign.Left, font, paint);
         }
 
         return new GlyphBitmap(width, height, ReadBottomUp(bitmap), left, -(top + height), advance);
-    }
-
-    public void Dispose()
-    {
-        _font?.Dispose();
-        _paint.Dispose();
-        _typeface.Dispose();
     }
 
     /// <summary>Skia rows run top down; the engine's run bottom up.</summary>
@@ -127,9 +177,47 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
         if (_font is null || _font.Size != pixelSize)
         {
             _font?.Dispose();
-            _font = new SKFont(_typeface, pixelSize) { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight, Subpixel = false };
+            _font = NewFont(pixelSize);
         }
 
         return _font;
+    }
+
+    private SKFont NewFont(float pixelSize) => new(_typeface, pixelSize) { Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight, Subpixel = false };
+
+    private static SKPaint NewPaint() => new() { Color = SKColors.White, IsAntialias = true };
+
+    private void RasteriseAll(List<(float PixelSize, TaskCompletionSource Done)> sizes, char[] characters)
+    {
+        try
+        {
+            using var paint = NewPaint();
+            foreach (var (pixelSize, done) in sizes)
+            {
+                using var font = NewFont(pixelSize);
+                foreach (var character in characters)
+                {
+                    if (_disposed)
+                    {
+                        return;
+                    }
+
+                    _rasterisedAhead[(character, pixelSize)] = Rasterise(character, font, paint);
+                }
+
+                done.TrySetResult();
+            }
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // Left to the main thread, which rasterises what is missing itself and meets the fault where it is reported.
+        }
+        finally
+        {
+            foreach (var (_, done) in sizes)
+            {
+                done.TrySetResult();
+            }
+        }
     }
 }

@@ -4,6 +4,10 @@ namespace Engine.Audio;
 /// Audio clips by resource path: a builder registered for the path (the game's sounds are synthesised in code) or a
 /// WAV file "path.wav" under the content folder. Clips come back converted to the output format and are kept.
 /// </summary>
+/// <remarks>
+/// Builders must be safe to run on any thread: <see cref="LoadAhead"/> runs them, and the conversion, on a worker that
+/// touches nothing else of the world; the clip it made is taken on the main thread by the load that asks for it.
+/// </remarks>
 public sealed class AudioClipLibrary
 {
     private readonly AudioSystem _audio;
@@ -11,6 +15,7 @@ public sealed class AudioClipLibrary
     private readonly Log _log;
     private readonly Dictionary<string, Func<AudioClip>> _builders = [];
     private readonly Dictionary<string, AudioClip> _loaded = [];
+    private readonly Dictionary<string, Task<AudioClip>> _ahead = [];
 
     internal AudioClipLibrary(AudioSystem audio, string contentPath, Log log)
     {
@@ -24,6 +29,34 @@ public sealed class AudioClipLibrary
     {
         _builders[path] = build;
         _loaded.Remove(path);
+        _ahead.Remove(path);
+    }
+
+    /// <summary>
+    /// Builds the clips at <paramref name="paths"/> that have a registered builder and are not loaded yet, in that order,
+    /// on one worker, in the present output format, so that the load that later asks for one finds it made rather than
+    /// synthesising it in the middle of a frame (it waits for the worker when that clip is not done yet).
+    /// </summary>
+    public void LoadAhead(IEnumerable<string> paths)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        var sampleRate = _audio.OutputSampleRate;
+        var channels = _audio.OutputChannels;
+        var queued = new List<(string Path, Func<AudioClip> Build, TaskCompletionSource<AudioClip> Clip)>();
+        foreach (var path in paths)
+        {
+            if (!_loaded.ContainsKey(path) && !_ahead.ContainsKey(path) && _builders.TryGetValue(path, out var build))
+            {
+                var clip = new TaskCompletionSource<AudioClip>(TaskCreationOptions.RunContinuationsAsynchronously);
+                _ahead.Add(path, clip.Task);
+                queued.Add((path, build, clip));
+            }
+        }
+
+        if (queued.Count > 0)
+        {
+            Task.Run(() => BuildAhead(queued, sampleRate, channels));
+        }
     }
 
     public bool Contains(string path) => _builders.ContainsKey(path) || File.Exists(FilePathOf(path));
@@ -36,7 +69,7 @@ public sealed class AudioClipLibrary
             return cached;
         }
 
-        var clip = Build(path);
+        var clip = Ahead(path) ?? Build(path);
         if (clip is null)
         {
             return null;
@@ -45,6 +78,26 @@ public sealed class AudioClipLibrary
         clip = _audio.ConvertForOutput(clip);
         _loaded[path] = clip;
         return clip;
+    }
+
+    /// <summary>The clip the worker made for <paramref name="path"/>, waited for; none when it was not asked for.</summary>
+    /// <remarks>It is in the output format of its time: the load converts it again should the format have changed since.</remarks>
+    private AudioClip? Ahead(string path) => _ahead.Remove(path, out var ahead) ? ahead.GetAwaiter().GetResult() : null;
+
+    private static void BuildAhead(List<(string Path, Func<AudioClip> Build, TaskCompletionSource<AudioClip> Clip)> queued, int sampleRate, int channels)
+    {
+        foreach (var (_, build, clip) in queued)
+        {
+            try
+            {
+                clip.SetResult(AudioClipConverter.Convert(build(), sampleRate, channels));
+            }
+            catch (Exception exception)
+            {
+                // Thrown again by the load that asks for the clip, on the main thread, as a load on the spot would.
+                clip.SetException(exception);
+            }
+        }
     }
 
     private AudioClip? Build(string path)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Sprites.Pictures;
 
 namespace Engine.Sprites;
@@ -46,11 +47,8 @@ public sealed class GlyphAtlas
         var places = new (int X, int Y)[cells.Count];
         var (width, height) = ShelfPacker.Pack(cells, places);
         var pixels = new byte[width * height * 4];
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            // White under zero alpha keeps filtered glyph edges from darkening.
-            pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-        }
+        // White under zero alpha keeps filtered glyph edges from darkening; filled a pixel at a time, as one word each.
+        MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
 
         var glyphs = new Dictionary<char, Glyph>(bitmaps.Count);
         for (var i = 0; i < bitmaps.Count; i++)

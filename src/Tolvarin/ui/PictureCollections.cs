@@ -7,6 +7,7 @@ namespace Tolvarin.View;
 public static class PictureCollections
 {
     /// <summary>The collection of that name, built (again) by <paramref name="build"/> at the sprite set's scale when it is missing or was drawn at another density.</summary>
+    /// <remarks>A collection drawn ahead at that density is taken as it is, waited for if its worker is not done.</remarks>
     public static SpriteCollection Get(World world, string name, Func<float, SpriteCollection> build)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -14,9 +15,60 @@ public static class PictureCollections
         var sprites = world.Sprites();
         if (!sprites.CollectionNames.Contains(name) || sprites.GetCollection(name).PixelsPerUnit != sprites.AssetScale)
         {
-            sprites.AddCollection(build(sprites.AssetScale));
+            sprites.AddCollection(world.FindService<Ahead>()?.Take(name, sprites.AssetScale) ?? build(sprites.AssetScale));
         }
 
         return sprites.GetCollection(name);
+    }
+
+    /// <summary>
+    /// Draws the collection on a worker at the present density, after those asked for before it, so that the screen
+    /// that first asks for it does not draw it in the middle of a frame. Drawing is pure work on pictures: the worker
+    /// touches nothing of the world.
+    /// </summary>
+    public static void DrawAhead(World world, string name, Func<float, SpriteCollection> build)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(build);
+        if (!world.Sprites().CollectionNames.Contains(name))
+        {
+            world.Service(static _ => new Ahead()).Add(name, world.Sprites().AssetScale, build);
+        }
+    }
+
+    /// <summary>The collections being drawn ahead for one world, one after another on one worker; asked for and taken on the main thread.</summary>
+    private sealed class Ahead
+    {
+        private readonly Dictionary<string, (float Scale, Task<SpriteCollection> Drawing)> _drawings = new(StringComparer.Ordinal);
+        private Task _worker = Task.CompletedTask;
+
+        public void Add(string name, float scale, Func<float, SpriteCollection> build)
+        {
+            if (_drawings.ContainsKey(name))
+            {
+                return;
+            }
+
+            var drawing = new TaskCompletionSource<SpriteCollection>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _drawings.Add(name, (scale, drawing.Task));
+            _worker = _worker.ContinueWith(_ => Draw(drawing, build, scale), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+
+        /// <summary>The collection drawn ahead at <paramref name="scale"/>; none when none was, or it was drawn at another.</summary>
+        public SpriteCollection? Take(string name, float scale) =>
+            _drawings.Remove(name, out var ahead) && ahead.Scale == scale ? ahead.Drawing.GetAwaiter().GetResult() : null;
+
+        private static void Draw(TaskCompletionSource<SpriteCollection> drawing, Func<float, SpriteCollection> build, float scale)
+        {
+            try
+            {
+                drawing.SetResult(build(scale));
+            }
+            catch (Exception exception)
+            {
+                // Thrown again by the screen that takes the collection, on the main thread, as drawing it there would.
+                drawing.SetException(exception);
+            }
+        }
     }
 }

@@ -85,7 +85,25 @@ public class ViewStartup : AbstractViewWithSelectables
     private void HandleBootstrapComplete(BootstrapController sender)
     {
         sender.EventLoaded -= HandleBootstrapComplete;
+        LoadSoundsAhead();
         StartRoutine(NextLocation());
+    }
+
+    /// <summary>
+    /// Has the sounds of start-up and of the level select made on a worker while the splash waits and the logo comes
+    /// in, in the order they are first played, so that none is synthesised in the frame that plays it.
+    /// </summary>
+    private static void LoadSoundsAhead()
+    {
+        var audio = AudioController.instance;
+        audio.LoadAhead([
+            .. audio.GetItems(AudioDefs.kGroupStartup, AudioDefs.kSplash),
+            .. audio.GetItems(AudioDefs.kGroupMusic, StartMusicKey()),
+            .. audio.GetItems(AudioDefs.kGroupLevelSelect),
+            .. audio.GetItems(AudioDefs.kGroupLevelSelectGlitches),
+            .. audio.GetItems(AudioDefs.kGroupStartup),
+            .. audio.GetItems(AudioDefs.kGroupMusic, AudioDefs.kMusicTesseract),
+        ]);
     }
 
     private IEnumerator NextLocation()

@@ -22,11 +22,11 @@ public static class ViewStartupTemplate
     private const float kNameY = -22f;
     private const float kRuleY = -88f;
     private const float kSubtitleY = -122f;
-    private const float kNameSize = 84f;
+    public const float kNameSize = 84f;
 
     /// <summary>Extra space between the name's letters, in ems: spaced capitals read as a title rather than a word.</summary>
     private const float kNameTracking = 0.14f;
-    private const float kSubtitleSize = 26f;
+    public const float kSubtitleSize = 26f;
     private const float kRuleWidth = 480f;
     private const float kCameraDistance = 10f;
 

@@ -62,4 +62,47 @@ public sealed class AudioClipTests
             Directory.Delete(content, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_clip_loaded_ahead_is_built_once_on_a_worker_and_a_failing_builder_throws_at_the_load_that_asks_for_it()
+    {
+        using var world = new World(new WorldSettings { LogSink = new LogRecorder() });
+        world.Log.WriteToConsole = false;
+        var builds = 0;
+        var builtOn = -1;
+        world.Audio.Clips.Register("Audio/tone", () =>
+        {
+            Interlocked.Increment(ref builds);
+            builtOn = Environment.CurrentManagedThreadId;
+            return new AudioClip("tone", [0.1f, 0.2f], 1, 24000);
+        });
+        world.Audio.Clips.Register("Audio/broken", static () => throw new InvalidDataException("no tone"));
+
+        world.Audio.Clips.LoadAhead(["Audio/tone", "Audio/broken", "Audio/missing", "Audio/tone"]);
+        var tone = world.Audio.Clips.Load("Audio/tone");
+
+        Assert.Equal((48000, 2, 4), (tone!.SampleRate, tone.Channels, tone.FrameCount));
+        Assert.Same(tone, world.Audio.Clips.Load("Audio/tone"));
+        Assert.Equal(1, builds);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, builtOn);
+        Assert.Equal("no tone", Assert.Throws<InvalidDataException>(() => world.Audio.Clips.Load("Audio/broken")).Message);
+        Assert.Null(world.Audio.Clips.Load("Audio/missing"));
+    }
+
+    [Fact]
+    public void A_clip_loaded_ahead_gives_way_to_a_builder_registered_after_and_to_an_output_format_changed_after()
+    {
+        using var world = new World(new WorldSettings { LogSink = new LogRecorder() });
+        world.Log.WriteToConsole = false;
+        world.Audio.Clips.Register("Audio/tone", static () => new AudioClip("old", [0.1f], 1, 48000));
+        world.Audio.Clips.Register("Audio/click", static () => new AudioClip("click", [0.1f, 0.2f], 1, 48000));
+        world.Audio.Clips.LoadAhead(["Audio/tone", "Audio/click"]);
+
+        world.Audio.Clips.Register("Audio/tone", static () => new AudioClip("new", [0.3f], 1, 48000));
+        Assert.Equal("new", world.Audio.Clips.Load("Audio/tone")!.Name);
+
+        world.Audio.SetSink(new NullAudioSink(24000, 1));
+        var click = world.Audio.Clips.Load("Audio/click")!;
+        Assert.Equal((24000, 1, 1), (click.SampleRate, click.Channels, click.FrameCount));
+    }
 }

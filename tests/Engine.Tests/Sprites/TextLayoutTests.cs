@@ -16,6 +16,16 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void The_atlas_is_white_everywhere_with_the_glyph_coverage_in_alpha_alone()
+    {
+        var pixels = Atlas.Picture.Pixels;
+        Assert.True(Atlas.TryGetGlyph('A', out _));
+        Assert.All(Enumerable.Range(0, pixels.Length / 4), i => Assert.Equal((255, 255, 255), (pixels[i * 4], pixels[(i * 4) + 1], pixels[(i * 4) + 2])));
+        Assert.Contains(Enumerable.Range(0, pixels.Length / 4), i => pixels[(i * 4) + 3] == 0);
+        Assert.Contains(Enumerable.Range(0, pixels.Length / 4), i => pixels[(i * 4) + 3] > 0);
+    }
+
+    [Fact]
     public void Colour_commands_colour_what_follows_and_take_no_space()
     {
         var layout = Lay("a^c999fb ^cf00Ac", new TextLayoutSettings { Anchor = AnchorPoint.UpperLeft });

@@ -103,6 +103,23 @@ public class AudioController : Singleton<AudioController>
 
     public AudioLibraryGroup? GetGroup(string groupName) => _audioGroupLookup.GetValueOrDefault(groupName);
 
+    /// <summary>The group's items of these keys in this order, or all its items when no key is given; none for a group or key it lacks.</summary>
+    public IEnumerable<AudioLibraryItem> GetItems(string groupName, params string[] keys)
+    {
+        var items = GetGroup(groupName)?.items ?? [];
+        return keys.Length == 0 ? items : keys.SelectMany(key => items.Where(item => item.key == key).Take(1));
+    }
+
+    /// <summary>
+    /// Has the clips of these items made on a worker, in this order, ahead of their first play, so that a screen that
+    /// plays one later does not synthesise it in the middle of a frame.
+    /// </summary>
+    public void LoadAhead(IEnumerable<AudioLibraryItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        World.Audio.Clips.LoadAhead(items.Select(static item => item.resourcePath).Where(static path => path.Length > 0));
+    }
+
     /// <summary>The key's clip in the group; a group name no group has falls back to the first group.</summary>
     /// <exception cref="InvalidOperationException">There are no groups at all.</exception>
     public AudioClip? GetAudioClip(string key, string groupName)

@@ -102,9 +102,8 @@ public sealed partial class ApplicationController : Component
         OpenPreferences(settings);
         World.Clock.TargetFrameRate = GetTargetFramerate();
 
-        // Linux is our one build and it is a desktop; there is no device check to make.
-        settings.Platform = World.Application.Platform == PlatformKind.Mobile ? Platform.Mobile : Platform.Desktop;
-        settings.Density = ScreenDensity.Decide(settings.Platform, World.Application.Dpi, () => DeviceCapacity.Of(World.Application));
+        settings.Platform = ScreenDensity.PlatformOf(World.Application);
+        settings.Density = ScreenDensity.Of(World.Application);
         settings.ReflectionsEnabled = GetUseReflections();
         World.Sprites().AssetScale = settings.Density.SpriteAssetScale;
         settings.ViewController = World.Scenes.FindFirst<ViewController>();

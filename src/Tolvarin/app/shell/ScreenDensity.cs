@@ -12,6 +12,17 @@ public readonly record struct ScreenDensity(bool IsHighDPI, bool IsHighDPIAssets
     /// <summary>Atlas pixels per interface unit of the sprite toolkit's asset set: 2 for the high-resolution ("2x") sprites, else 1.</summary>
     public float SpriteAssetScale => IsHighDPIAssets ? 2f : 1f;
 
+    /// <summary>What this device decides: its platform, its screen's density and what it can hold.</summary>
+    public static ScreenDensity Of(Engine.Application application)
+    {
+        ArgumentNullException.ThrowIfNull(application);
+        return Decide(PlatformOf(application), application.Dpi, () => DeviceCapacity.Of(application));
+    }
+
+    /// <summary>Linux is our one build and it is a desktop; there is no device check to make.</summary>
+    public static Platform PlatformOf(Engine.Application application) =>
+        application.Platform == Engine.PlatformKind.Mobile ? Platform.Mobile : Platform.Desktop;
+
     /// <summary>High density from 200 dots per inch; high-resolution sprites on such screens and desktops, when the device can hold them.</summary>
     /// <param name="capacity">Asked only when the screen or platform would take the high-resolution sprites.</param>
     public static ScreenDensity Decide(Platform platform, float dpi, Func<DeviceCapacity> capacity)

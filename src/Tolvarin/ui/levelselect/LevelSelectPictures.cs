@@ -19,6 +19,9 @@ public static class LevelSelectPictures
 
     public static SpriteCollection Collection(World world) => PictureCollections.Get(world, kCollectionName, Build);
 
+    /// <summary>Has the collection drawn on a worker, ahead of the screen that first shows it.</summary>
+    public static void DrawAhead(World world) => PictureCollections.DrawAhead(world, kCollectionName, Build);
+
     private static SpriteCollection Build(float scale) => new SpriteCollectionBuilder(kCollectionName, scale)
         .Add(kArrowLeft, Draw(scale, 48, 64, (c, s) => c.Fill(PictureShapes.Chevron(c.Centre, -Vector2.UnitX, 18f * s, 4f * s))))
         .Add(kArrowRight, Draw(scale, 48, 64, (c, s) => c.Fill(PictureShapes.Chevron(c.Centre, Vector2.UnitX, 18f * s, 4f * s))))

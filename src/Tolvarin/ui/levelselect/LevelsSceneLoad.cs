@@ -50,7 +50,7 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
             noise.SetActiveCamera(main?.GetComponent<VHSNoiseFXCamera>());
         }
 
-        PrepareSounds();
+        PrepareSounds(NextTheme(targetSet));
         title.Listen();
         glitch.Start();
         owner.TakeFocus();
@@ -106,10 +106,18 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
         return startIndex;
     }
 
-    /// <summary>Makes the screen's own sounds while it loads, so the first glitch or pad press does not synthesise its clip in the middle of a frame.</summary>
-    private static void PrepareSounds()
+    /// <summary>
+    /// Makes the screen's own sounds while it loads, so the first glitch or pad press does not synthesise its clip in the
+    /// middle of a frame, and has the music of the level the player likely picks next made on a worker.
+    /// </summary>
+    private static void PrepareSounds(ThemeVO? next)
     {
         var audio = AudioController.instance;
+        if (next is { music.Length: > 0 })
+        {
+            audio.LoadAhead(audio.GetItems(AudioDefs.kGroupMusic, next.music));
+        }
+
         foreach (var groupName in (ReadOnlySpan<string>)[AudioDefs.kGroupLevelSelect, AudioDefs.kGroupLevelSelectGlitches])
         {
             foreach (var item in audio.GetGroup(groupName)?.items ?? [])
@@ -117,6 +125,13 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
                 item.LoadClip();
             }
         }
+    }
+
+    /// <summary>The theme of the level a first click starts in first-time play, else of the set the screen opens on.</summary>
+    private ThemeVO? NextTheme(LevelSetVO targetSet)
+    {
+        var data = DataController.instance;
+        return owner.isFirstTimePlay && data.GetFirstLevel() is { } first ? data.GetThemeForLevel(first) : data.GetThemeForName(targetSet.theme);
     }
 
     /// <summary>The set's page from its template; a set whose template is missing gets an empty page, so the other pages still work.</summary>

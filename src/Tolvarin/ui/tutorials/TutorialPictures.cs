@@ -35,6 +35,9 @@ public static class TutorialPictures
 
     public static SpriteCollection Collection(World world) => PictureCollections.Get(world, kCollectionName, Build);
 
+    /// <summary>Has the collection drawn on a worker, ahead of the screen that first shows it.</summary>
+    public static void DrawAhead(World world) => PictureCollections.DrawAhead(world, kCollectionName, Build);
+
     private static SpriteCollection Build(float scale)
     {
         var panelBorder = (int)MathF.Ceiling(kPanelRadius * scale);

@@ -73,6 +73,9 @@ public static class WidgetPictures
     /// <summary>The collection, made the first time a screen asks for it at the present density.</summary>
     public static SpriteCollection Collection(World world) => PictureCollections.Get(world, kCollectionName, Build);
 
+    /// <summary>Has the collection drawn on a worker, ahead of the screen that first shows it.</summary>
+    public static void DrawAhead(World world) => PictureCollections.DrawAhead(world, kCollectionName, Build);
+
     private static SpriteCollection Build(float scale)
     {
         int Px(float units) => (int)MathF.Ceiling(units * scale);
