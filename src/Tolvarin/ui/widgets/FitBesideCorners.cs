@@ -11,6 +11,8 @@ namespace Tolvarin.View.Components;
 /// <remarks>It measures every frame, as a text's language or the window's width may change at any time; on a wide screen the scale stays exactly one.</remarks>
 public sealed class FitBesideCorners : Component
 {
+    private OverlayCamera? _overlay;
+
     /// <summary>The texts whose widest line must fit; they stand at the object's scale.</summary>
     public TextMesh[] texts { get; set; } = [];
 
@@ -33,10 +35,13 @@ public sealed class FitBesideCorners : Component
             width = MathF.Max(width, text.Size.X);
         }
 
-        var scale = ScaleFor(width, OverlayCamera.Of(World).ViewSize.X, cornerRoom);
+        var scale = ScaleFor(width, Overlay().ViewSize.X, cornerRoom);
         if (Transform.LocalScale.X != scale)
         {
             Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
+
+    /// <summary>The overlay camera, looked up once rather than searched for every frame.</summary>
+    private OverlayCamera Overlay() => _overlay is { IsDestroyed: false } ? _overlay : _overlay = OverlayCamera.Of(World);
 }

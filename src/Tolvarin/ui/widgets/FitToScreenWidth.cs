@@ -12,6 +12,8 @@ public sealed class FitToScreenWidth : Component
     /// <summary>Interface units kept free at each side edge.</summary>
     public const float kMargin = 8f;
 
+    private OverlayCamera? _overlay;
+
     /// <summary>The panel's width in the object's own units.</summary>
     public float width { get; set; }
 
@@ -25,10 +27,13 @@ public sealed class FitToScreenWidth : Component
 
     protected override void OnLateUpdate()
     {
-        var scale = FitBesideCorners.ScaleFor(width, OverlayCamera.Of(World).ViewSize.X, kMargin);
+        var scale = FitBesideCorners.ScaleFor(width, Overlay().ViewSize.X, kMargin);
         if (Transform.LocalScale.X != scale)
         {
             Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
+
+    /// <summary>The overlay camera, looked up once rather than searched for every frame.</summary>
+    private OverlayCamera Overlay() => _overlay is { IsDestroyed: false } ? _overlay : _overlay = OverlayCamera.Of(World);
 }
