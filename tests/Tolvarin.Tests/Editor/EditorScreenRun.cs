@@ -15,9 +15,9 @@ internal sealed class EditorScreenRun : IDisposable
 {
     private readonly TestWorld _test;
 
-    public EditorScreenRun(string? dataFolder = null)
+    public EditorScreenRun(string? dataFolder = null, int screenWidth = 1280, int screenHeight = 720)
     {
-        _test = new TestWorld(Repository.Content, dataFolder: dataFolder);
+        _test = new TestWorld(Repository.Content, screenWidth: screenWidth, screenHeight: screenHeight, dataFolder: dataFolder);
         EditorScene.Build(World);
         _test.Player.StepUntil(() => Screen is { state: Nalvo.View.ViewState.Active }, 120, "the editor taking input");
         World.RunFrames(2);
@@ -28,6 +28,8 @@ internal sealed class EditorScreenRun : IDisposable
     public string DataFolder => _test.DataFolder;
 
     public LogRecorder Log => _test.Log;
+
+    public Player Player => _test.Player;
 
     public ViewLevelEditor? Screen => ApplicationController.viewController?.currentLocation as ViewLevelEditor;
 

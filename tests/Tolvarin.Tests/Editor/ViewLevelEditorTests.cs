@@ -212,18 +212,21 @@ public sealed class ViewLevelEditorTests
     [Fact]
     public void The_toolbar_row_scrolls_by_its_overflow_only_and_the_release_that_ends_a_scroll_chooses_no_tool()
     {
-        using var run = new EditorScreenRun();
+        // 800 × 600 shows 960 units across, so the row overflows: its last button ends past the right edge.
+        using var run = new EditorScreenRun(screenWidth: 800, screenHeight: 600);
         var toolbar = run.Toolbar;
         var kinds = DataController.instance.elements.Length;
-        var overflow = MathF.Max(((ComponentLevelEditorButtons.kKindPitch * kinds) + ComponentLevelEditorButtons.kToolsExtent) - (1280 - ComponentLevelEditorButtons.kFirstKindX), 0);
+        var rowEnd = EditorTemplates.kRowX + (ComponentLevelEditorButtons.kKindPitch * kinds) + ComponentLevelEditorButtons.kToolsExtent + (EditorTemplates.kButtonSide / 2) + ComponentLevelEditorButtons.kEndMargin;
+        var overflow = rowEnd - 960;
+        Assert.True(overflow > 0);
         Assert.Equal(toolbar.scrollMax - overflow, toolbar.scrollMin, 3);
         var feed = run.World.Input.Feed;
         var kindButton = toolbar.buttonComponents[^1];
 
-        feed.MouseMove(900, 40);
+        feed.MouseMove(780, 40);
         run.World.RunFrames(1);
         feed.MouseButton(Engine.Input.MouseButton.Left, true);
-        for (var x = 880; x >= 400; x -= 20)
+        for (var x = 760; x >= 280; x -= 20)
         {
             feed.MouseMove(x, 40);
             run.World.RunFrames(1);

@@ -14,11 +14,19 @@ namespace Tolvarin.Tests.LevelSelectScreen;
 /// <summary>The game past start-up in level select, with the levels a test says were completed beforehand, and what a player does there.</summary>
 public sealed class LevelSelectRun : IDisposable
 {
-    private readonly TestWorld _test = new(Repository.Content);
+    private readonly TestWorld _test;
 
     /// <param name="completed">Ids of levels completed before the screen opens; none leaves a new player in first-time play.</param>
     public LevelSelectRun(params int[] completed)
+        : this((1280, 720), completed)
     {
+    }
+
+    /// <param name="screen">The window's size in pixels from the start.</param>
+    /// <param name="completed">Ids of levels completed before the screen opens; none leaves a new player in first-time play.</param>
+    public LevelSelectRun((int Width, int Height) screen, params int[] completed)
+    {
+        _test = new TestWorld(Repository.Content, screenWidth: screen.Width, screenHeight: screen.Height);
         _test.StartAfterStartUp(() =>
         {
             _ = UIInputController.instance;

@@ -12,6 +12,9 @@ public static class EditorOverlayTemplates
 {
     public const float kTextButtonHeight = 48;
 
+    /// <summary>Every overlay's panel is this wide; on a screen narrower than that the whole overlay shrinks to fit.</summary>
+    public const float kPanelWidth = 560;
+
     /// <summary>The menu's Save button alone is this wide; beside Save As it narrows (<see cref="OverlayLevelEditorMenu.kSaveBesideWidth"/>).</summary>
     public const float kMenuButtonWidth = 480;
 
@@ -19,7 +22,8 @@ public static class EditorOverlayTemplates
     {
         root.Layer = UILayers.kOverlay;
         root.AddComponent<OverlayLevelEditorMenu>();
-        EditorTemplates.Panel(root, new Vector2(560, 470));
+        EditorTemplates.Panel(root, new Vector2(kPanelWidth, 470));
+        FitToScreenWidth.Attach(root, kPanelWidth);
         EditorTemplates.Text(EditorTemplates.Child(root, "TextTitle", new Vector3(0, 200, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter, "LEVEL EDITOR");
         EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorMenu.kTextLevelName, new Vector3(0, 150, 0)), EditorTemplates.kTextSize, AnchorPoint.MiddleCenter);
         EditorTemplates.Text(EditorTemplates.Child(root, "TextSlots", new Vector3(-60, 90, 0)), EditorTemplates.kTextSize, AnchorPoint.MiddleRight, "TIME SLOTS");
@@ -39,7 +43,8 @@ public static class EditorOverlayTemplates
     {
         root.Layer = UILayers.kOverlay;
         root.AddComponent<OverlayLevelEditorLoad>().prefabLevelItem = EditorTemplates.kLevelItem;
-        EditorTemplates.Panel(root, new Vector2(560, 400));
+        EditorTemplates.Panel(root, new Vector2(kPanelWidth, 400));
+        FitToScreenWidth.Attach(root, kPanelWidth);
         EditorTemplates.Text(EditorTemplates.Child(root, "TextTitle", new Vector3(0, 160, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter, "LOAD LEVEL");
         EditorTemplates.Child(root, OverlayLevelEditorLoad.kContainerItems, new Vector3(0, 100, 0));
         TextButton(root, OverlayLevelEditorLoad.kButtonLoad, new Vector3(-170, -150, 0), 150, "LOAD");
@@ -51,7 +56,8 @@ public static class EditorOverlayTemplates
     {
         root.Layer = UILayers.kOverlay;
         root.AddComponent<OverlayLevelEditorSave>();
-        EditorTemplates.Panel(root, new Vector2(560, 300));
+        EditorTemplates.Panel(root, new Vector2(kPanelWidth, 300));
+        FitToScreenWidth.Attach(root, kPanelWidth);
         EditorTemplates.Text(EditorTemplates.Child(root, "TextTitle", new Vector3(0, 110, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter, "SAVE LEVEL AS");
         BuildTextInput(EditorTemplates.Child(root, OverlayLevelEditorSave.kComponentTextInput, new Vector3(0, 40, 0)));
         root.Transform.Find(OverlayLevelEditorSave.kComponentTextInput)!.SceneObject.GetComponent<UITextInput>()!.emptyText = "Level name";
@@ -83,7 +89,8 @@ public static class EditorOverlayTemplates
         view.prefabUIBoolInput = EditorTemplates.kBoolInput;
         view.prefabUITextInput = EditorTemplates.kTextInput;
         view.prefabUIIntInput = EditorTemplates.kIntInput;
-        EditorTemplates.Panel(root, new Vector2(560, 400));
+        EditorTemplates.Panel(root, new Vector2(kPanelWidth, 400));
+        FitToScreenWidth.Attach(root, kPanelWidth);
         EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorProperties.kTextTitle, new Vector3(0, 160, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter);
         EditorTemplates.Child(root, OverlayLevelEditorProperties.kContainerItems, new Vector3(40, 90, 0));
         TextButton(root, OverlayLevelEditorProperties.kButtonDone, new Vector3(0, -150, 0), 230, "DONE");

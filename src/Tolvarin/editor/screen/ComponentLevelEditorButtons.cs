@@ -13,6 +13,10 @@ namespace Tolvarin.View.Components;
 /// other tools and one button per element kind of the catalogue. It holds the current tool and the kind the element
 /// tool places.
 /// </summary>
+/// <remarks>
+/// The row scrolls only as far as brings its last button onto the screen, and a button it carries left past its own
+/// start is hidden, so on a narrow screen nothing slides under Move and Edit. A resized window lays the row out again.
+/// </remarks>
 public sealed class ComponentLevelEditorButtons : Component
 {
     public const string kSpriteBg = "SpriteBg";
@@ -32,6 +36,9 @@ public sealed class ComponentLevelEditorButtons : Component
     /// <summary>The row's extent without a kind: the five tool buttons.</summary>
     public const float kToolsExtent = 280;
 
+    /// <summary>Toolbar units between the row's last button, scrolled fully left, and the screen's right edge, as Move stands from the left one.</summary>
+    public const float kEndMargin = 5;
+
     /// <summary>The scroll zone: right of this x and below this y, in toolbar units (the interface's units).</summary>
     public const float kScrollZoneLeft = 210;
     public const float kScrollZoneTop = 70;
@@ -41,6 +48,9 @@ public sealed class ComponentLevelEditorButtons : Component
 
     /// <summary>The camera height over the focus cell when Move is chosen again.</summary>
     public const float kRecentreHeight = 5;
+
+    /// <summary>How far, in toolbar units, a row button may stand left of the row's start and still show: rounding, not a scroll.</summary>
+    private const float kClipTolerance = 0.5f;
 
     private ViewLevelEditor? _view;
     private ViewController? _controller;
@@ -61,6 +71,8 @@ public sealed class ComponentLevelEditorButtons : Component
     private Vector3 _mouseLast;
     private float _scrollMin;
     private float _scrollMax;
+    private float _rowOrigin;
+    private float _extent;
 
     /// <summary>The button of the current tool; for the element tool, the button of the kind placed.</summary>
     public ComponentEditorButton? selected { get; private set; }
@@ -110,17 +122,10 @@ public sealed class ComponentLevelEditorButtons : Component
             _buttonComponents[i] = button;
         }
 
-        var extent = kinds.Length > 0 ? (kKindPitch * kinds.Length) + kToolsExtent : kToolsExtent;
-        var width = ScreenWidth();
-        if (_spriteBg is not null)
-        {
-            _spriteBg.Dimensions = _spriteBg.Dimensions with { X = width };
-        }
-
-        var overflow = MathF.Max(extent - (width - kFirstKindX), 0);
-        var x = _containerComponents?.LocalPosition.X ?? 0;
-        _scrollMin = x - overflow;
-        _scrollMax = x;
+        _extent = kinds.Length > 0 ? (kKindPitch * kinds.Length) + kToolsExtent : kToolsExtent;
+        _rowOrigin = _containerComponents?.LocalPosition.X ?? 0;
+        LayOut();
+        DisplayController.instance.EventResolutionChanged += HandleResolutionChanged;
         HandleEditorButton(_buttonTileAdd?.button);
         HandleModePressed(null);
     }
@@ -146,6 +151,7 @@ public sealed class ComponentLevelEditorButtons : Component
                     var local = _containerComponents.LocalPosition;
                     _containerComponents.LocalPosition = local with { X = Math.Clamp(local.X + d.X, _scrollMin, _scrollMax) };
                     _isScrolling = true;
+                    ClipRow();
                 }
 
                 _mouseLast = position;
@@ -219,6 +225,55 @@ public sealed class ComponentLevelEditorButtons : Component
         if (!_editComponents && mode != EditorMode.Move)
         {
             HandleEditorButton(_buttonMove?.button);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (DisplayController.existingInstance is { } display)
+        {
+            display.EventResolutionChanged -= HandleResolutionChanged;
+        }
+    }
+
+    private void HandleResolutionChanged(DisplayController sender) => LayOut();
+
+    /// <summary>
+    /// Fits the background and the scroll to the screen's width: the row may move left until its last button stands
+    /// inside the right edge, and a row scrolled further than a wider screen allows comes back.
+    /// </summary>
+    private void LayOut()
+    {
+        var width = ScreenWidth();
+        if (_spriteBg is not null)
+        {
+            _spriteBg.Dimensions = _spriteBg.Dimensions with { X = width };
+        }
+
+        var end = _rowOrigin + _extent + (EditorTemplates.kButtonSide / 2) + kEndMargin;
+        _scrollMin = _rowOrigin - MathF.Max(end - width, 0);
+        _scrollMax = _rowOrigin;
+        if (_containerComponents is not null)
+        {
+            var local = _containerComponents.LocalPosition;
+            _containerComponents.LocalPosition = local with { X = Math.Clamp(local.X, _scrollMin, _scrollMax) };
+        }
+
+        ClipRow();
+    }
+
+    /// <summary>Hides each row button the scroll has carried left of the row's start, where Move and Edit stand.</summary>
+    private void ClipRow()
+    {
+        if (_containerComponents is null)
+        {
+            return;
+        }
+
+        var x = _containerComponents.LocalPosition.X;
+        foreach (var child in _containerComponents.Children)
+        {
+            child.SceneObject.SetActive(x + child.LocalPosition.X >= _rowOrigin - kClipTolerance);
         }
     }
 

@@ -37,6 +37,9 @@ public static class LevelSelectScene
     private const float kSkyHeight = 60f;
     private const float kSkyDistance = 90f;
 
+    /// <summary>How far the floor runs on behind the sky's wall, so no gap shows at its foot.</summary>
+    private const float kFloorBeyondSky = 5f;
+
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -89,7 +92,7 @@ public static class LevelSelectScene
         var floor = Object(world, LevelSelectKeys.kFloor, root.Transform, Vector3.Zero);
         floor.Layer = SurfaceReflectionFX.kWaterLayer;
         var renderer = floor.AddComponent<MeshRenderer>();
-        renderer.Mesh = Shapes.Quad(kFloorSize, kFloorSize).Paint(Palette.Screens.LevelSelectFloor).ToMesh(LevelSelectKeys.kFloor);
+        renderer.Mesh = FloorModel().ToMesh(LevelSelectKeys.kFloor);
         // The mirror is the screen's dearest shading: drawn after the pads it stands under, the depth test skips what they cover.
         var material = new Material(FxMaterials.Get(world.Resources, FxMaterials.kWater)) { Name = LevelSelectKeys.kFloor, RenderQueue = RenderQueue.Geometry + 1 };
         material.SetFloat("_Reflectivity", 0.55f);
@@ -103,6 +106,17 @@ public static class LevelSelectScene
         lighting.FogStart = 60f;
         lighting.FogEnd = 200f;
         lighting.Apply(world.Rendering.GlobalValues);
+    }
+
+    /// <summary>
+    /// The floor, and a strip beyond its far edge that runs on under the sky's wall: a camera drawn back for a narrow
+    /// screen sees the floor meet the sky, where it would otherwise see the clear colour between them.
+    /// </summary>
+    private static ModelPart FloorModel()
+    {
+        var strip = (kSkyDistance - (kFloorSize / 2f)) + kFloorBeyondSky;
+        var beyond = Shapes.Quad(kFloorSize, strip).Translate(new Vector3(0f, 0f, (kFloorSize + strip) / 2f));
+        return ModelPart.Merge(Shapes.Quad(kFloorSize, kFloorSize), beyond).Paint(Palette.Screens.LevelSelectFloor);
     }
 
     /// <summary>A far wall of night, lighter toward the horizon, which the floor mirrors as a soft glow under the pads.</summary>

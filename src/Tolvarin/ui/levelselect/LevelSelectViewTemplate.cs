@@ -21,6 +21,13 @@ public static class LevelSelectViewTemplate
     /// <summary>The title stands in the upper third, over the cube rather than across it.</summary>
     public const float kTitleY = 250f;
 
+    /// <summary>The menu button's centre, left of and below the upper right corner, and its side.</summary>
+    public static readonly Vector2 kMenuPlace = new(-58f, -54f);
+    public const float kMenuSide = 72f;
+
+    /// <summary>Units at each side edge that the title and the set's name leave to the menu button, with a little air.</summary>
+    public const float kCornerRoom = 100f;
+
     public static void Build(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -30,10 +37,10 @@ public static class LevelSelectViewTemplate
         var widgets = WidgetPictures.Collection(root.World);
 
         var right = Anchor(root, "AnchorRight", AnchorPoint.UpperRight);
-        var menu = WidgetFactory.Picture(right, "ButtonMenu", new Vector2(-58f, -54f), widgets, WidgetPictures.kMenuIcon);
-        menu.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(72f, 72f, 0f);
+        var menu = WidgetFactory.Picture(right, "ButtonMenu", kMenuPlace, widgets, WidgetPictures.kMenuIcon);
+        menu.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(kMenuSide, kMenuSide, 0f);
         view.buttonMenu = menu.SceneObject.AddComponent<Button>();
-        var glyph = WidgetFactory.Picture(right, "SpriteControllerMenu", new Vector2(-58f, -54f), widgets, WidgetPictures.kPadButton);
+        var glyph = WidgetFactory.Picture(right, "SpriteControllerMenu", kMenuPlace, widgets, WidgetPictures.kPadButton);
         WidgetFactory.Text(glyph.SceneObject, "Glyph", Vector2.Zero, string.Empty, 20f, text: "\u2261");
         view.spriteControllerMenu = glyph;
 
@@ -48,6 +55,7 @@ public static class LevelSelectViewTemplate
         var setName = WidgetFactory.Child(root, "TextSetName", new Vector2(0f, kSetNameY)).AddComponent<TextMesh>();
         setName.FontSize = kSetNameSize;
         setName.Anchor = AnchorPoint.MiddleCenter;
+        FitBeside(setName.SceneObject, setName);
         view.textSetName = setName;
         view.animationTitle = Title(root);
     }
@@ -87,20 +95,33 @@ public static class LevelSelectViewTemplate
         return holder.AddComponent<ComponentLevelTooltip>();
     }
 
-    /// <summary>The game's name in spaced capitals over a rule and its subtitle; "AnimationTitle" is the pose along the scroll, "AnimationTitleIn" the intro.</summary>
+    /// <summary>Keeps the texts on <paramref name="target"/> clear of the menu button and the screen's edges.</summary>
+    private static void FitBeside(SceneObject target, params TextMesh[] texts)
+    {
+        var fit = target.AddComponent<FitBesideCorners>();
+        fit.texts = texts;
+        fit.cornerRoom = kCornerRoom;
+    }
+
+    /// <summary>
+    /// The game's name in spaced capitals over a rule and its subtitle; "AnimationTitle" is the pose along the scroll,
+    /// "AnimationTitleIn" the intro. The clips move and scale the holder; its child "Fit" shrinks the three on a narrow screen.
+    /// </summary>
     private static AnimationPlayer Title(SceneObject root)
     {
         var holder = WidgetFactory.Child(root, "Title", new Vector2(0f, kTitleY));
-        var name = WidgetFactory.Child(holder, "Name", new Vector2(0f, 20f)).AddComponent<TextMesh>();
+        var fitted = WidgetFactory.Child(holder, "Fit", Vector2.Zero);
+        var name = WidgetFactory.Child(fitted, "Name", new Vector2(0f, 20f)).AddComponent<TextMesh>();
         name.Text = WidgetFactory.Spaced(ViewStartupTemplate.kTitleText);
         name.FontSize = kTitleNameSize;
         name.Anchor = AnchorPoint.MiddleCenter;
-        var rule = WidgetFactory.Rule(holder, "Rule", new Vector2(0f, -46f), 480f);
-        var subtitle = WidgetFactory.Child(holder, "Subtitle", new Vector2(0f, -72f)).AddComponent<LocalisedTextMesh>();
+        var rule = WidgetFactory.Rule(fitted, "Rule", new Vector2(0f, -46f), 480f);
+        var subtitle = WidgetFactory.Child(fitted, "Subtitle", new Vector2(0f, -72f)).AddComponent<LocalisedTextMesh>();
         subtitle.Text = ViewStartupTemplate.kSubtitleText;
         subtitle.key = LevelSelectKeys.kKeySubtitle;
         subtitle.FontSize = 26f;
         subtitle.Anchor = AnchorPoint.MiddleCenter;
+        FitBeside(fitted, name, subtitle);
         var title = holder.AddComponent<LevelSelectTitle>();
         title.texts = [name, subtitle];
         title.sprites = [rule];
