@@ -4,6 +4,7 @@ using Engine.Rendering;
 
 namespace Engine.Linux.Tests.Rendering;
 
+[Collection(HeadlessGlCollection.kName)]
 public sealed class PostProcessCopyTests
 {
     private sealed class StepsHook : Component, IPostProcessHook
