@@ -10,6 +10,7 @@ namespace Tolvarin.Tests.LevelSelectScreen;
 /// one the pages are laid out for: the floor and the sky behind it still fill the view's upper half, where the title
 /// and the set's name stand, so the camera's clear colour shows nowhere there.
 /// </summary>
+[Collection(HeadlessGlCollection.kName)]
 public sealed class LevelSelectSceneCoverTests
 {
     /// <summary>Small pictures of each window shape: the camera's fit depends on the shape alone.</summary>
