@@ -1,4 +1,4 @@
-using System.Reflection;
+using Tolvarin.TestSupport;
 
 namespace Engine.Linux.Tests.Rendering;
 
@@ -8,15 +8,10 @@ public sealed class HeadlessGlCollectionTests
     [Fact]
     public void Every_test_class_that_draws_with_headless_EGL_runs_in_the_one_at_a_time_collection()
     {
-        var drawing = typeof(HeadlessGlCollection).Assembly.GetTypes()
-            .Where(type => type.GetMethods().Any(method => method.IsDefined(typeof(EglFactAttribute)) || method.IsDefined(typeof(EglTheoryAttribute))))
-            .ToList();
+        var drawing = TestCollections.ClassesWithTests(typeof(HeadlessGlCollection).Assembly, HeadlessGlCollection.kName,
+            typeof(EglFactAttribute), typeof(EglTheoryAttribute));
 
         Assert.NotEmpty(drawing);
-        Assert.All(drawing, type => Assert.True(InHeadlessGlCollection(type), $"{type.Name} draws with headless EGL outside [Collection(HeadlessGlCollection.kName)]"));
+        Assert.All(drawing, test => Assert.True(test.InCollection, $"{test.Type.Name} draws with headless EGL outside [Collection(HeadlessGlCollection.kName)]"));
     }
-
-    private static bool InHeadlessGlCollection(Type type) =>
-        type.GetCustomAttributesData().Any(attribute => attribute.AttributeType == typeof(CollectionAttribute)
-            && Equals(attribute.ConstructorArguments[0].Value, HeadlessGlCollection.kName));
 }
