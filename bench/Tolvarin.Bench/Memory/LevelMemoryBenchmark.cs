@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
@@ -58,9 +59,13 @@ public class LevelMemoryBenchmark
     public void PlayTwentyLevels()
     {
         using var play = new BenchPlay(render: true, firstScene: true);
-        play.OpenThroughScreens(kFirstLevel);
-        var views = ApplicationController.viewController!;
+
+        // Not BenchPlay.OpenThroughScreens: it keeps the first level's display and engine, and with them that
+        // level's whole scene, which would be counted as memory every later level left behind.
+        LevelStart.Build(play.World, kFirstLevel);
         var level = DataController.instance.GetLevelForID(kFirstLevel)!;
+        StepUntil(play, () => ApplicationController.viewController is { } shown && IsPlaying(play, shown, level), kCompletionFrames);
+        var views = ApplicationController.viewController!;
         for (var played = 1; ; played++)
         {
             Steps(play, FramesPerLevel);
@@ -84,7 +89,7 @@ public class LevelMemoryBenchmark
                 continue;
             }
 
-            ((ViewGame)views.currentLocation!).CompleteLevel();
+            CompleteShownLevel(views);
             if (!StepUntil(play, () => IsPlaying(play, views, next), kCompletionFrames))
             {
                 views.ChangeLocation<ViewGameLoad>(next, immediate: true);
@@ -94,6 +99,16 @@ public class LevelMemoryBenchmark
             level = next;
         }
     }
+
+    /// <summary>
+    /// The shown game screen is named only inside these two calls, kept out of line: a reference the loop's own
+    /// frame held would keep a played level's scene alive to the measurement.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CompleteShownLevel(ViewController views) => ((ViewGame)views.currentLocation!).CompleteLevel();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ExitShownLevel(ViewController views) => ((ViewGame)views.currentLocation!).ExitToMenu(null, 0f);
 
     private static bool IsPlaying(BenchPlay play, ViewController views, LevelVO level) =>
         views.currentLocation is ViewGame { level: { } shown, state: ViewState.Active } && shown.id == level.id
@@ -126,7 +141,7 @@ public class LevelMemoryBenchmark
 
     private static void ReportAtLevelSelect(BenchPlay play, ViewController views, int played)
     {
-        ((ViewGame)views.currentLocation!).ExitToMenu(null, 0f);
+        ExitShownLevel(views);
         StepUntil(play, () => views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false }, kCompletionFrames);
         Steps(play, kSettleFrames);
         Report(play, $"After {played} levels");
