@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
@@ -20,8 +21,11 @@ namespace Tolvarin.Bench.Memory;
 /// the same screen both times, so what grows is what the levels left behind. The goal is a growth under 5 MB.
 /// </summary>
 /// <remarks>
-/// <c>--level-memory [--frames-per-level N]</c> runs it straight in this process, with shorter levels where asked,
-/// and prints every level's figures, to see where the growth comes from without a twenty-minute run.
+/// <c>--level-memory [--frames-per-level N] [--rounds N]</c> runs it straight in this process, with shorter levels
+/// where asked, and prints every level's figures, to see where the growth comes from without a twenty-minute run.
+/// More rounds play the same twenty levels again from the first, measured at the level select after each round: the
+/// first round meets each element's sounds, shaders and code for the first time and keeps them for the run, so a
+/// growth in a later round is what levels leave behind.
 /// </remarks>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 0, iterationCount: 1)]
 public class LevelMemoryBenchmark
@@ -43,6 +47,9 @@ public class LevelMemoryBenchmark
     /// <summary>How many frames each level plays before it is completed.</summary>
     public int FramesPerLevel { get; set; } = kFramesPerLevel;
 
+    /// <summary>How many times the twenty levels are played.</summary>
+    public int Rounds { get; set; } = 1;
+
     /// <summary>Prints the figures at every level, not only at the level select after the first and the last.</summary>
     public bool EveryLevel { get; set; }
 
@@ -51,16 +58,23 @@ public class LevelMemoryBenchmark
     {
         var index = Array.IndexOf(args, "--frames-per-level");
         var frames = index >= 0 ? int.Parse(args[index + 1], CultureInfo.InvariantCulture) : kFramesPerLevel;
-        new LevelMemoryBenchmark { FramesPerLevel = frames, EveryLevel = true }.PlayTwentyLevels();
+        index = Array.IndexOf(args, "--rounds");
+        var rounds = index >= 0 ? int.Parse(args[index + 1], CultureInfo.InvariantCulture) : 1;
+        new LevelMemoryBenchmark { FramesPerLevel = frames, Rounds = rounds, EveryLevel = true }.PlayTwentyLevels();
     }
 
     [Benchmark]
     public void PlayTwentyLevels()
     {
         using var play = new BenchPlay(render: true, firstScene: true);
-        play.OpenThroughScreens(kFirstLevel);
+
+        // Not BenchPlay.OpenThroughScreens: it keeps the first level's display and engine, and with them that
+        // level's whole scene, which would be counted as memory every later level left behind.
+        LevelStart.Build(play.World, kFirstLevel);
+        var first = DataController.instance.GetLevelForID(kFirstLevel)!;
+        var level = first;
+        StepUntil(play, () => ApplicationController.viewController is { } shown && IsPlaying(play, shown, level), kCompletionFrames);
         var views = ApplicationController.viewController!;
-        var level = DataController.instance.GetLevelForID(kFirstLevel)!;
         for (var played = 1; ; played++)
         {
             Steps(play, FramesPerLevel);
@@ -69,11 +83,12 @@ public class LevelMemoryBenchmark
                 Report(play, $"level {level.id} ({played})");
             }
 
-            var next = DataController.instance.GetLevelForID(level.nextID);
-            if (played == 1 || played == kLevels || next is null)
+            var roundEnd = played % kLevels == 0;
+            var next = roundEnd ? first : DataController.instance.GetLevelForID(level.nextID);
+            if (played == 1 || roundEnd || next is null)
             {
                 ReportAtLevelSelect(play, views, played);
-                if (played == kLevels || next is null)
+                if (played == kLevels * Rounds || next is null)
                 {
                     return;
                 }
@@ -84,7 +99,7 @@ public class LevelMemoryBenchmark
                 continue;
             }
 
-            ((ViewGame)views.currentLocation!).CompleteLevel();
+            CompleteShownLevel(views);
             if (!StepUntil(play, () => IsPlaying(play, views, next), kCompletionFrames))
             {
                 views.ChangeLocation<ViewGameLoad>(next, immediate: true);
@@ -94,6 +109,16 @@ public class LevelMemoryBenchmark
             level = next;
         }
     }
+
+    /// <summary>
+    /// The shown game screen is named only inside these two calls, kept out of line: a reference the loop's own
+    /// frame held would keep a played level's scene alive to the measurement.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CompleteShownLevel(ViewController views) => ((ViewGame)views.currentLocation!).CompleteLevel();
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ExitShownLevel(ViewController views) => ((ViewGame)views.currentLocation!).ExitToMenu(null, 0f);
 
     private static bool IsPlaying(BenchPlay play, ViewController views, LevelVO level) =>
         views.currentLocation is ViewGame { level: { } shown, state: ViewState.Active } && shown.id == level.id
@@ -126,16 +151,18 @@ public class LevelMemoryBenchmark
 
     private static void ReportAtLevelSelect(BenchPlay play, ViewController views, int played)
     {
-        ((ViewGame)views.currentLocation!).ExitToMenu(null, 0f);
+        ExitShownLevel(views);
         StepUntil(play, () => views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false }, kCompletionFrames);
         Steps(play, kSettleFrames);
         Report(play, $"After {played} levels");
     }
 
     /// <summary>
-    /// Prints the resident memory twice: as the process holds it, and after the C library has given back its free
-    /// pages. The first's growth from one point to another swings by tens of MB between identical runs (which pages
-    /// the rasteriser's threads freed last); the second's holds within a few MB, so a growth is read from it.
+    /// Prints the resident memory three times: as the process holds it, after the C library has given back its free
+    /// pages, and after the garbage collector has given back its free space as well. The first's growth from one point
+    /// to another swings by tens of MB between identical runs (which pages the rasteriser's threads freed last); the
+    /// second still counts the managed heap's free space, whose size follows the collector's budgets rather than what
+    /// is kept; the third counts what the process keeps, so a growth is read from it.
     /// </summary>
     private static void Report(BenchPlay play, string when)
     {
@@ -144,10 +171,13 @@ public class LevelMemoryBenchmark
         GC.Collect();
         var held = Environment.WorkingSet / (1024.0 * 1024.0);
         MallocTrim(0);
+        var trimmed = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var resident = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
         var managed = GC.GetTotalMemory(false) / (1024.0 * 1024.0);
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// {when}: resident {held:0.0} MB, {resident:0.0} MB once free heap pages are given back ({ResidentKinds()}), managed {managed:0.0} MB, GL objects {play.CountGlObjects()}, shader programs built {play.ProgramsBuilt}"));
+            $"// {when}: resident {held:0.0} MB, {trimmed:0.0} MB once the C heap's free pages are given back, {resident:0.0} MB once the managed heap's are too ({ResidentKinds()}), managed {managed:0.0} MB live in {committed:0.0} MB committed, GL objects {play.CountGlObjects()}, shader programs built {play.ProgramsBuilt}"));
     }
 
     [DllImport("libc", EntryPoint = "malloc_trim")]

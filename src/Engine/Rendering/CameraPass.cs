@@ -104,6 +104,10 @@ public sealed class CameraPass
         Camera = null!;
         Target = null;
         _draws.Clear();
+
+        // The sort's spare list still holds the frame's draws unsorted: a pass left in the pool would keep their
+        // renderers, and through them a scene already unloaded, alive until the pass is recorded again.
+        _sorted.Clear();
         _postProcess.Clear();
         _temporaries.Clear();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
@@ -94,5 +95,36 @@ public sealed class CameraPassTests
 
         hook.Enabled = false;
         Assert.Empty(Assert.Single(scene.RenderOneFrame()).PostProcess);
+    }
+
+    [Fact]
+    public void Once_a_camera_and_what_it_drew_are_destroyed_no_pass_kept_for_reuse_holds_on_to_them()
+    {
+        var scene = new RenderScene();
+        scene.AddCamera("Main", new Vector3(0f, 0f, -10f));
+        var destroyed = AddDestroyedView(scene);
+
+        scene.RenderOneFrame();
+        scene.RenderOneFrame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(destroyed.IsAlive, "a pass left in the pool still holds a destroyed renderer");
+    }
+
+    /// <summary>
+    /// A camera drawn first and a quad both cameras draw, rendered once and then destroyed: the frame after has one pass
+    /// fewer, so one pass stays in the pool. Out of line so no frame of the test keeps the quad.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference AddDestroyedView(RenderScene scene)
+    {
+        var camera = scene.AddCamera("Gone", new Vector3(0f, 0f, -10f), depth: -1f);
+        var quad = scene.AddQuad("Quad", Vector3.Zero, new Material(ShaderNames.UnlitColor));
+        scene.RenderOneFrame();
+        scene.World.Scenes.Destroy(camera.SceneObject);
+        scene.World.Scenes.Destroy(quad.SceneObject);
+        return new WeakReference(quad);
     }
 }

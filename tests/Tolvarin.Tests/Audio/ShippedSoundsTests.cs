@@ -51,6 +51,18 @@ public sealed class ShippedSoundsTests : IDisposable
     }
 
     [Fact]
+    public void A_synthesised_sound_loaded_by_two_worlds_is_one_clip_in_the_output_format_kept_once()
+    {
+        var clip = _audio.GetAudioClip(AudioDefs.kDoorOpen, AudioDefs.kGroupGame)!;
+        Assert.Same(clip, _test.World.Audio.ConvertForOutput(clip));
+
+        // The second world binds itself for the game's singletons while it lives, as each test world does.
+        using var other = new TestWorld(Repository.Content);
+        var otherAudio = new SceneObject(other.World, nameof(AudioController)).AddComponent<AudioController>();
+        Assert.Same(clip, otherAudio.GetAudioClip(AudioDefs.kDoorOpen, AudioDefs.kGroupGame));
+    }
+
+    [Fact]
     public void Every_sound_stays_well_below_full_level_and_centred()
     {
         foreach (var (recipe, clip) in s_synthesised.Value)

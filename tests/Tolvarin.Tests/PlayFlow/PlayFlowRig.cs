@@ -6,6 +6,8 @@ using Nalvo.View;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.IO;
+using Tolvarin.Model;
+using Tolvarin.Model.Data;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.PlayFlow;
@@ -58,6 +60,33 @@ public sealed class PlayFlowRig : IDisposable
         Step();
     }
 
+    /// <summary>Completes the level in play and steps until the next one plays, opening it from its pad where the flow stops at a set's end.</summary>
+    public LevelVO CompleteAndPlayNext(LevelVO level, int patience)
+    {
+        var next = DataController.instance.GetLevelForID(level.nextID) ?? throw new InvalidOperationException($"level {level.id} leads nowhere");
+        Game!.CompleteLevel();
+        for (var i = 0; i < patience && !IsPlaying(next); i++)
+        {
+            Step();
+        }
+
+        if (!IsPlaying(next))
+        {
+            Views.ChangeLocation<ViewGameLoad>(next, immediate: false);
+            StepUntilPlaying(next.id);
+        }
+
+        return next;
+    }
+
+    /// <summary>Leaves the level in play for the level select and steps until the select takes input.</summary>
+    public void ExitToLevelSelect(int patience)
+    {
+        Game!.ExitToMenu(null, 0f);
+        StepUntil(() => Views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false }, patience);
+        Step(2);
+    }
+
     public void HoldKey(Key key, int frames) => Player.HoldKey(key, frames);
 
     /// <summary>Moves the mouse to a screen point and clicks there.</summary>
@@ -78,4 +107,8 @@ public sealed class PlayFlowRig : IDisposable
     }
 
     public void Dispose() => _test.Dispose();
+
+    private bool IsPlaying(LevelVO level) =>
+        Game is { level: { } shown, state: ViewState.Active } && shown.id == level.id
+        && World.Scenes.FindFirst<GameDisplay>() is { state: GameDisplayState.Ready, IsMovingPlayhead: false };
 }

@@ -28,13 +28,13 @@ public sealed class LevelGlObjectsTests
         flow.World.Rendering.SetScreenSize(kWidth, kHeight);
 
         flow.StepUntilPlaying(kFirstLevel);
-        var level = Complete(flow, DataController.instance.GetLevelForID(kFirstLevel)!);
+        var level = flow.CompleteAndPlayNext(DataController.instance.GetLevelForID(kFirstLevel)!, kPatience);
         var afterFirst = CountAtLevelSelect(flow, backend);
         flow.Views.ChangeLocation<ViewGameLoad>(level, immediate: false);
         flow.StepUntilPlaying(level.id);
         for (var played = 2; played < kLevels; played++)
         {
-            level = Complete(flow, level);
+            level = flow.CompleteAndPlayNext(level, kPatience);
         }
 
         // The level select's own page may differ (a later set's pads), never by what nineteen levels left behind.
@@ -43,34 +43,9 @@ public sealed class LevelGlObjectsTests
         Assert.True(flow.Log.Faults.Count == 0, string.Join(" | ", flow.Log.Faults));
     }
 
-    /// <summary>Completes the level in play and steps until the next one plays, opening it from its pad where the flow stops at a set's end.</summary>
-    private static LevelVO Complete(PlayFlowRig flow, LevelVO level)
-    {
-        var next = DataController.instance.GetLevelForID(level.nextID) ?? throw new InvalidOperationException($"level {level.id} leads nowhere");
-        flow.Game!.CompleteLevel();
-        for (var i = 0; i < kPatience && !IsPlaying(flow, next); i++)
-        {
-            flow.Step();
-        }
-
-        if (!IsPlaying(flow, next))
-        {
-            flow.Views.ChangeLocation<ViewGameLoad>(next, immediate: false);
-            flow.StepUntilPlaying(next.id);
-        }
-
-        return next;
-    }
-
-    private static bool IsPlaying(PlayFlowRig flow, LevelVO level) =>
-        flow.Game is { level: { } shown, state: ViewState.Active } && shown.id == level.id
-        && flow.World.Scenes.FindFirst<GameDisplay>() is { state: GameDisplayState.Ready, IsMovingPlayhead: false };
-
     private static int CountAtLevelSelect(PlayFlowRig flow, GlRenderBackend backend)
     {
-        flow.Game!.ExitToMenu(null, 0f);
-        flow.StepUntil(() => flow.Views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false }, kPatience);
-        flow.Step(2);
+        flow.ExitToLevelSelect(kPatience);
         return backend.CountLiveObjects();
     }
 }

@@ -28,6 +28,9 @@ public static class SoundRecipes
         }
     }
 
+    // Kept in the output's usual format: a clip library converting it for that output hands back this very clip,
+    // where a mono clip kept here would be held twice over, once as it was made and once converted.
     private static AudioClip Synthesised(SoundRecipe recipe) =>
-        s_synthesised.GetOrAdd(recipe.ResourcePath, _ => new Lazy<AudioClip>(recipe.CreateClip)).Value;
+        s_synthesised.GetOrAdd(recipe.ResourcePath, _ => new Lazy<AudioClip>(() => AudioClipConverter.Convert(
+            recipe.CreateClip(), AudioSystem.kDefaultSampleRate, AudioSystem.kDefaultChannels))).Value;
 }
