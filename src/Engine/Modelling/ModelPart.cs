@@ -249,6 +249,65 @@ public sealed class ModelPart
         return merged;
     }
 
+    /// <summary>
+    /// One part holding the closed convex <paramref name="solids"/> in order, without each triangle that lies wholly
+    /// inside another of them: such a triangle is covered from every side, so the picture stays the same, while its
+    /// vertices would still be shaded every frame. Lumps that overlap (a cloud's) lose a good share of theirs.
+    /// </summary>
+    /// <remarks>Only for an opaque material: a fade or a dissolve that lets the outer faces through would show the gap.</remarks>
+    public static ModelPart MergeSolids(params IReadOnlyList<ModelPart> solids)
+    {
+        ArgumentNullException.ThrowIfNull(solids);
+        var insides = new List<ConvexInside>(solids.Count);
+        foreach (var solid in solids)
+        {
+            insides.Add(new ConvexInside(solid._positions, solid._triangles));
+        }
+
+        var merged = new ModelPart();
+        for (var s = 0; s < solids.Count; s++)
+        {
+            var part = solids[s];
+            var copied = new int[part.VertexCount];
+            Array.Fill(copied, -1);
+            for (var t = 0; t + 2 < part._triangles.Count; t += 3)
+            {
+                if (InsideAnother(insides, s, part._positions[part._triangles[t]], part._positions[part._triangles[t + 1]], part._positions[part._triangles[t + 2]]))
+                {
+                    continue;
+                }
+
+                for (var k = 0; k < 3; k++)
+                {
+                    var index = part._triangles[t + k];
+                    if (copied[index] < 0)
+                    {
+                        copied[index] = merged.AddVertex(part._positions[index], part._normals[index], part._uv[index]);
+                        merged._colors[copied[index]] = part._colors[index];
+                        merged._masks[copied[index]] = part._masks[index];
+                    }
+
+                    merged._triangles.Add(copied[index]);
+                }
+            }
+        }
+
+        return merged;
+    }
+
+    private static bool InsideAnother(List<ConvexInside> insides, int own, Vector3 a, Vector3 b, Vector3 c)
+    {
+        for (var i = 0; i < insides.Count; i++)
+        {
+            if (i != own && insides[i].Contains(a) && insides[i].Contains(b) && insides[i].Contains(c))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public ModelPart Copy() => new ModelPart().Append(this);
 
     /// <summary>A new mesh with this part's vertices and triangles.</summary>

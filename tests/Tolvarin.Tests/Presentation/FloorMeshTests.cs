@@ -38,7 +38,7 @@ public sealed class FloorMeshTests : IDisposable
     }
 
     [Fact]
-    public void Two_joined_tiles_get_a_bridge_each_towards_the_other_at_the_cell_edge()
+    public void Two_joined_tiles_get_a_bridge_each_towards_the_other_without_the_end_hidden_in_its_slab()
     {
         var left = new FloorTile(0, 0, 0, 0, 0, 0);
         var right = new FloorTile(1, 0, 0, 0, 0, 0);
@@ -48,13 +48,18 @@ public sealed class FloorMeshTests : IDisposable
         _floor.CreateMesh(new ThemeVO(), [left, right], null);
         _floor.BuildMesh();
 
+        // In order: the left slab, its bridge, the right slab (from x = 2 - half a slab on), its bridge.
+        var mesh = _floor.mesh!;
         var piece = _floor.tileGeneric.VertexCount;
-        var bridge = _floor.connectorForward.VertexCount;
-        Assert.Equal((2 * piece) + (2 * bridge), _floor.mesh!.VertexCount);
-        var forward = _floor.mesh.Vertices.Skip(piece).Take(bridge).Average(v => v.X);
-        var back = _floor.mesh.Vertices.Skip((2 * piece) + bridge).Take(bridge).Average(v => v.X);
-        Assert.Equal(FloorPieces.kConnectorOffset, forward, 3);
-        Assert.Equal(2f - FloorPieces.kConnectorOffset, back, 3);
+        var slabEdge = FloorPieces.kSlabSize / 2f;
+        var forward = mesh.Vertices.Skip(piece).TakeWhile(v => v.X < 2f - slabEdge).ToArray();
+        var back = mesh.Vertices.Skip((2 * piece) + forward.Length).ToArray();
+        var forwardPiece = Placed(_floor.connectorForward, new Vector3(FloorPieces.kConnectorOffset, GameDefs.kFloorOffset, 0f));
+        var backPiece = Placed(_floor.connectorBack, new Vector3(2f - FloorPieces.kConnectorOffset, GameDefs.kFloorOffset, 0f));
+        Assert.All(forwardPiece.Where(v => v.X > slabEdge), v => Assert.Contains(v, forward));
+        Assert.All(backPiece.Where(v => v.X < 2f - slabEdge), v => Assert.Contains(v, back));
+        Assert.True(forward.Min(v => v.X) > forwardPiece.Min(v => v.X), "the left bridge keeps its end inside the left slab");
+        Assert.True(back.Max(v => v.X) < backPiece.Max(v => v.X), "the right bridge keeps its end inside the right slab");
     }
 
     [Fact]
@@ -104,6 +109,8 @@ public sealed class FloorMeshTests : IDisposable
         Assert.NotNull(problem);
         Assert.Equal(5, materials.references[0].themeProperties.Length);
     }
+
+    private static Vector3[] Placed(Engine.Rendering.Mesh piece, Vector3 offset) => [.. piece.Vertices.Select(v => v + offset)];
 
     private static DirectionElement LockedTile()
     {

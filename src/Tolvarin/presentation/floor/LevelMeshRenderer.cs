@@ -94,14 +94,15 @@ public sealed class LevelMeshRenderer : Component
                 color = ToColor32(element.GetTileColor(elementColor));
             }
 
-            if (descriptor is null || descriptor.HasTile)
+            var hasSlab = descriptor is null || descriptor.HasTile;
+            if (hasSlab)
             {
                 AppendMesh(tileGeneric, origin, color);
             }
 
             if (descriptor is null || descriptor.HasTileConnections)
             {
-                AppendConnectors(tile, origin, color);
+                AppendConnectors(tile, origin, color, hasSlab ? origin : null);
             }
         }
     }
@@ -121,25 +122,67 @@ public sealed class LevelMeshRenderer : Component
     }
 
     /// <summary>Appends a piece at <paramref name="offset"/>, every vertex in the tile's colour (the floor's material shades it).</summary>
-    public void AppendMesh(Mesh piece, Vector3 offset, Color32 color)
+    public void AppendMesh(Mesh piece, Vector3 offset, Color32 color) => AppendMesh(piece, offset, color, null);
+
+    /// <summary>
+    /// Appends a piece; with <paramref name="slab"/> (the origin of a slab the piece reaches into) it leaves out the
+    /// triangles that lie inside that slab. A bridge's end sits inside its tile's slab, where no camera can see it,
+    /// yet each of its vertices would still be shaded every frame: a crowded floor spent more than a quarter of its
+    /// vertices on them.
+    /// </summary>
+    private void AppendMesh(Mesh piece, Vector3 offset, Color32 color, Vector3? slab)
     {
-        ArgumentNullException.ThrowIfNull(piece);
-        var n = _vertices.Count;
         var vertices = piece.Vertices;
         var normals = piece.Normals;
         var uv = piece.Uv;
+        var triangles = piece.Triangles;
+        var hidden = new bool[triangles.Length / 3];
+        var used = new int[vertices.Length];
+        for (var t = 0; t < hidden.Length; t++)
+        {
+            hidden[t] = slab is { } origin
+                && InsideSlab(vertices[triangles[3 * t]] + offset - origin)
+                && InsideSlab(vertices[triangles[(3 * t) + 1]] + offset - origin)
+                && InsideSlab(vertices[triangles[(3 * t) + 2]] + offset - origin);
+            for (var k = 0; k < 3 && !hidden[t]; k++)
+            {
+                used[triangles[(3 * t) + k]] = 1;
+            }
+        }
+
         for (var i = 0; i < vertices.Length; i++)
         {
+            if (used[i] == 0)
+            {
+                continue;
+            }
+
+            used[i] = _vertices.Count;
             _vertices.Add(vertices[i] + offset);
             _normals.Add(i < normals.Length ? normals[i] : Vector3.UnitY);
             _uv.Add(i < uv.Length ? uv[i] : Vector2.Zero);
             _colors.Add(color);
         }
 
-        foreach (var index in piece.Triangles)
+        for (var t = 0; t < hidden.Length; t++)
         {
-            _triangles.Add(index + n);
+            if (!hidden[t])
+            {
+                _triangles.Add(used[triangles[3 * t]]);
+                _triangles.Add(used[triangles[(3 * t) + 1]]);
+                _triangles.Add(used[triangles[(3 * t) + 2]]);
+            }
         }
+    }
+
+    /// <summary>
+    /// True for a point (from a slab's origin) strictly within the slab's solid core, the part its bevels do not cut:
+    /// anything there is covered by the slab's own faces from every side.
+    /// </summary>
+    private static bool InsideSlab(Vector3 point)
+    {
+        const float core = (FloorPieces.kSlabSize / 2f) - FloorPieces.kSlabBevel;
+        return MathF.Abs(point.X) <= core && MathF.Abs(point.Z) <= core && point.Y < 0f && point.Y > -FloorPieces.kSlabHeight;
     }
 
     /// <summary>Replaces the struts: one strut object under the renderer at each strut cell.</summary>
@@ -163,26 +206,26 @@ public sealed class LevelMeshRenderer : Component
         }
     }
 
-    private void AppendConnectors(FloorTile tile, Vector3 origin, Color32 color)
+    private void AppendConnectors(FloorTile tile, Vector3 origin, Color32 color, Vector3? slab)
     {
         if (tile.HasNeighbourAt(Direction.Up))
         {
-            AppendMesh(connectorUp, origin + new Vector3(0f, 0f, FloorPieces.kConnectorOffset), color);
+            AppendMesh(connectorUp, origin + new Vector3(0f, 0f, FloorPieces.kConnectorOffset), color, slab);
         }
 
         if (tile.HasNeighbourAt(Direction.Down))
         {
-            AppendMesh(connectorDown, origin - new Vector3(0f, 0f, FloorPieces.kConnectorOffset), color);
+            AppendMesh(connectorDown, origin - new Vector3(0f, 0f, FloorPieces.kConnectorOffset), color, slab);
         }
 
         if (tile.HasNeighbourAt(Direction.Forward))
         {
-            AppendMesh(connectorForward, origin + new Vector3(FloorPieces.kConnectorOffset, 0f, 0f), color);
+            AppendMesh(connectorForward, origin + new Vector3(FloorPieces.kConnectorOffset, 0f, 0f), color, slab);
         }
 
         if (tile.HasNeighbourAt(Direction.Back))
         {
-            AppendMesh(connectorBack, origin - new Vector3(FloorPieces.kConnectorOffset, 0f, 0f), color);
+            AppendMesh(connectorBack, origin - new Vector3(FloorPieces.kConnectorOffset, 0f, 0f), color, slab);
         }
     }
 

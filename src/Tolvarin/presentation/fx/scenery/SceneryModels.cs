@@ -72,7 +72,7 @@ public static class SceneryModels
                 .Paint(Palette.Scenery.CloudWhite));
         }
 
-        return ModelPart.Merge(parts);
+        return ModelPart.MergeSolids(parts);
     }
 
     /// <summary>A flat square of <paramref name="size"/>, facing up, with one colour.</summary>
