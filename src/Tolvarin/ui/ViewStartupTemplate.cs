@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.Sprites;
+using Tolvarin.View.Components;
 
 namespace Tolvarin.View;
 
@@ -40,7 +41,7 @@ public static class ViewStartupTemplate
         ArgumentNullException.ThrowIfNull(root);
         root.Layer = Layers.UI;
         var view = root.AddComponent<ViewStartup>();
-        AddCamera(root);
+        var camera = AddCamera(root);
 
         var pictures = ViewStartupPictures.Collection(root.World);
         var logo = Child(root, "Logo", kLogoY);
@@ -60,9 +61,13 @@ public static class ViewStartupTemplate
         rule.Dimensions = new Vector2(kRuleWidth, rule.Definition!.Size.Y);
         title.spriteRule = rule;
         view.title = title;
+
+        var fit = titleObject.AddComponent<FitToCameraWidth>();
+        fit.camera = camera;
+        fit.width = MathF.Max(WidthOf(title.lettersName), kRuleWidth);
     }
 
-    private static void AddCamera(SceneObject root)
+    private static Camera AddCamera(SceneObject root)
     {
         var cameraObject = new SceneObject(root.World, "Camera", root.Transform) { Layer = Layers.UI };
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -kCameraDistance);
@@ -74,7 +79,12 @@ public static class ViewStartupTemplate
         fit.Projection = CameraProjectionMode.FixedOrthographicSize;
         fit.OrthographicSize = kViewHeight / 2f;
         fit.UpdateProjection();
+        return camera;
     }
+
+    /// <summary>From the first letter's left edge to the last one's right edge.</summary>
+    private static float WidthOf(IReadOnlyList<TextMesh> letters) =>
+        letters.Count == 0 ? 0f : letters[^1].Transform.LocalPosition.X + letters[^1].Size.X - letters[0].Transform.LocalPosition.X;
 
     /// <summary>Fades the logo in with its colour kept, swelling a little past its size and unwinding a turn it starts with.</summary>
     private static AnimationClip LogoClip()

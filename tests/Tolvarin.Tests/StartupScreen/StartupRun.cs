@@ -18,9 +18,11 @@ public sealed class StartupRun : IDisposable
     /// <param name="catalogue">Records of a catalogue to use instead of the shipped one, which has no levels yet.</param>
     /// <param name="storedProgress">The player's progress as an earlier run stored it.</param>
     /// <param name="platform">The device the run is on.</param>
-    public StartupRun(LevelSetVO[]? catalogue = null, string? storedProgress = null, PlatformKind platform = PlatformKind.Desktop)
+    /// <param name="screenWidth">The window's width in pixels.</param>
+    /// <param name="screenHeight">The window's height in pixels.</param>
+    public StartupRun(LevelSetVO[]? catalogue = null, string? storedProgress = null, PlatformKind platform = PlatformKind.Desktop, int screenWidth = 1280, int screenHeight = 720)
     {
-        _test = new TestWorld(Repository.Content, platform: platform);
+        _test = new TestWorld(Repository.Content, platform: platform, screenWidth: screenWidth, screenHeight: screenHeight);
         World.Audio.SetSink(Mix);
         if (catalogue is not null)
         {
