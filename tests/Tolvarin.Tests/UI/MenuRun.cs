@@ -15,9 +15,12 @@ public sealed class MenuRun : IDisposable
 {
     private readonly TestWorld _test;
 
-    public MenuRun(PlatformKind platform = PlatformKind.Desktop)
+    /// <param name="platform">The device the run is on.</param>
+    /// <param name="screenWidth">The window's width in pixels.</param>
+    /// <param name="screenHeight">The window's height in pixels.</param>
+    public MenuRun(PlatformKind platform = PlatformKind.Desktop, int screenWidth = 1280, int screenHeight = 720)
     {
-        _test = new TestWorld(Repository.Content, platform: platform);
+        _test = new TestWorld(Repository.Content, platform: platform, screenWidth: screenWidth, screenHeight: screenHeight);
         _test.StartAfterStartUp();
 
         // Made on first use; made now, it follows the player's input from the start, as it would under level select.

@@ -64,8 +64,10 @@ public static class MenuTemplates
     }
 
     /// <summary>The panel behind a column, which fits the column at each show, and the backdrop that fades it with the view.</summary>
+    /// <remarks>The whole overlay shrinks to a screen narrower than its panel, so a tall window does not cut its rows at both sides.</remarks>
     public static MenuBackdrop Backdrop(SceneObject root, Nalvo.View.AbstractView view, SceneObject container, float width)
     {
+        FitToScreenWidth.Attach(root, width);
         var backdrop = root.AddComponent<MenuBackdrop>();
         backdrop.view = view;
         var panel = WidgetFactory.Panel(container, Vector2.Zero, new Vector2(width, 100f));
