@@ -1,11 +1,13 @@
 using System.Numerics;
+using Engine.Maths;
 using Engine.Sprites;
 using Nalvo.View;
+using Tolvarin.Model.Data;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.UI;
 
-/// <summary>The pause menu and the menus it leads to, on a tall, a square and a wide window: each panel stands whole on the screen.</summary>
+/// <summary>The pause menu, the menus it leads to and an alert, on a tall, a square and a wide window: each panel stands whole on the screen.</summary>
 public sealed class MenuLayoutTests
 {
     [Theory]
@@ -16,20 +18,23 @@ public sealed class MenuLayoutTests
     {
         using var run = new MenuRun(screenWidth: width, screenHeight: height);
         var faults = new List<string>();
-        Check<OverlayMenu>(run, width, faults);
-        Check<OverlaySettings>(run, width, faults);
-        Check<OverlayVideoSettings>(run, width, faults);
-        Check<OverlayControls>(run, width, faults);
-        Check<OverlayAbout>(run, width, faults);
+        Check<OverlayMenu>(run, run.DefaultTheme, MenuPanel, width, faults);
+        Check<OverlaySettings>(run, run.DefaultTheme, MenuPanel, width, faults);
+        Check<OverlayVideoSettings>(run, run.DefaultTheme, MenuPanel, width, faults);
+        Check<OverlayControls>(run, run.DefaultTheme, MenuPanel, width, faults);
+        Check<OverlayAbout>(run, run.DefaultTheme, MenuPanel, width, faults);
+        Check<OverlayAlert>(run, new AlertVO(Color.White, MenuKeys.kMessageQuit, "Test"), static alert => alert.spriteBox!, width, faults);
         Assert.Empty(faults);
     }
 
-    private static void Check<T>(MenuRun run, int width, List<string> faults)
+    private static SlicedSprite MenuPanel(AbstractView overlay) => overlay.SceneObject.GetComponentInChildren<MenuBackdrop>()!.panel!;
+
+    private static void Check<T>(MenuRun run, object data, Func<T, SlicedSprite> panelOf, int width, List<string> faults)
         where T : AbstractView
     {
-        var overlay = run.Open<T>(run.DefaultTheme);
+        var overlay = run.Open<T>(data);
         run.Seconds(0.5f);
-        var panel = overlay.SceneObject.GetComponentInChildren<MenuBackdrop>()!.panel!;
+        var panel = panelOf(overlay);
         var camera = OverlayCamera.Of(run.World).Camera;
         var left = camera.WorldToScreenPoint(panel.Transform.TransformPoint(new Vector3(-panel.Dimensions.X / 2, 0, 0))).X;
         var right = camera.WorldToScreenPoint(panel.Transform.TransformPoint(new Vector3(panel.Dimensions.X / 2, 0, 0))).X;

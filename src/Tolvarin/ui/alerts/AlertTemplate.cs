@@ -26,6 +26,7 @@ public static class AlertTemplate
         box.Color = Color.White.WithAlpha(0.45f);
         view.spriteBox = box;
         var boxObject = box.SceneObject;
+        FitToScreenWidth.Attach(boxObject, kBoxSize.X);
         // Opaque: the alert stands over another menu, whose widgets must not read through it.
         WidgetFactory.Panel(boxObject, Vector2.Zero, kBoxSize).Color = WidgetFactory.kPanelColor.WithAlpha(1f);
 
