@@ -19,7 +19,7 @@ public static class StartupShaders
         new(ShaderNames.Text, [], Batched: true),
         new(WidgetFactory.kScreenFadeShader, []),
         new(ShaderNames.VertexColor, []),
-        new(ShaderNames.StylisedLit, [], Textured: false),
+        new(ShaderNames.StylisedLit, [], Textured: false, Batched: true),
         new(ShaderNames.ParticleAdditive, []),
         new(FxShaders.kReflectiveSurface, [SurfaceReflectionFX.kStillKeyword], Textured: false),
         new(FxShaders.kBillboard, []),

@@ -5,7 +5,8 @@ namespace Engine.Linux.Rendering;
 /// <summary>Finds runs of consecutive draws that can go to the GPU as one draw, and the batched program that draws them.</summary>
 /// <remarks>
 /// Every draw costs the GL driver a fixed amount whatever its size; Mesa's software renderer pays several
-/// microseconds, which a screen of small sprites and text lines multiplies. A run shares one material and one set of
+/// microseconds, which a screen of small sprites and text lines multiplies. A run shares one material, or copies of
+/// it that still hold equal values (each pad and tile of a level has its own copy to animate), and one set of
 /// overrides, so every uniform but the matrix is the same, or property blocks that set only what the batched variant
 /// takes per mesh (a lit shader's tint); its meshes are small triangle lists with the same vertex
 /// attributes that have not changed for a while, so copying them into one buffer pays for itself over many frames,
@@ -37,7 +38,7 @@ internal sealed class GlDrawBatcher
     {
         batched = null;
         ref readonly var first = ref draws[start];
-        if (start + 1 >= draws.Length || draws[start + 1].Material != first.Material || !Joins(first, first, frame, null))
+        if (start + 1 >= draws.Length || !draws[start + 1].Material.DrawsLike(first.Material) || !Joins(first, first, frame, null))
         {
             return 1;
         }
@@ -61,7 +62,7 @@ internal sealed class GlDrawBatcher
     private bool Joins(in DrawCommand first, in DrawCommand draw, int frame, GlProgram? batched)
     {
         var mesh = draw.Mesh;
-        if (draw.Material != first.Material
+        if (!draw.Material.DrawsLike(first.Material)
             || !SameOrPerSlot(first.Overrides, draw.Overrides, batched)
             || mesh.VertexCount > MaxVerticesPerMesh
             || (uint)draw.SubMesh >= (uint)mesh.SubMeshCount

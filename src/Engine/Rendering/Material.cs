@@ -85,6 +85,24 @@ public sealed class Material : ShaderValues
     /// <summary>The shader name whose presence the render system last confirmed, so it checks each material once.</summary>
     internal string? CheckedShaderName { get; set; }
 
+    /// <summary>True when <paramref name="other"/> draws exactly as this material does: the same shader, keywords, render state and values.</summary>
+    /// <remarks>Content gives each element its own copy so it can animate it alone; copies that still hold equal values can share one draw.</remarks>
+    public bool DrawsLike(Material other) =>
+        ReferenceEquals(this, other)
+        || (Count == other.Count
+            && ShaderName == other.ShaderName
+            && VariantKey == other.VariantKey
+            && Blend == other.Blend
+            && DepthTest == other.DepthTest
+            && DepthWrite == other.DepthWrite
+            && Cull == other.Cull
+            && ColorWrite == other.ColorWrite
+            && StencilReference == other.StencilReference
+            && StencilCompare == other.StencilCompare
+            && StencilPass == other.StencilPass
+            && RenderQueue == other.RenderQueue
+            && HasSameValues(other));
+
     /// <summary>Turns a keyword on; a keyword is a GLSL name such as "DISSOLVE".</summary>
     public void EnableKeyword(string keyword) => SetKeyword(keyword, true);
 

@@ -113,6 +113,26 @@ public abstract class ShaderValues
         Count = source.Count;
     }
 
+    /// <summary>True when <paramref name="other"/> holds the same values, set in the same order, so that both bind the same uniforms.</summary>
+    /// <remarks>Textures and vector arrays count as equal only when they are the same object, as what they hold is read at draw time.</remarks>
+    public bool HasSameValues(ShaderValues other)
+    {
+        if (Count != other.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < Count; i++)
+        {
+            if (!_values[i].Equals(other._values[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     protected void ClearValues() => Count = 0;
 
     private void Set(ShaderValue value)

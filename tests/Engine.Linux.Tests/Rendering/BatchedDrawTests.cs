@@ -66,6 +66,53 @@ public sealed class BatchedDrawTests
         Assert.Equal(drawsOnceBatched, renderer.Backend.DrawCalls);
     }
 
+    [EglTheory]
+    [InlineData("nothing", 1)]
+    [InlineData("colour", 3)]
+    [InlineData("culling", 3)]
+    public void Copies_of_a_material_batch_while_their_values_are_equal(string middleDiffersIn, int drawsOnceBatched)
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Black);
+        var original = new Material(ShaderNames.VertexColor) { Blend = BlendMode.Alpha, Color = new Color(1f, 1f, 1f, 0.6f) };
+        Color32[] colours = [Red, Green, Blue];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            // A copy each, as content makes them to animate one element alone; overlapping, so that a change of order would show.
+            var copy = new Material(original);
+            if (i == 1)
+            {
+                Differ(copy, middleDiffersIn);
+            }
+
+            renderer.AddRenderer($"Copy {i}", Quad(colours[i], side: 1f), copy, new Vector3(-0.6f + (0.6f * i), -0.3f + (0.3f * i), 0f));
+        }
+
+        renderer.RenderFrame();
+        var drawnAlone = renderer.Picture;
+        Assert.Equal(3, renderer.Backend.DrawCalls);
+        for (var frame = 0; frame < FramesUntilBatched; frame++)
+        {
+            renderer.RenderFrame();
+            Assert.Equal(drawnAlone, renderer.Picture);
+        }
+
+        Assert.Equal(drawsOnceBatched, renderer.Backend.DrawCalls);
+    }
+
+    private static void Differ(Material copy, string what)
+    {
+        switch (what)
+        {
+            case "colour":
+                copy.Color = new Color(1f, 1f, 1f, 0.61f);
+                break;
+            case "culling":
+                copy.Cull = CullMode.Off;
+                break;
+        }
+    }
+
     [EglFact]
     public void Text_lines_in_one_font_draw_the_same_picture_in_one_draw()
     {

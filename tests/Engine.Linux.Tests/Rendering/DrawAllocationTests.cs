@@ -76,11 +76,12 @@ public sealed class DrawAllocationTests
         using var renderer = new HeadlessRenderer();
         renderer.AddOrthographicCamera(Color.Black);
 
-        // Rows of marks, a material each so that every row forms a run of its own, in sets that take their turn.
+        // Rows of marks, a material each, in a tint of its own as equal materials would batch together, so that every
+        // row forms a run of its own, in sets that take their turn.
         var rows = new MeshRenderer[sets * groups][];
         for (var row = 0; row < rows.Length; row++)
         {
-            var material = new Material(ShaderNames.VertexColor);
+            var material = new Material(ShaderNames.VertexColor) { Color = new Color(1f, 1f, 1f - (0.01f * row), 1f) };
             rows[row] = new MeshRenderer[longRun];
             for (var i = 0; i < longRun; i++)
             {
