@@ -61,6 +61,12 @@ public static class GameLevelLoader
         var input = world.Scenes.FindFirst<GameInputController>();
         yield return Wait.NextFrame;
 
+        // The level's scene can be left while its model loads: nothing is built on objects already destroyed.
+        if (controller is { IsDestroyed: true } || display is { IsDestroyed: true })
+        {
+            yield break;
+        }
+
         var materials = ThemeMaterials.Load(world);
         materials?.UpdateMaterials(theme);
         var engine = controller is null || display is null ? null : TryLoad(world, model, level);
