@@ -10,8 +10,8 @@ namespace Tolvarin.Game;
 
 /// <summary>
 /// Opens a level over a few frames: its scene, then the game's containers and camera rig, then the model, the display
-/// and play input, then the synced objects and the framing. The model is decoded and loaded on a worker from the
-/// start, and only taken in its frame. The components are complete two frames after <see cref="RoutineLoadLevel"/> ends.
+/// and play input, then the synced objects and the framing. The model and the theme's material values are read on
+/// workers from the start, and only taken in their frame. The components are complete two frames after <see cref="RoutineLoadLevel"/> ends.
 /// </summary>
 public static class GameLevelLoader
 {
@@ -30,22 +30,23 @@ public static class GameLevelLoader
         ArgumentNullException.ThrowIfNull(loader);
         var world = loader.World;
         var model = LevelModelPreparation.Start(levelData, world.Log);
+        var materials = ThemeMaterials.LoadAhead(world);
         var name = level is not null ? level.scene : theme.backgroundScene;
         var operation = world.Scenes.LoadAsync(name);
         yield return Wait.Until(() => operation.IsDone);
         world.Scenes.SetActive(name);
         yield return Wait.NextFrame;
-        loader.StartRoutine(RoutineLoadComponents(model, theme, world, level));
+        loader.StartRoutine(RoutineLoadComponents(model, materials, theme, world, level));
     }
 
     /// <summary>Builds the game's objects, one step a frame; a level that cannot be played is logged, naming <paramref name="level"/> and its file, and the play is not set up.</summary>
     public static IEnumerator RoutineLoadComponents(string levelData, ThemeVO theme, World world, LevelVO? level = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return RoutineLoadComponents(LevelModelPreparation.Start(levelData, world.Log), theme, world, level);
+        return RoutineLoadComponents(LevelModelPreparation.Start(levelData, world.Log), ThemeMaterials.LoadAhead(world), theme, world, level);
     }
 
-    private static IEnumerator RoutineLoadComponents(LevelModelPreparation model, ThemeVO theme, World world, LevelVO? level)
+    private static IEnumerator RoutineLoadComponents(LevelModelPreparation model, Func<ThemeMaterials?> loadMaterials, ThemeVO theme, World world, LevelVO? level)
     {
         var containers = new[]
         {
@@ -67,8 +68,7 @@ public static class GameLevelLoader
             yield break;
         }
 
-        var materials = ThemeMaterials.Load(world);
-        materials?.UpdateMaterials(theme);
+        loadMaterials()?.UpdateMaterials(theme);
         var engine = controller is null || display is null ? null : TryLoad(world, model, level);
         if (controller is null || display is null || engine is null)
         {
