@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine.Rendering;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.IO;
@@ -8,7 +9,7 @@ using Tolvarin.TestSupport;
 
 namespace Tolvarin.Tests.Presentation;
 
-/// <summary>The level's model is decoded and loaded on a worker while the loading screen shows; the level must open as it did on the main thread.</summary>
+/// <summary>The level's model and the theme's material values are read on workers while the loading screen shows; the level must open as it did on the main thread.</summary>
 public sealed class LevelModelPreparationTests
 {
     private const int kFirstLevel = 101;
@@ -46,6 +47,30 @@ public sealed class LevelModelPreparationTests
         Assert.Null(left.engine.levelData);
         Assert.False(controller.IsPlaying);
         Assert.Empty(game.Log.Faults);
+    }
+
+    [Theory]
+    [InlineData(101)]
+    [InlineData(201)]
+    [InlineData(301)]
+    public void The_themes_material_values_read_ahead_are_on_the_materials_once_the_level_opens(int levelId)
+    {
+        using var play = LevelPlayRig.Open(levelId);
+
+        var theme = DataController.instance.GetThemeForLevel(DataController.instance.GetLevelForID(levelId)!)!;
+        var asset = ThemeMaterials.Parse(play.World.Resources.LoadText(ThemeMaterials.kResourcePath)!, out _)!;
+        var checkedValues = 0;
+        foreach (var reference in asset.references)
+        {
+            var material = play.World.Resources.Load<Material>(reference.material)!;
+            foreach (var property in reference.GetPropertiesForTheme(theme)?.properties.Where(p => p.type == ShaderPropertyType.Color) ?? [])
+            {
+                Assert.Equal(property.colorValue, material.GetColor(property.propertyName));
+                checkedValues++;
+            }
+        }
+
+        Assert.True(checkedValues > 0, "the theme has colours in the asset");
     }
 
     /// <summary>Every element's place, heading and fate at every slot of the current timeline, and how the timeline ends.</summary>
