@@ -25,26 +25,37 @@ public sealed class ThemeMaterials
     public MaterialReference[] references { get; set; } = [];
 
     /// <summary>The asset of the world's content; none (logged) when it is missing or broken.</summary>
-    public static ThemeMaterials? Load(World world)
+    public static ThemeMaterials? Load(World world) => LoadAhead(world)();
+
+    /// <summary>
+    /// Reads the asset's text now and parses it on a worker, as the serializer's first use is slow; the returned call,
+    /// made later on the main thread, waits for the parse if it must and gives the asset, or none (logged) as
+    /// <see cref="Load"/> does.
+    /// </summary>
+    public static Func<ThemeMaterials?> LoadAhead(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var resources = world.Resources;
         var text = resources.LoadText(kResourcePath);
-        if (text is null)
+        var parsing = text is null ? null : Task.Run(() => (asset: Parse(text, out var problem), problem));
+        return () =>
         {
-            world.Log.Error($"[{nameof(ThemeMaterials)}] {kResourcePath} is missing; the materials keep their values");
-            return null;
-        }
+            if (parsing is null)
+            {
+                world.Log.Error($"[{nameof(ThemeMaterials)}] {kResourcePath} is missing; the materials keep their values");
+                return null;
+            }
 
-        var asset = Parse(text, out var problem);
-        if (asset is null)
-        {
-            world.Log.Error($"[{nameof(ThemeMaterials)}] {kResourcePath} cannot be read: {problem}");
-            return null;
-        }
+            var (asset, problem) = parsing.GetAwaiter().GetResult();
+            if (asset is null)
+            {
+                world.Log.Error($"[{nameof(ThemeMaterials)}] {kResourcePath} cannot be read: {problem}");
+                return null;
+            }
 
-        asset._resources = resources;
-        return asset;
+            asset._resources = resources;
+            return asset;
+        };
     }
 
     public static ThemeMaterials? Parse(string text, out string? problem)

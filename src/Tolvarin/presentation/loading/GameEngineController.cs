@@ -9,4 +9,16 @@ public sealed class GameEngineController : Component
 
     /// <summary>The engine of this play, made on first use with the world's log.</summary>
     public GameEngine engine => _engine ??= new GameEngine(new GameModelLog(World.Log));
+
+    /// <summary>Carries <paramref name="loaded"/>, an engine the loader has already loaded, as this play's engine.</summary>
+    public void Use(GameEngine loaded)
+    {
+        ArgumentNullException.ThrowIfNull(loaded);
+        if (_engine is not null && _engine != loaded)
+        {
+            throw new InvalidOperationException($"[{nameof(GameEngineController)}] The play already has its engine");
+        }
+
+        _engine = loaded;
+    }
 }

@@ -10,8 +10,8 @@ namespace Tolvarin.Game;
 
 /// <summary>
 /// Opens a level over a few frames: its scene, then the game's containers and camera rig, then the model, the display
-/// and play input, then the synced objects and the framing. The components are complete two frames after
-/// <see cref="RoutineLoadLevel"/> ends.
+/// and play input, then the synced objects and the framing. The model and the theme's material values are read on
+/// workers from the start, and only taken in their frame. The components are complete two frames after <see cref="RoutineLoadLevel"/> ends.
 /// </summary>
 public static class GameLevelLoader
 {
@@ -29,18 +29,25 @@ public static class GameLevelLoader
         ArgumentNullException.ThrowIfNull(theme);
         ArgumentNullException.ThrowIfNull(loader);
         var world = loader.World;
+        var model = LevelModelPreparation.Start(levelData, world.Log);
+        var materials = ThemeMaterials.LoadAhead(world);
         var name = level is not null ? level.scene : theme.backgroundScene;
         var operation = world.Scenes.LoadAsync(name);
         yield return Wait.Until(() => operation.IsDone);
         world.Scenes.SetActive(name);
         yield return Wait.NextFrame;
-        loader.StartRoutine(RoutineLoadComponents(levelData, theme, world, level));
+        loader.StartRoutine(RoutineLoadComponents(model, materials, theme, world, level));
     }
 
     /// <summary>Builds the game's objects, one step a frame; a level that cannot be played is logged, naming <paramref name="level"/> and its file, and the play is not set up.</summary>
     public static IEnumerator RoutineLoadComponents(string levelData, ThemeVO theme, World world, LevelVO? level = null)
     {
         ArgumentNullException.ThrowIfNull(world);
+        return RoutineLoadComponents(LevelModelPreparation.Start(levelData, world.Log), ThemeMaterials.LoadAhead(world), theme, world, level);
+    }
+
+    private static IEnumerator RoutineLoadComponents(LevelModelPreparation model, Func<ThemeMaterials?> loadMaterials, ThemeVO theme, World world, LevelVO? level)
+    {
         var containers = new[]
         {
             world.Instantiate(kConnectionMeshRenderer),
@@ -50,16 +57,22 @@ public static class GameLevelLoader
         var sceneComponents = world.Instantiate<SceneComponents>(kSceneComponents, null, keepWorldPlacement: true);
         sceneComponents.Setup();
         sceneComponents.cameraGame.BackgroundColor = Palette.Scenery.CameraClear;
-        var engine = world.Scenes.FindFirst<GameEngineController>()?.engine;
+        var controller = world.Scenes.FindFirst<GameEngineController>();
         var display = world.Scenes.FindFirst<GameDisplay>();
         var input = world.Scenes.FindFirst<GameInputController>();
         yield return Wait.NextFrame;
 
-        var materials = ThemeMaterials.Load(world);
-        materials?.UpdateMaterials(theme);
-        if (engine is null || display is null || !TryLoad(world, engine, levelData, level))
+        // The level's scene can be left while its model loads: nothing is built on objects already destroyed.
+        if (controller is { IsDestroyed: true } || display is { IsDestroyed: true })
         {
-            if (engine is null || display is null)
+            yield break;
+        }
+
+        loadMaterials()?.UpdateMaterials(theme);
+        var engine = controller is null || display is null ? null : TryLoad(world, model, level);
+        if (controller is null || display is null || engine is null)
+        {
+            if (controller is null || display is null)
             {
                 world.Log.Error($"[{nameof(GameLevelLoader)}] The game controller template lacks its engine or display; the level is not played");
             }
@@ -67,6 +80,7 @@ public static class GameLevelLoader
             yield break;
         }
 
+        controller.Use(engine);
         display.Configure(engine, sceneComponents, theme);
         input?.Setup(engine, display);
         yield return Wait.NextFrame;
@@ -108,25 +122,18 @@ public static class GameLevelLoader
         framing.Setup(level.floor, offset, level.cameraOrthoSize, rig.cameraGame, rig.cameraGameTop);
     }
 
-    /// <summary>Decodes and loads the level; a level the game cannot play is reported, never thrown into the frame loop.</summary>
-    private static bool TryLoad(World world, GameEngine engine, string levelData, LevelVO? level)
+    /// <summary>The decoded and loaded level; a level the game cannot play is reported, never thrown into the frame loop.</summary>
+    private static GameEngine? TryLoad(World world, LevelModelPreparation model, LevelVO? level)
     {
         try
         {
-            var decoded = LevelSerialiser.Decode(levelData, DataController.instance, new GameModelLog(world.Log));
-            if (decoded.timeslots < 2)
-            {
-                throw new LevelDecodeException($"the level has {decoded.timeslots} time slot(s); a level needs at least two");
-            }
-
-            engine.Load(decoded);
-            return true;
+            return model.Take();
         }
         catch (Exception exception) when (exception is LevelDecodeException or LevelCapacityException or System.Xml.XmlException or ElementCatalogueException)
         {
             var which = level is null ? "The level" : $"Level {level.id} (\"{level.file}\")";
             world.Log.Error($"[{nameof(GameLevelLoader)}] {which} cannot be played: {exception.Message}");
-            return false;
+            return null;
         }
     }
 }
