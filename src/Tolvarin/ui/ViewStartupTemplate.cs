@@ -29,6 +29,9 @@ public static class ViewStartupTemplate
     private const float kNameTracking = 0.14f;
     public const float kSubtitleSize = 26f;
     private const float kRuleWidth = 480f;
+
+    /// <summary>Units kept free at each side of a tall window, beside a title shrunk to fit.</summary>
+    private const float kTitleMargin = 24f;
     private const float kCameraDistance = 10f;
 
     private const float kLogoSeconds = 1.3f;
@@ -62,9 +65,9 @@ public static class ViewStartupTemplate
         title.spriteRule = rule;
         view.title = title;
 
-        var fit = titleObject.AddComponent<FitToCameraWidth>();
+        var fit = FitToScreenWidth.Attach(titleObject, MathF.Max(WidthOf(title.lettersName), kRuleWidth));
         fit.camera = camera;
-        fit.width = MathF.Max(WidthOf(title.lettersName), kRuleWidth);
+        fit.margin = kTitleMargin;
     }
 
     private static Camera AddCamera(SceneObject root)
