@@ -32,7 +32,7 @@ internal sealed class JsonStateFile<T>
 
         try
         {
-            return JsonSerializer.Deserialize<T>(BoundedFile.ReadAllBytes(_path), Options) ?? new T();
+            return JsonSerializer.Deserialize<T>(BoundedFile.ReadStoredFile(_path), Options) ?? new T();
         }
         catch (Exception exception) when (exception is JsonException or FileTooLargeException)
         {

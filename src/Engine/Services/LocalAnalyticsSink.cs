@@ -122,6 +122,7 @@ public sealed class LocalAnalyticsSink
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                RemoveWhatIsNotOurFile();
                 using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
                 stream.Write(memory.GetBuffer().AsSpan(0, (int)memory.Length));
             }
@@ -131,6 +132,20 @@ public sealed class LocalAnalyticsSink
                 _writeFailed = true;
                 _world.Log.Error($"[{nameof(LocalAnalyticsSink)}] Cannot write {FilePath}: {exception.Message}; analytics events are dropped");
             }
+        }
+    }
+
+    /// <summary>
+    /// Events are appended only to a file of the sink's own: a link put in its place is removed rather than written
+    /// through, and so is a name of length 0, which may be a pipe whose opening would hold the game until something
+    /// read from it (an empty file of ours holds no events to lose).
+    /// </summary>
+    private void RemoveWhatIsNotOurFile()
+    {
+        var file = new FileInfo(FilePath);
+        if (file.LinkTarget is not null || (file.Exists && file.Length == 0))
+        {
+            file.Delete();
         }
     }
 

@@ -68,8 +68,8 @@ public sealed class LocalCloudKeyValueStore
         _file.Save(_values);
     }
 
-    /// <summary>The text under the key, empty when nothing is stored.</summary>
-    public string GetString(string key) => _values.GetValueOrDefault(key, string.Empty);
+    /// <summary>The text under the key, empty when nothing is stored (a file that holds null under the key stores nothing).</summary>
+    public string GetString(string key) => _values.GetValueOrDefault(key) ?? string.Empty;
 
     public void Synchronise() => _queue.Post(() => EventSynchronised?.Invoke(IsInitialised));
 

@@ -32,6 +32,12 @@ public sealed class LocalSteamRemoteStorage
 
         try
         {
+            // A pipe in a file's place has the length 0 and would hold the game until something wrote into it.
+            if (new FileInfo(path).Length == 0)
+            {
+                return 0;
+            }
+
             using var stream = File.OpenRead(path);
             var wanted = Math.Min(size, buffer.Length);
             var total = 0;

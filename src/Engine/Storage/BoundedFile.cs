@@ -34,6 +34,16 @@ public static class BoundedFile
         return memory.ToArray();
     }
 
+    /// <summary>
+    /// A file the game writes itself (a save, the preferences, a service's state), read as <see cref="ReadAllBytes"/>
+    /// reads it, except that a name of length 0 is not opened: a file of ours that holds nothing has nothing to read,
+    /// and a pipe put in its place (a pipe's length is always 0) would hold the game until something wrote into it.
+    /// </summary>
+    /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static byte[] ReadStoredFile(string path, int limit = kLargestStoredFile) =>
+        new FileInfo(path).Length == 0 ? [] : ReadAllBytes(path, limit);
+
     /// <summary>The file's text, its encoding found from a byte-order mark as <see cref="File.ReadAllText(string)"/> does (UTF-8 without one).</summary>
     /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
     public static string ReadAllText(string path, int limit = kLargestStoredFile)

@@ -1,17 +1,27 @@
 namespace Engine.Storage;
 
-/// <summary>Moves a file that cannot be read out of the way ("name.corrupt", "name.corrupt2", …) so nothing overwrites it, and says so in the log.</summary>
+/// <summary>Moves a file that cannot be read out of the way ("name.corrupt", "name.corrupt2", …) so nothing overwrites it, and says so in the log; null when the folder refuses the move.</summary>
 internal static class CorruptFile
 {
-    public static string KeepAside(string path, string owner, string reason, Log log)
+    public static string? KeepAside(string path, string owner, string reason, Log log)
     {
         var aside = path + ".corrupt";
-        for (var n = 2; File.Exists(aside); n++)
+        for (var n = 2; Path.Exists(aside); n++)
         {
             aside = $"{path}.corrupt{n}";
         }
 
-        File.Move(path, aside);
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The file stays where it is; a folder that refuses the move (a read-only disk) refuses the saves that could overwrite it as well.
+            log.Error($"[{owner}] {path} could not be read ({reason}), nor kept aside ({exception.Message}); its contents start empty and the file is left as it is");
+            return null;
+        }
+
         log.Error($"[{owner}] {path} could not be read ({reason}); it was kept as {aside} and its contents start empty");
         return aside;
     }

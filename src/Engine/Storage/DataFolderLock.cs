@@ -8,6 +8,10 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string kFileName = "instance.lock";
 
+    // The runtime reports a lock that another open file holds with the error number of a call that would block; any
+    // other failure (a read-only disk, something that is not a file under the name) is not another run.
+    private const int kHeldElsewhere = 11;
+
     private readonly FileStream _stream;
 
     private DataFolderLock(FileStream stream)
@@ -16,7 +20,7 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>The claim on <paramref name="folder"/>, or null while another run (or another claim in this process) holds it.</summary>
-    /// <exception cref="IOException">The lock file cannot be made (a read-only or full disk).</exception>
+    /// <exception cref="IOException">The lock file cannot be made or opened (a read-only or full disk).</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public static DataFolderLock? TryTake(string folder)
     {
@@ -26,7 +30,7 @@ public sealed class DataFolderLock : IDisposable
             // Sharing nothing is an exclusive, non-blocking lock on the file on Linux, held by this open file alone.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException exception) when (exception.HResult == kHeldElsewhere)
         {
             return null;
         }

@@ -100,7 +100,7 @@ public sealed class StoredPreferences
 
         try
         {
-            Parse(BoundedFile.ReadAllBytes(FilePath));
+            Parse(BoundedFile.ReadStoredFile(FilePath));
         }
         catch (Exception exception) when (exception is JsonException or FormatException or InvalidDataException or InvalidOperationException or KeyNotFoundException or ArgumentException or FileTooLargeException)
         {
@@ -182,7 +182,7 @@ public sealed class StoredPreferences
             {
                 "int" => new StoredValue(StoredValueKind.Int, Int: typed.Value.GetInt32()),
                 "float" => new StoredValue(StoredValueKind.Float, Float: float.Parse(typed.Value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)),
-                "string" => new StoredValue(StoredValueKind.String, Text: typed.Value.GetString()!),
+                "string" => new StoredValue(StoredValueKind.String, Text: typed.Value.GetString() ?? throw new InvalidDataException($"{entry.Name} holds null, not a text")),
                 _ => throw new InvalidDataException($"unknown value type \"{typed.Name}\" of {entry.Name}"),
             };
         }

@@ -79,7 +79,7 @@ public sealed class SteamSaveFiles(string localFolder, Log log, bool readOnly = 
 
         try
         {
-            return BoundedFile.ReadAllBytes(path);
+            return BoundedFile.ReadStoredFile(path);
         }
         catch (FileTooLargeException exception) when (!readOnly)
         {
