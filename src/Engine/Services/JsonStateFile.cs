@@ -34,8 +34,9 @@ internal sealed class JsonStateFile<T>
         {
             return JsonSerializer.Deserialize<T>(BoundedFile.ReadStoredFile(_path), Options) ?? new T();
         }
-        catch (Exception exception) when (exception is JsonException or FileTooLargeException)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
+            // A file the disk refuses to read is kept aside as a broken one is, so the service still starts and no save replaces the file unread.
             if (_readOnly)
             {
                 _log.Error($"[{_owner}] {_path} could not be read ({exception.Message}); its contents start empty and the file is left as it is");

@@ -102,8 +102,9 @@ public sealed class StoredPreferences
         {
             Parse(BoundedFile.ReadStoredFile(FilePath));
         }
-        catch (Exception exception) when (exception is JsonException or FormatException or InvalidDataException or InvalidOperationException or KeyNotFoundException or ArgumentException or FileTooLargeException)
+        catch (Exception exception) when (exception is JsonException or FormatException or InvalidDataException or InvalidOperationException or KeyNotFoundException or ArgumentException or IOException or UnauthorizedAccessException)
         {
+            // A file the disk refuses to read is kept aside as a broken one is: the next save would otherwise replace it unread.
             _values.Clear();
             if (_readOnly)
             {
@@ -114,20 +115,26 @@ public sealed class StoredPreferences
                 CorruptFile.KeepAside(FilePath, nameof(StoredPreferences), exception.Message, _log);
             }
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"[{nameof(StoredPreferences)}] Cannot read {FilePath}: {exception.Message}");
-        }
     }
 
     /// <summary>A temporary file left by a write that never finished; the file beside it still holds the last complete save.</summary>
     private void DiscardUnfinishedWrite()
     {
         var temporary = AtomicFile.TemporaryPathOf(FilePath);
-        if (File.Exists(temporary))
+        if (!File.Exists(temporary))
+        {
+            return;
+        }
+
+        try
         {
             File.Delete(temporary);
             _log.Warning($"[{nameof(StoredPreferences)}] Discarded an unfinished write of {FilePath}; the last complete save is used");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The next save makes a new temporary file, and a folder that refuses this removal refuses that save as well.
+            _log.Warning($"[{nameof(StoredPreferences)}] Cannot remove the unfinished write {temporary} ({exception.Message}); the last complete save is used");
         }
     }
 

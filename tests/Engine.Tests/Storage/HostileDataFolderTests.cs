@@ -110,6 +110,34 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
         Assert.Equal("", gameServices.Cloud.GetString("keyPlayerProgress"));
     }
 
+    [Theory]
+    [InlineData(StoredPreferences.kFileName)]
+    [InlineData(LocalGameServices.kFileName)]
+    public void A_file_the_disk_refuses_to_read_is_kept_aside_and_never_replaced_unread(string name)
+    {
+        var path = Path.Combine(Folder, name);
+        File.WriteAllText(path, "the player's records");
+        OtherUser.ShutOut(path);
+        OtherUser.Own(Folder);
+        var world = new World(new WorldSettings { LogSink = LogSink });
+
+        OtherUser.Run(() =>
+        {
+            if (name == StoredPreferences.kFileName)
+            {
+                var store = new StoredPreferences(Folder, Log);
+                store.SetInt("keyAudioSFX", 1);
+                store.Save();
+            }
+            else
+            {
+                new LocalGameServices(world, Folder).ShowAchievements(null);
+            }
+        });
+
+        Assert.Equal("the player's records", File.ReadAllText(path + ".corrupt"));
+    }
+
     [Fact]
     public void A_lock_file_that_cannot_be_opened_is_reported_as_such_and_not_as_another_run()
     {
