@@ -86,9 +86,12 @@ public sealed class GameProgressVO : ISaveData, IJsonOnSerializing, IJsonOnDeser
 
         Nalvo.SingletonWorld.Current?.Log.Info(kMergingMessage);
 
+        // A set keeps the fold linear: a damaged or hostile copy may list a million levels, and a search of the list
+        // for each would hold the game for minutes.
+        var held = _completed.ToHashSet();
         foreach (var id in other._completed)
         {
-            if (!_completed.Contains(id))
+            if (held.Add(id))
             {
                 _completed.Add(id);
             }
