@@ -29,6 +29,7 @@ internal static class OtherUser
         }
     }
 
+    /// <summary>Runs <paramref name="work"/>, which must start no thread or task: one made from that thread would keep its identity.</summary>
     public static void Run(Action work)
     {
         if (!Environment.IsPrivilegedProcess)
