@@ -67,8 +67,11 @@ public sealed class SteamSaveFiles(string localFolder, Log log, bool readOnly = 
         return buffer[..read];
     }
 
-    /// <summary>The file on this computer, or none; a file far larger than any save is moved aside unread, as one that cannot be read is kept.</summary>
-    /// <exception cref="IOException">The file is there but cannot be read.</exception>
+    /// <summary>
+    /// The file on this computer, or none; a file far larger than any save, or one the disk refuses to read, is moved
+    /// aside unread, as one that cannot be decoded is kept, so that the remote copy still loads and no save replaces it.
+    /// </summary>
+    /// <exception cref="IOException">The file is there but can be neither read nor moved aside.</exception>
     public byte[]? ReadLocal(string name)
     {
         var path = LocalPath(name);
@@ -81,11 +84,11 @@ public sealed class SteamSaveFiles(string localFolder, Log log, bool readOnly = 
         {
             return BoundedFile.ReadStoredFile(path);
         }
-        catch (FileTooLargeException exception) when (!readOnly)
+        catch (Exception exception) when (!readOnly && exception is IOException or UnauthorizedAccessException)
         {
             var backup = FreeBackupPath(name);
             File.Move(path, backup);
-            log.Error($"[{nameof(SteamSaveFiles)}] {exception.Message}; it was kept as {backup} and the save starts empty");
+            log.Error($"[{nameof(SteamSaveFiles)}] The save {name} on this computer could not be read ({exception.Message}); it was kept as {backup} and the save starts empty");
             return null;
         }
     }
@@ -115,9 +118,9 @@ public sealed class SteamSaveFiles(string localFolder, Log log, bool readOnly = 
         }
 
         var backup = LocalPath(name) + kBackupSuffix;
-        for (var n = 2; File.Exists(backup); n++)
+        for (var n = 2; Path.Exists(backup); n++)
         {
-            if (File.ReadAllBytes(backup).AsSpan().SequenceEqual(bytes))
+            if (Holds(backup, bytes))
             {
                 return;
             }
@@ -136,10 +139,23 @@ public sealed class SteamSaveFiles(string localFolder, Log log, bool readOnly = 
         }
     }
 
+    /// <summary>Whether a backup already holds the bytes; whatever stands under its name (a folder, a pipe, a huge file) is read no further than a save would be.</summary>
+    private static bool Holds(string backup, byte[] bytes)
+    {
+        try
+        {
+            return BoundedFile.ReadStoredFile(backup).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private string FreeBackupPath(string name)
     {
         var backup = LocalPath(name) + kBackupSuffix;
-        for (var n = 2; File.Exists(backup); n++)
+        for (var n = 2; Path.Exists(backup); n++)
         {
             backup = LocalPath(name) + kBackupSuffix + n.ToString(CultureInfo.InvariantCulture);
         }

@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Tests.Storage;
+namespace Tolvarin.TestSupport;
 
 /// <summary>
 /// Runs file work as a user whom a file's mode shuts out. The superuser reads every file whatever its mode, so for the
 /// superuser the work runs on a thread of its own whose file-system identity is another user's (the identity belongs
 /// to that thread alone and ends with it); anyone else is shut out by the mode already and runs it as it is.
 /// </summary>
-internal static class OtherUser
+public static class OtherUser
 {
     private const uint kNobody = 65534;
 
