@@ -7,8 +7,6 @@ internal sealed class GlDrawnTextures
 {
     private readonly List<RenderTexture> _pending = [];
 
-    public int Count => _pending.Count;
-
     /// <summary>Notes that a pass into <paramref name="target"/> (null for the screen) has been handed to the GPU.</summary>
     public void Drawn(RenderTexture? target)
     {
