@@ -39,7 +39,7 @@ public sealed class CharacterElement : AbstractMovingElement
         vo = jumper.vo;
         staticStates = jumper.staticStates;
         group = jumper.group;
-        characterID = jumper.characterID + kCopySuffix;
+        characterID = jumper.engine!.copyNames.Of(jumper.characterID, kCopySuffix);
         _spawnSlot = jump.jumpSlot;
         _startFacing = PreviousFacing(jumper, jump.slot);
         Setup(jumper.engine!);

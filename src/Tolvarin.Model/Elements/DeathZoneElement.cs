@@ -33,11 +33,15 @@ public sealed class DeathZoneElement : AbstractConnectableElement
     public override void UpdateStateAt(AbstractElementState state, Timeline timeline, Timeslot timeSlot)
     {
         if (state is DeathZoneState zoneState)
-            zoneState.SetCharacters(GetCharacters(timeline, timeSlot));
+            zoneState.SetCharacters(GetCharacters(timeline, timeSlot, zoneState));
     }
 
     /// <summary>The characters in the zone's cell at the slot and not at an exit, dead ones included.</summary>
-    public CharacterElement[] GetCharacters(Timeline timeline, Timeslot? timeSlot)
+    public CharacterElement[] GetCharacters(Timeline timeline, Timeslot? timeSlot) =>
+        GetCharacters(timeline, timeSlot, null);
+
+    /// <summary>The characters in the cell, in the array <paramref name="filling"/> filled last when there is one of that length.</summary>
+    private CharacterElement[] GetCharacters(Timeline timeline, Timeslot? timeSlot, DeathZoneState? filling)
     {
         if (timeSlot == null)
             return [];
@@ -49,7 +53,7 @@ public sealed class DeathZoneElement : AbstractConnectableElement
         }
         if (count == 0)
             return [];
-        var found = new CharacterElement[count];
+        var found = filling?.CharactersBuffer(count) ?? new CharacterElement[count];
         count = 0;
         for (var i = 0; i < timeline.charactersCount; i++)
         {

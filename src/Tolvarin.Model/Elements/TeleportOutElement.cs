@@ -16,10 +16,9 @@ public sealed class TeleportOutElement : AbstractConnectableElement
 
     public override EnabledState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
-        var authored = AuthoredStateAt<EnabledState>(timeSlot.slot);
         if (_incoming.Count > 0 && IsTeleportEnabled(timeline.prev, timeSlot))
             return timeSlot.ReuseState<EnabledState>(this).Assign(true, -1);
-        return authored;
+        return AuthoredStateAt<EnabledState>(timeSlot.slot);
     }
 
     /// <summary>Whether one of the entrances leading here was used in the parent timeline and the slot is at or after its target slot.</summary>

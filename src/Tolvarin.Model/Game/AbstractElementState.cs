@@ -53,7 +53,9 @@ public abstract class AbstractElementState
     /// </summary>
     internal void Rebind(AbstractElement computedFor)
     {
-        element = computedFor;
+        // Most kept states are filled for the same element again; an unchanged reference is not stored again.
+        if (!ReferenceEquals(element, computedFor))
+            element = computedFor;
         timeSlot = slot!.slot;
     }
 

@@ -6,9 +6,11 @@ namespace Tolvarin.Game;
 /// </summary>
 internal sealed class ElementSlotTable<T> where T : class
 {
-    // Pairs in a struct array: storing one needs no array type check, and the owner guards against stale indexes.
     private readonly Entry[] _entries = new Entry[Timeline.kMaxElements];
-    private int _used;
+
+    // An entry counts only when it was set since the last clear: a clear moves the generation on instead of wiping
+    // the entries, and a value set again at the same place (a kept state, filled anew) is not written again.
+    private int _generation = 1;
 
     public T? Get(AbstractElement element)
     {
@@ -16,7 +18,7 @@ internal sealed class ElementSlotTable<T> where T : class
         if ((uint)index >= (uint)_entries.Length)
             return null;
         ref readonly var entry = ref _entries[index];
-        return entry.owner == element ? entry.value : null;
+        return entry.generation == _generation && entry.owner == element ? entry.value : null;
     }
 
     public void Set(AbstractElement element, T value)
@@ -24,15 +26,40 @@ internal sealed class ElementSlotTable<T> where T : class
         var index = element.stateIndex;
         if ((uint)index >= (uint)_entries.Length)
             throw new InvalidOperationException($"Element {element.id} is not part of a timeline");
-        _entries[index] = new Entry(element, value);
-        _used = Math.Max(_used, index + 1);
+        ref var entry = ref _entries[index];
+        if (!ReferenceEquals(entry.owner, element))
+            entry.owner = element;
+        if (!ReferenceEquals(entry.value, value))
+            entry.value = value;
+        entry.generation = _generation;
+    }
+
+    /// <summary>
+    /// The value kept at the element's place from the last calculation, to be filled again; it stays across clears and
+    /// counts as set only once <see cref="Set"/> stores it. Beside the entry, so a fill and its store share a line.
+    /// </summary>
+    public ref T? Kept(AbstractElement element)
+    {
+        var index = element.stateIndex;
+        if ((uint)index >= (uint)_entries.Length)
+            throw new InvalidOperationException($"Element {element.id} is not part of a timeline");
+        return ref _entries[index].kept;
     }
 
     public void Clear()
     {
-        Array.Clear(_entries, 0, _used);
-        _used = 0;
+        if (++_generation != 0)
+            return;
+        // After four billion clears the generations come round again; wiping once keeps old entries from counting.
+        Array.Clear(_entries);
+        _generation = 1;
     }
 
-    private readonly record struct Entry(AbstractElement? owner, T? value);
+    private struct Entry
+    {
+        public AbstractElement? owner;
+        public T? value;
+        public T? kept;
+        public int generation;
+    }
 }

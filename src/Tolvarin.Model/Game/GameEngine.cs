@@ -47,6 +47,8 @@ public sealed class GameEngine(IModelLog log)
 
     internal MovementWorkspace movementWorkspace { get; } = new();
 
+    internal CopyNames copyNames { get; } = new();
+
     /// <summary>Loads a level and computes it; raises <see cref="EventUpdated"/> once before it returns.</summary>
     public void Load(LevelDataVO levelData)
     {

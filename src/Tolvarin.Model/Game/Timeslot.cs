@@ -17,22 +17,15 @@ public sealed class Timeslot
     private readonly ElementSlotTable<AbstractElementState>? _states;
     private readonly Dictionary<AbstractElement, AbstractElementState>? _ownActions;
 
-    // The states and moves this slot computed last, by the element's place in the chain: a recalculation fills them
-    // again instead of making new ones. Only the tables above make them visible, and those are emptied first.
-    private readonly AbstractElementState?[]? _stateStorage;
-    private readonly CharacterMovement?[]? _movementStorage;
-
     // The base timeline's slot owns the actions; every child's slot of the same index shares that map.
     private Dictionary<AbstractElement, AbstractElementState>? _actions;
 
     public Timeslot()
     {
         _movement = new ElementSlotTable<CharacterMovement>();
-        _ownActions = new Dictionary<AbstractElement, AbstractElementState>(kExpectedActions, ReferenceEqualityComparer.Instance);
+        _ownActions = new Dictionary<AbstractElement, AbstractElementState>(kExpectedActions, ElementIdentity.instance);
         _states = new ElementSlotTable<AbstractElementState>();
         _actions = _ownActions;
-        _stateStorage = new AbstractElementState?[Timeline.kMaxElements];
-        _movementStorage = new CharacterMovement?[Timeline.kMaxElements];
     }
 
     /// <summary>A bare slot that carries only its index, for giving a default or cloned state its slot.</summary>
@@ -50,7 +43,7 @@ public sealed class Timeslot
         this.timeline = timeline;
         HasActions = false;
         _actions = _ownActions;
-        _actions?.Clear();
+        RemoveAllActions();
     }
 
     /// <summary>Makes this a slot of a child timeline, sharing the actions of the parent's slot of the same index.</summary>
@@ -91,26 +84,30 @@ public sealed class Timeslot
         _movement?.Clear();
     }
 
-    /// <summary>The element's computed state of the last calculation, or a new one, to be filled for this slot.</summary>
+    /// <summary>
+    /// The element's computed state of the last calculation, or a new one, to be filled for this slot: the states and
+    /// moves a slot computed last are kept by the element's place in the chain and filled again instead of made anew.
+    /// Only the tables make them visible, and those are emptied before the slot is computed.
+    /// </summary>
     internal T ReuseState<T>(AbstractElement element) where T : AbstractElementState, IComputedState<T>
     {
-        var storage = _stateStorage ?? throw new InvalidOperationException("A bare time slot holds no states");
-        var index = StorageIndex(element);
-        if (storage[index] is T state)
+        var states = _states ?? throw new InvalidOperationException("A bare time slot holds no states");
+        ref var kept = ref states.Kept(element);
+        if (kept is T state)
         {
             state.Rebind(element);
             return state;
         }
         state = T.CreateComputed(element, this);
-        storage[index] = state;
+        kept = state;
         return state;
     }
 
     /// <summary>The mover's move of the last calculation, or a new one, to be filled for this slot.</summary>
     internal CharacterMovement ReuseMovement(AbstractElement mover)
     {
-        var storage = _movementStorage ?? throw new InvalidOperationException("A bare time slot holds no moves");
-        return storage[StorageIndex(mover)] ??= new CharacterMovement();
+        var movement = _movement ?? throw new InvalidOperationException("A bare time slot holds no moves");
+        return movement.Kept(mover) ??= new CharacterMovement();
     }
 
     public void AddState(AbstractElement element, AbstractElementState state) => _states!.Set(element, state);
@@ -121,9 +118,4 @@ public sealed class Timeslot
 
     public CharacterMovement? GetMovementForCharacter(CharacterElement character) =>
         _movement?.Get(character);
-
-    private static int StorageIndex(AbstractElement element) =>
-        (uint)element.stateIndex < Timeline.kMaxElements
-            ? element.stateIndex
-            : throw new InvalidOperationException($"Element {element.id} is not part of a timeline");
 }

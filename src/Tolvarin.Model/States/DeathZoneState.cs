@@ -29,6 +29,8 @@ public sealed class DeathZoneState : EnabledState, IComputedState<DeathZoneState
     /// <summary>The characters in the zone's cell at this slot, dead ones included; set in the slot's second pass.</summary>
     public CharacterElement[]? characters { get; private set; }
 
+    private CharacterElement[]? _caught;
+
     public override StatePropertySet propertySet => kProperties;
 
     static DeathZoneState IComputedState<DeathZoneState>.CreateComputed(AbstractElement element, Timeslot timeslot) => new(element, timeslot);
@@ -42,6 +44,17 @@ public sealed class DeathZoneState : EnabledState, IComputedState<DeathZoneState
     }
 
     public void SetCharacters(CharacterElement[] list) => characters = list;
+
+    /// <summary>
+    /// An array of <paramref name="count"/> characters to fill and set: the one this state filled last, when its
+    /// length fits, since a kept state is filled again on every recalculation and readers use the list only while posing.
+    /// </summary>
+    internal CharacterElement[] CharactersBuffer(int count)
+    {
+        if (_caught?.Length != count)
+            _caught = new CharacterElement[count];
+        return _caught;
+    }
 
     public override AbstractElementState Clone(Timeslot timeslot) =>
         new DeathZoneState(timeslot) { enabled = enabled, enabledSlot = enabledSlot, characters = characters };
