@@ -79,7 +79,7 @@ internal sealed class GlResources : IDisposable
         var key = new GlBatchKey(run[0].Mesh, run[0].SubMesh, run[^1].Mesh, run[^1].SubMesh, run.Length);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = TakeSpareBatch(frame) ?? new GlBatch(_gl, _batchVertices, frame);
+            batch = TakeSpareBatch(frame) ?? new GlBatch(_gl, _batchVertices, _welder, frame);
             _batches.Add(key, batch);
         }
 

@@ -33,12 +33,16 @@ internal sealed class GlVertexArrays
     public bool HasUv2 { get; private set; }
 
     /// <summary>Makes room for <paramref name="count"/> vertices with the optional attributes <paramref name="like"/> has.</summary>
-    public void Reserve(int count, Mesh like)
+    public void Reserve(int count, Mesh like) => Reserve(
+        count, like.Normals.Length == like.VertexCount, like.Colors.Length == like.VertexCount, like.Uv.Length == like.VertexCount, like.Uv2.Length == like.VertexCount);
+
+    /// <summary>Makes room for <paramref name="count"/> vertices with the optional attributes given.</summary>
+    public void Reserve(int count, bool normals, bool colors, bool uv, bool uv2)
     {
-        HasNormals = like.Normals.Length == like.VertexCount;
-        HasColors = like.Colors.Length == like.VertexCount;
-        HasUv = like.Uv.Length == like.VertexCount;
-        HasUv2 = like.Uv2.Length == like.VertexCount;
+        HasNormals = normals;
+        HasColors = colors;
+        HasUv = uv;
+        HasUv2 = uv2;
         Grow(ref _positions, count, true);
         Grow(ref _normals, count, HasNormals);
         Grow(ref _colors, count, HasColors);

@@ -96,6 +96,35 @@ public sealed class MeshWeldingTests
         Assert.Empty(renderer.Warnings);
     }
 
+    /// <summary>
+    /// One such fan drawn three times side by side with one material: once the draws go to GL as one batch, the
+    /// batch's welded copy (whose three copies of the fan differ only in their slot) draws the picture of the three draws.
+    /// </summary>
+    [EglFact]
+    public void A_batch_of_welded_meshes_draws_the_picture_its_draws_drew_one_by_one()
+    {
+        using var renderer = new HeadlessRenderer();
+        renderer.AddOrthographicCamera(Color.Black);
+        var fan = Fan(triangles: 12);
+        var material = new Material(ShaderNames.VertexColor) { Blend = BlendMode.Alpha, Cull = CullMode.Off };
+        for (var i = 0; i < 3; i++)
+        {
+            renderer.AddRenderer($"Fan {i}", fan, material, new Vector3(-0.8f + (0.8f * i), 0.3f * i, 0f)).Transform.LocalScale = new Vector3(0.5f);
+        }
+
+        renderer.RenderFrame();
+        var oneByOne = renderer.Picture;
+        Assert.Equal(3, renderer.Backend.DrawCalls);
+        for (var frame = 0; frame < 12 + GlBatch.kStillFrames; frame++)
+        {
+            renderer.RenderFrame();
+        }
+
+        Assert.Equal(1, renderer.Backend.DrawCalls);
+        Assert.Equal(oneByOne, renderer.Picture);
+        Assert.Empty(renderer.Warnings);
+    }
+
     private static Mesh Fan(int triangles)
     {
         Color32[] colours = [new(255, 0, 0, 140), new(0, 255, 0, 140), new(0, 0, 255, 140)];
