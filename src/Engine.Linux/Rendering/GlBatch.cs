@@ -19,6 +19,7 @@ internal sealed class GlBatch : IDisposable
     internal const int kStillFrames = 30;
 
     private readonly GlBatchVertices _vertices;
+    private readonly GlMeshWelder _welder;
     private readonly GlMesh _mesh;
     private readonly (Mesh Mesh, int SubMesh, int Version)[] _parts = new (Mesh, int, int)[GlDrawBatcher.Slots];
     private bool _built;
@@ -26,9 +27,11 @@ internal sealed class GlBatch : IDisposable
     private int _sameSince;
 
     /// <param name="vertices">Where the run is copied before it is uploaded: shared by every batch, as it is needed only while one is built.</param>
-    public GlBatch(GL gl, GlBatchVertices vertices, int frame)
+    /// <param name="welder">Merges the copy's equal vertices before it is uploaded; shared as well.</param>
+    public GlBatch(GL gl, GlBatchVertices vertices, GlMeshWelder welder, int frame)
     {
         _vertices = vertices;
+        _welder = welder;
         _mesh = GlMesh.ForBatch(gl);
         Reset(frame);
     }
@@ -107,7 +110,14 @@ internal sealed class GlBatch : IDisposable
     private void Build(ReadOnlySpan<DrawCommand> run)
     {
         _vertices.Fill(run);
-        _mesh.UploadBatch(_vertices.Streams, _vertices.Triangles);
+        if (_welder.Weld(_vertices.Streams, _vertices.Triangles))
+        {
+            _mesh.UploadBatch(_welder.Streams, _welder.Indices);
+        }
+        else
+        {
+            _mesh.UploadBatch(_vertices.Streams, _vertices.Triangles);
+        }
         _built = true;
     }
 }

@@ -5,31 +5,17 @@ using Engine.Rendering;
 namespace Engine.Linux.Rendering;
 
 /// <summary>The CPU side of a batch's combined copy: a run's vertices one after another, each tagged with its mesh's slot, and their indices moved to match.</summary>
-/// <remarks>The arrays grow only and are reused each time the batch is copied again, so a run that settles anew allocates nothing.</remarks>
+/// <remarks>The arrays grow only, to powers of two, and are reused each time the batch is copied again, so a run that settles anew allocates nothing.</remarks>
 internal sealed class GlBatchVertices
 {
-    private Vector3[] _positions = [];
-    private Vector3[] _normals = [];
-    private Color32[] _colors = [];
-    private Vector2[] _uv = [];
-    private Vector2[] _uv2 = [];
+    private readonly GlVertexArrays _arrays = new();
     private byte[] _slots = [];
     private int[] _triangles = [];
     private int _vertexCount;
     private int _indexCount;
-    private bool _hasNormals;
-    private bool _hasColors;
-    private bool _hasUv;
-    private bool _hasUv2;
 
     /// <summary>The attributes of the last run filled in, absent ones empty.</summary>
-    public GlVertexStreams Streams => new(
-        _positions.AsSpan(0, _vertexCount),
-        Used(_normals, _hasNormals),
-        Used(_colors, _hasColors),
-        Used(_uv, _hasUv),
-        Used(_uv2, _hasUv2),
-        _slots.AsSpan(0, _vertexCount));
+    public GlVertexStreams Streams => _arrays.Streams(_vertexCount, _slots.AsSpan(0, _vertexCount));
 
     public ReadOnlySpan<int> Triangles => _triangles.AsSpan(0, _indexCount);
 
@@ -44,28 +30,20 @@ internal sealed class GlBatchVertices
             indexCount += draw.Mesh.GetSubMesh(draw.SubMesh).Indices.Length;
         }
 
-        var first = run[0].Mesh;
-        _hasNormals = first.Normals.Length == first.VertexCount;
-        _hasColors = first.Colors.Length == first.VertexCount;
-        _hasUv = first.Uv.Length == first.VertexCount;
-        _hasUv2 = first.Uv2.Length == first.VertexCount;
-        Grow(ref _positions, vertexCount, true);
-        Grow(ref _normals, vertexCount, _hasNormals);
-        Grow(ref _colors, vertexCount, _hasColors);
-        Grow(ref _uv, vertexCount, _hasUv);
-        Grow(ref _uv2, vertexCount, _hasUv2);
-        Grow(ref _slots, vertexCount, true);
-        Grow(ref _triangles, indexCount, true);
+        var arrays = _arrays;
+        arrays.Reserve(vertexCount, run[0].Mesh);
+        GlVertexArrays.Grow(ref _slots, vertexCount, true);
+        GlVertexArrays.Grow(ref _triangles, indexCount, true);
         var baseVertex = 0;
         var index = 0;
         for (var slot = 0; slot < run.Length; slot++)
         {
             var mesh = run[slot].Mesh;
-            mesh.Vertices.CopyTo(_positions, baseVertex);
-            CopyPresent(mesh.Normals, _normals, _hasNormals, baseVertex);
-            CopyPresent(mesh.Colors, _colors, _hasColors, baseVertex);
-            CopyPresent(mesh.Uv, _uv, _hasUv, baseVertex);
-            CopyPresent(mesh.Uv2, _uv2, _hasUv2, baseVertex);
+            mesh.Vertices.CopyTo(arrays.Positions, baseVertex);
+            CopyPresent(mesh.Normals, arrays.Normals, arrays.HasNormals, baseVertex);
+            CopyPresent(mesh.Colors, arrays.Colors, arrays.HasColors, baseVertex);
+            CopyPresent(mesh.Uv, arrays.Uv, arrays.HasUv, baseVertex);
+            CopyPresent(mesh.Uv2, arrays.Uv2, arrays.HasUv2, baseVertex);
             _slots.AsSpan(baseVertex, mesh.VertexCount).Fill((byte)slot);
             index = CopyTriangles(mesh.Vertices, mesh.GetSubMesh(run[slot].SubMesh).Indices, baseVertex, index);
             baseVertex += mesh.VertexCount;
@@ -97,17 +75,6 @@ internal sealed class GlBatchVertices
         }
 
         return index;
-    }
-
-    private ReadOnlySpan<T> Used<T>(T[] values, bool present) => present ? values.AsSpan(0, _vertexCount) : [];
-
-    /// <summary>Grows to a power of two, so arrays handed from run to run of changing size stop growing after a few.</summary>
-    private static void Grow<T>(ref T[] values, int count, bool needed)
-    {
-        if (needed && values.Length < count)
-        {
-            values = new T[BitOperations.RoundUpToPowerOf2((uint)count)];
-        }
     }
 
     private static void CopyPresent<T>(T[] values, T[] combined, bool present, int baseVertex)

@@ -8,7 +8,8 @@ namespace Engine.Linux.Rendering;
 /// <remarks>
 /// Each property comes from the draw's overrides, else the material, else the world's global values (the scene's
 /// light and fog), else the value the shader file gives it, so nothing leaks from one draw to the next. Game code cannot run while a frame is drawn, so a material's values stand
-/// still for the whole frame: consecutive draws with the same program, material and overrides set them once.
+/// still for the whole frame: consecutive draws with the same program, material and overrides set them once. A single
+/// uniform the program already holds (the same time, camera, projection, light) is not sent again (see <see cref="GlUniformShadow"/>).
 /// </remarks>
 internal sealed class GlMaterialBinder
 {
@@ -69,7 +70,7 @@ internal sealed class GlMaterialBinder
 
         if (!perMesh)
         {
-            SetMatrix(program.ViewProjection, viewProjection);
+            SetMatrix(program, program.ViewProjection, viewProjection);
         }
 
         var material = run[0].Material;
@@ -111,10 +112,10 @@ internal sealed class GlMaterialBinder
 
     private void SetMatrices(GlProgram program, in GlDrawMatrices matrices)
     {
-        SetMatrix(program.MatrixMvp, matrices.ModelViewProjection);
-        SetMatrix(program.MatrixModel, matrices.Model);
-        SetMatrix(program.MatrixView, matrices.View);
-        SetMatrix(program.MatrixProjection, matrices.Projection);
+        SetMatrix(program, program.MatrixMvp, matrices.ModelViewProjection);
+        SetMatrix(program, program.MatrixModel, matrices.Model);
+        SetMatrix(program, program.MatrixView, matrices.View);
+        SetMatrix(program, program.MatrixProjection, matrices.Projection);
     }
 
     private void Use(GlProgram program, GlPassTarget target)
@@ -126,19 +127,11 @@ internal sealed class GlMaterialBinder
             _gl.UseProgram(program.Handle);
         }
 
-        if (program.Time >= 0)
-        {
-            _gl.Uniform4(program.Time, _time);
-        }
-
-        if (program.CameraPosition >= 0)
-        {
-            _gl.Uniform4(program.CameraPosition, _cameraPosition);
-        }
-
+        SetVector4(program, program.Time, _time);
+        SetVector4(program, program.CameraPosition, _cameraPosition);
         if (program.ScreenSize >= 0)
         {
-            _gl.Uniform4(program.ScreenSize, new Vector4(target.Width, target.Height, 1f / target.Width, 1f / target.Height));
+            SetVector4(program, program.ScreenSize, new Vector4(target.Width, target.Height, 1f / target.Width, 1f / target.Height));
         }
     }
 
@@ -156,16 +149,13 @@ internal sealed class GlMaterialBinder
                     _gl.BindTexture(TextureTarget.Texture2D, handle);
                     break;
                 case GlUniformKind.Matrix:
-                    SetMatrix(uniform.Location, value?.Matrix ?? uniform.DefaultMatrix);
-                    break;
-                case GlUniformKind.Int:
-                    _gl.Uniform1(uniform.Location, (int)(value?.Vector ?? uniform.DefaultVector).X);
+                    SetMatrix(program, uniform.Location, value?.Matrix ?? uniform.DefaultMatrix);
                     break;
                 case GlUniformKind.VectorArray:
                     SetArray(uniform, value?.Vectors);
                     break;
                 default:
-                    SetVector(uniform, value?.Vector ?? uniform.DefaultVector);
+                    SetVector(program, uniform, value?.Vector ?? uniform.DefaultVector);
                     break;
             }
         }
@@ -205,10 +195,18 @@ internal sealed class GlMaterialBinder
         }
     }
 
-    private void SetVector(in GlUniform uniform, Vector4 value)
+    private void SetVector(GlProgram program, in GlUniform uniform, Vector4 value)
     {
+        if (!program.Shadow.Update(uniform.Location, value))
+        {
+            return;
+        }
+
         switch (uniform.Kind)
         {
+            case GlUniformKind.Int:
+                _gl.Uniform1(uniform.Location, (int)value.X);
+                break;
             case GlUniformKind.Float:
                 _gl.Uniform1(uniform.Location, value.X);
                 break;
@@ -224,9 +222,17 @@ internal sealed class GlMaterialBinder
         }
     }
 
-    private unsafe void SetMatrix(int location, Matrix4x4 matrix)
+    private void SetVector4(GlProgram program, int location, Vector4 value)
     {
-        if (location >= 0)
+        if (location >= 0 && program.Shadow.Update(location, value))
+        {
+            _gl.Uniform4(location, value);
+        }
+    }
+
+    private unsafe void SetMatrix(GlProgram program, int location, Matrix4x4 matrix)
+    {
+        if (location >= 0 && program.Shadow.Update(location, matrix))
         {
             _gl.UniformMatrix4(location, 1, false, (float*)&matrix);
         }

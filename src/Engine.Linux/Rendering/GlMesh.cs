@@ -44,10 +44,14 @@ internal sealed class GlMesh : IDisposable
     /// <summary>Why the last upload was refused (indices out of range), or null when the mesh can draw.</summary>
     public string? Problem { get; private set; }
 
-    /// <summary>Uploads the mesh.</summary>
-    public void Upload(Mesh mesh)
+    /// <summary>True once the uploaded version went through a <see cref="GlMeshWelder"/>, whether or not it had vertices to merge.</summary>
+    public bool Welded { get; private set; }
+
+    /// <summary>Uploads the mesh as it is, or with its equal vertices merged by <paramref name="welder"/>.</summary>
+    public void Upload(Mesh mesh, GlMeshWelder? welder = null)
     {
         Version = mesh.Version;
+        Welded = welder is not null;
         Problem = FindProblem(mesh);
         if (Problem is not null)
         {
@@ -57,8 +61,17 @@ internal sealed class GlMesh : IDisposable
 
         var count = mesh.VertexCount;
         _gl.BindVertexArray(_vertexArray);
-        UploadVertices(new GlVertexStreams(mesh.Vertices, Present(mesh.Normals, count), Present(mesh.Colors, count), Present(mesh.Uv, count), Present(mesh.Uv2, count), []));
-        UploadIndices(mesh);
+        if (welder is not null && welder.Weld(mesh))
+        {
+            UploadVertices(welder.Streams);
+            UploadIndices(mesh, welder.Indices);
+        }
+        else
+        {
+            UploadVertices(new GlVertexStreams(mesh.Vertices, Present(mesh.Normals, count), Present(mesh.Colors, count), Present(mesh.Uv, count), Present(mesh.Uv2, count), []));
+            UploadIndices(mesh, []);
+        }
+
         _gl.BindVertexArray(0);
     }
 
@@ -168,7 +181,8 @@ internal sealed class GlMesh : IDisposable
         offset += bytes.Length;
     }
 
-    private unsafe void UploadIndices(Mesh mesh)
+    /// <param name="moved">Every sub-mesh's indices one after another, moved to welded vertices; empty to upload the mesh's own.</param>
+    private unsafe void UploadIndices(Mesh mesh, ReadOnlySpan<int> moved)
     {
         var total = 0;
         for (var s = 0; s < mesh.SubMeshCount; s++)
@@ -187,7 +201,8 @@ internal sealed class GlMesh : IDisposable
         for (var s = 0; s < mesh.SubMeshCount; s++)
         {
             var subMesh = mesh.GetSubMesh(s);
-            SubData(BufferTargetARB.ElementArrayBuffer, offset * sizeof(int), MemoryMarshal.AsBytes(subMesh.Indices.AsSpan()));
+            var indices = moved.IsEmpty ? subMesh.Indices.AsSpan() : moved.Slice(offset, subMesh.Indices.Length);
+            SubData(BufferTargetARB.ElementArrayBuffer, offset * sizeof(int), MemoryMarshal.AsBytes(indices));
             _subMeshes[s] = (offset, subMesh.Indices.Length, ToPrimitive(subMesh.Topology));
             offset += subMesh.Indices.Length;
         }

@@ -32,6 +32,7 @@ internal sealed class GlProgram : IDisposable
         Time = gl.GetUniformLocation(handle, "engine_Time");
         ScreenSize = gl.GetUniformLocation(handle, "engine_ScreenSize");
         CameraPosition = gl.GetUniformLocation(handle, "engine_CameraPosition");
+        Shadow = new GlUniformShadow(HighestSingleLocation() + 1);
     }
 
     /// <summary>The shader's name.</summary>
@@ -84,6 +85,17 @@ internal sealed class GlProgram : IDisposable
         return true;
     }
 
+    private int HighestSingleLocation()
+    {
+        var highest = Math.Max(Math.Max(Math.Max(MatrixMvp, MatrixModel), Math.Max(MatrixView, MatrixProjection)), Math.Max(Math.Max(ViewProjection, Time), Math.Max(ScreenSize, CameraPosition)));
+        foreach (var uniform in Uniforms)
+        {
+            highest = Math.Max(highest, uniform.Location);
+        }
+
+        return highest;
+    }
+
     private bool HasSlot(int propertyId)
     {
         foreach (var slot in SlotProperties)
@@ -96,6 +108,9 @@ internal sealed class GlProgram : IDisposable
 
         return false;
     }
+
+    /// <summary>What the program's single (not array) uniforms hold, which the binder leaves as they are when a draw gives the same.</summary>
+    public GlUniformShadow Shadow { get; }
 
     /// <summary>vec4: game time, unscaled time, frame time, frame count.</summary>
     public int Time { get; }

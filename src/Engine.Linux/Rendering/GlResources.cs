@@ -12,6 +12,9 @@ internal sealed class GlResources : IDisposable
     /// <summary>Freed batches kept, with their buffers, for the runs that form next: a HUD whose marks change makes and drops a few runs all the time.</summary>
     private const int SpareBatches = 16;
 
+    /// <summary>Frames a mesh must keep its version before its GPU copy is welded: half a second at 60 frames a second, so meshes rewritten every frame never pay for it.</summary>
+    private const int FramesStillBeforeWelding = 30;
+
     // When each cached copy was last drawn, for the sweeps; made with the type, since a lambda's delegate is made at its
     // first call and the first sweep falls in some frame of play.
     private static readonly Func<Mesh, GlMesh, int> MeshLastUsed = static (_, gl) => gl.LastUsedFrame;
@@ -26,6 +29,7 @@ internal sealed class GlResources : IDisposable
     private readonly Dictionary<GlBatchKey, GlBatch> _batches = [];
     private readonly Stack<GlBatch> _spareBatches = new(SpareBatches);
     private readonly GlBatchVertices _batchVertices = new();
+    private readonly GlMeshWelder _welder = new();
     private readonly GlCapabilities _capabilities;
     private readonly uint _white;
 
@@ -60,6 +64,11 @@ internal sealed class GlResources : IDisposable
                 _warn($"[{nameof(GlRenderBackend)}] Not drawing {uploaded.Problem}");
             }
         }
+        else if (!uploaded.Welded && uploaded.Problem is null && frame - uploaded.UploadedFrame >= FramesStillBeforeWelding)
+        {
+            // The same version again, with its equal vertices merged: the search pays only for meshes that stand still.
+            uploaded.Upload(mesh, _welder);
+        }
 
         return uploaded.Problem is null ? uploaded : null;
     }
@@ -70,7 +79,7 @@ internal sealed class GlResources : IDisposable
         var key = new GlBatchKey(run[0].Mesh, run[0].SubMesh, run[^1].Mesh, run[^1].SubMesh, run.Length);
         if (!_batches.TryGetValue(key, out var batch))
         {
-            batch = TakeSpareBatch(frame) ?? new GlBatch(_gl, _batchVertices, frame);
+            batch = TakeSpareBatch(frame) ?? new GlBatch(_gl, _batchVertices, _welder, frame);
             _batches.Add(key, batch);
         }
 
