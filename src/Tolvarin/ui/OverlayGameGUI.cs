@@ -348,6 +348,11 @@ public class OverlayGameGUI : AbstractViewWithSelectables
         {
             OpenOverlay<OverlayMenu>(_level, null);
         }
+        else if (_controller.currentLocation is ViewGame { testPlay: not null } game)
+        {
+            // A test play has no pause menu; without this a level its designer cannot finish would keep them there.
+            game.ExitToMenu(null, 0f);
+        }
     }
 
     private void HandleResolutionChanged(DisplayController sender)

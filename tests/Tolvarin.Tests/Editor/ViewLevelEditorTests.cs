@@ -328,6 +328,37 @@ public sealed class ViewLevelEditorTests
         Assert.Empty(LevelEditorController.ListFiles());
     }
 
+    [Theory]
+    [InlineData("menu button")]
+    [InlineData("Escape")]
+    public void A_test_play_that_cannot_be_finished_is_left_from_the_HUD_back_into_the_editor(string how)
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        run.Drag((0, 0), (1, 0));
+        run.ChooseKind("Character");
+        run.Click(0, 0);
+        var tested = LevelEditorController.EncodeLevel();
+
+        // No exit: the walker never finishes, so only the HUD can bring the designer back.
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonTest));
+        run.Player.StepUntil(() => ApplicationController.viewController!.currentLocation is ViewGame { state: Nalvo.View.ViewState.Active }, 3600, "the test play");
+        var hud = run.World.Scenes.FindFirst<OverlayGameGUI>()!;
+        run.Player.StepUntil(() => hud.state == Nalvo.View.ViewState.Active && run.World.Scenes.FindFirst<Tolvarin.IO.GameInputController>() is { Enabled: true }, 600, "the HUD taking input");
+        if (how == "Escape")
+        {
+            run.Player.Key(Engine.Input.Key.Escape);
+        }
+        else
+        {
+            var point = hud.cameraGameGUI!.WorldToScreenPoint(hud.parts.buttonMenu!.Transform.Position);
+            run.Player.Click(new System.Numerics.Vector2(point.X, point.Y), holdFrames: 1);
+        }
+
+        run.Player.StepUntil(() => run.Screen is { state: Nalvo.View.ViewState.Active }, 600, $"the editor after the {how}");
+        Assert.Equal(tested, LevelEditorController.EncodeLevel());
+    }
+
     [Fact]
     public void A_level_with_one_time_slot_is_not_played()
     {
