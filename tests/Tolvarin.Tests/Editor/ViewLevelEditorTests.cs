@@ -1,3 +1,4 @@
+using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.States;
 using Tolvarin.Model;
@@ -326,6 +327,56 @@ public sealed class ViewLevelEditorTests
         Assert.All(LevelEditorController.tileManager.elements, tile => Assert.False(tile.transform!.SceneObject.IsDestroyed));
         Assert.False(LevelEditorController.HasLevelLoaded);
         Assert.Empty(LevelEditorController.ListFiles());
+    }
+
+    [Theory]
+    [InlineData("a save under a bare name")]
+    [InlineData("a load")]
+    [InlineData("a new level")]
+    public void A_refused_save_leaves_its_reason_on_screen_only_until_the_next_operation_succeeds(string next)
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        Assert.True(LevelEditorController.SaveAs("corridor").succeeded);
+        Assert.False(LevelEditorController.SaveAs("../escape").succeeded);
+        run.World.RunFrames(1);
+        Assert.Contains("folder", run.Screen!.message);
+
+        switch (next)
+        {
+            case "a save under a bare name":
+                Assert.True(LevelEditorController.SaveAs("hall").succeeded);
+                break;
+            case "a load":
+                Assert.True(LevelEditorController.LoadFile("corridor.xml").succeeded);
+                break;
+            default:
+                LevelEditorController.New();
+                break;
+        }
+
+        run.World.RunFrames(1);
+        Assert.Equal("", run.Screen.message);
+    }
+
+    [Fact]
+    public void A_save_with_a_warning_shows_the_warning_in_place_of_an_earlier_refusal()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        var row = Enumerable.Range(0, LevelCapacity.kMaxTeleportEntrances + 1).Select(c => (c, 0)).ToArray();
+        run.Drag(row);
+        run.ChooseKind("Teleport Entrance");
+        foreach (var (c, r) in row)
+        {
+            run.Click(c, r);
+        }
+
+        Assert.False(LevelEditorController.SaveAs("../escape").succeeded);
+        Assert.True(LevelEditorController.SaveAs("crowded").succeeded);
+        run.World.RunFrames(1);
+
+        Assert.StartsWith("Saved, but the game cannot play this level yet", run.Screen!.message);
     }
 
     [Theory]
