@@ -29,6 +29,9 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     public const float kMessageFadeTime = 0.2f;
     public const float kButtonHideTime = 0.3f;
     public const float kColorBlendTime = 0.3f;
+
+    /// <summary>Units the paradox message leaves free at each side: the reset button's left edge stands 143 units in from the right.</summary>
+    public const float kMessageCornerRoom = 155f;
     public const string kButtonDisc = "Disc";
     public const string kButtonRing = "Ring";
     public const string kButtonIcon = "Icon";
@@ -348,6 +351,11 @@ public class OverlayGameGUI : AbstractViewWithSelectables
         {
             OpenOverlay<OverlayMenu>(_level, null);
         }
+        else if (_controller.currentLocation is ViewGame { testPlay: not null } game)
+        {
+            // A test play has no pause menu; without this a level its designer cannot finish would keep them there.
+            game.ExitToMenu(null, 0f);
+        }
     }
 
     private void HandleResolutionChanged(DisplayController sender)
@@ -368,6 +376,13 @@ public class OverlayGameGUI : AbstractViewWithSelectables
         {
             pixelCamera.CurrentOverride.Scale = uiScale;
             pixelCamera.UpdateProjection();
+        }
+
+        // The paradox message stands centred in the top row; in the longer languages on a narrow window it would run
+        // under the reset and menu buttons, so it breaks into lines between them.
+        if (parts.textMessage is { } message && cameraGameGUI is { } camera)
+        {
+            message.WrapWidth = MathF.Max(0f, (camera.PixelWidth / uiScale) - (2f * kMessageCornerRoom));
         }
     }
 

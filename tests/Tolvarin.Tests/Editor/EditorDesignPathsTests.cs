@@ -91,12 +91,13 @@ public sealed class EditorDesignPathsTests
         Assert.Contains($"<{property}>{expected}</{property}>", LevelEditorController.EncodeLevel());
     }
 
-    /// <summary>Switch or entrance at (0, 0), the other end at (2, 0); the connections tool clicks (0, 0), (1, 0) and (2, 0).</summary>
+    /// <summary>Switch or entrance at (0, 0), the other end at (2, 0); the connections tool clicks (0, 0), (1, 0) and (2, 0). A teleport exit takes only an entrance, and an entrance's first connection only an exit, as the level reader demands.</summary>
     [Theory]
     [InlineData("Switch", "Door", true, false)]
     [InlineData("Switch", "Death Zone", true, false)]
-    [InlineData("Switch", "Teleport Exit", true, false)]
+    [InlineData("Switch", "Teleport Exit", false, false)]
     [InlineData("Teleport Entrance", "Teleport Exit", true, true)]
+    [InlineData("Teleport Entrance", "Door", false, false)]
     [InlineData("Door", "Switch", false, false)]
     [InlineData("Teleport Entrance", "Switch", false, false)]
     public void The_connections_tool_joins_a_sender_to_a_receiver_along_the_clicked_cells_and_nothing_else(string from, string to, bool joined, bool teleport)

@@ -111,6 +111,32 @@ public sealed class LevelDesignerScriptTests
         Assert.False(drawing.IsDrawing);
     }
 
+    [Fact]
+    public void A_connection_ends_only_where_the_game_reads_it_as_wired_so_the_level_still_saves()
+    {
+        // Entrance, door and exit in one row, a switch in the next: the entrance's path passes the door on its way.
+        using var rig = new EditorRig();
+        var grid = rig.Grid;
+        foreach (var (c, r, kind) in new[] { (0, 0, "Teleport Entrance"), (2, 0, "Door"), (4, 0, "Teleport Exit"), (0, 1, "Switch") })
+        {
+            grid.AddTileAt(c, r);
+            EditorTools.PlaceElement(grid, EditorRig.Kind(kind), rig.Screen, c, r);
+        }
+
+        var drawing = new ConnectionDrawing();
+        ConnectionClick[] Draw(params (int c, int r)[] cells) => [.. cells.Select(cell => drawing.Click(grid, cell.c, cell.r))];
+
+        Assert.Equal(ConnectionClick.Extended, Draw((0, 0), (1, 0), (2, 0))[^1]);
+        Assert.Equal(ConnectionClick.Completed, Draw((3, 0), (4, 0))[^1]);
+        Assert.Equal(ConnectionClick.Extended, Draw((0, 1), (1, 1), (2, 1), (3, 1), (4, 0))[^1]);
+        drawing.Reset();
+        Assert.Equal(ConnectionClick.Completed, Draw((0, 1), (1, 1), (2, 0))[^1]);
+        Assert.Equal(ConnectionClick.Completed, Draw((0, 0), (1, 1), (2, 0))[^1]);
+
+        Assert.Equal([(1, 3, true), (4, 2, false), (1, 2, true)], grid.connections.Select(connection => (connection.from, connection.to, connection.isTeleport)));
+        Assert.True(LevelEditorController.SaveAs("wired").succeeded);
+    }
+
     private static GameEngine Play(string text, ModelLogRecorder log)
     {
         var engine = new GameEngine(log);

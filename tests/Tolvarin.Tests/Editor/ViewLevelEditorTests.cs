@@ -1,3 +1,4 @@
+using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.States;
 using Tolvarin.Model;
@@ -326,6 +327,87 @@ public sealed class ViewLevelEditorTests
         Assert.All(LevelEditorController.tileManager.elements, tile => Assert.False(tile.transform!.SceneObject.IsDestroyed));
         Assert.False(LevelEditorController.HasLevelLoaded);
         Assert.Empty(LevelEditorController.ListFiles());
+    }
+
+    [Theory]
+    [InlineData("a save under a bare name")]
+    [InlineData("a load")]
+    [InlineData("a new level")]
+    public void A_refused_save_leaves_its_reason_on_screen_only_until_the_next_operation_succeeds(string next)
+    {
+        using var run = new EditorScreenRun();
+        LevelEditorController.tileManager.AddTileAt(0, 0);
+        Assert.True(LevelEditorController.SaveAs("corridor").succeeded);
+        Assert.False(LevelEditorController.SaveAs("../escape").succeeded);
+        run.World.RunFrames(1);
+        Assert.Contains("folder", run.Screen!.message);
+
+        switch (next)
+        {
+            case "a save under a bare name":
+                Assert.True(LevelEditorController.SaveAs("hall").succeeded);
+                break;
+            case "a load":
+                Assert.True(LevelEditorController.LoadFile("corridor.xml").succeeded);
+                break;
+            default:
+                LevelEditorController.New();
+                break;
+        }
+
+        run.World.RunFrames(1);
+        Assert.Equal("", run.Screen.message);
+    }
+
+    [Fact]
+    public void A_save_with_a_warning_shows_the_warning_in_place_of_an_earlier_refusal()
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        var row = Enumerable.Range(0, LevelCapacity.kMaxTeleportEntrances + 1).Select(c => (c, 0)).ToArray();
+        run.Drag(row);
+        run.ChooseKind("Teleport Entrance");
+        foreach (var (c, r) in row)
+        {
+            run.Click(c, r);
+        }
+
+        Assert.False(LevelEditorController.SaveAs("../escape").succeeded);
+        Assert.True(LevelEditorController.SaveAs("crowded").succeeded);
+        run.World.RunFrames(1);
+
+        Assert.StartsWith("Saved, but the game cannot play this level yet", run.Screen!.message);
+    }
+
+    [Theory]
+    [InlineData("menu button")]
+    [InlineData("Escape")]
+    public void A_test_play_that_cannot_be_finished_is_left_from_the_HUD_back_into_the_editor(string how)
+    {
+        using var run = new EditorScreenRun();
+        run.ChooseTool(ComponentLevelEditorButtons.kButtonTileAdd);
+        run.Drag((0, 0), (1, 0));
+        run.ChooseKind("Character");
+        run.Click(0, 0);
+        var tested = LevelEditorController.EncodeLevel();
+
+        // No exit: the walker never finishes, so only the HUD can bring the designer back.
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonTest));
+        run.Player.StepUntil(() => ApplicationController.viewController!.currentLocation is ViewGame { state: Nalvo.View.ViewState.Active }, 3600, "the test play");
+        var hud = run.World.Scenes.FindFirst<OverlayGameGUI>()!;
+        run.Player.StepUntil(() => hud.state == Nalvo.View.ViewState.Active && run.World.Scenes.FindFirst<Tolvarin.IO.GameInputController>() is { Enabled: true }, 600, "the HUD taking input");
+        if (how == "Escape")
+        {
+            run.Player.Key(Engine.Input.Key.Escape);
+        }
+        else
+        {
+            var point = hud.cameraGameGUI!.WorldToScreenPoint(hud.parts.buttonMenu!.Transform.Position);
+            run.Player.Click(new System.Numerics.Vector2(point.X, point.Y), holdFrames: 1);
+        }
+
+        run.Player.StepUntil(() => run.Screen is { state: Nalvo.View.ViewState.Active }, 600, $"the editor after the {how}");
+        Assert.Equal(tested, LevelEditorController.EncodeLevel());
     }
 
     [Fact]

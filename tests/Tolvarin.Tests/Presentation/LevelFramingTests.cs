@@ -3,6 +3,7 @@ using Engine;
 using Tolvarin.Game;
 using Tolvarin.Model;
 using Tolvarin.Tests.PlayFlow;
+using Tolvarin.View;
 
 namespace Tolvarin.Tests.Presentation;
 
@@ -47,6 +48,40 @@ public sealed class LevelFramingTests
         }
 
         Assert.Empty(outside);
+    }
+
+    [Fact]
+    public void The_paradox_message_stays_clear_of_the_reset_button_in_every_language_at_every_window_wider_than_a_phone()
+    {
+        // Level 304 opens in a paradox: holding time forwards brings the message up in place of the clock.
+        using var flow = new PlayFlowRig(304);
+        flow.StepUntilPlaying(304);
+        var hud = flow.Hud!;
+        var message = hud.parts.textMessage!;
+        flow.Player.HoldKeyUntil(Engine.Input.Key.E, () => message.SceneObject.ActiveSelf && message.Alpha >= 1f);
+
+        var localisation = LocalisationController.instance;
+        var clashes = new List<string>();
+        foreach (var language in localisation.GetSupportedLanguages())
+        {
+            localisation.currentLanguage = language;
+            // The phone-like 405 px wide window leaves 95 units between the corner buttons, less than one long word.
+            foreach (var (width, height) in s_screens.Where(screen => screen.Width > 405))
+            {
+                Assert.True(flow.World.Application.ChangeDisplayMode(new DisplayMode(width, height, false, 0)));
+                flow.Step(3);
+                message.Commit();
+                var right = flow.HudScreenPoint(message.Transform.TransformPoint(new Vector3(message.Size.X / 2f, 0f, 0f))).X;
+                var left = flow.HudScreenPoint(message.Transform.TransformPoint(new Vector3(-message.Size.X / 2f, 0f, 0f))).X;
+                var reset = flow.HudScreenPoint(hud.parts.buttonReset!.Transform.Position).X - (Tolvarin.View.Components.HudPictures.kButtonRadius * hud.uiScale);
+                if (right > reset || left < 0f)
+                {
+                    clashes.Add($"{language} {width}x{height}: the message spans {left:0}..{right:0} px, the reset button starts at {reset:0} px");
+                }
+            }
+        }
+
+        Assert.Empty(clashes);
     }
 
     [Fact]

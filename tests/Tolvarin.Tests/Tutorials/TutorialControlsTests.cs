@@ -58,6 +58,29 @@ public sealed class TutorialControlsTests
     }
 
     [Fact]
+    public void A_language_chosen_in_the_settings_over_the_level_keeps_the_caption_inside_its_panel()
+    {
+        using var flow = Start();
+        var caption = Tutorial(flow).caption!;
+        flow.StepUntil(() => caption.alpha >= 1f, 120);
+        var localisation = LocalisationController.instance;
+
+        var outside = new List<string>();
+        foreach (var language in localisation.GetSupportedLanguages().Append("en"))
+        {
+            localisation.currentLanguage = language;
+            flow.Step(2);
+            var room = caption.panel!.Dimensions - (TutorialCaption.kPanelPadding * 2f);
+            if (caption.text!.Size.X > room.X + 0.5f)
+            {
+                outside.Add($"{language}: \"{caption.text.Text}\" is {caption.text.Size.X:0} wide on a panel with room for {room.X:0}");
+            }
+        }
+
+        Assert.Empty(outside);
+    }
+
+    [Fact]
     public void The_first_stage_asks_for_a_drag_forward_and_refuses_the_tile_and_the_bar()
     {
         using var flow = Start();

@@ -60,7 +60,7 @@ public sealed class ConnectionDrawing
         }
 
         points.Add(cell);
-        if (grid.GetElementAt(c, r) is not { vo.HasIncomingConnections: true } to)
+        if (grid.GetElementAt(c, r) is not { } to || !CanEndAt(grid, to))
         {
             FindNextPoints();
             return ConnectionClick.Extended;
@@ -69,6 +69,27 @@ public sealed class ConnectionDrawing
         grid.connections.Add(new ConnectionVO(start.id, to.id, [.. points], start.element is TeleportInElement));
         Reset();
         return ConnectionClick.Completed;
+    }
+
+    /// <summary>
+    /// Whether the path being drawn may end at <paramref name="tile"/>: an element that can receive, and one the game
+    /// reads as wired right. A teleport exit takes only an entrance, and an entrance's first connection must reach an
+    /// exit; any other receiver on the way is passed over, as the path may pass elements.
+    /// </summary>
+    public bool CanEndAt(LevelTileManager grid, ElementTile tile)
+    {
+        if (start is null || tile.vo is not { HasIncomingConnections: true })
+        {
+            return false;
+        }
+
+        var fromEntrance = start.element is TeleportInElement;
+        if (tile.element is TeleportOutElement)
+        {
+            return fromEntrance;
+        }
+
+        return !fromEntrance || grid.connections.Any(connection => connection.from == start.id);
     }
 
     public void Reset()

@@ -61,8 +61,9 @@ public static class EditorOverlayTemplates
         EditorTemplates.Text(EditorTemplates.Child(root, "TextTitle", new Vector3(0, 110, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter, "SAVE LEVEL AS");
         BuildTextInput(EditorTemplates.Child(root, OverlayLevelEditorSave.kComponentTextInput, new Vector3(0, 40, 0)));
         root.Transform.Find(OverlayLevelEditorSave.kComponentTextInput)!.SceneObject.GetComponent<UITextInput>()!.emptyText = "Level name";
-        EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorSave.kTextMessage, new Vector3(0, -20, 0)), 18, AnchorPoint.MiddleCenter)
-            .Color = Palette.Editor.Warning;
+        var message = EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorSave.kTextMessage, new Vector3(0, -20, 0)), 18, AnchorPoint.MiddleCenter);
+        message.Color = Palette.Editor.Warning;
+        message.WrapWidth = kPanelWidth - 40;
         TextButton(root, OverlayLevelEditorSave.kButtonSave, new Vector3(-120, -90, 0), 230, "SAVE");
         TextButton(root, OverlayLevelEditorSave.kButtonCancel, new Vector3(120, -90, 0), 230, "CANCEL");
     }

@@ -40,7 +40,8 @@ internal sealed class ConnectionToolClick(ViewLevelEditor owner, EditorRedraw re
         owner.floorGrid?.ClearHighlights();
         foreach (var tile in LevelEditorController.tileManager.elements)
         {
-            if ((incoming && tile.vo is { HasIncomingConnections: true }) || (outgoing && tile.vo is { HasOutgoingConnections: true }))
+            var canEnd = _drawing.IsDrawing ? _drawing.CanEndAt(LevelEditorController.tileManager, tile) : tile.vo is { HasIncomingConnections: true };
+            if ((incoming && canEnd) || (outgoing && tile.vo is { HasOutgoingConnections: true }))
             {
                 owner.floorGrid?.AddHighlight(tile, ViewLevelEditor.kColorConnectable);
             }

@@ -36,6 +36,12 @@ public static class EditorTemplates
     public const float kTextSize = 22;
     public const float kTitleSize = 28;
 
+    /// <summary>The widest line of the screen's message, which stands centred between the upper corners' buttons.</summary>
+    public const float kMessageWidth = 780;
+
+    /// <summary>Room the message leaves at each side edge: the three upper-left buttons reach 215 units in.</summary>
+    public const float kMessageCornerRoom = 230;
+
     /// <summary>The row's place right of Move and Edit; tool buttons in it stand a pitch apart from its origin.</summary>
     public const float kRowX = 165;
 
@@ -123,7 +129,14 @@ public static class EditorTemplates
         var lowerLeft = Anchor(root, ViewLevelEditor.kAnchorLowerLeft, AnchorPoint.LowerLeft);
         BuildToolbar(Child(lowerLeft, "Toolbar", Vector3.Zero));
         var message = Child(root, ViewLevelEditor.kTextMessage, new Vector3(0, 300, 0));
-        Text(message, kTextSize, AnchorPoint.MiddleCenter);
+        var text = Text(message, kTextSize, AnchorPoint.MiddleCenter);
+
+        // A file error names the file and the reader's reason, far wider than the screen on one line: it breaks into
+        // lines between the corner buttons, and shrinks on a window too narrow for that.
+        text.WrapWidth = kMessageWidth;
+        var fit = message.AddComponent<FitBesideCorners>();
+        fit.texts = [text];
+        fit.cornerRoom = kMessageCornerRoom;
     }
 
     private static void BuildToolbar(SceneObject toolbar)

@@ -87,13 +87,14 @@ public sealed class ViewLevelEditor : AbstractView
 
     public Transform? cameraFocusPoint => _cameraFocusPoint;
 
-    /// <summary>The last failure or warning of a file operation, shown on the screen until the next one.</summary>
+    /// <summary>The last failure or warning of a file operation, shown on the screen until the next operation succeeds or fails.</summary>
     public string message { get; private set; } = "";
 
     public override void DestroyView()
     {
         LevelEditorController.EventLoaded -= HandleEventLoaded;
         LevelEditorController.EventNew -= HandleEventNew;
+        LevelEditorController.EventSaved -= HandleEventSaved;
         LevelEditorController.EventMessage -= HandleEventMessage;
         if (_controller is not null)
         {
@@ -151,6 +152,7 @@ public sealed class ViewLevelEditor : AbstractView
         }
         LevelEditorController.EventLoaded += HandleEventLoaded;
         LevelEditorController.EventNew += HandleEventNew;
+        LevelEditorController.EventSaved += HandleEventSaved;
         LevelEditorController.EventMessage += HandleEventMessage;
         if (_controller is not null)
         {
@@ -251,17 +253,28 @@ public sealed class ViewLevelEditor : AbstractView
     /// <summary>Opens one of the editor's overlays over the screen, whatever else is open.</summary>
     internal void OpenEditorOverlay(Type view, object? data) => _controller?.OpenOverlay(view, data, waitForAllOverlaysToClose: false);
 
-    private void HandleEventNew() => Clear();
+    private void HandleEventNew()
+    {
+        Clear();
+        ShowMessage("");
+    }
 
     private void HandleEventLoaded()
     {
         Clear();
         EditorRedraw.Elements();
+        ShowMessage("");
     }
 
-    private void HandleEventMessage(LevelEditorResult result)
+    // A refusal left on screen after the retry that worked would tell the designer their level was not saved. A
+    // save's warning is reported after this event, so it still shows.
+    private void HandleEventSaved() => ShowMessage("");
+
+    private void HandleEventMessage(LevelEditorResult result) => ShowMessage(result.message);
+
+    private void ShowMessage(string text)
     {
-        message = result.message;
+        message = text;
         if (_textMessage is not null)
         {
             _textMessage.Text = message;

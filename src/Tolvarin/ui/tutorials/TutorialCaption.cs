@@ -81,10 +81,7 @@ public sealed class TutorialCaption : Component
         }
 
         text.SetText(languageKey);
-        if (panel is not null)
-        {
-            panel.Dimensions = text.Size + (kPanelPadding * 2f);
-        }
+        FitPanel();
     }
 
     public void Hide()
@@ -106,6 +103,24 @@ public sealed class TutorialCaption : Component
         {
             SetLine(next);
             _target = 1f;
+        }
+
+        // The text follows a language change on its own, in the settings over the level; the panel must follow it.
+        FitPanel();
+    }
+
+    private void FitPanel()
+    {
+        if (text is null || panel is null)
+        {
+            return;
+        }
+
+        text.Commit();
+        var size = text.Size + (kPanelPadding * 2f);
+        if (panel.Dimensions != size)
+        {
+            panel.Dimensions = size;
         }
     }
 
