@@ -2,6 +2,7 @@ using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Elements;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Game.Elements;
+using Tolvarin.Game.States;
 using Tolvarin.Model;
 using Tolvarin.Tests.Audio;
 using Tolvarin.Tests.PlayFlow;
@@ -106,6 +107,33 @@ public sealed class RecomputationTests
         }
 
         Assert.Equal((0, 0), (heard.Count(AudioDefs.kTeleportOut, AudioDefs.kGroupGame), heard.Count(AudioDefs.kReset, AudioDefs.kGroupGame)));
+    }
+
+    [Fact]
+    public void A_copy_caught_by_the_stalker_still_growls_at_its_death_after_a_turn_that_makes_it_again()
+    {
+        // 502: the walker's copy walks into the stalker whatever the tile shows from slot 2 on; each turn makes the
+        // copy anew, and the growl comes from the copy's display, which must hold the new copy when the sound is placed.
+        using var flow = Open(502, slot: 3);
+        var player = new LevelPlayer(flow);
+        var pad = player.Pad(2);
+
+        for (var turn = 0; turn < 3; turn++)
+        {
+            var copy = CopyIn(player);
+            var death = Enumerable.Range(0, player.Engine.currentTimeline.Count)
+                .Select(k => player.Engine.currentTimeline.GetSlotAt(k)?.GetStateForElement(copy))
+                .OfType<CharacterState>()
+                .First(state => state.killedBy is StalkerElement);
+            var track = flow.Display.audioTimeline!.track!;
+            var growl = GroupSounds.KeyFor(AudioDefs.kStalker, copy.group);
+
+            Assert.Contains(track.placements, placed => placed.clipID == growl && placed.start == track.ConvertTimeToSample(death.killedSlot - 1.75f));
+
+            flow.Click(flow.GameScreenPoint(pad.Transform.Position));
+            flow.StepUntil(() => !pad.IsAnimating, 120);
+            Assert.NotSame(copy, CopyIn(player));
+        }
     }
 
     private static PlayFlowRig Open(int levelId, int slot)

@@ -22,7 +22,7 @@ public sealed class AudioTimeline : Component, IAudioMixFilter
     private Tween? _positionTween;
     private long _playback = AudioPlayback.Silent.Pack();
     private float _lastPitch = 1f;
-    private bool _listening;
+    private bool _followsRecomputations;
 
     /// <summary>Highest playback rate while scrubbing.</summary>
     public float kMaxPitch { get; set; } = 6f;
@@ -77,23 +77,26 @@ public sealed class AudioTimeline : Component, IAudioMixFilter
         _generators.Clear();
     }
 
+    /// <summary>
+    /// Plays <paramref name="newTrack"/>; with <paramref name="listenForEngineUpdates"/> its sound is placed again after
+    /// every recomputation, once the game display has followed it (see <see cref="FollowRecomputation"/>).
+    /// </summary>
     public void SetTrack(AudioTimelineTrack newTrack, bool listenForEngineUpdates)
     {
         track = newTrack;
-        if (_engine is null)
-        {
-            return;
-        }
+        _followsRecomputations = listenForEngineUpdates;
+    }
 
-        if (listenForEngineUpdates && !_listening)
+    /// <summary>
+    /// Places the sound again for a recomputed timeline, when the track follows recomputations. Called by the game
+    /// display after its displays follow the new timeline: a copy of a character is a new element after each
+    /// recomputation, and its display places the copy's sounds only once it holds that element.
+    /// </summary>
+    public void FollowRecomputation()
+    {
+        if (_followsRecomputations)
         {
-            _engine.EventUpdated += HandleEngineUpdated;
-            _listening = true;
-        }
-        else if (!listenForEngineUpdates && _listening)
-        {
-            _engine.EventUpdated -= HandleEngineUpdated;
-            _listening = false;
+            UpdateAudio();
         }
     }
 
@@ -301,17 +304,10 @@ public sealed class AudioTimeline : Component, IAudioMixFilter
         _positionTween = null;
     }
 
-    private void HandleEngineUpdated(GameEngine sender) => UpdateAudio();
-
     protected override void OnDestroyed()
     {
         StopTween();
-        if (_engine is not null && _listening)
-        {
-            _engine.EventUpdated -= HandleEngineUpdated;
-        }
-
-        _listening = false;
+        _followsRecomputations = false;
         _engine = null;
         track?.Dispose();
         track = null;

@@ -395,6 +395,7 @@ public sealed class GameDisplay : Component, IPlayheadController
     {
         var timeline = sender.currentTimeline;
         var (changed, spawned) = _elements.Follow(timeline, currentSlot);
+        audioTimeline?.FollowRecomputation();
         if (changed && ShowTimelineUpdateGlitch)
         {
             PlaySound(spawned ? AudioDefs.kTeleportOut : AudioDefs.kReset);
