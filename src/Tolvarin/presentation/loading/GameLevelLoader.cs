@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
@@ -31,6 +32,7 @@ public static class GameLevelLoader
         var world = loader.World;
         var model = LevelModelPreparation.Start(levelData, world.Log);
         var materials = ThemeMaterials.LoadAhead(world);
+        AstronautPartsAhead.Start(world);
         var name = level is not null ? level.scene : theme.backgroundScene;
         var operation = world.Scenes.LoadAsync(name);
         yield return Wait.Until(() => operation.IsDone);

@@ -28,18 +28,18 @@ public static class CharacterTemplates
         var animation = root.AddComponent<AnimationPlayer>();
         var animator = root.AddComponent<StateAnimator>();
         animator.animation = animation;
-        var rig = AstronautRig.Character;
-        animator.states.Add(new StateAnimatorState(AstronautClips.kIdle, AstronautClips.kIdleSlots, AstronautClips.Idle(rig)));
-        animator.states.Add(new StateAnimatorState(AstronautClips.kRun, AstronautClips.kRunSlots, AstronautClips.Run(rig)));
-        animator.states.Add(new StateAnimatorState(AstronautClips.kVictory, AstronautClips.kVictorySlots, AstronautClips.Victory(rig)));
-        animator.states.Add(new StateAnimatorState(AstronautClips.kFall, AstronautClips.kFallSlots, AstronautClips.Fall(rig)));
+        var parts = AstronautPartsAhead.Take(root.World);
+        animator.states.Add(new StateAnimatorState(AstronautClips.kIdle, AstronautClips.kIdleSlots, parts.Idle));
+        animator.states.Add(new StateAnimatorState(AstronautClips.kRun, AstronautClips.kRunSlots, parts.Run));
+        animator.states.Add(new StateAnimatorState(AstronautClips.kVictory, AstronautClips.kVictorySlots, parts.Victory));
+        animator.states.Add(new StateAnimatorState(AstronautClips.kFall, AstronautClips.kFallSlots, parts.Fall));
         var display = root.AddComponent<CharacterDisplay>();
         display.materialStandard = CastMaterials.Body("Astronaut");
         display.materialDissolve = CastMaterials.BodyDissolve("AstronautDissolve");
         display.materialFog = CastMaterials.BodyFog("AstronautFog");
         var runRoot = Child(root, AstronautRig.kRunRoot, Vector3.Zero);
         runRoot.Transform.LocalScale = new Vector3(kAstronautScale);
-        AstronautModel.Build(runRoot, display.materialStandard);
+        AstronautModel.Build(runRoot, display.materialStandard, parts.Meshes);
     }
 
     public static void BuildStalker(SceneObject root)
