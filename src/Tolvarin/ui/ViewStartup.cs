@@ -4,6 +4,8 @@ using Engine.Animation;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Sprites;
+using Tolvarin.Game.Display.Content;
+using Tolvarin.Game.Display.Tools;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
 
@@ -86,6 +88,9 @@ public class ViewStartup : AbstractViewWithSelectables
     {
         sender.EventLoaded -= HandleBootstrapComplete;
         LoadSoundsAhead();
+
+        // The level select's highlight and marker play the exit's sparks: parsed while the logo shows, not in the frame the screen is made.
+        CapturedParticleLibrary.ReadAhead(World, CastParticles.kExitActive);
         StartRoutine(NextLocation());
     }
 
