@@ -32,7 +32,8 @@ public static class GameLevelLoader
         var world = loader.World;
         var model = LevelModelPreparation.Start(levelData, world.Log);
         var materials = ThemeMaterials.LoadAhead(world);
-        AstronautPartsAhead.Start(world);
+        TemplatePartsAhead.Start(world, AstronautParts.MakeWalking);
+        TemplatePartsAhead.Start(world, ExitTemplate.MakeParts);
         var name = level is not null ? level.scene : theme.backgroundScene;
         var operation = world.Scenes.LoadAsync(name);
         yield return Wait.Until(() => operation.IsDone);

@@ -8,6 +8,9 @@ namespace Tolvarin.Game.Display.Content;
 /// </summary>
 public sealed record AstronautParts(AnimationClip Idle, AnimationClip Run, AnimationClip Victory, AnimationClip Fall, AstronautMeshes Meshes)
 {
+    /// <summary>The parts of the astronaut that walks the level.</summary>
+    public static AstronautParts MakeWalking() => Make(AstronautRig.Character);
+
     /// <summary>The parts of an astronaut whose clips drive <paramref name="rig"/>.</summary>
     public static AstronautParts Make(AstronautRig rig)
     {

@@ -28,7 +28,7 @@ public static class CharacterTemplates
         var animation = root.AddComponent<AnimationPlayer>();
         var animator = root.AddComponent<StateAnimator>();
         animator.animation = animation;
-        var parts = AstronautPartsAhead.Take(root.World);
+        var parts = TemplatePartsAhead.Take(root.World, AstronautParts.MakeWalking);
         animator.states.Add(new StateAnimatorState(AstronautClips.kIdle, AstronautClips.kIdleSlots, parts.Idle));
         animator.states.Add(new StateAnimatorState(AstronautClips.kRun, AstronautClips.kRunSlots, parts.Run));
         animator.states.Add(new StateAnimatorState(AstronautClips.kVictory, AstronautClips.kVictorySlots, parts.Victory));

@@ -1,0 +1,33 @@
+using Engine;
+
+namespace Tolvarin.Game.Display.Content;
+
+/// <summary>
+/// Plain-data parts of the level's templates (clips, meshes) made on workers from the moment a level starts loading,
+/// so the frame that builds the level's displays does not also build them. The first instance built after takes its
+/// kind's parts, on the main thread; later instances make their own, as every instance owns its meshes and clips.
+/// </summary>
+public sealed class TemplatePartsAhead
+{
+    private readonly Dictionary<Type, Task<object>> _making = [];
+
+    /// <summary>Starts making the parts of kind <typeparamref name="T"/> on a worker; parts made for a level that was left are replaced.</summary>
+    public static void Start<T>(World world, Func<T> make)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(make);
+        world.Service(static _ => new TemplatePartsAhead())._making[typeof(T)] = Task.Run<object>(make);
+    }
+
+    /// <summary>The parts made ahead, waited for if the worker is not done (a worker's fault is thrown here); made here by <paramref name="make"/> when none are waiting.</summary>
+    public static T Take<T>(World world, Func<T> make)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(make);
+        return world.FindService<TemplatePartsAhead>() is { } ahead && ahead._making.Remove(typeof(T), out var making)
+            ? (T)making.GetAwaiter().GetResult()
+            : make();
+    }
+}

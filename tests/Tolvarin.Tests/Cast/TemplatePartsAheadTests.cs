@@ -1,0 +1,71 @@
+using Engine.Rendering;
+using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Content;
+using Tolvarin.Game.Display.Elements;
+
+namespace Tolvarin.Tests.Cast;
+
+/// <summary>A level's first astronaut and first exit are built from clips and meshes made on workers while the level loads; on screen they must be the ones made on the spot.</summary>
+public sealed class TemplatePartsAheadTests
+{
+    [Theory]
+    [InlineData(102)]
+    [InlineData(205)]
+    [InlineData(304)]
+    public void Displays_built_from_parts_made_ahead_pose_as_displays_made_on_the_spot_at_every_slot(int level)
+    {
+        using var ahead = CastStage.Open(level);
+        using var onTheSpot = CastStage.Open(level, prepare: static world =>
+        {
+            // Each template first drops what the loader had made ahead, so that every display of this stage makes its own parts on the main thread.
+            world.Resources.RegisterTemplate(CastTemplates.kCharacter, root =>
+            {
+                TemplatePartsAhead.Take(world, AstronautParts.MakeWalking);
+                CharacterTemplates.BuildCharacter(root);
+            });
+            world.Resources.RegisterTemplate(CastTemplates.kExit, root =>
+            {
+                TemplatePartsAhead.Take(world, ExitTemplate.MakeParts);
+                ExitTemplate.Build(root);
+            });
+        });
+
+        var displays = Built(ahead);
+        var references = Built(onTheSpot);
+        Assert.Equal(references.Select(static d => d.GetType()), displays.Select(static d => d.GetType()));
+        Assert.Contains(displays, static d => d is CharacterDisplay);
+        Assert.Contains(displays, static d => d is ExitDisplay);
+        for (var i = 0; i < displays.Count; i++)
+        {
+            Assert.Equal(MeshesOf(references[i]), MeshesOf(displays[i]));
+        }
+
+        for (var slot = 0f; slot <= ahead.Display.timeTotal; slot += 0.5f)
+        {
+            ahead.ScrubTo(slot);
+            onTheSpot.ScrubTo(slot);
+            for (var i = 0; i < displays.Count; i++)
+            {
+                PoseSnapshot.Of(displays[i]).AssertSameAs(PoseSnapshot.Of(references[i]), $"level {level}, {displays[i].GetType().Name} {i} at {slot}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_character_and_exit_of_a_level_owns_its_meshes()
+    {
+        using var stage = CastStage.Open(102);
+
+        var displays = Built(stage);
+        var meshes = displays.SelectMany(static d => d.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).Select(static r => r.Mesh).ToList();
+        Assert.True(displays.OfType<CharacterDisplay>().Count() >= 2, "the level shows two characters");
+        Assert.Equal(meshes.Count, meshes.Distinct(ReferenceEqualityComparer.Instance).Count());
+    }
+
+    private static List<AbstractElementDisplay> Built(CastStage stage) => [.. stage.Display.displays.Where(static d => d is CharacterDisplay or ExitDisplay)];
+
+    /// <summary>Each part's name and its mesh's vertices, colours, normals and triangles, in the hierarchy's order.</summary>
+    private static List<string> MeshesOf(AbstractElementDisplay display) =>
+        [.. display.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(static r => r.SceneObject.Name + ": " + string.Join(' ', r.Mesh!.Vertices)
+            + " | " + string.Join(' ', r.Mesh.Colors) + " | " + string.Join(' ', r.Mesh.Normals) + " | " + string.Join(' ', r.Mesh.Triangles))];
+}
