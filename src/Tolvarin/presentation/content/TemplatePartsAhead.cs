@@ -3,15 +3,15 @@ using Engine;
 namespace Tolvarin.Game.Display.Content;
 
 /// <summary>
-/// Plain-data parts of the level's templates (clips, meshes) made on workers from the moment a level starts loading,
-/// so the frame that builds the level's displays does not also build them. The first instance built after takes its
-/// kind's parts, on the main thread; later instances make their own, as every instance owns its meshes and clips.
+/// Plain-data parts of templates (clips, meshes) made on workers while an earlier screen shows (a level's from the
+/// moment it starts loading), so the frame that builds the template does not also shape them. The first instance built
+/// after takes its kind's parts, on the main thread; later instances make their own, as every instance owns its meshes and clips.
 /// </summary>
 public sealed class TemplatePartsAhead
 {
     private readonly Dictionary<Type, Task<object>> _making = [];
 
-    /// <summary>Starts making the parts of kind <typeparamref name="T"/> on a worker; parts made for a level that was left are replaced.</summary>
+    /// <summary>Starts making the parts of kind <typeparamref name="T"/> on a worker; parts made for a screen that was left are replaced.</summary>
     public static void Start<T>(World world, Func<T> make)
         where T : class
     {
