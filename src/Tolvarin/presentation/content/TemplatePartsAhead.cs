@@ -11,13 +11,20 @@ public sealed class TemplatePartsAhead
 {
     private readonly Dictionary<Type, Task<object>> _making = [];
 
-    /// <summary>Starts making the parts of kind <typeparamref name="T"/> on a worker; parts made for a screen that was left are replaced.</summary>
+    /// <summary>
+    /// Starts making the parts of kind <typeparamref name="T"/> on a worker, unless some are already waiting: parts
+    /// made for a screen that was left before it took them are taken by the next instance instead.
+    /// </summary>
     public static void Start<T>(World world, Func<T> make)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(make);
-        world.Service(static _ => new TemplatePartsAhead())._making[typeof(T)] = Task.Run<object>(make);
+        var making = world.Service(static _ => new TemplatePartsAhead())._making;
+        if (!making.ContainsKey(typeof(T)))
+        {
+            making.Add(typeof(T), Task.Run<object>(make));
+        }
     }
 
     /// <summary>The parts made ahead, waited for if the worker is not done (a worker's fault is thrown here); made here by <paramref name="make"/> when none are waiting.</summary>

@@ -32,14 +32,23 @@ public static class GameLevelLoader
         var world = loader.World;
         var model = LevelModelPreparation.Start(levelData, world.Log);
         var materials = ThemeMaterials.LoadAhead(world);
-        TemplatePartsAhead.Start(world, AstronautParts.MakeWalking);
-        TemplatePartsAhead.Start(world, ExitTemplate.MakeParts);
+        MakePartsAhead(world);
         var name = level is not null ? level.scene : theme.backgroundScene;
         var operation = world.Scenes.LoadAsync(name);
         yield return Wait.Until(() => operation.IsDone);
         world.Scenes.SetActive(name);
         yield return Wait.NextFrame;
         loader.StartRoutine(RoutineLoadComponents(model, materials, theme, world, level));
+    }
+
+    /// <summary>
+    /// Has the parts of the templates nearly every level shows (the astronaut, the exit) made on workers, unless they
+    /// already wait from an earlier screen, so that the frame that makes the level's displays does not shape them.
+    /// </summary>
+    public static void MakePartsAhead(World world)
+    {
+        TemplatePartsAhead.Start(world, AstronautParts.MakeWalking);
+        TemplatePartsAhead.Start(world, ExitTemplate.MakeParts);
     }
 
     /// <summary>Builds the game's objects, one step a frame; a level that cannot be played is logged, naming <paramref name="level"/> and its file, and the play is not set up.</summary>
