@@ -1,5 +1,7 @@
 using Engine.Rendering;
+using Tolvarin.Game;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Connections;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.Elements;
 
@@ -61,6 +63,27 @@ public sealed class TemplatePartsAheadTests
         Assert.True(displays.OfType<CharacterDisplay>().Count() >= 2, "the level shows two characters");
         Assert.Equal(meshes.Count, meshes.Distinct(ReferenceEqualityComparer.Instance).Count());
     }
+
+    [Fact]
+    public void Switch_paths_drawn_from_pieces_made_ahead_are_the_paths_drawn_from_pieces_made_on_the_spot()
+    {
+        using var ahead = CastStage.Open(kSwitchedDoor);
+        using var onTheSpot = CastStage.Open(kSwitchedDoor, prepare: static world => world.Resources.RegisterTemplate(GameLevelLoader.kConnectionMeshRenderer, root =>
+        {
+            TemplatePartsAhead.Take(world, ConnectionPieces.CreateTable);
+            root.AddComponent<ConnectionMeshRenderer>();
+        }));
+
+        var paths = PathsOf(ahead);
+        Assert.NotEmpty(paths);
+        Assert.Equal(PathsOf(onTheSpot), paths);
+    }
+
+    /// <summary>Level 201: a switch opens a door, joined by a path on the floor.</summary>
+    private const int kSwitchedDoor = 201;
+
+    private static List<string> PathsOf(CastStage stage) =>
+        [.. stage.World.Scenes.FindFirst<ConnectionMeshRenderer>()!.displays.OfType<SwitchConnectionDisplay>().Select(static d => string.Join(' ', d.mesh.Vertices) + " | " + string.Join(' ', d.mesh.Uv) + " | " + string.Join(' ', d.mesh.Triangles))];
 
     private static List<AbstractElementDisplay> Built(CastStage stage) => [.. stage.Display.displays.Where(static d => d is CharacterDisplay or ExitDisplay)];
 

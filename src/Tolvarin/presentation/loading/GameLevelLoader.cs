@@ -42,11 +42,13 @@ public static class GameLevelLoader
     }
 
     /// <summary>
-    /// Has the parts of the templates nearly every level shows (the astronaut, the exit) made on workers, unless they
-    /// already wait from an earlier screen, so that the frame that makes the level's displays does not shape them.
+    /// Has the parts of the templates every level shows (the connection pieces, the astronaut, the exit) made on
+    /// workers, unless they already wait from an earlier screen, so that the frames that make the level's containers
+    /// and displays do not shape them.
     /// </summary>
     public static void MakePartsAhead(World world)
     {
+        TemplatePartsAhead.Start(world, ConnectionPieces.CreateTable);
         TemplatePartsAhead.Start(world, AstronautParts.MakeWalking);
         TemplatePartsAhead.Start(world, ExitTemplate.MakeParts);
     }
