@@ -1,13 +1,15 @@
+using Engine;
 using Engine.Rendering;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Connections;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Display.Elements;
+using Tolvarin.Game.Display.FX;
 
 namespace Tolvarin.Tests.Cast;
 
-/// <summary>A level's first astronaut and first exit are built from clips and meshes made on workers while the level loads; on screen they must be the ones made on the spot.</summary>
+/// <summary>A level's first astronaut (with its start pad and bubble), first exit and connection pieces are made on workers before the level is built; on screen they must be the ones made on the spot.</summary>
 public sealed class TemplatePartsAheadTests
 {
     [Theory]
@@ -20,16 +22,10 @@ public sealed class TemplatePartsAheadTests
         using var onTheSpot = CastStage.Open(level, prepare: static world =>
         {
             // Each template first drops what the loader had made ahead, so that every display of this stage makes its own parts on the main thread.
-            world.Resources.RegisterTemplate(CastTemplates.kCharacter, root =>
-            {
-                TemplatePartsAhead.Take(world, AstronautParts.MakeWalking);
-                CharacterTemplates.BuildCharacter(root);
-            });
-            world.Resources.RegisterTemplate(CastTemplates.kExit, root =>
-            {
-                TemplatePartsAhead.Take(world, ExitTemplate.MakeParts);
-                ExitTemplate.Build(root);
-            });
+            MakeOnTheSpot(world, CastTemplates.kCharacter, AstronautParts.MakeWalking, CharacterTemplates.BuildCharacter);
+            MakeOnTheSpot(world, CastTemplates.kExit, ExitTemplate.MakeParts, ExitTemplate.Build);
+            MakeOnTheSpot(world, CastTemplates.kCharacterStart, CharacterTemplates.MakeStartMeshes, CharacterTemplates.BuildStart);
+            MakeOnTheSpot(world, CastTemplates.kCharacterBubble, CharacterTemplates.MakeBubbleMeshes, CharacterTemplates.BuildBubble);
         });
 
         var displays = Built(ahead);
@@ -41,6 +37,8 @@ public sealed class TemplatePartsAheadTests
         {
             Assert.Equal(MeshesOf(references[i]), MeshesOf(displays[i]));
         }
+
+        Assert.Equal(PadsAndBubblesOf(onTheSpot), PadsAndBubblesOf(ahead));
 
         for (var slot = 0f; slot <= ahead.Display.timeTotal; slot += 0.5f)
         {
@@ -54,12 +52,13 @@ public sealed class TemplatePartsAheadTests
     }
 
     [Fact]
-    public void Every_character_and_exit_of_a_level_owns_its_meshes()
+    public void Every_character_exit_start_pad_and_bubble_of_a_level_owns_its_meshes()
     {
         using var stage = CastStage.Open(102);
 
         var displays = Built(stage);
-        var meshes = displays.SelectMany(static d => d.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).Select(static r => r.Mesh).ToList();
+        var meshes = displays.Cast<Component>().Concat(PadsAndBubbles(stage))
+            .SelectMany(static d => d.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).Select(static r => r.Mesh).ToList();
         Assert.True(displays.OfType<CharacterDisplay>().Count() >= 2, "the level shows two characters");
         Assert.Equal(meshes.Count, meshes.Distinct(ReferenceEqualityComparer.Instance).Count());
     }
@@ -85,10 +84,25 @@ public sealed class TemplatePartsAheadTests
     private static List<string> PathsOf(CastStage stage) =>
         [.. stage.World.Scenes.FindFirst<ConnectionMeshRenderer>()!.displays.OfType<SwitchConnectionDisplay>().Select(static d => string.Join(' ', d.mesh.Vertices) + " | " + string.Join(' ', d.mesh.Uv) + " | " + string.Join(' ', d.mesh.Triangles))];
 
+    private static void MakeOnTheSpot<T>(World world, string template, Func<T> make, Action<SceneObject> build)
+        where T : class =>
+        world.Resources.RegisterTemplate(template, root =>
+        {
+            TemplatePartsAhead.Take(world, make);
+            build(root);
+        });
+
+    /// <summary>The meshes of the characters' start pads and colour-blind bubbles, which stand beside the characters under the game display.</summary>
+    private static List<string> PadsAndBubblesOf(CastStage stage) => [.. PadsAndBubbles(stage).SelectMany(MeshesOf)];
+
+    private static IEnumerable<Component> PadsAndBubbles(CastStage stage) =>
+        stage.Display.displays.OfType<CharacterDisplay>().Select(static c => c.characterStart).OfType<Component>()
+            .Concat(stage.World.Scenes.FindAll<CharacterBubble>(includeInactive: true));
+
     private static List<AbstractElementDisplay> Built(CastStage stage) => [.. stage.Display.displays.Where(static d => d is CharacterDisplay or ExitDisplay)];
 
     /// <summary>Each part's name and its mesh's vertices, colours, normals and triangles, in the hierarchy's order.</summary>
-    private static List<string> MeshesOf(AbstractElementDisplay display) =>
+    private static List<string> MeshesOf(Component display) =>
         [.. display.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(static r => r.SceneObject.Name + ": " + string.Join(' ', r.Mesh!.Vertices)
             + " | " + string.Join(' ', r.Mesh.Colors) + " | " + string.Join(' ', r.Mesh.Normals) + " | " + string.Join(' ', r.Mesh.Triangles))];
 }

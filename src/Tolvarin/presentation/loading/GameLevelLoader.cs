@@ -42,14 +42,16 @@ public static class GameLevelLoader
     }
 
     /// <summary>
-    /// Has the parts of the templates every level shows (the connection pieces, the astronaut, the exit) made on
-    /// workers, unless they already wait from an earlier screen, so that the frames that make the level's containers
-    /// and displays do not shape them.
+    /// Has the parts of the templates every level shows (the connection pieces, the astronaut with its start pad and
+    /// bubble, the exit) made on workers, unless they already wait from an earlier screen, so that the frames that make
+    /// the level's containers and displays do not shape them.
     /// </summary>
     public static void MakePartsAhead(World world)
     {
         TemplatePartsAhead.Start(world, ConnectionPieces.CreateTable);
         TemplatePartsAhead.Start(world, AstronautParts.MakeWalking);
+        TemplatePartsAhead.Start(world, CharacterTemplates.MakeStartMeshes);
+        TemplatePartsAhead.Start(world, CharacterTemplates.MakeBubbleMeshes);
         TemplatePartsAhead.Start(world, ExitTemplate.MakeParts);
     }
 
