@@ -4,8 +4,11 @@ using Engine.Animation;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Sprites;
+using Tolvarin.Game.Display.Content;
+using Tolvarin.Game.Display.Tools;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
+using Tolvarin.View.Components.LevelSelect;
 
 namespace Tolvarin.View;
 
@@ -86,6 +89,10 @@ public class ViewStartup : AbstractViewWithSelectables
     {
         sender.EventLoaded -= HandleBootstrapComplete;
         LoadSoundsAhead();
+
+        // The level select's highlight and marker play the exit's sparks: parsed and shaped while the logo shows, not in the frames the screen is made.
+        CapturedParticleLibrary.ReadAhead(World, CastParticles.kExitActive);
+        LevelSelectTemplates.MakeMeshesAhead(World);
         StartRoutine(NextLocation());
     }
 

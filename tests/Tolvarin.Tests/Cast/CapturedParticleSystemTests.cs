@@ -137,6 +137,39 @@ public sealed class CapturedParticleSystemTests
         Assert.True(data.maxParticleArrayLength <= 64);
     }
 
+    [Fact]
+    public void Captures_read_ahead_on_a_worker_load_as_the_same_captures_read_on_the_spot()
+    {
+        string[] paths = [CastParticles.kStalkerAura, CastParticles.kExitActive, CastParticles.kTentacleSpray];
+        using var ahead = new TestWorld(contentPath: Repository.Content);
+        using var onTheSpot = new TestWorld(contentPath: Repository.Content);
+        foreach (var path in paths)
+        {
+            CapturedParticleLibrary.ReadAhead(ahead.World, path);
+        }
+
+        foreach (var path in paths.Reverse())
+        {
+            var data = CapturedParticleLibrary.Load(ahead.World, path);
+            Assert.Equal(CapturedParticleFile.Write(CapturedParticleLibrary.Load(onTheSpot.World, path)!), CapturedParticleFile.Write(data!));
+            Assert.Same(data, CapturedParticleLibrary.Load(ahead.World, path));
+        }
+    }
+
+    [Fact]
+    public void A_refused_capture_read_ahead_is_logged_by_the_load_that_asks_and_shows_no_particles()
+    {
+        using var test = new TestWorld();
+        test.Log.Expect("a capture needs a positive duration", "the test refuses a capture of no length");
+        test.World.Resources.RegisterAsset("Particles/Broken", "{ \"duration\": 0, \"fps\": 30, \"frames\": [[], []] }");
+
+        CapturedParticleLibrary.ReadAhead(test.World, "Particles/Broken");
+
+        Assert.Null(CapturedParticleLibrary.Load(test.World, "Particles/Broken"));
+        Assert.Null(CapturedParticleLibrary.Load(test.World, "Particles/Broken"));
+        Assert.Single(test.Log.Lines, line => line.Contains("Particles/Broken", StringComparison.Ordinal) && line.Contains("positive duration", StringComparison.Ordinal));
+    }
+
     private static CapturedParticleSystem Playback(World world, CapturedParticleSystemData data, bool looping)
     {
         var target = new SceneObject(world, "Effect");

@@ -26,6 +26,7 @@ public sealed class ConnectionMeshRenderer : Component
     private readonly List<AbstractConnectionDisplay> _displays = [];
     private bool _isSetup;
     private Mesh? _meshTemp;
+    private ConnectionMeshData[]? _meshData;
     private MaterialPropertyBlock? _materialProperties;
 
     public Material? materialSwitch { get; set; }
@@ -34,7 +35,12 @@ public sealed class ConnectionMeshRenderer : Component
 
     public Material? drawMaterial { get; set; }
 
-    public ConnectionMeshData[] meshData { get; set; } = ConnectionPieces.CreateTable();
+    /// <remarks>Made on first use when not given, so that a table made ahead is not built a second time by the constructor.</remarks>
+    public ConnectionMeshData[] meshData
+    {
+        get => _meshData ??= ConnectionPieces.CreateTable();
+        set => _meshData = value;
+    }
 
     public IReadOnlyList<AbstractConnectionDisplay> displays => _displays;
 

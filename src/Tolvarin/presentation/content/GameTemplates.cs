@@ -30,7 +30,7 @@ public static class GameTemplates
         resources.RegisterTemplate(GameLevelLoader.kConnectionMeshRenderer, static root =>
         {
             root.Layer = GameLayers.kGame;
-            root.AddComponent<ConnectionMeshRenderer>();
+            root.AddComponent<ConnectionMeshRenderer>().meshData = TemplatePartsAhead.Take(root.World, ConnectionPieces.CreateTable);
         });
         resources.RegisterTemplate(Connections.TeleportConnectionDisplay.kBallTemplate, BuildTeleportBall);
         resources.RegisterTemplate(GameLevelLoader.kLevelMeshRenderer, BuildLevelMeshRenderer);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
@@ -31,12 +32,27 @@ public static class GameLevelLoader
         var world = loader.World;
         var model = LevelModelPreparation.Start(levelData, world.Log);
         var materials = ThemeMaterials.LoadAhead(world);
+        MakePartsAhead(world);
         var name = level is not null ? level.scene : theme.backgroundScene;
         var operation = world.Scenes.LoadAsync(name);
         yield return Wait.Until(() => operation.IsDone);
         world.Scenes.SetActive(name);
         yield return Wait.NextFrame;
         loader.StartRoutine(RoutineLoadComponents(model, materials, theme, world, level));
+    }
+
+    /// <summary>
+    /// Has the parts of the templates every level shows (the connection pieces, the astronaut with its start pad and
+    /// bubble, the exit) made on workers, unless they already wait from an earlier screen, so that the frames that make
+    /// the level's containers and displays do not shape them.
+    /// </summary>
+    public static void MakePartsAhead(World world)
+    {
+        TemplatePartsAhead.Start(world, ConnectionPieces.CreateTable);
+        TemplatePartsAhead.Start(world, AstronautParts.MakeWalking);
+        TemplatePartsAhead.Start(world, CharacterTemplates.MakeStartMeshes);
+        TemplatePartsAhead.Start(world, CharacterTemplates.MakeBubbleMeshes);
+        TemplatePartsAhead.Start(world, ExitTemplate.MakeParts);
     }
 
     /// <summary>Builds the game's objects, one step a frame; a level that cannot be played is logged, naming <paramref name="level"/> and its file, and the play is not set up.</summary>

@@ -15,6 +15,7 @@ public static class LevelSelectTemplates
 {
     public const string kViewLevelSelect = "Prefabs/View/ViewLevelSelect";
     public const float kShowTime = 0.42f;
+    private const string kRing = "Ring";
 
     public static void Register(Resources resources)
     {
@@ -26,16 +27,23 @@ public static class LevelSelectTemplates
         LevelPageTemplates.Register(resources);
     }
 
+    /// <summary>
+    /// Has the meshes of the highlight and the marker made on workers, so the frames that make the screen do not shape
+    /// them (a few milliseconds each); the first highlight and marker made take them.
+    /// </summary>
+    public static void MakeMeshesAhead(World world)
+    {
+        TemplatePartsAhead.Start(world, MakeHighlightMeshes);
+        TemplatePartsAhead.Start(world, MakeMarkerMesh);
+    }
+
     /// <summary>The selection highlight: a glowing ring that grows out of the pad, streaks and beads rising, a dark disc under it.</summary>
     private static void BuildHighlight(SceneObject root)
     {
         root.Layer = LevelSelectKeys.kLayerLevels;
-        var ring = Part(root, "Ring", new Vector3(0f, 0.3f, 0f), ModelPart.Merge(
-                Shapes.Torus(1.3f, 0.1f, 36, 5, smooth: false),
-                Shapes.Torus(1.5f, 0.04f, 36, 4, smooth: false).Translate(new Vector3(0f, 0.12f, 0f))).Paint(Palette.Screens.SelectedRing),
-            Additive("HighlightRing"));
-        var darkener = Part(root, LevelSelectKeys.kChildDarkener, new Vector3(0f, 0.01f, 0f),
-            Shapes.Plate(1.9f, 0.01f, 0f, 36).Paint(Color32.White),
+        var meshes = TemplatePartsAhead.Take(root.World, MakeHighlightMeshes);
+        var ring = Part(root, kRing, new Vector3(0f, 0.3f, 0f), meshes.Ring, Additive("HighlightRing"));
+        var darkener = Part(root, LevelSelectKeys.kChildDarkener, new Vector3(0f, 0.01f, 0f), meshes.Darkener,
             new Material(ShaderNames.VertexColor) { Name = "HighlightDarkener", Color = Palette.Screens.SelectedDarkener, Blend = BlendMode.Alpha, DepthWrite = false, RenderQueue = RenderQueue.Transparent - 5 });
         darkener.AddComponent<MaterialColorController>().color = Palette.Screens.SelectedDarkener;
         Particles(root, LevelSelectKeys.kChildParticlesStreaks, new Vector3(0.9f, 1.4f, 0.9f));
@@ -54,9 +62,7 @@ public static class LevelSelectTemplates
     private static void BuildMarker(SceneObject root)
     {
         root.Layer = LevelSelectKeys.kLayerLevels;
-        Part(root, LevelSelectKeys.kChildLightColumn, Vector3.Zero,
-            Shapes.Cylinder(0.62f, 3.2f, 18, smooth: true).Translate(new Vector3(0f, 1.6f, 0f)).Paint(Palette.Screens.MarkerColumn, default, static (p, _) => p.Y < 0.1f)
-                .Paint(Palette.Screens.MarkerColumnTop, default, static (p, _) => p.Y >= 0.1f),
+        Part(root, LevelSelectKeys.kChildLightColumn, Vector3.Zero, TemplatePartsAhead.Take(root.World, MakeMarkerMesh).Column,
             new Material(ShaderNames.VertexColor) { Name = "MarkerColumn", Color = Palette.Screens.Opaque, Blend = BlendMode.Additive, DepthWrite = false, Cull = CullMode.Off, RenderQueue = RenderQueue.Transparent });
         Particles(root, LevelSelectKeys.kChildParticlesIdle, new Vector3(1f, 1.6f, 1f));
         var beads = Particles(root, LevelSelectKeys.kChildParticlesBeads, new Vector3(0.7f, 2.2f, 0.7f));
@@ -70,6 +76,18 @@ public static class LevelSelectTemplates
         root.AddComponent<Sprite>().SetSprite(LevelSelectPictures.Collection(root.World), LevelSelectPictures.kPageDot);
     }
 
+    private static LevelSelectHighlightMeshes MakeHighlightMeshes() => new(
+        ModelPart.Merge(
+                Shapes.Torus(1.3f, 0.1f, 36, 5, smooth: false),
+                Shapes.Torus(1.5f, 0.04f, 36, 4, smooth: false).Translate(new Vector3(0f, 0.12f, 0f))).Paint(Palette.Screens.SelectedRing)
+            .ToMesh(kRing),
+        Shapes.Plate(1.9f, 0.01f, 0f, 36).Paint(Color32.White).ToMesh(LevelSelectKeys.kChildDarkener));
+
+    private static LevelSelectMarkerMesh MakeMarkerMesh() => new(
+        Shapes.Cylinder(0.62f, 3.2f, 18, smooth: true).Translate(new Vector3(0f, 1.6f, 0f)).Paint(Palette.Screens.MarkerColumn, default, static (p, _) => p.Y < 0.1f)
+            .Paint(Palette.Screens.MarkerColumnTop, default, static (p, _) => p.Y >= 0.1f)
+            .ToMesh(LevelSelectKeys.kChildLightColumn));
+
     private static Game.Display.Tools.CapturedParticleSystem Particles(SceneObject root, string name, Vector3 scale)
     {
         var holder = new SceneObject(root.World, name, root.Transform) { Layer = LevelSelectKeys.kLayerLevels };
@@ -82,12 +100,12 @@ public static class LevelSelectTemplates
     private static Material Additive(string name) =>
         new(ShaderNames.VertexColor) { Name = name, Blend = BlendMode.Additive, DepthWrite = false, RenderQueue = RenderQueue.Transparent };
 
-    private static SceneObject Part(SceneObject parent, string name, Vector3 place, ModelPart model, Material material)
+    private static SceneObject Part(SceneObject parent, string name, Vector3 place, Mesh mesh, Material material)
     {
         var part = new SceneObject(parent.World, name, parent.Transform) { Layer = LevelSelectKeys.kLayerLevels };
         part.Transform.LocalPosition = place;
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = model.ToMesh(name);
+        renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         return part;
     }

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Maths;
 using Engine.Rendering;
+using Tolvarin.Game;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
@@ -51,6 +52,10 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
         }
 
         PrepareSounds(NextTheme(targetSet));
+
+        // While this screen shows, so the level picked next neither builds them in the frame that makes its displays
+        // nor makes them beside its own model's decode.
+        GameLevelLoader.MakePartsAhead(world);
         title.Listen();
         glitch.Start();
         owner.TakeFocus();

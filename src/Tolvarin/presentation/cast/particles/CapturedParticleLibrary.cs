@@ -7,7 +7,8 @@ public static class CapturedParticleLibrary
 {
     /// <summary>
     /// The capture at <paramref name="path"/>, or null with the reason logged once per world: a display without data
-    /// shows no particles, and the many displays of one effect do not each repeat the line.
+    /// shows no particles, and the many displays of one effect do not each repeat the line. A capture read ahead is
+    /// taken, waited for if its worker is not done.
     /// </summary>
     public static CapturedParticleSystemData? Load(World world, string path)
     {
@@ -22,8 +23,9 @@ public static class CapturedParticleLibrary
             return null;
         }
 
-        var text = world.Resources.LoadText(path);
-        if (text is null)
+        var reading = world.FindService<Reading>()?.Take(path);
+        var text = reading is null ? world.Resources.LoadText(path) : null;
+        if (reading is null && text is null)
         {
             world.Log.Error($"[{nameof(CapturedParticleLibrary)}] No captured particles at {path}");
             world.Resources.RegisterAsset(path, new Unreadable());
@@ -32,7 +34,7 @@ public static class CapturedParticleLibrary
 
         try
         {
-            var data = CapturedParticleFile.Read(text, path);
+            var data = reading?.GetAwaiter().GetResult() ?? CapturedParticleFile.Read(text!, path);
             world.Resources.RegisterAsset(path, data);
             return data;
         }
@@ -44,6 +46,32 @@ public static class CapturedParticleLibrary
         }
     }
 
+    /// <summary>
+    /// Parses the capture at <paramref name="path"/> on a worker, so that the screen that first shows it does not parse
+    /// it in the middle of a frame; the file is read here, and a missing or broken one is reported by the load that asks.
+    /// </summary>
+    public static void ReadAhead(World world, string path)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Resources.Load<CapturedParticleSystemData>(path) is not null || world.Resources.Load<Unreadable>(path) is not null
+            || world.Resources.LoadText(path) is not { } text)
+        {
+            return;
+        }
+
+        world.Service(static _ => new Reading()).Add(path, Task.Run(() => CapturedParticleFile.Read(text, path)));
+    }
+
     /// <summary>Stands in the assets for a capture that was missing or broken, so it is neither read nor reported again.</summary>
     private sealed class Unreadable;
+
+    /// <summary>The captures being parsed on workers for one world, asked for and taken on the main thread.</summary>
+    private sealed class Reading
+    {
+        private readonly Dictionary<string, Task<CapturedParticleSystemData>> _parsing = new(StringComparer.Ordinal);
+
+        public void Add(string path, Task<CapturedParticleSystemData> parsing) => _parsing.TryAdd(path, parsing);
+
+        public Task<CapturedParticleSystemData>? Take(string path) => _parsing.Remove(path, out var parsing) ? parsing : null;
+    }
 }

@@ -13,16 +13,29 @@ public static class AstronautModel
 {
     /// <summary>Builds the torso (the body mesh, at the rig's body path) with head and limbs under <paramref name="bodyParent"/>.</summary>
     /// <returns>The body object, whose renderer is the one the displays dress.</returns>
-    public static SceneObject Build(SceneObject bodyParent, Material material)
+    public static SceneObject Build(SceneObject bodyParent, Material material) => Build(bodyParent, material, MakeMeshes());
+
+    /// <summary>As <see cref="Build(SceneObject, Material)"/>, showing <paramref name="meshes"/> made before.</summary>
+    public static SceneObject Build(SceneObject bodyParent, Material material, AstronautMeshes meshes)
     {
-        var body = Mesh(bodyParent, AstronautRig.kBody, AstronautRig.kBodyRest, Torso(), material);
-        Mesh(body, AstronautRig.kHead, AstronautRig.kHeadRest, Helmet(), material);
-        Mesh(body, AstronautRig.kArmLeft, AstronautRig.kArmLeftRest, Arm(), material);
-        Mesh(body, AstronautRig.kArmRight, AstronautRig.kArmRightRest, Arm(), material);
-        Mesh(body, AstronautRig.kLegLeft, AstronautRig.kLegLeftRest, Leg(), material);
-        Mesh(body, AstronautRig.kLegRight, AstronautRig.kLegRightRest, Leg(), material);
+        ArgumentNullException.ThrowIfNull(meshes);
+        var body = Mesh(bodyParent, AstronautRig.kBody, AstronautRig.kBodyRest, meshes.Torso, material);
+        Mesh(body, AstronautRig.kHead, AstronautRig.kHeadRest, meshes.Helmet, material);
+        Mesh(body, AstronautRig.kArmLeft, AstronautRig.kArmLeftRest, meshes.ArmLeft, material);
+        Mesh(body, AstronautRig.kArmRight, AstronautRig.kArmRightRest, meshes.ArmRight, material);
+        Mesh(body, AstronautRig.kLegLeft, AstronautRig.kLegLeftRest, meshes.LegLeft, material);
+        Mesh(body, AstronautRig.kLegRight, AstronautRig.kLegRightRest, meshes.LegRight, material);
         return body;
     }
+
+    /// <summary>The model's meshes, made without the world; any thread may make them.</summary>
+    public static AstronautMeshes MakeMeshes() => new(
+        Torso().ToMesh(AstronautRig.kBody),
+        Helmet().ToMesh(AstronautRig.kHead),
+        Arm().ToMesh(AstronautRig.kArmLeft),
+        Arm().ToMesh(AstronautRig.kArmRight),
+        Leg().ToMesh(AstronautRig.kLegLeft),
+        Leg().ToMesh(AstronautRig.kLegRight));
 
     private static ModelPart Torso()
     {

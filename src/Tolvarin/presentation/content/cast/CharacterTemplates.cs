@@ -17,6 +17,8 @@ public static class CharacterTemplates
     private const string kBubbleCard = "Card";
     private const string kBubbleSymbol = "Symbol";
     private const string kStartClip = "CharacterStartPad";
+    private const string kStartRing = "Ring";
+    private const string kStartPad = "Pad";
 
     /// <summary>Sizes that make a character about 50 pixels tall at the game camera, and the stalker wider and lower than one.</summary>
     private const float kAstronautScale = 1.25f;
@@ -28,18 +30,18 @@ public static class CharacterTemplates
         var animation = root.AddComponent<AnimationPlayer>();
         var animator = root.AddComponent<StateAnimator>();
         animator.animation = animation;
-        var rig = AstronautRig.Character;
-        animator.states.Add(new StateAnimatorState(AstronautClips.kIdle, AstronautClips.kIdleSlots, AstronautClips.Idle(rig)));
-        animator.states.Add(new StateAnimatorState(AstronautClips.kRun, AstronautClips.kRunSlots, AstronautClips.Run(rig)));
-        animator.states.Add(new StateAnimatorState(AstronautClips.kVictory, AstronautClips.kVictorySlots, AstronautClips.Victory(rig)));
-        animator.states.Add(new StateAnimatorState(AstronautClips.kFall, AstronautClips.kFallSlots, AstronautClips.Fall(rig)));
+        var parts = TemplatePartsAhead.Take(root.World, AstronautParts.MakeWalking);
+        animator.states.Add(new StateAnimatorState(AstronautClips.kIdle, AstronautClips.kIdleSlots, parts.Idle));
+        animator.states.Add(new StateAnimatorState(AstronautClips.kRun, AstronautClips.kRunSlots, parts.Run));
+        animator.states.Add(new StateAnimatorState(AstronautClips.kVictory, AstronautClips.kVictorySlots, parts.Victory));
+        animator.states.Add(new StateAnimatorState(AstronautClips.kFall, AstronautClips.kFallSlots, parts.Fall));
         var display = root.AddComponent<CharacterDisplay>();
         display.materialStandard = CastMaterials.Body("Astronaut");
         display.materialDissolve = CastMaterials.BodyDissolve("AstronautDissolve");
         display.materialFog = CastMaterials.BodyFog("AstronautFog");
         var runRoot = Child(root, AstronautRig.kRunRoot, Vector3.Zero);
         runRoot.Transform.LocalScale = new Vector3(kAstronautScale);
-        AstronautModel.Build(runRoot, display.materialStandard);
+        AstronautModel.Build(runRoot, display.materialStandard, parts.Meshes);
     }
 
     public static void BuildStalker(SceneObject root)
@@ -68,11 +70,12 @@ public static class CharacterTemplates
     public static void BuildStart(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var ring = Mesh(root, "Ring", Vector3.Zero, Shapes.Torus(0.62f, 0.06f, 28, 6).Paint(Palette.Time.StartRing), CastMaterials.Glow("StartRing", Color.White));
-        Mesh(root, "Pad", new Vector3(0f, -0.02f, 0f), Shapes.Plate(0.7f, 0.08f, 0.02f, 28).Paint(Palette.Time.StartPad).FlatNormals(), CastMaterials.Solid("StartPad"));
+        var meshes = TemplatePartsAhead.Take(root.World, MakeStartMeshes);
+        var ring = Mesh(root, kStartRing, Vector3.Zero, meshes.Ring, CastMaterials.Glow("StartRing", Color.White));
+        Mesh(root, kStartPad, new Vector3(0f, -0.02f, 0f), meshes.Pad, CastMaterials.Solid("StartPad"));
         var clip = new AnimationClip(kStartClip);
-        clip.SetKeys("Ring", AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, new Vector3(0.2f, 1f, 0.2f)), (0.7f, new Vector3(1.15f, 1f, 1.15f)), (1.2f, Vector3.One));
-        clip.SetKeys("Ring", AnimatedProperty.LocalPosition, CurveShape.Smooth, (0f, new Vector3(0f, 0.9f, 0f)), (0.8f, new Vector3(0f, 0.02f, 0f)), (1.2f, Vector3.Zero));
+        clip.SetKeys(kStartRing, AnimatedProperty.LocalScale, CurveShape.Smooth, (0f, new Vector3(0.2f, 1f, 0.2f)), (0.7f, new Vector3(1.15f, 1f, 1.15f)), (1.2f, Vector3.One));
+        clip.SetKeys(kStartRing, AnimatedProperty.LocalPosition, CurveShape.Smooth, (0f, new Vector3(0f, 0.9f, 0f)), (0.8f, new Vector3(0f, 0.02f, 0f)), (1.2f, Vector3.Zero));
         root.AddComponent<AnimationPlayer>().DefaultClip = clip.WithFixedLength();
         ring.Transform.LocalPosition = Vector3.Zero;
     }
@@ -80,10 +83,21 @@ public static class CharacterTemplates
     public static void BuildBubble(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        Mesh(root, kBubbleCard, Vector3.Zero, Shapes.Plate(0.45f, 0.04f, 0.01f, 24).Rotate(new Vector3(-90f, 0f, 0f)).Paint(Palette.Cast.BubbleCard), CastMaterials.Glow("BubbleCard", Palette.Cast.BubbleGlow));
-        var symbol = Mesh(root, kBubbleSymbol, new Vector3(0f, 0f, -0.03f), Shapes.Quad(0.56f, 0.56f).Rotate(new Vector3(-90f, 0f, 0f)), CastMaterials.Card("BubbleSymbol"));
+        var meshes = TemplatePartsAhead.Take(root.World, MakeBubbleMeshes);
+        Mesh(root, kBubbleCard, Vector3.Zero, meshes.Card, CastMaterials.Glow("BubbleCard", Palette.Cast.BubbleGlow));
+        var symbol = Mesh(root, kBubbleSymbol, new Vector3(0f, 0f, -0.03f), meshes.Symbol, CastMaterials.Card("BubbleSymbol"));
         root.AddComponent<CharacterBubble>().SymbolCharacter = symbol.GetComponent<Engine.Rendering.Renderer>();
     }
+
+    /// <summary>The start pad's meshes, made without the world; any thread may make them.</summary>
+    public static StartPadMeshes MakeStartMeshes() => new(
+        Shapes.Torus(0.62f, 0.06f, 28, 6).Paint(Palette.Time.StartRing).ToMesh(kStartRing),
+        Shapes.Plate(0.7f, 0.08f, 0.02f, 28).Paint(Palette.Time.StartPad).FlatNormals().ToMesh(kStartPad));
+
+    /// <summary>The colour-blind bubble's meshes, made without the world; any thread may make them.</summary>
+    public static BubbleMeshes MakeBubbleMeshes() => new(
+        Shapes.Plate(0.45f, 0.04f, 0.01f, 24).Rotate(new Vector3(-90f, 0f, 0f)).Paint(Palette.Cast.BubbleCard).ToMesh(kBubbleCard),
+        Shapes.Quad(0.56f, 0.56f).Rotate(new Vector3(-90f, 0f, 0f)).ToMesh(kBubbleSymbol));
 
     /// <summary>A captured effect on <paramref name="target"/>: a particle system that never simulates, played from the capture.</summary>
     public static CapturedParticleSystem AddCapturedParticles(SceneObject target, string path, Engine.Rendering.Material material, float timelineDuration)

@@ -26,12 +26,26 @@ public static class ModelParts
         return child;
     }
 
+    /// <summary>A child showing <paramref name="mesh"/>, made before for this child alone, with <paramref name="material"/>.</summary>
+    public static SceneObject Mesh(SceneObject parent, string name, Vector3 localPosition, Mesh mesh, Material material)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var child = Child(parent, name, localPosition);
+        AddMesh(child, mesh, material);
+        return child;
+    }
+
     public static MeshRenderer AddMesh(SceneObject target, ModelPart part, Material material)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(part);
+        return AddMesh(target, part.ToMesh(target.Name), material);
+    }
+
+    private static MeshRenderer AddMesh(SceneObject target, Mesh mesh, Material material)
+    {
         var renderer = target.AddComponent<MeshRenderer>();
-        renderer.Mesh = part.ToMesh(target.Name);
+        renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         return renderer;
     }
