@@ -30,7 +30,6 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private readonly GlMaterialBinder _binder;
     private readonly GlDrawBatcher _batcher;
     private readonly GlPostProcess _postProcess;
-    private readonly GlDrawnTextures _drawnTextures = new();
     private int _frame;
     private int _sceneUnloads;
     private bool _reportedGlError;
@@ -57,7 +56,6 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _gl.StencilMask(0xFF);
         Renderer = _gl.GetStringS(StringName.Renderer) ?? "unknown";
         Version = _gl.GetStringS(StringName.Version) ?? "unknown";
-        WaitsBeforeSampling = Renderer.StartsWith("llvmpipe", StringComparison.Ordinal);
     }
 
     /// <summary>The GL renderer's name (llvmpipe for Mesa's software renderer).</summary>
@@ -84,9 +82,6 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     public int Height => _context.Height;
 
-    /// <summary>Whether a pass that samples a texture drawn earlier in the frame first waits for it (see <see cref="WaitForSampledTextures"/>); on for Mesa's software rasteriser.</summary>
-    internal bool WaitsBeforeSampling { get; set; }
-
     /// <summary>How many draws the last frame handed to OpenGL, after runs of small draws were batched.</summary>
     public int DrawCalls { get; private set; }
 
@@ -103,13 +98,10 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         {
             if (!DrawsNothing(passes, i))
             {
-                WaitForSampledTextures(passes[i], frame.Globals);
                 RenderPass(passes[i]);
-                _drawnTextures.Drawn(passes[i].Target);
             }
         }
 
-        _drawnTextures.Clear();
         _targets.EndFrame();
         if (frame.Precompile.Count > 0)
         {
@@ -220,22 +212,6 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         if (picture.Framebuffer != final.Framebuffer)
         {
             DrawCalls += _postProcess.Apply(pass, picture, final, _frame);
-        }
-    }
-
-    /// <summary>
-    /// Waits for the GPU before a pass that samples a texture an earlier pass of the frame drew, when the rasteriser is
-    /// Mesa's software one. It waits there anyway, at the pass's first draw that samples the texture, and to wait it also
-    /// hands over what the pass has drawn so far: the rest of the pass then goes as a second batch of the same picture,
-    /// which costs more than the drawing the wait lets it overlap. Waiting before the pass has drawn anything splits
-    /// nothing. A hardware driver orders the two on the GPU without stopping the caller, so there it does not wait.
-    /// </summary>
-    private void WaitForSampledTextures(CameraPass pass, ShaderValues globals)
-    {
-        if (WaitsBeforeSampling && _drawnTextures.SampledBy(pass.Draws, globals))
-        {
-            _gl.Finish();
-            _drawnTextures.Clear();
         }
     }
 
