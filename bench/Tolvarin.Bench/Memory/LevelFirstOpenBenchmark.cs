@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using Nalvo;
 using Nalvo.View;
+using Tolvarin.Bench.Frames;
 using Tolvarin.Bench.Presentation;
 using Tolvarin.Game.Display;
 using Tolvarin.Model;
@@ -14,8 +15,9 @@ namespace Tolvarin.Bench.Memory;
 /// A fresh game started as the host starts it, rested at the level select, then levels of later sets opened from it for
 /// the first time, one after another, each left back to the level select: what a level costs the frames it opens in
 /// the first time its elements are met (sounds made, shader programs built, code run for the first time). For each
-/// level it prints the longest frame from the click to play and in play's first second, the loading frames' sum, and
-/// the shader programs built meanwhile.
+/// level it prints the longest frame from the click to play and in play's first second, the main thread's CPU time over
+/// those frames (which the machine's load sways far less than the wall time, and which holds what first use costs: a
+/// sound synthesised, a program compiled), and the shader programs built meanwhile.
 /// </summary>
 /// <remarks><c>--first-open [--levels 301,401,501]</c>; run it several times, base and branch in turns, and read medians.</remarks>
 public static class LevelFirstOpenBenchmark
@@ -49,15 +51,17 @@ public static class LevelFirstOpenBenchmark
             var level = DataController.instance.GetLevelForID(id) ?? throw new InvalidOperationException($"No level {id}");
             var programs = play.ProgramsBuilt;
             views.ChangeLocation<ViewGameLoad>(level, immediate: false);
-            var loading = new List<double>();
+            var loading = new List<(double Wall, double Cpu)>();
             for (var i = 0; i < kPatience && !IsPlaying(play, views, id); i++)
             {
                 loading.Add(Step(play));
             }
 
             var playing = Enumerable.Range(0, kPlayFrames).Select(_ => Step(play)).ToList();
+            var all = loading.Concat(playing).ToList();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"// level {id}: longest loading frame {loading.DefaultIfEmpty().Max():0.0} ms, loading {loading.Sum():0} ms in {loading.Count} frames, longest frame of play's first second {playing.Max():0.0} ms, shader programs built {play.ProgramsBuilt - programs}"));
+                $"// level {id}: longest loading frame {loading.Select(f => f.Wall).DefaultIfEmpty().Max():0.0} ms, loading {loading.Sum(f => f.Wall):0} ms in {loading.Count} frames, longest frame of play's first second {playing.Max(f => f.Wall):0.0} ms; "
+                + $"main thread CPU {all.Sum(f => f.Cpu):0} ms, in its longest frame {all.Max(f => f.Cpu):0.0} ms; shader programs built {play.ProgramsBuilt - programs}"));
             ExitShownLevel(views);
             StepUntilLevelSelect(play);
         }
@@ -93,12 +97,13 @@ public static class LevelFirstOpenBenchmark
         }
     }
 
-    /// <summary>One frame, waited for until drawn, in milliseconds.</summary>
-    private static double Step(BenchPlay play)
+    /// <summary>One frame, waited for until drawn: its wall time and the main thread's CPU time in it, in milliseconds.</summary>
+    private static (double Wall, double Cpu) Step(BenchPlay play)
     {
         var started = Stopwatch.GetTimestamp();
+        var cpu = ThreadCpuClock.Milliseconds();
         play.Step();
         play.FinishDrawing();
-        return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return (Stopwatch.GetElapsedTime(started).TotalMilliseconds, ThreadCpuClock.Milliseconds() - cpu);
     }
 }
