@@ -2,7 +2,8 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Audio clips by resource path: a builder registered for the path (the game's sounds are synthesised in code) or a
-/// WAV file "path.wav" under the content folder. Clips come back converted to the output format (a mono clip stays mono) and are kept.
+/// WAV file "path.wav" under the content folder. Clips come back converted to the output format (a mono clip stays
+/// mono) and are kept.
 /// </summary>
 /// <remarks>
 /// Builders must be safe to run on any thread: <see cref="LoadAhead"/> runs them, and the conversion, on a worker that
