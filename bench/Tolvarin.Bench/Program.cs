@@ -5,7 +5,7 @@ using Tolvarin.Bench.UI;
 
 namespace Tolvarin.Bench;
 
-/// <summary>Runs the benchmarks named on the command line (all of them with "--filter *"), or with "--interleaved" the game's frames against the drawing floor, taken in turns, or with "--startup-frames" one start-up launch and with "--level-memory" one twenty-level run in this process.</summary>
+/// <summary>Runs the benchmarks named on the command line (all of them with "--filter *"), or with "--interleaved" the game's frames against the drawing floor, taken in turns, or with "--startup-frames" one start-up launch, with "--level-memory" one twenty-level run in this process, and with "--first-open" later sets' first levels opened for the first time.</summary>
 public static class Program
 {
     public static void Main(string[] args)
@@ -19,6 +19,12 @@ public static class Program
         if (args.Contains(LevelMemoryBenchmark.kSwitch))
         {
             LevelMemoryBenchmark.RunOnce(args);
+            return;
+        }
+
+        if (args.Contains(LevelFirstOpenBenchmark.kSwitch))
+        {
+            LevelFirstOpenBenchmark.RunOnce(args);
             return;
         }
 

@@ -32,7 +32,7 @@ public static class FirstScene
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Rendering.Shaders.AddEmbedded(typeof(FirstScene).Assembly);
-        world.Rendering.Precompile(StartupShaders.FirstScreens);
+        world.Rendering.Precompile([.. StartupShaders.FirstScreens, .. StartupShaders.LaterLevels]);
         RegisterElementClasses(world);
         RegisterScreens(world.Resources);
         GameContent.Register(world);

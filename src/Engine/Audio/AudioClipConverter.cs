@@ -3,6 +3,17 @@ namespace Engine.Audio;
 /// <summary>Converts a clip to another sample rate (linear interpolation) and channel count, as clips are at load.</summary>
 public static class AudioClipConverter
 {
+    /// <summary>
+    /// The clip as an output of <paramref name="sampleRate"/> and <paramref name="channels"/> plays it: at the output's
+    /// rate, and a mono clip kept mono, because the mixer feeds it to every output channel and so plays the very samples
+    /// a copy per channel would, from half the memory. The same clip when it already is so.
+    /// </summary>
+    public static AudioClip ForOutput(AudioClip clip, int sampleRate, int channels) => Convert(clip, sampleRate, clip.Channels == 1 ? 1 : channels);
+
+    /// <summary>Whether <see cref="ForOutput"/> would hand back <paramref name="clip"/> itself.</summary>
+    public static bool IsForOutput(AudioClip clip, int sampleRate, int channels) =>
+        clip.SampleRate == sampleRate && (clip.Channels == channels || clip.Channels == 1);
+
     /// <summary>The clip at <paramref name="sampleRate"/> with <paramref name="channels"/> channels; the same clip when it already is.</summary>
     public static AudioClip Convert(AudioClip clip, int sampleRate, int channels)
     {

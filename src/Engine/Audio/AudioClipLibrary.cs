@@ -2,7 +2,8 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Audio clips by resource path: a builder registered for the path (the game's sounds are synthesised in code) or a
-/// WAV file "path.wav" under the content folder. Clips come back converted to the output format and are kept.
+/// WAV file "path.wav" under the content folder. Clips come back converted to the output format (a mono clip stays
+/// mono) and are kept.
 /// </summary>
 /// <remarks>
 /// Builders must be safe to run on any thread: <see cref="LoadAhead"/> runs them, and the conversion, on a worker that
@@ -64,7 +65,7 @@ public sealed class AudioClipLibrary
     /// <summary>The clip at <paramref name="path"/> in the output format, or null when nothing is there; a file that cannot be read is logged.</summary>
     public AudioClip? Load(string path)
     {
-        if (_loaded.TryGetValue(path, out var cached) && cached.SampleRate == _audio.OutputSampleRate && cached.Channels == _audio.OutputChannels)
+        if (_loaded.TryGetValue(path, out var cached) && _audio.IsForOutput(cached))
         {
             return cached;
         }
@@ -90,7 +91,7 @@ public sealed class AudioClipLibrary
         {
             try
             {
-                clip.SetResult(AudioClipConverter.Convert(build(), sampleRate, channels));
+                clip.SetResult(AudioClipConverter.ForOutput(build(), sampleRate, channels));
             }
             catch (Exception exception)
             {

@@ -62,8 +62,11 @@ public sealed class AudioSystem
         _sink.Start(Mixer);
     }
 
-    /// <summary>The clip in the output's rate and channel count (the same clip when it already is).</summary>
-    public AudioClip ConvertForOutput(AudioClip clip) => AudioClipConverter.Convert(clip, OutputSampleRate, OutputChannels);
+    /// <summary>The clip at the output's rate and, unless it is mono, in the output's channel count (the same clip when it already is).</summary>
+    public AudioClip ConvertForOutput(AudioClip clip) => AudioClipConverter.ForOutput(clip, OutputSampleRate, OutputChannels);
+
+    /// <summary>Whether <see cref="ConvertForOutput"/> would hand back <paramref name="clip"/> itself.</summary>
+    public bool IsForOutput(AudioClip clip) => AudioClipConverter.IsForOutput(clip, OutputSampleRate, OutputChannels);
 
     internal void RaiseOneShotStarted(AudioSource source, AudioClip clip) => EventOneShotStarted?.Invoke(source, clip);
 

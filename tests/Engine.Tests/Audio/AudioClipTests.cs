@@ -51,8 +51,8 @@ public sealed class AudioClipTests
             var tone = world.Audio.Clips.Load("Audio/tone");
             Assert.Same(tone, world.Audio.Clips.Load("Audio/tone"));
             Assert.Equal(1, builds);
-            Assert.Equal((48000, 2, 4), (tone!.SampleRate, tone.Channels, tone.FrameCount));
-            Assert.Equal([0.5f, 0.5f], world.Audio.Clips.Load("Audio/click")!.Samples.ToArray());
+            Assert.Equal((48000, 1, 4), (tone!.SampleRate, tone.Channels, tone.FrameCount));
+            Assert.Equal([0.5f], world.Audio.Clips.Load("Audio/click")!.Samples.ToArray());
             Assert.Null(world.Audio.Clips.Load("Audio/missing"));
             Assert.Null(world.Audio.Clips.Load("Audio/broken"));
             Assert.Contains(log.Lines, line => line.StartsWith("[AudioClipLibrary] Cannot read", StringComparison.Ordinal));
@@ -81,7 +81,7 @@ public sealed class AudioClipTests
         world.Audio.Clips.LoadAhead(["Audio/tone", "Audio/broken", "Audio/missing", "Audio/tone"]);
         var tone = world.Audio.Clips.Load("Audio/tone");
 
-        Assert.Equal((48000, 2, 4), (tone!.SampleRate, tone.Channels, tone.FrameCount));
+        Assert.Equal((48000, 1, 4), (tone!.SampleRate, tone.Channels, tone.FrameCount));
         Assert.Same(tone, world.Audio.Clips.Load("Audio/tone"));
         Assert.Equal(1, builds);
         Assert.NotEqual(Environment.CurrentManagedThreadId, builtOn);

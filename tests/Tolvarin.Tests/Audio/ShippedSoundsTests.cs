@@ -47,7 +47,9 @@ public sealed class ShippedSoundsTests : IDisposable
 
         var clip = _audio.GetAudioClip(AudioDefs.kPress, AudioDefs.kGroupUI)!;
         Assert.Equal(_test.World.Audio.OutputSampleRate, clip.SampleRate);
-        Assert.Equal(_test.World.Audio.OutputChannels, clip.Channels);
+
+        // Kept once, mono: the mixer feeds it to both channels of the output.
+        Assert.Equal(1, clip.Channels);
     }
 
     [Fact]

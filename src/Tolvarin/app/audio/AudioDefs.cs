@@ -12,6 +12,9 @@ public static class AudioDefs
     public const string kGroupRewindGlitch = "Rewind Glitch";
     public const string kGroupMusic = "Music";
 
+    /// <summary>The groups whose sounds a level can play: its elements', the rewind's and its glitches, and the HUD's buttons and alerts.</summary>
+    public static IReadOnlyList<string> LevelGroups { get; } = [kGroupGame, kGroupRewind, kGroupRewindGlitch, kGroupUI];
+
     public const string kPress = "press";
     public const string kSelect = "select";
     public const string kCancel = "cancel";

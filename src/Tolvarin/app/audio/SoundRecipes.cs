@@ -28,9 +28,9 @@ public static class SoundRecipes
         }
     }
 
-    // Kept in the output's usual format: a clip library converting it for that output hands back this very clip,
-    // where a mono clip kept here would be held twice over, once as it was made and once converted.
+    // Kept as the output's usual format plays it (its rate, still mono): a clip library converting it for that output
+    // hands back this very clip, where a clip kept as it was made would be held twice over, once more converted.
     private static AudioClip Synthesised(SoundRecipe recipe) =>
-        s_synthesised.GetOrAdd(recipe.ResourcePath, _ => new Lazy<AudioClip>(() => AudioClipConverter.Convert(
+        s_synthesised.GetOrAdd(recipe.ResourcePath, _ => new Lazy<AudioClip>(() => AudioClipConverter.ForOutput(
             recipe.CreateClip(), AudioSystem.kDefaultSampleRate, AudioSystem.kDefaultChannels))).Value;
 }

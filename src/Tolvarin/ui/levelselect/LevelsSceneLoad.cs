@@ -113,15 +113,16 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
 
     /// <summary>
     /// Makes the screen's own sounds while it loads, so the first glitch or pad press does not synthesise its clip in the
-    /// middle of a frame, and has the music of the level the player likely picks next made on a worker.
+    /// middle of a frame, and has the music of the level the player likely picks next made on a worker, then every sound
+    /// a level plays, so that neither the first level with a new element nor the first rewind synthesises one in play.
     /// </summary>
     private static void PrepareSounds(ThemeVO? next)
     {
         var audio = AudioController.instance;
-        if (next is { music.Length: > 0 })
-        {
-            audio.LoadAhead(audio.GetItems(AudioDefs.kGroupMusic, next.music));
-        }
+        audio.LoadAhead([
+            .. next is { music.Length: > 0 } ? audio.GetItems(AudioDefs.kGroupMusic, next.music) : [],
+            .. AudioDefs.LevelGroups.SelectMany(group => audio.GetItems(group)),
+        ]);
 
         foreach (var groupName in (ReadOnlySpan<string>)[AudioDefs.kGroupLevelSelect, AudioDefs.kGroupLevelSelectGlitches])
         {
