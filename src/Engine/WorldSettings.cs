@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>What the host decides about a world before it starts: frame time, seed, folders, screen and where logs go.</summary>
-public sealed class WorldSettings
+public sealed record WorldSettings
 {
     /// <summary>The frame time of <see cref="World.RunFrames"/>, in seconds.</summary>
     public float FixedFrameTime { get; init; } = 1f / 60f;

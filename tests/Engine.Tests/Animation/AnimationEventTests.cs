@@ -3,15 +3,17 @@ using Engine.Tests.Core;
 
 namespace Engine.Tests.Animation;
 
-public sealed class AnimationEventTests
+public sealed class AnimationEventTests : IDisposable
 {
-    private readonly World _world = TestWorlds.Create(out _, new WorldSettings { FixedFrameTime = 0.125f });
+    private readonly WorldHarness _harness = new(new WorldSettings { FixedFrameTime = 0.125f });
+
+    public void Dispose() => _harness.Dispose();
     private readonly AnimationPlayer _player;
     private readonly List<string> _heard = [];
 
     public AnimationEventTests()
     {
-        _player = new SceneObject(_world, "Walker").AddComponent<AnimationPlayer>();
+        _player = new SceneObject(_harness.World, "Walker").AddComponent<AnimationPlayer>();
         _player.EventClipEvent += (state, e) => _heard.Add($"{e.Name}@{state.Time:0.###}");
     }
 
@@ -24,7 +26,7 @@ public sealed class AnimationEventTests
         Add(ClipWrapMode.Loop);
 
         _player.Play("Walk");
-        _world.RunFrames(20);
+        _harness.World.RunFrames(20);
 
         Assert.Equal(["start@0.125", "step@0.5", "end@1", "start@1", "step@1.5", "end@2", "start@2", "step@2.5"], _heard);
     }
@@ -34,13 +36,13 @@ public sealed class AnimationEventTests
     {
         Add(ClipWrapMode.Once);
         _player.PlayBackwards("Walk");
-        _world.RunFrames(10);
+        _harness.World.RunFrames(10);
         Assert.Equal(["end@0.875", "step@0.5", "start@0"], _heard);
 
         _heard.Clear();
         _player.AddClip(new AnimationClip("Bounce", ClipWrapMode.PingPong) { Length = 1f }.AddEvent(0.25f, "quarter"));
         _player.Play("Bounce");
-        _world.RunFrames(16);
+        _harness.World.RunFrames(16);
         Assert.Equal(["quarter@0.25", "quarter@1.75"], _heard);
     }
 
@@ -52,7 +54,7 @@ public sealed class AnimationEventTests
         _player.SampleAndHold("Walk", 0.75f);
         state.Time = 0.9f;
         _player.Sample();
-        _world.RunFrames(3);
+        _harness.World.RunFrames(3);
 
         Assert.Empty(_heard);
     }

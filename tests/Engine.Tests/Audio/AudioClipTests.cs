@@ -38,9 +38,10 @@ public sealed class AudioClipTests
             Directory.CreateDirectory(Path.Combine(content, "Audio"));
             File.WriteAllBytes(Path.Combine(content, "Audio", "click.wav"), WavTests.WavBytes(1, 16, 1, 48000, [0, 0x40]));
             File.WriteAllText(Path.Combine(content, "Audio", "broken.wav"), "garbage");
-            var log = new LogRecorder();
-            var world = new World(new WorldSettings { ContentPath = content, LogSink = log });
-            world.Log.WriteToConsole = false;
+            using var harness = new WorldHarness(new WorldSettings { ContentPath = content });
+            var world = harness.World;
+            harness.Log.Expect("[AudioClipLibrary] Cannot read", "the content holds a broken wave file on purpose");
+            var log = harness.Log;
             var builds = 0;
             world.Audio.Clips.Register("Audio/tone", () =>
             {
@@ -66,8 +67,8 @@ public sealed class AudioClipTests
     [Fact]
     public void A_clip_loaded_ahead_is_built_once_on_a_worker_and_a_failing_builder_throws_at_the_load_that_asks_for_it()
     {
-        using var world = new World(new WorldSettings { LogSink = new LogRecorder() });
-        world.Log.WriteToConsole = false;
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var builds = 0;
         var builtOn = -1;
         world.Audio.Clips.Register("Audio/tone", () =>
@@ -92,8 +93,8 @@ public sealed class AudioClipTests
     [Fact]
     public void A_clip_loaded_ahead_gives_way_to_a_builder_registered_after_and_to_an_output_format_changed_after()
     {
-        using var world = new World(new WorldSettings { LogSink = new LogRecorder() });
-        world.Log.WriteToConsole = false;
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Audio.Clips.Register("Audio/tone", static () => new AudioClip("old", [0.1f], 1, 48000));
         world.Audio.Clips.Register("Audio/click", static () => new AudioClip("click", [0.1f, 0.2f], 1, 48000));
         world.Audio.Clips.LoadAhead(["Audio/tone", "Audio/click"]);

@@ -3,8 +3,12 @@ using Engine.Audio;
 
 namespace Engine.Tests.Audio;
 
-public sealed class AudioMixTests
+public sealed class AudioMixTests : IDisposable
 {
+    private readonly WorldHarness _harness = new();
+
+    public void Dispose() => _harness.Dispose();
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(-6.0206f, 0.5f)]
@@ -31,7 +35,8 @@ public sealed class AudioMixTests
     [Fact]
     public void The_exposed_volumes_are_read_and_written_in_decibels_by_name()
     {
-        var mixer = new World().Audio.Mixer;
+        using var harness = new WorldHarness();
+        var mixer = harness.World.Audio.Mixer;
         Assert.True(mixer.SetFloat(AudioMixerParameters.SfxVolume, -144f));
         Assert.True(mixer.TryGetFloat(AudioMixerParameters.SfxVolume, out var sfx));
         Assert.Equal(-144f, sfx);
@@ -49,7 +54,8 @@ public sealed class AudioMixTests
     [InlineData(AudioMixerParameters.MasterGroup, -6.0206f, -80f, 0.5f)]
     public void A_source_sounds_at_its_volume_times_its_group_and_master(string group, float masterDb, float groupDb, float expected)
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var mixer = world.Audio.Mixer;
         mixer.SetFloat(AudioMixerParameters.MasterVolume, masterDb);
         mixer.SetFloat(AudioMixerParameters.SfxVolume, groupDb);
@@ -167,7 +173,13 @@ public sealed class AudioMixTests
         world.RunFrames(1);
         Assert.All(Render(world.Audio.Mixer, 64), value => Assert.Equal(0f, value));
 
-        var broken = Core.TestWorlds.Create(out var log, rethrow: false);
+        using var harness = new WorldHarness(rethrowCallbackExceptions: false);
+
+        var broken = harness.World;
+
+        harness.Log.Expect("failed and was switched off", "the test makes the mixing callback throw");
+
+        var log = harness.Log;
         var (_, _, failing) = CallbackSource(1f, broken);
         failing.Throws = true;
         broken.RunFrames(3);
@@ -177,7 +189,8 @@ public sealed class AudioMixTests
     [Fact]
     public void The_mix_is_clamped_to_full_scale()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var source = new SceneObject(world, "Source").AddComponent<AudioSource>();
         source.PlayOneShot(Constant(0.8f, 100, 48000));
         source.PlayOneShot(Constant(0.8f, 100, 48000));
@@ -185,9 +198,9 @@ public sealed class AudioMixTests
         Assert.All(Render(world.Audio.Mixer, 50), value => Assert.Equal(1f, value));
     }
 
-    private static (World World, AudioSource Source, StreamFilter Filter) CallbackSource(float pitch, World? world = null)
+    private (World World, AudioSource Source, StreamFilter Filter) CallbackSource(float pitch, World? world = null)
     {
-        world ??= new World();
+        world ??= _harness.World;
         var timeline = new SceneObject(world, "Timeline");
         var source = timeline.AddComponent<AudioSource>();
         var filter = timeline.AddComponent<StreamFilter>();

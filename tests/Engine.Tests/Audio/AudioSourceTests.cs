@@ -3,8 +3,12 @@ using Engine.Audio;
 
 namespace Engine.Tests.Audio;
 
-public sealed class AudioSourceTests
+public sealed class AudioSourceTests : IDisposable
 {
+    private readonly WorldHarnesses _worlds = new();
+
+    public void Dispose() => _worlds.Dispose();
+
     private const int kRate = 1000;
 
     [Fact]
@@ -66,7 +70,9 @@ public sealed class AudioSourceTests
     [Fact]
     public void One_shots_overlap_and_a_disabled_source_stops_and_refuses_to_play()
     {
-        var world = Core.TestWorlds.Create(out var log, rethrow: false);
+        using var harness = new WorldHarness(rethrowCallbackExceptions: false);
+        var world = harness.World;
+        var log = harness.Log;
         world.Audio.SetSink(new NullAudioSink(kRate, 1));
         var source = Source(world, null);
         source.PlayOneShot(Constant(0.25f, 10));
@@ -93,9 +99,9 @@ public sealed class AudioSourceTests
         Assert.Equal(0f, source.Time);
     }
 
-    private static World WorldAt(int sampleRate)
+    private World WorldAt(int sampleRate)
     {
-        var world = new World();
+        var world = _worlds.Open();
         world.Audio.SetSink(new NullAudioSink(sampleRate, 1));
         return world;
     }

@@ -37,7 +37,8 @@ public sealed class AudioSynthTests
     [Fact]
     public void The_pool_lends_reset_sources_and_makes_more_when_empty()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var owner = new SceneObject(world, "Audio");
         var pool = new AudioSourcePool(owner.Transform, 2);
         Assert.Equal(["AudioSource (0)", "AudioSource (1)"], owner.Transform.Children.Select(c => c.SceneObject.Name));

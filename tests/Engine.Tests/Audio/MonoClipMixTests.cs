@@ -7,8 +7,12 @@ namespace Engine.Tests.Audio;
 /// A mono clip is kept mono at load and fed to every output channel by the mixer; what is heard must be the very
 /// samples a copy of it per channel gave, or keeping it once would change every sound of the game.
 /// </summary>
-public sealed class MonoClipMixTests
+public sealed class MonoClipMixTests : IDisposable
 {
+    private readonly WorldHarnesses _worlds = new();
+
+    public void Dispose() => _worlds.Dispose();
+
     private const string kPath = "Audio/tone";
     private const int kClipFrames = 1500;
     private const int kRenderFrames = 4000;
@@ -57,9 +61,9 @@ public sealed class MonoClipMixTests
 
     private static int[] Bits(float[] samples) => Array.ConvertAll(samples, BitConverter.SingleToInt32Bits);
 
-    private static World World(int sampleRate, int channels)
+    private World World(int sampleRate, int channels)
     {
-        var world = new World();
+        var world = _worlds.Open();
         world.Audio.SetSink(new NullAudioSink(sampleRate, channels));
         return world;
     }

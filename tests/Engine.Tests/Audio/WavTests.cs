@@ -15,7 +15,8 @@ public sealed class WavTests : IDisposable
     public void The_wav_sink_records_each_frame_of_mix_as_16_bit_pcm_in_step_with_the_frames()
     {
         var path = Path.Combine(_folder, "capture.wav");
-        var world = new World(new WorldSettings { FixedFrameTime = 0.001f });
+        using var harness = new WorldHarness(new WorldSettings { FixedFrameTime = 0.001f });
+        var world = harness.World;
         world.Audio.SetSink(new WavFileAudioSink(path, sampleRate: 8000, channels: 1));
         var source = new SceneObject(world, "Source").AddComponent<AudioSource>();
         source.Clip = new AudioClip("beep", [0.5f, -0.5f, 1.5f, -2f, 0.25f], 1, 8000);
@@ -50,7 +51,8 @@ public sealed class WavTests : IDisposable
         string Capture(string name)
         {
             var path = Path.Combine(_folder, name);
-            var world = new World();
+            using var harness = new WorldHarness();
+            var world = harness.World;
             world.Audio.SetSink(new WavFileAudioSink(path));
             var timeline = new SceneObject(world, "Timeline");
             var source = timeline.AddComponent<AudioSource>();
@@ -83,7 +85,8 @@ public sealed class WavTests : IDisposable
     public void A_file_written_by_the_sink_reads_back_through_the_decoder()
     {
         var path = Path.Combine(_folder, "round.wav");
-        var world = new World(new WorldSettings { FixedFrameTime = 0.01f });
+        using var harness = new WorldHarness(new WorldSettings { FixedFrameTime = 0.01f });
+        var world = harness.World;
         world.Audio.SetSink(new WavFileAudioSink(path, 1000, 2));
         var source = new SceneObject(world, "Source").AddComponent<AudioSource>();
         source.Clip = new AudioClip("stereo", [0.5f, -0.25f, 0.125f, 1f], 2, 1000);

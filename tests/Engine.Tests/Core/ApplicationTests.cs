@@ -25,7 +25,8 @@ public sealed class ApplicationTests
     [Fact]
     public void Quitting_tells_every_live_component_then_the_host_once()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var listener = new SceneObject(world, "L").AddComponent<Listener>();
         var disabled = new SceneObject(world, "D").AddComponent<Listener>();
         disabled.Enabled = false;
@@ -42,7 +43,8 @@ public sealed class ApplicationTests
     [Fact]
     public void Focus_and_pause_reach_components_once_per_change()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var listener = new SceneObject(world, "L").AddComponent<Listener>();
 
         world.Application.NotifyFocus(false);
@@ -62,7 +64,9 @@ public sealed class ApplicationTests
     public void Only_web_and_mail_addresses_are_opened(string address, bool opened)
     {
         var opener = new RecordingUrlOpener();
-        var world = TestWorlds.Create(out var log, new WorldSettings { UrlOpener = opener });
+        using var harness = new WorldHarness(new WorldSettings { UrlOpener = opener });
+        var world = harness.World;
+        var log = harness.Log;
 
         Assert.Equal(opened, world.Application.OpenUrl(address));
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
@@ -72,7 +76,8 @@ public sealed class ApplicationTests
     [Fact]
     public void The_host_sets_the_screen_and_the_safe_area_follows_it()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var application = world.Application;
         application.SetSafeArea(new Rect(0, 0, 1000, 700));
 
@@ -98,7 +103,8 @@ public sealed class ApplicationTests
     [Fact]
     public void A_display_change_the_window_takes_becomes_the_screen_and_vsync()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var changer = new ScriptedChanger(null);
         world.Application.SetDisplayModeChanger(changer);
 
@@ -109,7 +115,8 @@ public sealed class ApplicationTests
         Assert.Equal(0, world.Clock.VSyncCount);
         Assert.Equal(new Rect(0, 0, 1920, 1080), world.Application.SafeArea);
 
-        var headless = TestWorlds.Create();
+        using var headlessHarness = new WorldHarness();
+        var headless = headlessHarness.World;
         Assert.True(headless.Application.ChangeDisplayMode(new DisplayMode(640, 360, false, 1), out var failure));
         Assert.Empty(failure);
         Assert.Equal((640, 360), (headless.Application.ScreenWidth, headless.Application.ScreenHeight));
@@ -121,7 +128,9 @@ public sealed class ApplicationTests
     [InlineData(null, 1280, 720, -1)]
     public void A_display_change_that_cannot_be_made_is_logged_and_keeps_every_setting(string? refusal, int width, int height, int vsync)
     {
-        var world = TestWorlds.Create(out var log);
+        using var harness = new WorldHarness();
+        var world = harness.World;
+        var log = harness.Log;
         world.Application.SetDisplayModeChanger(new ScriptedChanger(refusal));
         var before = world.Application.DisplayMode;
 

@@ -26,7 +26,8 @@ public sealed class ComponentLifecycleTests
     [Fact]
     public void Callbacks_follow_the_frame_order_and_destroy_waits_for_the_end_of_the_frame()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var recorder = new SceneObject(world, "A").AddComponent<Recorder>();
         Assert.Equal(["create", "enable"], recorder.Calls);
 
@@ -44,7 +45,8 @@ public sealed class ComponentLifecycleTests
     [Fact]
     public void Deactivating_a_parent_disables_its_children_components()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var parent = new SceneObject(world, "Parent");
         var child = new SceneObject(world, "Child", parent.Transform).AddComponent<Recorder>();
         parent.SetActive(false);

@@ -36,7 +36,8 @@ public sealed class ComponentLookupTests
     [Fact]
     public void Look_ups_match_concrete_base_and_interface_types()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var sceneObject = new SceneObject(world, "O");
         var b = sceneObject.AddComponent<TagB>();
         var a = sceneObject.AddComponent<TagA>();
@@ -52,7 +53,8 @@ public sealed class ComponentLookupTests
     [Fact]
     public void Children_are_searched_self_first_then_depth_first_in_sibling_order_skipping_inactive()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var root = BuildTree(world);
 
         var names = root.GetComponentsInChildren<TagA>().Select(c => c.Name);
@@ -66,7 +68,8 @@ public sealed class ComponentLookupTests
     [Fact]
     public void Parents_are_searched_nearest_first()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var root = BuildTree(world);
         var leftChild = root.Transform.Find("left/leftChild")!.SceneObject;
 
@@ -78,7 +81,8 @@ public sealed class ComponentLookupTests
     [Fact]
     public void Searches_across_scenes_follow_load_order_and_skip_destroyed_objects()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Scenes.Register("Level", scene => new SceneObject(scene.World, "inLevel").AddComponent<TagB>());
         BuildTree(world);
         world.Scenes.LoadAsync("Level");
@@ -97,7 +101,8 @@ public sealed class ComponentLookupTests
     [Fact]
     public void Find_follows_a_path_of_names_that_may_contain_colons()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var root = new SceneObject(world, "root");
         var pad = new SceneObject(world, "Pad:3", root.Transform);
         var number = new SceneObject(world, "TextNumber", pad.Transform);

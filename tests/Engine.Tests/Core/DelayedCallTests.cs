@@ -14,7 +14,8 @@ public sealed class DelayedCallTests
     [Fact]
     public void A_delayed_call_runs_once_its_game_time_has_passed()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var caller = new SceneObject(world, "Caller").AddComponent<Caller>();
         var call = caller.CallLater(caller.HandleTimeout, 0.25f);
         Assert.Equal(nameof(Caller.HandleTimeout), call.Name);
@@ -28,7 +29,8 @@ public sealed class DelayedCallTests
     [Fact]
     public void Calls_are_cancelled_by_name_by_handle_and_by_destruction()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var caller = new SceneObject(world, "Caller").AddComponent<Caller>();
         caller.CallLater(caller.HandleTimeout, 0.1f);
         var other = caller.CallLater(caller.HandleOther, 0.1f);

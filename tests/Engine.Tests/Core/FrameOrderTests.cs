@@ -47,7 +47,8 @@ public sealed class FrameOrderTests
     [Fact]
     public void A_frame_runs_start_update_routines_delayed_calls_tweens_late_update_then_destruction()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var sequencer = new SceneObject(world, "S").AddComponent<Sequencer>();
 
         world.RunFrames(1);
@@ -70,7 +71,8 @@ public sealed class FrameOrderTests
     [Fact]
     public void Components_update_in_scene_then_hierarchy_order()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var calls = new List<string>();
         var a = new SceneObject(world, "A");
         var b = new SceneObject(world, "B");
@@ -87,7 +89,10 @@ public sealed class FrameOrderTests
     [Fact]
     public void An_exception_in_a_callback_is_logged_and_the_frame_goes_on()
     {
-        var world = TestWorlds.Create(out var log, rethrow: false);
+        using var harness = new WorldHarness(rethrowCallbackExceptions: false);
+        var world = harness.World;
+        harness.Log.Expect("broken update", "the test throws from an update to see the frame go on");
+        var log = harness.Log;
         var calls = new List<string>();
         new SceneObject(world, "Broken").AddComponent<Throwing>();
         new SceneObject(world, "After").AddComponent<CallRecorder>().Calls = calls;

@@ -39,7 +39,8 @@ public sealed class InstantiateTests
     [Fact]
     public void A_template_instance_is_created_only_once_its_whole_tree_is_built()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Resources.RegisterTemplate(kPadPath, BuildPad);
 
         var instance = world.Instantiate(kPadPath);
@@ -56,7 +57,8 @@ public sealed class InstantiateTests
     [InlineData(false, 11f, 2f, 3f)]
     public void A_parent_takes_the_template_placement_as_world_or_local(bool keepWorldPlacement, float x, float y, float z)
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Resources.RegisterTemplate(kPadPath, BuildPad);
         var parent = new SceneObject(world, "Parent");
         parent.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -69,7 +71,8 @@ public sealed class InstantiateTests
     [Fact]
     public void A_missing_template_or_component_is_an_error()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Resources.RegisterTemplate("Prefabs/Empty", _ => { });
 
         var missing = Assert.Throws<InvalidOperationException>(() => world.Instantiate("Prefabs/Nowhere"));
@@ -81,7 +84,8 @@ public sealed class InstantiateTests
     [Fact]
     public void A_copy_points_its_references_into_the_copied_tree_and_owns_its_lists()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Resources.RegisterTemplate(kPadPath, BuildPad);
         var original = world.Instantiate<Pad>(kPadPath, null, keepWorldPlacement: true);
         var outside = new SceneObject(world, "Outside").Transform;
@@ -107,7 +111,8 @@ public sealed class InstantiateTests
     [Fact]
     public void Destroy_after_a_delay_removes_the_object_with_its_children()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var effect = new SceneObject(world, "Effect");
         var child = new SceneObject(world, "Child", effect.Transform);
         world.Scenes.Destroy(effect, 2f);

@@ -8,7 +8,7 @@ public sealed class LogFileSinkTests
     public void A_full_disk_gives_up_the_file_and_the_game_goes_on_logging()
     {
         using var sink = new LogFileSink(FullDiskFactAttribute.kFullDisk);
-        var world = new World(new WorldSettings { LogSink = sink });
+        using var world = new World(new WorldSettings { LogSink = sink });
         world.Log.WriteToConsole = false;
 
         world.Log.Info("[Test] first line");

@@ -7,7 +7,10 @@ public sealed class LogTests
     [Fact]
     public void Listeners_hear_each_line_with_the_stack_trace_of_an_exception_at_the_end_of_the_frame_and_a_line_they_log_is_not_announced_again()
     {
-        var world = TestWorlds.Create(out var sink);
+        using var harness = new WorldHarness();
+        var world = harness.World;
+        harness.Log.Expect("boom", "the test logs an exception to see what listeners hear");
+        var sink = harness.Log;
         var heard = new List<(LogLevel Level, string Message, bool HasStack)>();
         world.Log.EventMessageLogged += (level, message, stackTrace) =>
         {
@@ -39,7 +42,9 @@ public sealed class LogTests
     [Fact]
     public void Lines_logged_on_other_threads_are_written_whole_and_announced_on_the_main_thread()
     {
-        var world = TestWorlds.Create(out var sink);
+        using var harness = new WorldHarness();
+        var world = harness.World;
+        var sink = harness.Log;
         var mainThread = Environment.CurrentManagedThreadId;
         var announcedOn = new HashSet<int>();
         var heard = 0;

@@ -12,7 +12,17 @@ public sealed class ResourcesTests : IDisposable
         File.WriteAllText(Path.Combine(_content, "Data", "Level1.xml"), "<level version=\"1\"><floor/></level>");
     }
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose()
+    {
+        try
+        {
+            _harness?.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(_content, recursive: true);
+        }
+    }
 
     private sealed class ThemeRecord
     {
@@ -20,7 +30,13 @@ public sealed class ResourcesTests : IDisposable
         public float level = -1f;
     }
 
-    private World CreateWorld() => TestWorlds.Create(out _, new WorldSettings { ContentPath = _content });
+    private WorldHarness? _harness;
+
+    private World CreateWorld()
+    {
+        _harness = new WorldHarness(new WorldSettings { ContentPath = _content });
+        return _harness.World;
+    }
 
     [Fact]
     public void Data_assets_are_found_by_path_without_their_extension()
@@ -53,7 +69,7 @@ public sealed class ResourcesTests : IDisposable
         var path = Path.Combine(_content, "logs", "player.log");
         using (var sink = new LogFileSink(path))
         {
-            var world = new World(new WorldSettings { LogSink = sink });
+            using var world = new World(new WorldSettings { LogSink = sink });
             world.Log.WriteToConsole = false;
             world.Log.Info("[Loader] Loaded: 1");
             world.Log.Error("[Loader] Failed: 2");

@@ -56,7 +56,8 @@ public sealed class RoutineTests
     [MemberData(nameof(Waits))]
     public void A_routine_resumes_in_the_frame_its_wait_ends(string waitName, int framesLater)
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.RunFrames(1);
         var runner = CreateRunner(world);
         object wait = waitName switch
@@ -75,7 +76,8 @@ public sealed class RoutineTests
     [Fact]
     public void Game_time_waits_stop_with_the_time_scale_and_real_time_waits_do_not()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var runner = CreateRunner(world);
         world.Clock.TimeScale = 0f;
         var gameTime = runner.StartRoutine(runner.RoutineWaits(Wait.Seconds(0.1f)));
@@ -92,7 +94,8 @@ public sealed class RoutineTests
     [Fact]
     public void A_condition_is_tested_every_frame_until_it_holds()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var runner = CreateRunner(world);
         var ready = false;
         runner.StartRoutine(runner.RoutineWaits(Wait.Until(() => ready)));
@@ -106,7 +109,8 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_can_wait_for_another_routine_and_nested_routines_run_at_once()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var runner = CreateRunner(world);
         var outer = runner.StartRoutine(runner.RoutineOuter());
         Assert.Equal(["outer@0", "inner@0"], runner.Steps);
@@ -121,7 +125,8 @@ public sealed class RoutineTests
     [Fact]
     public void Routines_stop_by_handle_by_name_and_all_at_once()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var runner = CreateRunner(world);
         var first = runner.StartRoutine(runner.RoutineForever());
         var second = runner.StartRoutine(runner.RoutineForever());
@@ -147,7 +152,9 @@ public sealed class RoutineTests
     [Fact]
     public void Destroying_or_deactivating_the_component_stops_its_routines()
     {
-        var world = TestWorlds.Create(out var log);
+        using var harness = new WorldHarness();
+        var world = harness.World;
+        var log = harness.Log;
         var destroyed = CreateRunner(world);
         var deactivated = CreateRunner(world);
         var onDestroyed = destroyed.StartRoutine(destroyed.RoutineForever());
@@ -169,7 +176,10 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_that_throws_is_logged_and_ends()
     {
-        var world = TestWorlds.Create(out var log, rethrow: false);
+        using var harness = new WorldHarness(rethrowCallbackExceptions: false);
+        var world = harness.World;
+        harness.Log.Expect("routine failed", "the test throws from a routine");
+        var log = harness.Log;
         var runner = CreateRunner(world);
         var failing = runner.StartRoutine(RoutineThrows());
 
@@ -187,7 +197,8 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_waiting_for_the_end_of_the_frame_resumes_after_late_updates_and_again_at_the_end_of_the_next()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var runner = CreateRunner(world);
         var late = new SceneObject(world, "Late").AddComponent<LateNoter>();
         late.Runner = runner;

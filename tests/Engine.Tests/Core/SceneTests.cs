@@ -2,8 +2,12 @@ using System.Collections;
 
 namespace Engine.Tests.Core;
 
-public sealed class SceneTests
+public sealed class SceneTests : IDisposable
 {
+    private readonly WorldHarnesses _worlds = new();
+
+    public void Dispose() => _worlds.Dispose();
+
     private const string kLevelScene = "SceneLevel";
 
     private sealed class Loader : Component
@@ -31,9 +35,9 @@ public sealed class SceneTests
         protected override void OnDestroyed() => Calls.Add("destroy");
     }
 
-    private static World CreateWorldWithLevel(List<Recorder> built)
+    private World CreateWorldWithLevel(List<Recorder> built)
     {
-        var world = TestWorlds.Create();
+        var world = _worlds.Open();
         world.Scenes.Register(kLevelScene, scene =>
         {
             var floor = new SceneObject(scene.World, "Floor");
@@ -91,7 +95,9 @@ public sealed class SceneTests
     [Fact]
     public void Unknown_and_first_scenes_are_refused()
     {
-        var world = TestWorlds.Create(out var log);
+        using var harness = new WorldHarness();
+        var world = harness.World;
+        var log = harness.Log;
         Assert.Throws<InvalidOperationException>(() => world.Scenes.LoadAsync("Nowhere"));
         Assert.Throws<InvalidOperationException>(() => world.Scenes.UnloadAsync(SceneManager.FirstSceneName));
         Assert.True(world.Scenes.UnloadAsync("NotLoaded").IsDone);

@@ -20,7 +20,8 @@ public sealed class TransformTests
     [Fact]
     public void World_placement_follows_scale_then_rotation_then_translation_of_each_parent()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var (parent, child) = CreatePair(world);
 
         // (0, 1, 1) scaled to (0, 2, 2), a quarter turn about up takes forward to right: (2, 2, 0), then moved by (4, 0, 4).
@@ -35,7 +36,8 @@ public sealed class TransformTests
     [Fact]
     public void World_values_written_read_back_the_same()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var (_, child) = CreatePair(world);
         var rotation = Rotations.Euler(30, 45, 10);
 
@@ -53,7 +55,8 @@ public sealed class TransformTests
     [InlineData(false)]
     public void Reparenting_keeps_the_world_or_the_local_placement(bool keepWorldPlacement)
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var (_, child) = CreatePair(world);
         var other = new SceneObject(world, "Other").Transform;
         other.LocalPosition = new Vector3(0, 10, 0);
@@ -77,7 +80,8 @@ public sealed class TransformTests
     [Fact]
     public void LookAt_turns_forward_towards_the_target()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var camera = new SceneObject(world, "Camera").Transform;
         camera.Position = new Vector3(-5, 7.0710678f, -5);
 
@@ -89,7 +93,8 @@ public sealed class TransformTests
     [Fact]
     public void Sibling_index_orders_children()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var parent = new SceneObject(world, "Parent").Transform;
         var a = new SceneObject(world, "A", parent).Transform;
         var b = new SceneObject(world, "B", parent).Transform;

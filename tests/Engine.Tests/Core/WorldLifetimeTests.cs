@@ -49,7 +49,10 @@ public sealed class WorldLifetimeTests
     [InlineData("delayed call")]
     public void A_test_world_throws_a_fault_out_of_the_frame_after_logging_it(string where)
     {
-        var world = TestWorlds.Create(out var log);
+        using var harness = new WorldHarness();
+        var world = harness.World;
+        harness.Log.Expect("fault in ", "the test throws from game code to see it thrown on");
+        var log = harness.Log;
         new SceneObject(world, "Faulty").AddComponent<Faulty>().Fault = where;
 
         var fault = Assert.Throws<InvalidOperationException>(() => world.RunFrames(3));
@@ -62,7 +65,9 @@ public sealed class WorldLifetimeTests
     public void Disposing_releases_what_the_world_owns_last_made_first_also_after_the_frame_threw()
     {
         var disposed = new List<string>();
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
+        harness.Log.Expect("fault in update", "the test makes a frame throw before disposing");
         world.Own(new Disposal("window", disposed));
         world.Own(new Disposal("renderer", disposed));
         world.Audio.SetSink(new RecordingSink("sound", disposed));
@@ -87,7 +92,8 @@ public sealed class WorldLifetimeTests
     public void A_replaced_audio_sink_is_disposed_at_once_and_not_again_with_the_world()
     {
         var disposed = new List<string>();
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Audio.SetSink(new RecordingSink("first", disposed));
         world.Audio.SetSink(new RecordingSink("second", disposed));
 

@@ -30,8 +30,10 @@ public sealed class WorldServiceTests
     [Fact]
     public void A_world_makes_each_service_type_once_and_keeps_it_apart_from_other_worlds()
     {
-        using var world = TestWorlds.Create();
-        using var other = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
+        using var otherHarness = new WorldHarness();
+        var other = otherHarness.World;
         var made = 0;
 
         Assert.Null(world.FindService<Counter>());
@@ -49,7 +51,8 @@ public sealed class WorldServiceTests
     public void Services_are_disposed_with_the_world_together_with_what_it_owns_last_made_first()
     {
         var disposed = new List<string>();
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Own(new Disposal("sink", disposed));
         world.Service(_ => new FirstService(disposed));
         world.Own(new Disposal("device", disposed));
@@ -64,7 +67,8 @@ public sealed class WorldServiceTests
     [Fact]
     public void A_service_whose_making_asks_for_itself_is_refused()
     {
-        using var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
 
         Assert.Throws<InvalidOperationException>(() => world.Service(static w => new SelfAsking(w)));
         Assert.Null(world.FindService<SelfAsking>());
@@ -73,7 +77,8 @@ public sealed class WorldServiceTests
     [Fact]
     public void Threads_asking_at_once_get_the_one_service()
     {
-        using var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         using var start = new Barrier(8);
 
         var services = new Counter[8];

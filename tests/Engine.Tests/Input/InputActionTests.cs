@@ -40,7 +40,8 @@ public sealed class InputActionTests
     [Fact]
     public void An_action_is_pressed_once_held_and_released_once_across_frames()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var actions = new TestActions(world.Input);
         world.Input.Play(new InputScript().Press(2, Key.Space).Release(5, Key.Space));
 
@@ -59,7 +60,8 @@ public sealed class InputActionTests
     [Fact]
     public void A_press_and_release_reported_within_one_frame_are_seen_over_two_frames()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var actions = new TestActions(world.Input);
         world.Input.Feed.KeyDown(Key.Space);
         world.Input.Feed.KeyUp(Key.Space);
@@ -82,7 +84,8 @@ public sealed class InputActionTests
     [InlineData(1f, 1f, true)]
     public void Controller_axes_pass_a_dead_zone_before_they_drive_an_action(float trigger, float expectedValue, bool pressed)
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var actions = new TestActions(world.Input);
         world.Input.Feed.ControllerConnected(0, "Pad", true);
         world.Input.Feed.ControllerAxis(0, ControllerAxis.RightTrigger, trigger);
@@ -96,7 +99,8 @@ public sealed class InputActionTests
     [Fact]
     public void A_two_sided_axis_reads_its_negative_side_from_a_stick_and_its_keys()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var actions = new TestActions(world.Input);
         world.Input.Play(new InputScript()
             .ConnectController(1, 0, "Pad")
@@ -113,7 +117,8 @@ public sealed class InputActionTests
     [Fact]
     public void The_last_input_kind_follows_the_binding_that_moved_last()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var actions = new TestActions(world.Input);
         world.Input.Play(new InputScript()
             .Press(1, Key.Q)
@@ -137,7 +142,8 @@ public sealed class InputActionTests
     [Fact]
     public void Resetting_the_axes_drops_held_actions_without_a_release_until_the_control_is_let_go()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var actions = new TestActions(world.Input);
         world.Input.Play(new InputScript().Press(1, Key.E).Release(4, Key.E).Press(5, Key.E));
         world.RunFrames(2);
@@ -158,7 +164,8 @@ public sealed class InputActionTests
     [Fact]
     public void A_disposed_set_stops_following_the_devices()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var actions = new TestActions(world.Input);
         actions.Dispose();
         world.Input.Feed.KeyDown(Key.Space);

@@ -9,7 +9,8 @@ public sealed class InputDeviceTests
     [Fact]
     public void The_mouse_reports_position_from_the_bottom_left_movement_wheel_and_buttons_per_frame()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var mouse = world.Input.Mouse;
         world.Input.Play(new InputScript()
             .MoveMouse(1, 100, 20)
@@ -38,7 +39,8 @@ public sealed class InputDeviceTests
     [Fact]
     public void Typed_text_lasts_one_frame_and_a_carriage_return_types_a_newline()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Input.Feed.Text("ab");
         world.Input.Feed.Text("\r");
         world.Input.Feed.Text("c\r\n");
@@ -51,7 +53,8 @@ public sealed class InputDeviceTests
     [Fact]
     public void A_touch_begins_rests_moves_ends_and_is_gone_the_frame_after()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Input.Play(new InputScript()
             .Touch(1, 3, TouchPhase.Began, 10, 10)
             .Touch(3, 3, TouchPhase.Moved, 15, 30)
@@ -74,7 +77,8 @@ public sealed class InputDeviceTests
     [Fact]
     public void Losing_a_controller_or_the_window_releases_what_was_held()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Input.Play(new InputScript()
             .ConnectController(1, 2, "Pad")
             .PressButton(1, 2, ControllerButton.Command)
@@ -100,7 +104,8 @@ public sealed class InputDeviceTests
     [Fact]
     public void The_feed_may_be_called_from_another_thread()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var thread = new Thread(() =>
         {
             for (var i = 0; i < 1000; i++)
@@ -117,7 +122,8 @@ public sealed class InputDeviceTests
     [Fact]
     public void A_script_in_text_form_drives_the_same_changes()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Input.Play(InputScript.Parse("""
             # a press, a drag and a controller
             1 key down E

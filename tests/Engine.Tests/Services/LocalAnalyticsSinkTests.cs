@@ -8,7 +8,8 @@ public sealed class LocalAnalyticsSinkTests : TemporaryFolderTest
     [Fact]
     public void Screens_events_and_exceptions_are_written_one_line_each_and_read_back()
     {
-        var world = new World();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var analytics = new LocalAnalyticsSink(world, Folder);
         world.RunFrames(3);
         analytics.LogScreen("Level/101", "Level/101");
@@ -37,7 +38,7 @@ public sealed class LocalAnalyticsSinkTests : TemporaryFolderTest
     [Fact]
     public void A_line_cut_short_by_a_crash_is_skipped_when_read_back()
     {
-        var analytics = new LocalAnalyticsSink(new World(), Folder);
+        var analytics = new LocalAnalyticsSink(Harness.World, Folder);
         analytics.LogEvent("setting", AnalyticsParameter.Text("item_id", "Language"));
         File.AppendAllText(analytics.FilePath, "{\"kind\":\"event\",\"na");
         Assert.Single(analytics.ReadBack());
@@ -48,14 +49,15 @@ public sealed class LocalAnalyticsSinkTests : TemporaryFolderTest
     [InlineData(AnalyticsDependencyStatus.UnavailableMissing)]
     public async Task The_dependency_check_answers_on_a_worker_thread_with_the_status_set(AnalyticsDependencyStatus status)
     {
-        var analytics = new LocalAnalyticsSink(new World(), Folder) { DependencyStatus = status };
+        var analytics = new LocalAnalyticsSink(Harness.World, Folder) { DependencyStatus = status };
         Assert.Equal(status, await analytics.CheckDependenciesAsync());
     }
 
     [Fact]
     public void Events_the_disk_refuses_are_dropped_with_one_log_line()
     {
-        var world = new World(new WorldSettings { LogSink = LogSink });
+        LogSink.Expect("[LocalAnalyticsSink] Cannot write", "the disk refuses the events file on purpose");
+        var world = OpenWorld(new WorldSettings());
         world.Log.WriteToConsole = false;
         var analytics = new LocalAnalyticsSink(world, Folder);
         Directory.CreateDirectory(analytics.FilePath);

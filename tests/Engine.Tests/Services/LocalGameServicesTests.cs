@@ -5,8 +5,6 @@ namespace Engine.Tests.Services;
 
 public sealed class LocalGameServicesTests : TemporaryFolderTest
 {
-    private readonly World _world = Core.TestWorlds.Create(out _, rethrow: false);
-
     [Theory]
     [InlineData(LocalSignInOutcome.Succeed, true, true, "")]
     [InlineData(LocalSignInOutcome.Fail, true, false, "Sign-in failed")]
@@ -14,12 +12,12 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
     [InlineData(LocalSignInOutcome.Succeed, false, false, "Sign-in failed")]
     public void Sign_in_ends_as_the_test_decides_and_completes_at_a_later_frame(LocalSignInOutcome outcome, bool available, bool signedIn, string error)
     {
-        var services = new LocalGameServices(_world, Folder) { SignInOutcome = outcome, IsAvailable = available };
+        var services = new LocalGameServices(Harness.World, Folder) { SignInOutcome = outcome, IsAvailable = available };
         (bool Success, string Error)? result = null;
         services.SignIn((success, text) => result = (success, text));
         Assert.Null(result);
 
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         Assert.Equal((signedIn, error), result);
         Assert.Equal(signedIn, services.IsSignedIn);
         Assert.Equal(1, services.SignInCount);
@@ -28,13 +26,13 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
     [Fact]
     public void Achievements_are_refused_before_sign_in_kept_across_runs_and_never_go_down()
     {
-        var services = new LocalGameServices(_world, Folder);
+        var services = new LocalGameServices(Harness.World, Folder);
         var reports = new List<(bool, string)>();
         services.ReportAchievementProgress("first", 100, (ok, error) => reports.Add((ok, error)));
         IReadOnlyList<LocalAchievement>? loaded = [];
         services.LoadAchievements((list, _) => loaded = list);
         services.SignIn((_, _) => { });
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         Assert.Equal([(false, "Not signed in")], reports);
         Assert.Null(loaded);
 
@@ -42,23 +40,23 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
         services.ReportAchievementProgress("first", 40, null);
         services.FailReports = true;
         services.ReportAchievementProgress("second", 50, (ok, error) => reports.Add((ok, error)));
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         Assert.Equal([(false, "Not signed in"), (true, ""), (false, "Report refused")], reports);
 
-        var nextRun = new LocalGameServices(_world, Folder);
+        var nextRun = new LocalGameServices(Harness.World, Folder);
         nextRun.SignIn((_, _) => { });
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         nextRun.LoadAchievements((list, _) => loaded = list);
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         Assert.Equal([new LocalAchievement("first", 100)], loaded);
     }
 
     [Fact]
     public void The_local_player_has_the_only_leaderboard_entry_and_the_screens_close_at_once()
     {
-        var services = new LocalGameServices(_world, Folder);
+        var services = new LocalGameServices(Harness.World, Folder);
         services.SignIn((_, _) => { });
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         services.ReportScore("board", 30, null);
         services.ReportScore("board", 10, null);
         (IReadOnlyList<LocalScore>? Top, LocalScore? Own) scores = default;
@@ -66,7 +64,7 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
         var closed = 0;
         services.ShowAchievements(_ => closed++);
         services.ShowLeaderboard("board", LeaderboardTimeScope.AllTime, _ => closed++);
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
 
         var own = new LocalScore(1, 30, LocalGameServices.kLocalUserId, LocalGameServices.kLocalUserName);
         Assert.Equal([own], scores.Top);
@@ -78,7 +76,7 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
     [Fact]
     public void The_cloud_store_initialises_or_fails_keeps_its_texts_and_announces_remote_changes()
     {
-        var cloud = new LocalGameServices(_world, Folder).Cloud;
+        var cloud = new LocalGameServices(Harness.World, Folder).Cloud;
         var initialised = new List<bool>();
         var changes = new List<(CloudChangeReason, string)>();
         cloud.EventInitialised += initialised.Add;
@@ -87,20 +85,20 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
 
         cloud.FailInitialise = true;
         cloud.Initialise();
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         Assert.False(cloud.IsInitialised);
 
         cloud.FailInitialise = false;
         cloud.Initialise();
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         Assert.Equal([false, true], initialised);
         cloud.SetString("keyPlayerProgress", "{\"a\":1}");
-        Assert.Equal("{\"a\":1}", new LocalGameServices(_world, Folder).Cloud.GetString("keyPlayerProgress"));
+        Assert.Equal("{\"a\":1}", new LocalGameServices(Harness.World, Folder).Cloud.GetString("keyPlayerProgress"));
         Assert.Equal(string.Empty, cloud.GetString("missing"));
 
         cloud.SimulateRemoteWrite("keyPlayerProgress", "{\"a\":2}");
         cloud.SimulateRemoteChange(CloudChangeReason.InitialSync, ["x", "y"]);
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         Assert.Equal([(CloudChangeReason.Server, "keyPlayerProgress"), (CloudChangeReason.InitialSync, "x,y")], changes);
         Assert.Equal("{\"a\":2}", cloud.GetString("keyPlayerProgress"));
 
@@ -109,7 +107,7 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
         var synchronised = false;
         cloud.EventSynchronised += ok => synchronised = ok;
         cloud.Synchronise();
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         Assert.True(synchronised);
     }
 
@@ -117,7 +115,10 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
     public void A_corrupt_state_file_is_kept_aside_and_the_services_start_empty()
     {
         File.WriteAllText(Path.Combine(Folder, LocalGameServices.kFileName), "{ not json");
-        var world = Core.TestWorlds.Create(out var log, rethrow: false);
+        using var harness = new WorldHarness(rethrowCallbackExceptions: false);
+        var world = harness.World;
+        harness.Log.Expect("could not be read", "the state file is broken on purpose");
+        var log = harness.Log;
         var services = new LocalGameServices(world, Folder);
         services.SignIn((_, _) => { });
         world.RunFrames(1);

@@ -5,8 +5,6 @@ namespace Engine.Tests.Services;
 
 public sealed class LocalSteamClientTests : TemporaryFolderTest
 {
-    private readonly World _world = Core.TestWorlds.Create(out _, rethrow: false);
-
     [Fact]
     public void Before_initialisation_nothing_answers()
     {
@@ -53,7 +51,7 @@ public sealed class LocalSteamClientTests : TemporaryFolderTest
         steam.UserStats.EventUserStatsReceived += received.Add;
         Assert.True(steam.UserStats.RequestCurrentStats());
         Assert.Empty(received);
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         Assert.Equal([new SteamUserStatsReceived(480, SteamUserStatsReceived.kResultOk, LocalSteamClient.kLocalUserId)], received);
 
         Assert.True(steam.UserStats.SetAchievement("ACH_FIRST"));
@@ -72,9 +70,9 @@ public sealed class LocalSteamClientTests : TemporaryFolderTest
         nextRun.UserStats.FailRequests = true;
         nextRun.UserStats.EventUserStatsReceived += received.Add;
         nextRun.UserStats.RequestCurrentStats();
-        _world.RunFrames(1);
+        Harness.World.RunFrames(1);
         Assert.Equal(SteamUserStatsReceived.kResultFail, received[^1].Result);
     }
 
-    private LocalSteamClient Client() => new(_world, Folder, 480, ["ACH_FIRST", "ACH_SECOND"]);
+    private LocalSteamClient Client() => new(Harness.World, Folder, 480, ["ACH_FIRST", "ACH_SECOND"]);
 }

@@ -8,7 +8,10 @@ public sealed class MainThreadQueueTests
     [Fact]
     public void Actions_posted_from_any_thread_run_in_order_on_the_next_frame_even_if_one_fails()
     {
-        var world = Core.TestWorlds.Create(out var log, rethrow: false);
+        using var harness = new WorldHarness(rethrowCallbackExceptions: false);
+        var world = harness.World;
+        harness.Log.Expect("broken", "one posted action throws on purpose");
+        var log = harness.Log;
         var queue = MainThreadQueue.For(world);
         Assert.Same(queue, MainThreadQueue.For(world));
         var ran = new List<int>();

@@ -13,8 +13,7 @@ internal sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture()
     {
-        World = new World(new WorldSettings { LogSink = Log });
-        World.Log.WriteToConsole = false;
+        World = _harness.World;
         Player = new Player(World, Log);
         var cameraObject = new SceneObject(World, "Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -23,9 +22,11 @@ internal sealed class ScreenFixture : IDisposable
         Camera.OrthographicSize = 360f;
     }
 
+    private readonly WorldHarness _harness = new();
+
     public World World { get; }
 
-    public LogRecorder Log { get; } = new();
+    public LogRecorder Log => _harness.Log;
 
     public Player Player { get; }
 
@@ -52,9 +53,5 @@ internal sealed class ScreenFixture : IDisposable
     public void Frames(int count = 1) => Player.Step(count);
 
     /// <exception cref="UnexpectedFaultException">The world logged an error or exception the test did not say it expects.</exception>
-    public void Dispose()
-    {
-        World.Dispose();
-        Log.ThrowOnUnexpectedFaults();
-    }
+    public void Dispose() => _harness.Dispose();
 }

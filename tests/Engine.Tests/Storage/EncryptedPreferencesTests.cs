@@ -37,6 +37,7 @@ public sealed class EncryptedPreferencesTests : TemporaryFolderTest
     [Fact]
     public void A_tampered_value_reads_as_missing_and_isLogged_once()
     {
+        LogSink.Expect("could not be decrypted", "the stored value is tampered with on purpose");
         var plain = new StoredPreferences(Folder, Log);
         using var prefs = new EncryptedPreferences(plain, kPassword, kSalt, Log);
         prefs.SetInt("keyDebugUnlockAll", 0);
@@ -53,6 +54,7 @@ public sealed class EncryptedPreferencesTests : TemporaryFolderTest
     [Fact]
     public void An_unreadable_value_is_kept_aside_before_a_new_write_replaces_it()
     {
+        LogSink.Expect("could not be decrypted", "the stored value is unreadable on purpose");
         var plain = new StoredPreferences(Folder, Log);
         using var prefs = new EncryptedPreferences(plain, kPassword, kSalt, Log);
         prefs.SetString("keyPlayerProgress", "{\"completed\":[101]}");
@@ -72,6 +74,7 @@ public sealed class EncryptedPreferencesTests : TemporaryFolderTest
     [InlineData("")]
     public void A_value_that_is_no_sealed_blob_reads_as_missing(string text)
     {
+        LogSink.Expect("could not be decrypted", "the stored value is no sealed blob on purpose");
         var plain = new StoredPreferences(Folder, Log);
         using var prefs = new EncryptedPreferences(plain, kPassword, kSalt, Log);
         prefs.SetString("key", "value");
@@ -83,6 +86,7 @@ public sealed class EncryptedPreferencesTests : TemporaryFolderTest
     [Fact]
     public void A_value_copied_to_another_key_fails_its_check_and_another_password_reads_nothing()
     {
+        LogSink.Expect("could not be decrypted", "values are moved and read with another password on purpose");
         var plain = new StoredPreferences(Folder, Log);
         using var prefs = new EncryptedPreferences(plain, kPassword, kSalt, Log);
         prefs.SetInt("keyOptionColorBlindMode", 1);

@@ -35,10 +35,11 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
     [MemberData(nameof(PipeCaseNames))]
     public void A_pipe_in_place_of_a_stored_file_is_never_opened_so_the_game_cannot_wait_on_it(string store)
     {
+        LogSink.Expect("could not be read", "a pipe stands in place of the stored file on purpose");
         var (file, content, tookPipe) = PipeCases[store];
         var path = Path.Combine(Folder, file);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var world = new World(new WorldSettings { LogSink = LogSink });
+        var world = OpenWorld(new WorldSettings());
 
         bool took;
         using (NamedPipe.Feed(path, Encoding.UTF8.GetBytes(content)))
@@ -52,7 +53,7 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
     [Fact]
     public void Analytics_go_only_into_a_file_of_their_own_never_through_a_pipe_or_a_link_in_its_place()
     {
-        var world = new World(new WorldSettings { LogSink = LogSink });
+        var world = OpenWorld(new WorldSettings());
         var piped = Path.Combine(Folder, "piped");
         var linked = Path.Combine(Folder, "linked");
         Directory.CreateDirectory(piped);
@@ -78,7 +79,8 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
     [Fact]
     public void A_null_where_a_stored_file_needs_a_value_reads_as_nothing_stored_instead_of_failing_start_up()
     {
-        var world = new World(new WorldSettings { LogSink = LogSink });
+        LogSink.Expect("could not be read", "the stored file holds null where a value belongs, on purpose");
+        var world = OpenWorld(new WorldSettings());
         using (var encrypted = new EncryptedPreferences(new StoredPreferences(Folder, Log), "password", "salt", Log))
         {
             encrypted.SetString("keyPlayerProgress", "{\"_completed\":[101]}");
@@ -115,11 +117,12 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
     [InlineData(LocalGameServices.kFileName)]
     public void A_file_the_disk_refuses_to_read_is_kept_aside_and_never_replaced_unread(string name)
     {
+        LogSink.Expect("could not be read", "the disk refuses the stored file on purpose");
         var path = Path.Combine(Folder, name);
         File.WriteAllText(path, "the player's records");
         OtherUser.ShutOut(path);
         OtherUser.Own(Folder);
-        var world = new World(new WorldSettings { LogSink = LogSink });
+        var world = OpenWorld(new WorldSettings());
 
         OtherUser.Run(() =>
         {
@@ -151,6 +154,7 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
     [Fact]
     public void A_broken_file_is_kept_under_the_next_free_name_when_a_folder_has_the_first()
     {
+        LogSink.Expect("could not be read", "the stored file is broken on purpose");
         var path = Path.Combine(Folder, StoredPreferences.kFileName);
         File.WriteAllText(path, "broken");
         Directory.CreateDirectory(path + ".corrupt");
@@ -164,6 +168,7 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
     [Fact]
     public void A_broken_file_that_cannot_be_moved_aside_is_left_as_it_is_and_the_store_starts_empty()
     {
+        LogSink.Expect("could not be read", "the stored file is broken and cannot be moved, on purpose");
         // A path at the longest the system takes, so the longer aside name is refused, as a read-only folder refuses the move.
         var deep = Folder;
         while (deep.Length < 4000)

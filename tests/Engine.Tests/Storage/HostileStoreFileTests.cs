@@ -41,6 +41,7 @@ public sealed class HostileStoreFileTests : TemporaryFolderTest
     [Fact]
     public void A_preferences_file_far_larger_than_any_real_one_is_kept_aside_unread_and_the_store_starts_empty()
     {
+        LogSink.Expect("could not be read", "the stored file is oversized on purpose");
         // Well-formed, so only its size tells it from a real file.
         var path = Path.Combine(Folder, StoredPreferences.kFileName);
         using (var writer = new StreamWriter(path))
@@ -61,7 +62,8 @@ public sealed class HostileStoreFileTests : TemporaryFolderTest
     [Fact]
     public void A_service_state_file_far_larger_than_any_real_one_is_kept_aside_unread()
     {
-        var world = new World(new WorldSettings { LogSink = LogSink, PersistentDataPath = Folder });
+        LogSink.Expect("could not be read", "the stored file is oversized on purpose");
+        var world = OpenWorld(new WorldSettings { PersistentDataPath = Folder });
         world.Log.WriteToConsole = false;
         var path = Path.Combine(Folder, LocalGameServices.kCloudFolder, LocalCloudKeyValueStore.kFileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

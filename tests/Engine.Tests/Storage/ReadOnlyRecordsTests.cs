@@ -9,6 +9,7 @@ public sealed class ReadOnlyRecordsTests : TemporaryFolderTest
     [Fact]
     public void Read_only_preferences_read_the_saved_values_and_leave_the_file_and_a_broken_one_as_they_are()
     {
+        LogSink.Expect("could not be read", "one stored file is broken on purpose");
         var owner = new StoredPreferences(Folder, Log);
         owner.SetInt("progress", 5);
         owner.Save();
@@ -28,7 +29,7 @@ public sealed class ReadOnlyRecordsTests : TemporaryFolderTest
     [Fact]
     public void A_world_that_writes_no_records_leaves_the_service_files_and_analytics_alone()
     {
-        var world = new World(new WorldSettings { LogSink = LogSink, PersistentDataPath = Folder, WritesPlayerRecords = false });
+        var world = OpenWorld(new WorldSettings { PersistentDataPath = Folder, WritesPlayerRecords = false });
         world.Log.WriteToConsole = false;
         var cloud = new LocalGameServices(world, Folder).Cloud;
         var analytics = new LocalAnalyticsSink(world, Folder);

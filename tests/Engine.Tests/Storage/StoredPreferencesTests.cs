@@ -78,6 +78,7 @@ public sealed class StoredPreferencesTests : TemporaryFolderTest
     [InlineData("\0\0\0\0")]
     public void A_corrupt_file_is_kept_asideLogged_and_not_overwritten(string content)
     {
+        LogSink.Expect("could not be read", "the stored file is corrupt on purpose");
         var path = Path.Combine(Folder, StoredPreferences.kFileName);
         File.WriteAllText(path, content);
         File.WriteAllText(path + ".corrupt", "an older casualty");
@@ -96,6 +97,7 @@ public sealed class StoredPreferencesTests : TemporaryFolderTest
     [Fact]
     public void A_save_the_disk_refuses_isLogged_and_the_values_stay()
     {
+        LogSink.Expect("Cannot save", "the disk refuses the save on purpose");
         var blocked = Path.Combine(Folder, "blocked");
         File.WriteAllText(blocked, "a file where the folder should be");
         var prefs = new StoredPreferences(Path.Combine(blocked, "inner"), Log);
@@ -108,6 +110,7 @@ public sealed class StoredPreferencesTests : TemporaryFolderTest
     [Fact]
     public void A_save_that_fails_with_any_error_isLogged_and_the_game_goes_on()
     {
+        LogSink.Expect("Cannot save", "the save path is made to fail on purpose");
         // A path the runtime refuses outright fails with an argument error, not an I/O error.
         var prefs = new StoredPreferences(Path.Combine(Folder, "bad\0name"), Log);
         prefs.SetInt("a", 1);

@@ -6,7 +6,7 @@ using Engine.Tweening;
 
 namespace Engine.Tests.Tweening;
 
-public sealed class TweenTests
+public sealed class TweenTests : IDisposable
 {
     private sealed class Box
     {
@@ -18,7 +18,11 @@ public sealed class TweenTests
         public Color Color { get; set; } = Color.White;
     }
 
-    private static (World World, Box Box) Create() => (TestWorlds.Create(), new Box());
+    private readonly WorldHarness _harness = new();
+
+    public void Dispose() => _harness.Dispose();
+
+    private (World World, Box Box) Create() => (_harness.World, new Box());
 
     [Fact]
     public void A_tween_starts_in_the_next_frame_follows_its_ease_and_ends_on_its_end_value()
@@ -107,7 +111,8 @@ public sealed class TweenTests
     [Fact]
     public void Tweens_stop_with_the_time_scale_and_die_with_their_object()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var target = new SceneObject(world, "Target").Transform;
         var move = world.Tweens.MoveLocal(target, new Vector3(10, 0, 0), 1f);
 
@@ -128,7 +133,8 @@ public sealed class TweenTests
     [Fact]
     public void Rotation_tweens_take_the_shortest_path_or_turn_about_a_local_axis()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var shortest = new SceneObject(world, "Shortest").Transform;
         shortest.LocalEulerAngles = new Vector3(0, 350, 0);
         var turning = new SceneObject(world, "Turning").Transform;
@@ -146,7 +152,8 @@ public sealed class TweenTests
     [Fact]
     public void A_punch_swells_and_springs_back_to_the_start()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var pad = new SceneObject(world, "Pad").Transform;
         world.Tweens.PunchScale(pad, new Vector3(0.1f), 0.2f, vibrato: 1, elasticity: 1f);
 
@@ -165,7 +172,8 @@ public sealed class TweenTests
     [Fact]
     public void Tint_and_fade_drive_a_coloured_target()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var sprite = new Tinted();
         world.Tweens.Fade(sprite, 0f, 0.5f);
         world.RunFrames(15);
@@ -208,7 +216,8 @@ public sealed class TweenTests
     [Fact]
     public void Int_tweens_round_each_step_halves_to_even()
     {
-        var world = TestWorlds.Create();
+        using var harness = new WorldHarness();
+        var world = harness.World;
         var count = 0;
         world.Tweens.To(() => count, v => count = v, 5, 1f);
 
@@ -231,7 +240,10 @@ public sealed class TweenTests
     [Fact]
     public void A_throwing_setter_is_logged_and_its_tween_killed()
     {
-        var world = TestWorlds.Create(out var log, rethrow: false);
+        using var harness = new WorldHarness(rethrowCallbackExceptions: false);
+        var world = harness.World;
+        harness.Log.Expect("sprite gone", "the tween setter throws on purpose");
+        var log = harness.Log;
         var tween = world.Tweens.To(() => 0f, _ => throw new InvalidOperationException("sprite gone"), 1f, 1f);
 
         world.RunFrames(2);
