@@ -7,7 +7,7 @@ public sealed class CaptureLimitTests : IDisposable
 
     public void Dispose() => _folders.Dispose();
 
-    [HeadlessEglFact]
+    [EglFact]
     public void A_capture_larger_than_the_GPU_can_draw_is_refused_at_start_naming_the_limit()
     {
         var shots = Path.Combine(_folders.Root, "shots");
@@ -21,7 +21,7 @@ public sealed class CaptureLimitTests : IDisposable
         Assert.Empty(Directory.GetFiles(shots, "*.png"));
     }
 
-    [HeadlessEglFact]
+    [EglFact]
     public void A_capture_that_opens_a_level_has_no_first_location_to_wait_for()
     {
         var shots = Path.Combine(_folders.Root, "level");

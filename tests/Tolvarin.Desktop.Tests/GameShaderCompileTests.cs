@@ -13,7 +13,7 @@ public sealed class GameShaderCompileTests : IDisposable
 
     public void Dispose() => _folders.Dispose();
 
-    [HeadlessEglFact]
+    [EglFact]
     public void Every_shader_the_game_ships_and_every_variant_its_materials_name_compiles()
     {
         var log = new LogRecorder();

@@ -16,13 +16,16 @@ public sealed partial class MinimisedWindowTests : IDisposable
 
     public void Dispose() => _folders.Dispose();
 
-    [X11Fact]
+    // On a display of its own: on a shared one, the window found by its title may be another run's game.
+    [XvfbFact]
     public void A_minimised_window_draws_nothing_until_it_is_shown_again()
     {
+        using var display = new VirtualDisplay();
         var dataHome = Path.Combine(_folders.Root, "data");
         _folders.Set("XDG_DATA_HOME", dataHome);
+        _folders.Set("DISPLAY", display.Name);
         var logFile = Path.Combine(dataHome, "Tolvarin", "tolvarin.log");
-        using var desktop = new PlayerDesktop();
+        using var desktop = new PlayerDesktop(display.Name);
         var run = Task.Run(() => Program.Main(["--frames", kFrames.ToString(CultureInfo.InvariantCulture), "--size", "320x180"]));
 
         var window = 0UL;

@@ -12,22 +12,6 @@ internal sealed partial class PlayerDesktop : IDisposable
     private const int kAttributesSize = 136;
     private const int kIsViewable = 2;
 
-    private static readonly Lazy<bool> _available = new(() =>
-    {
-        try
-        {
-            var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero)
-                return false;
-            XCloseDisplay(display);
-            return true;
-        }
-        catch (DllNotFoundException)
-        {
-            return false;
-        }
-    });
-
     private readonly IntPtr _display;
 
     /// <param name="display">The X server to connect to; none takes DISPLAY's.</param>
@@ -35,8 +19,6 @@ internal sealed partial class PlayerDesktop : IDisposable
     {
         _display = XOpenDisplay(display);
     }
-
-    public static bool IsAvailable => _available.Value;
 
     /// <summary>The top-level window with that title, or 0.</summary>
     public ulong FindWindow(string title)

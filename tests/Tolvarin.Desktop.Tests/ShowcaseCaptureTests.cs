@@ -7,7 +7,7 @@ public sealed class ShowcaseCaptureTests : IDisposable
 
     public void Dispose() => _folders.Dispose();
 
-    [HeadlessEglFact]
+    [EglFact]
     public void The_showcase_capture_writes_its_picture_without_a_drawing_or_content_problem()
     {
         var shots = Path.Combine(_folders.Root, "shots");

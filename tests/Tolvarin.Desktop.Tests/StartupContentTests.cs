@@ -40,7 +40,7 @@ public sealed class StartupContentTests : IDisposable
     }
 
     /// <summary>The levels decode on a worker while the drawing context opens; a level that does not still stops the run before its first frame.</summary>
-    [HeadlessEglFact]
+    [EglFact]
     public void A_level_that_does_not_decode_stops_a_run_with_its_one_line_and_no_frame()
     {
         var path = Path.Combine(_content, "Levels/Level105.xml");
@@ -87,7 +87,7 @@ public sealed class StartupContentTests : IDisposable
         Assert.Contains("there is no level 999: --level takes a shipped level: 101-112, 201-212", File.ReadAllText(Path.Combine(shots, "capture.log")), StringComparison.Ordinal);
     }
 
-    [HeadlessEglFact]
+    [EglFact]
     public void An_input_script_that_names_a_folder_is_told_to_be_a_folder()
     {
         var shots = Path.Combine(_folders.Root, "shots");
@@ -98,7 +98,7 @@ public sealed class StartupContentTests : IDisposable
         Assert.Contains($"cannot read the input script {_folders.Root}: it is a folder, not a file", File.ReadAllText(Path.Combine(shots, "capture.log")), StringComparison.Ordinal);
     }
 
-    [HeadlessEglFact]
+    [EglFact]
     public void Every_line_of_the_log_carries_its_time_since_start_and_the_first_frame_is_logged()
     {
         var shots = Path.Combine(_folders.Root, "shots");
@@ -125,8 +125,10 @@ public sealed class StartupContentTests : IDisposable
     [Fact]
     public void A_stack_trace_goes_to_the_log_file_only_and_the_console_gets_the_one_line()
     {
-        var lines = new LogRecorder();
-        var world = new World(new WorldSettings { LogSink = lines, ContentPath = _content, PersistentDataPath = _folders.Root });
+        using var harness = new WorldHarness(new WorldSettings { ContentPath = _content, PersistentDataPath = _folders.Root });
+        var (world, lines) = (harness.World, harness.Log);
+        lines.Expect("the template is broken", "the test logs a thrown exception to see where its stack trace goes");
+        world.Log.WriteToConsole = true;
         var console = new StringWriter();
         var saved = Console.Error;
         Console.SetError(console);
@@ -148,9 +150,8 @@ public sealed class StartupContentTests : IDisposable
     public void A_broken_or_missing_particle_capture_is_logged_once_however_many_displays_ask_for_it()
     {
         File.WriteAllText(Path.Combine(_content, "Particles", "ExitActive.json"), "{ broken");
-        var lines = new LogRecorder();
-        var world = new World(new WorldSettings { LogSink = lines, ContentPath = _content, PersistentDataPath = _folders.Root });
-        world.Log.WriteToConsole = false;
+        using var harness = new WorldHarness(new WorldSettings { ContentPath = _content, PersistentDataPath = _folders.Root });
+        var (world, lines) = (harness.World, harness.Log);
 
         for (var display = 0; display < 12; display++)
         {

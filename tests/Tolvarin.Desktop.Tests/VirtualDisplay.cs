@@ -7,43 +7,35 @@ namespace Tolvarin.Desktop.Tests;
 internal sealed class VirtualDisplay : IDisposable
 {
     private const string kServer = "Xvfb";
-    private const string kSockets = "/tmp/.X11-unix";
 
     private readonly Process _server;
 
     public VirtualDisplay()
     {
-        // A number nobody uses now; another run that takes it first only makes this one's server fail, and the next try moves on.
-        for (var number = 150; number < 250; number++)
+        // The server picks a number no other server holds and writes it out once it listens. Choosing a number here and
+        // waiting for its socket took another run's server, started at the same number, for ours, and ending "ours"
+        // then ended that run's display.
+        _server = Process.Start(new ProcessStartInfo(kServer, ["-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp"])
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"{kSockets}/X{number}"))
-                continue;
-            var server = Process.Start(new ProcessStartInfo(kServer, [$":{number}", "-screen", "0", "640x480x24", "-nolisten", "tcp"]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
-            server.OutputDataReceived += (_, _) => { };
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginOutputReadLine();
-            server.BeginErrorReadLine();
-            var waited = Stopwatch.StartNew();
-            while (!server.HasExited && !File.Exists($"{kSockets}/X{number}") && waited.Elapsed < GameProcess.kPatience)
-                Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"{kSockets}/X{number}"))
-            {
-                _server = server;
-                Name = ":" + number.ToString(CultureInfo.InvariantCulture);
-                return;
-            }
-
-            if (!server.HasExited)
-                server.Kill();
-            server.Dispose();
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        _server.ErrorDataReceived += (_, _) => { };
+        _server.BeginErrorReadLine();
+        var announced = _server.StandardOutput.ReadLineAsync();
+        if (!announced.Wait(GameProcess.kPatience) || !int.TryParse(announced.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            End();
+            _server.Dispose();
+            throw new InvalidOperationException("the virtual X server did not say which display it listens on");
         }
 
-        throw new InvalidOperationException("no virtual X server could be started");
+        Name = ":" + number.ToString(CultureInfo.InvariantCulture);
     }
 
     public static bool IsInstalled => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(folder => File.Exists(Path.Combine(folder, kServer))) == true;
 
-    public string Name { get; } = string.Empty;
+    public string Name { get; }
 
     /// <summary>Ends the server, as when it crashes or the session closes under the game.</summary>
     public void End()

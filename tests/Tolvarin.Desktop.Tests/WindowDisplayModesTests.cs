@@ -13,8 +13,8 @@ public sealed class WindowDisplayModesTests
     [WindowEglFact]
     public void The_game_resizes_the_window_and_sets_vsync_and_a_mode_the_screen_cannot_hold_changes_nothing()
     {
-        using var world = new World(new WorldSettings { RethrowCallbackExceptions = true });
-        world.Log.WriteToConsole = false;
+        using var harness = new WorldHarness();
+        var world = harness.World;
         using var window = X11Window.TryOpen("Tolvarin test", 320, 200, fullScreen: false, world.Log, out var failure) ?? throw new InvalidOperationException(failure);
         using var context = EglContext.CreateForX11Window(window.Display, window.Handle);
         world.Application.SetScreen(window.Width, window.Height, window.Dpi);

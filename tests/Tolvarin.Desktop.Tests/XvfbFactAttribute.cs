@@ -1,3 +1,5 @@
+using Tolvarin.TestSupport.Linux;
+
 namespace Tolvarin.Desktop.Tests;
 
 /// <summary>
@@ -8,9 +10,9 @@ public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
     {
-        if (!PlayerDesktop.IsAvailable)
+        if (GraphicsAvailability.DisplayUnavailable is { } reason)
         {
-            Skip = "no X display (DISPLAY is not set or no server answers): run under Xvfb to include the window tests";
+            Skip = reason;
         }
         else if (!VirtualDisplay.IsInstalled)
         {

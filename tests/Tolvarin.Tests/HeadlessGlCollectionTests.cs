@@ -1,6 +1,4 @@
 using Tolvarin.TestSupport;
-using Tolvarin.Tests.Fx;
-using Tolvarin.Tests.Presentation;
 
 namespace Tolvarin.Tests;
 
@@ -11,7 +9,7 @@ public sealed class HeadlessGlCollectionTests
     public void Every_test_class_that_draws_with_headless_EGL_runs_in_the_one_at_a_time_collection()
     {
         var drawing = TestCollections.ClassesWithTests(typeof(HeadlessGlCollection).Assembly, HeadlessGlCollection.kName,
-            typeof(EglFactAttribute), typeof(RenderFactAttribute), typeof(RenderTheoryAttribute));
+            typeof(EglFactAttribute), typeof(EglTheoryAttribute));
 
         Assert.NotEmpty(drawing);
         Assert.All(drawing, test => Assert.True(test.InCollection, $"{test.Type.Name} draws with headless EGL outside [Collection(HeadlessGlCollection.kName)]"));

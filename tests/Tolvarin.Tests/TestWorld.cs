@@ -24,6 +24,7 @@ namespace Tolvarin.Tests;
 public sealed class TestWorld : IDisposable
 {
     private readonly IDisposable _binding;
+    private readonly WorldHarness _harness;
     private readonly bool _ownsDataFolder;
     private readonly Options _options;
     private bool _disposed;
@@ -50,9 +51,8 @@ public sealed class TestWorld : IDisposable
         _options = options;
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("tolvarin-test-").FullName;
-        World = new World(new WorldSettings
+        _harness = new WorldHarness(new WorldSettings
         {
-            LogSink = Log,
             ContentPath = options.ContentPath,
             StreamingAssetsPath = options.StreamingAssetsPath,
             PersistentDataPath = DataFolder,
@@ -62,19 +62,17 @@ public sealed class TestWorld : IDisposable
             Dpi = options.Dpi,
             DeviceMemoryMegabytes = options.Device?.MemoryMegabytes,
             DeviceProcessorCount = options.Device?.Processors,
-            RethrowCallbackExceptions = true,
             UrlOpener = Browser,
         });
-        World.Log.WriteToConsole = false;
         DrawnPictures.LendTo(World);
         FirstScene.RegisterElementClasses(World);
         _binding = SingletonWorld.Use(World);
         Player = new Player(World, Log);
     }
 
-    public World World { get; }
+    public World World => _harness.World;
 
-    public LogRecorder Log { get; } = new();
+    public LogRecorder Log => _harness.Log;
 
     public Player Player { get; }
 
@@ -175,7 +173,7 @@ public sealed class TestWorld : IDisposable
         try
         {
             _binding.Dispose();
-            World.Dispose();
+            _harness.Dispose();
         }
         finally
         {
@@ -184,8 +182,6 @@ public sealed class TestWorld : IDisposable
                 Directory.Delete(DataFolder, recursive: true);
             }
         }
-
-        Log.ThrowOnUnexpectedFaults();
     }
 
     /// <summary>

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Sourced by CI scripts: xvfb_start <folder> starts a virtual X server on a display number nobody uses (installing
+# Sourced by CI scripts: xvfb_start <folder> starts a virtual X server on a display number it picks itself (installing
 # xvfb when absent), with its screen mapped to a file in <folder>, and exports DISPLAY; xvfb_stop ends it.
 # -noreset keeps the server up between clients: without it about 3% of fresh connections are refused.
 
@@ -14,15 +14,15 @@ xvfb_start() {
         DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq xvfb >/dev/null
     fi
 
-    local number=""
-    for n in $(seq 90 140); do
-        if [ ! -e "/tmp/.X11-unix/X$n" ] && [ ! -e "/tmp/.X$n-lock" ]; then number=$n; break; fi
-    done
-    [ -n "$number" ] || { echo "xvfb: no free X display number" >&2; return 1; }
-    Xvfb ":$number" -screen 0 1280x720x24 -br -nolisten tcp -noreset -fbdir "$folder" >"$folder/xvfb.log" 2>&1 &
+    # The server picks a display number no other server holds and writes it to fd 3 once it listens: a number chosen
+    # here could be taken by another run starting beside this one, whose socket would then pass for this server's.
+    : >"$folder/display"
+    Xvfb -displayfd 3 -screen 0 1280x720x24 -br -nolisten tcp -noreset -fbdir "$folder" 3>"$folder/display" >"$folder/xvfb.log" 2>&1 &
     XVFB_PID=$!
-    for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X$number" ] && break; sleep 0.1; done
-    [ -e "/tmp/.X11-unix/X$number" ] || { echo "xvfb: Xvfb did not start" >&2; cat "$folder/xvfb.log" >&2; return 1; }
+    for _ in $(seq 1 100); do [ -s "$folder/display" ] && break; sleep 0.1; done
+    local number
+    number="$(head -n 1 "$folder/display")"
+    [ -n "$number" ] || { echo "xvfb: Xvfb did not start" >&2; cat "$folder/xvfb.log" >&2; return 1; }
     export DISPLAY=":$number"
 }
 

@@ -3,29 +3,29 @@ using Engine.Linux.Tests.Rendering;
 
 namespace Engine.Linux.Tests.Audio;
 
-public sealed class AlsaAudioSinkTests
+public sealed class AlsaAudioSinkTests : IDisposable
 {
-    private readonly LogRecorder _log = new();
-    private readonly World _world;
+    private readonly WorldHarness _harness = new();
+
+    public void Dispose() => _harness.Dispose();
 
     public AlsaAudioSinkTests()
     {
-        _world = QuietWorlds.Create(_log);
     }
 
     [Fact]
     public void DisposingStopsTheSoundThreadBeforeTheDeviceCloses()
     {
         var device = new StandInPcm();
-        var sink = new AlsaAudioSink(device, _world.Log, Eventually.Patience);
-        sink.Start(_world.Audio.Mixer);
+        var sink = new AlsaAudioSink(device, _harness.World.Log, Eventually.Patience);
+        sink.Start(_harness.World.Audio.Mixer);
         Assert.True(device.WaitForWrite(Eventually.Patience));
 
         sink.Dispose();
 
         Assert.True(device.IsClosed);
         Assert.False(device.WroteAfterClosing);
-        Assert.Empty(_log.Problems);
+        Assert.Empty(_harness.Log.Problems);
     }
 
     [Fact]
@@ -33,8 +33,8 @@ public sealed class AlsaAudioSinkTests
     {
         var device = new StandInPcm();
         device.Hold();
-        var sink = new AlsaAudioSink(device, _world.Log, TimeSpan.FromMilliseconds(50));
-        sink.Start(_world.Audio.Mixer);
+        var sink = new AlsaAudioSink(device, _harness.World.Log, TimeSpan.FromMilliseconds(50));
+        sink.Start(_harness.World.Audio.Mixer);
         Assert.True(device.WaitForWrite(Eventually.Patience));
 
         sink.Dispose();
@@ -42,7 +42,7 @@ public sealed class AlsaAudioSinkTests
 
         Assert.False(device.IsClosed);
         Assert.False(device.WroteAfterClosing);
-        var line = Assert.Single(_log.Problems);
+        var line = Assert.Single(_harness.Log.Problems);
         Assert.Equal("[AlsaAudioSink] The sound thread did not stop within 0.05 s; the device stays open until the game exits", line);
     }
 }

@@ -3,22 +3,24 @@ using Engine.Linux.Input;
 
 namespace Engine.Linux.Tests.Input;
 
-public sealed class JoystickDecoderTests
+public sealed class JoystickDecoderTests : IDisposable
 {
     private const byte kButton = 0x01;
     private const byte kAxis = 0x02;
     private const byte kInitial = 0x80;
 
-    private readonly World _world = new();
+    private readonly WorldHarness _harness = new();
+
+    public void Dispose() => _harness.Dispose();
     private readonly JoystickDecoder _decoder;
 
     public JoystickDecoderTests()
     {
-        _world.Input.Feed.ControllerConnected(0, "Pad", true);
-        _decoder = new JoystickDecoder(0, JoystickLayout.Xbox, _world.Input.Feed);
+        _harness.World.Input.Feed.ControllerConnected(0, "Pad", true);
+        _decoder = new JoystickDecoder(0, JoystickLayout.Xbox, _harness.World.Input.Feed);
     }
 
-    private ControllerState Pad => _world.Input.Controllers[0];
+    private ControllerState Pad => _harness.World.Input.Controllers[0];
 
     [Theory]
     [InlineData(0, 32767, ControllerAxis.LeftStickX, 1f)]
@@ -50,11 +52,11 @@ public sealed class JoystickDecoderTests
     {
         // A pad numbering its face buttons B, A and its axes right stick first.
         var layout = new JoystickLayout([0x131, 0x130, 0x13b], [0x03, 0x04, 0x00, 0x01]);
-        var decoder = new JoystickDecoder(0, layout, _world.Input.Feed);
+        var decoder = new JoystickDecoder(0, layout, _harness.World.Input.Feed);
 
         decoder.Apply(new JoystickRecord(0, 1, kButton, 1));
         decoder.Apply(new JoystickRecord(0, 32767, kAxis, 0));
-        _world.Step(1f / 60f);
+        _harness.World.Step(1f / 60f);
 
         Assert.True(Pad.IsHeld(ControllerButton.Action1));
         Assert.False(Pad.IsHeld(ControllerButton.Action2));
@@ -105,6 +107,6 @@ public sealed class JoystickDecoderTests
             _decoder.Apply(record);
         }
 
-        _world.Step(1f / 60f);
+        _harness.World.Step(1f / 60f);
     }
 }

@@ -7,29 +7,37 @@ namespace Engine.Linux.Tests.Input;
 
 public sealed class JoystickReaderTests : IDisposable
 {
-    private readonly World _world;
-    private readonly LogRecorder _log = new();
+    private readonly WorldHarness _harness = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("tolvarin-joysticks-").FullName;
 
     public JoystickReaderTests()
     {
-        _world = QuietWorlds.Create(_log);
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        try
+        {
+            _harness.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
 
     [Fact]
     public void NoDeviceFolderMeansNoControllersAndNoComplaint()
     {
         // Stopping waits for the reader's thread, which has looked for devices once by then.
-        using (var reader = new JoystickReader(_world.Input.Feed, _world.Log, Path.Combine(_folder, "missing"), _folder))
+        using (var reader = new JoystickReader(_harness.World.Input.Feed, _harness.World.Log, Path.Combine(_folder, "missing"), _folder))
         {
             reader.Start();
         }
 
-        _world.Step(1f / 60f);
-        Assert.All(_world.Input.Controllers, controller => Assert.False(controller.IsConnected));
-        Assert.Empty(_log.Problems);
+        _harness.World.Step(1f / 60f);
+        Assert.All(_harness.World.Input.Controllers, controller => Assert.False(controller.IsConnected));
+        Assert.Empty(_harness.Log.Problems);
     }
 
     [Fact]
@@ -41,9 +49,9 @@ public sealed class JoystickReaderTests : IDisposable
         Process.Start("mkfifo", [device]).WaitForExit();
         Directory.CreateDirectory(Path.Combine(_folder, "class", "js2", "device"));
         File.WriteAllText(Path.Combine(_folder, "class", "js2", "device", "name"), "Test Pad\n");
-        using var reader = new JoystickReader(_world.Input.Feed, _world.Log, devices, Path.Combine(_folder, "class"));
+        using var reader = new JoystickReader(_harness.World.Input.Feed, _harness.World.Log, devices, Path.Combine(_folder, "class"));
         reader.Start();
-        var pad = _world.Input.Controllers[2];
+        var pad = _harness.World.Input.Controllers[2];
         RunUntil(() => pad.IsConnected);
         Assert.Equal("Test Pad", pad.Name);
 
@@ -66,7 +74,7 @@ public sealed class JoystickReaderTests : IDisposable
 
     private void RunUntil(Func<bool> condition) => Eventually.Until(() =>
     {
-        _world.Step(1f / 60f);
+        _harness.World.Step(1f / 60f);
         return condition();
     }, "the controller's change");
 }

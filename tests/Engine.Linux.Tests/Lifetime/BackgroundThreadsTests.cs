@@ -17,8 +17,9 @@ public sealed class BackgroundThreadsTests : IDisposable
     [Fact]
     public void TheWorldStepsWhileTheSoundAndControllerThreadsRunAndLogAndDisposingStopsThemInOrder()
     {
-        var log = new LogRecorder();
-        var world = QuietWorlds.Create(log);
+        using var harness = new WorldHarness();
+        var log = harness.Log;
+        var world = harness.World;
         var heardOnMainThread = true;
         var mainThread = Environment.CurrentManagedThreadId;
         world.Log.EventMessageLogged += (_, _, _) => heardOnMainThread &= Environment.CurrentManagedThreadId == mainThread;

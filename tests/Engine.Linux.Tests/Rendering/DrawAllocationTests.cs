@@ -47,19 +47,13 @@ public sealed class DrawAllocationTests
             Frame(frame);
         }
 
-        // The runtime now and then allocates on the test's thread on its own account while code is still warming up,
-        // so one batch can see a stray few kilobytes; an allocation in drawing itself shows in every batch.
-        var fewest = long.MaxValue;
-        for (var start = 400; start < 700; start += 100)
+        var fewest = Allocations.FewestBytes(batch =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var frame = start; frame < start + 100; frame++)
+            for (var frame = 400 + (batch * 100); frame < 500 + (batch * 100); frame++)
             {
                 Frame(frame);
             }
-
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
 
         Assert.Equal(0, fewest);
         Assert.Empty(renderer.Warnings);

@@ -9,15 +9,14 @@ namespace Engine.Linux.Tests.Rendering;
 internal sealed class HeadlessRenderer : IDisposable
 {
     private readonly EglContext _context;
-    private readonly LogRecorder _sink = new();
+    private readonly WorldHarness _harness = new();
     private byte[] _pixels = [];
 
     public HeadlessRenderer(int width = 64, int height = 64)
     {
         Width = width;
         Height = height;
-        World = new World(new WorldSettings { LogSink = _sink });
-        World.Log.WriteToConsole = false;
+        World = _harness.World;
         _context = EglContext.CreateSurfaceless(width, height);
         Backend = new GlRenderBackend(_context, World.Log);
         World.Rendering.Backend = Backend;
@@ -27,7 +26,7 @@ internal sealed class HeadlessRenderer : IDisposable
     public World World { get; }
 
     /// <summary>Warnings and errors logged so far.</summary>
-    public IReadOnlyList<string> Warnings => _sink.Problems;
+    public IReadOnlyList<string> Warnings => _harness.Log.Problems;
 
     public GlRenderBackend Backend { get; }
 
@@ -75,7 +74,14 @@ internal sealed class HeadlessRenderer : IDisposable
 
     public void Dispose()
     {
-        Backend.Dispose();
-        _context.Dispose();
+        try
+        {
+            Backend.Dispose();
+            _context.Dispose();
+        }
+        finally
+        {
+            _harness.Dispose();
+        }
     }
 }

@@ -14,8 +14,9 @@ public sealed class WindowAntiAliasingTests
     [InlineData(4)]
     public void A_window_draws_with_anti_aliasing_on_or_off_without_an_OpenGL_error(int samples)
     {
-        var log = new LogRecorder();
-        var world = QuietWorlds.Create(log);
+        using var harness = new WorldHarness();
+        var log = harness.Log;
+        var world = harness.World;
         using var window = X11Window.TryOpen("Tolvarin test", 160, 120, fullScreen: false, world.Log, out var failure);
         Assert.True(window is not null, failure);
         using var context = EglContext.CreateForX11Window(window.Display, window.Handle);

@@ -18,8 +18,6 @@ internal sealed class X11TestClient : IDisposable
     private const int kFocusNotifyNormal = 0;
     private const int kFocusDetailNonlinear = 3;
 
-    private static readonly Lazy<bool> Available = new(ProbeDisplay);
-
     private readonly IntPtr _display;
 
     public X11TestClient()
@@ -30,8 +28,6 @@ internal sealed class X11TestClient : IDisposable
             throw new InvalidOperationException("no X display");
         }
     }
-
-    public static bool IsDisplayAvailable => Available.Value;
 
     public void SendKey(ulong window, ulong keysym, bool press, bool shift = false)
     {
@@ -112,25 +108,6 @@ internal sealed class X11TestClient : IDisposable
     }
 
     public void Dispose() => XCloseDisplay(_display);
-
-    private static bool ProbeDisplay()
-    {
-        try
-        {
-            var display = XOpenDisplay(null);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-
-            XCloseDisplay(display);
-            return true;
-        }
-        catch (DllNotFoundException)
-        {
-            return false;
-        }
-    }
 
     private void Send(ulong window, nint mask, ref TestEvent xevent)
     {

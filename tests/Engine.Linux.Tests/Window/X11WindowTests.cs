@@ -5,17 +5,17 @@ using Engine.Linux.Window;
 
 namespace Engine.Linux.Tests.Window;
 
-public sealed class X11WindowTests
+public sealed class X11WindowTests : IDisposable
 {
     private const int kWidth = 320;
     private const int kHeight = 200;
 
-    private readonly LogRecorder _log = new();
-    private readonly World _world;
+    private readonly WorldHarness _harness = new();
+
+    public void Dispose() => _harness.Dispose();
 
     public X11WindowTests()
     {
-        _world = QuietWorlds.Create(_log);
     }
 
     [X11Fact]
@@ -44,11 +44,11 @@ public sealed class X11WindowTests
         using var client = new X11TestClient();
 
         client.SendKey(window.Handle, keysym, press: true, shift);
-        PumpUntil(window, () => _world.Input.Keyboard.WasPressed(key));
-        Assert.Equal(text, _world.Input.Keyboard.TypedText);
+        PumpUntil(window, () => _harness.World.Input.Keyboard.WasPressed(key));
+        Assert.Equal(text, _harness.World.Input.Keyboard.TypedText);
 
         client.SendKey(window.Handle, keysym, press: false);
-        PumpUntil(window, () => _world.Input.Keyboard.WasReleased(key));
+        PumpUntil(window, () => _harness.World.Input.Keyboard.WasReleased(key));
     }
 
     [X11Fact]
@@ -58,15 +58,15 @@ public sealed class X11WindowTests
         using var client = new X11TestClient();
 
         client.SendMotion(window.Handle, 10, 20);
-        PumpUntil(window, () => _world.Input.Mouse.Position == new Vector2(10, kHeight - 1 - 20));
+        PumpUntil(window, () => _harness.World.Input.Mouse.Position == new Vector2(10, kHeight - 1 - 20));
 
         client.SendButton(window.Handle, 1, press: true, 30, 0);
-        PumpUntil(window, () => _world.Input.Mouse.WasPressed(MouseButton.Left));
-        Assert.Equal(new Vector2(30, kHeight - 1), _world.Input.Mouse.Position);
+        PumpUntil(window, () => _harness.World.Input.Mouse.WasPressed(MouseButton.Left));
+        Assert.Equal(new Vector2(30, kHeight - 1), _harness.World.Input.Mouse.Position);
 
         client.SendButton(window.Handle, 5, press: true, 30, 0);
-        PumpUntil(window, () => _world.Input.Mouse.Wheel < 0f);
-        Assert.Equal(-1f, _world.Input.Mouse.Wheel);
+        PumpUntil(window, () => _harness.World.Input.Mouse.Wheel < 0f);
+        Assert.Equal(-1f, _harness.World.Input.Mouse.Wheel);
     }
 
     [X11Fact]
@@ -91,10 +91,10 @@ public sealed class X11WindowTests
         var changes = new List<bool>();
         window.EventFocusChanged += changes.Add;
         client.SendKey(window.Handle, 0x61, press: true);
-        PumpUntil(window, () => _world.Input.Keyboard.IsHeld(Key.A));
+        PumpUntil(window, () => _harness.World.Input.Keyboard.IsHeld(Key.A));
 
         client.SendFocus(window.Handle, focusIn: false);
-        PumpUntil(window, () => !_world.Input.Keyboard.IsHeld(Key.A));
+        PumpUntil(window, () => !_harness.World.Input.Keyboard.IsHeld(Key.A));
         client.SendFocus(window.Handle, focusIn: true);
         PumpUntil(window, () => changes.Count == 2);
 
@@ -160,10 +160,10 @@ public sealed class X11WindowTests
         window.SetCursorVisible(false);
         Assert.False(window.IsCursorVisible);
         window.SetCursorVisible(true);
-        window.ProcessEvents(_world.Input.Feed);
+        window.ProcessEvents(_harness.World.Input.Feed);
 
         Assert.True(window.IsCursorVisible);
-        Assert.DoesNotContain("X error", string.Concat(_log.Problems), StringComparison.Ordinal);
+        Assert.DoesNotContain("X error", string.Concat(_harness.Log.Problems), StringComparison.Ordinal);
     }
 
     /// <summary>
@@ -181,10 +181,10 @@ public sealed class X11WindowTests
         {
             for (var round = 0; round < kRounds; round++)
             {
-                using var window = X11Window.TryOpen("Tolvarin test", kWidth, kHeight, fullScreen: false, _world.Log, out _);
+                using var window = X11Window.TryOpen("Tolvarin test", kWidth, kHeight, fullScreen: false, _harness.World.Log, out _);
                 if (window is not null)
                 {
-                    window.ProcessEvents(_world.Input.Feed);
+                    window.ProcessEvents(_harness.World.Input.Feed);
                     Interlocked.Increment(ref opened);
                 }
             }
@@ -194,12 +194,12 @@ public sealed class X11WindowTests
         threads.ForEach(thread => thread.Join());
 
         Assert.InRange(opened, 1, kThreads * kRounds);
-        Assert.DoesNotContain("X error", string.Concat(_log.Problems), StringComparison.Ordinal);
+        Assert.DoesNotContain("X error", string.Concat(_harness.Log.Problems), StringComparison.Ordinal);
     }
 
     private X11Window Open()
     {
-        var window = X11Window.TryOpen("Tolvarin test", kWidth, kHeight, fullScreen: false, _world.Log, out var failure);
+        var window = X11Window.TryOpen("Tolvarin test", kWidth, kHeight, fullScreen: false, _harness.World.Log, out var failure);
         Assert.True(window is not null, failure);
         return window;
     }
@@ -207,8 +207,8 @@ public sealed class X11WindowTests
     /// <summary>Runs frames, handling the window's events, until the condition holds; X delivers events asynchronously.</summary>
     private void PumpUntil(X11Window window, Func<bool> condition) => Eventually.Until(() =>
     {
-        window.ProcessEvents(_world.Input.Feed);
-        _world.Step(1f / 60f);
+        window.ProcessEvents(_harness.World.Input.Feed);
+        _harness.World.Step(1f / 60f);
         return condition();
     }, "the window's expected change");
 }

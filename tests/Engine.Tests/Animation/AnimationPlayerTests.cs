@@ -6,17 +6,19 @@ using Engine.Tweening;
 
 namespace Engine.Tests.Animation;
 
-public sealed class AnimationPlayerTests
+public sealed class AnimationPlayerTests : IDisposable
 {
-    private readonly World _world = new();
+    private readonly WorldHarness _harness = new();
+
+    public void Dispose() => _harness.Dispose();
     private readonly AnimationPlayer _player;
     private readonly SceneObject _child;
 
     public AnimationPlayerTests()
     {
-        _world.Log.WriteToConsole = false;
-        var root = new SceneObject(_world, "Root");
-        _child = new SceneObject(_world, "Body:Mesh", new SceneObject(_world, "Rig", root.Transform).Transform);
+        _harness.World.Log.WriteToConsole = false;
+        var root = new SceneObject(_harness.World, "Root");
+        _child = new SceneObject(_harness.World, "Body:Mesh", new SceneObject(_harness.World, "Rig", root.Transform).Transform);
         _player = root.AddComponent<AnimationPlayer>();
     }
 
@@ -108,9 +110,9 @@ public sealed class AnimationPlayerTests
         Assert.Equal(0f, ChildX);
         Assert.Equal("In", _player.DefaultClip!.Name);
 
-        _world.Step(0.25f);
+        _harness.World.Step(0.25f);
         Assert.Equal(5f, ChildX, 4);
-        _world.Step(0.5f);
+        _harness.World.Step(0.5f);
         Assert.Equal(10f, ChildX);
         Assert.False(_player.IsPlaying);
     }
@@ -122,9 +124,9 @@ public sealed class AnimationPlayerTests
 
         Assert.Equal(0.5f, _player.PlayBackwards("In"));
         Assert.Equal(10f, ChildX);
-        _world.Step(0.1f);
+        _harness.World.Step(0.1f);
         Assert.Equal(8f, ChildX, 4);
-        _world.Step(1f);
+        _harness.World.Step(1f);
         Assert.Equal(0f, ChildX);
         Assert.False(_player.IsPlaying);
     }
@@ -149,8 +151,8 @@ public sealed class AnimationPlayerTests
     {
         _player.DefaultClip = Slide("Idle", 0f, 10f, wrap: ClipWrapMode.Loop);
         _player.PlayOnStart = true;
-        _world.Step(0.5f);
-        _world.Step(1f);
+        _harness.World.Step(0.5f);
+        _harness.World.Step(1f);
 
         Assert.True(_player.IsPlaying);
         Assert.Equal(1.5f, _player["Idle"].Time, 4);
@@ -170,7 +172,7 @@ public sealed class AnimationPlayerTests
         _player.SampleAndHold("Copy", 1f);
         Assert.Equal(-10f, ChildX);
 
-        var copy = _world.Instantiate(_player.SceneObject, null, keepWorldPlacement: true);
+        var copy = _harness.World.Instantiate(_player.SceneObject, null, keepWorldPlacement: true);
         var copiedPlayer = copy.GetComponent<AnimationPlayer>()!;
         copiedPlayer["Base"].Time = 0.5f;
         copiedPlayer["Base"].Enabled = true;

@@ -143,24 +143,13 @@ public sealed class AudioMixTests : IDisposable
         var buffer = new float[4096];
         world.Audio.Mixer.Render(buffer);
 
-        long BytesOverTwentyRenders()
+        var fewest = Allocations.FewestBytes(_ =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 20; i++)
             {
                 world.Audio.Mixer.Render(buffer);
             }
-
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        // The runtime now and then allocates on the test's thread on its own account while code is still warming up,
-        // so a cold run can see a stray few kilobytes once; an allocation in the mix itself shows in every batch.
-        var fewest = long.MaxValue;
-        for (var batch = 0; batch < 3; batch++)
-        {
-            fewest = Math.Min(fewest, BytesOverTwentyRenders());
-        }
+        });
 
         Assert.Equal(0, fewest);
     }

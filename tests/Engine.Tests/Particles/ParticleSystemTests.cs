@@ -6,15 +6,17 @@ using Engine.Tweening;
 
 namespace Engine.Tests.Particles;
 
-public sealed class ParticleSystemTests
+public sealed class ParticleSystemTests : IDisposable
 {
-    private readonly World _world = new(new WorldSettings { FixedFrameTime = 0.1f });
+    private readonly WorldHarness _harness = new(new WorldSettings { FixedFrameTime = 0.1f });
+
+    public void Dispose() => _harness.Dispose();
     private readonly ParticleSystem _system;
 
     public ParticleSystemTests()
     {
-        _world.Log.WriteToConsole = false;
-        _system = new SceneObject(_world, "Effect").AddComponent<ParticleSystem>();
+        _harness.World.Log.WriteToConsole = false;
+        _system = new SceneObject(_harness.World, "Effect").AddComponent<ParticleSystem>();
         _system.PlayOnStart = false;
         _system.EmissionRate = 0f;
     }
@@ -32,11 +34,11 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Particles_written_while_paused_stay_as_written_and_read_back_until_play_resumes()
     {
-        _world.RunFrames(1);
+        _harness.World.RunFrames(1);
         _system.Stop(clear: true);
         _system.SetParticles([Live(1f), default, Live(3f), default]);
         _system.Pause();
-        _world.RunFrames(5);
+        _harness.World.RunFrames(5);
 
         var read = new Particle[8];
         Assert.Equal(4, _system.GetParticles(read));
@@ -46,7 +48,7 @@ public sealed class ParticleSystemTests
         Assert.True(_system.IsPaused);
 
         _system.Play();
-        _world.RunFrames(1);
+        _harness.World.RunFrames(1);
         Assert.Equal(2, _system.GetParticles(read));
         Assert.Equal(new Vector3(3f, 0.1f, 0f), read[1].Position);
         Assert.Equal(0.9f, read[1].RemainingLifetime, 5);
@@ -71,11 +73,11 @@ public sealed class ParticleSystemTests
         _system.Play();
         var read = new Particle[32];
 
-        _world.RunFrames(1);
+        _harness.World.RunFrames(1);
         Assert.Equal(6, _system.GetParticles(read));
-        _world.RunFrames(3);
+        _harness.World.RunFrames(3);
         Assert.Equal(9, _system.GetParticles(read));
-        _world.RunFrames(1);
+        _harness.World.RunFrames(1);
         // The burst and the first particle have lived their 0.35 s; one particle a frame since then is left.
         Assert.Equal(4, _system.GetParticles(read));
         Assert.Equal([0.05f, 0.15f, 0.25f, 0.35f], read[..4].Select(p => MathF.Round(p.RemainingLifetime, 3)));
@@ -87,13 +89,13 @@ public sealed class ParticleSystemTests
         _system.GravityModifier = 1f;
         _system.SetParticles([Live(0f) with { Velocity = Vector3.Zero }]);
         _system.Play();
-        _world.RunFrames(1);
+        _harness.World.RunFrames(1);
         var read = new Particle[1];
         _system.GetParticles(read);
         Assert.Equal(-0.981f, read[0].Velocity.Y, 4);
 
         _system.SimulationSpeed = 0f;
-        _world.RunFrames(3);
+        _harness.World.RunFrames(3);
         _system.GetParticles(read);
         Assert.Equal(-0.981f, read[0].Velocity.Y, 4);
     }
@@ -106,11 +108,11 @@ public sealed class ParticleSystemTests
         _system.EmissionRate = 10f;
         _system.StartLifetime = ParticleRange.Constant(0.25f);
         _system.Play();
-        _world.RunFrames(3);
+        _harness.World.RunFrames(3);
         Assert.False(_system.IsPlaying);
         Assert.True(_system.IsAlive);
 
-        _world.RunFrames(3);
+        _harness.World.RunFrames(3);
         Assert.False(_system.IsAlive);
         Assert.Equal(0, _system.ParticleCount);
     }
@@ -118,7 +120,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Stop_clear_and_pause_reach_the_child_systems()
     {
-        var child = new SceneObject(_world, "Sparks", _system.Transform).AddComponent<ParticleSystem>();
+        var child = new SceneObject(_harness.World, "Sparks", _system.Transform).AddComponent<ParticleSystem>();
         child.PlayOnStart = false;
         _system.Play();
         Assert.True(child.IsPlaying);
@@ -148,13 +150,13 @@ public sealed class ParticleSystemTests
     [Fact]
     public void Billboards_sit_on_the_particle_centres_with_view_space_corners_scaled_by_their_object()
     {
-        var camera = new SceneObject(_world, "Camera").AddComponent<Camera>();
+        var camera = new SceneObject(_harness.World, "Camera").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         _system.SetParticles([Live(4f, remaining: 2f) with { Rotation = 90f }, default]);
         _system.Pause();
         var backend = new RecordingRenderBackend();
-        _world.Rendering.Backend = backend;
-        _world.RunFrames(1);
+        _harness.World.Rendering.Backend = backend;
+        _harness.World.RunFrames(1);
 
         var mesh = Assert.Single(backend.LastFrame[0].Draws).Mesh;
         Assert.All(mesh.Vertices.Take(4), v => Assert.Equal(new Vector3(4f, 0f, 0f), v));
@@ -163,7 +165,7 @@ public sealed class ParticleSystemTests
         Assert.Equal(new Vector2(-1f, 1f), mesh.Uv2[0], new Vector2Comparer());
 
         _system.Transform.LocalScale = new Vector3(0.5f);
-        _world.RunFrames(1);
+        _harness.World.RunFrames(1);
         Assert.Equal(new Vector2(-0.5f, 0.5f), backend.LastFrame[0].Draws[0].Mesh.Uv2[0], new Vector2Comparer());
     }
 
@@ -224,12 +226,12 @@ public sealed class ParticleSystemTests
 
     private Mesh DrawnAfterOneFrame(Particle particle)
     {
-        new SceneObject(_world, "Camera").AddComponent<Camera>().Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        new SceneObject(_harness.World, "Camera").AddComponent<Camera>().Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         _system.SetParticles([particle]);
         _system.Pause();
         var backend = new RecordingRenderBackend();
-        _world.Rendering.Backend = backend;
-        _world.RunFrames(1);
+        _harness.World.Rendering.Backend = backend;
+        _harness.World.RunFrames(1);
         return Assert.Single(backend.LastFrame[0].Draws).Mesh;
     }
 

@@ -15,7 +15,7 @@ public sealed class FxRenderTests
 
     public static TheoryData<string> ShaderNames => [.. typeof(FxShaders).GetFields().Select(constant => (string)constant.GetValue(null)!)];
 
-    [RenderTheory]
+    [EglTheory]
     [MemberData(nameof(ShaderNames))]
     public void Every_effect_shader_compiles(string shader)
     {
@@ -24,7 +24,7 @@ public sealed class FxRenderTests
         renderer.Backend.CompileShader(renderer.World.Rendering.Shaders, shader, []);
     }
 
-    [RenderFact]
+    [EglFact]
     public void The_noise_pass_changes_the_picture_only_while_the_effect_is_on()
     {
         using var renderer = new HeadlessGameRenderer();
@@ -53,7 +53,7 @@ public sealed class FxRenderTests
         Assert.Equal(plain, renderer.Picture);
     }
 
-    [RenderFact]
+    [EglFact]
     public void A_glitch_frame_breaks_the_picture_into_shifted_blocks()
     {
         using var renderer = new HeadlessGameRenderer();
@@ -74,7 +74,7 @@ public sealed class FxRenderTests
         Assert.True(Difference(plain, renderer.Picture) > plain.Length / 80, "the glitch left the picture as it was");
     }
 
-    [RenderFact]
+    [EglFact]
     public void The_tesseract_draws_translucent_faces_and_bright_edges()
     {
         using var renderer = new HeadlessGameRenderer();
@@ -109,7 +109,7 @@ public sealed class FxRenderTests
         Assert.InRange(bright, 20, lit - 1);
     }
 
-    [RenderFact]
+    [EglFact]
     public void The_reflection_shows_the_red_block_above_mirrored_in_the_water()
     {
         using var renderer = new HeadlessGameRenderer(128, 128);
@@ -129,7 +129,7 @@ public sealed class FxRenderTests
         Assert.True(plainWater.R < 80, $"the water beside it shows {plainWater}");
     }
 
-    [RenderFact]
+    [EglFact]
     public void A_still_mirror_shows_the_picture_of_a_mirror_without_ripple_whatever_its_ripple_is_set_to()
     {
         using var renderer = new HeadlessGameRenderer(128, 128);
@@ -151,7 +151,7 @@ public sealed class FxRenderTests
         Assert.Equal(unrippled, renderer.Picture);
     }
 
-    [RenderFact]
+    [EglFact]
     public void The_mirror_image_of_an_edge_on_a_wide_screen_steps_over_no_more_than_two_pixels()
     {
         // Four times as wide as high: the square reflection is stretched sideways over the screen, so its texel size

@@ -8,8 +8,6 @@ namespace Tolvarin.Tests.Fx;
 /// <summary>A run of the game drawn by the GL back-end into a small surfaceless picture, with the game's shaders and the effects' content registered.</summary>
 public sealed class HeadlessGameRenderer : IDisposable
 {
-    private static readonly Lazy<string?> Problem = new(Probe);
-
     private readonly EglContext _context;
     private byte[] _pixels = [];
 
@@ -25,9 +23,6 @@ public sealed class HeadlessGameRenderer : IDisposable
         Backend = new GlRenderBackend(_context, World.Log);
         World.Rendering.Backend = Backend;
     }
-
-    /// <summary>Why headless rendering is unavailable here, or null when it works.</summary>
-    public static string? Unavailable => Problem.Value;
 
     public TestWorld Game { get; }
 
@@ -75,18 +70,5 @@ public sealed class HeadlessGameRenderer : IDisposable
         Backend.Dispose();
         _context.Dispose();
         Game.Dispose();
-    }
-
-    private static string? Probe()
-    {
-        try
-        {
-            using var context = EglContext.CreateSurfaceless(1, 1);
-            return null;
-        }
-        catch (EglException exception)
-        {
-            return $"Headless EGL is not available here: {exception.Message}";
-        }
     }
 }

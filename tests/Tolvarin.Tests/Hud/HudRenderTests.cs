@@ -20,7 +20,7 @@ public sealed class HudRenderTests : IDisposable
 
     public HudRenderTests()
     {
-        if (HeadlessGameRenderer.Unavailable is null)
+        if (GraphicsAvailability.HeadlessEglUnavailable is null)
         {
             _context = EglContext.CreateSurfaceless(kWidth, kHeight);
             _backend = new GlRenderBackend(_context, _world.Log);
@@ -38,7 +38,7 @@ public sealed class HudRenderTests : IDisposable
         _test.Dispose();
     }
 
-    [RenderFact]
+    [EglFact]
     public void The_HUD_is_drawn_after_the_anti_aliasing_and_the_window_size_change_during_a_level()
     {
         LevelStart.Build(_world, 101);

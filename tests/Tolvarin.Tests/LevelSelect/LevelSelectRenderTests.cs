@@ -20,7 +20,7 @@ public sealed class LevelSelectRenderTests
 {
     public const string kCaptureFolderVariable = "TOLVARIN_CAPTURE_FOLDER";
 
-    [RenderTheory]
+    [EglTheory]
     [InlineData(1280, 720)]
     [InlineData(640, 360)]
     public void A_level_page_shows_its_pads_in_front_of_the_tesseract_a_selected_pad_and_a_later_page_mid_flick(int width, int height)

@@ -14,7 +14,7 @@ namespace Tolvarin.Tests.LevelSelectScreen;
 public sealed class LevelSelectSceneCoverTests
 {
     /// <summary>Small pictures of each window shape: the camera's fit depends on the shape alone.</summary>
-    [RenderTheory]
+    [EglTheory]
     [InlineData(160, 90)]
     [InlineData(160, 120)]
     [InlineData(140, 140)]

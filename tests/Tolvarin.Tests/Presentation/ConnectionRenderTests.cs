@@ -13,7 +13,7 @@ namespace Tolvarin.Tests.Presentation;
 [Collection(HeadlessGlCollection.kName)]
 public sealed class ConnectionRenderTests
 {
-    [RenderFact]
+    [EglFact]
     public void A_switch_connection_is_lit_from_its_start_up_to_the_fill_and_dark_beyond()
     {
         using var renderer = new HeadlessGameRenderer();
@@ -29,7 +29,7 @@ public sealed class ConnectionRenderTests
         Assert.True(end.R < 60 && unlit.R < 60, $"the rest is {end}, the unfilled start {unlit}");
     }
 
-    [RenderFact]
+    [EglFact]
     public void The_ribbon_s_stripes_move_with_its_scroll_and_come_round_again_after_a_whole_unit()
     {
         using var renderer = new HeadlessGameRenderer();

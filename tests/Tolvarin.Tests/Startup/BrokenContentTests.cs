@@ -10,6 +10,7 @@ public sealed class BrokenContentTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("tolvarin-broken-content-").FullName;
     private readonly LogRecorder _log = new();
+    private readonly List<World> _worlds = [];
 
     public BrokenContentTests()
     {
@@ -18,7 +19,22 @@ public sealed class BrokenContentTests : IDisposable
 
     private string Content => Path.Combine(_root, "content");
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose()
+    {
+        try
+        {
+            foreach (var world in _worlds)
+            {
+                world.Dispose();
+            }
+
+            _log.ThrowOnUnexpectedFaults();
+        }
+        finally
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+    }
 
     public static TheoryData<string, string, string> BrokenReferences => new()
     {
@@ -54,6 +70,7 @@ public sealed class BrokenContentTests : IDisposable
     public void An_unknown_first_location_is_a_start_up_error_and_the_reference_is_logged()
     {
         Edit("Data/Views.json", "$.startingLocation=Tolvarin.View.ViewNowhere");
+        _log.Expect("startingLocation names the view record", "the first location is unknown on purpose");
         var world = World();
         using var binding = SingletonWorld.Use(world);
         FirstScene.Build(world);
@@ -68,6 +85,7 @@ public sealed class BrokenContentTests : IDisposable
     [Fact]
     public void A_first_location_whose_template_throws_is_a_start_up_error()
     {
+        _log.Expect("the template is broken", "the first location's template throws on purpose");
         var world = World();
         using var binding = SingletonWorld.Use(world);
         FirstScene.Build(world);
@@ -92,8 +110,9 @@ public sealed class BrokenContentTests : IDisposable
 
     private World World()
     {
-        var world = new World(new WorldSettings { LogSink = _log, ContentPath = Content, PersistentDataPath = Path.Combine(_root, "data") });
-        world.Log.WriteToConsole = false;
+        // As the host runs start-up: a fault is logged and the frame goes on, and the start-up check reports it.
+        var world = new WorldHarness(new WorldSettings { ContentPath = Content, PersistentDataPath = Path.Combine(_root, "data") }, rethrowCallbackExceptions: false, log: _log).World;
+        _worlds.Add(world);
         return world;
     }
 

@@ -17,7 +17,8 @@ public sealed class PictureCollectionsTests
     [Fact]
     public void A_collection_drawn_ahead_is_drawn_once_on_a_worker_and_is_the_one_the_screen_gets()
     {
-        using var world = new World(new WorldSettings { LogSink = new LogRecorder() });
+        using var harness = new WorldHarness();
+        var world = harness.World;
         world.Sprites().AssetScale = 2f;
 
         PictureCollections.DrawAhead(world, kName, Draw);
@@ -31,7 +32,8 @@ public sealed class PictureCollectionsTests
     [Fact]
     public void A_collection_drawn_ahead_at_another_density_is_drawn_again_at_the_present_one()
     {
-        using var world = new World(new WorldSettings { LogSink = new LogRecorder() });
+        using var harness = new WorldHarness();
+        var world = harness.World;
         PictureCollections.DrawAhead(world, kName, Draw);
         world.Sprites().AssetScale = 2f;
 

@@ -4,20 +4,21 @@ using Engine.Animation;
 
 namespace Tolvarin.Tests.Utils;
 
-public sealed class UtilsAnimationTests
+public sealed class UtilsAnimationTests : IDisposable
 {
     private const string kSlide = "Slide";
     private const string kRise = "Rise";
 
-    private readonly World _world = new();
+    private readonly WorldHarness _harness = new();
+
+    public void Dispose() => _harness.Dispose();
     private readonly AnimationPlayer _anim;
     private readonly Transform _body;
 
     public UtilsAnimationTests()
     {
-        _world.Log.WriteToConsole = false;
-        var root = new SceneObject(_world, "Root");
-        _body = new SceneObject(_world, "Body", root.Transform).Transform;
+        var root = new SceneObject(_harness.World, "Root");
+        _body = new SceneObject(_harness.World, "Body", root.Transform).Transform;
         _anim = root.AddComponent<AnimationPlayer>();
         var slide = new AnimationClip(kSlide);
         slide.SetKeys("Body", AnimatedProperty.LocalPosition, CurveShape.Linear, (0f, Vector3.Zero), (2f, new Vector3(10f, 0f, 0f)));
@@ -25,7 +26,7 @@ public sealed class UtilsAnimationTests
         var rise = new AnimationClip(kRise);
         rise.SetKeys("Body", AnimatedProperty.LocalScale, CurveShape.Linear, (0f, Vector3.One), (1f, new Vector3(3f)));
         _anim.AddClip(rise);
-        _world.RunFrames(1);
+        _harness.World.RunFrames(1);
     }
 
     [Theory]
@@ -40,7 +41,7 @@ public sealed class UtilsAnimationTests
         Assert.Equal(x, _body.LocalPosition.X, 4);
         Assert.False(_anim[kSlide].Enabled);
 
-        _world.RunFrames(30);
+        _harness.World.RunFrames(30);
         Assert.Equal(x, _body.LocalPosition.X, 4);
     }
 
@@ -56,9 +57,9 @@ public sealed class UtilsAnimationTests
         Assert.Equal(2f, length);
         Assert.Equal(fromX, _body.LocalPosition.X, 4);
         Assert.Same(_anim.GetClip(kSlide), _anim.DefaultClip);
-        _world.RunFrames(60);
+        _harness.World.RunFrames(60);
         Assert.Equal(5f, _body.LocalPosition.X, 1);
-        _world.RunFrames(90);
+        _harness.World.RunFrames(90);
         Assert.Equal(toX, _body.LocalPosition.X, 4);
     }
 
@@ -66,14 +67,14 @@ public sealed class UtilsAnimationTests
     public void The_default_clip_plays_without_a_name_and_a_player_without_one_is_a_clear_error()
     {
         UtilsAnimation.PlayForwards(_anim, kRise);
-        _world.RunFrames(90);
+        _harness.World.RunFrames(90);
 
         Assert.Equal(1f, UtilsAnimation.PlayBackwards(_anim));
         Assert.Equal(3f, _body.LocalScale.X, 4);
         Assert.Equal(1f, UtilsAnimation.PlayForwards(_anim));
         Assert.Equal(1f, _body.LocalScale.X, 4);
 
-        var bare = new SceneObject(_world, "Bare").AddComponent<AnimationPlayer>();
+        var bare = new SceneObject(_harness.World, "Bare").AddComponent<AnimationPlayer>();
         Assert.Throws<InvalidOperationException>(() => UtilsAnimation.PlayForwards(bare));
     }
 }

@@ -5,16 +5,17 @@ using Engine.Rendering;
 
 namespace Tolvarin.Tests.Utils;
 
-public sealed class UtilsGenericTests
+public sealed class UtilsGenericTests : IDisposable
 {
     private const string kTemplate = "Prefabs/Test/PrefabMarker";
 
-    private readonly World _world = new();
+    private readonly WorldHarness _harness = new();
+
+    public void Dispose() => _harness.Dispose();
 
     public UtilsGenericTests()
     {
-        _world.Log.WriteToConsole = false;
-        _world.Resources.RegisterTemplate(kTemplate, root =>
+        _harness.World.Resources.RegisterTemplate(kTemplate, root =>
         {
             root.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
             root.AddComponent<Marker>();
@@ -31,20 +32,20 @@ public sealed class UtilsGenericTests
     [Fact]
     public void An_instance_with_no_parent_is_a_root_of_the_bound_worlds_active_scene()
     {
-        using var binding = Nalvo.SingletonWorld.Use(_world);
+        using var binding = Nalvo.SingletonWorld.Use(_harness.World);
 
         var instance = UtilsGeneric.InstantiateFromResource<Marker>(kTemplate, null, worldPositionStays: true);
 
         Assert.Null(instance.Transform.Parent);
-        Assert.Same(_world.Scenes.ActiveScene, instance.SceneObject.Scene);
+        Assert.Same(_harness.World.Scenes.ActiveScene, instance.SceneObject.Scene);
         Assert.Equal(new Vector3(1f, 2f, 3f), instance.Transform.Position);
     }
 
     [Fact]
     public void A_layer_by_number_is_the_layer_of_that_name_for_the_object_and_its_descendants()
     {
-        var parent = new SceneObject(_world, "Pad");
-        var child = new SceneObject(_world, "Arrow", parent.Transform);
+        var parent = new SceneObject(_harness.World, "Pad");
+        var child = new SceneObject(_harness.World, "Arrow", parent.Transform);
         var number = LayerMask.NumberOf("GameTop");
 
         UtilsGeneric.SetLayer(parent.Transform, number);
@@ -57,7 +58,7 @@ public sealed class UtilsGenericTests
     [Fact]
     public void An_instance_keeps_the_templates_local_or_world_placement_under_its_parent()
     {
-        var parent = new SceneObject(_world, "Container");
+        var parent = new SceneObject(_harness.World, "Container");
         parent.Transform.Position = new Vector3(10f, 0f, 0f);
 
         var local = UtilsGeneric.InstantiateFromResource(kTemplate, parent.Transform, worldPositionStays: false);
@@ -73,9 +74,9 @@ public sealed class UtilsGenericTests
     [Fact]
     public void Layers_and_materials_are_gathered_over_the_whole_hierarchy_in_order()
     {
-        var root = new SceneObject(_world, "Root");
-        var child = new SceneObject(_world, "Child", root.Transform);
-        var grandchild = new SceneObject(_world, "Grandchild", child.Transform);
+        var root = new SceneObject(_harness.World, "Root");
+        var child = new SceneObject(_harness.World, "Child", root.Transform);
+        var grandchild = new SceneObject(_harness.World, "Grandchild", child.Transform);
         var first = new Material("First");
         var second = new Material("Second");
         root.AddComponent<MeshRenderer>().SharedMaterial = first;
@@ -93,8 +94,8 @@ public sealed class UtilsGenericTests
     [Fact]
     public void Full_bounds_enclose_every_renderer_in_world_space()
     {
-        var root = new SceneObject(_world, "Root");
-        var child = new SceneObject(_world, "Child", root.Transform);
+        var root = new SceneObject(_harness.World, "Root");
+        var child = new SceneObject(_harness.World, "Child", root.Transform);
         child.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
         child.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         child.AddComponent<MeshRenderer>().Mesh = new Mesh { Vertices = [new Vector3(-1f, -1f, 0f), new Vector3(1f, 1f, 0f)] };
