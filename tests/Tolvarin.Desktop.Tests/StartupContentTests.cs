@@ -152,6 +152,7 @@ public sealed class StartupContentTests : IDisposable
         File.WriteAllText(Path.Combine(_content, "Particles", "ExitActive.json"), "{ broken");
         using var harness = new WorldHarness(new WorldSettings { ContentPath = _content, PersistentDataPath = _folders.Root });
         var (world, lines) = (harness.World, harness.Log);
+        lines.Expect("[CapturedParticleLibrary]", "one capture is broken and another missing on purpose");
 
         for (var display = 0; display < 12; display++)
         {

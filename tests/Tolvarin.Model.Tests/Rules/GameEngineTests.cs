@@ -10,7 +10,7 @@ public class GameEngineTests
     [Fact]
     public void Loading_computes_once_with_no_actions()
     {
-        var engine = new GameEngine(new ModelLogRecorder());
+        var engine = new GameEngine(ModelLogRecorder.Strict());
         var events = Record(engine);
 
         engine.Load(ChainLevels.Grandchild().Decode());

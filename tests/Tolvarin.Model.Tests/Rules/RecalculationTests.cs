@@ -77,7 +77,7 @@ public sealed class RecalculationTests
                 .Character(1, 0, 0, Direction.Forward).DirectionTile(2, 1, 0, Direction.Forward).Exit(3, 2, 0)
                 .Character(4, 6, 0, Direction.Back).Load();
         }
-        var log = new ModelLogRecorder();
+        var log = ModelLogRecorder.Strict();
         var engine = new GameEngine(log);
         engine.Load(LevelSerialiser.Decode(File.ReadAllText(Repository.PathOf($"content/Levels/{level}.xml")), TestCatalogue.game, log));
         return engine;

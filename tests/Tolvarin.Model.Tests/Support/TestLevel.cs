@@ -76,12 +76,13 @@ public sealed class TestLevel(int slots)
         $"<level version=\"1.0\" timeslots=\"{slots}\" cameraPoint=\"0,0\">\n<floor>{_floorText ?? FloorFromRows()}</floor>\n"
         + $"<elements>\n{_elements}</elements>\n<connections>\n{_connections}</connections>\n</level>";
 
-    public LevelDataVO Decode(ModelLogRecorder? log = null) => LevelSerialiser.Decode(xml, TestCatalogue.game, log ?? new ModelLogRecorder());
+    /// <param name="log">Where a test that expects errors reads them; none fails the test on the first one.</param>
+    public LevelDataVO Decode(ModelLogRecorder? log = null) => LevelSerialiser.Decode(xml, TestCatalogue.game, log ?? ModelLogRecorder.Strict());
 
     /// <summary>An engine with this level loaded and computed.</summary>
     public GameEngine Load(ModelLogRecorder? log = null)
     {
-        log ??= new ModelLogRecorder();
+        log ??= ModelLogRecorder.Strict();
         var engine = new GameEngine(log);
         engine.Load(Decode(log));
         return engine;
