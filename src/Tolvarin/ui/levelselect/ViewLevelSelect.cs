@@ -129,7 +129,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
             var last = _setScroll;
             _setScroll = value;
-            _pose.Update(last);
+            _pose.UpdateLevelSetTransitions(last);
         }
     }
 
