@@ -201,14 +201,14 @@ public class OverlayGameGUI : AbstractViewWithSelectables
             {
                 if (_inputController.IsTimeChanging)
                 {
-                    _message.Hide();
+                    _message.HideMessage();
                     clock.ShowRewind(_inputController.timeChangeDelta);
                 }
                 else
                 {
                     if (_engine.currentTimeline.HasParadox)
                     {
-                        _message.Show();
+                        _message.ShowMessage();
                     }
 
                     clock.HideRewind();
@@ -267,7 +267,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
 
         timeline?.Setup(this, _engine, theme);
         timeline?.UpdatePlayhead(0f, false);
-        _colours.Set(theme.colorGUI, theme.colorBG);
+        _colours.SetColor(theme.colorGUI, theme.colorBG);
         HandleEventUpdated(null);
         _isSetup = true;
     }
@@ -299,20 +299,20 @@ public class OverlayGameGUI : AbstractViewWithSelectables
             _showingParadox = true;
             _inputController?.ToggleParadox(true);
             promptDrag?.SetColor(Color.White);
-            _colours.Change(theme.colorGUI, theme.colorBG, Color.White, Color.Black, kColorBlendTime, 0.2f);
-            _message.Show();
+            _colours.ChangeColor(theme.colorGUI, theme.colorBG, Color.White, Color.Black, kColorBlendTime, 0.2f);
+            _message.ShowMessage();
         }
         else if (!current.HasParadox && _showingParadox)
         {
             _showingParadox = false;
-            _message.Hide();
+            _message.HideMessage();
             if (theme.name == ThemeName.SkyGarden)
             {
                 promptDrag?.SetColor(Color.Black);
             }
 
             _inputController?.ToggleParadox(false);
-            _colours.Change(Color.White, Color.Black, theme.colorGUI, theme.colorBG, kColorBlendTime, 0.1f);
+            _colours.ChangeColor(Color.White, Color.Black, theme.colorGUI, theme.colorBG, kColorBlendTime, 0.1f);
         }
 
         _lastTd = -1f;

@@ -15,10 +15,12 @@ internal sealed class EditorScreenRun : IDisposable
 {
     private readonly TestWorld _test;
 
-    public EditorScreenRun(string? dataFolder = null, int screenWidth = 1280, int screenHeight = 720)
+    /// <param name="beforeStart">Runs once the catalogue has loaded and before the editor's screen is made.</param>
+    public EditorScreenRun(string? dataFolder = null, int screenWidth = 1280, int screenHeight = 720, Action<World>? beforeStart = null)
     {
         _test = new TestWorld(Repository.Content, screenWidth: screenWidth, screenHeight: screenHeight, dataFolder: dataFolder);
         EditorScene.Build(World);
+        beforeStart?.Invoke(World);
         _test.Player.StepUntil(() => Screen is { state: Nalvo.View.ViewState.Active }, 120, "the editor taking input");
         World.RunFrames(2);
     }

@@ -59,7 +59,7 @@ public sealed class LevelEditorFileTests
         Assert.Equal(1, saved);
         Assert.Equal(file, LevelEditorController.fileName);
         Assert.True(LevelEditorController.HasLevelLoaded);
-        Assert.Equal([file], new LevelFileStore(rig.Store).List());
+        Assert.Equal([file], new LevelFileStore(rig.Store).GetFiles());
         var preferences = ApplicationController.storedPreferences!;
         Assert.Equal(file, preferences.GetString(ApplicationDefs.KEY_LAST_FILE));
         Assert.Equal(rig.Store, preferences.GetString(ApplicationDefs.KEY_LAST_FILE_PATH));
@@ -304,7 +304,7 @@ public sealed class LevelEditorFileTests
 
         Assert.False(result.succeeded);
         Assert.Contains("jumpSlot 14", result.message);
-        Assert.Empty(new LevelFileStore(rig.Store).List());
+        Assert.Empty(new LevelFileStore(rig.Store).GetFiles());
         Assert.False(LevelEditorController.HasLevelLoaded);
     }
 

@@ -28,7 +28,7 @@ public sealed class LevelFileStoreTests : IDisposable
         Write("b.xml", "Z.xml", "a.xml", "B.xml", "sub/c.xml", "sub/deeper/d.xml", "notes.txt", "level.xml.tmp", "B.XML");
         var store = new LevelFileStore(StoreFolder);
 
-        Assert.Equal(["a.xml", "b.xml", "B.xml", "sub/c.xml", "sub/deeper/d.xml", "Z.xml"], store.List());
+        Assert.Equal(["a.xml", "b.xml", "B.xml", "sub/c.xml", "sub/deeper/d.xml", "Z.xml"], store.GetFiles());
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class LevelFileStoreTests : IDisposable
         Directory.CreateDirectory(Path.Combine(StoreFolder, "folder.xml"));
         var store = new LevelFileStore(StoreFolder);
 
-        Assert.Equal(["level.xml"], store.List());
+        Assert.Equal(["level.xml"], store.GetFiles());
         Assert.Contains("not a regular file", Assert.Throws<IOException>(() => store.Read("pipe.xml")).Message);
         Assert.Throws<IOException>(() => store.Read("folder.xml"));
         Assert.Throws<IOException>(() => store.Delete("pipe.xml"));
@@ -71,7 +71,7 @@ public sealed class LevelFileStoreTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(StoreFolder, "linked.xml"), Path.Combine(OutsideFolder, "secret.xml"));
         var store = new LevelFileStore(StoreFolder);
 
-        Assert.Equal(["mine.xml"], store.List());
+        Assert.Equal(["mine.xml"], store.GetFiles());
         foreach (var name in new[] { "out/secret.xml", "linked.xml", "sub/loop/mine.xml", "../outside/secret.xml" })
         {
             Assert.Null(store.Resolve(name));
@@ -105,7 +105,7 @@ public sealed class LevelFileStoreTests : IDisposable
         Assert.True(store.Delete("a.xml"));
         Assert.False(store.Delete("a.xml"));
         Assert.Throws<IOException>(() => store.Delete("preferences.json"));
-        Assert.Equal(["b.xml"], store.List());
+        Assert.Equal(["b.xml"], store.GetFiles());
         Assert.True(File.Exists(Path.Combine(StoreFolder, "preferences.json")));
     }
 
@@ -125,7 +125,7 @@ public sealed class LevelFileStoreTests : IDisposable
         Assert.True(LevelEditorController.Save(saveAs: false).succeeded);
 
         Assert.Contains("1,0,0,", File.ReadAllText(Path.Combine(rig.Store, "set1", "level.xml")));
-        Assert.Equal(["set1/level.xml"], new LevelFileStore(rig.Store).List());
+        Assert.Equal(["set1/level.xml"], new LevelFileStore(rig.Store).GetFiles());
     }
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]

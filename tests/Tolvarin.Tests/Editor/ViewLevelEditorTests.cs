@@ -210,17 +210,31 @@ public sealed class ViewLevelEditorTests
         Assert.Equal("corridor.xml", LevelEditorController.fileName);
     }
 
+    /// <summary>A screen 1,000 pixels wide and 720 high shows 1,000 toolbar units across.</summary>
+    [Theory]
+    [InlineData(4, 0f)]
+    [InlineData(12, 470f)]
+    public void The_toolbar_row_can_move_left_by_as_far_as_its_kinds_overflow_the_screen(int kinds, float range)
+    {
+        using var run = new EditorScreenRun(screenWidth: 1000, screenHeight: 720, beforeStart: world =>
+        {
+            var catalogue = DataController.instance.elements;
+            DataController.instance.elements = [.. Enumerable.Range(0, kinds).Select(i => catalogue[i % catalogue.Length])];
+        });
+        var toolbar = run.Toolbar;
+
+        Assert.Equal(kinds, toolbar.buttonComponents.Count);
+        Assert.Equal(range, toolbar.scrollMax - toolbar.scrollMin, 3);
+    }
+
     [Fact]
     public void The_toolbar_row_scrolls_by_its_overflow_only_and_the_release_that_ends_a_scroll_chooses_no_tool()
     {
-        // 800 × 600 shows 960 units across, so the row overflows: its last button ends past the right edge.
+        // 800 × 600 shows 960 units across: the ten kinds' row, 980 units to its last button, overflows the 610 past the first kind's place.
         using var run = new EditorScreenRun(screenWidth: 800, screenHeight: 600);
         var toolbar = run.Toolbar;
-        var kinds = DataController.instance.elements.Length;
-        var rowEnd = EditorTemplates.kRowX + (ComponentLevelEditorButtons.kKindPitch * kinds) + ComponentLevelEditorButtons.kToolsExtent + (EditorTemplates.kButtonSide / 2) + ComponentLevelEditorButtons.kEndMargin;
-        var overflow = rowEnd - 960;
-        Assert.True(overflow > 0);
-        Assert.Equal(toolbar.scrollMax - overflow, toolbar.scrollMin, 3);
+        Assert.Equal(10, DataController.instance.elements.Length);
+        Assert.Equal(toolbar.scrollMax - 370, toolbar.scrollMin, 3);
         var feed = run.World.Input.Feed;
         var kindButton = toolbar.buttonComponents[^1];
 

@@ -1,7 +1,11 @@
+using System.Numerics;
+using Engine.Maths;
 using Tolvarin.Game;
+using Tolvarin.Game.Display.Content;
 using Tolvarin.Game.Elements;
 using Tolvarin.Game.States;
 using Tolvarin.Model.Data;
+using Tolvarin.Tests.Presentation;
 
 namespace Tolvarin.Tests.Levels;
 
@@ -131,6 +135,25 @@ public sealed class LevelProofTests(ShippedLevelCatalogue shipped) : IClassFixtu
         Assert.InRange(data.cameraFocusPoint.Y, framing.centreRow - 1, framing.centreRow + 1);
         Assert.InRange(data.cameraOrthoSize, framing.neededOrthoSize, framing.neededOrthoSize + 1.5f);
         Assert.InRange(data.cameraYOffset, framing.centringYOffset - 0.5f, framing.centringYOffset + 0.5f);
+    }
+
+    /// <summary>The views are authored for a 16:9 window, where the framing must find them whole beside the HUD and leave them be.</summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevelCatalogue.LevelIds), MemberType = typeof(ShippedLevelCatalogue))]
+    public void Every_level_keeps_its_authored_view_in_a_16_9_window(int id)
+    {
+        using var play = LevelPlayRig.Open(id);
+        Assert.Equal((1280, 720), (play.World.Application.ScreenWidth, play.World.Application.ScreenHeight));
+        var level = play.Engine.levelData!;
+        var eye = GameTemplates.focusPoint
+            + Vector3.Transform(new Vector3(0f, SceneComponents.kCameraDistance, 0f), Rotations.Euler(-45f, 45f, 0f))
+            + new Vector3(0f, level.cameraYOffset, 0f);
+
+        foreach (var camera in new[] { play.Rig.cameraGame, play.Rig.cameraGameTop })
+        {
+            Assert.Equal(level.cameraOrthoSize, camera.OrthographicSize);
+            Assert.True(Vector3.Distance(eye, camera.Transform.Position) < 1e-4f, $"the framing moved {camera.Name} from {eye} to {camera.Transform.Position}");
+        }
     }
 
     [Theory]

@@ -69,4 +69,27 @@ public sealed class AnimationAdapterTests : IDisposable
         _test.World.RunFrames(1);
         Assert.Equal(Color.Green, renderer.Material.GetColor(MaterialColorController.kColor));
     }
+
+    /// <summary>The toolkit camera's own late update is off, so the engine camera's size shows whether the adapter asked for a new projection.</summary>
+    [Theory]
+    [InlineData(6f, 6f)]
+    [InlineData(10f, 3f)]
+    public void A_camera_zoom_adapter_writes_the_camera_only_in_frames_in_which_the_animated_size_changed(float animated, float shown)
+    {
+        var cameraObject = new SceneObject(_test.World, "Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        var toolkit = cameraObject.AddComponent<PixelPerfectCamera>();
+        toolkit.Projection = CameraProjectionMode.FixedOrthographicSize;
+        toolkit.OrthographicSize = 10f;
+        var adapter = cameraObject.AddComponent<CameraZoomAdapter>();
+        Assert.Equal(10f, adapter.orthographicSize);
+        toolkit.Enabled = false;
+        camera.OrthographicSize = 3f;
+
+        adapter.orthographicSize = animated;
+        _test.World.RunFrames(1);
+
+        Assert.Equal(animated, toolkit.OrthographicSize);
+        Assert.Equal(shown, camera.OrthographicSize);
+    }
 }

@@ -183,7 +183,7 @@ public sealed class LevelEditorController : Component
     }
 
     /// <summary>Every level file of the store, named relative to it, in text order; links are not followed.</summary>
-    public static string[] ListFiles() => Store.List();
+    public static string[] ListFiles() => Store.GetFiles();
 
     /// <summary>Deletes a listed level file of the store; a name outside the store, or a file already gone, deletes nothing.</summary>
     public static LevelEditorResult DeleteFile(string file)

@@ -125,7 +125,7 @@ public sealed class LevelFileStore
     /// files count: a pipe or device under a level file's name is left out. Links are not followed, so a loop or a
     /// link out of the store adds nothing; a folder that cannot be read is skipped.
     /// </summary>
-    public string[] List()
+    public string[] GetFiles()
     {
         var names = new List<string>();
         if (Directory.Exists(folder))

@@ -76,7 +76,7 @@ public static class EditorTools
         if (grid.HasElementAt(c, r))
         {
             grid.RemoveElementAt(c, r);
-            return (EditorRemoval.Element, RemoveDanglingConnections(grid));
+            return (EditorRemoval.Element, CheckConnections(grid));
         }
 
         if (grid.RemoveTileAt(c, r) is { } tile)
@@ -99,7 +99,7 @@ public static class EditorTools
     }
 
     /// <summary>Removes every connection whose start or end names no placed element.</summary>
-    public static List<ConnectionVO> RemoveDanglingConnections(LevelTileManager grid) =>
+    public static List<ConnectionVO> CheckConnections(LevelTileManager grid) =>
         RemoveConnections(grid, connection => grid.GetElementForID(connection.from) is null || grid.GetElementForID(connection.to) is null);
 
     /// <summary>Whether the kinds at both ends may be joined so: out of the start, into the end, a teleport's connection exactly when it starts at an entrance.</summary>

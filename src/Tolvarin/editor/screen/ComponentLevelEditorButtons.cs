@@ -14,8 +14,9 @@ namespace Tolvarin.View.Components;
 /// tool places.
 /// </summary>
 /// <remarks>
-/// The row scrolls only as far as brings its last button onto the screen, and a button it carries left past its own
-/// start is hidden, so on a narrow screen nothing slides under Move and Edit. A resized window lays the row out again.
+/// The row can move left by as much as its extent overflows the screen beyond the kind buttons' start, which brings
+/// its last button on screen with room to spare; a button it carries left past its own start is hidden, so on a narrow
+/// screen nothing slides under Move and Edit. A resized window lays the row out again.
 /// </remarks>
 public sealed class ComponentLevelEditorButtons : Component
 {
@@ -35,9 +36,6 @@ public sealed class ComponentLevelEditorButtons : Component
 
     /// <summary>The row's extent without a kind: the five tool buttons.</summary>
     public const float kToolsExtent = 280;
-
-    /// <summary>Toolbar units between the row's last button, scrolled fully left, and the screen's right edge, as Move stands from the left one.</summary>
-    public const float kEndMargin = 5;
 
     /// <summary>The scroll zone: right of this x and below this y, in toolbar units (the interface's units).</summary>
     public const float kScrollZoneLeft = 210;
@@ -239,8 +237,8 @@ public sealed class ComponentLevelEditorButtons : Component
     private void HandleResolutionChanged(DisplayController sender) => LayOut();
 
     /// <summary>
-    /// Fits the background and the scroll to the screen's width: the row may move left until its last button stands
-    /// inside the right edge, and a row scrolled further than a wider screen allows comes back.
+    /// Fits the background and the scroll to the screen's width: the row may move left by its overflow, and a row
+    /// scrolled further than a wider screen allows comes back.
     /// </summary>
     private void LayOut()
     {
@@ -250,8 +248,7 @@ public sealed class ComponentLevelEditorButtons : Component
             _spriteBg.Dimensions = _spriteBg.Dimensions with { X = width };
         }
 
-        var end = _rowOrigin + _extent + (EditorTemplates.kButtonSide / 2) + kEndMargin;
-        _scrollMin = _rowOrigin - MathF.Max(end - width, 0);
+        _scrollMin = _rowOrigin - MathF.Max(_extent - (width - kFirstKindX), 0);
         _scrollMax = _rowOrigin;
         if (_containerComponents is not null)
         {

@@ -44,7 +44,7 @@ internal sealed class ElementDisplaySet(GameDisplay owner, DirectionDisplayEvent
     {
         for (var i = 0; i < timeline.elementsCount; i++)
         {
-            Create(timeline.elements[i]);
+            CreateElementDisplay(timeline.elements[i]);
         }
     }
 
@@ -118,7 +118,7 @@ internal sealed class ElementDisplaySet(GameDisplay owner, DirectionDisplayEvent
                 continue;
             }
 
-            var display = Create(element);
+            var display = CreateElementDisplay(element);
             if (display is ICharacterDisplay character && element is CharacterElement copy)
             {
                 character.FadeIn(GameDisplay.kCharacterFadeTime);
@@ -147,7 +147,7 @@ internal sealed class ElementDisplaySet(GameDisplay owner, DirectionDisplayEvent
         display.LerpState(s0.GetStateForElement(element), s1.GetStateForElement(element), sp.GetStateForElement(element), delta, totalDelta);
     }
 
-    private AbstractElementDisplay? Create(AbstractElement element)
+    private AbstractElementDisplay? CreateElementDisplay(AbstractElement element)
     {
         var engine = owner.engine!;
         if (element is CharacterElement character && _characterLookup.TryGetValue(character.characterID, out var known))
@@ -158,7 +158,7 @@ internal sealed class ElementDisplaySet(GameDisplay owner, DirectionDisplayEvent
             return known;
         }
 
-        var display = Instantiate(element);
+        var display = CreateDisplayForElement(element);
         if (display is null)
         {
             return null;
@@ -185,7 +185,7 @@ internal sealed class ElementDisplaySet(GameDisplay owner, DirectionDisplayEvent
         return display;
     }
 
-    private AbstractElementDisplay? Instantiate(AbstractElement element)
+    private AbstractElementDisplay? CreateDisplayForElement(AbstractElement element)
     {
         var world = owner.World;
         var template = element.vo is { } vo ? world.Resources.LoadTemplate(GameDisplay.kComponentsFolder + vo.template) : null;

@@ -14,7 +14,7 @@ internal sealed class HudColours(OverlayGameGUI owner)
     /// <summary>The buttons' discs are the background colour, a little see-through, so the level shows behind them.</summary>
     private const float kButtonDiscAlpha = 0.8f;
 
-    public void Set(Color gui, Color bg)
+    public void SetColor(Color gui, Color bg)
     {
         owner.World.Tweens.Kill(owner);
         SetTexts(gui);
@@ -25,7 +25,7 @@ internal sealed class HudColours(OverlayGameGUI owner)
     }
 
     /// <summary>The texts, the clock and the highlight switch at once; only the bar blends.</summary>
-    public void Change(Color guiFrom, Color bgFrom, Color guiTo, Color bgTo, float time, float delay)
+    public void ChangeColor(Color guiFrom, Color bgFrom, Color guiTo, Color bgTo, float time, float delay)
     {
         SetTexts(guiTo);
         SetButtons(guiTo, bgTo);

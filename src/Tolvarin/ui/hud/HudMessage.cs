@@ -6,41 +6,42 @@ namespace Tolvarin.View;
 /// <summary>The HUD's message in place of the clock: faded in while the shown timeline has a paradox, out when it ends.</summary>
 internal sealed class HudMessage(OverlayGameGUI owner)
 {
-    private Tween? _fade;
+    private Tween? _tweenText;
+    private bool _showingMessage;
 
-    public bool IsShowing { get; private set; }
+    public bool IsShowing => _showingMessage;
 
-    public void Show()
+    public void ShowMessage()
     {
-        if (IsShowing || owner.parts.textMessage is not { } message)
+        if (_showingMessage || owner.parts.textMessage is not { } message)
         {
             return;
         }
 
-        IsShowing = true;
+        _showingMessage = true;
         owner.parts.timeDirection?.HideClock();
         message.SceneObject.SetActive(true);
         message.Alpha = 0f;
         Fade(message, 1f, Ease.OutQuad, deactivate: false);
     }
 
-    public void Hide()
+    public void HideMessage()
     {
-        if (!IsShowing || owner.parts.textMessage is not { } message)
+        if (!_showingMessage || owner.parts.textMessage is not { } message)
         {
             return;
         }
 
-        IsShowing = false;
+        _showingMessage = false;
         owner.parts.timeDirection?.ShowClock();
         Fade(message, 0f, Ease.InQuad, deactivate: true);
     }
 
-    public void StopFade() => _fade?.Kill();
+    public void StopFade() => _tweenText?.Kill();
 
     private void Fade(TextMesh message, float alpha, Ease ease, bool deactivate)
     {
-        _fade?.Kill();
+        _tweenText?.Kill();
         var tween = owner.World.Tweens.To(() => message.Alpha, a => { message.Alpha = a; message.Commit(); }, alpha, OverlayGameGUI.kMessageFadeTime).WithEase(ease);
         if (deactivate)
         {
@@ -48,14 +49,14 @@ internal sealed class HudMessage(OverlayGameGUI owner)
         }
 
         tween.WhenCompleted(() => Forget(tween)).WhenKilled(() => Forget(tween));
-        _fade = tween;
+        _tweenText = tween;
     }
 
     private void Forget(Tween tween)
     {
-        if (_fade == tween)
+        if (_tweenText == tween)
         {
-            _fade = null;
+            _tweenText = null;
         }
     }
 }

@@ -37,7 +37,7 @@ internal sealed class LevelPageMove(ViewLevelSelect owner, LevelPageScroller scr
         if (force)
         {
             owner.levelSetScroll = target * ViewLevelSelect.kPageWidth;
-            pose.Update(owner.levelSetScroll);
+            pose.UpdateLevelSetTransitions(owner.levelSetScroll);
             if (target >= 0)
             {
                 owner.spriteTooltip?.SetTheme(theme);

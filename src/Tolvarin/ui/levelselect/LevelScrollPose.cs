@@ -13,7 +13,7 @@ internal sealed class LevelScrollPose(ViewLevelSelect owner, LevelSetTitle title
     private int N => owner.levelSets.Count;
 
     /// <summary>Poses everything for the current scroll; <paramref name="last"/> is the scroll before, whose step drives the noise.</summary>
-    public void Update(float last)
+    public void UpdateLevelSetTransitions(float last)
     {
         var p = Math.Clamp(owner.levelSetScroll / ViewLevelSelect.kPageWidth, -1f, N - 1);
         UpdateDots();

@@ -19,7 +19,7 @@ public static class LevelSelectViewTemplate
     public const float kSetNameY = 300f;
 
     /// <summary>The title stands in the upper third, over the cube rather than across it.</summary>
-    public const float kTitleY = 250f;
+    public const float kTitleY = 267f;
 
     /// <summary>The menu button's centre, left of and below the upper right corner, and its side.</summary>
     public static readonly Vector2 kMenuPlace = new(-58f, -54f);
@@ -116,7 +116,7 @@ public static class LevelSelectViewTemplate
         name.FontSize = kTitleNameSize;
         name.Anchor = AnchorPoint.MiddleCenter;
         var rule = WidgetFactory.Rule(fitted, "Rule", new Vector2(0f, -46f), 480f);
-        var subtitle = WidgetFactory.Child(fitted, "Subtitle", new Vector2(0f, -72f)).AddComponent<LocalisedTextMesh>();
+        var subtitle = WidgetFactory.Child(fitted, "Subtitle", new Vector2(0f, -67f)).AddComponent<LocalisedTextMesh>();
         subtitle.Text = ViewStartupTemplate.kSubtitleText;
         subtitle.key = LevelSelectKeys.kKeySubtitle;
         subtitle.FontSize = 26f;

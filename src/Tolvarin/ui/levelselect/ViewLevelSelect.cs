@@ -38,8 +38,8 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     public const float kClickDelta = 11f;
     public const float kClearSelectionDelta = 25f;
 
-    /// <summary>The levels camera's height on the title page: low enough to show the cube whole, high enough to keep it clear of the title's subtitle.</summary>
-    public const float kTitleCameraHeight = 9.1f;
+    /// <summary>The levels camera's height on the title page, drawn back to 5 over the first level set.</summary>
+    public const float kTitleCameraHeight = 8.3f;
     public const float kTesseractSpinAmount = 75f;
     public const float kDotSpacing = 20f;
     public const int kTitleIndex = -1;
@@ -129,7 +129,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
             var last = _setScroll;
             _setScroll = value;
-            _pose.Update(last);
+            _pose.UpdateLevelSetTransitions(last);
         }
     }
 
