@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Maths;
 using Engine.Tweening;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Model;

@@ -205,7 +205,9 @@ public sealed class TutorialTeleport : AbstractTutorialDisplay, IPlayheadControl
             }
         }
 
-        clockAlpha = _teleportController is null ? 0f : FloatMath.MoveTowards(clockAlpha, ClockAlphaWanted(), World.Clock.DeltaTime / ComponentTimeDirection.kClockFadeTime);
+        // It fades at the pace of the HUD's clock, so the two crossfade where they hand over; with no sequence it is gone.
+        var fade = World.Clock.DeltaTime / ComponentTimeDirection.kClockFadeTime;
+        clockAlpha = _teleportController is null ? 0f : FloatMath.MoveTowards(clockAlpha, ClockAlphaWanted(), fade);
 
         if (_controller is null || !_controller.enabled)
         {
@@ -215,7 +217,7 @@ public sealed class TutorialTeleport : AbstractTutorialDisplay, IPlayheadControl
 
     /// <summary>
     /// The time-travel clock stands in for the HUD's clock, which the journey back in time puts away: it shows for the
-    /// whole journey, also where a tap leaves the playhead at its first or last slot, and crossfades with the HUD's.
+    /// whole journey, also where a tap leaves the playhead at its first or last slot.
     /// </summary>
     private float ClockAlphaWanted() =>
         _teleportController is { stage: TeleportTimelineController.kStageTravel } sequence ? curveClockAlpha.Evaluate(sequence.progress) : 0f;
