@@ -41,6 +41,26 @@ public sealed class SelectedTileRenderTests : IDisposable
         Assert.True(suit.B < suit.R + 40, $"the astronaut's suit shows, not the lifted blue tile: {suit}");
     }
 
+    [EglFact]
+    public void An_astronaut_standing_on_a_turning_tile_stays_in_sight_while_the_tile_lifts_spins_and_drops()
+    {
+        using var play = LevelPlayRig.Open(103, prepare: Attach);
+        var pad = play.Pad();
+        var character = StepUntilACharacterStandsOn(play, pad);
+        var torso = character.SceneObject.GetComponentsInChildren<MeshRenderer>().Single(renderer => renderer.Name == Tolvarin.Game.Display.Content.AstronautRig.kBody);
+
+        play.ClickPad();
+        var frames = 0;
+        for (; frames < 60 && (frames == 0 || pad.IsAnimating); frames++)
+        {
+            var suit = Pixel(play, torso.Transform.TransformPoint(torso.Mesh!.Bounds.Center));
+            Assert.True(suit.B < suit.R + 40, $"{frames} frames into the turn the lifted blue tile covers the astronaut's suit: {suit}");
+            play.Step();
+        }
+
+        Assert.InRange(frames, 20, 59);
+    }
+
     private static CharacterDisplay StepUntilACharacterStandsOn(LevelPlayRig play, DirectionDisplay pad)
     {
         for (var slot = 1; slot <= play.Display.timeTotal; slot++)

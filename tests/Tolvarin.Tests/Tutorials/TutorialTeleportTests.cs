@@ -14,7 +14,8 @@ public sealed class TutorialTeleportTests
     // Level 301 steps on the teleporter at slot 4 and lands at slot 1: S = 4, E = 1, D = 3.
     private const float kStart = 4f;
     private const float kEnd = 1f;
-    private const float kLast = kStart + 3f + 2f;
+    private const int kDistance = 3;
+    private const float kLast = kStart + kDistance + 2f;
 
     private static TutorialTeleport Tutorial(PlayFlowRig flow) => flow.World.Scenes.FindFirst<TutorialTeleport>()!;
 
@@ -81,6 +82,55 @@ public sealed class TutorialTeleportTests
         flow.StepUntilPlaying(302);
         Assert.Null(flow.World.Scenes.FindFirst<TutorialTeleport>());
         Assert.Same(flow.Display, flow.Input.playheadController);
+    }
+
+    [Fact]
+    public void Tapping_through_the_jump_a_slot_at_a_time_always_rests_on_a_clock_to_read()
+    {
+        using var flow = Start();
+        var tutorial = Tutorial(flow);
+        var engine = flow.Display.engine!;
+        var seenTravel = 0;
+        TapUntil(flow, Key.E, () => engine.currentTimeline.depth == 1 && tutorial.teleportController is null, () =>
+        {
+            AssertSomethingToRead(flow, tutorial);
+            seenTravel += tutorial.teleportController is { stage: 1 } ? 1 : 0;
+        });
+
+        // A tap moves one slot, so the journey back in time was a rest at each of its slots.
+        Assert.True(seenTravel >= kDistance, $"rested {seenTravel} times on the way back in time");
+
+        seenTravel = 0;
+        TapUntil(flow, Key.Q, () => engine.currentTimeline.depth == 0 && tutorial.teleportController is null, () =>
+        {
+            AssertSomethingToRead(flow, tutorial);
+            seenTravel += tutorial.teleportController is { stage: 1 } ? 1 : 0;
+        });
+        Assert.True(seenTravel >= kDistance, $"rested {seenTravel} times on the way forward again");
+    }
+
+    /// <summary>Taps <paramref name="key"/> as a player does, resting three seconds after each tap, until <paramref name="done"/>.</summary>
+    private static void TapUntil(PlayFlowRig flow, Key key, Func<bool> done, Action atRest)
+    {
+        for (var tap = 0; tap < 20 && !done(); tap++)
+        {
+            flow.HoldKey(key, 3);
+            flow.Step(180);
+            atRest();
+        }
+
+        Assert.True(done(), $"twenty taps of {key} did not get through the jump");
+    }
+
+    /// <summary>At rest the screen shows one clock: the HUD's, or the time-travel clock with its caption while the HUD's is away.</summary>
+    private static void AssertSomethingToRead(PlayFlowRig flow, TutorialTeleport tutorial)
+    {
+        var hudClock = flow.Hud!.parts.timeDirection!.clockAlpha;
+        var travelClock = tutorial.clockAlpha;
+        var where = $"playhead {flow.Display.playhead:0.00}, stage {tutorial.teleportController?.stage.ToString() ?? "none"}";
+        Assert.True(hudClock >= 0.99f || (travelClock >= 0.99f && tutorial.caption!.alpha >= 0.99f),
+            $"nothing to read at {where}: HUD clock {hudClock:0.00}, time-travel clock {travelClock:0.00}, caption {tutorial.caption!.alpha:0.00}");
+        Assert.False(hudClock > 0.01f && travelClock > 0.01f, $"two clocks on one spot at {where}");
     }
 
     [Fact]

@@ -49,6 +49,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
     private StateAnimator? _animator;
     private Renderer? _renderer;
     private bool _fadedOut;
+    private bool _bubbleWanted;
     private bool _hidden;
     private bool _dissolveMaterial;
     private int _mask = ShaderPropertyDefs.kMaskNone;
@@ -195,12 +196,13 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
     /// <summary>
     /// The stencil reference the body draws with: 255 draws everywhere; any other value draws the character only where
     /// the stencil holds it (inside the teleport bubble, 4). The mask stays through every change of the body's
-    /// material, so a masked copy that dies, or is scrubbed back to life, stays inside the bubble.
+    /// material, so a masked copy that dies, or is scrubbed back to life, stays inside the bubble; its badge with it.
     /// </summary>
     public void SetMask(int mask)
     {
         _mask = mask;
         ApplyMask();
+        _bubble?.SetMask(mask);
     }
 
     private void ApplyMask()
@@ -210,14 +212,16 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
             return;
         }
 
-        var mask = _mask;
-        material.SetFloat(ShaderPropertyDefs.k_Mask, mask);
-        var masked = mask != ShaderPropertyDefs.kMaskNone;
-        material.StencilReference = masked ? mask : 0;
-        material.StencilCompare = masked ? CompareFunction.Equal : CompareFunction.Always;
+        material.SetFloat(ShaderPropertyDefs.k_Mask, _mask);
+        CastShading.SetStencilMask(material, _mask);
     }
 
-    public void ToggleBubble(bool enabled) => _bubble?.SceneObject.SetActive(enabled);
+    /// <summary>Wears the badge while colour-blind play asks for it; it shows only while the body does.</summary>
+    public void ToggleBubble(bool enabled)
+    {
+        _bubbleWanted = enabled;
+        ShowBubbleWithBody();
+    }
 
     public void UpdateBubble()
     {
@@ -332,6 +336,12 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         }
     }
 
+    // Every way the body leaves or enters the picture (a death, a jump, a fade, a copy that is not in the timeline shown)
+    // switches the display's object, so the badge follows that switch and never floats over an empty floor.
+    protected override void OnEnable() => ShowBubbleWithBody();
+
+    protected override void OnDisable() => ShowBubbleWithBody();
+
     protected override void OnDestroyed()
     {
         if (_bubble is not null)
@@ -436,6 +446,18 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         _bubble = World.Instantiate(kBubbleTemplate, parent, keepWorldPlacement: false).GetComponent<CharacterBubble>();
         _bubble?.Setup(this);
         _bubble?.SceneObject.SetActive(false);
+        _bubble?.SetMask(_mask);
+    }
+
+    private void ShowBubbleWithBody()
+    {
+        if (_bubble is not { IsDestroyed: false } bubble)
+        {
+            return;
+        }
+
+        bubble.SceneObject.SetActive(_bubbleWanted && SceneObject.ActiveInHierarchy && !IsDestroyed);
+        UpdateBubble();
     }
 
     /// <summary>Puts the fog or dissolve material on once per death; answers the instance the body wears, which replaces the template's.</summary>
@@ -491,6 +513,6 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         }
 
         SceneObject.SetActive(_teleportAlpha > 0f && _alpha > 0f && !_hidden);
-        UpdateBubble();
+        ShowBubbleWithBody();
     }
 }

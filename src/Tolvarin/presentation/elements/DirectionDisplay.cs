@@ -18,7 +18,8 @@ namespace Tolvarin.Game.Display.Elements;
 /// The pad itself turns the tile and places its sounds on the audio timeline; what it shows is its
 /// <see cref="DirectionPadPose"/>, and its animations are its <see cref="DirectionPadStages"/> (the turn after a tap),
 /// <see cref="DirectionPadSelection"/> (the lift while play input has it picked), <see cref="DirectionClearAnimation"/>
-/// (the reset) and <see cref="DirectionReplayTurn"/> (the replay at the start slot).
+/// (the reset) and <see cref="DirectionReplayTurn"/> (the replay at the start slot); <see cref="DirectionPadCover"/>
+/// keeps the lifts from hiding an astronaut on the tile.
 /// </remarks>
 public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenerator
 {
@@ -30,6 +31,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
     /// <summary>Slots before a turn at which its sound starts on the timeline.</summary>
     public const float kSpinSoundOffset = 0.6f;
 
+    private readonly DirectionPadCover _cover;
     private readonly DirectionPadPose _pose;
     private readonly DirectionPadSelection _selection;
     private readonly DirectionPadStages _stages;
@@ -41,9 +43,10 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
 
     public DirectionDisplay()
     {
+        _cover = new DirectionPadCover(this);
         _pose = new DirectionPadPose(this);
-        _selection = new DirectionPadSelection(this, _pose);
-        _stages = new DirectionPadStages(this, _pose, _selection, RaiseAnimationComplete);
+        _selection = new DirectionPadSelection(this, _pose, _cover);
+        _stages = new DirectionPadStages(this, _pose, _selection, _cover, RaiseAnimationComplete);
         _clear = new DirectionClearAnimation(this, _pose, _selection, _stages);
         _replayTurn = new DirectionReplayTurn(this, _pose);
     }
@@ -81,7 +84,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
         this.element = element;
         _isSetup = true;
         _pad = element as DirectionElement;
-        _selection.Setup(display);
+        _cover.Setup(display);
         _pose.FindParts();
         SetPosition(element.startX, element.startZ);
         _pose.KeepRest();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Maths;
 using Engine.Tweening;
 using Tolvarin.Game.Display.Content;
 using Tolvarin.Model;
@@ -10,7 +9,7 @@ namespace Tolvarin.Game.Display.Elements;
 /// The lift of a pad picked by play input: it rises and grows a little while selected and sinks back when let go,
 /// rising less where the lifted tile would hide an astronaut.
 /// </summary>
-internal sealed class DirectionPadSelection(DirectionDisplay owner, DirectionPadPose pose)
+internal sealed class DirectionPadSelection(DirectionDisplay owner, DirectionPadPose pose, DirectionPadCover cover)
 {
     private const float kSelectTime = 0.15f;
     private const float kSelectLift = 0.8f;
@@ -19,20 +18,11 @@ internal sealed class DirectionPadSelection(DirectionDisplay owner, DirectionPad
     /// <summary>The selection lift over an astronaut on or just behind the tile: low enough to leave its suit in sight.</summary>
     private const float kSelectLiftOverCharacter = 0.25f;
 
-    /// <summary>How far beside and behind the tile's centre, as the camera looks, the lifted tile would cover an astronaut.</summary>
-    private const float kCoverAcross = 1.6f;
-    private const float kCoverBehind = 3.2f;
-    private const float kCoverFront = 1f;
-
-    private GameDisplay? _display;
     private Tween? _tweenSelected;
     private Tween? _tweenSelectedScale;
 
     /// <summary>Lifted for selection, until its drop completes.</summary>
     public bool IsSelected { get; private set; }
-
-    /// <summary>The game display whose camera and astronauts decide how high the pad rises.</summary>
-    public void Setup(GameDisplay display) => _display = display;
 
     public void ToggleSelected(bool selected)
     {
@@ -46,7 +36,7 @@ internal sealed class DirectionPadSelection(DirectionDisplay owner, DirectionPad
         {
             // Drawn over everything, the lifted tile would hide the astronaut the player is deciding for; over one it
             // stays in the level's depth and rises less.
-            var overCharacter = CoversACharacter();
+            var overCharacter = cover.CoversACharacter();
             IsSelected = true;
             pose.SetLayer(overCharacter ? GameLayers.kGame : GameLayers.kGameTop);
             pose.SetPadVisible(true);
@@ -70,39 +60,6 @@ internal sealed class DirectionPadSelection(DirectionDisplay owner, DirectionPad
 
     /// <summary>The pad counts as let go, without a sink: whoever calls this puts it back to rest.</summary>
     public void Clear() => IsSelected = false;
-
-    /// <summary>Whether an astronaut stands on the tile or just behind it as the game camera looks, where the lifted tile covers it on screen.</summary>
-    private bool CoversACharacter()
-    {
-        if (_display?.sceneComponents?.cameraGame is not { } camera)
-        {
-            return false;
-        }
-
-        var forward = camera.Transform.Forward with { Y = 0f };
-        if (forward.LengthSquared() < 1e-6f)
-        {
-            return false;
-        }
-
-        forward = Vector3.Normalize(forward);
-        var right = Vector3.Cross(Axes.Up, forward);
-        var centre = owner.basePosition;
-        foreach (var display in _display.displays)
-        {
-            if (display is ICharacterDisplay && display.SceneObject.ActiveInHierarchy)
-            {
-                var offset = display.Transform.Position - centre;
-                var along = Vector3.Dot(offset, forward);
-                if (MathF.Abs(Vector3.Dot(offset, right)) <= kCoverAcross && along >= -kCoverFront && along <= kCoverBehind)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
 
     private void HandleSelectedComplete()
     {

@@ -13,16 +13,20 @@ namespace Tolvarin.Game.Display.Elements;
 /// join one animation: a tap during the wait spins again at once, a tap during the drop lifts the pad again. When the
 /// queue empties it reports the direction before the first tap and after the last.
 /// </summary>
-internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPose pose, DirectionPadSelection selection, Action<Direction, Direction> complete)
+internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPose pose, DirectionPadSelection selection, DirectionPadCover cover, Action<Direction, Direction> complete)
 {
     private const float kLiftTime = 0.1f;
     private const float kSpinTime = 0.15f;
     private const float kWaitTime = 0.2f;
     private const float kLiftScale = 2f;
 
+    /// <summary>The lift over an astronaut on or just behind the tile, in the level's depth: the tile turns at its knees.</summary>
+    private const float kLiftOverCharacter = 0.25f;
+
     private readonly List<DirectionAnimationStage> _animationStages = [];
     private Direction _startDirection;
     private Direction _endDirection;
+    private bool _overCharacter;
     private Tween? _tweenMove;
     private Tween? _tweenScale;
 
@@ -169,8 +173,10 @@ internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPos
     {
         if (!pose.IsAnimating)
         {
+            // Decided once per turn, so a tile that turns as an astronaut walks on does not jump between heights.
             pose.IsAnimating = true;
-            pose.SetLayer(GameLayers.kGameTop);
+            _overCharacter = cover.CoversACharacter();
+            pose.SetLayer(_overCharacter ? GameLayers.kGame : GameLayers.kGameTop);
         }
 
         var (stage, current, last) = _animationStages[0];
@@ -214,7 +220,8 @@ internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPos
         FinishStage();
     }
 
-    private float LiftHeight() => ApplicationController.platform == Platform.Mobile ? owner.upHeightTouch : owner.upHeightMouse;
+    private float LiftHeight() =>
+        _overCharacter ? kLiftOverCharacter : ApplicationController.platform == Platform.Mobile ? owner.upHeightTouch : owner.upHeightMouse;
 
     private void MoveSlab(Vector3 position, Vector3 scale, Ease ease)
     {

@@ -26,6 +26,9 @@ public sealed class TeleportTimelineController : IPlayheadController
     public const int kMaskNormal = 255;
     public const int kMaskWarp = 4;
 
+    /// <summary>The stage in which the level runs back in time, between the warp-in and the warp-out.</summary>
+    public const int kStageTravel = 1;
+
     private readonly GameDisplay _display;
     private readonly GameEngine _engine;
     private readonly OverlayGameGUI _gui;
@@ -130,7 +133,7 @@ public sealed class TeleportTimelineController : IPlayheadController
             case 0:
                 UpdateWarpIn();
                 break;
-            case 1:
+            case kStageTravel:
                 UpdateTravel();
                 break;
             default:

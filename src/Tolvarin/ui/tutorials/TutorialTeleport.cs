@@ -8,6 +8,7 @@ using Tolvarin.Game.Display.FX;
 using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.View;
+using Tolvarin.View.Components;
 
 namespace Tolvarin.Game.Display.Tutorials;
 
@@ -197,23 +198,29 @@ public sealed class TutorialTeleport : AbstractTutorialDisplay, IPlayheadControl
         if (_teleportController is { } sequence)
         {
             var l = FloatMath.Lerp(kClockFrom, kClockTo, sequence.progress);
-            clockAlpha = curveClockAlpha.Evaluate(sequence.progress);
             _clockFace?.SetFrame(kClockLastFrame - (int)MathF.Round(l * kClockLastFrame, MidpointRounding.ToEven));
             if (_clockHand is not null)
             {
                 _clockHand.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, l * MathF.Tau);
             }
         }
-        else
-        {
-            clockAlpha = 0f;
-        }
+
+        // It fades at the pace of the HUD's clock, so the two crossfade where they hand over; with no sequence it is gone.
+        var fade = World.Clock.DeltaTime / ComponentTimeDirection.kClockFadeTime;
+        clockAlpha = _teleportController is null ? 0f : FloatMath.MoveTowards(clockAlpha, ClockAlphaWanted(), fade);
 
         if (_controller is null || !_controller.enabled)
         {
             SetPlayheadController(display, false);
         }
     }
+
+    /// <summary>
+    /// The time-travel clock stands in for the HUD's clock, which the journey back in time puts away: it shows for the
+    /// whole journey, also where a tap leaves the playhead at its first or last slot.
+    /// </summary>
+    private float ClockAlphaWanted() =>
+        _teleportController is { stage: TeleportTimelineController.kStageTravel } sequence ? curveClockAlpha.Evaluate(sequence.progress) : 0f;
 
     private IEnumerator RoutineDelayedSetup(bool isReset)
     {

@@ -77,7 +77,7 @@ public static class TutorialTemplates
         root.Layer = HudTemplates.kLayer;
         var tutorial = root.AddComponent<TutorialTeleport>();
         tutorial.anchor = root.AddComponent<TutorialScreenAnchor>();
-        tutorial.curveClockAlpha = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.08f, 1f), new Keyframe(0.92f, 1f), new Keyframe(1f, 0f));
+        tutorial.curveClockAlpha = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 1f));
         var pictures = TutorialPictures.Collection(root.World);
 
         var face = Picture(root.Transform, "ClockFace", pictures, TutorialPictures.kClockFace, kOrderRing);

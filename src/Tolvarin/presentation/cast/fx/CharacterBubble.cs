@@ -15,11 +15,15 @@ public sealed class CharacterBubble : Component
     private const float kHeight = 2.7f;
     private const float kBrightness = 1.2f;
 
+    private readonly List<Renderer> _parts = [];
     private CharacterDisplay? _display;
     private Vector3 _startScale = Vector3.One;
 
     /// <summary>The renderer showing the symbol; set on the template.</summary>
     public Renderer? SymbolCharacter { get; set; }
+
+    /// <summary>The character display the card follows.</summary>
+    public CharacterDisplay? Display => _display;
 
     public void Setup(CharacterDisplay display)
     {
@@ -33,6 +37,21 @@ public sealed class CharacterBubble : Component
             var c = GameDefs.GetColorForGroup(group).ToVector4();
             Color colour = new(c.X, c.Y, c.Z, c.W);
             material.Color = group == CharacterGroup.Orange ? colour : UtilsColor.SetBrightness(colour, kBrightness);
+        }
+
+        _parts.Clear();
+        _parts.AddRange(SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true));
+    }
+
+    /// <summary>Draws the card with the body's stencil test, so a body seen only inside the warp bubble wears its badge only there.</summary>
+    public void SetMask(int mask)
+    {
+        foreach (var part in _parts)
+        {
+            if (part.Material is { } material)
+            {
+                CastShading.SetStencilMask(material, mask);
+            }
         }
     }
 

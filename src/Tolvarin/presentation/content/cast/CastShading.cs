@@ -26,4 +26,16 @@ public static class CastShading
         material.SetFloat(ShaderPropertyDefs.k_DissolveAmount, amount);
         material.SetFloat(LitProperties.Dissolve, amount);
     }
+
+    /// <summary>
+    /// The stencil test a body part draws with: the no-mask value draws everywhere, any other value only where the stencil
+    /// holds it (inside the teleport bubble's world).
+    /// </summary>
+    public static void SetStencilMask(Material material, int mask)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        var masked = mask != ShaderPropertyDefs.kMaskNone;
+        material.StencilReference = masked ? mask : 0;
+        material.StencilCompare = masked ? CompareFunction.Equal : CompareFunction.Always;
+    }
 }
