@@ -20,7 +20,7 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>The claim on <paramref name="folder"/>, or null while another run (or another claim in this process) holds it.</summary>
-    /// <exception cref="IOException">The lock file cannot be made or opened (a read-only or full disk).</exception>
+    /// <exception cref="IOException">The lock file cannot be made or opened (a read-only or full disk, a link or a folder under its name).</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public static DataFolderLock? TryTake(string folder)
     {
@@ -28,7 +28,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             // Sharing nothing is an exclusive, non-blocking lock on the file on Linux, held by this open file alone.
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(new FileStream(path, ModeFor(path), FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException exception) when (exception.HResult == kHeldElsewhere)
         {
@@ -37,4 +37,24 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => _stream.Dispose();
+
+    /// <summary>
+    /// A missing lock file is made as a new file, which the system never makes through a link; one that exists is
+    /// opened only when it is a file itself. The folder has been judged the player's own, so nobody else can swap a
+    /// link in between the look and the opening.
+    /// </summary>
+    private static FileMode ModeFor(string path)
+    {
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            throw new IOException($"{path} is a link, which the game does not follow; remove it and start the game again");
+        }
+
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"{path} is a folder, not the game's lock file; move it away and start the game again");
+        }
+
+        return File.Exists(path) ? FileMode.Open : FileMode.CreateNew;
+    }
 }
