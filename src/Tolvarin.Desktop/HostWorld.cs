@@ -30,6 +30,7 @@ public sealed class HostWorld : IDisposable
             ContentPath = start.ContentPath,
             PersistentDataPath = dataPath,
             WritesPlayerRecords = start.WritesPlayerRecords,
+            DataFolderRefusal = start.DataFolderRefusal,
             LogSink = start.LogSink,
             Platform = PlatformKind.Desktop,
             ScreenWidth = width,

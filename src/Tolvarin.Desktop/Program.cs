@@ -47,7 +47,8 @@ public static class Program
 
         DataFolderLock? folderLock = null;
         string? dataFolderProblem = null;
-        if (!options.IsCapture && !TryPrepareDataFolder(dataFolder, options.Editor, out folderLock, out dataFolderProblem))
+        string? dataFolderRefusal = null;
+        if (!options.IsCapture && !TryPrepareDataFolder(dataFolder, options.Editor, out folderLock, out dataFolderProblem, out dataFolderRefusal))
         {
             Console.Error.WriteLine($"Tolvarin: the game is already running with the data folder {dataFolder}; this one exits so that neither overwrites the other's progress");
             return ExitCodes.kCannotStart;
@@ -63,7 +64,7 @@ public static class Program
         try
         {
             var contentPath = ContentFolder.Find(options.ContentFolder);
-            var start = new HostStart(contentPath, dataFolder, logFile, startedAt, args, dataFolderProblem, sinceStart);
+            var start = new HostStart(contentPath, dataFolder, logFile, startedAt, args, dataFolderProblem, sinceStart) { DataFolderRefusal = dataFolderRefusal };
 
             if (options.IsCapture)
             {
@@ -113,13 +114,27 @@ public static class Program
     }
 
     /// <summary>
-    /// Makes the data folder, judges it and claims it for this run. False when another game holds it; otherwise the
-    /// claim, or the reason this run saves none of the player's records (and keeps its log off that folder).
+    /// Makes the data folder, judges it, makes it private and claims it for this run. False when another game holds it;
+    /// otherwise the claim, or the reason this run saves none of the player's records (and keeps its log off that
+    /// folder), and the refusal of a folder that nothing at all may be written into.
     /// </summary>
-    private static bool TryPrepareDataFolder(string folder, bool editor, out DataFolderLock? folderLock, out string? problem)
+    private static bool TryPrepareDataFolder(string folder, bool editor, out DataFolderLock? folderLock, out string? problem, out string? refusal)
     {
         folderLock = null;
-        problem = CreateDataFolder(folder) ?? SafetyProblem(folder) ?? Claim(folder, out folderLock);
+        refusal = null;
+        problem = CreateDataFolder(folder);
+        if (problem is null && DataFolderSafety.Refusal(folder) is { } unsafeFolder)
+        {
+            refusal = unsafeFolder;
+            problem = $"[{nameof(Program)}] Not saving into {folder}: {refusal}; the game runs, but saves nothing and logs to the console only";
+        }
+
+        if (problem is null)
+        {
+            PersistentDataFolder.MakePrivate(folder);
+            problem = Claim(folder, out folderLock);
+        }
+
         if (folderLock is not null || problem is not null)
         {
             return true;
@@ -128,11 +143,6 @@ public static class Program
         problem = $"[{nameof(Program)}] The game is already running with the data folder {folder}: the editor saves its level files but none of the player's records, and logs to the console only";
         return editor;
     }
-
-    private static string? SafetyProblem(string folder) =>
-        DataFolderSafety.Refusal(folder) is { } refusal
-            ? $"[{nameof(Program)}] Not saving into {folder}: {refusal}; the game runs, but saves nothing and logs to the console only"
-            : null;
 
     /// <summary>Takes the folder for this run; null with no lock when another run holds it, a reason when the lock file cannot be made.</summary>
     private static string? Claim(string folder, out DataFolderLock? folderLock)

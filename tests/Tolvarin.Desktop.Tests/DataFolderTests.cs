@@ -51,10 +51,13 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal("{\"version\":1,\"values\":{}}", File.ReadAllText(Path.Combine(_dataFolder, "preferences.json")));
     }
 
-    [Fact]
-    public void A_data_folder_others_may_write_in_is_refused_and_nothing_is_written_into_it()
+    [Theory]
+    [InlineData(0b111_111_111)]
+    [InlineData(0b111_111_101)]
+    [InlineData(0b111_101_111)]
+    public void A_data_folder_others_may_write_in_is_refused_and_nothing_is_written_into_it(int mode)
     {
-        File.SetUnixFileMode(_dataFolder, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(_dataFolder, (UnixFileMode)mode);
         var outside = Path.Combine(_folders.Root, "outside.txt");
         File.WriteAllText(outside, "not the game's");
         File.CreateSymbolicLink(Path.Combine(_dataFolder, "tolvarin.log"), outside);
@@ -68,6 +71,17 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("no display", console, StringComparison.Ordinal);
         Assert.Equal("not the game's", File.ReadAllText(outside));
         Assert.Equal(["tolvarin.log"], Entries());
+    }
+
+    [Fact]
+    public void A_data_folder_the_player_owns_is_made_private_at_start_so_its_files_are_theirs_alone()
+    {
+        File.SetUnixFileMode(_dataFolder, (UnixFileMode)0b111_101_101);
+        _folders.Set("DISPLAY", null);
+
+        Run(["--frames", "1"]);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_dataFolder));
     }
 
     [SuperuserFact]
