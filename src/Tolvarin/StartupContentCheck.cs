@@ -16,11 +16,17 @@ namespace Tolvarin.Model;
 /// </summary>
 public static class StartupContentCheck
 {
-    /// <summary>The screens that start-up, the level select and play open; each needs its record and template.</summary>
+    /// <summary>
+    /// Every screen start-up, the level select, play, the menus and the editor open; each needs its record and template,
+    /// since a menu that fails to open once the dimming under it is up leaves the player nothing to click.
+    /// </summary>
     private static readonly Type[] kScreens =
     [
         typeof(ViewStartup), typeof(ViewLevelSelect), typeof(ViewGameLoad), typeof(ViewGame), typeof(OverlayGameGUI),
-        typeof(OverlayFade), typeof(OverlayTransition), typeof(OverlayMenu), typeof(OverlayAlert), typeof(ViewLevelEditor),
+        typeof(OverlayFade), typeof(OverlayTransition), typeof(OverlayTransitionIris), typeof(OverlayMenu), typeof(OverlayAlert),
+        typeof(OverlaySettings), typeof(OverlayVideoSettings), typeof(OverlayAbout), typeof(OverlayControls),
+        typeof(ViewLevelEditor), typeof(OverlayLevelEditorMenu), typeof(OverlayLevelEditorSave), typeof(OverlayLevelEditorLoad),
+        typeof(OverlayLevelEditorProperties),
     ];
 
     /// <summary>Checks the content of <paramref name="world"/>; the ids of the shipped levels when it is sound.</summary>
