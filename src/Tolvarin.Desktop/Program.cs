@@ -34,6 +34,12 @@ public static class Program
             return ExitCodes.kSuccess;
         }
 
+        if (!options.IsCapture && options.Level is { } level && LevelOption.RefusalBeforeStart(level, options.ContentFolder) is { } refusal)
+        {
+            Console.Error.WriteLine($"Tolvarin: {refusal}");
+            return ExitCodes.kUsage;
+        }
+
         string dataFolder;
         try
         {

@@ -63,6 +63,24 @@ public static class StartupContentCheck
         return new Pending(Task.Run(() => Decode(elementsText, themesText, levels)));
     }
 
+    /// <summary>The ids of the levels the level sets list, read without decoding any level; null when the file is missing or broken, which the whole check then reports.</summary>
+    public static IReadOnlySet<int>? ListedLevels(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        try
+        {
+            return Read<LevelSetVO>(CatalogueReader.kLevelSetsFile, Text(world, CatalogueReader.kLevelSetsFile))
+                .SelectMany(set => set.levels.Concat(set.bonusLevels))
+                .Where(level => level is not null)
+                .Select(level => level.id)
+                .ToHashSet();
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The decoding half of the check, running on a worker until its verdict is asked for.</summary>
     public sealed class Pending
     {

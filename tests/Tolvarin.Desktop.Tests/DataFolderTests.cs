@@ -36,6 +36,20 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dataFolder, "tolvarin.previous.log")));
     }
 
+    [Fact]
+    public void A_mistyped_level_is_refused_before_the_last_runs_log_is_moved()
+    {
+        File.WriteAllText(Path.Combine(_dataFolder, "tolvarin.log"), "the last real run's log\n");
+        _folders.Set("DISPLAY", null);
+
+        var (exitCode, console) = Run(["--level", "999", "--frames", "1"]);
+
+        Assert.Equal(ExitCodes.kUsage, exitCode);
+        Assert.Contains("there is no level 999: --level takes a shipped level: 101-112, 201-212", console, StringComparison.Ordinal);
+        Assert.Equal("the last real run's log\n", File.ReadAllText(Path.Combine(_dataFolder, "tolvarin.log")));
+        Assert.False(File.Exists(Path.Combine(_dataFolder, "tolvarin.previous.log")));
+    }
+
     [X11Fact]
     public void The_editor_beside_a_running_game_writes_none_of_the_players_records()
     {
