@@ -54,9 +54,18 @@ public static class Program
         DataFolderLock? folderLock = null;
         string? dataFolderProblem = null;
         string? dataFolderRefusal = null;
-        if (!options.IsCapture && !TryPrepareDataFolder(dataFolder, options.Editor, out folderLock, out dataFolderProblem, out dataFolderRefusal))
+        try
         {
-            Console.Error.WriteLine($"Tolvarin: the game is already running with the data folder {dataFolder}; this one exits so that neither overwrites the other's progress");
+            if (!options.IsCapture && !TryPrepareDataFolder(dataFolder, options.Editor, out folderLock, out dataFolderProblem, out dataFolderRefusal))
+            {
+                Console.Error.WriteLine($"Tolvarin: the game is already running with the data folder {dataFolder}; this one exits so that neither overwrites the other's progress");
+                return ExitCodes.kCannotStart;
+            }
+        }
+        catch (LockFileBlockedException exception)
+        {
+            // Running on would save nothing, with nothing in the window to say so; the player can clear the name and start again.
+            Console.Error.WriteLine($"Tolvarin: {exception.Message}");
             return ExitCodes.kCannotStart;
         }
 
@@ -158,7 +167,7 @@ public static class Program
             folderLock = DataFolderLock.TryTake(folder);
             return null;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is (IOException and not LockFileBlockedException) or UnauthorizedAccessException)
         {
             folderLock = null;
             return $"[{nameof(Program)}] Cannot claim the data folder {folder}: {exception.Message}; the game runs, but cannot save";

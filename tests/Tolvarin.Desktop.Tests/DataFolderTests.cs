@@ -50,6 +50,20 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dataFolder, "tolvarin.previous.log")));
     }
 
+    [Fact]
+    public void A_folder_at_the_lock_files_name_stops_the_start_with_a_line_saying_what_to_move()
+    {
+        Directory.CreateDirectory(Path.Combine(_dataFolder, "instance.lock"));
+        _folders.Set("DISPLAY", null);
+
+        var (exitCode, console) = Run(["--frames", "1"]);
+
+        Assert.Equal(ExitCodes.kCannotStart, exitCode);
+        Assert.Contains($"Tolvarin: {_dataFolder}/instance.lock is a folder, not the game's lock file; move it away and start the game again", console, StringComparison.Ordinal);
+        Assert.DoesNotContain("no display", console, StringComparison.Ordinal);
+        Assert.Empty(Entries());
+    }
+
     [X11Fact]
     public void The_editor_beside_a_running_game_writes_none_of_the_players_records()
     {

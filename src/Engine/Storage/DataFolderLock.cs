@@ -20,7 +20,8 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>The claim on <paramref name="folder"/>, or null while another run (or another claim in this process) holds it.</summary>
-    /// <exception cref="IOException">The lock file cannot be made or opened (a read-only or full disk, a link or a folder under its name).</exception>
+    /// <exception cref="LockFileBlockedException">A link or a folder stands under the lock file's name.</exception>
+    /// <exception cref="IOException">The lock file cannot be made or opened (a read-only or full disk).</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public static DataFolderLock? TryTake(string folder)
     {
@@ -47,12 +48,12 @@ public sealed class DataFolderLock : IDisposable
     {
         if (new FileInfo(path).LinkTarget is not null)
         {
-            throw new IOException($"{path} is a link, which the game does not follow; remove it and start the game again");
+            throw new LockFileBlockedException($"{path} is a link, which the game does not follow; remove it and start the game again");
         }
 
         if (Directory.Exists(path))
         {
-            throw new IOException($"{path} is a folder, not the game's lock file; move it away and start the game again");
+            throw new LockFileBlockedException($"{path} is a folder, not the game's lock file; move it away and start the game again");
         }
 
         return File.Exists(path) ? FileMode.Open : FileMode.CreateNew;

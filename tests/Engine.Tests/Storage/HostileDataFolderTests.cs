@@ -200,7 +200,7 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
     {
         Directory.CreateDirectory(Path.Combine(Folder, DataFolderLock.kFileName));
 
-        var refused = Assert.ThrowsAny<IOException>(() => DataFolderLock.TryTake(Folder));
+        var refused = Assert.Throws<LockFileBlockedException>(() => DataFolderLock.TryTake(Folder));
 
         Assert.Contains("is a folder, not the game's lock file", refused.Message, StringComparison.Ordinal);
     }
@@ -216,8 +216,8 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
         File.CreateSymbolicLink(Path.Combine(linked, DataFolderLock.kFileName), outside);
         File.CreateSymbolicLink(Path.Combine(dangling, DataFolderLock.kFileName), missing);
 
-        var toFile = Assert.ThrowsAny<IOException>(() => DataFolderLock.TryTake(linked));
-        var toNothing = Assert.ThrowsAny<IOException>(() => DataFolderLock.TryTake(dangling));
+        var toFile = Assert.Throws<LockFileBlockedException>(() => DataFolderLock.TryTake(linked));
+        var toNothing = Assert.Throws<LockFileBlockedException>(() => DataFolderLock.TryTake(dangling));
 
         Assert.Contains("is a link, which the game does not follow", toFile.Message, StringComparison.Ordinal);
         Assert.Contains("is a link, which the game does not follow", toNothing.Message, StringComparison.Ordinal);
