@@ -26,14 +26,22 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryTake(string folder)
     {
         var path = Path.Combine(folder, kFileName);
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            // Sharing nothing is an exclusive, non-blocking lock on the file on Linux, held by this open file alone.
-            return new DataFolderLock(new FileStream(path, ModeFor(path), FileAccess.ReadWrite, FileShare.None));
-        }
-        catch (IOException exception) when (exception.HResult == kHeldElsewhere)
-        {
-            return null;
+            var mode = ModeFor(path);
+            try
+            {
+                // Sharing nothing is an exclusive, non-blocking lock on the file on Linux, held by this open file alone.
+                return new DataFolderLock(new FileStream(path, mode, FileAccess.ReadWrite, FileShare.None));
+            }
+            catch (IOException exception) when (exception.HResult == kHeldElsewhere)
+            {
+                return null;
+            }
+            catch (IOException) when (mode == FileMode.CreateNew && attempt == 1)
+            {
+                // Another run made the file between the look and the making; the next look judges what it made.
+            }
         }
     }
 
