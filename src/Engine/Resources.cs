@@ -28,6 +28,7 @@ public sealed class Resources
         StreamingAssetsPath = settings.StreamingAssetsPath ?? settings.ContentPath;
         PersistentDataPath = settings.PersistentDataPath;
         WritesPlayerRecords = settings.WritesPlayerRecords;
+        DataFolderRefusal = settings.DataFolderRefusal;
     }
 
     /// <summary>The folder of the game's data files.</summary>
@@ -41,6 +42,9 @@ public sealed class Resources
 
     /// <summary>False when the player's records in <see cref="PersistentDataPath"/> are only read in this run (another run owns them).</summary>
     public bool WritesPlayerRecords { get; }
+
+    /// <summary>Why nothing may be written into <see cref="PersistentDataPath"/>, not even the editor's level files, or null when it may.</summary>
+    public string? DataFolderRefusal { get; }
 
     /// <summary>Registers (or replaces) the template at <paramref name="path"/>.</summary>
     public Template RegisterTemplate(string path, Action<SceneObject> build)

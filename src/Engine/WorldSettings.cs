@@ -24,6 +24,13 @@ public sealed record WorldSettings
     /// </summary>
     public bool WritesPlayerRecords { get; init; } = true;
 
+    /// <summary>
+    /// Why nothing at all may be written into the data folder (it belongs to another user, or others may write in it),
+    /// or null when it may. The editor's level files follow it as the player's records do; a folder another run owns
+    /// refuses only the player's records (<see cref="WritesPlayerRecords"/>).
+    /// </summary>
+    public string? DataFolderRefusal { get; init; }
+
     /// <summary>Receives every log line; null writes to the console only.</summary>
     public ILogSink? LogSink { get; init; }
 

@@ -5,7 +5,8 @@ namespace Tolvarin.Desktop;
 
 /// <summary>
 /// Whether the player's data folder is safe to save into: it must belong to the user running the game and no other
-/// user may write in it, or someone else could plant links that make a save overwrite another file.
+/// user may write in it, neither through its group nor as anyone, or someone else could plant links that make a save
+/// overwrite another file.
 /// </summary>
 public static partial class DataFolderSafety
 {
@@ -15,7 +16,7 @@ public static partial class DataFolderSafety
     private const int kStatxSize = 256;
     private const int kOwnerOffset = 20;
     private const int kModeOffset = 28;
-    private const ushort kOthersMayWrite = 0x2;
+    private const ushort kOthersMayWrite = 0x2 | 0x10;
 
     /// <summary>Why the game must not save into <paramref name="folder"/> (the folder a link leads to is the one judged), or null when it may.</summary>
     public static string? Refusal(string folder)

@@ -11,4 +11,7 @@ public sealed record HostStart(string ContentPath, string DataFolder, ILogSink? 
 {
     /// <summary>Whether the stores may write the player's records into the data folder.</summary>
     public bool WritesPlayerRecords => DataFolderProblem is null;
+
+    /// <summary>Why nothing at all may be written into the data folder, the editor's level files included (another user's, or others may write in it), or null.</summary>
+    public string? DataFolderRefusal { get; init; }
 }

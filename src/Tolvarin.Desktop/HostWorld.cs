@@ -30,6 +30,7 @@ public sealed class HostWorld : IDisposable
             ContentPath = start.ContentPath,
             PersistentDataPath = dataPath,
             WritesPlayerRecords = start.WritesPlayerRecords,
+            DataFolderRefusal = start.DataFolderRefusal,
             LogSink = start.LogSink,
             Platform = PlatformKind.Desktop,
             ScreenWidth = width,
@@ -123,9 +124,9 @@ public sealed class HostWorld : IDisposable
             throw Broken(exception);
         }
 
-        if (level is { } asked && !levels.Contains(asked))
+        if (level is { } asked && LevelOption.Refusal(asked, levels) is { } refusal)
         {
-            throw new StartupException($"there is no level {asked}: --level takes a shipped level: {Ranges(levels)}") { ExitCode = ExitCodes.kUsage };
+            throw new StartupException(refusal) { ExitCode = ExitCodes.kUsage };
         }
     }
 
@@ -199,25 +200,6 @@ public sealed class HostWorld : IDisposable
         {
             throw Broken(exception);
         }
-    }
-
-    /// <summary>The numbers as runs: "101-112, 201-212".</summary>
-    private static string Ranges(IEnumerable<int> numbers)
-    {
-        var runs = new List<string>();
-        foreach (var number in numbers.Order())
-        {
-            if (runs.Count > 0 && runs[^1].Split('-')[^1] == (number - 1).ToString(System.Globalization.CultureInfo.InvariantCulture))
-            {
-                runs[^1] = $"{runs[^1].Split('-')[0]}-{number}";
-            }
-            else
-            {
-                runs.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            }
-        }
-
-        return string.Join(", ", runs);
     }
 
     public void Dispose()

@@ -34,6 +34,12 @@ public static class Program
             return ExitCodes.kSuccess;
         }
 
+        if (!options.IsCapture && options.Level is { } level && LevelOption.RefusalBeforeStart(level, options.ContentFolder) is { } refusal)
+        {
+            Console.Error.WriteLine($"Tolvarin: {refusal}");
+            return ExitCodes.kUsage;
+        }
+
         string dataFolder;
         try
         {
@@ -47,9 +53,19 @@ public static class Program
 
         DataFolderLock? folderLock = null;
         string? dataFolderProblem = null;
-        if (!options.IsCapture && !TryPrepareDataFolder(dataFolder, options.Editor, out folderLock, out dataFolderProblem))
+        string? dataFolderRefusal = null;
+        try
         {
-            Console.Error.WriteLine($"Tolvarin: the game is already running with the data folder {dataFolder}; this one exits so that neither overwrites the other's progress");
+            if (!options.IsCapture && !TryPrepareDataFolder(dataFolder, options.Editor, out folderLock, out dataFolderProblem, out dataFolderRefusal))
+            {
+                Console.Error.WriteLine($"Tolvarin: the game is already running with the data folder {dataFolder}; this one exits so that neither overwrites the other's progress");
+                return ExitCodes.kCannotStart;
+            }
+        }
+        catch (LockFileBlockedException exception)
+        {
+            // Running on would save nothing, with nothing in the window to say so; the player can clear the name and start again.
+            Console.Error.WriteLine($"Tolvarin: {exception.Message}");
             return ExitCodes.kCannotStart;
         }
 
@@ -63,7 +79,7 @@ public static class Program
         try
         {
             var contentPath = ContentFolder.Find(options.ContentFolder);
-            var start = new HostStart(contentPath, dataFolder, logFile, startedAt, args, dataFolderProblem, sinceStart);
+            var start = new HostStart(contentPath, dataFolder, logFile, startedAt, args, dataFolderProblem, sinceStart) { DataFolderRefusal = dataFolderRefusal };
 
             if (options.IsCapture)
             {
@@ -113,13 +129,27 @@ public static class Program
     }
 
     /// <summary>
-    /// Makes the data folder, judges it and claims it for this run. False when another game holds it; otherwise the
-    /// claim, or the reason this run saves none of the player's records (and keeps its log off that folder).
+    /// Makes the data folder, judges it, makes it private and claims it for this run. False when another game holds it;
+    /// otherwise the claim, or the reason this run saves none of the player's records (and keeps its log off that
+    /// folder), and the refusal of a folder that nothing at all may be written into.
     /// </summary>
-    private static bool TryPrepareDataFolder(string folder, bool editor, out DataFolderLock? folderLock, out string? problem)
+    private static bool TryPrepareDataFolder(string folder, bool editor, out DataFolderLock? folderLock, out string? problem, out string? refusal)
     {
         folderLock = null;
-        problem = CreateDataFolder(folder) ?? SafetyProblem(folder) ?? Claim(folder, out folderLock);
+        refusal = null;
+        problem = CreateDataFolder(folder);
+        if (problem is null && DataFolderSafety.Refusal(folder) is { } unsafeFolder)
+        {
+            refusal = unsafeFolder;
+            problem = $"[{nameof(Program)}] Not saving into {folder}: {refusal}; the game runs, but saves nothing and logs to the console only";
+        }
+
+        if (problem is null)
+        {
+            PersistentDataFolder.MakePrivate(folder);
+            problem = Claim(folder, out folderLock);
+        }
+
         if (folderLock is not null || problem is not null)
         {
             return true;
@@ -129,11 +159,6 @@ public static class Program
         return editor;
     }
 
-    private static string? SafetyProblem(string folder) =>
-        DataFolderSafety.Refusal(folder) is { } refusal
-            ? $"[{nameof(Program)}] Not saving into {folder}: {refusal}; the game runs, but saves nothing and logs to the console only"
-            : null;
-
     /// <summary>Takes the folder for this run; null with no lock when another run holds it, a reason when the lock file cannot be made.</summary>
     private static string? Claim(string folder, out DataFolderLock? folderLock)
     {
@@ -142,7 +167,7 @@ public static class Program
             folderLock = DataFolderLock.TryTake(folder);
             return null;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is (IOException and not LockFileBlockedException) or UnauthorizedAccessException)
         {
             folderLock = null;
             return $"[{nameof(Program)}] Cannot claim the data folder {folder}: {exception.Message}; the game runs, but cannot save";

@@ -16,11 +16,17 @@ namespace Tolvarin.Model;
 /// </summary>
 public static class StartupContentCheck
 {
-    /// <summary>The screens that start-up, the level select and play open; each needs its record and template.</summary>
+    /// <summary>
+    /// Every screen start-up, the level select, play, the menus and the editor open; each needs its record and template,
+    /// since a menu that fails to open once the dimming under it is up leaves the player nothing to click.
+    /// </summary>
     private static readonly Type[] kScreens =
     [
         typeof(ViewStartup), typeof(ViewLevelSelect), typeof(ViewGameLoad), typeof(ViewGame), typeof(OverlayGameGUI),
-        typeof(OverlayFade), typeof(OverlayTransition), typeof(OverlayMenu), typeof(OverlayAlert), typeof(ViewLevelEditor),
+        typeof(OverlayFade), typeof(OverlayTransition), typeof(OverlayTransitionIris), typeof(OverlayMenu), typeof(OverlayAlert),
+        typeof(OverlaySettings), typeof(OverlayVideoSettings), typeof(OverlayAbout), typeof(OverlayControls),
+        typeof(ViewLevelEditor), typeof(OverlayLevelEditorMenu), typeof(OverlayLevelEditorSave), typeof(OverlayLevelEditorLoad),
+        typeof(OverlayLevelEditorProperties),
     ];
 
     /// <summary>Checks the content of <paramref name="world"/>; the ids of the shipped levels when it is sound.</summary>
@@ -55,6 +61,24 @@ public static class StartupContentCheck
         }
 
         return new Pending(Task.Run(() => Decode(elementsText, themesText, levels)));
+    }
+
+    /// <summary>The ids of the levels the level sets list, read without decoding any level; null when the file is missing or broken, which the whole check then reports.</summary>
+    public static IReadOnlySet<int>? ListedLevels(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        try
+        {
+            return Read<LevelSetVO>(CatalogueReader.kLevelSetsFile, Text(world, CatalogueReader.kLevelSetsFile))
+                .SelectMany(set => set.levels.Concat(set.bonusLevels))
+                .Where(level => level is not null)
+                .Select(level => level.id)
+                .ToHashSet();
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The decoding half of the check, running on a worker until its verdict is asked for.</summary>

@@ -36,6 +36,34 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dataFolder, "tolvarin.previous.log")));
     }
 
+    [Fact]
+    public void A_mistyped_level_is_refused_before_the_last_runs_log_is_moved()
+    {
+        File.WriteAllText(Path.Combine(_dataFolder, "tolvarin.log"), "the last real run's log\n");
+        _folders.Set("DISPLAY", null);
+
+        var (exitCode, console) = Run(["--level", "999", "--frames", "1"]);
+
+        Assert.Equal(ExitCodes.kUsage, exitCode);
+        Assert.Contains("there is no level 999: --level takes a shipped level: 101-112, 201-212", console, StringComparison.Ordinal);
+        Assert.Equal("the last real run's log\n", File.ReadAllText(Path.Combine(_dataFolder, "tolvarin.log")));
+        Assert.False(File.Exists(Path.Combine(_dataFolder, "tolvarin.previous.log")));
+    }
+
+    [Fact]
+    public void A_folder_at_the_lock_files_name_stops_the_start_with_a_line_saying_what_to_move()
+    {
+        Directory.CreateDirectory(Path.Combine(_dataFolder, "instance.lock"));
+        _folders.Set("DISPLAY", null);
+
+        var (exitCode, console) = Run(["--frames", "1"]);
+
+        Assert.Equal(ExitCodes.kCannotStart, exitCode);
+        Assert.Contains($"Tolvarin: {_dataFolder}/instance.lock is a folder, not the game's lock file; move it away and start the game again", console, StringComparison.Ordinal);
+        Assert.DoesNotContain("no display", console, StringComparison.Ordinal);
+        Assert.Empty(Entries());
+    }
+
     [X11Fact]
     public void The_editor_beside_a_running_game_writes_none_of_the_players_records()
     {
@@ -51,10 +79,13 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal("{\"version\":1,\"values\":{}}", File.ReadAllText(Path.Combine(_dataFolder, "preferences.json")));
     }
 
-    [Fact]
-    public void A_data_folder_others_may_write_in_is_refused_and_nothing_is_written_into_it()
+    [Theory]
+    [InlineData(0b111_111_111)]
+    [InlineData(0b111_111_101)]
+    [InlineData(0b111_101_111)]
+    public void A_data_folder_others_may_write_in_is_refused_and_nothing_is_written_into_it(int mode)
     {
-        File.SetUnixFileMode(_dataFolder, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(_dataFolder, (UnixFileMode)mode);
         var outside = Path.Combine(_folders.Root, "outside.txt");
         File.WriteAllText(outside, "not the game's");
         File.CreateSymbolicLink(Path.Combine(_dataFolder, "tolvarin.log"), outside);
@@ -68,6 +99,17 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("no display", console, StringComparison.Ordinal);
         Assert.Equal("not the game's", File.ReadAllText(outside));
         Assert.Equal(["tolvarin.log"], Entries());
+    }
+
+    [Fact]
+    public void A_data_folder_the_player_owns_is_made_private_at_start_so_its_files_are_theirs_alone()
+    {
+        File.SetUnixFileMode(_dataFolder, (UnixFileMode)0b111_101_101);
+        _folders.Set("DISPLAY", null);
+
+        Run(["--frames", "1"]);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_dataFolder));
     }
 
     [SuperuserFact]

@@ -24,6 +24,9 @@ public sealed class StartupContentTests : IDisposable
     [InlineData("Data/Views.json", "{ \"viewTypeID\": \"Tolvarin.View.ViewGame\", \"resourcePath\": \"Prefabs/View/ViewGame\", \"assetID\": \"viewGame\" },", "", "Data/Views: there is no view record for Tolvarin.View.ViewGame")]
     [InlineData("Data/Views.json", "\"Prefabs/View/ViewGame\"", "\"Prefabs/View/Nowhere\"", "Data/Views: the view record viewGame names the template \"Prefabs/View/Nowhere\", which is missing")]
     [InlineData("Levels/Level105.xml", "<floor>", "<floor", "Data/LevelSets: level 105 (\"Levels/Level105\") cannot be decoded: ")]
+    // A menu's template that is missing passed the check, and opening that menu later left the screen dimmed and dead.
+    [InlineData("Data/Views.json", "\"Prefabs/View/OverlaySettings\"", "\"Prefabs/View/Nowhere\"", "Data/Views: the view record overlaySettings names the template \"Prefabs/View/Nowhere\", which is missing")]
+    [InlineData("Data/Views.json", "{ \"viewTypeID\": \"Tolvarin.View.OverlayLevelEditorSave\", \"resourcePath\": \"Prefabs/View/OverlayLevelEditorSave\", \"assetID\": \"overlayLevelEditorSave\" },", "", "Data/Views: there is no view record for Tolvarin.View.OverlayLevelEditorSave")]
     public void Broken_content_stops_the_start_with_one_line_naming_the_file_and_the_record(string file, string find, string replacement, string expected)
     {
         var path = Path.Combine(_content, file);

@@ -33,6 +33,7 @@ public sealed class TestWorld : IDisposable
     /// <param name="streamingAssetsPath">The folder read as it stands (localisation); none means the content folder.</param>
     /// <param name="dataFolder">The user data folder of an earlier run to go on from; none makes a fresh one, deleted at the end.</param>
     /// <param name="device">The memory in megabytes and the processors the world tells the game; none reads the machine.</param>
+    /// <param name="dataFolderRefusal">Why the host judged the data folder unfit to be written, as it tells a world that may write nothing into it; none lets it write.</param>
     public TestWorld(
         string? contentPath = null,
         string? streamingAssetsPath = null,
@@ -41,8 +42,9 @@ public sealed class TestWorld : IDisposable
         int screenHeight = 720,
         float dpi = 96f,
         string? dataFolder = null,
-        (long MemoryMegabytes, int Processors)? device = null)
-        : this(new Options(contentPath ?? "content", streamingAssetsPath, platform, screenWidth, screenHeight, dpi, device), dataFolder)
+        (long MemoryMegabytes, int Processors)? device = null,
+        string? dataFolderRefusal = null)
+        : this(new Options(contentPath ?? "content", streamingAssetsPath, platform, screenWidth, screenHeight, dpi, device, dataFolderRefusal), dataFolder)
     {
     }
 
@@ -56,6 +58,8 @@ public sealed class TestWorld : IDisposable
             ContentPath = options.ContentPath,
             StreamingAssetsPath = options.StreamingAssetsPath,
             PersistentDataPath = DataFolder,
+            WritesPlayerRecords = options.DataFolderRefusal is null,
+            DataFolderRefusal = options.DataFolderRefusal,
             Platform = options.Platform,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
@@ -221,5 +225,5 @@ public sealed class TestWorld : IDisposable
         }
     }
 
-    private sealed record Options(string ContentPath, string? StreamingAssetsPath, PlatformKind Platform, int ScreenWidth, int ScreenHeight, float Dpi, (long MemoryMegabytes, int Processors)? Device);
+    private sealed record Options(string ContentPath, string? StreamingAssetsPath, PlatformKind Platform, int ScreenWidth, int ScreenHeight, float Dpi, (long MemoryMegabytes, int Processors)? Device, string? DataFolderRefusal);
 }

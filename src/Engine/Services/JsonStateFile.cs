@@ -25,7 +25,12 @@ internal sealed class JsonStateFile<T>
 
     public T Load()
     {
-        if (!File.Exists(_path))
+        if (!_readOnly)
+        {
+            UnfinishedWrite.Discard(_path, _owner, _log);
+        }
+
+        if (!Path.Exists(_path))
         {
             return new T();
         }

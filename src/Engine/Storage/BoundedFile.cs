@@ -40,9 +40,16 @@ public static class BoundedFile
     /// and a pipe put in its place (a pipe's length is always 0) would hold the game until something wrote into it.
     /// </summary>
     /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
-    public static byte[] ReadStoredFile(string path, int limit = kLargestStoredFile) =>
-        new FileInfo(path).Length == 0 ? [] : ReadAllBytes(path, limit);
+    /// <exception cref="IOException">The file cannot be read, or a folder stands under its name.</exception>
+    public static byte[] ReadStoredFile(string path, int limit = kLargestStoredFile)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new IOException("it is a folder, not a file");
+        }
+
+        return new FileInfo(path).Length == 0 ? [] : ReadAllBytes(path, limit);
+    }
 
     /// <summary>The file's text, its encoding found from a byte-order mark as <see cref="File.ReadAllText(string)"/> does (UTF-8 without one).</summary>
     /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>

@@ -29,6 +29,27 @@ public static class PersistentDataFolder
         return Path.Combine(home, ".local", "share", gameName);
     }
 
+    /// <summary>
+    /// Takes every permission of other users off a folder the player owns, one made by an earlier version or by hand
+    /// included, so that what is in it can be reached by the player alone whatever the files' own modes. A folder
+    /// that refuses the change (a read-only disk) is left as it is; it refuses the saves as well.
+    /// </summary>
+    public static void MakePrivate(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        try
+        {
+            File.SetUnixFileMode(folder, kPrivate);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     /// <summary>Creates the folder and any missing folders above it, private to the user; a folder that exists is left as it is.</summary>
     /// <exception cref="IOException">The folder cannot be made (a read-only or full disk, a file in the way).</exception>
     /// <exception cref="UnauthorizedAccessException">A folder above it may not be written.</exception>

@@ -90,10 +90,10 @@ public sealed class StoredPreferences
     {
         if (!_readOnly)
         {
-            DiscardUnfinishedWrite();
+            UnfinishedWrite.Discard(FilePath, nameof(StoredPreferences), _log);
         }
 
-        if (!File.Exists(FilePath))
+        if (!Path.Exists(FilePath))
         {
             return;
         }
@@ -114,27 +114,6 @@ public sealed class StoredPreferences
             {
                 CorruptFile.KeepAside(FilePath, nameof(StoredPreferences), exception.Message, _log);
             }
-        }
-    }
-
-    /// <summary>A temporary file left by a write that never finished; the file beside it still holds the last complete save.</summary>
-    private void DiscardUnfinishedWrite()
-    {
-        var temporary = AtomicFile.TemporaryPathOf(FilePath);
-        if (!File.Exists(temporary))
-        {
-            return;
-        }
-
-        try
-        {
-            File.Delete(temporary);
-            _log.Warning($"[{nameof(StoredPreferences)}] Discarded an unfinished write of {FilePath}; the last complete save is used");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // The next save makes a new temporary file, and a folder that refuses this removal refuses that save as well.
-            _log.Warning($"[{nameof(StoredPreferences)}] Cannot remove the unfinished write {temporary} ({exception.Message}); the last complete save is used");
         }
     }
 

@@ -154,8 +154,8 @@ public abstract class AbstractElement
         var parts = text.Split(',');
         if (parts.Length < 3)
             throw new LevelDecodeException($"{where}: position '{text}' does not hold three values");
-        startX = LevelXml.Int(parts[0], $"{where}: position");
-        startZ = LevelXml.Int(parts[2], $"{where}: position");
+        startX = LevelXml.Cell(LevelXml.Int(parts[0], $"{where}: position"), $"{where}: position column");
+        startZ = LevelXml.Cell(LevelXml.Int(parts[2], $"{where}: position"), $"{where}: position row");
     }
 
     private sealed class AuthoredStateOrder : IComparer<AbstractElementState>

@@ -29,6 +29,12 @@ internal static class LevelFormat
     public const int kMaxLevelLength = 1 << 19;
     public const int kMaxDepth = 16;
 
+    /// <summary>
+    /// The outermost column or row a cell may have, either way from 0. A cell lies in the world at twice its column and
+    /// row, and its neighbours one further; far beyond any level those places no longer fit the numbers they are computed in.
+    /// </summary>
+    public const int kMaxCell = 1 << 16;
+
     /// <summary>An element has at most one authored state per time slot.</summary>
     public const int kMaxStatesPerElement = kMaxTimeslots;
 

@@ -105,7 +105,12 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
                 $"Floor: {values.Length} values are not a whole number of tiles of {LevelFormat.kValuesPerTile}");
         var floor = new FloorTileList();
         for (var i = 0; i < values.Length; i += LevelFormat.kValuesPerTile)
-            floor.Add(new FloorTile(values[i], values[i + 2], values[i + 3], values[i + 4], values[i + 5], values[i + 6]));
+        {
+            var tile = $"Floor: tile {i / LevelFormat.kValuesPerTile + 1}";
+            var column = LevelXml.Cell(values[i], $"{tile} column");
+            var row = LevelXml.Cell(values[i + 2], $"{tile} row");
+            floor.Add(new FloorTile(column, row, values[i + 3], values[i + 4], values[i + 5], values[i + 6]));
+        }
         floor.LinkTiles();
         return floor;
     }

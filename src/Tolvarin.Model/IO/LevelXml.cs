@@ -69,6 +69,12 @@ internal static class LevelXml
     public static int Int(string text, string what) =>
         ValueText.TryParseInt(text, out var value) ? value : throw new LevelDecodeException($"{what}: '{Quote(text)}' is not an integer");
 
+    /// <summary>A cell's column or row when it lies within the cells a level may use, or an error naming it.</summary>
+    public static int Cell(int value, string what) =>
+        Math.Abs((long)value) <= LevelFormat.kMaxCell
+            ? value
+            : throw new LevelDecodeException($"{what} {value} is outside the cells a level may use, {-LevelFormat.kMaxCell} to {LevelFormat.kMaxCell}");
+
     /// <summary>A comma-separated list of integers, or an error naming the whole text.</summary>
     public static int[] IntList(string text, string what)
     {

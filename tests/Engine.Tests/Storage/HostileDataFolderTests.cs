@@ -141,6 +141,101 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
         Assert.Equal("the player's records", File.ReadAllText(path + ".corrupt"));
     }
 
+    /// <summary>Each stored file, as the store names it in its folder, with a save and a read-back of one value through a new store.</summary>
+    private static readonly Dictionary<string, (string File, Action<World, string> Save, Func<World, string, string> ReadBack)> FolderCases = new()
+    {
+        ["preferences"] = (StoredPreferences.kFileName,
+            (world, folder) =>
+            {
+                var store = new StoredPreferences(folder, world.Log);
+                store.SetString("saved", "yes");
+                Assert.True(store.Save());
+            },
+            (world, folder) => new StoredPreferences(folder, world.Log).GetString("saved")),
+        ["cloud store"] = (Path.Combine(LocalGameServices.kCloudFolder, LocalCloudKeyValueStore.kFileName),
+            (world, folder) =>
+            {
+                var cloud = new LocalGameServices(world, folder).Cloud;
+                cloud.Initialise();
+                world.RunFrames(1);
+                cloud.SetString("saved", "yes");
+            },
+            (world, folder) => new LocalGameServices(world, folder).Cloud.GetString("saved")),
+    };
+
+    public static TheoryData<string, bool> FolderCaseNames
+    {
+        get
+        {
+            var cases = new TheoryData<string, bool>();
+            foreach (var store in FolderCases.Keys)
+            {
+                cases.Add(store, false);
+                cases.Add(store, true);
+            }
+
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FolderCaseNames))]
+    public void A_folder_in_place_of_a_stored_file_or_its_temporary_file_is_kept_aside_and_the_file_saves_again(string store, bool atTemporary)
+    {
+        var (file, save, readBack) = FolderCases[store];
+        var path = Path.Combine(Folder, file);
+        var inTheWay = atTemporary ? AtomicFile.TemporaryPathOf(path) : path;
+        Directory.CreateDirectory(inTheWay);
+        File.WriteAllText(Path.Combine(inTheWay, "inside.txt"), "kept");
+        var world = new World(new WorldSettings { LogSink = LogSink });
+        world.Log.WriteToConsole = false;
+
+        save(world, Folder);
+
+        Assert.Equal("yes", readBack(world, Folder));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(inTheWay + ".corrupt", "inside.txt")));
+        Assert.Contains(LogSink.Lines, line => line.Contains($"it was kept as {inTheWay}.corrupt", StringComparison.Ordinal));
+        Assert.DoesNotContain(LogSink.Lines, line => line.Contains("Cannot save", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_folder_at_the_lock_files_name_is_refused_with_a_line_that_says_so()
+    {
+        Directory.CreateDirectory(Path.Combine(Folder, DataFolderLock.kFileName));
+
+        var refused = Assert.Throws<LockFileBlockedException>(() => DataFolderLock.TryTake(Folder));
+
+        Assert.Contains("is a folder, not the game's lock file", refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_lock_file_is_never_made_or_opened_through_a_link()
+    {
+        var outside = Path.Combine(Folder, "outside");
+        var missing = Path.Combine(Folder, "missing");
+        File.WriteAllText(outside, "not the game's");
+        var linked = Directory.CreateDirectory(Path.Combine(Folder, "linked")).FullName;
+        var dangling = Directory.CreateDirectory(Path.Combine(Folder, "dangling")).FullName;
+        File.CreateSymbolicLink(Path.Combine(linked, DataFolderLock.kFileName), outside);
+        File.CreateSymbolicLink(Path.Combine(dangling, DataFolderLock.kFileName), missing);
+
+        var toFile = Assert.Throws<LockFileBlockedException>(() => DataFolderLock.TryTake(linked));
+        var toNothing = Assert.Throws<LockFileBlockedException>(() => DataFolderLock.TryTake(dangling));
+
+        Assert.Contains("is a link, which the game does not follow", toFile.Message, StringComparison.Ordinal);
+        Assert.Contains("is a link, which the game does not follow", toNothing.Message, StringComparison.Ordinal);
+        Assert.False(File.Exists(missing));
+        using (var held = new FileStream(outside, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            // The file the link leads to was never locked by the claim, so it opens exclusively here.
+            Assert.True(held.CanWrite);
+        }
+
+        using var claim = DataFolderLock.TryTake(Folder);
+        Assert.NotNull(claim);
+        Assert.Null(DataFolderLock.TryTake(Folder));
+    }
+
     [Fact]
     public void A_lock_file_that_cannot_be_opened_is_reported_as_such_and_not_as_another_run()
     {

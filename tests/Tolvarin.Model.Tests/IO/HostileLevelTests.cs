@@ -26,6 +26,10 @@ public class HostileLevelTests
         { "<!DOCTYPE level SYSTEM \"file:///etc/passwd\"><level timeslots=\"4\"/>", "not well-formed XML" },
         { $"<level timeslots=\"4\">{kFloor}{Door(int.MaxValue)}<connections/></level>", "Element 2147483647: the id leaves no room to number the copies" },
         { $"<level timeslots=\"4\">{kFloor}{Door(int.MaxValue - 8)}<connections/></level>", "Element 2147483639: the id leaves no room" },
+        // A cell this far out loaded, and its element's square vanished: its place in the world lies past any number a grid holds.
+        { $"<level timeslots=\"4\">{kFloor}{Door(1, "2147483647,0,2")}<connections/></level>", "Element 1: position column 2147483647 is outside the cells a level may use" },
+        { $"<level timeslots=\"4\">{kFloor}{Door(1, "0,0,-65537")}<connections/></level>", "Element 1: position row -65537 is outside the cells a level may use" },
+        { $"<level timeslots=\"4\"><floor>0,0,0,0,1,0,0,-2147483648,0,0,0,0,0,1</floor><elements/><connections/></level>", "Floor: tile 2 column -2147483648 is outside the cells a level may use" },
     };
 
     [Theory]
@@ -35,6 +39,17 @@ public class HostileLevelTests
         var error = Assert.Throws<LevelDecodeException>(() => LevelSerialiser.Decode(xml, TestCatalogue.game, new ModelLogRecorder()));
 
         Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void The_outermost_cells_a_level_may_use_load()
+    {
+        var xml = $"<level timeslots=\"4\"><floor>65536,0,-65536,0,0,0,0</floor>{Door(1, "-65536,0,65536")}<connections/></level>";
+
+        var level = LevelSerialiser.Decode(xml, TestCatalogue.game, new ModelLogRecorder());
+
+        Assert.Equal((-65536, 65536), (level.elements[0].startX, level.elements[0].startZ));
+        Assert.Equal((65536, -65536), (level.floor[0].startX, level.floor[0].startZ));
     }
 
     [Fact]
@@ -96,5 +111,5 @@ public class HostileLevelTests
         Assert.Same(corner, level.floor.GetFloorAt(1, 0)!.GetNeighbourAt(Direction.Back));
     }
 
-    private static string Door(int id) => $"<elements><element id=\"{id}\" type=\"{Kinds.kDoor}\" position=\"0,0,0\">{TestLevel.State(0, ("open", true))}</element></elements>";
+    private static string Door(int id, string position = "0,0,0") => $"<elements><element id=\"{id}\" type=\"{Kinds.kDoor}\" position=\"{position}\">{TestLevel.State(0, ("open", true))}</element></elements>";
 }

@@ -27,6 +27,9 @@ internal sealed class EditorRig : IDisposable
     {
     }
 
+    /// <summary>A run on a data folder the host refused to write into, for the reason given.</summary>
+    public static EditorRig OnRefusedFolder(string refusal) => new(new TestWorld(Repository.Content, dataFolderRefusal: refusal).WithApplication());
+
     public TestWorld Game { get; }
 
     public World World => Game.World;

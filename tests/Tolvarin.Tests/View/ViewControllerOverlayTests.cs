@@ -71,6 +71,31 @@ public sealed class ViewControllerOverlayTests : IDisposable
     }
 
     [Fact]
+    public void An_overlay_whose_template_is_missing_fails_before_the_overlays_in_its_way_close_so_they_stay_usable()
+    {
+        using var rig = new ViewRig(typeof(LocationA), typeof(OverlayM1));
+        rig.Controller.viewAssets.Add(new ViewAsset(typeof(OverlayM2).FullName!, "Views/Missing", "m2"));
+        rig.Start<LocationA>();
+        rig.Controller.OpenOverlay<OverlayM1>(null, null);
+        var menu = rig.Controller.GetOverlay<OverlayM1>()!;
+        rig.Journal.Clear();
+
+        var waiting = Assert.Throws<InvalidOperationException>(() => rig.Controller.OpenOverlay<OverlayM2>("next", menu));
+        var afterAll = Assert.Throws<InvalidOperationException>(() => rig.Controller.OpenOverlay<OverlayM2>("next", waitForAllOverlaysToClose: true));
+
+        Assert.Equal("Resource not found for: Tolvarin.Tests.View.TestViews+OverlayM2", waiting.Message);
+        Assert.Equal(waiting.Message, afterAll.Message);
+        Assert.Empty(rig.Journal.Entries);
+        Assert.Same(menu, Assert.Single(rig.Controller.showingOverlays));
+        Assert.Equal(ViewState.Active, menu.state);
+        Assert.Null(rig.Controller.targetOverlay);
+
+        rig.Controller.CloseOverlay(menu);
+
+        Assert.Empty(rig.Controller.showingOverlays);
+    }
+
+    [Fact]
     public void Waiting_for_a_view_that_is_no_open_overlay_opens_at_once()
     {
         _rig.Controller.OpenOverlay<OverlayM2>(null, _rig.Controller.currentLocation);

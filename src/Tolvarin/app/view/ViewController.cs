@@ -146,12 +146,17 @@ public class ViewController : Component
     public void OpenOverlay(Type view, object? data, AbstractView? waitForViewToClose)
     {
         RequireAsset(view, "Invalid view type: {0}");
+        if (IsOverlayOpen(waitForViewToClose))
+        {
+            RequireTemplate(view);
+        }
+
         Trace("Requesting Overlay: {0}", view.Name);
         EventViewRequested?.Invoke(this, view, ViewDisplayMode.Overlay);
-        if (waitForViewToClose is not null && _showingOverlays.Contains(waitForViewToClose))
+        if (waitForViewToClose is { } closing && IsOverlayOpen(closing))
         {
             SetTargetOverlay(view, data);
-            CloseOverlay(waitForViewToClose);
+            CloseOverlay(closing);
             return;
         }
 
@@ -168,6 +173,7 @@ public class ViewController : Component
         RequireAsset(view, "Invalid view name: {0}");
         if (waitForAllOverlaysToClose && _showingOverlays.Count > 0)
         {
+            RequireTemplate(view);
             SetTargetOverlay(view, data);
             CloseAllOverlays();
             return;
@@ -220,7 +226,7 @@ public class ViewController : Component
     public bool IsOverlayOpen<T>()
         where T : AbstractView => IsOverlayOpen(typeof(T));
 
-    public bool IsOverlayOpen(AbstractView view) => _showingOverlays.Contains(view);
+    public bool IsOverlayOpen(AbstractView? view) => view is not null && _showingOverlays.Contains(view);
 
     /// <summary>An open overlay holds the level's input (the dimming under the in-game menus).</summary>
     public bool IsPlayInputHeld()
@@ -453,6 +459,20 @@ public class ViewController : Component
         if (!_assetLookup.ContainsKey(view))
         {
             throw new ArgumentException(Format(invalidMessage, view.FullName));
+        }
+    }
+
+    /// <summary>
+    /// An overlay that opens only once others have closed is refused before they close when its template is missing:
+    /// the views in its way (a menu and the dimming under it) stay, to be used and closed, instead of leaving a dimmed
+    /// screen with nothing to click.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The template is missing.</exception>
+    private void RequireTemplate(Type view)
+    {
+        if (World.Resources.LoadTemplate(_assetLookup[view].resourcePath) is null)
+        {
+            throw new InvalidOperationException(Format("Resource not found for: {0}", view.FullName));
         }
     }
 

@@ -284,7 +284,7 @@ public sealed class LevelEditorController : Component
         state.totalTimeSlots = kNewLevelTimeSlots;
         state.cameraFocusPoint = Vector2.Zero;
         state.tileManager = new LevelTileManager();
-        state.store = new LevelFileStore(World.Resources.PersistentDataPath);
+        state.store = new LevelFileStore(World.Resources.PersistentDataPath) { WriteRefusal = World.Resources.DataFolderRefusal };
         state.filePath = state.store.folder;
     }
 

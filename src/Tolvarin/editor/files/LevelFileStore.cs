@@ -31,6 +31,9 @@ public sealed class LevelFileStore
 
     public string folder { get; }
 
+    /// <summary>Why the host refused to write into the data folder this store lives in (another user's, or others may write in it), or null; with a reason, nothing is written or deleted.</summary>
+    public string? WriteRefusal { get; init; }
+
     /// <summary>The full path of a store-relative name, or null when it leaves the store or passes a link.</summary>
     public string? Resolve(string relativeName)
     {
@@ -67,10 +70,11 @@ public sealed class LevelFileStore
     public string Read(string relativeName) => RegularFile.ReadText(Require(relativeName), kMaxFileBytes);
 
     /// <summary>Writes the text to the named file through a temporary file renamed over it.</summary>
-    /// <exception cref="IOException">The name leaves the store, or the disk refuses; the old file is kept.</exception>
+    /// <exception cref="IOException">The name leaves the store, the folder is refused, or the disk refuses; the old file is kept.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written; the old file is kept.</exception>
     public void Write(string relativeName, string text)
     {
+        RequireWritable();
         var target = Require(relativeName);
         var targetFolder = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(targetFolder);
@@ -100,6 +104,7 @@ public sealed class LevelFileStore
     /// <exception cref="UnauthorizedAccessException">The file may not be deleted.</exception>
     public bool Delete(string relativeName)
     {
+        RequireWritable();
         var path = Require(relativeName);
         if (!relativeName.EndsWith(LevelFileName.kExtension, StringComparison.Ordinal))
         {
@@ -176,6 +181,15 @@ public sealed class LevelFileStore
     {
         var byLetter = StringComparer.OrdinalIgnoreCase.Compare(a, b);
         return byLetter != 0 ? byLetter : StringComparer.Ordinal.Compare(b, a);
+    }
+
+    /// <summary>The game's rule for the data folder holds for the editor too: a folder someone else could plant links in gets nothing.</summary>
+    private void RequireWritable()
+    {
+        if (WriteRefusal is { } refusal)
+        {
+            throw new IOException($"nothing is written into {folder}: {refusal}");
+        }
     }
 
     private string Require(string relativeName) =>
