@@ -187,8 +187,8 @@ public sealed class HostileDataFolderTests : TemporaryFolderTest
         var inTheWay = atTemporary ? AtomicFile.TemporaryPathOf(path) : path;
         Directory.CreateDirectory(inTheWay);
         File.WriteAllText(Path.Combine(inTheWay, "inside.txt"), "kept");
-        var world = new World(new WorldSettings { LogSink = LogSink });
-        world.Log.WriteToConsole = false;
+        LogSink.Expect("it was kept as", "a folder stands in place of the stored file on purpose");
+        var world = OpenWorld(new WorldSettings());
 
         save(world, Folder);
 
