@@ -24,7 +24,7 @@ public sealed class PlayFlowRig : IDisposable
     private readonly TestWorld _test = new(Repository.Content);
 
     public PlayFlowRig(int levelId)
-        : this(world => LevelStart.Build(world, levelId))
+        : this(world => FirstScene.BuildAtLevel(world, levelId))
     {
     }
 
