@@ -19,6 +19,9 @@ namespace Tolvarin.View;
 /// </summary>
 internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title, LevelSelectGlitch glitch, LevelPageMove pages, LevelSelectArrival arrival)
 {
+    /// <summary>The scene is loaded and its parts found; until then page input waits.</summary>
+    public bool IsLoaded { get; private set; }
+
     public IEnumerator RoutineLoadScene(LevelSetVO targetSet, bool unlocked, ResultsVO? result)
     {
         var world = owner.World;
@@ -61,7 +64,7 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
         owner.TakeFocus();
         AnalyticsController.instance.TrackScreen(ViewLevelSelect.kAnalyticsScreen);
         yield return Wait.NextFrame;
-        owner.isLocked = false;
+        IsLoaded = true;
         owner.CompleteShow();
         arrival.Enter(startIndex, unlocked, result);
     }
