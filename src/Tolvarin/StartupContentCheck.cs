@@ -54,19 +54,19 @@ public static class StartupContentCheck
             }
         }
 
-        return new Pending(Task.Run(() => Decode(elementsText, themesText, levels)));
+        return new Pending(WorkerJob<IReadOnlySet<int>>.Start(() => Decode(elementsText, themesText, levels)));
     }
 
     /// <summary>The decoding half of the check, running on a worker until its verdict is asked for.</summary>
     public sealed class Pending
     {
-        private readonly Task<IReadOnlySet<int>> _decoding;
+        private readonly WorkerJob<IReadOnlySet<int>> _decoding;
 
-        internal Pending(Task<IReadOnlySet<int>> decoding) => _decoding = decoding;
+        internal Pending(WorkerJob<IReadOnlySet<int>> decoding) => _decoding = decoding;
 
         /// <summary>Waits for the worker; the ids of the shipped levels when every file decoded.</summary>
         /// <exception cref="InvalidDataException">The catalogue or a level does not decode; the message names the file and the record.</exception>
-        public IReadOnlySet<int> Require() => _decoding.GetAwaiter().GetResult();
+        public IReadOnlySet<int> Require() => _decoding.Take();
     }
 
     private static IReadOnlySet<int> Decode(string? elementsText, string? themesText, List<(LevelVO Level, string Record, string Text)> levels)
