@@ -55,9 +55,15 @@ public sealed class ResetAndReplayTests
         flow.HoldKey(Key.E, 40);
         Settle(flow);
         Assert.True(flow.Display.playhead >= 1f);
+        var order = new List<string>();
+        flow.Display.EventReset += _ => order.Add("display");
+        flow.Engine.EventUpdated += _ => order.Add($"engine with the playhead at {flow.Display.playhead}");
 
         Reset(flow, way);
         flow.StepUntil(() => !flow.Pad().IsAnimating, 120);
+
+        // The display first, so the tiles show what they lose before the recalculation poses them at their start.
+        Assert.Equal(["display", "engine with the playhead at 0"], order);
 
         Assert.Equal(0, flow.Engine.usedActions);
         Assert.Equal(0f, flow.Display.playhead);
