@@ -169,21 +169,21 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public ComponentLevelSelected? selectHighlight => _selectHighlight;
 
-    public Camera? cameraLevels { get; internal set; }
+    public Camera? cameraLevels => _sceneLoad.CameraLevels;
 
-    public Tesseract? tesseract { get; internal set; }
+    public Tesseract? tesseract => _sceneLoad.Tesseract;
 
-    public TesseractStars? stars { get; internal set; }
+    public TesseractStars? stars => _sceneLoad.Stars;
 
     public IReadOnlyList<SpriteBase> dots => _dots;
 
     internal VHSNoiseFX? noise => _noise;
 
     /// <summary>The levels scene's reflecting floor, re-rendered every frame the screen is up.</summary>
-    internal SurfaceReflectionFX? reflection { get; set; }
+    internal SurfaceReflectionFX? reflection => _sceneLoad.Reflection;
 
     /// <summary>The levels scene's animation root, whose clips play on entering the screen and on entering a level.</summary>
-    internal AnimationPlayer? animationTransition { get; set; }
+    internal AnimationPlayer? animationTransition => _sceneLoad.AnimationTransition;
 
     private int N => _levelSets.Length;
 
