@@ -29,4 +29,13 @@ public sealed class WorkerJobTests
         Assert.True(first.IsDone);
         Assert.Equal("broken", Assert.Throws<InvalidDataException>(() => first.Take()).Message);
     }
+
+    [Fact]
+    public async Task A_result_taken_at_once_on_a_pool_thread_is_still_worked_out_on_a_worker()
+    {
+        // A pool thread that waits for a task it queued itself may run that task in its own wait; the job must not.
+        var (taker, worker) = await Task.Run(() => (Environment.CurrentManagedThreadId, WorkerJob<int>.Start(() => Environment.CurrentManagedThreadId).Take()));
+
+        Assert.NotEqual(taker, worker);
+    }
 }
