@@ -16,9 +16,7 @@ public sealed class ResetAndReplayTests
     [Fact]
     public void A_reset_straight_after_a_press_far_along_the_bar_brings_the_playhead_to_the_start_and_it_stays_there()
     {
-        using var flow = new PlayFlowRig(kFirstLevel);
-        flow.StepUntilPlaying(kFirstLevel);
-        flow.LeaveTutorial();
+        using var flow = Playing();
         var bar = flow.Hud!.timeline!;
         var last = bar.increments.Count - 1;
 
@@ -64,7 +62,6 @@ public sealed class ResetAndReplayTests
 
         // The display first, so the tiles show what they lose before the recalculation poses them at their start.
         Assert.Equal(["display", "engine with the playhead at 0"], order);
-
         Assert.Equal(0, flow.Engine.usedActions);
         Assert.Equal(0f, flow.Display.playhead);
         Assert.Equal(1, flow.Display.GetMetrics()["restarts"]);
