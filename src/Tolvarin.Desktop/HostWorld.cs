@@ -154,11 +154,11 @@ public sealed class HostWorld : IDisposable
         {
             if (editor)
             {
-                Tolvarin.View.EditorScene.Build(World);
+                FirstScene.BuildEditor(World);
             }
             else if (level is { } id)
             {
-                Tolvarin.View.LevelStart.Build(World, id);
+                FirstScene.BuildAtLevel(World, id);
             }
             else
             {

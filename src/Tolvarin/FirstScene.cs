@@ -19,6 +19,8 @@ namespace Tolvarin;
 /// screens, editor) and registers the screens' and the editor's templates, the level's content and the element display
 /// classes, so that each folder depends only on the ones beneath it.
 ///
+/// A run that opens a level straight away or starts in the editor is built here too, so that no layer names the root.
+///
 /// The view controller comes first, so that the application object finds it at its creation; the start-up controller
 /// comes last, because its creation starts loading. The display controller is made here so that the stored video
 /// settings and the interface scale hold from the first frame; the other controllers are created on first use and kept.
@@ -26,6 +28,9 @@ namespace Tolvarin;
 public static class FirstScene
 {
     public const string kObjectName = "Application";
+
+    /// <summary>The object of the level editor's controller in an editor run.</summary>
+    public const string kEditorObjectName = "LevelEditor";
 
     /// <exception cref="InvalidDataException">The shipped view registry is missing or broken.</exception>
     public static SceneObject Build(World world)
@@ -47,6 +52,36 @@ public static class FirstScene
         root.AddComponent<BootstrapController>();
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>Builds the first scene without a start location, with a starter that opens one shipped level once start-up loading is done: the host's way to test a level.</summary>
+    /// <exception cref="InvalidDataException">The shipped view registry is missing or broken.</exception>
+    public static LevelStart BuildAtLevel(World world, int levelId)
+    {
+        var root = Build(world);
+        if (root.GetComponent<ViewController>() is { } views)
+        {
+            views.startingLocation = null;
+        }
+
+        var starter = root.AddComponent<LevelStart>();
+        starter.levelId = levelId;
+        return starter;
+    }
+
+    /// <summary>Builds the first scene of a run of the level editor: the game's own, naming the editor's screen as its start location, with the editor's controller kept across scene loads.</summary>
+    /// <exception cref="InvalidDataException">The shipped view registry is missing or broken.</exception>
+    public static LevelEditorController BuildEditor(World world)
+    {
+        var root = Build(world);
+        if (root.GetComponent<ViewController>() is { } views)
+        {
+            views.startingLocation = typeof(ViewLevelEditor).FullName;
+        }
+
+        var editor = new SceneObject(world, kEditorObjectName);
+        world.Scenes.KeepAcrossLoads(editor);
+        return editor.AddComponent<LevelEditorController>();
     }
 
     /// <summary>The sizes of the start-up screen's text (its name and subtitle), whose glyphs a host may rasterise ahead at the sprite density.</summary>

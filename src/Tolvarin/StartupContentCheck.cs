@@ -60,7 +60,7 @@ public static class StartupContentCheck
             }
         }
 
-        return new Pending(Task.Run(() => Decode(elementsText, themesText, levels)));
+        return new Pending(WorkerJob<IReadOnlySet<int>>.Start(() => Decode(elementsText, themesText, levels)));
     }
 
     /// <summary>The ids of the levels the level sets list, read without decoding any level; null when the file is missing or broken, which the whole check then reports.</summary>
@@ -84,13 +84,13 @@ public static class StartupContentCheck
     /// <summary>The decoding half of the check, running on a worker until its verdict is asked for.</summary>
     public sealed class Pending
     {
-        private readonly Task<IReadOnlySet<int>> _decoding;
+        private readonly WorkerJob<IReadOnlySet<int>> _decoding;
 
-        internal Pending(Task<IReadOnlySet<int>> decoding) => _decoding = decoding;
+        internal Pending(WorkerJob<IReadOnlySet<int>> decoding) => _decoding = decoding;
 
         /// <summary>Waits for the worker; the ids of the shipped levels when every file decoded.</summary>
         /// <exception cref="InvalidDataException">The catalogue or a level does not decode; the message names the file and the record.</exception>
-        public IReadOnlySet<int> Require() => _decoding.GetAwaiter().GetResult();
+        public IReadOnlySet<int> Require() => _decoding.Take();
     }
 
     private static IReadOnlySet<int> Decode(string? elementsText, string? themesText, List<(LevelVO Level, string Record, string Text)> levels)

@@ -110,7 +110,7 @@ public sealed class TestWorld : IDisposable
     public SceneObject StartFromFirstScene() => FirstScene.Build(World);
 
     /// <summary>Starts the game on one shipped level, opened through the loading screen once start-up loading is done, as the host's level option does.</summary>
-    public LevelStart StartAtLevel(int levelId) => LevelStart.Build(World, levelId);
+    public LevelStart StartAtLevel(int levelId) => FirstScene.BuildAtLevel(World, levelId);
 
     /// <summary>
     /// Starts the game where start-up leaves it, without playing the start-up screen: the first scene loads the player's

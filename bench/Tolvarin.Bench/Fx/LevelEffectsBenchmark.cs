@@ -35,7 +35,7 @@ public class LevelEffectsBenchmark : IFrameScene
     public void Setup()
     {
         _play = new BenchPlay(render: true, firstScene: true);
-        LevelStart.Build(_play.World, kLevel);
+        FirstScene.BuildAtLevel(_play.World, kLevel);
         for (var frame = 0; frame < 600 && _play.World.Scenes.FindFirst<GameDisplay>() is not { state: GameDisplayState.Ready }; frame++)
         {
             _play.World.RunFrames(1);

@@ -70,7 +70,7 @@ public class LevelMemoryBenchmark
 
         // Not BenchPlay.OpenThroughScreens: it keeps the first level's display and engine, and with them that
         // level's whole scene, which would be counted as memory every later level left behind.
-        LevelStart.Build(play.World, kFirstLevel);
+        FirstScene.BuildAtLevel(play.World, kFirstLevel);
         var first = DataController.instance.GetLevelForID(kFirstLevel)!;
         var level = first;
         StepUntil(play, () => ApplicationController.viewController is { } shown && IsPlaying(play, shown, level), kCompletionFrames);

@@ -62,7 +62,7 @@ internal sealed class BenchPlay : IDisposable
     /// <remarks>Needs a world made with <c>firstScene: true</c>: the game's first scene registers the content itself.</remarks>
     public void OpenThroughScreens(int levelId)
     {
-        Tolvarin.View.LevelStart.Build(World, levelId);
+        FirstScene.BuildAtLevel(World, levelId);
         StepUntil(() => World.Scenes.FindFirst<GameDisplay>() is { state: GameDisplayState.Ready, IsMovingPlayhead: false });
         Engine = World.Scenes.FindFirst<GameEngineController>()!.engine;
         Display = World.Scenes.FindFirst<GameDisplay>()!;

@@ -64,8 +64,11 @@ public sealed class CharacterElement : AbstractMovingElement
         characterID = id.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The move the character plans for the slot, before the resolution settles it against the others.</summary>
-    public CharacterMovement GetMovement(Timeline timeline, Timeslot timeSlot)
+    /// <summary>
+    /// The move the character plans for the slot, before the resolution settles it against the others: the slot's
+    /// kept move, planned again, so a second call replaces what the first returned.
+    /// </summary>
+    internal CharacterMovement GetMovement(Timeline timeline, Timeslot timeSlot)
     {
         if (timeSlot.slot <= _spawnSlot)
         {
@@ -96,7 +99,7 @@ public sealed class CharacterElement : AbstractMovingElement
         return timeSlot.ReuseMovement(this).Plan(last.x, last.z, last.x, last.z, direction, direction, locked, true);
     }
 
-    public override CharacterState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    protected internal override CharacterState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         var move = timeSlot.GetMovementForCharacter(this)
             ?? throw new InvalidOperationException($"Character {id} has no move at slot {timeSlot.slot}");

@@ -16,7 +16,7 @@ public sealed class CollapsingTileElement : AbstractElement
     {
     }
 
-    public override CollapsingTileState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    protected internal override CollapsingTileState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         if (timeSlot.prev == null)
             return timeSlot.ReuseState<CollapsingTileState>(this).Assign(StartState<CollapsingTileState>().touchCount);

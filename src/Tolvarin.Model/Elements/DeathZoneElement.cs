@@ -17,7 +17,7 @@ public sealed class DeathZoneElement : AbstractConnectableElement
     {
     }
 
-    public override DeathZoneState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    protected internal override DeathZoneState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         var t = timeSlot.slot;
         var authored = AuthoredStateAt<DeathZoneState>(t);

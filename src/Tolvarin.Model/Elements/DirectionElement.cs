@@ -31,7 +31,7 @@ public sealed class DirectionElement : AbstractElement
     public override RgbaColor GetTileColor(RgbaColor themeElementColor) => IsLocked ? themeElementColor : base.GetTileColor(themeElementColor);
 
     /// <summary>The tile's state at the slot before (the player's action there, if any), carried into this slot; at slot 0 the authored one.</summary>
-    public override DirectionState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    protected internal override DirectionState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         var source = timeSlot.prev == null ? StartState<DirectionState>() : PreviousState<DirectionState>(timeSlot);
         return timeSlot.ReuseState<DirectionState>(this).Assign(source.direction, source, source.IsLocked);

@@ -14,7 +14,7 @@ public sealed class DoorElement : AbstractConnectableElement
     {
     }
 
-    public override DoorState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    protected internal override DoorState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         var authored = AuthoredStateAt<DoorState>(timeSlot.slot);
         if (_incoming.Count > 0 && IsEnabled(timeSlot))

@@ -23,7 +23,7 @@ public sealed class ExitElement : AbstractElement
         group = StartState<ExitState>().group;
     }
 
-    public override ExitState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    protected internal override ExitState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         if (timeSlot.prev == null)
             return timeSlot.ReuseState<ExitState>(this).Assign(StartState<ExitState>().group, false);

@@ -37,7 +37,7 @@ public sealed class FloorTile : AbstractElement
     /// <summary>The element standing on the tile: the last one in element order that starts on it.</summary>
     public AbstractElement? element { get; set; }
 
-    public override AbstractElementState? GetStateAt(Timeline timeline, Timeslot timeSlot) => null;
+    protected internal override AbstractElementState? GetStateAt(Timeline timeline, Timeslot timeSlot) => null;
 
     public void SetPosition(int x, int z)
     {

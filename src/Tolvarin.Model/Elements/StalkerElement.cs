@@ -28,8 +28,8 @@ public sealed class StalkerElement : AbstractMovingElement
         _startFacing = StartState<StalkerState>().facing;
     }
 
-    /// <summary>The stalker's move in the slot; final, as no other mover changes it.</summary>
-    public CharacterMovement GetMovement(Timeline timeline, Timeslot timeSlot)
+    /// <summary>The stalker's move in the slot; final, as no other mover changes it. The slot's kept move, planned again on every call.</summary>
+    internal CharacterMovement GetMovement(Timeline timeline, Timeslot timeSlot)
     {
         if (timeSlot.prev == null)
         {
@@ -54,7 +54,7 @@ public sealed class StalkerElement : AbstractMovingElement
         return timeSlot.ReuseMovement(this).Plan(last.x, last.z, last.x, last.z, direction, direction, false, false);
     }
 
-    public override StalkerState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    protected internal override StalkerState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         var move = GetMovement(timeline, timeSlot);
         if (timeSlot.prev == null)

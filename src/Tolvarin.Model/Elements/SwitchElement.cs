@@ -25,7 +25,7 @@ public sealed class SwitchElement : AbstractConnectableElement
         IsToggle = StartState<SwitchState>().IsToggle;
     }
 
-    public override SwitchState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    protected internal override SwitchState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         if (timeSlot.prev == null)
             return timeSlot.ReuseState<SwitchState>(this).Assign(false, -1, StartState<SwitchState>().IsToggle);

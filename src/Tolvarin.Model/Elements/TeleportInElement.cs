@@ -29,7 +29,7 @@ public sealed class TeleportInElement : AbstractConnectableElement
     /// <summary>The exit jumps lead to; null when the entrance has no connection to one.</summary>
     public TeleportOutElement? destination => _outgoing.Count > 0 ? _outgoing[0] as TeleportOutElement : null;
 
-    public override TeleportInState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    protected internal override TeleportInState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         if (timeSlot.prev == null)
             return timeSlot.ReuseState<TeleportInState>(this).Assign(false, authoredJumpSlot, -1);

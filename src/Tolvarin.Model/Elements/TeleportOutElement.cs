@@ -14,7 +14,7 @@ public sealed class TeleportOutElement : AbstractConnectableElement
     {
     }
 
-    public override EnabledState GetStateAt(Timeline timeline, Timeslot timeSlot)
+    protected internal override EnabledState GetStateAt(Timeline timeline, Timeslot timeSlot)
     {
         if (_incoming.Count > 0 && IsTeleportEnabled(timeline.prev, timeSlot))
             return timeSlot.ReuseState<EnabledState>(this).Assign(true, -1);

@@ -42,8 +42,13 @@ public abstract class AbstractElement
     /// <summary>The authored states in ascending slot order; each holds from its slot until the next.</summary>
     public AbstractElementState[] staticStates { get; set; }
 
-    /// <summary>The element's state at a slot of a timeline; it may read only what the calculation order has made.</summary>
-    public abstract AbstractElementState? GetStateAt(Timeline timeline, Timeslot timeSlot);
+    /// <summary>
+    /// The element's state at a slot of a timeline, for the timeline's calculation only; it may read only what the
+    /// calculation order has made. The state it returns is the one the slot kept from the last calculation, filled
+    /// again (for a death zone its caught list emptied until the second pass), so a second call overwrites what the
+    /// first returned: the slot's tables, not this call, are where a state is read.
+    /// </summary>
+    protected internal abstract AbstractElementState? GetStateAt(Timeline timeline, Timeslot timeSlot);
 
     /// <summary>A second visit once every element's state at the slot exists; a kind that uses it says so in <see cref="HasSecondPass"/>.</summary>
     public virtual void UpdateStateAt(AbstractElementState state, Timeline timeline, Timeslot timeSlot)

@@ -5,6 +5,11 @@ using Tolvarin.Model.Data;
 namespace Tolvarin.Game;
 
 /// <summary>An element's state at one time slot: authored in the level file, a default, or computed for a timeline.</summary>
+/// <remarks>
+/// A computed state is not a snapshot: the recalculation after a player's action fills the same object again for its
+/// slot instead of making a new one, so a reader that holds one across a recalculation sees the new values (and a death
+/// zone's caught list refilled). Readers take states from the current timeline's slots when they pose, and keep none.
+/// </remarks>
 public abstract class AbstractElementState
 {
     /// <summary>A default state for a slot.</summary>

@@ -3,6 +3,10 @@ using Tolvarin.Game.Elements;
 namespace Tolvarin.Game;
 
 /// <summary>A character's move in one slot: planned on its own, then settled against the other characters' moves.</summary>
+/// <remarks>
+/// Like a computed state, a move is not a snapshot: the slot keeps it and every recalculation plans and settles the
+/// same object again, so one read from <see cref="Timeslot.GetMovementForCharacter"/> holds only until the next.
+/// </remarks>
 public sealed class CharacterMovement
 {
     internal CharacterMovement()

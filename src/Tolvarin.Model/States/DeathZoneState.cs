@@ -26,7 +26,11 @@ public sealed class DeathZoneState : EnabledState, IComputedState<DeathZoneState
         enabledSlot = StateXml.RequireInt(zone, node, kEnabledSlotProperty);
     }
 
-    /// <summary>The characters in the zone's cell at this slot, dead ones included; set in the slot's second pass.</summary>
+    /// <summary>
+    /// The characters in the zone's cell at this slot, dead ones included; set in the slot's second pass. A
+    /// recalculation empties it and fills it again, in the same array when as many are caught, so it holds only
+    /// until the next one.
+    /// </summary>
     public CharacterElement[]? characters { get; private set; }
 
     private CharacterElement[]? _caught;

@@ -330,8 +330,7 @@ public class OverlayGameGUI : AbstractViewWithSelectables
             AudioController.instance.Play(AudioDefs.kPress, AudioDefs.kGroupUI, 0f, 1f);
         }
 
-        _display.ResetActions();
-        _engine.ResetActions(true);
+        _display.ResetPlay();
         IsLocked = false;
         if (_level is not null)
         {

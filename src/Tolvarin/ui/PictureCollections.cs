@@ -36,11 +36,14 @@ public static class PictureCollections
         }
     }
 
-    /// <summary>The collections being drawn ahead for one world, one after another on one worker; asked for and taken on the main thread.</summary>
+    /// <summary>
+    /// The collections being drawn ahead for one world, one after another on one worker; asked for and taken on the main
+    /// thread. A drawing that fails is thrown again by the screen that takes it, as drawing it there would.
+    /// </summary>
     private sealed class Ahead
     {
-        private readonly Dictionary<string, (float Scale, Task<SpriteCollection> Drawing)> _drawings = new(StringComparer.Ordinal);
-        private Task _worker = Task.CompletedTask;
+        private readonly Dictionary<string, (float Scale, WorkerJob<SpriteCollection> Drawing)> _drawings = new(StringComparer.Ordinal);
+        private WorkerJob<SpriteCollection>? _last;
 
         public void Add(string name, float scale, Func<float, SpriteCollection> build)
         {
@@ -49,26 +52,12 @@ public static class PictureCollections
                 return;
             }
 
-            var drawing = new TaskCompletionSource<SpriteCollection>(TaskCreationOptions.RunContinuationsAsynchronously);
-            _drawings.Add(name, (scale, drawing.Task));
-            _worker = _worker.ContinueWith(_ => Draw(drawing, build, scale), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _last = WorkerJob<SpriteCollection>.After(_last, () => build(scale));
+            _drawings.Add(name, (scale, _last));
         }
 
         /// <summary>The collection drawn ahead at <paramref name="scale"/>; none when none was, or it was drawn at another.</summary>
         public SpriteCollection? Take(string name, float scale) =>
-            _drawings.Remove(name, out var ahead) && ahead.Scale == scale ? ahead.Drawing.GetAwaiter().GetResult() : null;
-
-        private static void Draw(TaskCompletionSource<SpriteCollection> drawing, Func<float, SpriteCollection> build, float scale)
-        {
-            try
-            {
-                drawing.SetResult(build(scale));
-            }
-            catch (Exception exception)
-            {
-                // Thrown again by the screen that takes the collection, on the main thread, as drawing it there would.
-                drawing.SetException(exception);
-            }
-        }
+            _drawings.Remove(name, out var ahead) && ahead.Scale == scale ? ahead.Drawing.Take() : null;
     }
 }

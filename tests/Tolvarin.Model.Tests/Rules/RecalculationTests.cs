@@ -67,6 +67,29 @@ public sealed class RecalculationTests
         }
     }
 
+    [Fact]
+    public void A_death_zone_that_caught_two_lists_only_the_one_it_still_catches_after_a_turn_sends_the_other_away()
+    {
+        // Character 1 dies in the zone at slot 2; character 2 walks back into it at slot 3, unless pad 3, turned Up at
+        // slot 1, sends it up the side cell instead.
+        var engine = new TestLevel(8).Floor("    .  ", "......")
+            .DeathZone(9, 2, 0, 2).Character(1, 0, 0, Direction.Forward).Character(2, 5, 0, Direction.Back).DirectionTile(3, 4, 0, Direction.Back).Load();
+        var caught = engine.currentTimeline.StateOf<DeathZoneState>(9, 3);
+        Assert.Equal([1, 2], Caught(engine, 3));
+
+        TestActions.Turn(engine, 3, 1, Direction.Up);
+
+        // The recalculation refills the state it handed out, so the list read before the turn now says what holds after it.
+        Assert.Same(caught, engine.currentTimeline.StateOf<DeathZoneState>(9, 3));
+        Assert.All(Enumerable.Range(2, 6), slot => Assert.Equal([1], Caught(engine, slot)));
+
+        engine.ResetActions(calculateTimeline: true);
+        Assert.Equal([1, 2], Caught(engine, 3));
+    }
+
+    private static int[] Caught(GameEngine engine, int slot) =>
+        [.. engine.currentTimeline.StateOf<DeathZoneState>(9, slot).characters!.Select(character => character.id).Order()];
+
     private static GameEngine Load(string level)
     {
         if (level == kGrandchild)

@@ -24,7 +24,7 @@ public sealed class NoteElement : AbstractElement
         return vo;
     }
 
-    public override AbstractElementState? GetStateAt(Timeline timeline, Timeslot timeSlot) => null;
+    protected override AbstractElementState? GetStateAt(Timeline timeline, Timeslot timeSlot) => null;
 
     public sealed class NoteState(Timeslot slot) : AbstractElementState(slot)
     {

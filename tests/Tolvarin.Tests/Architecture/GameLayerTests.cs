@@ -4,13 +4,17 @@ namespace Tolvarin.Tests.Architecture;
 
 /// <summary>
 /// The game's folders are layers, each depending only on those beneath it: the application core, then the level's
-/// presentation, then the screens, then the editor. The first scene at the game's root is the one place that names them all.
+/// presentation, then the screens, then the editor. The files at the game's root (the first scene and what starts with
+/// it) are the top layer: the one place that names them all, which no layer names.
 /// </summary>
 public sealed partial class GameLayerTests
 {
     private const string kGame = "src/Tolvarin/";
 
-    private static readonly string[] Layers = ["app", "presentation", "ui", "editor"];
+    private const string kRoot = "the root";
+
+    /// <summary>The layers from the bottom; the last is the files at the game's root, outside any folder.</summary>
+    private static readonly string[] Layers = ["app", "presentation", "ui", "editor", kRoot];
 
     [GeneratedRegex(@"^(?:\[[^\]\n]*\]\s*)*(?:(?:public|internal|sealed|static|abstract|partial|readonly|unsafe)\s+)*(?:class|struct|interface|enum|record(?:\s+struct|\s+class)?|delegate\s+[\w<>\[\],.? ]+?)\s+(?<name>\w+)", RegexOptions.Multiline)]
     private static partial Regex TopLevelType();
@@ -42,13 +46,14 @@ public sealed partial class GameLayerTests
             .ToList();
 
         Assert.True(files.Count > 100, $"only {files.Count} files were found under {kGame}");
-        Assert.True(upward.Count == 0, "A layer may only use the ones beneath it (app, presentation, ui, editor):\n" + string.Join("\n", upward));
+        Assert.Contains(files, file => file.Layer == Layers.Length - 1);
+        Assert.True(upward.Count == 0, "A layer may only use the ones beneath it (app, presentation, ui, editor, then the root):\n" + string.Join("\n", upward));
     }
 
     private static int LayerOf(string path)
     {
-        var folder = path[kGame.Length..].Split('/')[0];
-        return Array.IndexOf(Layers, folder);
+        var parts = path[kGame.Length..].Split('/');
+        return parts.Length == 1 ? Array.IndexOf(Layers, kRoot) : Array.IndexOf(Layers, parts[0]);
     }
 
     /// <summary>The words of the code, leaving out comments and text literals, where a name is prose rather than a use.</summary>

@@ -19,7 +19,7 @@ internal sealed class EditorScreenRun : IDisposable
     public EditorScreenRun(string? dataFolder = null, int screenWidth = 1280, int screenHeight = 720, Action<World>? beforeStart = null)
     {
         _test = new TestWorld(Repository.Content, screenWidth: screenWidth, screenHeight: screenHeight, dataFolder: dataFolder);
-        EditorScene.Build(World);
+        FirstScene.BuildEditor(World);
         beforeStart?.Invoke(World);
         _test.Player.StepUntil(() => Screen is { state: Nalvo.View.ViewState.Active }, 120, "the editor taking input");
         World.RunFrames(2);

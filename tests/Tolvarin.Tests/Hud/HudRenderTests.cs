@@ -41,7 +41,7 @@ public sealed class HudRenderTests : IDisposable
     [EglFact]
     public void The_HUD_is_drawn_after_the_anti_aliasing_and_the_window_size_change_during_a_level()
     {
-        LevelStart.Build(_world, 101);
+        FirstScene.BuildAtLevel(_world, 101);
         for (var frame = 0; frame < 900 && !(ApplicationController.viewController?.currentLocation is ViewGame { state: Nalvo.View.ViewState.Active } && _world.Scenes.FindFirst<OverlayGameGUI>() is not null); frame++)
         {
             _world.RunFrames(1);

@@ -5,6 +5,7 @@ using Nalvo;
 using Nalvo.View;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Elements;
 using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
@@ -23,7 +24,7 @@ public sealed class PlayFlowRig : IDisposable
     private readonly TestWorld _test = new(Repository.Content);
 
     public PlayFlowRig(int levelId)
-        : this(world => LevelStart.Build(world, levelId))
+        : this(world => FirstScene.BuildAtLevel(world, levelId))
     {
     }
 
@@ -47,6 +48,13 @@ public sealed class PlayFlowRig : IDisposable
     public GameDisplay Display => World.Scenes.FindFirst<GameDisplay>()!;
 
     public GameInputController Input => World.Scenes.FindFirst<GameInputController>()!;
+
+    public GameEngine Engine => Display.engine!;
+
+    public DirectionDisplay Pad(int index = 0) => Display.directionPads[index];
+
+    /// <summary>Clicks where the game camera shows the pad.</summary>
+    public void ClickPad(int index = 0) => Click(GameScreenPoint(Pad(index).Transform.Position));
 
     public void Step(int frames = 1) => Player.Step(frames);
 

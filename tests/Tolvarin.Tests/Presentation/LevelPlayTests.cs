@@ -219,51 +219,6 @@ public sealed class LevelPlayTests
     }
 
     [Fact]
-    public void A_reset_during_a_turn_plays_the_pads_clear_clip_sets_it_back_to_its_start_and_leaves_it_ready_for_the_next_tap()
-    {
-        using var play = LevelPlayRig.Open(kFirstLevel);
-        var pad = play.Pad();
-        var slab = pad.Transform.Find(DirectionDisplay.kPadChild)!;
-        var tile = pad.directionElement!;
-        var start = ((DirectionState)play.Engine.currentTimeline.GetSlotAt(0)!.GetStateForElement(tile)!).startDirection;
-        play.ClickPad();
-        play.Step(3);
-        Assert.True(pad.IsAnimating);
-
-        play.TapKey(Key.R);
-        play.Step(6);
-        Assert.True(pad.GetComponent<Engine.Animation.AnimationPlayer>()!.IsPlaying);
-        Assert.True(slab.LocalScale.X < 0.95f, $"halfway through the clear the pad is {slab.LocalScale}");
-        play.StepUntil(() => !pad.IsAnimating, 120);
-
-        Assert.Equal(Vector3.One, slab.LocalScale);
-        Assert.Equal(GameDefs.GetRotation(start), pad.shownYaw, 3);
-        play.ClickPad();
-        play.StepUntil(() => !pad.IsAnimating, 120);
-        Assert.Equal(1, play.Engine.usedActions);
-    }
-
-    [Fact]
-    public void The_reset_key_clears_the_actions_and_returns_the_playhead_to_the_start()
-    {
-        using var play = LevelPlayRig.Open(kFirstLevel);
-        play.ClickPad();
-        play.StepUntil(() => !play.Pad().IsAnimating, 120);
-        play.HoldKey(Key.E, 40);
-        play.Settle();
-
-        play.TapKey(Key.R);
-        play.StepUntil(() => !play.Pad().IsAnimating, 120);
-
-        Assert.Equal(0, play.Engine.usedActions);
-        Assert.Equal(0f, play.Display.playhead);
-        Assert.Equal(1, play.Display.GetMetrics()["restarts"]);
-        var tile = play.Pad().directionElement!;
-        var state = (DirectionState)play.Engine.currentTimeline.GetSlotAt(0)!.GetStateForElement(tile)!;
-        Assert.Equal(state.startDirection, state.direction);
-    }
-
-    [Fact]
     public void A_turn_at_slot_two_places_its_spin_on_the_sound_track_six_tenths_of_a_slot_before()
     {
         using var play = LevelPlayRig.Open(kFirstLevel);

@@ -47,6 +47,32 @@ public sealed class PlaySessionReplayerTests
     }
 
     [Fact]
+    public void A_recorded_reset_clears_the_replayed_turn_and_returns_the_playhead_to_the_start_as_the_huds_reset_does()
+    {
+        using var replay = new TestWorld(Repository.Content).WithApplication();
+        GameContent.Register(replay.World);
+        var replayer = new SceneObject(replay.World, "Replayer").AddComponent<PlaySessionReplayer>();
+        var session = new PlaySession { level = 101 };
+        replayer.Run(session);
+        Step(replay.World, () => replayer.HasLoaded, 600);
+        var tile = replayer.engine!.GetElements<DirectionElement>()[0];
+        var start = Direction(replayer.engine, tile);
+        session.AddAction(new DirectionSetAction(0, tile.id, 1f, 0f));
+        session.AddAction(new TimeChangeAction(1f, 4, 2f, 4f));
+        session.AddAction(new ResetAction(4, 3f, 4f));
+        var resets = 0;
+        replayer.display!.EventReset += _ => resets++;
+
+        replayer.StartRoutine(replayer.RoutineStep());
+        Step(replay.World, () => !replayer.HasStarted, 400);
+
+        Assert.Equal(0, replayer.engine.usedActions);
+        Assert.Equal(start, Direction(replayer.engine, tile));
+        Assert.Equal(0f, replayer.display.playhead);
+        Assert.Equal(1, resets);
+    }
+
+    [Fact]
     public void A_session_without_actions_set_in_the_scene_does_not_load_at_start()
     {
         using var game = new TestWorld(Repository.Content).WithApplication();

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Engine.Input;
 using Tolvarin.Game;
+using Tolvarin.Game.Display.Elements;
 using Tolvarin.Game.States;
 using Tolvarin.Tests.PlayFlow;
 using Tolvarin.Tests.Tutorials;
@@ -14,9 +16,7 @@ public sealed class ResetAndReplayTests
     [Fact]
     public void A_reset_straight_after_a_press_far_along_the_bar_brings_the_playhead_to_the_start_and_it_stays_there()
     {
-        using var flow = new PlayFlowRig(kFirstLevel);
-        flow.StepUntilPlaying(kFirstLevel);
-        flow.LeaveTutorial();
+        using var flow = Playing();
         var bar = flow.Hud!.timeline!;
         var last = bar.increments.Count - 1;
 
@@ -36,28 +36,87 @@ public sealed class ResetAndReplayTests
         Assert.False(bar.increments[1].IsActive);
     }
 
+    public enum ResetBy
+    {
+        Key,
+        Button,
+    }
+
+    [Theory]
+    [InlineData(ResetBy.Key)]
+    [InlineData(ResetBy.Button)]
+    public void A_reset_clears_the_turns_and_returns_the_playhead_to_the_start(ResetBy way)
+    {
+        using var flow = Playing();
+        flow.ClickPad();
+        flow.StepUntil(() => !flow.Pad().IsAnimating, 120);
+        flow.HoldKey(Key.E, 40);
+        Settle(flow);
+        Assert.True(flow.Display.playhead >= 1f);
+        var order = new List<string>();
+        flow.Display.EventReset += _ => order.Add("display");
+        flow.Engine.EventUpdated += _ => order.Add($"engine with the playhead at {flow.Display.playhead}");
+
+        Reset(flow, way);
+        flow.StepUntil(() => !flow.Pad().IsAnimating, 120);
+
+        // The display first, so the tiles show what they lose before the recalculation poses them at their start.
+        Assert.Equal(["display", "engine with the playhead at 0"], order);
+        Assert.Equal(0, flow.Engine.usedActions);
+        Assert.Equal(0f, flow.Display.playhead);
+        Assert.Equal(1, flow.Display.GetMetrics()["restarts"]);
+        var tile = flow.Pad().directionElement!;
+        var state = (DirectionState)flow.Engine.currentTimeline.GetSlotAt(0)!.GetStateForElement(tile)!;
+        Assert.Equal(state.startDirection, state.direction);
+    }
+
+    [Fact]
+    public void A_reset_during_a_turn_plays_the_pads_clear_clip_sets_it_back_to_its_start_and_leaves_it_ready_for_the_next_tap()
+    {
+        using var flow = Playing();
+        var pad = flow.Pad();
+        var slab = pad.Transform.Find(DirectionDisplay.kPadChild)!;
+        var tile = pad.directionElement!;
+        var start = ((DirectionState)flow.Engine.currentTimeline.GetSlotAt(0)!.GetStateForElement(tile)!).startDirection;
+        flow.ClickPad();
+        flow.Step(3);
+        Assert.True(pad.IsAnimating);
+
+        flow.Player.Key(Key.R);
+        flow.Step(6);
+        Assert.True(pad.GetComponent<Engine.Animation.AnimationPlayer>()!.IsPlaying);
+        Assert.True(slab.LocalScale.X < 0.95f, $"halfway through the clear the pad is {slab.LocalScale}");
+        flow.StepUntil(() => !pad.IsAnimating, 120);
+
+        Assert.Equal(Vector3.One, slab.LocalScale);
+        Assert.Equal(GameDefs.GetRotation(start), pad.shownYaw, 3);
+        flow.ClickPad();
+        flow.StepUntil(() => !pad.IsAnimating, 120);
+        Assert.Equal(1, flow.Engine.usedActions);
+    }
+
     [Fact]
     public void A_reset_lets_go_of_a_selected_pad_it_turns_back_so_the_selection_keys_lift_it_again()
     {
-        using var play = LevelPlayRig.Open(kFirstLevel);
-        var pad = play.Pad();
-        play.TapKey(Key.D);
-        play.StepUntil(() => pad.IsSelected, 30);
-        play.TapKey(Key.Space);
-        play.StepUntil(() => !pad.IsAnimating, 120);
+        using var flow = Playing();
+        var pad = flow.Pad();
+        flow.Player.Key(Key.D);
+        flow.StepUntil(() => pad.IsSelected, 30);
+        flow.Player.Key(Key.Space);
+        flow.StepUntil(() => !pad.IsAnimating, 120);
         Assert.True(pad.IsSelected);
-        Assert.Equal(1, play.Engine.usedActions);
+        Assert.Equal(1, flow.Engine.usedActions);
 
-        play.TapKey(Key.R);
-        play.StepUntil(() => !pad.IsAnimating, 120);
-        play.Step(30);
+        flow.Player.Key(Key.R);
+        flow.StepUntil(() => !pad.IsAnimating, 120);
+        flow.Step(30);
 
         Assert.False(pad.IsSelected, "the pad is still lifted for selection after the reset");
-        Assert.Null(play.Input.selected);
+        Assert.Null(flow.Input.selected);
         var resting = pad.Transform.Position.Y;
 
-        play.TapKey(Key.D);
-        play.Step(20);
+        flow.Player.Key(Key.D);
+        flow.Step(20);
         Assert.True(pad.IsSelected);
         Assert.True(pad.Transform.Position.Y > resting + 0.2f, $"the pad selected again rose from {resting} to {pad.Transform.Position.Y}");
     }
@@ -92,6 +151,29 @@ public sealed class ResetAndReplayTests
         Assert.Equal(turned, Yaw(pad.shownYaw), 1);
         Assert.Equal(0f, play.Display.playhead);
     }
+
+    /// <summary>The first level in play through its game screen, without its tutorial.</summary>
+    private static PlayFlowRig Playing()
+    {
+        var flow = new PlayFlowRig(kFirstLevel);
+        flow.StepUntilPlaying(kFirstLevel);
+        flow.LeaveTutorial();
+        return flow;
+    }
+
+    private static void Reset(PlayFlowRig flow, ResetBy way)
+    {
+        if (way == ResetBy.Key)
+        {
+            flow.Player.Key(Key.R);
+        }
+        else
+        {
+            flow.Click(flow.HudScreenPoint(flow.Hud!.parts.buttonReset!.Transform.Position));
+        }
+    }
+
+    private static void Settle(PlayFlowRig flow) => flow.StepUntil(() => !flow.Display.IsMovingPlayhead && !flow.Input.IsTimeChanging, 240);
 
     private static float Yaw(float degrees) => ((degrees % 360f) + 360f) % 360f;
 }

@@ -45,7 +45,7 @@ public static class EditorTemplates
     /// <summary>The row's place right of Move and Edit; tool buttons in it stand a pitch apart from its origin.</summary>
     public const float kRowX = 165;
 
-    private static readonly Color kPanelColor = new(21f / 255f, 28f / 255f, 64f / 255f, 0.8f);
+    private static readonly Color kPanelColor = ((Color)Palette.Theme.Background).WithAlpha(0.8f);
 
     public static void Register(Engine.Resources resources)
     {

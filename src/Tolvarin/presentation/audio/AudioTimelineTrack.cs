@@ -17,8 +17,9 @@ namespace Tolvarin.Game.Audio;
 public sealed class AudioTimelineTrack : IDisposable
 {
     /// <summary>
-    /// Serialises the changes to placements (each builds on the array it read); the audio thread never takes it,
-    /// since it only reads published arrays.
+    /// One lock shared by all tracks, which guards the placement lists: every change to the published array (each
+    /// builds on the array it read) and to the rebuild's list is made under it. The audio thread never takes it, since
+    /// it only reads published arrays.
     /// </summary>
     public static readonly Lock lockObject = new();
 
@@ -99,18 +100,18 @@ public sealed class AudioTimelineTrack : IDisposable
         }
 
         var sample = new AudioSample(key, ConvertTimeToSample(time), data);
-        if (_rebuild is not null)
-        {
-            if (_rebuildSet.Add(sample))
-            {
-                _rebuild.Add(sample);
-            }
-
-            return;
-        }
-
         lock (lockObject)
         {
+            if (_rebuild is not null)
+            {
+                if (_rebuildSet.Add(sample))
+                {
+                    _rebuild.Add(sample);
+                }
+
+                return;
+            }
+
             var samples = _samples;
             if (Array.IndexOf(samples, sample) < 0)
             {
@@ -125,22 +126,27 @@ public sealed class AudioTimelineTrack : IDisposable
     /// <summary>Starts a rebuild: placements from now on collect off the mixed list until <see cref="CommitRebuild"/>.</summary>
     public void BeginRebuild()
     {
-        _rebuild = [];
-        _rebuildSet.Clear();
+        lock (lockObject)
+        {
+            _rebuild = [];
+            _rebuildSet.Clear();
+        }
     }
 
     /// <summary>Publishes the rebuilt placements in place of the mixed ones in one volatile write.</summary>
     public void CommitRebuild()
     {
-        if (_rebuild is null)
+        lock (lockObject)
         {
-            return;
-        }
+            if (_rebuild is null)
+            {
+                return;
+            }
 
-        var rebuilt = _rebuild.ToArray();
-        _rebuild = null;
-        _rebuildSet.Clear();
-        Publish(rebuilt);
+            Volatile.Write(ref _samples, _rebuild.ToArray());
+            _rebuild = null;
+            _rebuildSet.Clear();
+        }
     }
 
     /// <summary>The plain sum of every placement's value at <paramref name="samplePosition"/>: no clipping, no gain.</summary>

@@ -137,7 +137,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         ApplyAlpha();
         SetPosition(element.startX, element.startZ);
         SetMask(ShaderPropertyDefs.kMaskNone);
-        color = GroupColor(_character?.group ?? CharacterGroup.Blue);
+        color = Palette.Groups.Of(_character?.group ?? CharacterGroup.Blue);
         materialStandard = _renderer is null ? null : PutOnBody(_renderer.Material);
     }
 
@@ -155,7 +155,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
     public override void Setup(AbstractElementState staticState, FloorTile? tile, IElementTile? elementTile)
     {
         SetupBody();
-        color = GroupColor((staticState as CharacterState)?.group ?? CharacterGroup.Blue);
+        color = Palette.Groups.Of((staticState as CharacterState)?.group ?? CharacterGroup.Blue);
         _teleportAlpha = 1f;
         alpha = 1f;
     }
@@ -357,12 +357,6 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
         && (!to.IsAt(from.x, from.z) || to.halfTurnDirection != Direction.NotSet);
 
     private static float Heading(Direction d) => GameDefs.GetRotation(d) + 90f;
-
-    private static Color GroupColor(CharacterGroup group)
-    {
-        var c = GameDefs.GetColorForGroup(group).ToVector4();
-        return new Color(c.X, c.Y, c.Z, c.W);
-    }
 
     private float TeleportAlpha(CharacterState c, CharacterState n, CharacterState p, float delta)
     {

@@ -9,7 +9,7 @@ namespace Tolvarin.Game.Display.Content;
 /// </summary>
 public sealed class TemplatePartsAhead
 {
-    private readonly Dictionary<Type, Task<object>> _making = [];
+    private readonly Dictionary<Type, WorkerJob<object>> _making = [];
 
     /// <summary>
     /// Starts making the parts of kind <typeparamref name="T"/> on a worker, unless some are already waiting: parts
@@ -23,7 +23,7 @@ public sealed class TemplatePartsAhead
         var making = world.Service(static _ => new TemplatePartsAhead())._making;
         if (!making.ContainsKey(typeof(T)))
         {
-            making.Add(typeof(T), Task.Run<object>(make));
+            making.Add(typeof(T), WorkerJob<object>.Start(make));
         }
     }
 
@@ -34,7 +34,7 @@ public sealed class TemplatePartsAhead
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(make);
         return world.FindService<TemplatePartsAhead>() is { } ahead && ahead._making.Remove(typeof(T), out var making)
-            ? (T)making.GetAwaiter().GetResult()
+            ? (T)making.Take()
             : make();
     }
 }

@@ -319,7 +319,19 @@ public sealed class GameDisplay : Component, IPlayheadController
 
     public AbstractElementDisplay? GetDisplayForElement(AbstractElement e) => _elements.Find(e);
 
-    /// <summary>The visual side of a reset; the caller then resets the engine's actions.</summary>
+    /// <summary>
+    /// The reset of a play, the one the HUD's button and the reset action make and the replayer repeats: the display
+    /// first (the tiles show their removal, the playhead returns to 0, the sound stops, <see cref="EventReset"/>), then
+    /// the engine's actions with recomputation, whose update poses the displays and fills the sound track again. In the
+    /// other order the recomputation would pose the tiles at their start before they could show what they lose.
+    /// </summary>
+    public void ResetPlay()
+    {
+        ResetActions();
+        _engine?.ResetActions(true);
+    }
+
+    /// <summary>The visual side of a reset, which <see cref="ResetPlay"/> makes before the engine's.</summary>
     public void ResetActions()
     {
         PlaySound(AudioDefs.kReset);

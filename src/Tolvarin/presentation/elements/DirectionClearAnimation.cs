@@ -10,7 +10,7 @@ namespace Tolvarin.Game.Display.Elements;
 /// A pad's part in the reset: whatever it was doing, it plays its clear clip, turns back while the clip holds it
 /// squashed, and comes to rest unselected at its start direction (or its direction at the slot).
 /// </summary>
-internal sealed class DirectionClearAnimation(DirectionDisplay owner, DirectionPadPose pose, DirectionPadSelection selection, DirectionPadStages stages)
+internal sealed class DirectionClearAnimation(DirectionDisplay owner, DirectionPadRoutine routine, DirectionPadPose pose, DirectionPadSelection selection, DirectionPadStages stages)
 {
     public void ShowRemove(GameEngine engine, int timeslot, bool forceToNone)
     {
@@ -23,9 +23,8 @@ internal sealed class DirectionClearAnimation(DirectionDisplay owner, DirectionP
         var target = forceToNone ? state.startDirection : state.direction;
         var origin = slot.prev?.GetStateForElement(pad) is DirectionState before ? before.direction : state.startDirection;
         pose.ForgetLastPose();
-        owner.StopAllRoutines();
         stages.Clear();
-        owner.StartRoutine(RoutineRemove(target, origin));
+        routine.Play(RoutineRemove(target, origin));
     }
 
     private IEnumerator RoutineRemove(Direction target, Direction origin)

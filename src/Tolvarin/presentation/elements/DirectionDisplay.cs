@@ -43,12 +43,13 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
 
     public DirectionDisplay()
     {
+        var routine = new DirectionPadRoutine(this);
         _cover = new DirectionPadCover(this);
         _pose = new DirectionPadPose(this);
         _selection = new DirectionPadSelection(this, _pose, _cover);
-        _stages = new DirectionPadStages(this, _pose, _selection, _cover, RaiseAnimationComplete);
-        _clear = new DirectionClearAnimation(this, _pose, _selection, _stages);
-        _replayTurn = new DirectionReplayTurn(this, _pose);
+        _stages = new DirectionPadStages(this, routine, _pose, _selection, _cover, RaiseAnimationComplete);
+        _clear = new DirectionClearAnimation(this, routine, _pose, _selection, _stages);
+        _replayTurn = new DirectionReplayTurn(this, routine, _pose);
     }
 
     public event DirectionDisplayEvent? EventAnimationComplete;

@@ -13,7 +13,7 @@ namespace Tolvarin.Game.Display.Elements;
 /// join one animation: a tap during the wait spins again at once, a tap during the drop lifts the pad again. When the
 /// queue empties it reports the direction before the first tap and after the last.
 /// </summary>
-internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPose pose, DirectionPadSelection selection, DirectionPadCover cover, Action<Direction, Direction> complete)
+internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadRoutine routine, DirectionPadPose pose, DirectionPadSelection selection, DirectionPadCover cover, Action<Direction, Direction> complete)
 {
     private const float kLiftTime = 0.1f;
     private const float kSpinTime = 0.15f;
@@ -46,8 +46,7 @@ internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPos
             _animationStages.Add(new(Stage.Spin, current, last));
             _animationStages.Add(new(Stage.Wait, current, last));
             _animationStages.Add(new(Stage.MoveDown, current, last));
-            owner.StopAllRoutines();
-            owner.StartRoutine(RoutineStage());
+            routine.Play(RoutineStage());
             return;
         }
 
@@ -73,11 +72,11 @@ internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPos
 
     public void SkipStage()
     {
-        owner.StopAllRoutines();
+        routine.Stop();
         FinishStage();
     }
 
-    /// <summary>Drops every queued stage without playing or reporting it; the caller has stopped the routines.</summary>
+    /// <summary>Drops every queued stage without playing or reporting it; the caller plays the pad's next routine in place of the stage's.</summary>
     public void Clear() => _animationStages.Clear();
 
     private void InsertStage(DirectionAnimationStage next, Direction current, Direction last)
@@ -94,7 +93,7 @@ internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPos
             _animationStages.Add(new(Stage.MoveUp, current, last));
             _animationStages.Add(next);
             _animationStages.Add(new(Stage.MoveDown, current, last));
-            owner.StopAllRoutines();
+            routine.Stop();
             FinishStage();
             return;
         }
@@ -103,7 +102,7 @@ internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPos
         {
             _animationStages.Insert(1, next);
             _animationStages.Insert(2, new(Stage.Wait, current, last));
-            owner.StopAllRoutines();
+            routine.Stop();
             FinishStage();
             return;
         }
@@ -155,7 +154,7 @@ internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPos
 
         if (_animationStages.Count > 0)
         {
-            owner.StartRoutine(RoutineStage());
+            routine.Play(RoutineStage());
             return;
         }
 
@@ -168,7 +167,7 @@ internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadPos
         complete(_startDirection, _endDirection);
     }
 
-    /// <summary>Plays the head stage; it runs on the pad, so stopping the pad's routines stops it.</summary>
+    /// <summary>Plays the head stage as the pad's routine, so the next stage, a replayed turn or a removal takes its place.</summary>
     private IEnumerator RoutineStage()
     {
         if (!pose.IsAnimating)

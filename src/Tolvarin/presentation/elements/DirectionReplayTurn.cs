@@ -9,7 +9,7 @@ namespace Tolvarin.Game.Display.Elements;
 /// The one-shot turn a pad plays when the game display replays the turns written at the start slot: the small spin
 /// from the direction before to the one after, skipped while another animation drives the pad.
 /// </summary>
-internal sealed class DirectionReplayTurn(DirectionDisplay owner, DirectionPadPose pose)
+internal sealed class DirectionReplayTurn(DirectionDisplay owner, DirectionPadRoutine routine, DirectionPadPose pose)
 {
     public void ShowDirection(Direction current, Direction last)
     {
@@ -18,8 +18,7 @@ internal sealed class DirectionReplayTurn(DirectionDisplay owner, DirectionPadPo
             return;
         }
 
-        owner.StopAllRoutines();
-        owner.StartRoutine(RoutineTurn(current, last));
+        routine.Play(RoutineTurn(current, last));
     }
 
     private IEnumerator RoutineTurn(Direction current, Direction last)

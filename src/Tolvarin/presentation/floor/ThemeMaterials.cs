@@ -37,7 +37,7 @@ public sealed class ThemeMaterials
         ArgumentNullException.ThrowIfNull(world);
         var resources = world.Resources;
         var text = resources.LoadText(kResourcePath);
-        var parsing = text is null ? null : Task.Run(() => (asset: Parse(text, out var problem), problem));
+        var parsing = text is null ? null : WorkerJob<(ThemeMaterials? asset, string? problem)>.Start(() => (Parse(text, out var problem), problem));
         return () =>
         {
             if (parsing is null)
@@ -46,7 +46,7 @@ public sealed class ThemeMaterials
                 return null;
             }
 
-            var (asset, problem) = parsing.GetAwaiter().GetResult();
+            var (asset, problem) = parsing.Take();
             if (asset is null)
             {
                 world.Log.Error($"[{nameof(ThemeMaterials)}] {kResourcePath} cannot be read: {problem}");

@@ -12,9 +12,9 @@ namespace Tolvarin.Game;
 /// </summary>
 public sealed class LevelModelPreparation
 {
-    private readonly Task<GameEngine> _task;
+    private readonly WorkerJob<GameEngine> _job;
 
-    private LevelModelPreparation(Task<GameEngine> task) => _task = task;
+    private LevelModelPreparation(WorkerJob<GameEngine> job) => _job = job;
 
     /// <summary>Starts the decode and the engine's load of <paramref name="levelData"/> on a worker.</summary>
     public static LevelModelPreparation Start(string levelData, Log log)
@@ -22,7 +22,7 @@ public sealed class LevelModelPreparation
         ArgumentNullException.ThrowIfNull(levelData);
         ArgumentNullException.ThrowIfNull(log);
         IElementCatalogue catalogue = DataController.instance;
-        return new LevelModelPreparation(Task.Run(() => Prepare(levelData, catalogue, log)));
+        return new LevelModelPreparation(WorkerJob<GameEngine>.Start(() => Prepare(levelData, catalogue, log)));
     }
 
     /// <summary>
@@ -30,7 +30,7 @@ public sealed class LevelModelPreparation
     /// machine, and the loading screen's frames before it have usually given the worker all the time it needs.
     /// A level that cannot be played rethrows the decode's own exception here, on the main thread.
     /// </summary>
-    public GameEngine Take() => _task.GetAwaiter().GetResult();
+    public GameEngine Take() => _job.Take();
 
     private static GameEngine Prepare(string levelData, IElementCatalogue catalogue, Log log)
     {

@@ -8,9 +8,13 @@ using Tolvarin.Model.Data;
 namespace Tolvarin.Game;
 
 /// <summary>
-/// Plays one shipped level from the catalogue with nothing around it: loads it, runs the intro, opens play input,
-/// resets on the reset action and shows the completion once the current timeline is complete at the playhead.
+/// Plays one shipped level from the catalogue with nothing around it: loads it, runs the intro, opens play input and
+/// shows the completion once the current timeline is complete at the playhead.
 /// </summary>
+/// <remarks>
+/// It has no HUD, and so no reset: a reset is what the HUD's button and the reset action make
+/// (<see cref="GameDisplay.ResetPlay"/>), and a play that needs one opens the level through its game screen.
+/// </remarks>
 public sealed class LevelPlayController : Component
 {
     public const string kObjectName = "LevelPlay";
@@ -85,11 +89,6 @@ public sealed class LevelPlayController : Component
 
         yield return Wait.NextFrame;
         display.Setup(engine, rig);
-        if (input is not null)
-        {
-            input.EventReset += HandleReset;
-        }
-
         if (!string.IsNullOrEmpty(theme.music))
         {
             MusicController.instance.Play(theme.music);
@@ -104,26 +103,5 @@ public sealed class LevelPlayController : Component
         yield return StartRoutine(display.RoutineIntro());
         display.Ready();
         IsPlaying = true;
-    }
-
-    private void HandleReset(GameInputController sender)
-    {
-        if (IsComplete || display is null || engine is null)
-        {
-            return;
-        }
-
-        display.ResetActions();
-        engine.ResetActions(true);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (input is not null)
-        {
-            input.EventReset -= HandleReset;
-        }
-
-        base.OnDestroyed();
     }
 }

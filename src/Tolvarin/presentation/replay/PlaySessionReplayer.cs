@@ -121,8 +121,7 @@ public sealed class PlaySessionReplayer : Component
 
                 break;
             case ResetAction:
-                _display.ResetActions();
-                _engine.ResetActions(true);
+                _display.ResetPlay();
                 break;
             default:
                 _display.MovePlayheadTo(action.playhead, kStepSeconds, Ease.OutQuad, false);

@@ -4,26 +4,11 @@ using Tolvarin.Model;
 
 namespace Tolvarin.View;
 
-/// <summary>Opens one shipped level through the loading screen once start-up loading is done, in place of the start-up screen: the host's way to test a level.</summary>
+/// <summary>Opens one shipped level through the loading screen once start-up loading is done, in place of the start-up screen: the host's way to test a level (see <c>FirstScene.BuildAtLevel</c>).</summary>
 public sealed class LevelStart : Component
 {
     /// <summary>The level's id (its public number, 101 for the first).</summary>
     public int levelId { get; set; }
-
-    /// <summary>Builds the first scene without a start location and a starter for the level.</summary>
-    public static LevelStart Build(World world, int levelId)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var root = FirstScene.Build(world);
-        if (root.GetComponent<ViewController>() is { } views)
-        {
-            views.startingLocation = null;
-        }
-
-        var starter = root.AddComponent<LevelStart>();
-        starter.levelId = levelId;
-        return starter;
-    }
 
     protected override void OnUpdate()
     {

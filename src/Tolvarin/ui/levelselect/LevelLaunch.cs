@@ -12,15 +12,17 @@ namespace Tolvarin.View;
 /// </summary>
 internal sealed class LevelLaunch(ViewLevelSelect owner)
 {
+    /// <summary>A level has been chosen and is being entered; set once, never cleared while the screen lives.</summary>
+    public bool IsEntering { get; private set; }
+
     public IEnumerator RoutinePlayLevel(LevelVO level, bool firstLevel)
     {
-        if (owner.hasLevelSelected)
+        if (IsEntering)
         {
             yield break;
         }
 
-        owner.hasLevelSelected = true;
-        owner.isEnteringLevel = true;
+        IsEntering = true;
         AudioController.instance.Play(AudioDefs.kButtonPlay, AudioDefs.kGroupLevelSelect, 0f, 1f);
         if (DataController.instance.GetThemeForLevel(level) is { } theme)
         {

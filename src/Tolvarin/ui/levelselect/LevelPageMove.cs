@@ -17,6 +17,9 @@ internal sealed class LevelPageMove(ViewLevelSelect owner, LevelPageScroller scr
     /// <summary>The current page: the title page, a set's page, or none yet.</summary>
     public int index { get; private set; } = kNoPage;
 
+    /// <summary>The scroll glides to another page; page input waits until it arrives.</summary>
+    public bool IsGliding { get; private set; }
+
     private int N => owner.levelSets.Count;
 
     public void Forget() => index = kNoPage;
@@ -48,11 +51,11 @@ internal sealed class LevelPageMove(ViewLevelSelect owner, LevelPageScroller scr
                 glyph.Color = colour.WithAlpha(1f);
             }
 
-            owner.isLocked = false;
+            IsGliding = false;
         }
         else
         {
-            owner.isLocked = target != previous;
+            IsGliding = target != previous;
             if (owner.spriteControllerMenu is { } glyph)
             {
                 owner.World.Tweens.Kill(glyph);
@@ -82,7 +85,7 @@ internal sealed class LevelPageMove(ViewLevelSelect owner, LevelPageScroller scr
 
     private void HandleMoveComplete()
     {
-        owner.isLocked = false;
+        IsGliding = false;
         owner.noise?.ToggleNoiseActive(false);
         if (index >= 0 && index < N)
         {

@@ -14,8 +14,12 @@ namespace Tolvarin.View;
 /// </summary>
 internal sealed class LevelSelectArrival(ViewLevelSelect owner, LevelSetUnlockReveal reveal, LevelSelectFirstPlay firstPlay)
 {
+    /// <summary>From the entry decision until the ready step: the sequence that opens the screen holds page input.</summary>
+    public bool IsArriving { get; private set; }
+
     public void Enter(int startIndex, bool unlocked, ResultsVO? result)
     {
+        IsArriving = true;
         if (unlocked)
         {
             owner.StartRoutine(reveal.RoutineShowUnlocked(startIndex, result?.unlocked is LevelSetVO));
@@ -27,12 +31,10 @@ internal sealed class LevelSelectArrival(ViewLevelSelect owner, LevelSetUnlockRe
         {
             var clip = startIndex == ViewLevelSelect.kTitleIndex ? LevelSelectKeys.kClipLevelOutFirst : LevelSelectKeys.kClipLevelOut;
             var seconds = owner.animationTransition is { } transition ? UtilsAnimation.PlayForwards(transition, clip) : 0f;
-            owner.isLocked = true;
             owner.CallLater(Ready, seconds);
         }
         else if (startIndex >= 0)
         {
-            owner.isLocked = true;
             owner.CallLater(Ready, ViewLevelSelect.kReadyDelayFromStartup);
         }
         else
@@ -43,7 +45,7 @@ internal sealed class LevelSelectArrival(ViewLevelSelect owner, LevelSetUnlockRe
 
     public void Ready()
     {
-        owner.isLocked = false;
+        IsArriving = false;
         if (owner.isFirstTimePlay)
         {
             firstPlay.Listen();
@@ -55,7 +57,6 @@ internal sealed class LevelSelectArrival(ViewLevelSelect owner, LevelSetUnlockRe
     /// <summary>From a wide view the cube, the stars and the camera settle on the title page's pose while the title comes in.</summary>
     private IEnumerator RoutineShowIntro()
     {
-        owner.isLocked = true;
         var tweens = owner.World.Tweens;
         if (owner.animationTitle is { } title)
         {

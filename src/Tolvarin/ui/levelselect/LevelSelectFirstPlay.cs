@@ -15,14 +15,21 @@ namespace Tolvarin.View;
 /// </summary>
 internal sealed class LevelSelectFirstPlay(ViewLevelSelect owner, LevelLaunch launch)
 {
+    /// <summary>From a tap or confirm until the first level is entered or the start is given up.</summary>
+    public bool IsStarting { get; private set; }
+
     /// <summary>Starts the first level; a second confirm while it starts is ignored.</summary>
     public void Start()
     {
-        owner.isEnteringLevel = true;
+        IsStarting = true;
         owner.StartRoutine(nameof(RoutineFirstPlay), RoutineFirstPlay());
     }
 
-    public void Stop() => owner.StopRoutine(nameof(RoutineFirstPlay));
+    public void Stop()
+    {
+        owner.StopRoutine(nameof(RoutineFirstPlay));
+        IsStarting = false;
+    }
 
     /// <summary>Hears stored progress from the ready step until the screen hides.</summary>
     public void Listen()
@@ -41,11 +48,11 @@ internal sealed class LevelSelectFirstPlay(ViewLevelSelect owner, LevelLaunch la
 
     private IEnumerator RoutineFirstPlay()
     {
-        owner.isEnteringLevel = true;
+        IsStarting = true;
         yield return Wait.Seconds(ViewLevelSelect.kFirstPlayDelay);
         if (owner.isLocked || owner.IsFadeOpen())
         {
-            owner.isEnteringLevel = false;
+            IsStarting = false;
             yield break;
         }
 
@@ -59,7 +66,7 @@ internal sealed class LevelSelectFirstPlay(ViewLevelSelect owner, LevelLaunch la
             yield return owner.StartRoutine(launch.RoutinePlayLevel(first, true));
         }
 
-        owner.isEnteringLevel = false;
+        IsStarting = false;
     }
 
     private void HandleDataUpdated()

@@ -17,7 +17,6 @@ internal sealed class LevelSetUnlockReveal(ViewLevelSelect owner)
     {
         var page = setUnlocked ? setIndex - 1 : setIndex;
         owner.MoveToPage(page, true, false, 0.3f);
-        owner.isLocked = true;
         if (page < 0)
         {
             owner.Ready();

@@ -19,6 +19,19 @@ namespace Tolvarin.View;
 /// </summary>
 internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title, LevelSelectGlitch glitch, LevelPageMove pages, LevelSelectArrival arrival)
 {
+    /// <summary>The scene is loaded and its parts found; until then page input waits.</summary>
+    public bool IsLoaded { get; private set; }
+
+    public Camera? CameraLevels { get; private set; }
+
+    public Tesseract? Tesseract { get; private set; }
+
+    public TesseractStars? Stars { get; private set; }
+
+    public SurfaceReflectionFX? Reflection { get; private set; }
+
+    public AnimationPlayer? AnimationTransition { get; private set; }
+
     public IEnumerator RoutineLoadScene(LevelSetVO targetSet, bool unlocked, ResultsVO? result)
     {
         var world = owner.World;
@@ -61,7 +74,7 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
         owner.TakeFocus();
         AnalyticsController.instance.TrackScreen(ViewLevelSelect.kAnalyticsScreen);
         yield return Wait.NextFrame;
-        owner.isLocked = false;
+        IsLoaded = true;
         owner.CompleteShow();
         arrival.Enter(startIndex, unlocked, result);
     }
@@ -69,19 +82,19 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
     /// <summary>Finds the scene's named objects and sets up its reflection; answers the pages' container.</summary>
     private Transform? FindParts(SceneManager scenes)
     {
-        owner.cameraLevels = scenes.FindObject(LevelSelectKeys.kCameraLevels)?.GetComponent<Camera>();
-        owner.tesseract = scenes.FindObject(TesseractBackdrop.kTesseract)?.GetComponent<Tesseract>();
-        owner.stars = scenes.FindObject(TesseractBackdrop.kStars)?.GetComponent<TesseractStars>();
-        owner.animationTransition = scenes.FindObject(LevelSelectKeys.kRootContainer)?.GetComponent<AnimationPlayer>();
-        if (owner.tesseract is { } cube && owner.cameraLevels is { } cameraLevels)
+        CameraLevels = scenes.FindObject(LevelSelectKeys.kCameraLevels)?.GetComponent<Camera>();
+        Tesseract = scenes.FindObject(TesseractBackdrop.kTesseract)?.GetComponent<Tesseract>();
+        Stars = scenes.FindObject(TesseractBackdrop.kStars)?.GetComponent<TesseractStars>();
+        AnimationTransition = scenes.FindObject(LevelSelectKeys.kRootContainer)?.GetComponent<AnimationPlayer>();
+        if (Tesseract is { } cube && CameraLevels is { } camera)
         {
-            cube.Transform.LookAt(cameraLevels.Transform.Position);
+            cube.Transform.LookAt(camera.Transform.Position);
         }
 
-        owner.reflection = scenes.FindFirst<SurfaceReflectionFX>();
-        if (owner.cameraLevels is { } levels)
+        Reflection = scenes.FindFirst<SurfaceReflectionFX>();
+        if (CameraLevels is { } levels)
         {
-            owner.reflection?.Setup(levels, ViewLevelSelect.kBackgroundColour, ApplicationController.ReflectionsEnabled);
+            Reflection?.Setup(levels, ViewLevelSelect.kBackgroundColour, ApplicationController.ReflectionsEnabled);
         }
 
         return scenes.FindObject(LevelSelectKeys.kContainerLevelSets)?.Transform;

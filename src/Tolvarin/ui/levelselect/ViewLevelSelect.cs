@@ -61,7 +61,6 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     private VHSNoiseFX? _noise;
     private float _setScroll;
     private float _selectedFade = 1f;
-    private bool _locked = true;
     private bool _firstTimePlay;
     private readonly LevelSetTitle _setTitle;
     private readonly LevelSelectGlitch _glitch;
@@ -150,20 +149,19 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public int setIndex => _pageMove.index;
 
-    /// <summary>Page input is locked: while the scene loads, during the sequences and until a page move completes.</summary>
-    public bool isLocked
-    {
-        get => _locked;
-        internal set => _locked = value;
-    }
+    /// <summary>
+    /// Page input is locked: while the scene loads, during the sequence that opens the screen and until a page move
+    /// arrives. Each of the three is its own job's to know; the view only reads them.
+    /// </summary>
+    public bool isLocked => !_sceneLoad.IsLoaded || _arrival.IsArriving || _pageMove.IsGliding;
 
     public bool isFirstTimePlay => _firstTimePlay;
 
-    /// <summary>A level is being entered; input is ignored.</summary>
-    public bool isEnteringLevel { get; internal set; }
+    /// <summary>A level is being entered, from a pad or by first-time play's start; input is ignored.</summary>
+    public bool isEnteringLevel => _launch.IsEntering || _firstPlay.IsStarting;
 
     /// <summary>A level has been chosen; set once, never cleared while the screen lives.</summary>
-    public bool hasLevelSelected { get; internal set; }
+    public bool hasLevelSelected => _launch.IsEntering;
 
     public ComponentLevel? selectedLevel => _selection.selected;
 
@@ -171,21 +169,21 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public ComponentLevelSelected? selectHighlight => _selectHighlight;
 
-    public Camera? cameraLevels { get; internal set; }
+    public Camera? cameraLevels => _sceneLoad.CameraLevels;
 
-    public Tesseract? tesseract { get; internal set; }
+    public Tesseract? tesseract => _sceneLoad.Tesseract;
 
-    public TesseractStars? stars { get; internal set; }
+    public TesseractStars? stars => _sceneLoad.Stars;
 
     public IReadOnlyList<SpriteBase> dots => _dots;
 
     internal VHSNoiseFX? noise => _noise;
 
     /// <summary>The levels scene's reflecting floor, re-rendered every frame the screen is up.</summary>
-    internal SurfaceReflectionFX? reflection { get; set; }
+    internal SurfaceReflectionFX? reflection => _sceneLoad.Reflection;
 
     /// <summary>The levels scene's animation root, whose clips play on entering the screen and on entering a level.</summary>
-    internal AnimationPlayer? animationTransition { get; set; }
+    internal AnimationPlayer? animationTransition => _sceneLoad.AnimationTransition;
 
     private int N => _levelSets.Length;
 
@@ -195,7 +193,6 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     {
         var player = PlayerController.instance;
         _firstTimePlay = !player.HasCompleted(DataController.instance.GetFirstLevel()) && !OptionsController.instance.AllLevelsUnlocked;
-        _locked = true;
         _setScroll = 0f;
         _selectedFade = _firstTimePlay ? 0f : 1f;
         _scroller.Reset();
@@ -361,15 +358,13 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
         AudioController.instance.Play(AudioDefs.kPress, AudioDefs.kGroupUI, 0f, 1f);
         _firstPlay.Stop();
-        isEnteringLevel = false;
-        hasLevelSelected = false;
         ThemeVO? theme = setIndex >= 0 && setIndex < N && _levelSets[setIndex].vo is { } set ? DataController.instance.GetThemeForName(set.theme) : null;
         OpenOverlay<OverlayMenu>(theme, null);
     }
 
     public void HandleNextPressed(Button? source)
     {
-        if (state != ViewState.Active || _locked)
+        if (state != ViewState.Active || isLocked)
         {
             return;
         }
@@ -385,7 +380,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public void HandlePrevPressed(Button? source)
     {
-        if (state != ViewState.Active || _locked)
+        if (state != ViewState.Active || isLocked)
         {
             return;
         }
@@ -408,7 +403,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     protected override void OnViewUpdate()
     {
-        if (!_locked && !IsFadeOpen() && !isEnteringLevel)
+        if (!isLocked && !IsFadeOpen() && !isEnteringLevel)
         {
             _input.Read();
         }

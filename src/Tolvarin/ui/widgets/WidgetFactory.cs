@@ -31,7 +31,7 @@ public static class WidgetFactory
     private const string kTitleSpace = "\u00A0";
 
     /// <summary>The panels' colour: the default theme's background, as the start-up screen has it.</summary>
-    public static readonly Color kPanelColor = new(21f / 255f, 28f / 255f, 64f / 255f, 0.94f);
+    public static readonly Color kPanelColor = ((Color)Palette.Theme.Background).WithAlpha(0.94f);
 
     public static SceneObject Child(SceneObject parent, string name, Vector2 place, float z = 0f)
     {

@@ -34,8 +34,7 @@ public sealed class CharacterBubble : Component
         if (SymbolCharacter?.Material is { } material)
         {
             material.MainTexture = GroupSymbolTextures.Get(World, group);
-            var c = GameDefs.GetColorForGroup(group).ToVector4();
-            Color colour = new(c.X, c.Y, c.Z, c.W);
+            Color colour = Palette.Groups.Of(group);
             material.Color = group == CharacterGroup.Orange ? colour : UtilsColor.SetBrightness(colour, kBrightness);
         }
 

@@ -34,7 +34,7 @@ public static class CapturedParticleLibrary
 
         try
         {
-            var data = reading?.GetAwaiter().GetResult() ?? CapturedParticleFile.Read(text!, path);
+            var data = reading?.Take() ?? CapturedParticleFile.Read(text!, path);
             world.Resources.RegisterAsset(path, data);
             return data;
         }
@@ -59,7 +59,7 @@ public static class CapturedParticleLibrary
             return;
         }
 
-        world.Service(static _ => new Reading()).Add(path, Task.Run(() => CapturedParticleFile.Read(text, path)));
+        world.Service(static _ => new Reading()).Add(path, WorkerJob<CapturedParticleSystemData>.Start(() => CapturedParticleFile.Read(text, path)));
     }
 
     /// <summary>Stands in the assets for a capture that was missing or broken, so it is neither read nor reported again.</summary>
@@ -68,10 +68,10 @@ public static class CapturedParticleLibrary
     /// <summary>The captures being parsed on workers for one world, asked for and taken on the main thread.</summary>
     private sealed class Reading
     {
-        private readonly Dictionary<string, Task<CapturedParticleSystemData>> _parsing = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, WorkerJob<CapturedParticleSystemData>> _parsing = new(StringComparer.Ordinal);
 
-        public void Add(string path, Task<CapturedParticleSystemData> parsing) => _parsing.TryAdd(path, parsing);
+        public void Add(string path, WorkerJob<CapturedParticleSystemData> parsing) => _parsing.TryAdd(path, parsing);
 
-        public Task<CapturedParticleSystemData>? Take(string path) => _parsing.Remove(path, out var parsing) ? parsing : null;
+        public WorkerJob<CapturedParticleSystemData>? Take(string path) => _parsing.Remove(path, out var parsing) ? parsing : null;
     }
 }
