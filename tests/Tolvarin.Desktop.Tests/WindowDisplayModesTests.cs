@@ -30,6 +30,31 @@ public sealed class WindowDisplayModesTests
         Assert.Equal(new DisplayMode(400, 240, false, 0), world.Application.DisplayMode);
     }
 
+    /// <summary>
+    /// Full screen chosen in the video settings takes the screen's own mode; leaving it the same way must bring back the
+    /// window the player had, as the full-screen key does, not a window of the whole screen's size under a title bar.
+    /// </summary>
+    [WindowEglFact]
+    public void Leaving_full_screen_at_the_screens_own_size_brings_back_the_window_the_player_had()
+    {
+        using var world = new World(new WorldSettings { RethrowCallbackExceptions = true });
+        world.Log.WriteToConsole = false;
+        using var window = X11Window.TryOpen("Tolvarin test", 320, 200, fullScreen: false, world.Log, out var failure) ?? throw new InvalidOperationException(failure);
+        using var context = EglContext.CreateForX11Window(window.Display, window.Handle);
+        world.Application.SetScreen(window.Width, window.Height, window.Dpi);
+        world.Application.SetDisplayModeChanger(new WindowDisplayModes(window, context, world.Clock));
+        var screen = window.CurrentResolution;
+
+        Assert.True(world.Application.ChangeDisplayMode(new DisplayMode(screen.Width, screen.Height, true, 0)));
+        PumpUntil(world, window, () => (window.Width, window.Height) == (screen.Width, screen.Height));
+        Assert.True(world.Application.ChangeDisplayMode(new DisplayMode(screen.Width, screen.Height, false, 0)));
+        PumpUntil(world, window, () => (window.Width, window.Height) != (screen.Width, screen.Height));
+        world.Application.SetScreen(window.Width, window.Height, window.Dpi);
+
+        Assert.False(window.IsFullScreen);
+        Assert.Equal((320, 200), (window.Width, window.Height));
+    }
+
     private static void PumpUntil(World world, X11Window window, Func<bool> condition)
     {
         var watch = Stopwatch.StartNew();
