@@ -13,12 +13,8 @@ public sealed class WindowDisplayModesTests
     [WindowEglFact]
     public void The_game_resizes_the_window_and_sets_vsync_and_a_mode_the_screen_cannot_hold_changes_nothing()
     {
-        using var world = new World(new WorldSettings { RethrowCallbackExceptions = true });
-        world.Log.WriteToConsole = false;
-        using var window = X11Window.TryOpen("Tolvarin test", 320, 200, fullScreen: false, world.Log, out var failure) ?? throw new InvalidOperationException(failure);
-        using var context = EglContext.CreateForX11Window(window.Display, window.Handle);
-        world.Application.SetScreen(window.Width, window.Height, window.Dpi);
-        world.Application.SetDisplayModeChanger(new WindowDisplayModes(window, context, world.Clock));
+        using var rig = new WindowRig();
+        var (world, window) = (rig.World, rig.Window);
 
         Assert.True(world.Application.ChangeDisplayMode(new DisplayMode(400, 240, false, 0)));
         PumpUntil(world, window, () => (window.Width, window.Height) == (400, 240));
@@ -37,12 +33,8 @@ public sealed class WindowDisplayModesTests
     [WindowEglFact]
     public void Leaving_full_screen_at_the_screens_own_size_brings_back_the_window_the_player_had()
     {
-        using var world = new World(new WorldSettings { RethrowCallbackExceptions = true });
-        world.Log.WriteToConsole = false;
-        using var window = X11Window.TryOpen("Tolvarin test", 320, 200, fullScreen: false, world.Log, out var failure) ?? throw new InvalidOperationException(failure);
-        using var context = EglContext.CreateForX11Window(window.Display, window.Handle);
-        world.Application.SetScreen(window.Width, window.Height, window.Dpi);
-        world.Application.SetDisplayModeChanger(new WindowDisplayModes(window, context, world.Clock));
+        using var rig = new WindowRig();
+        var (world, window) = (rig.World, rig.Window);
         var screen = window.CurrentResolution;
 
         Assert.True(world.Application.ChangeDisplayMode(new DisplayMode(screen.Width, screen.Height, true, 0)));
@@ -53,6 +45,33 @@ public sealed class WindowDisplayModesTests
 
         Assert.False(window.IsFullScreen);
         Assert.Equal((320, 200), (window.Width, window.Height));
+    }
+
+    /// <summary>A 320x200 window with its drawing context, whose display changes the world's application carries out.</summary>
+    private sealed class WindowRig : IDisposable
+    {
+        private readonly EglContext _context;
+
+        public WindowRig()
+        {
+            World = new World(new WorldSettings { RethrowCallbackExceptions = true });
+            World.Log.WriteToConsole = false;
+            Window = X11Window.TryOpen("Tolvarin test", 320, 200, fullScreen: false, World.Log, out var failure) ?? throw new InvalidOperationException(failure);
+            _context = EglContext.CreateForX11Window(Window.Display, Window.Handle);
+            World.Application.SetScreen(Window.Width, Window.Height, Window.Dpi);
+            World.Application.SetDisplayModeChanger(new WindowDisplayModes(Window, _context, World.Clock));
+        }
+
+        public World World { get; }
+
+        public X11Window Window { get; }
+
+        public void Dispose()
+        {
+            _context.Dispose();
+            Window.Dispose();
+            World.Dispose();
+        }
     }
 
     private static void PumpUntil(World world, X11Window window, Func<bool> condition)
