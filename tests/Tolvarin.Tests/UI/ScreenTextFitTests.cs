@@ -14,7 +14,8 @@ namespace Tolvarin.Tests.UI;
 
 /// <summary>
 /// The texts outside the menus, measured with the game's own font in every language, at window shapes from a tall
-/// phone's 9:16 to a wide 21:9: the HUD's paradox message, the tutorial captions and the alerts stay whole on screen.
+/// phone's 9:16 to a wide 21:9: the HUD's paradox message, the tutorial captions, the alerts and the level select's
+/// texts stay whole on screen.
 /// </summary>
 public sealed class ScreenTextFitTests
 {
@@ -123,6 +124,36 @@ public sealed class ScreenTextFitTests
                     .Select(text => $"{language}: \"{text.Text}\" runs past the alert's box"));
                 run.Views.CloseAllOverlays();
                 run.Seconds(0.6f);
+            }
+        }
+
+        Assert.Empty(outside);
+    }
+
+    /// <summary>A new player's first visit with its start prompt, and a returning player's page with a pad's tooltip.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_level_selects_texts_stay_whole_on_screen_in_every_language(int width, int height)
+    {
+        var outside = new List<string>();
+        foreach (var completed in new[] { Array.Empty<int>(), [101, 102] })
+        {
+            using var run = new LevelSelectScreen.LevelSelectRun((width, height), completed);
+            using var font = SkiaGlyphRasteriser.FromContent(Repository.Content);
+            run.World.Sprites().GlyphRasteriser = font;
+            var screen = run.Shown;
+            if (completed.Length > 0)
+            {
+                run.Click(run.ScreenPointOf(screen.levelSets[screen.setIndex].levels[1]));
+                run.Seconds(0.6f);
+            }
+
+            var camera = OverlayCamera.Of(run.World).Camera;
+            foreach (var language in LocalisationController.instance.GetSupportedLanguages())
+            {
+                LocalisationController.instance.currentLanguage = language;
+                run.Frames(2);
+                outside.AddRange(ScreenTextFit.Outside(screen.SceneObject, camera, kEdge).Select(text => $"{language}, {completed.Length} done: {text}"));
             }
         }
 
