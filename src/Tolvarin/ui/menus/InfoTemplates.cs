@@ -48,6 +48,7 @@ public static class InfoTemplates
         anchor.Anchor = AnchorPoint.LowerCenter;
         view.anchorLowerCenter = anchor;
         view.textCopyright = WidgetFactory.Text(anchor.SceneObject, "TextCopyright", new Vector2(0f, 34f), MenuKeys.kAboutFooter, 16f);
+        WrapToScreenWidth.Attach(view.textCopyright);
         view.backdrop = backdrop;
         backdrop.Fit(216f, -118f);
     }
