@@ -105,7 +105,8 @@ public sealed class Application
         }
         catch (Exception exception)
         {
-            _world.Log.Error($"[{nameof(Application)}] Could not open {uri.AbsoluteUri}: {exception.Message}");
+            // A desktop without a browser opener is the machine's setup, not a fault of the game: the caller shows the address instead.
+            _world.Log.Warning($"[{nameof(Application)}] Could not open {uri.AbsoluteUri}: {exception.Message}");
             return false;
         }
     }

@@ -6,7 +6,8 @@ namespace Tolvarin.Desktop;
 
 /// <summary>
 /// Carries out the game's display changes on the X11 window and its EGL context: vertical sync, then full screen, then
-/// the size; when a step is refused, the steps before it are undone.
+/// the size; when a step is refused, the steps before it are undone. Leaving full screen at the screen's own size brings
+/// back the window the player had before.
 /// </summary>
 public sealed class WindowDisplayModes : IDisplayModeChanger
 {
@@ -30,14 +31,33 @@ public sealed class WindowDisplayModes : IDisplayModeChanger
         }
 
         var wasFullScreen = _window.IsFullScreen;
-        _window.SetFullScreen(mode.FullScreen);
-        if (_window.TryResize(mode.Width, mode.Height, out failure))
+        var windowed = (_window.Width, _window.Height);
+        if (wasFullScreen && !mode.FullScreen && FillsScreen(mode))
         {
+            // The screen's own mode, as the list offers it in full screen, is no window's size: under a title bar its
+            // bottom would hang off the screen. Leaving full screen then brings back the window the player had.
+            _window.SetFullScreen(false);
+            failure = string.Empty;
             return true;
         }
 
-        _window.SetFullScreen(wasFullScreen);
-        _context.SetSwapInterval(_clock.VSyncCount);
-        return false;
+        _window.SetFullScreen(mode.FullScreen);
+        if (!_window.TryResize(mode.Width, mode.Height, out failure))
+        {
+            _window.SetFullScreen(wasFullScreen);
+            _context.SetSwapInterval(_clock.VSyncCount);
+            return false;
+        }
+
+        // A full-screen window keeps the size it is given for when it leaves full screen; going full screen, that is
+        // the window the player had, not the screen's mode, so leaving comes back to it as the full-screen key does.
+        if (mode.FullScreen && !wasFullScreen)
+        {
+            _window.TryResize(windowed.Width, windowed.Height, out _);
+        }
+
+        return true;
     }
+
+    private bool FillsScreen(DisplayMode mode) => mode.Width >= _window.CurrentResolution.Width || mode.Height >= _window.CurrentResolution.Height;
 }

@@ -30,8 +30,6 @@ public class OverlayGameGUI : AbstractViewWithSelectables
     public const float kButtonHideTime = 0.3f;
     public const float kColorBlendTime = 0.3f;
 
-    /// <summary>Units the paradox message leaves free at each side: the reset button's left edge stands 143 units in from the right.</summary>
-    public const float kMessageCornerRoom = 155f;
     public const string kButtonDisc = "Disc";
     public const string kButtonRing = "Ring";
     public const string kButtonIcon = "Icon";
@@ -377,11 +375,9 @@ public class OverlayGameGUI : AbstractViewWithSelectables
             pixelCamera.UpdateProjection();
         }
 
-        // The paradox message stands centred in the top row; in the longer languages on a narrow window it would run
-        // under the reset and menu buttons, so it breaks into lines between them.
         if (parts.textMessage is { } message && cameraGameGUI is { } camera)
         {
-            message.WrapWidth = MathF.Max(0f, (camera.PixelWidth / uiScale) - (2f * kMessageCornerRoom));
+            HudMessageLayout.Fit(message, camera.PixelWidth / uiScale, OverlayGameGUITemplate.kTopRowY);
         }
     }
 

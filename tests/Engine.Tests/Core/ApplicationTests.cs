@@ -22,6 +22,12 @@ public sealed class ApplicationTests
         public void Open(Uri address) => Opened.Add(address.AbsoluteUri);
     }
 
+    /// <summary>A machine without a browser opener: starting it fails as a missing program does.</summary>
+    private sealed class MissingUrlOpener : IUrlOpener
+    {
+        public void Open(Uri address) => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+    }
+
     [Fact]
     public void Quitting_tells_every_live_component_then_the_host_once()
     {
@@ -71,6 +77,17 @@ public sealed class ApplicationTests
         Assert.Equal(opened, world.Application.OpenUrl(address));
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
         Assert.Equal(opened ? 0 : 1, log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_machine_without_a_browser_opener_warns_and_reports_the_address_unopened()
+    {
+        using var harness = new WorldHarness(new WorldSettings { UrlOpener = new MissingUrlOpener() });
+        var (world, log) = (harness.World, harness.Log);
+
+        Assert.False(world.Application.OpenUrl("https://example.org/about"));
+        Assert.Empty(log.Errors);
+        Assert.Contains(log.Warnings, line => line.Contains("https://example.org/about", StringComparison.Ordinal));
     }
 
     [Fact]

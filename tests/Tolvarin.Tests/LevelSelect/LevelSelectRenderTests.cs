@@ -14,7 +14,7 @@ using Tolvarin.View;
 
 namespace Tolvarin.Tests.LevelSelectScreen;
 
-/// <summary>The level select drawn by the GL back-end at 1280×720 and 640×360, coarsely checked; with TOLVARIN_CAPTURE_FOLDER set, each picture is also written there.</summary>
+/// <summary>The level select drawn by the GL back-end at 1280×720, 640×360 and two tall shapes, coarsely checked; with TOLVARIN_CAPTURE_FOLDER set, each picture is also written there.</summary>
 [Collection(HeadlessGlCollection.kName)]
 public sealed class LevelSelectRenderTests
 {
@@ -23,6 +23,8 @@ public sealed class LevelSelectRenderTests
     [EglTheory]
     [InlineData(1280, 720)]
     [InlineData(640, 360)]
+    [InlineData(405, 720)]
+    [InlineData(1000, 1000)]
     public void A_level_page_shows_its_pads_in_front_of_the_tesseract_a_selected_pad_and_a_later_page_mid_flick(int width, int height)
     {
         using var test = new TestWorld(Repository.Content, screenWidth: width, screenHeight: height);

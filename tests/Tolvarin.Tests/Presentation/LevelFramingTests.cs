@@ -51,7 +51,7 @@ public sealed class LevelFramingTests
     }
 
     [Fact]
-    public void The_paradox_message_stays_clear_of_the_reset_button_in_every_language_at_every_window_wider_than_a_phone()
+    public void The_paradox_message_stays_clear_of_the_reset_button_in_every_language_at_every_window_shape()
     {
         // Level 304 opens in a paradox: holding time forwards brings the message up in place of the clock.
         using var flow = new PlayFlowRig(304);
@@ -65,18 +65,17 @@ public sealed class LevelFramingTests
         foreach (var language in localisation.GetSupportedLanguages())
         {
             localisation.currentLanguage = language;
-            // The phone-like 405 px wide window leaves 95 units between the corner buttons, less than one long word.
-            foreach (var (width, height) in s_screens.Where(screen => screen.Width > 405))
+            // Where the corners leave too little room between them, the message stands below the buttons instead.
+            foreach (var (width, height) in s_screens)
             {
                 Assert.True(flow.World.Application.ChangeDisplayMode(new DisplayMode(width, height, false, 0)));
                 flow.Step(3);
-                message.Commit();
-                var right = flow.HudScreenPoint(message.Transform.TransformPoint(new Vector3(message.Size.X / 2f, 0f, 0f))).X;
-                var left = flow.HudScreenPoint(message.Transform.TransformPoint(new Vector3(-message.Size.X / 2f, 0f, 0f))).X;
-                var reset = flow.HudScreenPoint(hud.parts.buttonReset!.Transform.Position).X - (Tolvarin.View.Components.HudPictures.kButtonRadius * hud.uiScale);
-                if (right > reset || left < 0f)
+                var (left, _, right, top) = Tolvarin.Tests.UI.ScreenTextFit.Bounds(message, hud.cameraGameGUI!);
+                var button = flow.HudScreenPoint(hud.parts.buttonReset!.Transform.Position);
+                var radius = Tolvarin.View.Components.HudPictures.kButtonRadius * hud.uiScale;
+                if ((right > button.X - radius && top > button.Y - radius) || left < 0f || right > width || top > height)
                 {
-                    clashes.Add($"{language} {width}x{height}: the message spans {left:0}..{right:0} px, the reset button starts at {reset:0} px");
+                    clashes.Add($"{language} {width}x{height}: the message spans {left:0}..{right:0} px up to {top:0} px, the reset button starts at {button.X - radius:0} px down to {button.Y - radius:0} px");
                 }
             }
         }

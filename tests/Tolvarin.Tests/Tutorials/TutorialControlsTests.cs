@@ -57,6 +57,25 @@ public sealed class TutorialControlsTests
         return ((DirectionState)engine.currentTimeline.GetSlotAt(flow.Display.currentSlot)!.GetStateForElement(tile)!).direction;
     }
 
+    /// <summary>The window is dragged to another shape while the tutorial plays: the level refits, and the ring and pointer go with its tile.</summary>
+    [Theory]
+    [InlineData(600, 900)]
+    [InlineData(1680, 720)]
+    public void After_a_live_resize_the_tile_tap_prompt_still_stands_over_the_tile(int width, int height)
+    {
+        using var flow = Start();
+        var prompt = Tutorial(flow).promptAction!;
+        var pad = flow.Display.directionPads[0];
+
+        Assert.True(flow.World.Application.ChangeDisplayMode(new Engine.DisplayMode(width, height, false, 0)));
+        flow.Step(5);
+
+        var tile = flow.GameScreenPoint(pad.Transform.Position);
+        var lift = TutorialControls.kPromptLift * flow.Hud!.uiScale;
+        var ring = flow.HudScreenPoint(prompt.Transform.Position);
+        Assert.True(Vector2.Distance(tile + new Vector2(0f, lift), ring) <= 1f, $"the ring stands at {ring}, the tile at {tile} of a {width}x{height} window");
+    }
+
     [Fact]
     public void A_language_chosen_in_the_settings_over_the_level_keeps_the_caption_inside_its_panel()
     {

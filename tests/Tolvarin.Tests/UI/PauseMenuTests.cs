@@ -149,6 +149,44 @@ public sealed class PauseMenuTests
         Assert.InRange(panel.Color.A, 0.75f, 0.95f);
     }
 
+    /// <summary>The confirmations stand over a themed menu; their panel takes the same colour as the menu's, not the default navy.</summary>
+    [Theory]
+    [InlineData(ThemeName.Lava, typeof(OverlaySettings))]
+    [InlineData(ThemeName.SkyGarden, typeof(OverlayVideoSettings))]
+    [InlineData(ThemeName.Default, typeof(OverlaySettings))]
+    public void An_alerts_panel_takes_the_background_colour_of_the_theme_of_the_menu_that_asks(ThemeName themeName, Type asking)
+    {
+        using var run = new MenuRun();
+        var theme = DataController.instance.GetThemeForName(themeName)!;
+        run.Views.OpenOverlay(asking, theme, null);
+        run.Seconds(0.6f);
+
+        var menu = run.Views.GetOverlay(asking)!;
+        run.Click(menu is OverlaySettings settings ? settings.buttonResetData! : ((OverlayVideoSettings)menu).buttonApply!);
+        run.Seconds(0.6f);
+
+        var panel = run.Overlay<OverlayAlert>().SceneObject.GetComponentsInChildren<Engine.Sprites.SlicedSprite>().Single(sprite => sprite.Name == "Panel");
+        Engine.Maths.Color background = theme.colorBG;
+        Assert.Equal((background.R, background.G, background.B), (panel.Color.R, panel.Color.G, panel.Color.B));
+        Assert.Equal(1f, panel.Color.A, 3);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("pt")]
+    public void The_about_footer_reads_in_the_players_language(string language)
+    {
+        using var run = new MenuRun();
+        OptionsController.instance.CurrentLanguage = language;
+        run.Frames(2);
+        var about = run.Open<OverlayAbout>(run.DefaultTheme);
+
+        var footer = about.textCopyright!.Text;
+        Assert.Equal(LocalisationController.instance.GetString(MenuKeys.kAboutFooter), footer);
+        Assert.Equal(language == "en", footer == LocalisationController.instance.GetString(MenuKeys.kAboutFooter, "en"));
+    }
+
     [Fact]
     public void Quit_to_desktop_asks_first_and_quits_on_OK()
     {

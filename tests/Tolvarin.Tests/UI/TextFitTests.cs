@@ -19,7 +19,7 @@ public sealed class TextFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_menu_text_stays_inside_its_widget_at_a_wide_and_a_small_window(string language)
+    public void Every_menu_text_stays_inside_its_widget_at_a_wide_a_small_and_a_tall_window(string language)
     {
         using var run = new MenuRun();
         using var font = SkiaGlyphRasteriser.FromContent(Repository.Content);
@@ -29,7 +29,7 @@ public sealed class TextFitTests
         run.Frames(2);
 
         var outside = new List<string>();
-        foreach (var (width, height) in new[] { (1280, 720), (640, 360) })
+        foreach (var (width, height) in new[] { (1280, 720), (640, 360), (405, 720) })
         {
             Assert.True(run.World.Application.ChangeDisplayMode(new DisplayMode(width, height, false, 0)));
             run.Frames(2);

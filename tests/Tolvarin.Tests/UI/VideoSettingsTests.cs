@@ -69,6 +69,26 @@ public sealed class VideoSettingsTests : IDisposable
         Assert.True(video.buttonVSync!.IsToggled);
     }
 
+    /// <summary>Full screen by the full-screen key changes no stored setting; a revert must still bring back the mode the window had.</summary>
+    [Fact]
+    public void Revert_after_leaving_a_full_screen_entered_by_key_puts_the_window_back_in_full_screen()
+    {
+        Assert.True(_window.TrySetMode(1920, 1080, true, out _));
+        _window.Requests.Clear();
+        var video = Open();
+        _run.Click(video.buttonFullscreen!);
+        _run.Click(video.buttonApply!);
+        Assert.Equal(["1920x1080"], _window.Requests);
+        var alert = _run.Overlay<OverlayAlert>();
+        _run.Seconds(0.6f);
+
+        _run.Click(alert.buttonCancel!);
+
+        Assert.Equal(["1920x1080", "1920x1080 full"], _window.Requests);
+        Assert.True(_window.isFullScreen);
+        Assert.True(video.buttonFullscreen!.IsToggled);
+    }
+
     [Fact]
     public void Without_an_answer_the_settings_go_back_after_fifteen_seconds()
     {

@@ -28,7 +28,9 @@ public static class AlertTemplate
         var boxObject = box.SceneObject;
         FitToScreenWidth.Attach(boxObject, kBoxSize.X);
         // Opaque: the alert stands over another menu, whose widgets must not read through it.
-        WidgetFactory.Panel(boxObject, Vector2.Zero, kBoxSize).Color = WidgetFactory.kPanelColor.WithAlpha(1f);
+        var panel = WidgetFactory.Panel(boxObject, Vector2.Zero, kBoxSize);
+        panel.Color = WidgetFactory.kPanelColor.WithAlpha(1f);
+        view.panel = panel;
 
         var message = WidgetFactory.Text(boxObject, "TextInfo", new Vector2(0f, 42f), string.Empty, 24f);
         message.WrapWidth = kBoxSize.X - 80f;

@@ -46,6 +46,9 @@ public sealed class OverlayAlert : AbstractViewWithSelectables
     /// <summary>The box; where the template puts it is where it comes to rest.</summary>
     public SlicedSprite? spriteBox { get; set; }
 
+    /// <summary>The opaque panel inside the box, so the menu beneath does not read through the message.</summary>
+    public SlicedSprite? panel { get; set; }
+
     public SlicedSprite? spriteDivider { get; set; }
 
     /// <summary>The countdown dial; its clip's frames show the time used.</summary>
@@ -84,6 +87,11 @@ public sealed class OverlayAlert : AbstractViewWithSelectables
             {
                 sprite.Color = alert.color;
             }
+        }
+
+        if (panel is not null)
+        {
+            panel.Color = AlertPanelColour.For(alert.color);
         }
 
         if (textInfo is not null)

@@ -16,6 +16,9 @@ public static class OverlayGameGUITemplate
     public const string kKeyParadox = "MessageParadox";
     public const string kKeyResetHint = "MessageResetHint";
 
+    /// <summary>The top row's height below the top edge: the clock, the paradox message and the corner buttons.</summary>
+    public const float kTopRowY = -52f;
+
     /// <summary>Draws after the level's cameras and before the overlays' camera.</summary>
     public const float kCameraDepth = 40f;
 
@@ -23,7 +26,6 @@ public static class OverlayGameGUITemplate
     public static readonly Vector3 kContentOrigin = new(0f, 0f, 4000f);
 
     private const float kCameraDistance = 100f;
-    private const float kTopRowY = -52f;
     private const float kButtonSpacing = 60f;
     private const float kTimelineY = 56f;
     private const float kMessageSize = 22f;

@@ -75,6 +75,7 @@ public static class LevelPageTemplates
         }
 
         root.AddComponent<ComponentLevelSet>();
+        root.AddComponent<LevelPageFold>();
     }
 
     /// <summary>A closed pad leans and turns a little, so a page of open pads reads as settled and a closed one as waiting.</summary>

@@ -9,8 +9,6 @@ namespace Tolvarin.View;
 /// <summary>Builds the video settings and the about overlay, whose widgets stand where the template puts them.</summary>
 public static class InfoTemplates
 {
-    public const string kCopyright = "\u00A9 2026 Nalvo \u2022 every level, picture and sound made here, in code";
-
     private const float kVideoPanelWidth = 440f;
     private const float kAboutPanelWidth = 460f;
 
@@ -49,7 +47,8 @@ public static class InfoTemplates
         var anchor = WidgetFactory.Child(root, "AnchorLowerCenter", Vector2.Zero).AddComponent<CameraAnchor>();
         anchor.Anchor = AnchorPoint.LowerCenter;
         view.anchorLowerCenter = anchor;
-        view.textCopyright = WidgetFactory.Text(anchor.SceneObject, "TextCopyright", new Vector2(0f, 34f), string.Empty, 16f, text: kCopyright);
+        view.textCopyright = WidgetFactory.Text(anchor.SceneObject, "TextCopyright", new Vector2(0f, 34f), MenuKeys.kAboutFooter, 16f);
+        WrapToScreenWidth.Attach(view.textCopyright);
         view.backdrop = backdrop;
         backdrop.Fit(216f, -118f);
     }

@@ -42,6 +42,7 @@ public static class MenuKeys
     public const string kVideoApply = "VideoApply";
     public const string kAboutMoreInfo = "AboutMoreInfo";
     public const string kAboutOurGames = "AboutOurGames";
+    public const string kAboutFooter = "AboutFooter";
     public const string kControlsChooseTile = "ControlsChooseTile";
     public const string kControlsTurnTile = "ControlsTurnTile";
     public const string kControlsScrub = "ControlsScrub";

@@ -9,12 +9,15 @@ namespace Tolvarin.View;
 /// The display controller keeps, applies and stores frame rate, vertical sync and anti-aliasing and remembers the
 /// settings before; the window takes the resolution and full screen, and the renderer the anti-aliasing. A mode the
 /// window refuses is logged and every setting of that change is put back, so what is stored is always what is in force.
+/// A revert puts the window back in the mode it had before the change, which the stored settings need not know: the
+/// full-screen key and the window's own edges change the window without them.
 /// </remarks>
 public sealed class VideoSettingsApplier : Singleton<VideoSettingsApplier>
 {
     private const string kRefused = "[VideoSettingsApplier] {0}x{1} {2} was refused ({3}); the previous video settings are kept";
 
     private IVideoWindow? _window;
+    private (int Width, int Height, bool FullScreen)? _modeBefore;
 
     /// <summary>The window the settings go to; the engine application's unless another is given.</summary>
     public IVideoWindow window
@@ -27,9 +30,11 @@ public sealed class VideoSettingsApplier : Singleton<VideoSettingsApplier>
     public bool Apply(int width, int height, bool fullscreen, int antiAliasing, bool vsync)
     {
         var display = DisplayController.instance;
+        var before = (window.width, window.height, window.isFullScreen);
         display.UpdateVideoSettings(width, height, fullscreen, antiAliasing, vsync);
         if (window.TrySetMode(width, height, fullscreen, out var failure))
         {
+            _modeBefore = before;
             ApplyAntiAliasing(antiAliasing);
             return true;
         }
@@ -45,11 +50,12 @@ public sealed class VideoSettingsApplier : Singleton<VideoSettingsApplier>
         var display = DisplayController.instance;
         display.RevertVideoSettings();
         var settings = display.videoSettings;
+        var (width, height, fullscreen) = _modeBefore ?? (settings.width, settings.height, settings.fullscreen);
         var target = window;
-        var inMode = settings.width == target.width && settings.height == target.height && settings.fullscreen == target.isFullScreen;
-        if (!inMode && !target.TrySetMode(settings.width, settings.height, settings.fullscreen, out var failure))
+        var inMode = width == target.width && height == target.height && fullscreen == target.isFullScreen;
+        if (!inMode && !target.TrySetMode(width, height, fullscreen, out var failure))
         {
-            World.Log.Error(string.Format(CultureInfo.InvariantCulture, kRefused, settings.width, settings.height, settings.fullscreen ? "full screen" : "windowed", failure));
+            World.Log.Error(string.Format(CultureInfo.InvariantCulture, kRefused, width, height, fullscreen ? "full screen" : "windowed", failure));
         }
 
         ApplyAntiAliasing(settings.antiAliasing);

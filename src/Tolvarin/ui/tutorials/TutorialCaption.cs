@@ -1,17 +1,22 @@
 using System.Numerics;
 using Engine;
 using Engine.Maths;
+using Engine.Rendering;
 using Engine.Sprites;
 
 namespace Tolvarin.Game.Display.Tutorials;
 
-/// <summary>One line of text on a rounded panel that names what the prompt on screen asks for; it fades between lines.</summary>
+/// <summary>A line of text on a rounded panel that names what the prompt on screen asks for; it fades between lines and breaks into more where the screen is too narrow for it.</summary>
 public sealed class TutorialCaption : Component
 {
     public const float kFadeSpeed = 4f;
     public const float kPanelAlpha = 0.8f;
     public static readonly Vector2 kPanelPadding = new(20f, 12f);
 
+    /// <summary>HUD units kept free between the panel and the screen's side edges.</summary>
+    public const float kScreenMargin = 12f;
+
+    private Camera? _hudCamera;
     private string? _key;
     private string? _nextKey;
     private float _alpha;
@@ -81,6 +86,7 @@ public sealed class TutorialCaption : Component
         }
 
         text.SetText(languageKey);
+        FitWidth();
         FitPanel();
     }
 
@@ -105,8 +111,26 @@ public sealed class TutorialCaption : Component
             _target = 1f;
         }
 
-        // The text follows a language change on its own, in the settings over the level; the panel must follow it.
+        // The text follows a language change on its own, in the settings over the level, and the window may be resized
+        // at any time; the line's breaks and the panel must follow both.
+        FitWidth();
         FitPanel();
+    }
+
+    /// <summary>Breaks the line where it would run wider than the HUD's view leaves the panel.</summary>
+    private void FitWidth()
+    {
+        _hudCamera ??= World.Scenes.FindFirst<Tolvarin.View.OverlayGameGUI>()?.cameraGameGUI;
+        if (text is null || _hudCamera is not { } camera)
+        {
+            return;
+        }
+
+        var room = MathF.Max(0f, (camera.OrthographicSize * 2f * camera.Aspect) - (2f * (kPanelPadding.X + kScreenMargin)));
+        if (text.WrapWidth != room)
+        {
+            text.WrapWidth = room;
+        }
     }
 
     private void FitPanel()

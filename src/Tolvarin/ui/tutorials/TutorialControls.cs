@@ -43,6 +43,7 @@ public sealed class TutorialControls : AbstractTutorialDisplay
     private GameInputController? _inputController;
     private ComponentGameTimeline? _timeline;
     private DirectionElement? _direction;
+    private DirectionDisplay? _pad;
     private bool _leverDown;
     private bool _hasReset;
     private bool _dragForward = true;
@@ -118,6 +119,15 @@ public sealed class TutorialControls : AbstractTutorialDisplay
         }
     }
 
+    /// <summary>The level refits itself to a resized window, so the prompt is placed over its tile again each frame.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (_pad is not null)
+        {
+            PlacePromptAction(_pad);
+        }
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
@@ -163,6 +173,7 @@ public sealed class TutorialControls : AbstractTutorialDisplay
             var pad = World.Scenes.FindFirst<DirectionDisplay>()
                 ?? throw new InvalidOperationException($"[{nameof(TutorialControls)}] The level has no direction tile to teach");
             _direction = pad.directionElement;
+            _pad = pad;
             PlacePromptAction(pad);
             caption?.SetColor(_gui.theme.colorGUI, _gui.theme.colorBG);
         }

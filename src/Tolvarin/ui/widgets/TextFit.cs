@@ -42,9 +42,19 @@ public sealed class TextFit : Component
         _text.FontSize = _fontSize;
         _text.Commit();
         var width = _text.Size.X;
-        if (width > room)
+        if (width <= room)
         {
-            _text.FontSize = MathF.Max(_fontSize * kSmallestShare, MathF.Floor(_fontSize * room / width * 2f) / 2f);
+            return;
+        }
+
+        var smallest = _fontSize * kSmallestShare;
+        _text.FontSize = MathF.Max(smallest, MathF.Floor(_fontSize * room / width * 2f) / 2f);
+        _text.Commit();
+
+        // Glyphs are drawn at whole pixel sizes, so a text does not narrow exactly with its size; step on down until it fits.
+        while (_text.Size.X > room && _text.FontSize - 0.5f >= smallest)
+        {
+            _text.FontSize -= 0.5f;
             _text.Commit();
         }
     }
