@@ -122,6 +122,50 @@ public sealed class StartupContentTests : IDisposable
         Assert.DoesNotContain(error.Message, char.IsControl);
     }
 
+    /// <summary>Bidirectional controls would make a quoted line read differently from what the script holds.</summary>
+    [Theory]
+    [InlineData("\u202E")]
+    [InlineData("\u202A\u202B\u202C\u202D")]
+    [InlineData("\u2066\u2067\u2068\u2069")]
+    [InlineData("\u200E\u200F\u061C")]
+    [InlineData("\u2028\u2029")]
+    public void An_unreadable_input_script_line_is_quoted_with_its_bidirectional_controls_escaped(string controls)
+    {
+        var error = Assert.Throws<FormatException>(() => Engine.Input.InputScript.Parse($"12 key down A{controls}A"));
+
+        Assert.DoesNotContain(error.Message, c => controls.Contains(c, StringComparison.Ordinal));
+        Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"\\u{(int)controls[0]:X4}"), error.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>The log gets what the console gets: the line quoted short and escaped, however the parser failed inside.</summary>
+    [HeadlessEglFact]
+    public void A_capture_log_quotes_an_unreadable_input_script_line_as_short_and_escaped_as_the_console()
+    {
+        var shots = Path.Combine(_folders.Root, "shots");
+        var script = Path.Combine(_folders.Root, "script.txt");
+        File.WriteAllText(script, "12 key down \u202E\u001b]0;owned\u0007" + new string('x', 3_000_000));
+        var console = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(console);
+        int exitCode;
+        try
+        {
+            exitCode = Program.Main(["--capture", shots, "--input", script, "--frames", "1", "--size", "64x36"]);
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+
+        var log = File.ReadAllText(Path.Combine(shots, "capture.log"));
+        Assert.Equal(ExitCodes.kCannotStart, exitCode);
+        Assert.Contains("cannot read \"12 key down \\u202E\\u001B]0;owned\\u0007xxx", console.ToString(), StringComparison.Ordinal);
+        Assert.Contains("cannot read \"12 key down \\u202E\\u001B]0;owned\\u0007xxx", log, StringComparison.Ordinal);
+        Assert.InRange(log.Length, 1, 20_000);
+        Assert.DoesNotContain('\u202E', log);
+        Assert.DoesNotContain('\u001b', log);
+    }
+
     [Fact]
     public void A_stack_trace_goes_to_the_log_file_only_and_the_console_gets_the_one_line()
     {
