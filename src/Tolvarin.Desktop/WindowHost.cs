@@ -135,6 +135,7 @@ public sealed class WindowHost
     private void RunFrames(GlRenderBackend backend, ShutdownSignals signals)
     {
         var pacer = new FramePacer();
+        signals.BeginFrames();
         _clock.Start();
         var previous = 0.0;
         while (!_quitRequested)
