@@ -33,6 +33,7 @@ public sealed class WindowHost
     private readonly World _world;
     private readonly X11Window _window;
     private readonly EglContext _context;
+    private readonly GlSizeLimits _limits;
     private readonly Stopwatch _sinceStart;
     private readonly Stopwatch _clock = new();
     private bool _quitRequested;
@@ -42,10 +43,14 @@ public sealed class WindowHost
     private double _longestFrameMs;
     private int _longestFrame;
     private int _framesOver50Ms;
+    private (int Width, int Height) _drawnSize;
+    private (int Width, int Height)? _failedSize;
 
-    private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context, Stopwatch sinceStart)
+    private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context, GlSizeLimits limits, Stopwatch sinceStart)
     {
         _options = options;
+        _limits = limits;
+        _drawnSize = (window.Width, window.Height);
         _sinceStart = sinceStart;
         _host = host;
         _world = host.World;
@@ -74,7 +79,8 @@ public sealed class WindowHost
         using var window = X11Window.TryOpen(kTitle, options.Width, options.Height, options.FullScreen, world.Log, out var failure)
             ?? throw new StartupException(failure);
         using var context = CreateContext(window);
-        if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
+        var limits = GlSizeLimits.Query(context);
+        if (limits.Refusal(options.Width, options.Height) is { } refusal)
         {
             throw new StartupException($"cannot open the window: --size {refusal}");
         }
@@ -88,7 +94,7 @@ public sealed class WindowHost
         joysticks.Start();
 
         host.StartFirstScene(options.Level, options.Editor);
-        new WindowHost(options, host, window, context, start.SinceStart).Loop(backend, signals);
+        new WindowHost(options, host, window, context, limits, start.SinceStart).Loop(backend, signals);
         world.Audio.SetSink(null);
     }
 
@@ -152,13 +158,14 @@ public sealed class WindowHost
             }
 
             // Nobody sees a minimised or hidden window: the game is paused, so nothing is stepped or drawn, and the
-            // host only looks for the window coming back a few times a second.
-            if (_window.IsMinimised)
+            // host only looks for the window coming back a few times a second. A window of a size that cannot be
+            // drawn waits the same way for its size back.
+            if (_window.IsMinimised || !CanDrawAtWindowSize())
             {
                 var idleFrom = _clock.Elapsed.TotalSeconds;
                 Thread.Sleep(kHiddenPoll);
                 previous = _clock.Elapsed.TotalSeconds;
-                _hiddenSeconds += previous - idleFrom;
+                _hiddenSeconds += _window.IsMinimised ? previous - idleFrom : 0;
                 continue;
             }
 
@@ -177,6 +184,7 @@ public sealed class WindowHost
                 break;
             }
 
+            NoteDrawnSize(backend);
             backend.Present();
             _frames++;
             NoteFrameTime(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
@@ -264,7 +272,46 @@ public sealed class WindowHost
         _world.Application.SetCurrentResolution(_window.CurrentResolution);
     }
 
-    private void HandleResized(int width, int height) => _world.Application.SetScreen(width, height, _window.Dpi);
+    private bool CanDrawAtWindowSize() => _limits.Refusal(_window.Width, _window.Height) is null && _failedSize != (_window.Width, _window.Height);
+
+    /// <summary>
+    /// Keeps the last size drawn whole. A frame the GPU could not draw at the window's size is not shown, nothing is
+    /// drawn at that size again until the window changes size, and the window is sized back to the last size that drew.
+    /// </summary>
+    private void NoteDrawnSize(GlRenderBackend backend)
+    {
+        var size = backend.LastFrameSize;
+        if (!backend.LastFrameFailed)
+        {
+            _drawnSize = size;
+            return;
+        }
+
+        _failedSize = size;
+        _world.Log.Warning($"[{nameof(WindowHost)}] Nothing more is drawn at {size.Width}x{size.Height}, which this machine cannot draw{SizeBack()}");
+    }
+
+    /// <summary>
+    /// The game's screen keeps the last size drawn while the window has one the GPU cannot draw (another client made it
+    /// huge): drawing into a picture the driver could not make would end the game.
+    /// </summary>
+    private void HandleResized(int width, int height)
+    {
+        _failedSize = null;
+        if (_limits.Refusal(width, height) is { } refusal)
+        {
+            _world.Log.Warning($"[{nameof(WindowHost)}] The window was made larger than this GPU can draw: {refusal}; nothing is drawn at that size{SizeBack()}");
+            return;
+        }
+
+        _world.Application.SetScreen(width, height, _window.Dpi);
+    }
+
+    /// <summary>Asks for the window at the last size drawn; what the log says of it.</summary>
+    private string SizeBack() =>
+        _failedSize == _drawnSize ? string.Empty
+        : _window.TryResize(_drawnSize.Width, _drawnSize.Height, out var failure) ? $", and the window is sized back to {_drawnSize.Width}x{_drawnSize.Height}"
+        : $", and the window cannot be sized back: {failure}";
 
     // Said in the log so that a run that stopped drawing reads as the player's minimising, not as a hang.
     private void HandleMinimisedChanged(bool minimised) =>
