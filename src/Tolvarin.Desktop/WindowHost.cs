@@ -33,7 +33,7 @@ public sealed class WindowHost
     private readonly World _world;
     private readonly X11Window _window;
     private readonly EglContext _context;
-    private readonly GlSizeLimits _limits;
+    private readonly DrawableWindowSize _size;
     private readonly Stopwatch _sinceStart;
     private readonly Stopwatch _clock = new();
     private bool _quitRequested;
@@ -43,14 +43,11 @@ public sealed class WindowHost
     private double _longestFrameMs;
     private int _longestFrame;
     private int _framesOver50Ms;
-    private (int Width, int Height) _drawnSize;
-    private (int Width, int Height)? _failedSize;
 
     private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context, GlSizeLimits limits, Stopwatch sinceStart)
     {
         _options = options;
-        _limits = limits;
-        _drawnSize = (window.Width, window.Height);
+        _size = new DrawableWindowSize(window, limits, host.World.Log);
         _sinceStart = sinceStart;
         _host = host;
         _world = host.World;
@@ -160,7 +157,7 @@ public sealed class WindowHost
             // Nobody sees a minimised or hidden window: the game is paused, so nothing is stepped or drawn, and the
             // host only looks for the window coming back a few times a second. A window of a size that cannot be
             // drawn waits the same way for its size back.
-            if (_window.IsMinimised || !CanDrawAtWindowSize())
+            if (_window.IsMinimised || !_size.CanDraw)
             {
                 var idleFrom = _clock.Elapsed.TotalSeconds;
                 Thread.Sleep(kHiddenPoll);
@@ -184,7 +181,7 @@ public sealed class WindowHost
                 break;
             }
 
-            NoteDrawnSize(backend);
+            _size.NoteFrame(backend);
             backend.Present();
             _frames++;
             NoteFrameTime(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
@@ -272,46 +269,13 @@ public sealed class WindowHost
         _world.Application.SetCurrentResolution(_window.CurrentResolution);
     }
 
-    private bool CanDrawAtWindowSize() => _limits.Refusal(_window.Width, _window.Height) is null && _failedSize != (_window.Width, _window.Height);
-
-    /// <summary>
-    /// Keeps the last size drawn whole. A frame the GPU could not draw at the window's size is not shown, nothing is
-    /// drawn at that size again until the window changes size, and the window is sized back to the last size that drew.
-    /// </summary>
-    private void NoteDrawnSize(GlRenderBackend backend)
-    {
-        var size = backend.LastFrameSize;
-        if (!backend.LastFrameFailed)
-        {
-            _drawnSize = size;
-            return;
-        }
-
-        _failedSize = size;
-        _world.Log.Warning($"[{nameof(WindowHost)}] Nothing more is drawn at {size.Width}x{size.Height}, which this machine cannot draw{SizeBack()}");
-    }
-
-    /// <summary>
-    /// The game's screen keeps the last size drawn while the window has one the GPU cannot draw (another client made it
-    /// huge): drawing into a picture the driver could not make would end the game.
-    /// </summary>
     private void HandleResized(int width, int height)
     {
-        _failedSize = null;
-        if (_limits.Refusal(width, height) is { } refusal)
+        if (_size.Accept(width, height))
         {
-            _world.Log.Warning($"[{nameof(WindowHost)}] The window was made larger than this GPU can draw: {refusal}; nothing is drawn at that size{SizeBack()}");
-            return;
+            _world.Application.SetScreen(width, height, _window.Dpi);
         }
-
-        _world.Application.SetScreen(width, height, _window.Dpi);
     }
-
-    /// <summary>Asks for the window at the last size drawn; what the log says of it.</summary>
-    private string SizeBack() =>
-        _failedSize == _drawnSize ? string.Empty
-        : _window.TryResize(_drawnSize.Width, _drawnSize.Height, out var failure) ? $", and the window is sized back to {_drawnSize.Width}x{_drawnSize.Height}"
-        : $", and the window cannot be sized back: {failure}";
 
     // Said in the log so that a run that stopped drawing reads as the player's minimising, not as a hang.
     private void HandleMinimisedChanged(bool minimised) =>
