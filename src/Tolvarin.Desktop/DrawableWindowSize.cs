@@ -16,6 +16,7 @@ internal sealed class DrawableWindowSize
     private readonly Log _log;
     private (int Width, int Height) _drawnSize;
     private (int Width, int Height)? _failedSize;
+    private bool _refusing;
 
     public DrawableWindowSize(X11Window window, GlSizeLimits limits, Log log)
     {
@@ -37,7 +38,14 @@ internal sealed class DrawableWindowSize
             return true;
         }
 
-        _log.Warning($"[{nameof(WindowHost)}] The window was made larger than this GPU can draw: {refusal}; nothing is drawn at that size{SizeBack()}");
+        // Said once until a frame is drawn again, however often another client keeps making the window huge.
+        var sizedBack = SizeBack();
+        if (!_refusing)
+        {
+            _log.Warning($"[{nameof(WindowHost)}] The window was made larger than this GPU can draw: {refusal}; nothing is drawn at that size{sizedBack}");
+        }
+
+        _refusing = true;
         return false;
     }
 
@@ -51,6 +59,7 @@ internal sealed class DrawableWindowSize
         if (!backend.LastFrameFailed)
         {
             _drawnSize = size;
+            _refusing = false;
             return;
         }
 

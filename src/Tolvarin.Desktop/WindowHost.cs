@@ -82,6 +82,7 @@ public sealed class WindowHost
             throw new StartupException($"cannot open the window: --size {refusal}");
         }
 
+        window.LargestSurface = (limits.MaxWidth, limits.MaxHeight);
         using var backend = new GlRenderBackend(context, world.Log);
         host.RequireContent(options.Level);
         world.Log.Info($"[{nameof(WindowHost)}] Drawing with {backend.Renderer}, OpenGL {backend.Version}, {context.Description}");
@@ -99,7 +100,7 @@ public sealed class WindowHost
     {
         try
         {
-            return EglContext.CreateForX11Window(window.Display, window.Handle);
+            return EglContext.CreateForX11Window(window.Display, window.SurfaceHandle);
         }
         catch (EglException exception)
         {

@@ -16,7 +16,7 @@ public sealed class WindowDisplayModesTests
         using var world = new World(new WorldSettings { RethrowCallbackExceptions = true });
         world.Log.WriteToConsole = false;
         using var window = X11Window.TryOpen("Tolvarin test", 320, 200, fullScreen: false, world.Log, out var failure) ?? throw new InvalidOperationException(failure);
-        using var context = EglContext.CreateForX11Window(window.Display, window.Handle);
+        using var context = EglContext.CreateForX11Window(window.Display, window.SurfaceHandle);
         world.Application.SetScreen(window.Width, window.Height, window.Dpi);
         world.Application.SetDisplayModeChanger(new WindowDisplayModes(window, context, world.Clock));
 

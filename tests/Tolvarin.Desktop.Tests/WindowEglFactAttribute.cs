@@ -19,7 +19,7 @@ public sealed class WindowEglFactAttribute : FactAttribute
 
         try
         {
-            using var context = EglContext.CreateForX11Window(window.Display, window.Handle);
+            using var context = EglContext.CreateForX11Window(window.Display, window.SurfaceHandle);
             return null;
         }
         catch (EglException exception)

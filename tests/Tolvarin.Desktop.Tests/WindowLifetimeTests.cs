@@ -35,7 +35,13 @@ public sealed class WindowLifetimeTests : IDisposable
         using var desktop = new PlayerDesktop(display.Name);
         var window = desktop.FindWindow("Tolvarin");
 
-        desktop.Resize(window, 32767, 32767);
+        // Held there, as a client that keeps resizing it would: the window must never be drawn at that size in between.
+        for (var resize = 0; resize < 100; resize++)
+        {
+            desktop.Resize(window, 32767, 32767);
+            Thread.Sleep(10);
+        }
+
         game.WaitForLog("[WindowHost] The window was made larger than this GPU can draw: 32767x32767 is larger");
         var deadline = System.Diagnostics.Stopwatch.StartNew();
         while (desktop.Size(window) != (320, 180) && deadline.Elapsed < GameProcess.kPatience)
