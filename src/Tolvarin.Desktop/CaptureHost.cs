@@ -22,6 +22,7 @@ public static class CaptureHost
         signals.EventStartupInterrupted += dataFolder.Dispose;
         using var host = new HostWorld(start, dataFolder.FullName, options.Width, options.Height, 96f, options.Device);
         var world = host.World;
+        signals.EventStartupInterrupted += () => world.Log.Warning(ShutdownSignals.kStartupInterrupted);
         foreach (var folder in abandoned)
         {
             world.Log.Info($"[{nameof(CaptureHost)}] Removed {folder}, the data folder of a capture that was killed");

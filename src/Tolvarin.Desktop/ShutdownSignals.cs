@@ -10,6 +10,9 @@ namespace Tolvarin.Desktop;
 /// </summary>
 public sealed class ShutdownSignals : IDisposable
 {
+    /// <summary>What a host logs when a signal ends its run before the first frame.</summary>
+    public const string kStartupInterrupted = $"[{nameof(ShutdownSignals)}] A signal came while the game was starting: the run ends before its first frame";
+
     private readonly PosixSignalRegistration[] _registrations;
     private volatile bool _requested;
     private volatile bool _framesRunning;

@@ -67,6 +67,7 @@ public sealed class WindowHost
 
         using var host = new HostWorld(start, start.DataFolder, options.Width, options.Height, 96f, options.Device, Random.Shared.Next());
         var world = host.World;
+        signals.EventStartupInterrupted += () => world.Log.Warning(ShutdownSignals.kStartupInterrupted);
         if (!options.Editor)
         {
             host.BeginDrawingAhead();

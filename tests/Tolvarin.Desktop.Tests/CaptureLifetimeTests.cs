@@ -50,6 +50,7 @@ public sealed class CaptureLifetimeTests : IDisposable
         game.Signal(PosixSignal.SIGTERM);
 
         Assert.True(game.WaitForExit(), "the capture waited on its input script after SIGTERM");
+        Assert.Contains(ShutdownSignals.kStartupInterrupted, game.Log(), StringComparison.Ordinal);
         Assert.Empty(Directory.EnumerateDirectories(_temporary, CaptureDataFolder.kPrefix + "*"));
     }
 
