@@ -16,8 +16,11 @@ internal sealed class VirtualDisplay : IDisposable
         // A number nobody uses now; another run that takes it first only makes this one's server fail, and the next try moves on.
         for (var number = 150; number < 250; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"{kSockets}/X{number}"))
+            if (IsTaken(number))
                 continue;
+            // A killed server's socket would read as this one's being ready before it is.
+            if (File.Exists($"{kSockets}/X{number}"))
+                File.Delete($"{kSockets}/X{number}");
             var server = Process.Start(new ProcessStartInfo(kServer, [$":{number}", "-screen", "0", "640x480x24", "-nolisten", "tcp"]) { RedirectStandardError = true, RedirectStandardOutput = true })!;
             server.OutputDataReceived += (_, _) => { };
             server.ErrorDataReceived += (_, _) => { };
@@ -39,6 +42,29 @@ internal sealed class VirtualDisplay : IDisposable
         }
 
         throw new InvalidOperationException("no virtual X server could be started");
+    }
+
+    /// <summary>
+    /// Whether a running server holds the number. A server that was killed (as <see cref="End"/> kills one) leaves its
+    /// lock file and socket behind; a new server takes them over, so they do not count.
+    /// </summary>
+    private static bool IsTaken(int number)
+    {
+        try
+        {
+            var owner = int.Parse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), CultureInfo.InvariantCulture);
+            using var process = Process.GetProcessById(owner);
+            return !process.HasExited;
+        }
+        catch (Exception exception) when (exception is FileNotFoundException or FormatException or OverflowException or ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            // A lock file that cannot be read is some other server's in the making.
+            return true;
+        }
     }
 
     public static bool IsInstalled => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(folder => File.Exists(Path.Combine(folder, kServer))) == true;
