@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Xml;
 using System.Xml.Linq;
+using Engine.Storage;
 
 namespace Engine;
 
@@ -64,6 +65,7 @@ public sealed class Resources
         where T : class => _assets.GetValueOrDefault(path) as T;
 
     /// <summary>The text of a data asset: a registered string, else a file under the content folder; null when there is neither.</summary>
+    /// <exception cref="InvalidDataException">The file cannot be read, or holds far more than any data asset.</exception>
     public string? LoadText(string path)
     {
         if (_assets.GetValueOrDefault(path) is string text)
@@ -72,7 +74,14 @@ public sealed class Resources
         }
 
         var file = FindDataFile(path);
-        return file is null ? null : File.ReadAllText(file);
+        try
+        {
+            return file is null ? null : BoundedFile.ReadStoredText(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"Data asset {path} cannot be read: {exception.Message}", exception);
+        }
     }
 
     /// <summary>A data asset read as JSON into <typeparamref name="T"/> (fields and properties matched by name); null when missing.</summary>

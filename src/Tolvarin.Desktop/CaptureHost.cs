@@ -16,55 +16,56 @@ public static class CaptureHost
     /// <exception cref="StartupException">The capture folder cannot be made, EGL is missing, or the input script cannot be read.</exception>
     public static void Run(HostOptions options, HostStart start)
     {
+        using var signals = new ShutdownSignals();
         var captureFolder = CreateFolder(options.CaptureFolder!);
-        var dataFolder = Directory.CreateTempSubdirectory("tolvarin-capture-").FullName;
-        try
+        using var dataFolder = CreateDataFolder(out var abandoned);
+        signals.EventStartupInterrupted += dataFolder.Dispose;
+        using var host = new HostWorld(start, dataFolder.FullName, options.Width, options.Height, 96f, options.Device);
+        var world = host.World;
+        signals.EventStartupInterrupted += () => world.Log.Warning(ShutdownSignals.kStartupInterrupted);
+        foreach (var folder in abandoned)
         {
-            using var host = new HostWorld(start, dataFolder, options.Width, options.Height, 96f, options.Device);
-            var world = host.World;
-            if (options.Scene is null)
-            {
-                if (!options.Editor)
-                {
-                    host.BeginDrawingAhead();
-                }
-
-                host.BeginContentCheck();
-            }
-
-            using var context = CreateContext(options);
-            RefuseOversize(context, options);
-            using var backend = new GlRenderBackend(context, world.Log);
-            if (options.Scene is null)
-            {
-                host.RequireContent(options.Level);
-            }
-
-            world.Rendering.Backend = backend;
-            if (options.InputScript is { } scriptPath)
-            {
-                world.Input.Play(ReadScript(scriptPath));
-            }
-
-            if (options.Scene is { } scene)
-            {
-                ShowcaseScene.Build(world, scene);
-            }
-            else
-            {
-                host.StartFirstScene(options.Level, options.Editor);
-                if (options.OpenOverlay is { } overlay)
-                {
-                    OpenOverlay(world, overlay);
-                }
-            }
-
-            RenderFrames(host, backend, options, captureFolder, start.SinceStart);
+            world.Log.Info($"[{nameof(CaptureHost)}] Removed {folder}, the data folder of a capture that was killed");
         }
-        finally
+
+        if (options.Scene is null)
         {
-            Directory.Delete(dataFolder, recursive: true);
+            if (!options.Editor)
+            {
+                host.BeginDrawingAhead();
+            }
+
+            host.BeginContentCheck();
         }
+
+        using var context = CreateContext(options);
+        RefuseOversize(context, options);
+        using var backend = new GlRenderBackend(context, world.Log);
+        if (options.Scene is null)
+        {
+            host.RequireContent(options.Level);
+        }
+
+        world.Rendering.Backend = backend;
+        if (options.InputScript is { } scriptPath)
+        {
+            world.Input.Play(ReadScript(scriptPath));
+        }
+
+        if (options.Scene is { } scene)
+        {
+            ShowcaseScene.Build(world, scene);
+        }
+        else
+        {
+            host.StartFirstScene(options.Level, options.Editor);
+            if (options.OpenOverlay is { } overlay)
+            {
+                OpenOverlay(world, overlay);
+            }
+        }
+
+        RenderFrames(host, backend, options, captureFolder, start.SinceStart, signals);
     }
 
     private static string CreateFolder(string folder)
@@ -76,6 +77,18 @@ public static class CaptureHost
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"cannot write screenshots into {folder}: {exception.Message}", exception);
+        }
+    }
+
+    private static CaptureDataFolder CreateDataFolder(out IReadOnlyList<string> abandoned)
+    {
+        try
+        {
+            return CaptureDataFolder.Create(out abandoned);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"cannot make a data folder for the capture under {Path.GetTempPath()}: {exception.Message}", exception);
         }
     }
 
@@ -128,17 +141,24 @@ public static class CaptureHost
         }
     }
 
-    private static void RenderFrames(HostWorld host, GlRenderBackend backend, HostOptions options, string captureFolder, System.Diagnostics.Stopwatch sinceStart)
+    private static void RenderFrames(HostWorld host, GlRenderBackend backend, HostOptions options, string captureFolder, System.Diagnostics.Stopwatch sinceStart, ShutdownSignals signals)
     {
         var world = host.World;
         var shots = new HashSet<int>(options.CaptureShots);
         var quitRequested = false;
         void HandleQuitRequested(Application application) => quitRequested = true;
         world.Application.EventQuitRequested += HandleQuitRequested;
+        signals.BeginFrames();
         try
         {
             for (var frame = 1; frame <= options.CaptureFrames && !quitRequested; frame++)
             {
+                if (signals.IsQuitRequested)
+                {
+                    world.Application.RequestQuit();
+                    break;
+                }
+
                 world.Step(world.Clock.FixedFrameTime);
                 if (frame == 1)
                 {

@@ -33,6 +33,7 @@ public sealed class WindowHost
     private readonly World _world;
     private readonly X11Window _window;
     private readonly EglContext _context;
+    private readonly DrawableWindowSize _size;
     private readonly Stopwatch _sinceStart;
     private readonly Stopwatch _clock = new();
     private bool _quitRequested;
@@ -43,9 +44,10 @@ public sealed class WindowHost
     private int _longestFrame;
     private int _framesOver50Ms;
 
-    private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context, Stopwatch sinceStart)
+    private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context, GlSizeLimits limits, Stopwatch sinceStart)
     {
         _options = options;
+        _size = new DrawableWindowSize(window, limits, host.World.Log);
         _sinceStart = sinceStart;
         _host = host;
         _world = host.World;
@@ -65,6 +67,7 @@ public sealed class WindowHost
 
         using var host = new HostWorld(start, start.DataFolder, options.Width, options.Height, 96f, options.Device, Random.Shared.Next());
         var world = host.World;
+        signals.EventStartupInterrupted += () => world.Log.Warning(ShutdownSignals.kStartupInterrupted);
         if (!options.Editor)
         {
             host.BeginDrawingAhead();
@@ -74,11 +77,13 @@ public sealed class WindowHost
         using var window = X11Window.TryOpen(kTitle, options.Width, options.Height, options.FullScreen, world.Log, out var failure)
             ?? throw new StartupException(failure);
         using var context = CreateContext(window);
-        if (GlSizeLimits.Query(context).Refusal(options.Width, options.Height) is { } refusal)
+        var limits = GlSizeLimits.Query(context);
+        if (limits.Refusal(options.Width, options.Height) is { } refusal)
         {
             throw new StartupException($"cannot open the window: --size {refusal}");
         }
 
+        window.LargestSurface = (limits.MaxWidth, limits.MaxHeight);
         using var backend = new GlRenderBackend(context, world.Log);
         host.RequireContent(options.Level);
         world.Log.Info($"[{nameof(WindowHost)}] Drawing with {backend.Renderer}, OpenGL {backend.Version}, {context.Description}");
@@ -88,7 +93,7 @@ public sealed class WindowHost
         joysticks.Start();
 
         host.StartFirstScene(options.Level, options.Editor);
-        new WindowHost(options, host, window, context, start.SinceStart).Loop(backend, signals);
+        new WindowHost(options, host, window, context, limits, start.SinceStart).Loop(backend, signals);
         world.Audio.SetSink(null);
     }
 
@@ -96,7 +101,7 @@ public sealed class WindowHost
     {
         try
         {
-            return EglContext.CreateForX11Window(window.Display, window.Handle);
+            return EglContext.CreateForX11Window(window.Display, window.SurfaceHandle);
         }
         catch (EglException exception)
         {
@@ -135,6 +140,7 @@ public sealed class WindowHost
     private void RunFrames(GlRenderBackend backend, ShutdownSignals signals)
     {
         var pacer = new FramePacer();
+        signals.BeginFrames();
         _clock.Start();
         var previous = 0.0;
         while (!_quitRequested)
@@ -151,13 +157,14 @@ public sealed class WindowHost
             }
 
             // Nobody sees a minimised or hidden window: the game is paused, so nothing is stepped or drawn, and the
-            // host only looks for the window coming back a few times a second.
-            if (_window.IsMinimised)
+            // host only looks for the window coming back a few times a second. A window of a size that cannot be
+            // drawn waits the same way for its size back.
+            if (_window.IsMinimised || !_size.CanDraw)
             {
                 var idleFrom = _clock.Elapsed.TotalSeconds;
                 Thread.Sleep(kHiddenPoll);
                 previous = _clock.Elapsed.TotalSeconds;
-                _hiddenSeconds += previous - idleFrom;
+                _hiddenSeconds += _window.IsMinimised ? previous - idleFrom : 0;
                 continue;
             }
 
@@ -176,6 +183,7 @@ public sealed class WindowHost
                 break;
             }
 
+            _size.NoteFrame(backend);
             backend.Present();
             _frames++;
             NoteFrameTime(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
@@ -263,7 +271,13 @@ public sealed class WindowHost
         _world.Application.SetCurrentResolution(_window.CurrentResolution);
     }
 
-    private void HandleResized(int width, int height) => _world.Application.SetScreen(width, height, _window.Dpi);
+    private void HandleResized(int width, int height)
+    {
+        if (_size.Accept(width, height))
+        {
+            _world.Application.SetScreen(width, height, _window.Dpi);
+        }
+    }
 
     // Said in the log so that a run that stopped drawing reads as the player's minimising, not as a hang.
     private void HandleMinimisedChanged(bool minimised) =>

@@ -14,9 +14,12 @@ internal sealed partial class GameProcess : IDisposable
     private readonly Process _process;
 
     /// <param name="defaultSignals">Signals the game starts with at their default action, whatever the test run ignores (a shell's background job ignores SIGQUIT).</param>
-    public GameProcess(string dataHome, string display, IEnumerable<string> args, string defaultSignals = "HUP,QUIT,TERM,INT")
+    /// <param name="logPath">Where the run logs, when not in the data folder (a capture logs beside its screenshots).</param>
+    /// <param name="temporaryFolder">The system's temporary folder as the game sees it.</param>
+    public GameProcess(string dataHome, string display, IEnumerable<string> args, string defaultSignals = "HUP,QUIT,TERM,INT", string? logPath = null, string? temporaryFolder = null)
     {
         DataFolder = Path.Combine(dataHome, "Tolvarin");
+        LogPath = logPath ?? Path.Combine(DataFolder, "tolvarin.log");
         var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add($"--default-signal={defaultSignals}");
         start.ArgumentList.Add("dotnet");
@@ -25,6 +28,8 @@ internal sealed partial class GameProcess : IDisposable
             start.ArgumentList.Add(arg);
         start.Environment["XDG_DATA_HOME"] = dataHome;
         start.Environment["DISPLAY"] = display;
+        if (temporaryFolder is not null)
+            start.Environment["TMPDIR"] = temporaryFolder;
         _process = Process.Start(start)!;
         // Read as it comes, so a full pipe never stalls the game.
         _process.OutputDataReceived += (_, _) => { };
@@ -35,20 +40,23 @@ internal sealed partial class GameProcess : IDisposable
 
     public string DataFolder { get; }
 
-    public string LogPath => Path.Combine(DataFolder, "tolvarin.log");
+    public string LogPath { get; }
 
     public int ExitCode => _process.ExitCode;
 
     /// <summary>Waits until the game has drawn its first frame in the window.</summary>
-    public void WaitForFirstFrame()
+    public void WaitForFirstFrame() => WaitForLog("[WindowHost] First frame drawn");
+
+    /// <summary>Waits until the game's log holds <paramref name="text"/>.</summary>
+    public void WaitForLog(string text)
     {
         var deadline = Stopwatch.StartNew();
-        while (!Log().Contains("[WindowHost] First frame drawn", StringComparison.Ordinal))
+        while (!Log().Contains(text, StringComparison.Ordinal))
         {
             if (_process.HasExited)
-                throw new InvalidOperationException($"the game ended (code {_process.ExitCode}) before its first frame:\n{Log()}");
+                throw new InvalidOperationException($"the game ended (code {_process.ExitCode}) before it logged {text}:\n{Log()}");
             if (deadline.Elapsed > kPatience)
-                throw new TimeoutException($"the game drew no frame in {kPatience.TotalSeconds} s:\n{Log()}");
+                throw new TimeoutException($"the game did not log {text} in {kPatience.TotalSeconds} s:\n{Log()}");
             Thread.Sleep(50);
         }
     }
@@ -59,6 +67,7 @@ internal sealed partial class GameProcess : IDisposable
     public void Signal(PosixSignal signal) => Assert.Equal(0, kill(_process.Id, signal switch
     {
         PosixSignal.SIGHUP => 1,
+        PosixSignal.SIGINT => 2,
         PosixSignal.SIGQUIT => 3,
         PosixSignal.SIGTERM => 15,
         _ => throw new ArgumentOutOfRangeException(nameof(signal)),

@@ -11,6 +11,8 @@ internal sealed partial class PlayerDesktop : IDisposable
     private const int kMapStateOffset = 92;
     private const int kAttributesSize = 136;
     private const int kIsViewable = 2;
+    private const int kWidthOffset = 8;
+    private const int kHeightOffset = 12;
 
     private readonly IntPtr _display;
 
@@ -65,6 +67,21 @@ internal sealed partial class PlayerDesktop : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>The window's size as the server has it now.</summary>
+    public (int Width, int Height) Size(ulong window)
+    {
+        Span<byte> attributes = stackalloc byte[kAttributesSize];
+        Assert.NotEqual(0, XGetWindowAttributes(_display, window, ref MemoryMarshal.GetReference(attributes)));
+        return (BitConverter.ToInt32(attributes[kWidthOffset..]), BitConverter.ToInt32(attributes[kHeightOffset..]));
+    }
+
+    /// <summary>Resizes the window from this connection, as a window manager or a tool such as xdotool does.</summary>
+    public void Resize(ulong window, int width, int height)
+    {
+        XResizeWindow(_display, window, (uint)width, (uint)height);
+        XFlush(_display);
+    }
+
     /// <summary>Destroys the window from this connection, as a window manager's kill or a tool such as xdotool does.</summary>
     public void Destroy(ulong window)
     {
@@ -94,6 +111,9 @@ internal sealed partial class PlayerDesktop : IDisposable
 
     [LibraryImport(kLibrary)]
     private static partial int XGetWindowAttributes(IntPtr display, ulong window, ref byte attributes);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XResizeWindow(IntPtr display, ulong window, uint width, uint height);
 
     [LibraryImport(kLibrary)]
     private static partial int XMapWindow(IntPtr display, ulong window);

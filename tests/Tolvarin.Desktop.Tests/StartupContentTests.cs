@@ -68,6 +68,44 @@ public sealed class StartupContentTests : IDisposable
         Assert.DoesNotContain(Directory.EnumerateFiles(shots), file => file.EndsWith(".png", StringComparison.Ordinal));
     }
 
+    /// <summary>A pipe waits for a writer that never comes: under a content file's name it is content that holds nothing, never a start that waits.</summary>
+    [Theory]
+    [InlineData("Data/LevelSets.json", "the game's content is broken: Data/LevelSets cannot be read")]
+    [InlineData("Levels/Level105.xml", "the game's content is broken: Data/LevelSets: level 105 (\"Levels/Level105\") cannot be decoded")]
+    [InlineData("Fonts/DejaVuSans.ttf", "[SkiaGlyphRasteriser] ")]
+    [InlineData("Particles/ExitActive.json", "Particles/ExitActive")]
+    [InlineData("Localisation/en.json", "[LocalisationController] Failed to load: ")]
+    public async Task A_pipe_in_place_of_a_content_file_is_broken_content_and_never_holds_the_start(string file, string expected)
+    {
+        var path = Path.Combine(_content, file);
+        File.Delete(path);
+        NamedPipes.Make(path);
+        var lines = new LogRecorder();
+
+        var start = Task.Run(() => StartLevel(lines));
+        var ended = await Task.WhenAny(start, Task.Delay(GameProcess.kPatience)) == start;
+        if (!ended)
+        {
+            // Lets the waiting read end, so that the failed test leaves no thread behind.
+            new FileStream(path, FileMode.Open, FileAccess.Write).Dispose();
+        }
+
+        Assert.True(ended, $"the start waited on the pipe at {file}");
+        Assert.Contains(lines.Lines.Append(await start), line => line.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_content_file_far_larger_than_any_real_one_is_broken_content_and_is_not_read()
+    {
+        using (var grown = new FileStream(Path.Combine(_content, "Data/LevelSets.json"), FileMode.Open))
+            grown.SetLength(1L << 40);
+
+        var refusal = StartLevel(new LogRecorder());
+
+        Assert.StartsWith("the game's content is broken: Data asset Data/LevelSets cannot be read: ", refusal, StringComparison.Ordinal);
+        Assert.Contains("holds more than 16 MB", refusal, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_shipped_content_passes_the_start_up_check()
     {
@@ -125,6 +163,50 @@ public sealed class StartupContentTests : IDisposable
         Assert.DoesNotContain(error.Message, char.IsControl);
     }
 
+    /// <summary>Bidirectional controls would make a quoted line read differently from what the script holds.</summary>
+    [Theory]
+    [InlineData("\u202E")]
+    [InlineData("\u202A\u202B\u202C\u202D")]
+    [InlineData("\u2066\u2067\u2068\u2069")]
+    [InlineData("\u200E\u200F\u061C")]
+    [InlineData("\u2028\u2029")]
+    public void An_unreadable_input_script_line_is_quoted_with_its_bidirectional_controls_escaped(string controls)
+    {
+        var error = Assert.Throws<FormatException>(() => Engine.Input.InputScript.Parse($"12 key down A{controls}A"));
+
+        Assert.DoesNotContain(error.Message, c => controls.Contains(c, StringComparison.Ordinal));
+        Assert.Contains(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"\\u{(int)controls[0]:X4}"), error.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>The log gets what the console gets: the line quoted short and escaped, however the parser failed inside.</summary>
+    [EglFact]
+    public void A_capture_log_quotes_an_unreadable_input_script_line_as_short_and_escaped_as_the_console()
+    {
+        var shots = Path.Combine(_folders.Root, "shots");
+        var script = Path.Combine(_folders.Root, "script.txt");
+        File.WriteAllText(script, "12 key down \u202E\u001b]0;owned\u0007" + new string('x', 3_000_000));
+        var console = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(console);
+        int exitCode;
+        try
+        {
+            exitCode = Program.Main(["--capture", shots, "--input", script, "--frames", "1", "--size", "64x36"]);
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+
+        var log = File.ReadAllText(Path.Combine(shots, "capture.log"));
+        Assert.Equal(ExitCodes.kCannotStart, exitCode);
+        Assert.Contains("cannot read \"12 key down \\u202E\\u001B]0;owned\\u0007xxx", console.ToString(), StringComparison.Ordinal);
+        Assert.Contains("cannot read \"12 key down \\u202E\\u001B]0;owned\\u0007xxx", log, StringComparison.Ordinal);
+        Assert.InRange(log.Length, 1, 20_000);
+        Assert.DoesNotContain('\u202E', log);
+        Assert.DoesNotContain('\u001b', log);
+    }
+
     [Fact]
     public void A_stack_trace_goes_to_the_log_file_only_and_the_console_gets_the_one_line()
     {
@@ -179,9 +261,36 @@ public sealed class StartupContentTests : IDisposable
         }
     }
 
+    /// <summary>Starts level 101 and plays a few frames of it; the reason the start was refused, or an empty text.</summary>
+    private string StartLevel(LogRecorder lines)
+    {
+        try
+        {
+            using var host = Host(lines);
+            host.RequireContent(level: 101);
+            host.StartFirstScene(level: 101);
+            for (var frame = 0; frame < 30; frame++)
+            {
+                host.World.Step(1f / 60f);
+            }
+
+            CapturedParticleLibrary.Load(host.World, "Particles/ExitActive");
+            return string.Empty;
+        }
+        catch (StartupException exception)
+        {
+            return exception.Message;
+        }
+    }
+
     private HostWorld Host(out LogRecorder lines)
     {
         lines = new LogRecorder();
+        return Host(lines);
+    }
+
+    private HostWorld Host(LogRecorder lines)
+    {
         var start = new HostStart(_content, _folders.Root, lines, DateTimeOffset.UnixEpoch, [], null, Stopwatch.StartNew());
         var host = new HostWorld(start, _folders.Root, 320, 180, 96f, HostDevice.kCapture);
         host.World.Log.WriteToConsole = false;

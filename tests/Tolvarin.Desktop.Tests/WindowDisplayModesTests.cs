@@ -56,7 +56,7 @@ public sealed class WindowDisplayModesTests
         public WindowRig()
         {
             Window = X11Window.TryOpen("Tolvarin test", 320, 200, fullScreen: false, World.Log, out var failure) ?? throw new InvalidOperationException(failure);
-            _context = EglContext.CreateForX11Window(Window.Display, Window.Handle);
+            _context = EglContext.CreateForX11Window(Window.Display, Window.SurfaceHandle);
             World.Application.SetScreen(Window.Width, Window.Height, Window.Dpi);
             World.Application.SetDisplayModeChanger(new WindowDisplayModes(Window, _context, World.Clock));
         }

@@ -25,6 +25,35 @@ public sealed class WindowLifetimeTests : IDisposable
         Assert.Contains("[WindowHost] Drew ", game.Log(), StringComparison.Ordinal);
     }
 
+    /// <summary>A window of 32767 a side would take 4 GB in each of its buffers; drawing into it once it cannot be had ended the game.</summary>
+    [XvfbFact]
+    public void A_window_made_larger_than_the_GPU_can_draw_is_sized_back_and_the_game_runs_on_to_a_clean_quit()
+    {
+        using var display = new VirtualDisplay();
+        using var game = new GameProcess(_folders.Root, display.Name, ["--size", "320x180"]);
+        game.WaitForFirstFrame();
+        using var desktop = new PlayerDesktop(display.Name);
+        var window = desktop.FindWindow("Tolvarin");
+
+        // Held there, as a client that keeps resizing it would: the window must never be drawn at that size in between.
+        for (var resize = 0; resize < 100; resize++)
+        {
+            desktop.Resize(window, 32767, 32767);
+            Thread.Sleep(10);
+        }
+
+        game.WaitForLog("[WindowHost] The window was made larger than this GPU can draw: 32767x32767 is larger");
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        while (desktop.Size(window) != (320, 180) && deadline.Elapsed < GameProcess.kPatience)
+            Thread.Sleep(50);
+
+        Assert.Equal((320, 180), desktop.Size(window));
+        game.Signal(PosixSignal.SIGTERM);
+        Assert.True(game.WaitForExit(), "the game did not end on SIGTERM after its window was sized back");
+        Assert.Equal(ExitCodes.kSuccess, game.ExitCode);
+        Assert.Contains("[WindowHost] Drew ", game.Log(), StringComparison.Ordinal);
+    }
+
     [XvfbFact]
     public void A_display_that_goes_away_is_a_logged_clean_shutdown()
     {

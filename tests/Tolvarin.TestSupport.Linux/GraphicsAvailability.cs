@@ -75,7 +75,7 @@ public static partial class GraphicsAvailability
 
         try
         {
-            using var context = EglContext.CreateForX11Window(window.Display, window.Handle);
+            using var context = EglContext.CreateForX11Window(window.Display, window.SurfaceHandle);
             return null;
         }
         catch (EglException exception)

@@ -16,6 +16,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 {
     private const int FramesBetweenCleanUps = 300;
 
+    /// <summary>More than the error flags OpenGL keeps, so reading them never loops on a context that keeps reporting one.</summary>
+    private const int ErrorFlagsRead = 8;
+
     /// <summary>How long a frame spends building programs asked for ahead of their draws: a few, well inside a frame at 60 a second.</summary>
     private static readonly TimeSpan PrecompileBudget = TimeSpan.FromMilliseconds(4);
 
@@ -30,9 +33,11 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     private readonly GlMaterialBinder _binder;
     private readonly GlDrawBatcher _batcher;
     private readonly GlPostProcess _postProcess;
+    private readonly GlSizeLimits _limits;
     private int _frame;
     private int _sceneUnloads;
     private bool _reportedGlError;
+    private bool _failing;
 
     /// <summary>Makes <paramref name="context"/> current and prepares to draw into it; <paramref name="log"/> receives problems with content.</summary>
     public GlRenderBackend(EglContext context, Log? log = null)
@@ -42,6 +47,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         context.MakeCurrent();
         _gl = GL.GetApi(context.GetProcAddress);
         _capabilities = GlCapabilities.Read(_gl);
+        _limits = GlSizeLimits.Query(_gl);
         _resources = new GlResources(_gl, Warn, _capabilities);
         _shaders = new GlShaderLibrary(_gl, Warn);
         _state = new GlRenderState(_gl);
@@ -85,20 +91,42 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     /// <summary>How many draws the last frame handed to OpenGL, after runs of small draws were batched.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Whether the last frame could not be drawn whole: the GPU ran out of memory, or could not make a picture a pass
+    /// draws into. Such a frame is not shown; what the GPU drew of it is left unfinished rather than drawn on.
+    /// </summary>
+    public bool LastFrameFailed { get; private set; }
+
+    /// <summary>The screen size the last frame was drawn at, or failed at.</summary>
+    public (int Width, int Height) LastFrameSize { get; private set; }
+
     public void Render(RenderFrame frame)
     {
         _frame++;
         _targets.Frame = _frame;
         DrawCalls = 0;
+        // Asked of the window system now, not taken from the last resize the host heard of: another client may have
+        // made the window huge since, and a driver that fails to make its picture may still draw into it and crash.
+        LastFrameSize = (Width, Height);
+        var failure = _limits.Refusal(LastFrameSize.Width, LastFrameSize.Height) is { } refusal ? $"the screen of {refusal}" : null;
 
         _binder.BeginFrame(frame);
         _shaders.UseSources(frame.Shaders);
         var passes = frame.Passes;
-        for (var i = 0; i < passes.Length; i++)
+        for (var i = 0; i < passes.Length && failure is null; i++)
         {
-            if (!DrawsNothing(passes, i))
+            if (DrawsNothing(passes, i))
+            {
+                continue;
+            }
+
+            try
             {
                 RenderPass(passes[i]);
+            }
+            catch (GlPictureException exception)
+            {
+                failure = exception.Message;
             }
         }
 
@@ -115,7 +143,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
             NativeHeap.Trim();
         }
 
-        ReportGlError();
+        NoteFrameResult(ReadGlErrors() ?? failure);
         if (_frame % FramesBetweenCleanUps == 0)
         {
             _resources.FreeUnused(_frame);
@@ -152,8 +180,14 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     /// <summary>How many buffers, textures, vertex arrays, framebuffers and renderbuffers the context holds (its shader programs are a cache of their own).</summary>
     public int CountLiveObjects() => GlObjectCensus.Count(_gl);
 
-    /// <summary>Shows the finished picture in the window (nothing when headless).</summary>
-    public void Present() => _context.SwapBuffers();
+    /// <summary>Shows the finished picture in the window (nothing when headless); a frame that failed is not shown, and the window keeps the last good one.</summary>
+    public void Present()
+    {
+        if (!LastFrameFailed)
+        {
+            _context.SwapBuffers();
+        }
+    }
 
     public void Dispose()
     {
@@ -311,15 +345,49 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         DrawCalls += mesh.Draw(draw.SubMesh) ? 1 : 0;
     }
 
-    /// <summary>Logs the first GL error of the run: it means a draw did not happen as recorded, and later ones are usually the same fault.</summary>
-    private void ReportGlError()
+    /// <summary>
+    /// Reads the frame's GL errors: running out of memory fails the frame (its reason is returned), and the first other
+    /// error of the run is logged: it means a draw did not happen as recorded, and later ones are usually the same fault.
+    /// </summary>
+    private string? ReadGlErrors()
     {
-        var error = _gl.GetError();
-        if (error != GLEnum.NoError && !_reportedGlError)
+        string? failure = null;
+        for (var read = 0; read < ErrorFlagsRead; read++)
         {
-            _reportedGlError = true;
-            Warn($"[{nameof(GlRenderBackend)}] OpenGL reported {error} in frame {_frame}; later errors are not reported");
+            var error = _gl.GetError();
+            if (error == GLEnum.NoError)
+            {
+                break;
+            }
+
+            if (error == GLEnum.OutOfMemory)
+            {
+                failure = $"OpenGL ran out of memory drawing {LastFrameSize.Width}x{LastFrameSize.Height}";
+            }
+            else if (!_reportedGlError)
+            {
+                _reportedGlError = true;
+                Warn($"[{nameof(GlRenderBackend)}] OpenGL reported {error} in frame {_frame}; later errors are not reported");
+            }
         }
+
+        return failure;
+    }
+
+    /// <summary>Logs where a run of failed frames begins and ends, not every frame of it.</summary>
+    private void NoteFrameResult(string? failure)
+    {
+        LastFrameFailed = failure is not null;
+        if (LastFrameFailed && !_failing)
+        {
+            Warn($"[{nameof(GlRenderBackend)}] Frame {_frame} cannot be drawn: {failure}; it is not shown, nor is any frame until one is drawn whole");
+        }
+        else if (!LastFrameFailed && _failing)
+        {
+            Warn($"[{nameof(GlRenderBackend)}] Frame {_frame} is drawn whole again");
+        }
+
+        _failing = LastFrameFailed;
     }
 
     private void Warn(string line)

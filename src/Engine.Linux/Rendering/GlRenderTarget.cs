@@ -52,7 +52,7 @@ internal sealed class GlRenderTarget : IDisposable
         if (status != GLEnum.FramebufferComplete)
         {
             Dispose();
-            throw new InvalidOperationException($"A {width}x{height} {format} render target with {samples} samples is incomplete: {status}");
+            throw new GlPictureException($"a {width}x{height} {format} picture with {samples} samples cannot be made ({status}, OpenGL: {gl.GetError()})");
         }
     }
 

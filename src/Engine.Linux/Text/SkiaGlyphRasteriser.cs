@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Engine;
 using Engine.Sprites;
+using Engine.Storage;
 using SkiaSharp;
 
 namespace Engine.Linux.Text;
@@ -33,6 +34,7 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
 
     /// <summary>Loads a TrueType or OpenType font file.</summary>
     /// <exception cref="FileNotFoundException">The file is missing.</exception>
+    /// <exception cref="IOException">The file cannot be read, or holds far more than any font.</exception>
     /// <exception cref="InvalidDataException">Skia cannot read it as a font.</exception>
     public static SkiaGlyphRasteriser FromFile(string fontPath)
     {
@@ -41,7 +43,9 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
             throw new FileNotFoundException($"The font file {fontPath} is missing", fontPath);
         }
 
-        var typeface = SKTypeface.FromFile(fontPath) ?? throw new InvalidDataException($"{fontPath} is not a font Skia can read");
+        // Read by us rather than opened by Skia, which would wait on a pipe under the font's name and read a device without end.
+        using var data = SKData.CreateCopy(BoundedFile.ReadStoredFile(fontPath));
+        var typeface = SKTypeface.FromData(data) ?? throw new InvalidDataException($"{fontPath} is not a font Skia can read");
         return new SkiaGlyphRasteriser(typeface);
     }
 

@@ -23,6 +23,7 @@ public sealed unsafe class X11Window : IDisposable
     private readonly int _screen;
     private readonly nuint _root;
     private readonly nuint _window;
+    private readonly nuint _surface;
     private readonly nuint _protocolsAtom;
     private readonly nuint _deleteWindowAtom;
     private readonly nuint _stateAtom;
@@ -44,6 +45,9 @@ public sealed unsafe class X11Window : IDisposable
         _screen = Xlib.XDefaultScreen(display);
         _root = Xlib.XRootWindow(display, _screen);
         _window = Xlib.XCreateSimpleWindow(display, _root, 0, 0, (uint)width, (uint)height, 0, 0, Xlib.XBlackPixel(display, _screen));
+        // It selects no events, so the pointer's reach the window around it, at the same coordinates.
+        _surface = Xlib.XCreateSimpleWindow(display, _window, 0, 0, (uint)width, (uint)height, 0, 0, Xlib.XBlackPixel(display, _screen));
+        Xlib.XMapWindow(display, _surface);
         Width = width;
         Height = height;
         _windowedSize = (width, height);
@@ -101,8 +105,26 @@ public sealed unsafe class X11Window : IDisposable
     /// <summary>The Xlib display connection, for the EGL surface.</summary>
     public IntPtr Display { get; }
 
-    /// <summary>The X window id, for the EGL surface.</summary>
+    /// <summary>The top-level X window id.</summary>
     public ulong Handle => _window;
+
+    /// <summary>
+    /// The window the picture is drawn in, for the EGL surface: a child that fills the top-level window but never grows
+    /// past <see cref="LargestSurface"/>. Other clients can resize the top-level window to any size, and a driver asked
+    /// to draw a picture larger than it can make may crash; this one only the game resizes.
+    /// </summary>
+    public ulong SurfaceHandle => _surface;
+
+    /// <summary>The largest size <see cref="SurfaceHandle"/> takes, whatever the top-level window's size; the host sets the GPU's limits.</summary>
+    public (int Width, int Height) LargestSurface
+    {
+        get;
+        set
+        {
+            field = value;
+            FitSurface();
+        }
+    } = (int.MaxValue, int.MaxValue);
 
     public int Width { get; private set; }
 
@@ -396,7 +418,14 @@ public sealed unsafe class X11Window : IDisposable
 
         Width = configure.Width;
         Height = configure.Height;
+        FitSurface();
         EventResized?.Invoke(Width, Height);
+    }
+
+    private void FitSurface()
+    {
+        Xlib.XResizeWindow(Display, _surface, (uint)Math.Min(Width, LargestSurface.Width), (uint)Math.Min(Height, LargestSurface.Height));
+        Xlib.XFlush(Display);
     }
 
     private bool HasWindowManager() => Xlib.XGetSelectionOwner(Display, Xlib.XInternAtom(Display, $"WM_S{_screen}", Xlib.kFalse)) != 0;
@@ -414,6 +443,7 @@ public sealed unsafe class X11Window : IDisposable
         Width = Xlib.XDisplayWidth(Display, _screen);
         Height = Xlib.XDisplayHeight(Display, _screen);
         Xlib.XMoveResizeWindow(Display, _window, 0, 0, (uint)Width, (uint)Height);
+        FitSurface();
     }
 
     private void SendStateRequest(bool fullScreen)

@@ -40,7 +40,8 @@ public static class InputScriptParser
             }
             catch (Exception exception) when (exception is FormatException or ArgumentException or IndexOutOfRangeException or OverflowException)
             {
-                throw new FormatException($"Input script line {i + 1}: cannot read \"{Quoted(line)}\" ({Quoted(exception.Message)})", exception);
+                // The cause is not kept: its message holds the line raw and whole, and a log writes out the causes it gets.
+                throw new FormatException($"Input script line {i + 1}: cannot read \"{Quoted(line)}\" ({Quoted(exception.Message)})");
             }
         }
 
@@ -49,25 +50,33 @@ public static class InputScriptParser
 
     /// <summary>
     /// A piece of the script fit to show in a message: its first <see cref="kQuotedLength"/> characters, with control
-    /// characters written as escapes, so a huge line or terminal escape sequences never reach the console.
+    /// characters, invisible format characters (the bidirectional controls among them, which would show the quote in
+    /// another order than the script holds it) and line separators written as escapes, so a huge line or terminal
+    /// escape sequences never reach the console or the log.
     /// </summary>
     private static string Quoted(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
+        var cut = text.Length > kQuotedLength;
+        // A cut between the halves of a surrogate pair would leave half a character.
+        var length = cut && char.IsHighSurrogate(text[kQuotedLength - 1]) ? kQuotedLength - 1 : Math.Min(text.Length, kQuotedLength);
         var shown = new System.Text.StringBuilder();
-        foreach (var c in text.Length > kQuotedLength ? text[..kQuotedLength] : text)
+        foreach (var c in text.AsSpan(0, length))
         {
             shown.Append(c switch
             {
                 '\t' => "\\t",
                 '\r' => "\\r",
-                _ when char.IsControl(c) => string.Create(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}"),
+                _ when IsHidden(c) => string.Create(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}"),
                 _ => c.ToString(),
             });
         }
 
-        return text.Length > kQuotedLength ? shown.Append('…').ToString() : shown.ToString();
+        return cut ? shown.Append('…').ToString() : shown.ToString();
     }
+
+    private static bool IsHidden(char c) =>
+        char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 
     private static void ParseLine(InputScript script, string line)
     {

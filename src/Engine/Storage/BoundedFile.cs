@@ -53,9 +53,19 @@ public static class BoundedFile
 
     /// <summary>The file's text, its encoding found from a byte-order mark as <see cref="File.ReadAllText(string)"/> does (UTF-8 without one).</summary>
     /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
-    public static string ReadAllText(string path, int limit = kLargestStoredFile)
+    public static string ReadAllText(string path, int limit = kLargestStoredFile) => Text(ReadAllBytes(path, limit));
+
+    /// <summary>
+    /// The text of a file read as <see cref="ReadStoredFile"/> reads it: the game's content files are met the same way,
+    /// so that a pipe or a device under a content file's name never holds the start.
+    /// </summary>
+    /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static string ReadStoredText(string path, int limit = kLargestStoredFile) => Text(ReadStoredFile(path, limit));
+
+    private static string Text(byte[] bytes)
     {
-        using var reader = new StreamReader(new MemoryStream(ReadAllBytes(path, limit)), detectEncodingFromByteOrderMarks: true);
+        using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 

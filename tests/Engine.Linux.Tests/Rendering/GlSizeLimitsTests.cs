@@ -25,6 +25,7 @@ public sealed class GlSizeLimitsTests
     [InlineData(8192, 8192, 16384, 16384, 8192, 8192)]
     [InlineData(16384, 4096, 16384, 16384, 4096, 4096)]
     [InlineData(16384, 16384, 8192, 4096, 8192, 4096)]
+    [InlineData(32768, 32768, 32768, 32768, 16384, 16384)]
     public void The_smallest_limit_bounds_each_side(int texture, int renderbuffer, int viewportWidth, int viewportHeight, int width, int height)
     {
         var limits = new GlSizeLimits(texture, renderbuffer, viewportWidth, viewportHeight);

@@ -19,7 +19,7 @@ public sealed class WindowAntiAliasingTests
         var world = harness.World;
         using var window = X11Window.TryOpen("Tolvarin test", 160, 120, fullScreen: false, world.Log, out var failure);
         Assert.True(window is not null, failure);
-        using var context = EglContext.CreateForX11Window(window.Display, window.Handle);
+        using var context = EglContext.CreateForX11Window(window.Display, window.SurfaceHandle);
         using var backend = new GlRenderBackend(context, world.Log);
         world.Rendering.Backend = backend;
         world.Rendering.SetScreenSize(backend.Width, backend.Height);

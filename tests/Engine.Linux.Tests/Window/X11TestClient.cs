@@ -107,6 +107,20 @@ internal sealed class X11TestClient : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Resizes the window, as a window manager or any other client may.</summary>
+    public void Resize(ulong window, int width, int height)
+    {
+        XResizeWindow(_display, (nuint)window, (uint)width, (uint)height);
+        XSync(_display, 0);
+    }
+
+    /// <summary>The window's size as the server has it now.</summary>
+    public (int Width, int Height) SizeOf(ulong window)
+    {
+        Assert.NotEqual(0, XGetGeometry(_display, (nuint)window, out _, out _, out _, out var width, out var height, out _, out _));
+        return ((int)width, (int)height);
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     private void Send(ulong window, nint mask, ref TestEvent xevent)
@@ -150,6 +164,12 @@ internal sealed class X11TestClient : IDisposable
 
     [DllImport(kLibrary)]
     private static extern int XSync(IntPtr display, int discard);
+
+    [DllImport(kLibrary)]
+    private static extern int XResizeWindow(IntPtr display, nuint window, uint width, uint height);
+
+    [DllImport(kLibrary)]
+    private static extern int XGetGeometry(IntPtr display, nuint drawable, out nuint root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
 
     /// <summary>The fields of Xlib's 192-byte event union that these tests fill, at their x86-64 offsets.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 192)]

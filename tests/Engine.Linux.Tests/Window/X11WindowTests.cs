@@ -151,6 +151,22 @@ public sealed class X11WindowTests : IDisposable
         Assert.Equal((400, 240), (window.Width, window.Height));
     }
 
+    /// <summary>Another client may make the window any size; the picture is drawn in a child only the game sizes, so no driver is asked for more than it can make.</summary>
+    [X11Fact]
+    public void TheDrawnSurfaceFillsTheWindowButNeverGrowsPastItsLargestSize()
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+        window.LargestSurface = (400, 300);
+
+        client.Resize(window.Handle, 32767, 250);
+        PumpUntil(window, () => client.SizeOf(window.SurfaceHandle) == (400, 250));
+        client.Resize(window.Handle, 200, 100);
+        PumpUntil(window, () => client.SizeOf(window.SurfaceHandle) == (200, 100));
+
+        Assert.Equal((200, 100), (window.Width, window.Height));
+    }
+
     [X11Fact]
     public void TheCursorHidesAndShowsAgain()
     {

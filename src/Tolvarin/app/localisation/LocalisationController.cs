@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using Engine.Storage;
 using Nalvo;
 
 /// <summary>The game's texts in every language its files supply, the current language, and look-ups by key.</summary>
@@ -127,7 +128,7 @@ public sealed class LocalisationController : Singleton<LocalisationController>
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path))
+            return JsonSerializer.Deserialize<T>(BoundedFile.ReadStoredText(path))
                 ?? throw new JsonException("the file holds no record");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or ArgumentException)

@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+using Engine.Storage;
+
+namespace Tolvarin.Desktop.Tests;
+
+/// <summary>A capture plays on a data folder of its own under the temporary folder; however it ends, that folder does not stay behind.</summary>
+[Collection(HostFolders.kCollection)]
+public sealed class CaptureLifetimeTests : IDisposable
+{
+    private readonly HostFolders _folders = new();
+    private readonly string _temporary;
+    private readonly string _shots;
+
+    public CaptureLifetimeTests()
+    {
+        _temporary = Directory.CreateDirectory(Path.Combine(_folders.Root, "tmp")).FullName;
+        _shots = Path.Combine(_folders.Root, "shots");
+    }
+
+    public void Dispose() => _folders.Dispose();
+
+    [EglFact]
+    public void A_signal_ends_a_capture_through_the_game_s_quit_and_removes_its_data_folder()
+    {
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            using var game = Capture(["--frames", "1000000", "--size", "64x36"], Path.Combine(_shots, signal.ToString()));
+            game.WaitForLog("[CaptureHost] First frame drawn");
+
+            game.Signal(signal);
+
+            Assert.True(game.WaitForExit(), $"the capture ran on after {signal}");
+            Assert.True(game.ExitCode == ExitCodes.kSuccess, $"{signal} ended the capture with code {game.ExitCode}");
+            Assert.Contains("[CaptureHost] The game quit before frame 1000000", game.Log(), StringComparison.Ordinal);
+            Assert.Empty(Directory.EnumerateDirectories(_temporary, CaptureDataFolder.kPrefix + "*"));
+        }
+    }
+
+    /// <summary>Start-up may wait on a pipe (an input script from a shell's process substitution) that nothing writes into.</summary>
+    [EglFact]
+    public void A_signal_while_the_capture_starts_up_ends_it_and_removes_its_data_folder()
+    {
+        var script = NamedPipes.Make(Path.Combine(_folders.Root, "script"));
+        using var game = Capture(["--frames", "10", "--size", "64x36", "--input", script], _shots);
+        // Opening a pipe to write waits until the capture has opened it to read, and then waits for its lines.
+        var writer = Task.Run(() => new FileStream(script, FileMode.Open, FileAccess.Write));
+        Assert.True(writer.Wait(GameProcess.kPatience), "the capture never opened its input script");
+        using var pipe = writer.Result;
+
+        game.Signal(PosixSignal.SIGTERM);
+
+        Assert.True(game.WaitForExit(), "the capture waited on its input script after SIGTERM");
+        Assert.Contains(ShutdownSignals.kStartupInterrupted, game.Log(), StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateDirectories(_temporary, CaptureDataFolder.kPrefix + "*"));
+    }
+
+    [EglFact]
+    public void A_capture_removes_the_data_folders_that_killed_captures_left_and_no_other()
+    {
+        _folders.Set("TMPDIR", _temporary);
+        var killed = Folder(CaptureDataFolder.kPrefix + "killed", DataFolderLock.kFileName, "preferences.json");
+        var running = Folder(CaptureDataFolder.kPrefix + "running", DataFolderLock.kFileName);
+        var starting = Folder(CaptureDataFolder.kPrefix + "starting");
+        var other = Folder("tolvarin-host-other", DataFolderLock.kFileName);
+        using var claim = DataFolderLock.TryTake(running);
+
+        Assert.Equal(ExitCodes.kSuccess, Program.Main(["--capture", _shots, "--frames", "1", "--size", "64x36"]));
+
+        Assert.Equal([running, starting, other], Directory.EnumerateDirectories(_temporary).Order(StringComparer.Ordinal));
+        Assert.Contains($"[CaptureHost] Removed {killed}, the data folder of a capture that was killed", File.ReadAllText(Path.Combine(_shots, "capture.log")), StringComparison.Ordinal);
+    }
+
+    private GameProcess Capture(IEnumerable<string> args, string shots) =>
+        new(_folders.Root, "", ["--capture", shots, .. args], logPath: Path.Combine(shots, "capture.log"), temporaryFolder: _temporary);
+
+    private string Folder(string name, params string[] files)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_temporary, name)).FullName;
+        foreach (var file in files)
+            File.WriteAllText(Path.Combine(folder, file), "");
+        return folder;
+    }
+}
