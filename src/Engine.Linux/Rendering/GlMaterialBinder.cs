@@ -32,6 +32,9 @@ internal sealed class GlMaterialBinder
     /// <summary>How many times this frame's draws changed the program in use.</summary>
     public int ProgramChanges { get; private set; }
 
+    /// <summary>How many programs have drawn for the first time so far: the driver finishes compiling a program at its first draw.</summary>
+    public int ProgramsFirstDrawn { get; private set; }
+
     public void BeginFrame(RenderFrame frame)
     {
         ProgramChanges = 0;
@@ -137,6 +140,12 @@ internal sealed class GlMaterialBinder
             _program = program.Handle;
             ProgramChanges++;
             _bound = default;
+            if (!program.HasDrawn)
+            {
+                program.HasDrawn = true;
+                ProgramsFirstDrawn++;
+            }
+
             _gl.UseProgram(program.Handle);
         }
 

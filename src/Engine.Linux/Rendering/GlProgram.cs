@@ -36,6 +36,9 @@ internal sealed class GlProgram : IDisposable
         Shadow = new GlUniformShadow(HighestSingleLocation() + 1);
     }
 
+    /// <summary>True once the program has been used for a draw.</summary>
+    public bool HasDrawn { get; set; }
+
     /// <summary>The shader's name.</summary>
     public string Name { get; }
 

@@ -90,6 +90,9 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
     /// <summary>How many times the last frame changed the shader program in use, a change costing the driver more than most draws.</summary>
     public int ProgramChanges => _binder.ProgramChanges;
 
+    /// <summary>How many programs have drawn for the first time so far: a software driver compiles the code for a program's state at its first draw, in that draw.</summary>
+    public int ProgramsFirstDrawn => _binder.ProgramsFirstDrawn;
+
     public void Render(RenderFrame frame)
     {
         _frame++;

@@ -7,6 +7,12 @@ namespace Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    [ThreadStatic]
+    private static int t_written;
+
+    /// <summary>How many files this thread has written so far: a write flushes to the disk, which a frame can feel.</summary>
+    public static int WrittenOnThisThread => t_written;
+
     public static string TemporaryPathOf(string path) => path + ".tmp";
 
     public static void WriteAllText(string path, string text) => Write(path, stream =>
@@ -41,6 +47,7 @@ public static class AtomicFile
             }
 
             File.Move(temporary, path, overwrite: true);
+            t_written++;
         }
         catch
         {

@@ -29,6 +29,9 @@ internal sealed class HeadlessRenderer : IDisposable
     /// <summary>Warnings and errors logged so far.</summary>
     public IReadOnlyList<string> Warnings => _sink.Problems;
 
+    /// <summary>Every line the world logged.</summary>
+    public IReadOnlyList<string> LogLines => _sink.Lines;
+
     public GlRenderBackend Backend { get; }
 
     public int Width { get; }
