@@ -18,6 +18,9 @@ public sealed class FrameNotes
     private int _collections2;
     private TimeSpan _pauses;
     private int _filesWritten;
+    private RoutineHandle? _longestRoutine;
+    private long _longestRoutineTicks;
+    private long _writingTicks;
 
     /// <summary>Scenes whose builders ran this frame.</summary>
     public int ScenesBuilt { get; private set; }
@@ -43,12 +46,15 @@ public sealed class FrameNotes
         SoundsMade = 0;
         SoundsWaitedFor = 0;
         Array.Clear(_partTicks);
+        _longestRoutine = null;
+        _longestRoutineTicks = 0;
         _partStarted = Stopwatch.GetTimestamp();
         _collections0 = GC.CollectionCount(0);
         _collections1 = GC.CollectionCount(1);
         _collections2 = GC.CollectionCount(2);
         _pauses = GC.GetTotalPauseDuration();
         _filesWritten = AtomicFile.WrittenOnThisThread;
+        _writingTicks = AtomicFile.WritingTicksOnThisThread;
     }
 
     internal void SceneBuilt(string name)
@@ -60,6 +66,16 @@ public sealed class FrameNotes
     internal void SoundMade() => SoundsMade++;
 
     internal void SoundWaitedFor() => SoundsWaitedFor++;
+
+    /// <summary>Keeps the routine that ran longest this frame (one step of it, to its next wait).</summary>
+    internal void RoutineRan(RoutineHandle routine, long ticks)
+    {
+        if (ticks > _longestRoutineTicks)
+        {
+            _longestRoutine = routine;
+            _longestRoutineTicks = ticks;
+        }
+    }
 
     /// <summary>Ends <paramref name="part"/> of the step: the time since the part before it ended is its own.</summary>
     internal void EndPart(FramePart part)
@@ -90,6 +106,12 @@ public sealed class FrameNotes
             }
         }
 
+        var routineMs = Stopwatch.GetElapsedTime(0, _longestRoutineTicks).TotalMilliseconds;
+        if (_longestRoutine is { } routine && routineMs >= frameMs / 10)
+        {
+            Append(text, string.Create(inv, $"routine {routine.Name} on {routine.Owner.GetType().Name} {routineMs:0} ms"));
+        }
+
         if (ScenesBuilt > 0)
         {
             Append(text, ScenesBuilt > 1 ? string.Create(inv, $"scene load {LastScene} (and {ScenesBuilt - 1} more)") : $"scene load {LastScene}");
@@ -97,7 +119,12 @@ public sealed class FrameNotes
 
         AppendCount(text, "sound made", SoundsMade);
         AppendCount(text, "wait for a sound made ahead", SoundsWaitedFor);
-        AppendCount(text, "save", AtomicFile.WrittenOnThisThread - _filesWritten);
+        var saves = AtomicFile.WrittenOnThisThread - _filesWritten;
+        if (saves > 0)
+        {
+            var writing = Stopwatch.GetElapsedTime(0, AtomicFile.WritingTicksOnThisThread - _writingTicks).TotalMilliseconds;
+            Append(text, string.Create(inv, $"{(saves == 1 ? "save" : $"save x{saves}")} {writing:0} ms"));
+        }
         var generation = GC.CollectionCount(2) > _collections2 ? 2 : GC.CollectionCount(1) > _collections1 ? 1 : GC.CollectionCount(0) > _collections0 ? 0 : -1;
         if (generation >= 0)
         {

@@ -51,8 +51,11 @@ internal sealed class LongFramesBenchmark
         var clock = new FrameClock(play.World, play.Backend!);
         FirstScene.DrawAhead(play.World);
         FirstScene.Build(play.World);
-        StepUntil(play, clock, () => ApplicationController.viewController?.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false });
+        Step(play, clock);
+
+        // As the host does once the first frame is drawn.
         FirstScene.DrawLaterScreensAhead(play.World);
+        StepUntil(play, clock, () => ApplicationController.viewController?.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false });
         var startUp = _ms.Count;
         var views = ApplicationController.viewController!;
         for (var set = kFirstSet; set <= kLastSet; set++)
