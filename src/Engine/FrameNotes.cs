@@ -5,7 +5,7 @@ using Engine.Storage;
 
 namespace Engine;
 
-/// <summary>What the frame being stepped did that can make it long: scenes built, sounds made or waited for, files written, garbage collections; a host names them when a frame runs long.</summary>
+/// <summary>What the frame being stepped did that can make it long: the time of each part of the step, the longest routine, scenes built, sounds made or waited for, files written, garbage collections; a host names them when a frame runs long.</summary>
 /// <remarks>
 /// Noting is counting (and keeping the last scene's name, a string the scene already holds), so a frame allocates
 /// nothing for it; only <see cref="Describe"/> makes text, for the rare long frame. The world clears the notes as each
@@ -13,14 +13,19 @@ namespace Engine;
 /// </remarks>
 public sealed class FrameNotes
 {
+    private static readonly string[] PartNames = ["starting components", "updates", "scene changes", "routines and tweens", "late updates", "destroying", "drawing", "end of frame"];
+
+    private readonly long[] _partTicks = new long[PartNames.Length];
+    private long _partStarted;
     private int _collections0;
     private int _collections1;
     private int _collections2;
     private TimeSpan _pauses;
     private int _filesWritten;
-    private RoutineHandle? _longestRoutine;
-    private long _longestRoutineTicks;
     private long _writingTicks;
+    private string? _longestRoutine;
+    private Type? _longestRoutineOwner;
+    private long _longestRoutineTicks;
 
     /// <summary>Scenes whose builders ran this frame.</summary>
     public int ScenesBuilt { get; private set; }
@@ -34,11 +39,6 @@ public sealed class FrameNotes
     /// <summary>Sounds this frame waited for from the worker that makes them ahead, which had not finished them yet.</summary>
     public int SoundsWaitedFor { get; private set; }
 
-    private static readonly string[] PartNames = ["starting components", "updates", "scene changes", "routines and tweens", "late updates", "destroying", "drawing", "end of frame"];
-
-    private readonly long[] _partTicks = new long[PartNames.Length];
-    private long _partStarted;
-
     internal void BeginFrame()
     {
         ScenesBuilt = 0;
@@ -47,6 +47,7 @@ public sealed class FrameNotes
         SoundsWaitedFor = 0;
         Array.Clear(_partTicks);
         _longestRoutine = null;
+        _longestRoutineOwner = null;
         _longestRoutineTicks = 0;
         _partStarted = Stopwatch.GetTimestamp();
         _collections0 = GC.CollectionCount(0);
@@ -67,12 +68,13 @@ public sealed class FrameNotes
 
     internal void SoundWaitedFor() => SoundsWaitedFor++;
 
-    /// <summary>Keeps the routine that ran longest this frame (one step of it, to its next wait).</summary>
+    /// <summary>Keeps the name and owner's type of the routine that ran longest this frame (one step of it, to its next wait), not the routine, which would keep its object alive.</summary>
     internal void RoutineRan(RoutineHandle routine, long ticks)
     {
         if (ticks > _longestRoutineTicks)
         {
-            _longestRoutine = routine;
+            _longestRoutine = routine.Name;
+            _longestRoutineOwner = routine.Owner.GetType();
             _longestRoutineTicks = ticks;
         }
     }
@@ -109,7 +111,7 @@ public sealed class FrameNotes
         var routineMs = Stopwatch.GetElapsedTime(0, _longestRoutineTicks).TotalMilliseconds;
         if (_longestRoutine is { } routine && routineMs >= frameMs / 10)
         {
-            Append(text, string.Create(inv, $"routine {routine.Name} on {routine.Owner.GetType().Name} {routineMs:0} ms"));
+            Append(text, string.Create(inv, $"routine {routine} on {_longestRoutineOwner?.Name} {routineMs:0} ms"));
         }
 
         if (ScenesBuilt > 0)
@@ -125,6 +127,7 @@ public sealed class FrameNotes
             var writing = Stopwatch.GetElapsedTime(0, AtomicFile.WritingTicksOnThisThread - _writingTicks).TotalMilliseconds;
             Append(text, string.Create(inv, $"{(saves == 1 ? "save" : $"save x{saves}")} {writing:0} ms"));
         }
+
         var generation = GC.CollectionCount(2) > _collections2 ? 2 : GC.CollectionCount(1) > _collections1 ? 1 : GC.CollectionCount(0) > _collections0 ? 0 : -1;
         if (generation >= 0)
         {
