@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 
 namespace Engine;
 
@@ -107,6 +108,7 @@ internal sealed class RoutineScheduler
 
     private void Resume(RoutineHandle routine)
     {
+        var started = Stopwatch.GetTimestamp();
         try
         {
             routine.Resume(_world.Clock);
@@ -115,6 +117,8 @@ internal sealed class RoutineScheduler
         {
             Fail(routine, exception);
         }
+
+        _world.FrameNotes.RoutineRan(routine, Stopwatch.GetTimestamp() - started);
     }
 
     private void Fail(RoutineHandle routine, Exception exception)

@@ -215,6 +215,7 @@ public sealed class SceneManager
         _scenes.Add(scene);
         scene.IsLoaded = true;
         _building = scene;
+        _world.FrameNotes.SceneBuilt(scene.Name);
         try
         {
             _builders[scene.Name](scene);

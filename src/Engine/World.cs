@@ -75,6 +75,9 @@ public sealed class World : IDisposable
     public RenderSystem Rendering { get; }
     public AudioSystem Audio { get; }
 
+    /// <summary>What the frame being stepped did that can make it long, for the host to name when it does.</summary>
+    public FrameNotes FrameNotes { get; } = new();
+
     /// <summary>Routines that are running now, on any component.</summary>
     public int RunningRoutineCount => Routines.RunningCount;
 
@@ -126,19 +129,28 @@ public sealed class World : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Clock.BeginFrame(seconds);
+        FrameNotes.BeginFrame();
         Input.BeginFrame();
         Lifecycle.StartPendingComponents();
+        FrameNotes.EndPart(FramePart.Starts);
         Lifecycle.Update();
+        FrameNotes.EndPart(FramePart.Updates);
         Scenes.ProcessOperations();
+        FrameNotes.EndPart(FramePart.SceneChanges);
         Routines.Advance();
         DelayedCalls.Advance();
         Tweens.Advance(Clock.DeltaTime);
+        FrameNotes.EndPart(FramePart.Routines);
         Lifecycle.LateUpdate();
+        FrameNotes.EndPart(FramePart.LateUpdates);
         Lifecycle.DestroyPending();
+        FrameNotes.EndPart(FramePart.Destroying);
         Rendering.EndFrame();
+        FrameNotes.EndPart(FramePart.Drawing);
         Routines.AdvanceEndOfFrame();
         Audio.EndFrame();
         Log.AnnouncePending(_reportCallbackException);
+        FrameNotes.EndPart(FramePart.EndOfFrame);
     }
 
     /// <summary>Runs <paramref name="count"/> frames of the clock's fixed frame time.</summary>

@@ -23,9 +23,6 @@ public sealed class WindowHost
     /// <summary>The X protocol's limit on a window's side.</summary>
     private const int kLargestWindowSide = 32767;
 
-    /// <summary>A step and draw longer than this is a visible stall.</summary>
-    private const int kStallMs = 50;
-
     private static readonly TimeSpan kHiddenPoll = TimeSpan.FromMilliseconds(50);
 
     private readonly HostOptions _options;
@@ -40,9 +37,7 @@ public sealed class WindowHost
     private int _swapInterval = -1;
     private int _frames;
     private double _hiddenSeconds;
-    private double _longestFrameMs;
-    private int _longestFrame;
-    private int _framesOver50Ms;
+    private FrameClock? _frameClock;
 
     private WindowHost(HostOptions options, HostWorld host, X11Window window, EglContext context, GlSizeLimits limits, Stopwatch sinceStart)
     {
@@ -141,6 +136,8 @@ public sealed class WindowHost
     {
         var pacer = new FramePacer();
         signals.BeginFrames();
+        var frameClock = new FrameClock(_world, backend);
+        _frameClock = frameClock;
         _clock.Start();
         var previous = 0.0;
         while (!_quitRequested)
@@ -169,7 +166,7 @@ public sealed class WindowHost
             }
 
             var now = _clock.Elapsed.TotalSeconds;
-            var frameStarted = Stopwatch.GetTimestamp();
+            frameClock.BeginFrame();
             _world.Step((float)Math.Min(now - previous, kLongestFrameSeconds));
             previous = now;
             if (_frames == 0)
@@ -186,7 +183,7 @@ public sealed class WindowHost
             _size.NoteFrame(backend);
             backend.Present();
             _frames++;
-            NoteFrameTime(Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds);
+            frameClock.EndFrame();
             if (_frames == 1)
             {
                 _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] First frame drawn {_sinceStart.Elapsed.TotalSeconds:0.000} s after start"));
@@ -203,31 +200,14 @@ public sealed class WindowHost
         LogDrawReport();
     }
 
-    /// <summary>Keeps the longest step and draw after the first frame, the stalls a player sees while screens open.</summary>
-    private void NoteFrameTime(double ms)
-    {
-        if (_frames == 1)
-        {
-            return;
-        }
-
-        if (ms > kStallMs)
-        {
-            _framesOver50Ms++;
-        }
-
-        if (ms > _longestFrameMs)
-        {
-            _longestFrameMs = ms;
-            _longestFrame = _frames;
-        }
-    }
-
     private void LogDrawReport()
     {
         var seconds = _clock.Elapsed.TotalSeconds;
         _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] Drew {_frames} frames in {seconds:0.0} s ({_frames / Math.Max(seconds - _hiddenSeconds, 1e-6):0.0} per second), minimised without drawing for {_hiddenSeconds:0.0} s"));
-        _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] Longest frame after the first: {_longestFrameMs:0.0} ms (frame {_longestFrame}); frames over {kStallMs} ms: {_framesOver50Ms}"));
+        if (_frameClock is { } frames)
+        {
+            _world.Log.Info(string.Create(CultureInfo.InvariantCulture, $"[{nameof(WindowHost)}] Longest frame after the first: {frames.LongestMs:0.0} ms (frame {frames.LongestFrame}); frames over {FrameClock.kStallMs} ms: {frames.Stalls}; over {FrameClock.kLongMs} ms: {frames.LongFrames}"));
+        }
     }
 
     /// <summary>

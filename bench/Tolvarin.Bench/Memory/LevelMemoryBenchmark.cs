@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
@@ -73,7 +72,7 @@ public class LevelMemoryBenchmark
         FirstScene.BuildAtLevel(play.World, kFirstLevel);
         var first = DataController.instance.GetLevelForID(kFirstLevel)!;
         var level = first;
-        StepUntil(play, () => ApplicationController.viewController is { } shown && IsPlaying(play, shown, level), kCompletionFrames);
+        StepUntil(play, () => ApplicationController.viewController is { } shown && ShownLevel.IsPlaying(play, shown, level), kCompletionFrames);
         var views = ApplicationController.viewController!;
         for (var played = 1; ; played++)
         {
@@ -94,35 +93,21 @@ public class LevelMemoryBenchmark
                 }
 
                 views.ChangeLocation<ViewGameLoad>(next, immediate: false);
-                StepUntil(play, () => IsPlaying(play, views, next), kCompletionFrames);
+                StepUntil(play, () => ShownLevel.IsPlaying(play, views, next), kCompletionFrames);
                 level = next;
                 continue;
             }
 
-            CompleteShownLevel(views);
-            if (!StepUntil(play, () => IsPlaying(play, views, next), kCompletionFrames))
+            ShownLevel.Complete(views);
+            if (!StepUntil(play, () => ShownLevel.IsPlaying(play, views, next), kCompletionFrames))
             {
                 views.ChangeLocation<ViewGameLoad>(next, immediate: true);
-                StepUntil(play, () => IsPlaying(play, views, next), kCompletionFrames);
+                StepUntil(play, () => ShownLevel.IsPlaying(play, views, next), kCompletionFrames);
             }
 
             level = next;
         }
     }
-
-    /// <summary>
-    /// The shown game screen is named only inside these two calls, kept out of line: a reference the loop's own
-    /// frame held would keep a played level's scene alive to the measurement.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void CompleteShownLevel(ViewController views) => ((ViewGame)views.currentLocation!).CompleteLevel();
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void ExitShownLevel(ViewController views) => ((ViewGame)views.currentLocation!).ExitToMenu(null, 0f);
-
-    private static bool IsPlaying(BenchPlay play, ViewController views, LevelVO level) =>
-        views.currentLocation is ViewGame { level: { } shown, state: ViewState.Active } && shown.id == level.id
-        && play.World.Scenes.FindFirst<GameDisplay>() is { state: GameDisplayState.Ready, IsMovingPlayhead: false };
 
     /// <summary>Steps frames, each waited for until drawn: a software renderer left to queue frames holds on to memory of its own.</summary>
     private static void Steps(BenchPlay play, int frames)
@@ -151,7 +136,7 @@ public class LevelMemoryBenchmark
 
     private static void ReportAtLevelSelect(BenchPlay play, ViewController views, int played)
     {
-        ExitShownLevel(views);
+        ShownLevel.Exit(views);
         StepUntil(play, () => views.currentLocation is ViewLevelSelect { state: ViewState.Active, isLocked: false }, kCompletionFrames);
         Steps(play, kSettleFrames);
         Report(play, $"After {played} levels");

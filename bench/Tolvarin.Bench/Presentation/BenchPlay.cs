@@ -44,6 +44,9 @@ internal sealed class BenchPlay : IDisposable
 
     public World World { get; }
 
+    /// <summary>The GL back-end that draws the world; null when not drawn.</summary>
+    public GlRenderBackend? Backend => _backend;
+
     public GameEngine Engine { get; private set; } = null!;
 
     public GameDisplay Display { get; private set; } = null!;

@@ -29,8 +29,15 @@ internal sealed class GlMaterialBinder
         _resources = resources;
     }
 
+    /// <summary>How many times this frame's draws changed the program in use.</summary>
+    public int ProgramChanges { get; private set; }
+
+    /// <summary>How many programs have drawn for the first time so far: the driver finishes compiling a program at its first draw.</summary>
+    public int ProgramsFirstDrawn { get; private set; }
+
     public void BeginFrame(RenderFrame frame)
     {
+        ProgramChanges = 0;
         _time = new Vector4(frame.Time, frame.UnscaledTime, frame.DeltaTime, frame.FrameCount);
         _globals = frame.Globals;
         _program = 0;
@@ -53,7 +60,14 @@ internal sealed class GlMaterialBinder
     }
 
     /// <summary>Binds a batched program for a run of draws: one model-view-projection (or model) matrix a slot and each slot's per-mesh properties, an upload each.</summary>
-    public unsafe void BindBatch(GlProgram program, ReadOnlySpan<DrawCommand> run, Matrix4x4 viewProjection, GlPassTarget target, int frame)
+    public void BindBatch(GlProgram program, ReadOnlySpan<DrawCommand> run, Matrix4x4 viewProjection, GlPassTarget target, int frame) =>
+        BindBatch(program, run, viewProjection, target, frame, alone: false);
+
+    /// <summary>Binds a batched program for one mesh drawn with its own vertices, which all read slot 0, placed as the plain program would place them.</summary>
+    public void BindAlone(GlProgram program, in DrawCommand draw, Matrix4x4 viewProjection, GlPassTarget target, int frame) =>
+        BindBatch(program, new ReadOnlySpan<DrawCommand>(in draw), viewProjection, target, frame, alone: true);
+
+    private unsafe void BindBatch(GlProgram program, ReadOnlySpan<DrawCommand> run, Matrix4x4 viewProjection, GlPassTarget target, int frame, bool alone)
     {
         Use(program, target);
         var matrices = _slotMatrices.AsSpan(0, run.Length);
@@ -70,7 +84,8 @@ internal sealed class GlMaterialBinder
 
         if (!perMesh)
         {
-            SetMatrix(program, program.ViewProjection, viewProjection);
+            SetMatrix(program, program.ViewProjection, alone ? matrices[0] * viewProjection : viewProjection);
+            SetFloat(program, program.BatchAlone, alone ? 1f : 0f);
         }
 
         var material = run[0].Material;
@@ -123,7 +138,14 @@ internal sealed class GlMaterialBinder
         if (_program != program.Handle)
         {
             _program = program.Handle;
+            ProgramChanges++;
             _bound = default;
+            if (!program.HasDrawn)
+            {
+                program.HasDrawn = true;
+                ProgramsFirstDrawn++;
+            }
+
             _gl.UseProgram(program.Handle);
         }
 
@@ -227,6 +249,14 @@ internal sealed class GlMaterialBinder
         if (location >= 0 && program.Shadow.Update(location, value))
         {
             _gl.Uniform4(location, value);
+        }
+    }
+
+    private void SetFloat(GlProgram program, int location, float value)
+    {
+        if (location >= 0 && program.Shadow.Update(location, new Vector4(value, 0f, 0f, 0f)))
+        {
+            _gl.Uniform1(location, value);
         }
     }
 

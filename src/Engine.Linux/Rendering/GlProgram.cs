@@ -28,12 +28,16 @@ internal sealed class GlProgram : IDisposable
         BatchMvp = gl.GetUniformLocation(handle, "engine_BatchMVP");
         BatchModel = gl.GetUniformLocation(handle, "engine_BatchModel");
         ViewProjection = gl.GetUniformLocation(handle, "engine_ViewProjection");
+        BatchAlone = gl.GetUniformLocation(handle, "engine_BatchAlone");
         SlotProperties = ReadSlotProperties(gl, handle);
         Time = gl.GetUniformLocation(handle, "engine_Time");
         ScreenSize = gl.GetUniformLocation(handle, "engine_ScreenSize");
         CameraPosition = gl.GetUniformLocation(handle, "engine_CameraPosition");
         Shadow = new GlUniformShadow(HighestSingleLocation() + 1);
     }
+
+    /// <summary>True once the program has been used for a draw.</summary>
+    public bool HasDrawn { get; set; }
 
     /// <summary>The shader's name.</summary>
     public string Name { get; }
@@ -59,8 +63,11 @@ internal sealed class GlProgram : IDisposable
     /// <summary>mat4[<see cref="GlDrawBatcher.Slots"/>]: each batched mesh's model matrix, for batched variants that light in world space.</summary>
     public int BatchModel { get; }
 
-    /// <summary>mat4: the pass's view-projection, beside <see cref="BatchModel"/>.</summary>
+    /// <summary>mat4: the pass's view-projection, beside <see cref="BatchModel"/>; a mesh drawn alone puts its model-view-projection here.</summary>
     public int ViewProjection { get; }
+
+    /// <summary>float: 1 while <see cref="ViewProjection"/> holds a lone mesh's model-view-projection, which then places its vertices.</summary>
+    public int BatchAlone { get; }
 
     /// <summary>
     /// Properties a batched variant takes per mesh: a uniform array "engine_Batch_Name" holds each mesh's "_Name", so
@@ -87,7 +94,7 @@ internal sealed class GlProgram : IDisposable
 
     private int HighestSingleLocation()
     {
-        var highest = Math.Max(Math.Max(Math.Max(MatrixMvp, MatrixModel), Math.Max(MatrixView, MatrixProjection)), Math.Max(Math.Max(ViewProjection, Time), Math.Max(ScreenSize, CameraPosition)));
+        var highest = Math.Max(Math.Max(Math.Max(MatrixMvp, MatrixModel), Math.Max(MatrixView, MatrixProjection)), Math.Max(Math.Max(ViewProjection, Math.Max(BatchAlone, Time)), Math.Max(ScreenSize, CameraPosition)));
         foreach (var uniform in Uniforms)
         {
             highest = Math.Max(highest, uniform.Location);

@@ -56,9 +56,11 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         _batcher = new GlDrawBatcher(_resources, _shaders);
         _postProcess = new GlPostProcess(_resources, _shaders, _state, _targets, _binder, Warn);
 
-        // Attributes a mesh leaves out read these: white vertices facing a camera that looks along +z.
+        // Attributes a mesh leaves out read these: white vertices facing a camera that looks along +z, and a mesh drawn alone
+        // through a batched program is its slot 0.
         _gl.VertexAttrib4(2, 1f, 1f, 1f, 1f);
         _gl.VertexAttrib3(1, 0f, 0f, -1f);
+        _gl.VertexAttrib1(5, 0f);
         _gl.StencilMask(0xFF);
         Renderer = _gl.GetStringS(StringName.Renderer) ?? "unknown";
         Version = _gl.GetStringS(StringName.Version) ?? "unknown";
@@ -99,6 +101,12 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>The screen size the last frame was drawn at, or failed at.</summary>
     public (int Width, int Height) LastFrameSize { get; private set; }
+
+    /// <summary>How many times the last frame changed the shader program in use, a change costing the driver more than most draws.</summary>
+    public int ProgramChanges => _binder.ProgramChanges;
+
+    /// <summary>How many programs have drawn for the first time so far: a software driver compiles the code for a program's state at its first draw, in that draw.</summary>
+    public int ProgramsFirstDrawn => _binder.ProgramsFirstDrawn;
 
     public void Render(RenderFrame frame)
     {
@@ -320,7 +328,7 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         {
             foreach (ref readonly var draw in run)
             {
-                Draw(draw, program, pass, viewProjection, target);
+                Draw(draw, batched, pass, viewProjection, target);
             }
 
             return count;
@@ -332,6 +340,12 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         return count;
     }
 
+    /// <summary>
+    /// Draws one mesh on its own. Where its program's batched variant is built, the mesh goes through that as a batch of
+    /// one (its own vertices read slot 0): otherwise the program would be changed for its variant and back around every
+    /// run, which costs the driver far more than the draw, and the variant places and shades a lone mesh's vertices as
+    /// the program does.
+    /// </summary>
     private void Draw(in DrawCommand draw, GlProgram program, CameraPass pass, Matrix4x4 viewProjection, GlPassTarget target)
     {
         var mesh = _resources.GetMesh(draw.Mesh, _frame);
@@ -341,7 +355,15 @@ public sealed class GlRenderBackend : IRenderBackend, IDisposable
         }
 
         _state.Apply(draw.Material, pass.InvertCulling);
-        _binder.Bind(program, draw.Material, draw.Overrides, new GlDrawMatrices(draw.Model, pass.View, pass.Projection, draw.Model * viewProjection), target, _frame);
+        if ((program.CanDrawBatches ? program : _shaders.BatchedIfBuilt(program)) is { } batched)
+        {
+            _binder.BindAlone(batched, draw, viewProjection, target, _frame);
+        }
+        else
+        {
+            _binder.Bind(program, draw.Material, draw.Overrides, new GlDrawMatrices(draw.Model, pass.View, pass.Projection, draw.Model * viewProjection), target, _frame);
+        }
+
         DrawCalls += mesh.Draw(draw.SubMesh) ? 1 : 0;
     }
 

@@ -81,6 +81,9 @@ internal sealed class GlShaderLibrary : IDisposable
         return batched;
     }
 
+    /// <summary>The batched variant of <paramref name="program"/> if one has been built already, else null: a draw of its own never waits for a compile.</summary>
+    public GlProgram? BatchedIfBuilt(GlProgram program) => _batched.GetValueOrDefault(program);
+
     /// <summary>
     /// Builds the programs <paramref name="variants"/> name, as their first draws would, taking them off the queue
     /// until <paramref name="budget"/> is spent (at least one a call); the rest wait for the next call.

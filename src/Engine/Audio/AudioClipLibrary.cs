@@ -14,12 +14,14 @@ public sealed class AudioClipLibrary
     private readonly AudioSystem _audio;
     private readonly string _contentPath;
     private readonly Log _log;
+    private readonly FrameNotes _notes;
     private readonly Dictionary<string, Func<AudioClip>> _builders = [];
     private readonly Dictionary<string, AudioClip> _loaded = [];
     private readonly Dictionary<string, Task<AudioClip>> _ahead = [];
 
-    internal AudioClipLibrary(AudioSystem audio, string contentPath, Log log)
+    internal AudioClipLibrary(AudioSystem audio, string contentPath, Log log, FrameNotes notes)
     {
+        _notes = notes;
         _audio = audio;
         _contentPath = contentPath;
         _log = log;
@@ -83,7 +85,20 @@ public sealed class AudioClipLibrary
 
     /// <summary>The clip the worker made for <paramref name="path"/>, waited for; none when it was not asked for.</summary>
     /// <remarks>It is in the output format of its time: the load converts it again should the format have changed since.</remarks>
-    private AudioClip? Ahead(string path) => _ahead.Remove(path, out var ahead) ? ahead.GetAwaiter().GetResult() : null;
+    private AudioClip? Ahead(string path)
+    {
+        if (!_ahead.Remove(path, out var ahead))
+        {
+            return null;
+        }
+
+        if (!ahead.IsCompleted)
+        {
+            _notes.SoundWaitedFor();
+        }
+
+        return ahead.GetAwaiter().GetResult();
+    }
 
     private static void BuildAhead(List<(string Path, Func<AudioClip> Build, TaskCompletionSource<AudioClip> Clip)> queued, int sampleRate, int channels)
     {
@@ -105,6 +120,7 @@ public sealed class AudioClipLibrary
     {
         if (_builders.TryGetValue(path, out var build))
         {
+            _notes.SoundMade();
             return build();
         }
 
@@ -114,6 +130,7 @@ public sealed class AudioClipLibrary
             return null;
         }
 
+        _notes.SoundMade();
         try
         {
             using var stream = File.OpenRead(file);

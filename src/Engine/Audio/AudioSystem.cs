@@ -19,7 +19,7 @@ public sealed class AudioSystem
         Mixer = new AudioMixer(kDefaultSampleRate, kDefaultChannels);
         _sink = world.Own(new NullAudioSink(kDefaultSampleRate, kDefaultChannels));
         _sink.Start(Mixer);
-        Clips = new AudioClipLibrary(this, world.Settings.ContentPath, world.Log);
+        Clips = new AudioClipLibrary(this, world.Settings.ContentPath, world.Log, world.FrameNotes);
     }
 
     public AudioMixer Mixer { get; }

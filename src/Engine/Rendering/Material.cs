@@ -14,6 +14,9 @@ public sealed class Material : ShaderValues
 
     private readonly List<string> _keywords = [];
     private int? _renderQueue;
+    private string? _hashedShaderName;
+    private string? _hashedVariantKey;
+    private uint _variantHash;
 
     public Material(string shaderName)
     {
@@ -81,6 +84,22 @@ public sealed class Material : ShaderValues
 
     /// <summary>A number of its own, from 1, by which opaque draws are grouped so that those sharing the material sit together.</summary>
     internal uint SortId { get; } = (uint)Interlocked.Increment(ref s_lastSortId);
+
+    /// <summary>A hash of the shader name and keywords that is the same in every run (string hashes are not), worked out again only when either changes.</summary>
+    internal uint VariantHash
+    {
+        get
+        {
+            if (!ReferenceEquals(_hashedShaderName, ShaderName) || !ReferenceEquals(_hashedVariantKey, VariantKey))
+            {
+                _hashedShaderName = ShaderName;
+                _hashedVariantKey = VariantKey;
+                _variantHash = StableHash.Of(ShaderName, VariantKey);
+            }
+
+            return _variantHash;
+        }
+    }
 
     /// <summary>The shader name whose presence the render system last confirmed, so it checks each material once.</summary>
     internal string? CheckedShaderName { get; set; }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Engine.Storage;
 
 /// <summary>
@@ -7,6 +9,18 @@ namespace Engine.Storage;
 /// </summary>
 public static class AtomicFile
 {
+    [ThreadStatic]
+    private static int t_written;
+
+    [ThreadStatic]
+    private static long t_writingTicks;
+
+    /// <summary>How many files this thread has written so far: a write flushes to the disk, which a frame can feel.</summary>
+    public static int WrittenOnThisThread => t_written;
+
+    /// <summary>How long this thread has spent writing files so far, in stopwatch ticks.</summary>
+    public static long WritingTicksOnThisThread => t_writingTicks;
+
     public static string TemporaryPathOf(string path) => path + ".tmp";
 
     public static void WriteAllText(string path, string text) => Write(path, stream =>
@@ -23,6 +37,19 @@ public static class AtomicFile
 
     /// <summary>Runs <paramref name="write"/> on the temporary file, then puts it in place; on any error the old file is kept and the temporary one removed.</summary>
     public static void Write(string path, Action<Stream> write)
+    {
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            WriteInPlace(path, write);
+        }
+        finally
+        {
+            t_writingTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    private static void WriteInPlace(string path, Action<Stream> write)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
@@ -41,6 +68,7 @@ public static class AtomicFile
             }
 
             File.Move(temporary, path, overwrite: true);
+            t_written++;
         }
         catch
         {

@@ -140,6 +140,43 @@ public sealed class BatchedDrawTests
     }
 
     [EglFact]
+    public void A_lit_model_too_large_to_batch_between_two_runs_keeps_the_batched_program_and_the_picture()
+    {
+        using var renderer = new HeadlessRenderer();
+        var camera = renderer.AddOrthographicCamera(Color.Black);
+        camera.Orthographic = false;
+        new SceneLighting().Apply(renderer.World.Rendering.GlobalValues);
+        var lit = new Material(ShaderNames.StylisedLit);
+        for (var i = 0; i < 9; i++)
+        {
+            var model = renderer.AddRenderer($"Model {i}", i == 4 ? LargeCube() : Meshes.Cube(1f), lit, new Vector3(-3f + (i % 3 * 3f), -2f + (i / 3 * 2f), 6f));
+            model.Transform.LocalRotation = Rotations.Euler(20f + (i * 11f), 35f * i, 5f * i);
+        }
+
+        renderer.RenderFrame();
+        var drawnAlone = renderer.Picture;
+        renderer.World.RunFrames(FramesUntilBatched);
+        renderer.RenderFrame();
+
+        Assert.Empty(renderer.Warnings);
+        Assert.Equal(3, renderer.Backend.DrawCalls);
+        Assert.Equal(1, renderer.Backend.ProgramChanges);
+        Assert.Equal(drawnAlone, renderer.Picture);
+    }
+
+    /// <summary>A cube with more vertices than a batch takes from one mesh: the extra ones are used by no triangle.</summary>
+    private static Mesh LargeCube()
+    {
+        var cube = Meshes.Cube(1.4f);
+        var unused = 1100 - cube.VertexCount;
+        var triangles = cube.Triangles;
+        cube.Vertices = [.. cube.Vertices, .. Enumerable.Repeat(Vector3.Zero, unused)];
+        cube.Normals = [.. cube.Normals, .. Enumerable.Repeat(Vector3.UnitY, unused)];
+        cube.Triangles = triangles;
+        return cube;
+    }
+
+    [EglFact]
     public void A_batched_mesh_that_moves_or_changes_is_drawn_as_it_now_is()
     {
         using var renderer = new HeadlessRenderer();

@@ -28,6 +28,9 @@ internal sealed class HeadlessRenderer : IDisposable
     /// <summary>Warnings and errors logged so far.</summary>
     public IReadOnlyList<string> Warnings => _harness.Log.Problems;
 
+    /// <summary>Every line the world logged.</summary>
+    public IReadOnlyList<string> LogLines => _harness.Log.Lines;
+
     public GlRenderBackend Backend { get; }
 
     public int Width { get; }

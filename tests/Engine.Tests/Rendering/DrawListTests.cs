@@ -28,6 +28,36 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void Opaque_draws_group_by_shader_variant_then_by_material_and_stencil_writers_keep_their_place_first()
+    {
+        var scene = new RenderScene();
+        scene.AddCamera("Camera", new Vector3(0f, 0f, -10f));
+        var plainA = new Material(ShaderNames.UnlitColor);
+        var lit = new Material(ShaderNames.StylisedLit);
+        var plainB = new Material(ShaderNames.UnlitColor);
+        var faded = new Material(ShaderNames.StylisedLit);
+        faded.EnableKeyword("FADE");
+        var mask = new Material(ShaderNames.UnlitColor) { StencilPass = StencilOperation.Replace, StencilReference = 1 };
+        (string Name, Material Material)[] collected =
+        [
+            ("B1", plainB), ("Lit1", lit), ("A1", plainA), ("Faded1", faded), ("Mask", mask), ("B2", plainB), ("Lit2", lit), ("A2", plainA), ("Faded2", faded),
+        ];
+        foreach (var (name, material) in collected)
+        {
+            scene.AddQuad(name, new Vector3(0f, 0f, 5f), material);
+        }
+
+        var order = Assert.Single(scene.RenderOneFrame()).Draws.Select(d => d.Renderer!.Name).ToArray();
+
+        Assert.Equal("Mask", order[0]);
+        // Which variant comes first is the hash's choice; each is one stretch, its materials in the order they were made.
+        var variants = order.Skip(1).Select(name => name[0] is 'A' or 'B' ? 'U' : name[0]).ToArray();
+        Assert.Equal(3, variants.Where((variant, i) => i == 0 || variants[i - 1] != variant).Count());
+        Assert.Equal(["A1", "A2", "B1", "B2"], order.Where(name => name[0] is 'A' or 'B'));
+        Assert.Equal(["Lit1", "Lit2"], order.Where(name => name.StartsWith("Lit", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Negative_sorting_orders_come_first_and_depths_behind_the_camera_sort_as_the_farthest_last()
     {
         var scene = new RenderScene();

@@ -16,7 +16,9 @@
 // The back-end adds ENGINE_NO_MAIN_TEXTURE itself for a material without "_MainTex": the white texture it would sample
 // changes nothing, so that variant saves every pixel the lookup.
 // With BATCHED (the back-end's variant for many meshes in one draw) each vertex takes its mesh's model matrix and
-// tint from the batch's arrays, so it lands and looks exactly as a draw of its own would.
+// tint from the batch's arrays, so it lands and looks exactly as a draw of its own would. The back-end draws single
+// meshes through it too, as a batch of one, rather than swap programs around every run: such a mesh is placed by its
+// own model-view-projection, as the plain variant places it, so its pixels are the same either way.
 // The light and fog (litLight, litFog) serve either stage: a surface of flat faces may take them once a vertex.
 
 uniform vec4 _LightDirection = vec4(0.36, -0.8, 0.44, 0.0);
@@ -66,6 +68,8 @@ layout(location = 5) in float engine_BatchSlot;
 uniform mat4 engine_BatchModel[ENGINE_BATCH_SLOTS];
 uniform vec4 engine_Batch_TintColor[ENGINE_BATCH_SLOTS];
 uniform mat4 engine_ViewProjection;
+// 1 for a mesh drawn alone: engine_ViewProjection then holds its model-view-projection.
+uniform float engine_BatchAlone;
 #else
 uniform mat4 engine_MatrixMVP;
 uniform mat4 engine_MatrixModel;
@@ -100,7 +104,7 @@ void litVertex(vec3 position, vec3 normal)
     lit_Mask = engine_Uv2;
     lit_Light = vec4(-normalize(_LightDirection.xyz), 1.0 / (1.0 + _Wrap));
 #ifdef BATCHED
-    gl_Position = engine_ViewProjection * world;
+    gl_Position = engine_ViewProjection * (engine_BatchAlone > 0.5 ? vec4(position, 1.0) : world);
 #else
     gl_Position = engine_MatrixMVP * vec4(position, 1.0);
 #endif
