@@ -50,6 +50,40 @@ public sealed class LevelFramingTests
         Assert.Empty(outside);
     }
 
+    /// <summary>
+    /// The cameras stand 10 units back along their view, and a level whose camera is lowered brings its front cells
+    /// closer still: an astronaut starting there must not be cut by the near plane (in level 410 it was not drawn at
+    /// all, in 312 its helmet was sliced open). The framing moves the cameras only across their view, so one window
+    /// shape decides it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_whole_floor_and_an_astronaut_standing_anywhere_on_it_lie_between_the_cameras_clip_planes(int levelId)
+    {
+        // An astronaut's helmet top stands about 1.85 units above its cell.
+        const float kStandingHeight = 2f;
+        using var play = LevelPlayRig.Open(levelId);
+        var offset = play.Display.Transform.Position;
+        var clipped = new List<string>();
+        foreach (var camera in new[] { play.Rig.cameraGame, play.Rig.cameraGameTop })
+        {
+            foreach (var tile in play.Engine.levelData!.floor)
+            {
+                var centre = offset + GameDefs.GetWorldPosition(tile.startX, tile.startZ, 0f);
+                foreach (var corner in new[] { new Vector3(-1f, 0f, -1f), new Vector3(1f, 0f, 1f), new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, -1f), new Vector3(0f, kStandingHeight, 0f) })
+                {
+                    var depth = Vector3.Dot(centre + corner - camera.Transform.Position, camera.Transform.Forward);
+                    if (depth <= camera.NearClip || depth >= camera.FarClip)
+                    {
+                        clipped.Add($"{camera.Name}: cell ({tile.startX}, {tile.startZ}) + {corner} at depth {depth:0.00}, outside {camera.NearClip}..{camera.FarClip}");
+                    }
+                }
+            }
+        }
+
+        Assert.Empty(clipped);
+    }
+
     [Fact]
     public void The_paradox_message_stays_clear_of_the_reset_button_in_every_language_at_every_window_shape()
     {

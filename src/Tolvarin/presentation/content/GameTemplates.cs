@@ -21,6 +21,13 @@ public static class GameTemplates
 
     public const float kDefaultOrthographicSize = 10f;
 
+    /// <summary>
+    /// Where the cameras' view begins, in units along it from where they stand. An orthographic view draws what lies
+    /// behind its eye just as well, and the front cells of a level whose camera is lowered, or the bottom of a large
+    /// view, lie behind the place 10 units back where the cameras stand; a near plane in front of them cut those away.
+    /// </summary>
+    public const float kNearClip = -40f;
+
     private const float kStrutDepth = 9f;
     private const float kStrutWidth = 0.34f;
 
@@ -70,7 +77,7 @@ public static class GameTemplates
         var cameraGame = game.AddComponent<Camera>();
         cameraGame.Orthographic = true;
         cameraGame.OrthographicSize = kDefaultOrthographicSize;
-        cameraGame.NearClip = 0.1f;
+        cameraGame.NearClip = kNearClip;
         cameraGame.FarClip = 80f;
         cameraGame.Depth = -10f;
         cameraGame.CullingMask = InterfaceLayers.World.Without(GameLayers.kGameTop);
@@ -84,7 +91,7 @@ public static class GameTemplates
         var cameraTop = top.AddComponent<Camera>();
         cameraTop.Orthographic = true;
         cameraTop.OrthographicSize = kDefaultOrthographicSize;
-        cameraTop.NearClip = 0.1f;
+        cameraTop.NearClip = kNearClip;
         cameraTop.FarClip = 80f;
         cameraTop.Depth = -9f;
         cameraTop.ClearFlags = CameraClearFlags.DepthOnly;
