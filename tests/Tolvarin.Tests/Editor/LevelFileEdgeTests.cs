@@ -105,6 +105,21 @@ public sealed class LevelFileEdgeTests : IDisposable
     }
 
     [Fact]
+    public void Loading_a_file_that_is_gone_changes_nothing_and_is_no_failure()
+    {
+        using var rig = new EditorRig();
+        LevelEditorController.New();
+        rig.Grid.AddTileAt(0, 0);
+        Assert.True(LevelEditorController.SaveAs("kept").succeeded);
+        var shown = LevelEditorController.EncodeLevel();
+
+        Assert.Equal(LevelEditorResult.Done, LevelEditorController.LoadFile("gone.xml"));
+
+        Assert.Equal(shown, LevelEditorController.EncodeLevel());
+        Assert.Equal("kept.xml", LevelEditorController.fileName);
+    }
+
+    [Fact]
     public void A_clean_save_reports_done_with_no_message_and_a_removed_listener_hears_nothing_more()
     {
         using var rig = new EditorRig();
