@@ -89,6 +89,22 @@ public sealed class PauseMenuOverLevelTests : IDisposable
         Assert.Equal(ViewState.Active, _flow.Views.GetOverlay<OverlaySettings>()!.state);
     }
 
+    [Fact]
+    public void The_HUDs_back_key_does_nothing_while_the_dimming_still_fades_out_after_a_resume()
+    {
+        var menu = OpenMenuFromHud();
+        ClickMenu(menu.buttonBack!);
+        _flow.StepUntil(() => _flow.Views.GetOverlay<OverlayMenu>() is null);
+        Assert.NotNull(_flow.Views.GetOverlay<OverlayFade>());
+        Assert.Same(_flow.Hud, Tolvarin.IO.UIInputController.instance.focused);
+
+        _flow.Player.Key(Key.Escape);
+        _flow.Player.Seconds(1f);
+
+        Assert.Null(_flow.Views.GetOverlay<OverlayMenu>());
+        Assert.IsType<ViewGame>(_flow.Views.currentLocation);
+    }
+
     private OverlayFade Fade => _flow.Views.GetOverlay<OverlayFade>()!;
 
     private OverlayMenu OpenMenuFromHud()
