@@ -12,13 +12,7 @@ public sealed class PauseMenuOverLevelTests : IDisposable
 {
     private const int kLevel = 101;
 
-    private readonly PlayFlowRig _flow = new(kLevel);
-
-    public PauseMenuOverLevelTests()
-    {
-        _flow.StepUntilPlaying(kLevel);
-        _flow.LeaveTutorial();
-    }
+    private readonly PlayFlowRig _flow = PlayFlowTutorialSteps.PlayWithoutTutorial(kLevel);
 
     public void Dispose() => _flow.Dispose();
 
