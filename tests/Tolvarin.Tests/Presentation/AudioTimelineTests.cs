@@ -87,6 +87,22 @@ public sealed class AudioTimelineTests(ShippedLevelCatalogue shipped) : IClassFi
         Assert.Equal(direction > 0 ? track.sampleCount - kChannels : 0, timeline.targetPosition);
     }
 
+    [Theory]
+    [InlineData(4f, 3.95f, -1)]
+    [InlineData(3.95f, 4f, 1)]
+    [InlineData(6f, 2f, -1)]
+    public void A_snap_plays_towards_its_target_backwards_when_the_target_lies_behind(float from, float to, int direction)
+    {
+        var (timeline, track) = CreateTimeline(10f);
+        timeline.SetPosition(from);
+
+        timeline.JumpTo(to, 0.2775f, Ease.OutQuad, smoothPitch: true);
+
+        Assert.Equal(direction, timeline.sampleDirection);
+        Assert.InRange(timeline.targetPosition, track.ConvertTimeToSample(to) - kChannels, track.ConvertTimeToSample(to) + kChannels);
+        Assert.False(timeline.IsSilent);
+    }
+
     [Fact]
     public void A_short_snap_walks_at_a_lower_pitch_a_long_one_glides_and_stop_ends_the_glide_at_zero()
     {
