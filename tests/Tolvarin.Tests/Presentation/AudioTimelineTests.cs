@@ -104,6 +104,26 @@ public sealed class AudioTimelineTests(ShippedLevelCatalogue shipped) : IClassFi
     }
 
     [Fact]
+    public void A_placed_stereo_clip_sounds_from_its_first_value_to_its_last_each_channel_its_own_and_placing_it_again_adds_nothing()
+    {
+        const string stereo = "stereo";
+        var track = new AudioTimelineTrack(4f, 0.3f, kChannels, kRate);
+        var values = Enumerable.Range(0, 480).SelectMany(_ => new[] { 0.25f, 0.75f }).ToArray();
+        track.LoadClip(stereo, new AudioClip(stereo, values, kChannels, kRate));
+
+        track.AddAudioEvent(stereo, 1f);
+        track.AddAudioEvent(stereo, 1f);
+
+        var placed = track.placements.Single();
+        var frame = new float[kChannels];
+        track.GetFrameAt(placed.start, frame);
+        Assert.Equal([0.25f, 0.75f], frame);
+        Assert.Equal(0f, track.GetSampleAt(placed.start - 1));
+        Assert.Equal(0.75f, track.GetSampleAt(placed.end));
+        Assert.Equal(0f, track.GetSampleAt(placed.end + 1));
+    }
+
+    [Fact]
     public void A_short_snap_walks_at_a_lower_pitch_a_long_one_glides_and_stop_ends_the_glide_at_zero()
     {
         var (timeline, _) = CreateTimeline(10f);
