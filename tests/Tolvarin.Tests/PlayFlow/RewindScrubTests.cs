@@ -28,6 +28,7 @@ public sealed class RewindScrubTests : IDisposable
         _flow.Step(20);
         Assert.True(music.IsRewindActive, "no rewind sound while time runs back");
         Assert.Equal(VHSNoiseFX.Mode.Noise, noise.mode);
+        Assert.Equal(-1, _flow.Display.audioTimeline!.sampleDirection);
 
         _flow.Player.ReleaseKey(Key.Q);
         _flow.Step(60);
