@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Nalvo.View;
+using Tolvarin.Model;
 using Tolvarin.Tests.Tutorials;
 using Tolvarin.View;
 
@@ -66,6 +67,21 @@ public sealed class PauseMenuOverLevelTests : IDisposable
 
         // The HUD answers again: its menu button opens the menu a second time.
         OpenMenuFromHud();
+    }
+
+    [Fact]
+    public void Resuming_reports_the_menu_and_then_the_level_beneath_by_its_three_digit_number()
+    {
+        var analytics = AnalyticsController.instance;
+        analytics.analyticsTrackingEnabled = true;
+        _flow.StepUntil(() => analytics.IsInitialised);
+
+        var menu = OpenMenuFromHud();
+        ClickMenu(menu.buttonBack!);
+        _flow.Player.Seconds(1f);
+
+        var screens = analytics.sink!.ReadBack().Where(record => record.Kind == "screen").Select(record => (string)record.Parameters["screen_name"]).ToList();
+        Assert.Equal([OverlayMenu.kAnalyticsScreen, $"Level/{kLevel:000}"], screens.TakeLast(2));
     }
 
     [Fact]
