@@ -1,5 +1,6 @@
 using Nalvo.View;
 using Tolvarin.Model;
+using Tolvarin.Tests.Analytics;
 using Tolvarin.View;
 
 namespace Tolvarin.Tests.PlayFlow;
@@ -8,10 +9,11 @@ namespace Tolvarin.Tests.PlayFlow;
 public sealed class CompletionWayOutTests
 {
     [Fact]
-    public void Completing_a_level_whose_next_one_is_done_already_leads_back_to_level_select_not_on()
+    public void Completing_a_level_whose_next_one_is_done_already_is_reported_and_leads_back_to_level_select_not_on()
     {
         using var flow = new PlayFlowRig(101);
         flow.StepUntilPlaying(101);
+        var analytics = ReadyAnalytics.Wait(flow.Step, AnalyticsController.instance);
         var level = flow.Game!.level!;
         PlayerController.instance.CompleteLevel(DataController.instance.GetLevelForID(level.nextID)!);
 
@@ -20,5 +22,7 @@ public sealed class CompletionWayOutTests
 
         Assert.IsType<ViewLevelSelect>(flow.Views.currentLocation);
         Assert.True(PlayerController.instance.HasCompleted(level));
+        var completed = Assert.Single(analytics.sink!.ReadBack(), record => record.Name == AnalyticsController.kEventLevelComplete);
+        Assert.Equal("101", completed.Parameters["level"]);
     }
 }

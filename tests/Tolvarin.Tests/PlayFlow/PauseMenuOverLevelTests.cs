@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Nalvo.View;
 using Tolvarin.Model;
+using Tolvarin.Tests.Analytics;
 using Tolvarin.Tests.Tutorials;
 using Tolvarin.View;
 
@@ -72,9 +73,7 @@ public sealed class PauseMenuOverLevelTests : IDisposable
     [Fact]
     public void Resuming_reports_the_menu_and_then_the_level_beneath_by_its_three_digit_number()
     {
-        var analytics = AnalyticsController.instance;
-        analytics.analyticsTrackingEnabled = true;
-        _flow.StepUntil(() => analytics.IsInitialised);
+        var analytics = ReadyAnalytics.Wait(_flow.Step, AnalyticsController.instance);
 
         var menu = OpenMenuFromHud();
         ClickMenu(menu.buttonBack!);
