@@ -24,5 +24,8 @@ public sealed class CompletionWayOutTests
         Assert.True(PlayerController.instance.HasCompleted(level));
         var completed = Assert.Single(analytics.sink!.ReadBack(), record => record.Name == AnalyticsController.kEventLevelComplete);
         Assert.Equal("101", completed.Parameters["level"]);
+
+        // The play lasted from the level's set-up to its completion: more than nothing, less than the whole run.
+        Assert.InRange((long)completed.Parameters["duration"], 1L, (long)(flow.World.Clock.Time * 1000f));
     }
 }
