@@ -20,10 +20,14 @@ public sealed class ParadoxLookTests(ShippedLevelCatalogue shipped) : IClassFixt
         var noise = VHSNoiseFX.instance!;
         Assert.True(player.Engine.currentTimeline.HasParadox);
         Assert.True(noise.IsParadoxMode, "no paradox look in a paradox");
+        var message = flow.Hud!.parts.textMessage!.SceneObject;
+        Assert.True(message.ActiveSelf, "the HUD says nothing of the paradox");
 
         player.Play(solution, player.MoveToSlotByKeys);
 
         Assert.False(player.Engine.currentTimeline.HasParadox);
         Assert.False(noise.IsParadoxMode, "the paradox look stays after the paradox is mended");
+        flow.Player.Seconds(1f);
+        Assert.False(message.ActiveSelf, "the HUD's paradox message stays after the paradox is mended");
     }
 }
