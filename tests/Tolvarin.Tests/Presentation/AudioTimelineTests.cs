@@ -87,6 +87,42 @@ public sealed class AudioTimelineTests(ShippedLevelCatalogue shipped) : IClassFi
         Assert.Equal(direction > 0 ? track.sampleCount - kChannels : 0, timeline.targetPosition);
     }
 
+    [Theory]
+    [InlineData(4f, 3.95f, -1)]
+    [InlineData(3.95f, 4f, 1)]
+    [InlineData(6f, 2f, -1)]
+    public void A_snap_plays_towards_its_target_backwards_when_the_target_lies_behind(float from, float to, int direction)
+    {
+        var (timeline, track) = CreateTimeline(10f);
+        timeline.SetPosition(from);
+
+        timeline.JumpTo(to, 0.2775f, Ease.OutQuad, smoothPitch: true);
+
+        Assert.Equal(direction, timeline.sampleDirection);
+        Assert.InRange(timeline.targetPosition, track.ConvertTimeToSample(to) - kChannels, track.ConvertTimeToSample(to) + kChannels);
+        Assert.False(timeline.IsSilent);
+    }
+
+    [Fact]
+    public void A_placed_stereo_clip_sounds_from_its_first_value_to_its_last_each_channel_its_own_and_placing_it_again_adds_nothing()
+    {
+        const string stereo = "stereo";
+        var track = new AudioTimelineTrack(4f, 0.3f, kChannels, kRate);
+        var values = Enumerable.Range(0, 480).SelectMany(_ => new[] { 0.25f, 0.75f }).ToArray();
+        track.LoadClip(stereo, new AudioClip(stereo, values, kChannels, kRate));
+
+        track.AddAudioEvent(stereo, 1f);
+        track.AddAudioEvent(stereo, 1f);
+
+        var placed = track.placements.Single();
+        var frame = new float[kChannels];
+        track.GetFrameAt(placed.start, frame);
+        Assert.Equal([0.25f, 0.75f], frame);
+        Assert.Equal(0f, track.GetSampleAt(placed.start - 1));
+        Assert.Equal(0.75f, track.GetSampleAt(placed.end));
+        Assert.Equal(0f, track.GetSampleAt(placed.end + 1));
+    }
+
     [Fact]
     public void A_short_snap_walks_at_a_lower_pitch_a_long_one_glides_and_stop_ends_the_glide_at_zero()
     {

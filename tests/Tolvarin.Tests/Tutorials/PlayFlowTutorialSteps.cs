@@ -6,6 +6,15 @@ namespace Tolvarin.Tests.Tutorials;
 /// <summary>For play scripts about the HUD on a level with a tutorial: plays on as a player who already knows the controls.</summary>
 public static class PlayFlowTutorialSteps
 {
+    /// <summary>The level, loaded as the player opens it, in play with its tutorial left.</summary>
+    public static PlayFlowRig PlayWithoutTutorial(int levelId)
+    {
+        var flow = new PlayFlowRig(levelId);
+        flow.StepUntilPlaying(levelId);
+        flow.LeaveTutorial();
+        return flow;
+    }
+
     /// <summary>Removes the level's tutorial and frees what it locked (the bar, the tiles and the drag prompt) and the timeline it held back.</summary>
     public static void LeaveTutorial(this PlayFlowRig flow)
     {
