@@ -23,7 +23,7 @@ public sealed class LevelFileEdgeTests : IDisposable
         store.Write("set1/level.xml", "level");
 
         Assert.Equal("level", store.Read("set1/level.xml"));
-        Assert.Equal(["set1/level.xml"], store.List());
+        Assert.Equal(["set1/level.xml"], store.GetFiles());
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class LevelFileEdgeTests : IDisposable
         store.Write("level.xml", "level");
 
         Assert.Equal("level", store.Read("level.xml"));
-        Assert.Equal(["level.xml"], store.List());
+        Assert.Equal(["level.xml"], store.GetFiles());
         Assert.True(File.Exists(Path.Combine(real, "level.xml")));
     }
 
@@ -61,7 +61,7 @@ public sealed class LevelFileEdgeTests : IDisposable
             File.WriteAllText(Path.Combine(_root, name), name);
         }
 
-        Assert.Equal(["a.xml", "A.xml", "b.xml", "B.xml", "c.xml", "C.xml", "d.xml", "D.xml", "e.xml", "E.xml"], new LevelFileStore(_root).List());
+        Assert.Equal(["a.xml", "A.xml", "b.xml", "B.xml", "c.xml", "C.xml", "d.xml", "D.xml", "e.xml", "E.xml"], new LevelFileStore(_root).GetFiles());
     }
 
     [Theory]
