@@ -79,6 +79,18 @@ public sealed class MenuRun : IDisposable
 
     public void Pad(ControllerButton button) => Player.Pad(button);
 
+    /// <summary>Takes the keyboard's highlight up the column, from the first row the down key reaches, until it stands on <paramref name="widget"/>.</summary>
+    public void KeysUpTo(AbstractViewWithSelectables view, object widget)
+    {
+        Key(Engine.Input.Key.DownArrow);
+        for (var moves = 0; moves < 10 && !ReferenceEquals(view.selected, widget); moves++)
+        {
+            Key(Engine.Input.Key.UpArrow);
+        }
+
+        Assert.Same(widget, view.selected);
+    }
+
     /// <summary>Lets the game screen's complaint pass when a test goes to it straight, without the loading screen that sets a level up: the test is about what stands over it.</summary>
     public void ExpectGameScreenWithoutLevel() => Log.Expect(GameScreenFaults.kWithoutLevel, "the game screen is reached without the loading screen");
 
