@@ -124,4 +124,28 @@ public sealed class SettingsChoicesAreKeptAndReportedTests
         Assert.Equal(otherAudio ? storedMusic : music - 0.2f, store.GetFloat(ApplicationDefs.KEY_AUDIO_MUSIC, -1f), 2);
         Assert.Equal(sfx, store.GetFloat(ApplicationDefs.KEY_AUDIO_SFX, -1f), 3);
     }
+
+    [Fact]
+    public void Erasing_progress_is_reported_only_once_the_player_says_OK_and_a_cancel_keeps_the_progress()
+    {
+        using var run = new MenuRun();
+        var analytics = ReadyAnalytics.Wait(run.Frames, AnalyticsController.instance);
+        var first = DataController.instance.GetFirstLevel()!;
+        PlayerController.instance.CompleteLevel(first);
+        var settings = OpenSettings(run);
+
+        run.Click(settings.buttonResetData!);
+        run.Seconds(0.6f);
+        run.Click(run.Overlay<OverlayAlert>().buttonCancel!);
+        run.Seconds(0.6f);
+        Assert.True(PlayerController.instance.HasCompleted(first));
+        Assert.Empty(SettingReports(analytics));
+
+        run.Click(settings.buttonResetData!);
+        run.Seconds(0.6f);
+        run.Click(run.Overlay<OverlayAlert>().buttonOk!);
+
+        Assert.False(PlayerController.instance.HasCompleted(first));
+        Assert.Equal(["Reset=None"], SettingReports(analytics));
+    }
 }
