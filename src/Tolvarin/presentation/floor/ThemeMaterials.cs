@@ -13,8 +13,10 @@ public sealed class ThemeMaterials
 {
     public const string kResourcePath = "Data/ThemeMaterials";
 
+    /// <remarks>Fields are read too: a vector value's components are fields.</remarks>
     private static readonly JsonSerializerOptions s_options = new()
     {
+        IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(), new ColorJsonConverter() },
