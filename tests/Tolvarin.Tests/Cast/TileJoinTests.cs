@@ -29,4 +29,20 @@ public sealed class TileJoinTests
             Assert.True(exit.Transform.Find($"{look}/FloorTileCentre")!.SceneObject.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void A_weak_tiles_fragments_join_the_floor_on_exactly_the_sides_that_have_floor()
+    {
+        using var stage = CastStage.Open(205);
+        var weak = stage.DisplayOf<CollapsingTileDisplay>();
+        var tile = stage.Engine.GetFloorAt(weak.element!.startX, weak.element.startZ)!;
+        var joins = weak.Transform.Children.SelectMany(fragment => fragment.Children)
+            .Select(piece => (Piece: piece, Side: s_sides.SingleOrDefault(side => piece.SceneObject.Name.StartsWith($"WeakFloorTile{side}", StringComparison.Ordinal), Direction.NotSet)))
+            .Where(join => join.Side != Direction.NotSet)
+            .ToList();
+        Assert.Contains(joins, join => tile.HasNeighbourAt(join.Side));
+        Assert.Contains(joins, join => !tile.HasNeighbourAt(join.Side));
+
+        Assert.All(joins, join => Assert.True(tile.HasNeighbourAt(join.Side) == join.Piece.SceneObject.ActiveSelf, $"the weak tile's {join.Piece.SceneObject.Name}"));
+    }
 }
