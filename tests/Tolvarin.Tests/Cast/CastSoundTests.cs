@@ -73,7 +73,7 @@ public sealed class CastSoundTests
     }
 
     /// <summary>A fresh track with a short flat clip per key, each at its own level, filled by the display for the current timeline.</summary>
-    private static AudioTimelineTrack Placed(CastStage stage, IAudioEventGenerator display, params string[] keys)
+    internal static AudioTimelineTrack Placed(CastStage stage, IAudioEventGenerator display, params string[] keys)
     {
         var track = new AudioTimelineTrack(stage.Engine.timeTotal + 2f, 0.3f, 1, kRate);
         foreach (var key in keys)
@@ -85,7 +85,7 @@ public sealed class CastSoundTests
         return track;
     }
 
-    private static void AssertStartsAt(AudioTimelineTrack track, string key, float time)
+    internal static void AssertStartsAt(AudioTimelineTrack track, string key, float time)
     {
         var start = track.ConvertTimeToSample(time);
         Assert.True(Math.Abs(track.GetSampleAt(start) - LevelOf(key)) < 1e-4f, $"{key} does not sound at slot {time} (sample {start})");
