@@ -35,19 +35,21 @@ public static class LevelOption
     /// <summary>The numbers as runs: "101-112, 201-212".</summary>
     private static string Ranges(IEnumerable<int> numbers)
     {
-        var runs = new List<string>();
+        var runs = new List<(int First, int Last)>();
         foreach (var number in numbers.Order())
         {
-            if (runs.Count > 0 && runs[^1].Split('-')[^1] == (number - 1).ToString(CultureInfo.InvariantCulture))
+            if (runs.Count > 0 && runs[^1].Last == number - 1)
             {
-                runs[^1] = $"{runs[^1].Split('-')[0]}-{number}";
+                runs[^1] = (runs[^1].First, number);
             }
             else
             {
-                runs.Add(number.ToString(CultureInfo.InvariantCulture));
+                runs.Add((number, number));
             }
         }
 
-        return string.Join(", ", runs);
+        return string.Join(", ", runs.Select(static run => run.First == run.Last
+            ? run.First.ToString(CultureInfo.InvariantCulture)
+            : string.Create(CultureInfo.InvariantCulture, $"{run.First}-{run.Last}")));
     }
 }
