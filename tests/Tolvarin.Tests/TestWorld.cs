@@ -23,6 +23,9 @@ namespace Tolvarin.Tests;
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
+    /// <summary>The locale a test world's device reports unless the test names another: the game starts in English on every machine.</summary>
+    public const string kDeviceLocale = "en_GB.UTF-8";
+
     private readonly IDisposable _binding;
     private readonly WorldHarness _harness;
     private readonly bool _ownsDataFolder;
@@ -34,6 +37,7 @@ public sealed class TestWorld : IDisposable
     /// <param name="dataFolder">The user data folder of an earlier run to go on from; none makes a fresh one, deleted at the end.</param>
     /// <param name="device">The memory in megabytes and the processors the world tells the game; none reads the machine.</param>
     /// <param name="dataFolderRefusal">Why the host judged the data folder unfit to be written, as it tells a world that may write nothing into it; none lets it write.</param>
+    /// <param name="deviceLocale">The locale the device reports, as its desktop sets LANG; never the machine's own.</param>
     public TestWorld(
         string? contentPath = null,
         string? streamingAssetsPath = null,
@@ -43,8 +47,9 @@ public sealed class TestWorld : IDisposable
         float dpi = 96f,
         string? dataFolder = null,
         (long MemoryMegabytes, int Processors)? device = null,
-        string? dataFolderRefusal = null)
-        : this(new Options(contentPath ?? "content", streamingAssetsPath, platform, screenWidth, screenHeight, dpi, device, dataFolderRefusal), dataFolder)
+        string? dataFolderRefusal = null,
+        string deviceLocale = kDeviceLocale)
+        : this(new Options(contentPath ?? "content", streamingAssetsPath, platform, screenWidth, screenHeight, dpi, device, dataFolderRefusal, deviceLocale), dataFolder)
     {
     }
 
@@ -68,6 +73,7 @@ public sealed class TestWorld : IDisposable
             DeviceProcessorCount = options.Device?.Processors,
             UrlOpener = Browser,
         });
+        new DeviceLanguage(name => name == "LANG" ? options.DeviceLocale : null).LendTo(World);
         DrawnPictures.LendTo(World);
         FirstScene.RegisterElementClasses(World);
         _binding = SingletonWorld.Use(World);
@@ -225,5 +231,5 @@ public sealed class TestWorld : IDisposable
         }
     }
 
-    private sealed record Options(string ContentPath, string? StreamingAssetsPath, PlatformKind Platform, int ScreenWidth, int ScreenHeight, float Dpi, (long MemoryMegabytes, int Processors)? Device, string? DataFolderRefusal);
+    private sealed record Options(string ContentPath, string? StreamingAssetsPath, PlatformKind Platform, int ScreenWidth, int ScreenHeight, float Dpi, (long MemoryMegabytes, int Processors)? Device, string? DataFolderRefusal, string DeviceLocale);
 }

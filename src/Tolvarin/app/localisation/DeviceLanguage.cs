@@ -1,5 +1,11 @@
+using Engine;
+
 /// <summary>The device's language as a Linux desktop reports it: the locale name of the messages category.</summary>
-public static class DeviceLanguage
+/// <remarks>
+/// A world reads the process's environment unless its host lent it another reading (<see cref="LendTo"/>): a test
+/// world lends one fixed locale, so that what it shows does not depend on the language of the machine it runs on.
+/// </remarks>
+public sealed class DeviceLanguage
 {
     // The order in which the C library picks the locale of messages.
     private static readonly string[] _localeVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
@@ -13,12 +19,39 @@ public static class DeviceLanguage
         ["bs"] = SystemLanguage.SerboCroatian,
     };
 
+    private readonly Func<string, string?> _readVariable;
+
+    /// <param name="readVariable">The value of an environment variable by its name; null or empty when it is not set.</param>
+    public DeviceLanguage(Func<string, string?> readVariable)
+    {
+        ArgumentNullException.ThrowIfNull(readVariable);
+        _readVariable = readVariable;
+    }
+
+    /// <summary>The world's reading: the one its host lent it, else the process's environment.</summary>
+    public static DeviceLanguage Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Service(static _ => new DeviceLanguage(Environment.GetEnvironmentVariable));
+    }
+
+    /// <summary>Makes this the world's reading of the device language; the host lends it before the game starts.</summary>
+    /// <exception cref="InvalidOperationException">The world already has a reading, lent or read.</exception>
+    public void LendTo(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!ReferenceEquals(world.Service(_ => this), this))
+        {
+            throw new InvalidOperationException("The world's device language was chosen before this one was lent");
+        }
+    }
+
     /// <summary>The language of the first locale variable that is set; Unknown when none names a language.</summary>
-    public static SystemLanguage Current()
+    public SystemLanguage Current()
     {
         foreach (var variable in _localeVariables)
         {
-            var locale = Environment.GetEnvironmentVariable(variable);
+            var locale = _readVariable(variable);
             if (!string.IsNullOrEmpty(locale))
             {
                 return FromLocale(locale);

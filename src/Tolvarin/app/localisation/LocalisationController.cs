@@ -28,8 +28,8 @@ public sealed class LocalisationController : Singleton<LocalisationController>
     /// <summary>True once every file has been read or found unreadable.</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>The device's own language, which <see cref="GetDefaultLanguage"/> prefers.</summary>
-    public SystemLanguage systemLanguage { get; set; } = DeviceLanguage.Current();
+    /// <summary>The device's own language, which <see cref="GetDefaultLanguage"/> prefers; read from the world's <see cref="DeviceLanguage"/> at creation.</summary>
+    public SystemLanguage systemLanguage { get; set; }
 
     /// <summary>The language of <see cref="GetString(string)"/>; setting an unsupported code throws and changes nothing.</summary>
     public string currentLanguage
@@ -89,6 +89,7 @@ public sealed class LocalisationController : Singleton<LocalisationController>
     protected override void OnCreate()
     {
         base.OnCreate();
+        systemLanguage = DeviceLanguage.Of(World).Current();
         _currentLanguage = kDefaultLanguage;
         Load();
     }
