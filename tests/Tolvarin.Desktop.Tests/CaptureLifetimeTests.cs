@@ -19,19 +19,29 @@ public sealed class CaptureLifetimeTests : IDisposable
 
     public void Dispose() => _folders.Dispose();
 
+    /// <summary>A capture stopped before its last screenshot fails, naming the pictures that are missing; one stopped after it has all it was asked for.</summary>
     [EglFact]
     public void A_signal_ends_a_capture_through_the_game_s_quit_and_removes_its_data_folder()
     {
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        foreach (var (signal, shots, waitFor, exitCode) in new[]
         {
-            using var game = Capture(["--frames", "1000000", "--size", "64x36"], Path.Combine(_shots, signal.ToString()));
-            game.WaitForLog("[CaptureHost] First frame drawn");
+            (PosixSignal.SIGTERM, "1000000", "[CaptureHost] First frame drawn", ExitCodes.kScreenshotsMissing),
+            (PosixSignal.SIGINT, "2,1000000", "[CaptureHost] Wrote", ExitCodes.kScreenshotsMissing),
+            (PosixSignal.SIGHUP, "1", "[CaptureHost] Wrote", ExitCodes.kSuccess),
+        })
+        {
+            using var game = Capture(["--frames", "1000000", "--shots", shots, "--size", "64x36"], Path.Combine(_shots, signal.ToString()));
+            game.WaitForLog(waitFor);
 
             game.Signal(signal);
 
             Assert.True(game.WaitForExit(), $"the capture ran on after {signal}");
-            Assert.True(game.ExitCode == ExitCodes.kSuccess, $"{signal} ended the capture with code {game.ExitCode}");
-            Assert.Contains("[CaptureHost] The game quit before frame 1000000", game.Log(), StringComparison.Ordinal);
+            Assert.True(game.ExitCode == exitCode, $"{signal} ended the capture with code {game.ExitCode}");
+            if (exitCode == ExitCodes.kScreenshotsMissing)
+            {
+                Assert.Matches(@"(?m)\[CaptureHost\] The capture was stopped by a signal after frame \d+; screenshots not taken: frame-1000000\.png$", game.Log());
+            }
+
             Assert.Empty(Directory.EnumerateDirectories(_temporary, CaptureDataFolder.kPrefix + "*"));
         }
     }
