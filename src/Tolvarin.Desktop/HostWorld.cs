@@ -51,8 +51,6 @@ public sealed class HostWorld : IDisposable
             World.Log.Error(problem);
         }
 
-        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"[{nameof(HostWorld)}] Content from {start.ContentPath}, data in {dataPath}, a device of {World.Application.SystemMemoryMegabytes} MB and {World.Application.ProcessorCount} processors"));
         BeginKeyDerivation();
         var contentPath = start.ContentPath;
         World.Rendering.ImageDecoder = new SkiaImageDecoder();
@@ -64,6 +62,9 @@ public sealed class HostWorld : IDisposable
 
         _singletonBinding = SingletonWorld.Use(World);
         World.Application.EventQuitRequested += HandleQuitRequested;
+        // Said last, so that the line tells a reader (and a test) that the world is made.
+        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"[{nameof(HostWorld)}] Content from {start.ContentPath}, data in {dataPath}, a device of {World.Application.SystemMemoryMegabytes} MB and {World.Application.ProcessorCount} processors"));
     }
 
     public World World { get; }

@@ -46,21 +46,20 @@ public sealed class CaptureLifetimeTests : IDisposable
         }
     }
 
-    /// <summary>Start-up may wait on a pipe (an input script from a shell's process substitution) that nothing writes into.</summary>
+    /// <summary>Start-up may be held (a driver, a slow disk): a signal then ends the run where it is, with nothing of the game yet to quit.</summary>
     [EglFact]
     public void A_signal_while_the_capture_starts_up_ends_it_and_removes_its_data_folder()
     {
-        var script = NamedPipes.Make(Path.Combine(_folders.Root, "script"));
-        using var game = Capture(["--frames", "10", "--size", "64x36", "--input", script], _shots);
-        // Opening a pipe to write waits until the capture has opened it to read, and then waits for its lines.
-        var writer = Task.Run(() => new FileStream(script, FileMode.Open, FileAccess.Write));
-        Assert.True(writer.Wait(GameProcess.kPatience), "the capture never opened its input script");
-        using var pipe = writer.Result;
-
+        using var game = Capture(["--frames", "10", "--size", "64x36"], _shots);
+        // Held as soon as its world is made, a second or so before its first frame: the signal meets it starting.
+        game.WaitForLog("[HostWorld] Content from ");
+        game.Hold();
         game.Signal(PosixSignal.SIGTERM);
+        game.Release();
 
-        Assert.True(game.WaitForExit(), "the capture waited on its input script after SIGTERM");
+        Assert.True(game.WaitForExit(), "the capture ran on after SIGTERM while it started");
         Assert.Contains(ShutdownSignals.kStartupInterrupted, game.Log(), StringComparison.Ordinal);
+        Assert.DoesNotContain("First frame drawn", game.Log(), StringComparison.Ordinal);
         Assert.Empty(Directory.EnumerateDirectories(_temporary, CaptureDataFolder.kPrefix + "*"));
     }
 

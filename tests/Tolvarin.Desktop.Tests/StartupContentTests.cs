@@ -70,8 +70,8 @@ public sealed class StartupContentTests : IDisposable
 
     /// <summary>A pipe waits for a writer that never comes: under a content file's name it is broken content, said to be a pipe, never a start that waits.</summary>
     [Theory]
-    [InlineData("Data/LevelSets.json", "the game's content is broken: Data/LevelSets cannot be read")]
-    [InlineData("Levels/Level105.xml", "the game's content is broken: Data/LevelSets: level 105 (\"Levels/Level105\") cannot be decoded")]
+    [InlineData("Data/LevelSets.json", "the game's content is broken: Data asset Data/LevelSets cannot be read: ")]
+    [InlineData("Levels/Level105.xml", "the game's content is broken: Data asset Levels/Level105 cannot be read: ")]
     [InlineData("Fonts/DejaVuSans.ttf", "[SkiaGlyphRasteriser] ")]
     [InlineData("Particles/ExitActive.json", "Particles/ExitActive")]
     [InlineData("Localisation/en.json", "[LocalisationController] Failed to load: ")]
