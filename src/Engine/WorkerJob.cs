@@ -45,7 +45,9 @@ public sealed class WorkerJob<T>
 
     /// <summary>The result, waited for if the worker is not done.</summary>
     /// <exception cref="Exception">Whatever the work threw, as it threw it.</exception>
+#pragma warning disable RS0030 // The one wait the ban leaves: the work never needs the waiting thread, so it always ends.
     public T Take() => _result.Task.GetAwaiter().GetResult();
+#pragma warning restore RS0030
 
     private void Run(Func<T> work)
     {

@@ -13,8 +13,12 @@ namespace Tolvarin.Desktop;
 /// </summary>
 public static class CaptureHost
 {
+    /// <summary>The most missing screenshots one log line names; a longer list ends with how many more.</summary>
+    private const int kMissingNamed = 10;
+
+    /// <summary>Runs the capture; its exit code says whether every screenshot asked for was written.</summary>
     /// <exception cref="StartupException">The capture folder cannot be made, EGL is missing, or the input script cannot be read.</exception>
-    public static void Run(HostOptions options, HostStart start)
+    public static int Run(HostOptions options, HostStart start)
     {
         using var signals = new ShutdownSignals();
         var captureFolder = CreateFolder(options.CaptureFolder!);
@@ -27,6 +31,8 @@ public static class CaptureHost
         {
             world.Log.Info($"[{nameof(CaptureHost)}] Removed {folder}, the data folder of a capture that was killed");
         }
+
+        var script = options.InputScript is { } scriptPath ? ReadScript(scriptPath) : null;
 
         if (options.Scene is null)
         {
@@ -47,9 +53,9 @@ public static class CaptureHost
         }
 
         world.Rendering.Backend = backend;
-        if (options.InputScript is { } scriptPath)
+        if (script is not null)
         {
-            world.Input.Play(ReadScript(scriptPath));
+            world.Input.Play(script);
         }
 
         if (options.Scene is { } scene)
@@ -65,7 +71,7 @@ public static class CaptureHost
             }
         }
 
-        RenderFrames(host, backend, options, captureFolder, start.SinceStart, signals);
+        return RenderFrames(host, backend, options, captureFolder, start.SinceStart, signals);
     }
 
     private static string CreateFolder(string folder)
@@ -126,14 +132,10 @@ public static class CaptureHost
 
     private static InputScript ReadScript(string path)
     {
-        if (Directory.Exists(path))
-        {
-            throw new StartupException($"cannot read the input script {path}: it is a folder, not a file");
-        }
-
         try
         {
-            return InputScript.Parse(BoundedFile.ReadAllText(path));
+            // Read as the game's own files are, so that a pipe with no writer or a device never holds the capture.
+            return InputScript.Parse(BoundedFile.ReadStoredText(path));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -141,11 +143,12 @@ public static class CaptureHost
         }
     }
 
-    private static void RenderFrames(HostWorld host, GlRenderBackend backend, HostOptions options, string captureFolder, System.Diagnostics.Stopwatch sinceStart, ShutdownSignals signals)
+    private static int RenderFrames(HostWorld host, GlRenderBackend backend, HostOptions options, string captureFolder, System.Diagnostics.Stopwatch sinceStart, ShutdownSignals signals)
     {
         var world = host.World;
-        var shots = new HashSet<int>(options.CaptureShots);
+        var shots = new SortedSet<int>(options.CaptureShots);
         var quitRequested = false;
+        var drawn = 0;
         void HandleQuitRequested(Application application) => quitRequested = true;
         world.Application.EventQuitRequested += HandleQuitRequested;
         signals.BeginFrames();
@@ -160,6 +163,7 @@ public static class CaptureHost
                 }
 
                 world.Step(world.Clock.FixedFrameTime);
+                drawn = frame;
                 if (frame == 1)
                 {
                     host.RequireStarted();
@@ -172,7 +176,7 @@ public static class CaptureHost
 
                 if (shots.Remove(frame))
                 {
-                    var path = Path.Combine(captureFolder, string.Create(CultureInfo.InvariantCulture, $"frame-{frame:D4}.png"));
+                    var path = Path.Combine(captureFolder, ShotName(frame));
                     PngFile.Write(path, backend.ReadPixels(), backend.Width, backend.Height);
                     world.Log.Info($"[{nameof(CaptureHost)}] Wrote {path}");
                 }
@@ -183,9 +187,17 @@ public static class CaptureHost
             world.Application.EventQuitRequested -= HandleQuitRequested;
         }
 
-        if (shots.Count > 0)
+        if (shots.Count == 0)
         {
-            world.Log.Warning($"[{nameof(CaptureHost)}] The game quit before frame {shots.Min()}; {shots.Count} screenshots were not taken");
+            return ExitCodes.kSuccess;
         }
+
+        // Whoever ran the capture reads the pictures next: one that is missing must not pass for one that was taken.
+        var cause = signals.IsQuitRequested ? "The capture was stopped by a signal" : "The game quit";
+        var named = string.Join(", ", shots.Take(kMissingNamed).Select(ShotName)) + (shots.Count > kMissingNamed ? $" and {shots.Count - kMissingNamed} more" : "");
+        world.Log.Error(string.Create(CultureInfo.InvariantCulture, $"[{nameof(CaptureHost)}] {cause} after frame {drawn}; screenshots not taken: {named}"));
+        return ExitCodes.kScreenshotsMissing;
     }
+
+    private static string ShotName(int frame) => string.Create(CultureInfo.InvariantCulture, $"frame-{frame:D4}.png");
 }

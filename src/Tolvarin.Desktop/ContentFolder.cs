@@ -7,13 +7,13 @@ public static class ContentFolder
 {
     private const string kFolderName = "content";
 
-    /// <exception cref="StartupException">No content folder is found, or the one asked for does not exist.</exception>
+    /// <exception cref="StartupException">No content folder is found, or the one asked for does not exist or is no folder.</exception>
     public static string Find(string? requested)
     {
         if (requested is not null)
         {
-            return Directory.Exists(requested)
-                ? Path.GetFullPath(requested)
+            return Directory.Exists(requested) ? Path.GetFullPath(requested)
+                : Path.Exists(requested) ? throw new StartupException($"the content folder {requested} is a file, not a folder")
                 : throw new StartupException($"the content folder {requested} does not exist");
         }
 

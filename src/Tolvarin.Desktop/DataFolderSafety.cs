@@ -1,24 +1,23 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
+using Engine.Storage;
 
 namespace Tolvarin.Desktop;
 
 /// <summary>
 /// Whether the player's data folder is safe to save into: it must belong to the user running the game and no other
 /// user may write in it, neither through its group nor as anyone, or someone else could plant links that make a save
-/// overwrite another file.
+/// overwrite another file. A link at the data folder's name is judged as well, as what it is: a name someone else
+/// could point anywhere. It must be the player's own, in a folder that only the player or the superuser may change,
+/// or one where others may write but, sticky as the temporary folder is, never touch what is not theirs.
 /// </summary>
-public static partial class DataFolderSafety
+public static class DataFolderSafety
 {
-    private const string kLibrary = "libc.so.6";
-    private const int kCurrentFolder = -100;
-    private const uint kWantModeAndOwner = 0x2 | 0x8;
-    private const int kStatxSize = 256;
-    private const int kOwnerOffset = 20;
-    private const int kModeOffset = 28;
-    private const ushort kOthersMayWrite = 0x2 | 0x10;
+    private const uint kSuperuser = 0;
 
-    /// <summary>Why the game must not save into <paramref name="folder"/> (the folder a link leads to is the one judged), or null when it may.</summary>
+    /// <summary>As many links as the system itself follows on one path.</summary>
+    private const int kMostLinks = 40;
+
+    /// <summary>Why the game must not save into <paramref name="folder"/>, or null when it may.</summary>
     public static string? Refusal(string folder)
     {
         if (!OperatingSystem.IsLinux())
@@ -26,28 +25,69 @@ public static partial class DataFolderSafety
             return null;
         }
 
-        Span<byte> status = stackalloc byte[kStatxSize];
-        if (statx(kCurrentFolder, folder, 0, kWantModeAndOwner, ref MemoryMarshal.GetReference(status)) != 0)
+        var user = PathStatus.CurrentUser;
+        try
         {
-            return $"the data folder {folder} cannot be examined (error {Marshal.GetLastPInvokeError()})";
+            var path = folder;
+            for (var links = 0; PathStatus.Of(path, followLinks: false).Kind == PathKind.Link; links++)
+            {
+                if (links == kMostLinks)
+                {
+                    return string.Create(CultureInfo.InvariantCulture, $"the data folder {folder} is reached through more than {kMostLinks} links");
+                }
+
+                if (LinkRefusal(folder, path, user) is { } refusal)
+                {
+                    return refusal;
+                }
+
+                path = File.ResolveLinkTarget(path, returnFinalTarget: false)!.FullName;
+            }
+
+            return FolderRefusal(folder, PathStatus.Of(folder), user);
+        }
+        catch (IOException exception)
+        {
+            return exception.Message;
+        }
+    }
+
+    private static string? FolderRefusal(string folder, PathStatus status, uint user)
+    {
+        if (status.Kind != PathKind.Folder)
+        {
+            return $"the data folder {folder} is {status.KindInWords}, not a folder";
         }
 
-        var owner = MemoryMarshal.Read<uint>(status[kOwnerOffset..]);
-        var mode = MemoryMarshal.Read<ushort>(status[kModeOffset..]);
-        var user = geteuid();
-        if (owner != user)
+        if (status.Owner != user)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"the data folder {folder} belongs to another user (user id {owner}, the game runs as {user})");
+            return string.Create(CultureInfo.InvariantCulture, $"the data folder {folder} belongs to another user (user id {status.Owner}, the game runs as {user})");
         }
 
-        return (mode & kOthersMayWrite) != 0
-            ? string.Create(CultureInfo.InvariantCulture, $"other users may write in the data folder {folder} (its mode is {Convert.ToString(mode & 0xFFF, 8)})")
+        return (status.Mode & PathStatus.kOthersMayWrite) != 0
+            ? $"other users may write in the data folder {folder} (its mode is {status.ModeInOctal})"
             : null;
     }
 
-    [LibraryImport(kLibrary, StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int statx(int folder, string path, int flags, uint mask, ref byte status);
+    /// <summary>Why the link <paramref name="link"/> on the way to the data folder could be turned elsewhere by another user, or null.</summary>
+    private static string? LinkRefusal(string folder, string link, uint user)
+    {
+        var what = link == folder ? $"the data folder {folder} is a link" : $"the data folder {folder} leads through the link {link}";
+        var status = PathStatus.Of(link, followLinks: false);
+        if (status.Owner != user)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{what} made by another user (user id {status.Owner}, the game runs as {user})");
+        }
 
-    [LibraryImport(kLibrary)]
-    private static partial uint geteuid();
+        var holder = Path.GetDirectoryName(Path.GetFullPath(link))!;
+        var parent = PathStatus.Of(holder);
+        if (parent.Owner != user && parent.Owner != kSuperuser)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{what} in {holder}, which belongs to another user (user id {parent.Owner}, the game runs as {user})");
+        }
+
+        return (parent.Mode & PathStatus.kOthersMayWrite) != 0 && (parent.Mode & PathStatus.kSticky) == 0
+            ? $"{what} in {holder}, where other users may write (its mode is {parent.ModeInOctal})"
+            : null;
+    }
 }

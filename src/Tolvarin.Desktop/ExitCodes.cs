@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>An unhandled exception ended the run; it is in the log file.</summary>
     public const int kCrashed = 3;
+
+    /// <summary>A capture ended (a signal, or the game quit) before it took every screenshot asked for; its log names the missing ones.</summary>
+    public const int kScreenshotsMissing = 4;
 }

@@ -13,6 +13,12 @@ namespace Tolvarin.Desktop;
 /// </summary>
 public sealed class HostWorld : IDisposable
 {
+    /// <summary>
+    /// What the log says once the game has quit, its quit callbacks run and their saves made: however the run ends
+    /// (a signal, the window closed, the display lost), this line before the last ones says nothing was cut short.
+    /// </summary>
+    public const string kQuit = $"[{nameof(HostWorld)}] The game has quit and made its quit-time saves";
+
     private readonly SkiaGlyphRasteriser? _rasteriser;
     private readonly IDisposable _singletonBinding;
     private bool _gameStarted;
@@ -45,8 +51,6 @@ public sealed class HostWorld : IDisposable
             World.Log.Error(problem);
         }
 
-        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"[{nameof(HostWorld)}] Content from {start.ContentPath}, data in {dataPath}, a device of {World.Application.SystemMemoryMegabytes} MB and {World.Application.ProcessorCount} processors"));
         BeginKeyDerivation();
         var contentPath = start.ContentPath;
         World.Rendering.ImageDecoder = new SkiaImageDecoder();
@@ -57,6 +61,10 @@ public sealed class HostWorld : IDisposable
         }
 
         _singletonBinding = SingletonWorld.Use(World);
+        World.Application.EventQuitRequested += HandleQuitRequested;
+        // Said last, so that the line tells a reader (and a test) that the world is made.
+        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"[{nameof(HostWorld)}] Content from {start.ContentPath}, data in {dataPath}, a device of {World.Application.SystemMemoryMegabytes} MB and {World.Application.ProcessorCount} processors"));
     }
 
     public World World { get; }
@@ -202,8 +210,11 @@ public sealed class HostWorld : IDisposable
         }
     }
 
+    private void HandleQuitRequested(Application application) => World.Log.Info(kQuit);
+
     public void Dispose()
     {
+        World.Application.EventQuitRequested -= HandleQuitRequested;
         World.Dispose();
         _singletonBinding.Dispose();
         _rasteriser?.Dispose();

@@ -40,10 +40,14 @@ public static class Program
             return ExitCodes.kUsage;
         }
 
-        string dataFolder;
+        // A capture plays on a fresh folder of its own, so it needs no home folder and names no data folder.
+        var dataFolder = string.Empty;
         try
         {
-            dataFolder = PersistentDataFolder.Resolve(kGameName);
+            if (!options.IsCapture)
+            {
+                dataFolder = PersistentDataFolder.Resolve(kGameName);
+            }
         }
         catch (DirectoryNotFoundException exception)
         {
@@ -83,13 +87,10 @@ public static class Program
 
             if (options.IsCapture)
             {
-                CaptureHost.Run(options, start);
-            }
-            else
-            {
-                WindowHost.Run(options, start);
+                return CaptureHost.Run(options, start);
             }
 
+            WindowHost.Run(options, start);
             return ExitCodes.kSuccess;
         }
         catch (StartupException exception)

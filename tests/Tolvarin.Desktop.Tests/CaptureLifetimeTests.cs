@@ -19,38 +19,47 @@ public sealed class CaptureLifetimeTests : IDisposable
 
     public void Dispose() => _folders.Dispose();
 
+    /// <summary>A capture stopped before its last screenshot fails, naming the pictures that are missing; one stopped after it has all it was asked for.</summary>
     [EglFact]
     public void A_signal_ends_a_capture_through_the_game_s_quit_and_removes_its_data_folder()
     {
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        foreach (var (signal, shots, waitFor, exitCode) in new[]
         {
-            using var game = Capture(["--frames", "1000000", "--size", "64x36"], Path.Combine(_shots, signal.ToString()));
-            game.WaitForLog("[CaptureHost] First frame drawn");
+            (PosixSignal.SIGTERM, "1000000", "[CaptureHost] First frame drawn", ExitCodes.kScreenshotsMissing),
+            (PosixSignal.SIGINT, "2,1000000", "[CaptureHost] Wrote", ExitCodes.kScreenshotsMissing),
+            (PosixSignal.SIGHUP, "1", "[CaptureHost] Wrote", ExitCodes.kSuccess),
+        })
+        {
+            using var game = Capture(["--frames", "1000000", "--shots", shots, "--size", "64x36"], Path.Combine(_shots, signal.ToString()));
+            game.WaitForLog(waitFor);
 
             game.Signal(signal);
 
             Assert.True(game.WaitForExit(), $"the capture ran on after {signal}");
-            Assert.True(game.ExitCode == ExitCodes.kSuccess, $"{signal} ended the capture with code {game.ExitCode}");
-            Assert.Contains("[CaptureHost] The game quit before frame 1000000", game.Log(), StringComparison.Ordinal);
+            Assert.True(game.ExitCode == exitCode, $"{signal} ended the capture with code {game.ExitCode}");
+            if (exitCode == ExitCodes.kScreenshotsMissing)
+            {
+                Assert.Matches(@"(?m)\[CaptureHost\] The capture was stopped by a signal after frame \d+; screenshots not taken: frame-1000000\.png$", game.Log());
+            }
+
             Assert.Empty(Directory.EnumerateDirectories(_temporary, CaptureDataFolder.kPrefix + "*"));
         }
     }
 
-    /// <summary>Start-up may wait on a pipe (an input script from a shell's process substitution) that nothing writes into.</summary>
+    /// <summary>Start-up may be held (a driver, a slow disk): a signal then ends the run where it is, with nothing of the game yet to quit.</summary>
     [EglFact]
     public void A_signal_while_the_capture_starts_up_ends_it_and_removes_its_data_folder()
     {
-        var script = NamedPipes.Make(Path.Combine(_folders.Root, "script"));
-        using var game = Capture(["--frames", "10", "--size", "64x36", "--input", script], _shots);
-        // Opening a pipe to write waits until the capture has opened it to read, and then waits for its lines.
-        var writer = Task.Run(() => new FileStream(script, FileMode.Open, FileAccess.Write));
-        Assert.True(writer.Wait(GameProcess.kPatience), "the capture never opened its input script");
-        using var pipe = writer.Result;
-
+        using var game = Capture(["--frames", "10", "--size", "64x36"], _shots);
+        // Held as soon as its world is made, a second or so before its first frame: the signal meets it starting.
+        game.WaitForLog("[HostWorld] Content from ");
+        game.Hold();
         game.Signal(PosixSignal.SIGTERM);
+        game.Release();
 
-        Assert.True(game.WaitForExit(), "the capture waited on its input script after SIGTERM");
+        Assert.True(game.WaitForExit(), "the capture ran on after SIGTERM while it started");
         Assert.Contains(ShutdownSignals.kStartupInterrupted, game.Log(), StringComparison.Ordinal);
+        Assert.DoesNotContain("First frame drawn", game.Log(), StringComparison.Ordinal);
         Assert.Empty(Directory.EnumerateDirectories(_temporary, CaptureDataFolder.kPrefix + "*"));
     }
 

@@ -115,18 +115,85 @@ public sealed class DataFolderTests : IDisposable
     [SuperuserFact]
     public void A_data_folder_of_another_user_is_refused_with_the_reason()
     {
-        using (var chown = System.Diagnostics.Process.Start("chown", ["65534", _dataFolder]))
-        {
-            chown.WaitForExit();
-            Assert.Equal(0, chown.ExitCode);
-        }
-
+        GiveAway(["65534", _dataFolder]);
         _folders.Set("DISPLAY", null);
 
         var (_, console) = Run(["--frames", "1"]);
 
         Assert.Contains($"Not saving into {_dataFolder}: the data folder {_dataFolder} belongs to another user (user id 65534", console, StringComparison.Ordinal);
         Assert.Empty(Entries());
+    }
+
+    /// <summary>
+    /// A link at the data folder's name is trusted only where nobody else could have made it or could turn it elsewhere:
+    /// in a folder others may write in, only a sticky one (as the temporary folder is) keeps them off the player's link.
+    /// </summary>
+    [Theory]
+    [InlineData(0b111_111_111, "where other users may write (its mode is 777)")]
+    [InlineData(0b111_111_101, "where other users may write (its mode is 775)")]
+    [InlineData(0b1_111_111_111, null)]
+    [InlineData(0b111_101_101, null)]
+    public void A_link_at_the_data_folder_is_judged_by_the_folder_that_holds_it(int holderMode, string? refusal)
+    {
+        var (home, link) = LinkedDataHome();
+        File.SetUnixFileMode(home, (UnixFileMode)holderMode);
+
+        AssertJudged(link, refusal is null ? null : $"the data folder {link} is a link in {home}, {refusal}");
+    }
+
+    /// <summary>Another user may plant a link to one of the player's folders; the player's own link in another user's folder can be turned elsewhere by them.</summary>
+    [SuperuserTheory]
+    [InlineData(true, "is a link made by another user (user id 65534, the game runs as 0)")]
+    [InlineData(false, "is a link in {0}, which belongs to another user (user id 65534, the game runs as 0)")]
+    public void A_link_at_the_data_folder_that_another_user_could_turn_elsewhere_is_refused(bool linkTheirs, string refusal)
+    {
+        var (home, link) = LinkedDataHome();
+        File.SetUnixFileMode(home, (UnixFileMode)0b1_111_111_111);
+        GiveAway(linkTheirs ? ["-h", "65534", link] : ["65534", home]);
+
+        AssertJudged(link, $"the data folder {link} " + string.Format(System.Globalization.CultureInfo.InvariantCulture, refusal, home));
+    }
+
+    /// <summary>A data home beside the usual one whose "Tolvarin" is a link, relative as a shell's ln makes it, to the player's data folder.</summary>
+    private (string Home, string Link) LinkedDataHome()
+    {
+        var home = Directory.CreateDirectory(Path.Combine(_folders.Root, "linked")).FullName;
+        var link = Path.Combine(home, "Tolvarin");
+        File.CreateSymbolicLink(link, Path.Combine("..", "share", "Tolvarin"));
+        _folders.Set("XDG_DATA_HOME", home);
+        _folders.Set("DISPLAY", null);
+        return (home, link);
+    }
+
+    /// <summary>Runs the game on the linked data folder: refused with the reason, its target untouched, or accepted and saved into.</summary>
+    private void AssertJudged(string link, string? refusal)
+    {
+        File.SetUnixFileMode(_dataFolder, (UnixFileMode)0b111_101_101);
+
+        var (exitCode, console) = Run(["--frames", "1"]);
+
+        // The run went on to look for a display either way: a refusal only keeps it from saving.
+        Assert.Equal(ExitCodes.kCannotStart, exitCode);
+        Assert.Contains("no display", console, StringComparison.Ordinal);
+        if (refusal is null)
+        {
+            Assert.DoesNotContain("Not saving", console, StringComparison.Ordinal);
+            Assert.Contains("tolvarin.log", Entries());
+        }
+        else
+        {
+            Assert.Contains($"Not saving into {link}: {refusal}; the game runs", console, StringComparison.Ordinal);
+            Assert.Empty(Entries());
+            Assert.False(File.Exists(Path.Combine(_dataFolder, "instance.lock")));
+            Assert.Equal((UnixFileMode)0b111_101_101, File.GetUnixFileMode(_dataFolder));
+        }
+    }
+
+    private static void GiveAway(string[] chownArgs)
+    {
+        using var chown = System.Diagnostics.Process.Start("chown", chownArgs);
+        chown.WaitForExit();
+        Assert.Equal(0, chown.ExitCode);
     }
 
     private string[] Entries() => [.. Directory.GetFileSystemEntries(_dataFolder).Select(Path.GetFileName).Where(name => name != "instance.lock").Order(StringComparer.Ordinal)!];

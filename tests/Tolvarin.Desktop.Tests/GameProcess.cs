@@ -11,6 +11,9 @@ internal sealed partial class GameProcess : IDisposable
 {
     public static readonly TimeSpan kPatience = TimeSpan.FromSeconds(90);
 
+    private const int kStop = 19;
+    private const int kContinue = 18;
+
     private readonly Process _process;
 
     /// <param name="defaultSignals">Signals the game starts with at their default action, whatever the test run ignores (a shell's background job ignores SIGQUIT).</param>
@@ -72,6 +75,11 @@ internal sealed partial class GameProcess : IDisposable
         PosixSignal.SIGTERM => 15,
         _ => throw new ArgumentOutOfRangeException(nameof(signal)),
     }));
+
+    /// <summary>Stops the game where it is, as a debugger would, until <see cref="Release"/>; signals sent meanwhile wait for it.</summary>
+    public void Hold() => Assert.Equal(0, kill(_process.Id, kStop));
+
+    public void Release() => Assert.Equal(0, kill(_process.Id, kContinue));
 
     public string Log()
     {

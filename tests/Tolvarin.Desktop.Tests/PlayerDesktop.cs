@@ -14,6 +14,15 @@ internal sealed partial class PlayerDesktop : IDisposable
     private const int kWidthOffset = 8;
     private const int kHeightOffset = 12;
 
+    // Where a client message keeps its fields in Xlib's event record, and the record's size, on 64-bit Linux.
+    private const int kEventSize = 192;
+    private const int kTypeOffset = 0;
+    private const int kWindowOffset = 32;
+    private const int kMessageTypeOffset = 40;
+    private const int kFormatOffset = 48;
+    private const int kDataOffset = 56;
+    private const int kClientMessage = 33;
+
     private readonly IntPtr _display;
 
     /// <param name="display">The X server to connect to; none takes DISPLAY's.</param>
@@ -82,6 +91,20 @@ internal sealed partial class PlayerDesktop : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Asks the window to close as its close button does: the window manager's delete request, sent from this connection.</summary>
+    public void Close(ulong window)
+    {
+        Span<byte> request = stackalloc byte[kEventSize];
+        request.Clear();
+        BitConverter.TryWriteBytes(request[kTypeOffset..], kClientMessage);
+        BitConverter.TryWriteBytes(request[kWindowOffset..], window);
+        BitConverter.TryWriteBytes(request[kMessageTypeOffset..], XInternAtom(_display, "WM_PROTOCOLS", 0));
+        BitConverter.TryWriteBytes(request[kFormatOffset..], 32);
+        BitConverter.TryWriteBytes(request[kDataOffset..], XInternAtom(_display, "WM_DELETE_WINDOW", 0));
+        XSendEvent(_display, window, 0, 0, ref MemoryMarshal.GetReference(request));
+        XFlush(_display);
+    }
+
     /// <summary>Destroys the window from this connection, as a window manager's kill or a tool such as xdotool does.</summary>
     public void Destroy(ulong window)
     {
@@ -126,4 +149,10 @@ internal sealed partial class PlayerDesktop : IDisposable
 
     [LibraryImport(kLibrary)]
     private static partial int XDestroyWindow(IntPtr display, ulong window);
+
+    [LibraryImport(kLibrary, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(kLibrary)]
+    private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long eventMask, ref byte xevent);
 }

@@ -68,10 +68,10 @@ public sealed class StartupContentTests : IDisposable
         Assert.DoesNotContain(Directory.EnumerateFiles(shots), file => file.EndsWith(".png", StringComparison.Ordinal));
     }
 
-    /// <summary>A pipe waits for a writer that never comes: under a content file's name it is content that holds nothing, never a start that waits.</summary>
+    /// <summary>A pipe waits for a writer that never comes: under a content file's name it is broken content, said to be a pipe, never a start that waits.</summary>
     [Theory]
-    [InlineData("Data/LevelSets.json", "the game's content is broken: Data/LevelSets cannot be read")]
-    [InlineData("Levels/Level105.xml", "the game's content is broken: Data/LevelSets: level 105 (\"Levels/Level105\") cannot be decoded")]
+    [InlineData("Data/LevelSets.json", "the game's content is broken: Data asset Data/LevelSets cannot be read: ")]
+    [InlineData("Levels/Level105.xml", "the game's content is broken: Data asset Levels/Level105 cannot be read: ")]
     [InlineData("Fonts/DejaVuSans.ttf", "[SkiaGlyphRasteriser] ")]
     [InlineData("Particles/ExitActive.json", "Particles/ExitActive")]
     [InlineData("Localisation/en.json", "[LocalisationController] Failed to load: ")]
@@ -91,7 +91,7 @@ public sealed class StartupContentTests : IDisposable
         }
 
         Assert.True(ended, $"the start waited on the pipe at {file}");
-        Assert.Contains(lines.Lines.Append(await start), line => line.Contains(expected, StringComparison.Ordinal));
+        Assert.Contains(lines.Lines.Append(await start), line => line.Contains(expected, StringComparison.Ordinal) && line.Contains("it is a pipe, not a file", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -128,15 +128,46 @@ public sealed class StartupContentTests : IDisposable
         Assert.Contains("there is no level 999: --level takes a shipped level: 101-112, 201-212", File.ReadAllText(Path.Combine(shots, "capture.log")), StringComparison.Ordinal);
     }
 
-    [EglFact]
-    public void An_input_script_that_names_a_folder_is_told_to_be_a_folder()
+    /// <summary>An input script is read as the game's own files are: only a regular file is opened, and anything else is named for what it is.</summary>
+    [Theory]
+    [InlineData("folder", "it is a folder, not a file")]
+    [InlineData("pipe", "it is a pipe, not a file")]
+    [InlineData("device", "it is a device, not a file")]
+    [InlineData("huge", "holds more than 16 MB")]
+    public async Task An_input_script_that_is_not_a_readable_file_stops_the_capture_at_once_saying_what_it_is(string kind, string reason)
     {
         var shots = Path.Combine(_folders.Root, "shots");
+        var script = Path.Combine(_folders.Root, "script");
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(script);
+                break;
+            case "pipe":
+                NamedPipes.Make(script);
+                break;
+            case "device":
+                // Linux's endless device: read as a file it never ends.
+                script = "/dev/zero";
+                break;
+            default:
+                using (var grown = File.Create(script))
+                    grown.SetLength(17L << 20);
+                break;
+        }
 
-        var exitCode = Program.Main(["--capture", shots, "--input", _folders.Root, "--frames", "1", "--size", "64x36"]);
+        var capture = Task.Run(() => Program.Main(["--capture", shots, "--input", script, "--frames", "1", "--size", "64x36"]));
+        var ended = await Task.WhenAny(capture, Task.Delay(GameProcess.kPatience)) == capture;
+        if (!ended)
+        {
+            // Lets the waiting read end, so that the failed test leaves no thread behind.
+            new FileStream(script, FileMode.Open, FileAccess.Write).Dispose();
+        }
 
-        Assert.Equal(ExitCodes.kCannotStart, exitCode);
-        Assert.Contains($"cannot read the input script {_folders.Root}: it is a folder, not a file", File.ReadAllText(Path.Combine(shots, "capture.log")), StringComparison.Ordinal);
+        Assert.True(ended, $"the capture waited on the {kind} named as its input script");
+        Assert.Equal(ExitCodes.kCannotStart, await capture);
+        Assert.Contains($"cannot read the input script {script}: ", File.ReadAllText(Path.Combine(shots, "capture.log")), StringComparison.Ordinal);
+        Assert.Contains(reason, File.ReadAllText(Path.Combine(shots, "capture.log")), StringComparison.Ordinal);
     }
 
     [EglFact]

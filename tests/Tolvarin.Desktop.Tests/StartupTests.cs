@@ -46,6 +46,46 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(ExitCodes.kCannotStart, exitCode);
     }
 
+    [Theory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("nothing", "does not exist")]
+    public void A_content_folder_asked_for_that_is_no_folder_is_refused_saying_what_is_there(string what, string refusal)
+    {
+        var requested = Path.Combine(_folders.Root, "content");
+        if (what == "a file")
+        {
+            File.WriteAllText(requested, "");
+        }
+
+        var error = Assert.Throws<StartupException>(() => ContentFolder.Find(requested));
+
+        Assert.Equal($"the content folder {requested} {refusal}", error.Message);
+    }
+
+    /// <summary>A capture plays on a fresh folder of its own, so an account without a home folder (a build machine's service user) can still take pictures.</summary>
+    [SuperuserFact(Draws = true)]
+    public void A_capture_runs_for_an_account_without_a_home_folder()
+    {
+        var shots = Directory.CreateDirectory(Path.Combine(_folders.Root, "shots")).FullName;
+        File.SetUnixFileMode(_folders.Root, (UnixFileMode)0b111_101_101);
+        File.SetUnixFileMode(shots, (UnixFileMode)0b111_111_111);
+        // A user id with no account behind it: no home folder in the environment or in the user list.
+        var start = new System.Diagnostics.ProcessStartInfo("setpriv", ["--reuid=54321", "--regid=54321", "--clear-groups", "env", "-u", "HOME", "-u", "XDG_DATA_HOME",
+            "dotnet", typeof(Program).Assembly.Location, "--capture", shots, "--frames", "1", "--size", "64x36"])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+
+        using var capture = System.Diagnostics.Process.Start(start)!;
+        var console = capture.StandardError.ReadToEndAsync();
+        capture.StandardOutput.ReadToEnd();
+        Assert.True(capture.WaitForExit(GameProcess.kPatience), "the capture did not end");
+
+        Assert.True(capture.ExitCode == ExitCodes.kSuccess, $"the capture ended with code {capture.ExitCode}: {console.Result}");
+        Assert.True(File.Exists(Path.Combine(shots, "frame-0001.png")));
+    }
+
     [Fact]
     public void A_capture_tells_the_game_of_the_same_device_on_every_machine()
     {

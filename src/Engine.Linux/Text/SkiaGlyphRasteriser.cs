@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Engine;
 using Engine.Sprites;
 using Engine.Storage;
@@ -11,8 +10,9 @@ namespace Engine.Linux.Text;
 /// Skia's built-in typeface in the dependency-free native asset has no glyphs, so a font file is required.
 /// Glyph bitmaps start on whole pixels and advances are rounded to whole pixels, so a line laid out from a whole
 /// pixel keeps every glyph sharp through a pixel-perfect camera.
-/// Glyphs asked for ahead (<see cref="RasteriseAhead"/>) are rasterised on a worker with a font and paint of its own;
-/// the main thread's <see cref="Rasterise"/> hands each of them out once, waiting for its size when the worker is on it.
+/// Glyphs asked for ahead (<see cref="RasteriseAhead"/>) are rasterised on a worker with a font and paint of its own,
+/// a size at a time; the main thread's <see cref="Rasterise"/> takes a size's glyphs when it first needs one of them,
+/// waiting for the worker when it is still on that size, and hands each glyph out once.
 /// </remarks>
 public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
 {
@@ -22,9 +22,9 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
     private readonly SKTypeface _typeface;
     private readonly SKPaint _paint = NewPaint();
     private SKFont? _font;
-    private readonly ConcurrentDictionary<(char Character, float PixelSize), GlyphBitmap?> _rasterisedAhead = new();
-    private readonly Dictionary<float, Task> _sizesAhead = [];
-    private readonly List<Task> _workers = [];
+    private readonly Dictionary<float, WorkerJob<Dictionary<char, GlyphBitmap?>>> _sizesAhead = [];
+    private readonly Dictionary<float, Dictionary<char, GlyphBitmap?>> _rasterisedAhead = [];
+    private readonly List<WorkerJob<Dictionary<char, GlyphBitmap?>>> _workers = [];
     private volatile bool _disposed;
 
     private SkiaGlyphRasteriser(SKTypeface typeface)
@@ -44,7 +44,18 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
         }
 
         // Read by us rather than opened by Skia, which would wait on a pipe under the font's name and read a device without end.
-        using var data = SKData.CreateCopy(BoundedFile.ReadStoredFile(fontPath));
+        byte[] bytes;
+        try
+        {
+            bytes = BoundedFile.ReadStoredFile(fontPath);
+        }
+        catch (IOException exception) when (exception is not (FileNotFoundException or FileTooLargeException))
+        {
+            // The reader says what stands at the name (a pipe, a folder); the font's own name makes that line readable.
+            throw new IOException($"the font file {fontPath} cannot be read: {exception.Message}", exception);
+        }
+
+        using var data = SKData.CreateCopy(bytes);
         var typeface = SKTypeface.FromData(data) ?? throw new InvalidDataException($"{fontPath} is not a font Skia can read");
         return new SkiaGlyphRasteriser(typeface);
     }
@@ -85,33 +96,30 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
         ArgumentNullException.ThrowIfNull(pixelSizes);
         ArgumentNullException.ThrowIfNull(characters);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var sizes = new List<(float PixelSize, TaskCompletionSource Done)>();
+        var distinct = characters.Distinct().ToArray();
+        WorkerJob<Dictionary<char, GlyphBitmap?>>? previous = null;
         foreach (var pixelSize in pixelSizes)
         {
-            if (pixelSize > 0f && !_sizesAhead.ContainsKey(pixelSize))
+            if (pixelSize > 0f && !_sizesAhead.ContainsKey(pixelSize) && !_rasterisedAhead.ContainsKey(pixelSize))
             {
-                var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-                _sizesAhead.Add(pixelSize, done.Task);
-                sizes.Add((pixelSize, done));
+                // Each size waits for the one before it, so a worker makes them in the order asked, one at a time.
+                previous = WorkerJob<Dictionary<char, GlyphBitmap?>>.After(previous, () => RasteriseSize(pixelSize, distinct));
+                _sizesAhead.Add(pixelSize, previous);
+                _workers.Add(previous);
             }
-        }
-
-        if (sizes.Count > 0)
-        {
-            var distinct = characters.Distinct().ToArray();
-            _workers.Add(Task.Run(() => RasteriseAll(sizes, distinct)));
         }
     }
 
     public GlyphBitmap? Rasterise(char character, float pixelSize)
     {
-        if (_sizesAhead.TryGetValue(pixelSize, out var size))
+        if (_sizesAhead.Remove(pixelSize, out var size))
         {
-            size.GetAwaiter().GetResult();
-            if (_rasterisedAhead.TryRemove((character, pixelSize), out var glyph))
-            {
-                return glyph;
-            }
+            _rasterisedAhead[pixelSize] = size.Take();
+        }
+
+        if (_rasterisedAhead.TryGetValue(pixelSize, out var glyphs) && glyphs.Remove(character, out var glyph))
+        {
+            return glyph;
         }
 
         return Rasterise(character, FontAt(pixelSize), _paint);
@@ -121,7 +129,11 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
     {
         // A worker still rasterising stops at its next glyph; the typeface it reads is released once it has.
         _disposed = true;
-        Task.WaitAll([.. _workers]);
+        foreach (var worker in _workers)
+        {
+            worker.Take();
+        }
+
         _font?.Dispose();
         _paint.Dispose();
         _typeface.Dispose();
@@ -191,37 +203,29 @@ public sealed class SkiaGlyphRasteriser : IGlyphRasteriser, IDisposable
 
     private static SKPaint NewPaint() => new() { Color = SKColors.White, IsAntialias = true };
 
-    private void RasteriseAll(List<(float PixelSize, TaskCompletionSource Done)> sizes, char[] characters)
+    /// <summary>The glyphs of one size; as many as were made before a fault or the disposal, the main thread making the rest itself.</summary>
+    private Dictionary<char, GlyphBitmap?> RasteriseSize(float pixelSize, char[] characters)
     {
+        var glyphs = new Dictionary<char, GlyphBitmap?>(characters.Length);
         try
         {
             using var paint = NewPaint();
-            foreach (var (pixelSize, done) in sizes)
+            using var font = NewFont(pixelSize);
+            foreach (var character in characters)
             {
-                using var font = NewFont(pixelSize);
-                foreach (var character in characters)
+                if (_disposed)
                 {
-                    if (_disposed)
-                    {
-                        return;
-                    }
-
-                    _rasterisedAhead[(character, pixelSize)] = Rasterise(character, font, paint);
+                    break;
                 }
 
-                done.TrySetResult();
+                glyphs[character] = Rasterise(character, font, paint);
             }
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             // Left to the main thread, which rasterises what is missing itself and meets the fault where it is reported.
         }
-        finally
-        {
-            foreach (var (_, done) in sizes)
-            {
-                done.TrySetResult();
-            }
-        }
+
+        return glyphs;
     }
 }

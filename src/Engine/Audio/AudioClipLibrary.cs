@@ -17,7 +17,7 @@ public sealed class AudioClipLibrary
     private readonly FrameNotes _notes;
     private readonly Dictionary<string, Func<AudioClip>> _builders = [];
     private readonly Dictionary<string, AudioClip> _loaded = [];
-    private readonly Dictionary<string, Task<AudioClip>> _ahead = [];
+    private readonly Dictionary<string, WorkerJob<AudioClip>> _ahead = [];
 
     internal AudioClipLibrary(AudioSystem audio, string contentPath, Log log, FrameNotes notes)
     {
@@ -37,7 +37,7 @@ public sealed class AudioClipLibrary
 
     /// <summary>
     /// Builds the clips at <paramref name="paths"/> that have a registered builder and are not loaded yet, in that order,
-    /// on one worker, in the present output format, so that the load that later asks for one finds it made rather than
+    /// one after another on a worker, in the present output format, so that the load that later asks for one finds it made rather than
     /// synthesising it in the middle of a frame (it waits for the worker when that clip is not done yet).
     /// </summary>
     public void LoadAhead(IEnumerable<string> paths)
@@ -45,20 +45,15 @@ public sealed class AudioClipLibrary
         ArgumentNullException.ThrowIfNull(paths);
         var sampleRate = _audio.OutputSampleRate;
         var channels = _audio.OutputChannels;
-        var queued = new List<(string Path, Func<AudioClip> Build, TaskCompletionSource<AudioClip> Clip)>();
+        WorkerJob<AudioClip>? previous = null;
         foreach (var path in paths)
         {
             if (!_loaded.ContainsKey(path) && !_ahead.ContainsKey(path) && _builders.TryGetValue(path, out var build))
             {
-                var clip = new TaskCompletionSource<AudioClip>(TaskCreationOptions.RunContinuationsAsynchronously);
-                _ahead.Add(path, clip.Task);
-                queued.Add((path, build, clip));
+                // Each clip waits for the one before it, so they are made in the order asked, one at a time.
+                previous = WorkerJob<AudioClip>.After(previous, () => AudioClipConverter.ForOutput(build(), sampleRate, channels));
+                _ahead.Add(path, previous);
             }
-        }
-
-        if (queued.Count > 0)
-        {
-            Task.Run(() => BuildAhead(queued, sampleRate, channels));
         }
     }
 
@@ -92,28 +87,12 @@ public sealed class AudioClipLibrary
             return null;
         }
 
-        if (!ahead.IsCompleted)
+        if (!ahead.IsDone)
         {
             _notes.SoundWaitedFor();
         }
 
-        return ahead.GetAwaiter().GetResult();
-    }
-
-    private static void BuildAhead(List<(string Path, Func<AudioClip> Build, TaskCompletionSource<AudioClip> Clip)> queued, int sampleRate, int channels)
-    {
-        foreach (var (_, build, clip) in queued)
-        {
-            try
-            {
-                clip.SetResult(AudioClipConverter.ForOutput(build(), sampleRate, channels));
-            }
-            catch (Exception exception)
-            {
-                // Thrown again by the load that asks for the clip, on the main thread, as a load on the spot would.
-                clip.SetException(exception);
-            }
-        }
+        return ahead.Take();
     }
 
     private AudioClip? Build(string path)

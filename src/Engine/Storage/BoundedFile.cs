@@ -35,29 +35,29 @@ public static class BoundedFile
     }
 
     /// <summary>
-    /// A file the game writes itself (a save, the preferences, a service's state), read as <see cref="ReadAllBytes"/>
-    /// reads it, except that a name of length 0 is not opened: a file of ours that holds nothing has nothing to read,
-    /// and a pipe put in its place (a pipe's length is always 0) would hold the game until something wrote into it.
+    /// A file the game writes or ships itself (a save, the preferences, a service's state, a content file), read as
+    /// <see cref="ReadAllBytes"/> reads it, except that only a regular file is opened: a pipe put in its place would
+    /// hold the game until something wrote into it, and a device would never end. A regular file that holds nothing
+    /// is not opened either, so a pipe swapped in after the check (a pipe's length is always 0) cannot hold it.
     /// </summary>
     /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
-    /// <exception cref="IOException">The file cannot be read, or a folder stands under its name.</exception>
+    /// <exception cref="FileNotFoundException">Nothing stands under the name.</exception>
+    /// <exception cref="IOException">The file cannot be read, or a folder, a pipe, a device or a socket stands under its name.</exception>
     public static byte[] ReadStoredFile(string path, int limit = kLargestStoredFile)
     {
-        if (Directory.Exists(path))
+        var status = PathStatus.Of(path);
+        return status.Kind switch
         {
-            throw new IOException("it is a folder, not a file");
-        }
-
-        return new FileInfo(path).Length == 0 ? [] : ReadAllBytes(path, limit);
+            PathKind.Missing => throw new FileNotFoundException($"{path} does not exist", path),
+            PathKind.File when status.Size == 0 => [],
+            PathKind.File => ReadAllBytes(path, limit),
+            _ => throw new IOException($"it is {status.KindInWords}, not a file"),
+        };
     }
 
-    /// <summary>The file's text, its encoding found from a byte-order mark as <see cref="File.ReadAllText(string)"/> does (UTF-8 without one).</summary>
-    /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
-    public static string ReadAllText(string path, int limit = kLargestStoredFile) => Text(ReadAllBytes(path, limit));
-
     /// <summary>
-    /// The text of a file read as <see cref="ReadStoredFile"/> reads it: the game's content files are met the same way,
-    /// so that a pipe or a device under a content file's name never holds the start.
+    /// The text of a file read as <see cref="ReadStoredFile"/> reads it, its encoding found from a byte-order mark as
+    /// <see cref="File.ReadAllText(string)"/> does (UTF-8 without one).
     /// </summary>
     /// <exception cref="FileTooLargeException">The file holds more than <paramref name="limit"/> bytes.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>

@@ -27,11 +27,11 @@ public sealed class EncryptedPreferences : IDisposable
     private const int kHeaderBytes = 1 + kNonceBytes + kTagBytes;
 
     // Derivations a host started before any store opened, each taken by the first store of its password and salt.
-    private static readonly ConcurrentDictionary<(string Password, string Salt), Task<byte[]>> _pending = new();
+    private static readonly ConcurrentDictionary<(string Password, string Salt), WorkerJob<byte[]>> _pending = new();
 
     private readonly StoredPreferences _store;
     private readonly Log _log;
-    private readonly Task<byte[]> _derivation;
+    private readonly WorkerJob<byte[]> _derivation;
     private DerivedKeys? _keys;
     private readonly HashSet<string> _reportedKeys = new(StringComparer.Ordinal);
 
@@ -96,9 +96,9 @@ public sealed class EncryptedPreferences : IDisposable
     public void Dispose() => _keys?.cipher.Dispose();
 
     /// <summary>The derived keys, waiting for the derivation the first time.</summary>
-    private DerivedKeys Keys => _keys ??= DerivedKeys.From(_derivation.GetAwaiter().GetResult());
+    private DerivedKeys Keys => _keys ??= DerivedKeys.From(_derivation.Take());
 
-    private static Task<byte[]> StartDerivation(string password, string salt) => Task.Run(() =>
+    private static WorkerJob<byte[]> StartDerivation(string password, string salt) => WorkerJob<byte[]>.Start(() =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), Encoding.UTF8.GetBytes(salt), kIterations, HashAlgorithmName.SHA256, 64));
 
     private string StoredKeyOf(string key) =>

@@ -76,6 +76,30 @@ public sealed class HostileStoreFileTests : TemporaryFolderTest
         Assert.Contains(LogSink.Lines, line => line.StartsWith("[LocalCloudKeyValueStore] ", StringComparison.Ordinal) && line.Contains("far more than any real one", StringComparison.Ordinal));
     }
 
+    /// <summary>Only a regular file is opened: anything else at a file's name is refused, unopened, as what it is.</summary>
+    [Theory]
+    [InlineData("pipe", "it is a pipe, not a file")]
+    [InlineData("device", "it is a device, not a file")]
+    [InlineData("folder", "it is a folder, not a file")]
+    public void A_stored_file_that_is_no_regular_file_is_refused_unopened_saying_what_it_is(string kind, string reason)
+    {
+        var path = Path.Combine(Folder, "stored.json");
+        using var pipe = kind == "pipe" ? NamedPipe.Feed(path, "{\"opened\":true}"u8.ToArray()) : null;
+        if (kind == "device")
+        {
+            // Linux's endless device, behind a link as a planted one would be.
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+        else if (kind == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+
+        var error = Assert.Throws<IOException>(() => BoundedFile.ReadStoredText(path));
+
+        Assert.Equal(reason, error.Message);
+    }
+
     [Fact]
     public void A_file_that_never_ends_is_read_no_further_than_the_bound()
     {

@@ -24,16 +24,16 @@ public static class CapturedParticleLibrary
         }
 
         var reading = world.FindService<Reading>()?.Take(path);
-        var text = reading is null ? world.Resources.LoadText(path) : null;
-        if (reading is null && text is null)
-        {
-            world.Log.Error($"[{nameof(CapturedParticleLibrary)}] No captured particles at {path}");
-            world.Resources.RegisterAsset(path, new Unreadable());
-            return null;
-        }
-
         try
         {
+            var text = reading is null ? world.Resources.LoadText(path) : null;
+            if (reading is null && text is null)
+            {
+                world.Log.Error($"[{nameof(CapturedParticleLibrary)}] No captured particles at {path}");
+                world.Resources.RegisterAsset(path, new Unreadable());
+                return null;
+            }
+
             var data = reading?.Take() ?? CapturedParticleFile.Read(text!, path);
             world.Resources.RegisterAsset(path, data);
             return data;
@@ -54,12 +54,25 @@ public static class CapturedParticleLibrary
     {
         ArgumentNullException.ThrowIfNull(world);
         if (world.Resources.Load<CapturedParticleSystemData>(path) is not null || world.Resources.Load<Unreadable>(path) is not null
-            || world.Resources.LoadText(path) is not { } text)
+            || ReadableText(world, path) is not { } text)
         {
             return;
         }
 
         world.Service(static _ => new Reading()).Add(path, WorkerJob<CapturedParticleSystemData>.Start(() => CapturedParticleFile.Read(text, path)));
+    }
+
+    /// <summary>The capture's text; none when it is missing or cannot be read, which the load that asks for it reports.</summary>
+    private static string? ReadableText(World world, string path)
+    {
+        try
+        {
+            return world.Resources.LoadText(path);
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Stands in the assets for a capture that was missing or broken, so it is neither read nor reported again.</summary>
