@@ -152,7 +152,7 @@ public sealed unsafe class X11Window : IDisposable
 
     /// <summary>
     /// Opens a window on the display named by DISPLAY, or gives null and a one-line reason (no DISPLAY, no server,
-    /// libX11 missing).
+    /// libX11 missing). A refused connection is tried again for a moment first (<see cref="X11Connection"/>).
     /// </summary>
     public static X11Window? TryOpen(string title, int width, int height, bool fullScreen, Log log, out string failure)
     {
@@ -171,7 +171,7 @@ public sealed unsafe class X11Window : IDisposable
             try
             {
                 Xlib.XInitThreads();
-                display = Xlib.XOpenDisplay(name);
+                display = X11Connection.Open(name);
             }
             catch (DllNotFoundException)
             {
