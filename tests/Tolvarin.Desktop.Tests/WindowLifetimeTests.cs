@@ -42,7 +42,7 @@ public sealed class WindowLifetimeTests : IDisposable
             Thread.Sleep(10);
         }
 
-        game.WaitForLog("[WindowHost] The window was made larger than this GPU can draw: 32767x32767 is larger");
+        game.WaitForLog("[DrawableWindowSize] The window was made larger than this GPU can draw: 32767x32767 is larger");
         var deadline = System.Diagnostics.Stopwatch.StartNew();
         while (desktop.SizeOf(window) != (320, 180) && deadline.Elapsed < GameProcess.kPatience)
             Thread.Sleep(50);
