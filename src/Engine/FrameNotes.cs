@@ -13,9 +13,7 @@ namespace Engine;
 /// </remarks>
 public sealed class FrameNotes
 {
-    private static readonly string[] PartNames = ["starting components", "updates", "scene changes", "routines and tweens", "late updates", "destroying", "drawing", "end of frame"];
-
-    private readonly long[] _partTicks = new long[PartNames.Length];
+    private readonly long[] _partTicks = new long[Enum.GetValues<FramePart>().Length];
     private long _partStarted;
     private int _collections0;
     private int _collections1;
@@ -104,7 +102,7 @@ public sealed class FrameNotes
             var ms = TimeOf(part).TotalMilliseconds;
             if (ms >= frameMs / 10)
             {
-                Append(text, string.Create(inv, $"{PartNames[(int)part]} {ms:0} ms"));
+                Append(text, string.Create(inv, $"{NameOf(part)} {ms:0} ms"));
             }
         }
 
@@ -134,6 +132,20 @@ public sealed class FrameNotes
             Append(text, string.Create(inv, $"collection gen {generation} {(GC.GetTotalPauseDuration() - _pauses).TotalMilliseconds:0} ms"));
         }
     }
+
+    /// <summary>What the log calls <paramref name="part"/> of the step.</summary>
+    public static string NameOf(FramePart part) => part switch
+    {
+        FramePart.Starts => "starting components",
+        FramePart.Updates => "updates",
+        FramePart.SceneChanges => "scene changes",
+        FramePart.Routines => "routines and tweens",
+        FramePart.LateUpdates => "late updates",
+        FramePart.Destroying => "destroying",
+        FramePart.Drawing => "drawing",
+        FramePart.EndOfFrame => "end of frame",
+        _ => throw new ArgumentOutOfRangeException(nameof(part), part, "a part of the step without a name in the log"),
+    };
 
     /// <summary>Appends <paramref name="item"/> after a comma when something is already there.</summary>
     public static void Append(StringBuilder text, string item)

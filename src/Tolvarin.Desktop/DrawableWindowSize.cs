@@ -39,12 +39,7 @@ internal sealed class DrawableWindowSize
         }
 
         // Said once until a frame is drawn again, however often another client keeps making the window huge.
-        var sizedBack = SizeBack();
-        if (!_refusing)
-        {
-            _log.Warning($"[{nameof(WindowHost)}] The window was made larger than this GPU can draw: {refusal}; nothing is drawn at that size{sizedBack}");
-        }
-
+        SizeBack(_refusing ? null : $"[{nameof(DrawableWindowSize)}] The window was made larger than this GPU can draw: {refusal}; nothing is drawn at that size");
         _refusing = true;
         return false;
     }
@@ -64,12 +59,23 @@ internal sealed class DrawableWindowSize
         }
 
         _failedSize = size;
-        _log.Warning($"[{nameof(WindowHost)}] Nothing more is drawn at {size.Width}x{size.Height}, which this machine cannot draw{SizeBack()}");
+        SizeBack($"[{nameof(DrawableWindowSize)}] Nothing more is drawn at {size.Width}x{size.Height}, which this machine cannot draw");
     }
 
-    /// <summary>Asks for the window at the last size drawn; what the log says of it.</summary>
-    private string SizeBack() =>
-        _failedSize == _drawnSize ? string.Empty
-        : _window.TryResize(_drawnSize.Width, _drawnSize.Height, out var failure) ? $", and the window is sized back to {_drawnSize.Width}x{_drawnSize.Height}"
-        : $", and the window cannot be sized back: {failure}";
+    /// <summary>Asks for the window at the last size drawn, unless that is the size that failed; logs <paramref name="warning"/>, when given, with how that went.</summary>
+    private void SizeBack(string? warning)
+    {
+        var outcome = string.Empty;
+        if (_failedSize != _drawnSize)
+        {
+            outcome = _window.TryResize(_drawnSize.Width, _drawnSize.Height, out var failure)
+                ? $", and the window is sized back to {_drawnSize.Width}x{_drawnSize.Height}"
+                : $", and the window cannot be sized back: {failure}";
+        }
+
+        if (warning is not null)
+        {
+            _log.Warning(warning + outcome);
+        }
+    }
 }

@@ -7,13 +7,15 @@ namespace Tolvarin.Desktop;
 /// <summary>
 /// Carries out the game's display changes on the X11 window and its EGL context: vertical sync, then full screen, then
 /// the size; when a step is refused, the steps before it are undone. Leaving full screen at the screen's own size brings
-/// back the window the player had before.
+/// back the window the player had before, and a window sized back to the size it had before the last change (a revert)
+/// goes back to the place it had then, wherever the window manager put it meanwhile.
 /// </summary>
 public sealed class WindowDisplayModes : IDisplayModeChanger
 {
     private readonly X11Window _window;
     private readonly EglContext _context;
     private readonly Clock _clock;
+    private ((int Width, int Height) Size, (int X, int Y) Place)? _windowBefore;
 
     public WindowDisplayModes(X11Window window, EglContext context, Clock clock)
     {
@@ -41,8 +43,11 @@ public sealed class WindowDisplayModes : IDisplayModeChanger
             return true;
         }
 
+        var present = (Size: windowed, _window.Place);
+        var stayWindowed = !wasFullScreen && !mode.FullScreen;
+        var placeBack = stayWindowed && _windowBefore is { } before && before.Size == (mode.Width, mode.Height) ? before.Place : ((int X, int Y)?)null;
         _window.SetFullScreen(mode.FullScreen);
-        if (!_window.TryResize(mode.Width, mode.Height, out failure))
+        if (!_window.TryResize(mode.Width, mode.Height, out failure, placeBack))
         {
             _window.SetFullScreen(wasFullScreen);
             _context.SetSwapInterval(_clock.VSyncCount);
@@ -54,6 +59,11 @@ public sealed class WindowDisplayModes : IDisplayModeChanger
         if (mode.FullScreen && !wasFullScreen)
         {
             _window.TryResize(windowed.Width, windowed.Height, out _);
+        }
+
+        if (stayWindowed && present.Size != (mode.Width, mode.Height))
+        {
+            _windowBefore = present;
         }
 
         return true;

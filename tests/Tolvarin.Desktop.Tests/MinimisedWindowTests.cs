@@ -25,19 +25,19 @@ public sealed partial class MinimisedWindowTests : IDisposable
         _folders.Set("XDG_DATA_HOME", dataHome);
         _folders.Set("DISPLAY", display.Name);
         var logFile = Path.Combine(dataHome, "Tolvarin", "tolvarin.log");
-        using var desktop = new PlayerDesktop(display.Name);
+        using var desktop = new X11TestClient(display.Name);
         var run = Task.Run(() => Program.Main(["--frames", kFrames.ToString(CultureInfo.InvariantCulture), "--size", "320x180"]));
 
         var window = 0UL;
         WaitUntil(() => (window = desktop.FindWindow("Tolvarin")) != 0, run, "the game's window never appeared");
         // The window exists before the game shows it; once it is shown, hiding it is the player's doing.
         WaitUntil(() => desktop.IsShown(window), run, "the game's window was never shown");
-        desktop.SetShown(window, shown: false);
+        desktop.SetMapped(window, mapped: false);
         // Shown again only once the game has seen the hiding, however late a busy machine lets it look: from then on
         // it idles, so the second it stays hidden is a floor under the idle time it reports.
         WaitUntil(() => LogLines(logFile).Any(line => line.Contains("[WindowHost] Minimised", StringComparison.Ordinal)), run, "the game never saw its window hidden");
         Thread.Sleep(TimeSpan.FromSeconds(1));
-        desktop.SetShown(window, shown: true);
+        desktop.SetMapped(window, mapped: true);
 
         Assert.True(run.Wait(kPatience), "the game did not finish its frames after it was shown again");
         Assert.Equal(ExitCodes.kSuccess, run.Result);

@@ -21,7 +21,7 @@ public sealed class QuittingTests : IDisposable
             ("SIGINT", (game, _) => game.Signal(PosixSignal.SIGINT)),
             ("SIGHUP", (game, _) => game.Signal(PosixSignal.SIGHUP)),
             ("SIGQUIT", (game, _) => game.Signal(PosixSignal.SIGQUIT)),
-            ("the close button", (_, display) => OnTheDesktop(display, desktop => desktop.Close(desktop.FindWindow("Tolvarin")))),
+            ("the close button", (_, display) => OnTheDesktop(display, desktop => desktop.SendCloseRequest(desktop.FindWindow("Tolvarin")))),
             ("the window destroyed by another program", (_, display) => OnTheDesktop(display, desktop => desktop.Destroy(desktop.FindWindow("Tolvarin")))),
             ("the display lost", (_, display) => display.End()),
         };
@@ -41,9 +41,9 @@ public sealed class QuittingTests : IDisposable
     }
 
     /// <summary>Acts on the game's window from a connection of its own, closed again while the display is still there.</summary>
-    private static void OnTheDesktop(VirtualDisplay display, Action<PlayerDesktop> act)
+    private static void OnTheDesktop(VirtualDisplay display, Action<X11TestClient> act)
     {
-        using var desktop = new PlayerDesktop(display.Name);
+        using var desktop = new X11TestClient(display.Name);
         act(desktop);
     }
 }

@@ -15,7 +15,7 @@ public sealed class WindowLifetimeTests : IDisposable
         using var display = new VirtualDisplay();
         using var game = new GameProcess(_folders.Root, display.Name, ["--size", "320x180"]);
         game.WaitForFirstFrame();
-        using var desktop = new PlayerDesktop(display.Name);
+        using var desktop = new X11TestClient(display.Name);
 
         desktop.Destroy(desktop.FindWindow("Tolvarin"));
 
@@ -32,7 +32,7 @@ public sealed class WindowLifetimeTests : IDisposable
         using var display = new VirtualDisplay();
         using var game = new GameProcess(_folders.Root, display.Name, ["--size", "320x180"]);
         game.WaitForFirstFrame();
-        using var desktop = new PlayerDesktop(display.Name);
+        using var desktop = new X11TestClient(display.Name);
         var window = desktop.FindWindow("Tolvarin");
 
         // Held there, as a client that keeps resizing it would: the window must never be drawn at that size in between.
@@ -42,12 +42,12 @@ public sealed class WindowLifetimeTests : IDisposable
             Thread.Sleep(10);
         }
 
-        game.WaitForLog("[WindowHost] The window was made larger than this GPU can draw: 32767x32767 is larger");
+        game.WaitForLog("[DrawableWindowSize] The window was made larger than this GPU can draw: 32767x32767 is larger");
         var deadline = System.Diagnostics.Stopwatch.StartNew();
-        while (desktop.Size(window) != (320, 180) && deadline.Elapsed < GameProcess.kPatience)
+        while (desktop.SizeOf(window) != (320, 180) && deadline.Elapsed < GameProcess.kPatience)
             Thread.Sleep(50);
 
-        Assert.Equal((320, 180), desktop.Size(window));
+        Assert.Equal((320, 180), desktop.SizeOf(window));
         game.Signal(PosixSignal.SIGTERM);
         Assert.True(game.WaitForExit(), "the game did not end on SIGTERM after its window was sized back");
         Assert.Equal(ExitCodes.kSuccess, game.ExitCode);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine;
 using Engine.Linux.Rendering;
 using Engine.Linux.Window;
@@ -9,7 +8,7 @@ namespace Tolvarin.TestSupport.Linux;
 /// Whether this machine can draw headless, open an X display and draw in a window, each probed once per test run, with
 /// the reason a test that needs it is skipped where it cannot.
 /// </summary>
-public static partial class GraphicsAvailability
+public static class GraphicsAvailability
 {
     private const string kNoDisplay = "no X display (DISPLAY is not set or no server answers): run under Xvfb to include the window tests";
 
@@ -41,15 +40,20 @@ public static partial class GraphicsAvailability
 
     private static string? ProbeDisplay()
     {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return kNoDisplay;
+        }
+
         try
         {
-            var display = XOpenDisplay(null);
+            var display = X11Connection.Open(null);
             if (display == IntPtr.Zero)
             {
                 return kNoDisplay;
             }
 
-            _ = XCloseDisplay(display);
+            _ = Xlib.XCloseDisplay(display);
             return null;
         }
         catch (DllNotFoundException)
@@ -83,10 +87,4 @@ public static partial class GraphicsAvailability
             return $"EGL cannot draw in an X11 window here: {exception.Message}";
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -35,6 +35,7 @@ public sealed unsafe class X11Window : IDisposable
     private bool _disposed;
     private bool _destroyed;
     private bool _connectionLost;
+    private bool _sizeOwed;
 
     private X11Window(IntPtr display, string title, int width, int height, bool fullScreen, Log log)
     {
@@ -152,7 +153,7 @@ public sealed unsafe class X11Window : IDisposable
 
     /// <summary>
     /// Opens a window on the display named by DISPLAY, or gives null and a one-line reason (no DISPLAY, no server,
-    /// libX11 missing).
+    /// libX11 missing). A refused connection is tried again for a moment first (<see cref="X11Connection"/>).
     /// </summary>
     public static X11Window? TryOpen(string title, int width, int height, bool fullScreen, Log log, out string failure)
     {
@@ -171,7 +172,7 @@ public sealed unsafe class X11Window : IDisposable
             try
             {
                 Xlib.XInitThreads();
-                display = Xlib.XOpenDisplay(name);
+                display = X11Connection.Open(name);
             }
             catch (DllNotFoundException)
             {
@@ -208,6 +209,12 @@ public sealed unsafe class X11Window : IDisposable
             }
 
             Dispatch(&xevent, feed);
+        }
+
+        if (_sizeOwed)
+        {
+            _sizeOwed = false;
+            EventResized?.Invoke(Width, Height);
         }
 
         ReportErrors();
@@ -254,10 +261,41 @@ public sealed unsafe class X11Window : IDisposable
     public void SetCursorVisible(bool visible) => _cursor.SetVisible(visible);
 
     /// <summary>
-    /// Asks for a new size of the window when it is not full screen (a full-screen window keeps the screen's size and
-    /// takes this one when it leaves full screen); false, with the reason, when the screen cannot hold it.
+    /// The largest size the window can take without its frame running off the screen's usable area: the window
+    /// manager's work area less the title bar and borders it draws round this window; the screen's size without one.
     /// </summary>
-    public bool TryResize(int width, int height, out string failure)
+    public (int Width, int Height) UsableSize
+    {
+        get
+        {
+            var area = X11FrameHints.WorkArea(Display, _screen, _root);
+            var frame = X11FrameHints.FrameExtents(Display, _window);
+            return (Math.Max(1, area.Width - frame.Left - frame.Right), Math.Max(1, area.Height - frame.Top - frame.Bottom));
+        }
+    }
+
+    /// <summary>Where the window's frame, title bar included, has its top-left corner on the screen.</summary>
+    public (int X, int Y) Place
+    {
+        get
+        {
+            int x;
+            int y;
+            nuint child;
+            _ = Xlib.XTranslateCoordinates(Display, _window, _root, 0, 0, &x, &y, &child);
+            var frame = X11FrameHints.FrameExtents(Display, _window);
+            return (x - frame.Left, y - frame.Top);
+        }
+    }
+
+    /// <summary>
+    /// Asks for a new size of the window when it is not full screen (a full-screen window keeps the screen's size and
+    /// takes this one when it leaves full screen), no larger than <see cref="UsableSize"/>, and, when
+    /// <paramref name="place"/> is given, its frame's top-left corner there; false, with the reason, when the screen
+    /// cannot hold the size at all. A size the window has already is reported again through <see cref="EventResized"/>
+    /// at the next <see cref="ProcessEvents"/>, as no change of X's will say it.
+    /// </summary>
+    public bool TryResize(int width, int height, out string failure, (int X, int Y)? place = null)
     {
         var screenWidth = Xlib.XDisplayWidth(Display, _screen);
         var screenHeight = Xlib.XDisplayHeight(Display, _screen);
@@ -268,13 +306,24 @@ public sealed unsafe class X11Window : IDisposable
         }
 
         failure = string.Empty;
-        _windowedSize = (width, height);
-        if (!IsFullScreen)
+        var usable = UsableSize;
+        _windowedSize = (Math.Min(width, usable.Width), Math.Min(height, usable.Height));
+        if (IsFullScreen)
         {
-            Xlib.XResizeWindow(Display, _window, (uint)width, (uint)height);
-            Xlib.XFlush(Display);
+            return true;
         }
 
+        if (place is { } corner)
+        {
+            Xlib.XMoveResizeWindow(Display, _window, corner.X, corner.Y, (uint)_windowedSize.Width, (uint)_windowedSize.Height);
+        }
+        else if (_windowedSize != (Width, Height))
+        {
+            Xlib.XResizeWindow(Display, _window, (uint)_windowedSize.Width, (uint)_windowedSize.Height);
+        }
+
+        _sizeOwed = _windowedSize == (Width, Height);
+        Xlib.XFlush(Display);
         return true;
     }
 
@@ -418,6 +467,7 @@ public sealed unsafe class X11Window : IDisposable
 
         Width = configure.Width;
         Height = configure.Height;
+        _sizeOwed = false;
         FitSurface();
         EventResized?.Invoke(Width, Height);
     }

@@ -57,6 +57,15 @@ internal static unsafe partial class Xlib
     public static partial int XResizeWindow(IntPtr display, nuint window, uint width, uint height);
 
     [LibraryImport(kLibrary)]
+    public static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete, nuint requestedType, nuint* actualType, int* actualFormat, nuint* itemCount, nuint* bytesAfter, byte** data);
+
+    [LibraryImport(kLibrary)]
+    public static partial int XFree(void* data);
+
+    [LibraryImport(kLibrary)]
+    public static partial int XTranslateCoordinates(IntPtr display, nuint from, nuint to, int x, int y, int* toX, int* toY, nuint* child);
+
+    [LibraryImport(kLibrary)]
     public static partial nuint XCreateBitmapFromData(IntPtr display, nuint drawable, byte* data, uint width, uint height);
 
     [LibraryImport(kLibrary)]

@@ -26,6 +26,15 @@ public sealed class FrameClockTests
         Assert.InRange(clock.LongFrames, 1, 2);
     }
 
+    [Fact]
+    public void Every_part_of_the_step_has_a_name_of_its_own_in_the_log()
+    {
+        var names = Enum.GetValues<FramePart>().Select(FrameNotes.NameOf).ToList();
+
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.All(names, name => Assert.False(string.IsNullOrWhiteSpace(name)));
+    }
+
     private static void Frame(FrameClock clock, World world)
     {
         clock.BeginFrame();

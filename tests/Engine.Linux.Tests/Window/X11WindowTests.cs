@@ -151,6 +151,43 @@ public sealed class X11WindowTests : IDisposable
         Assert.Equal((400, 240), (window.Width, window.Height));
     }
 
+    /// <summary>
+    /// A window manager fits a window under its title bar and panels; a size asked for is never more than that room,
+    /// and a size the window has already is reported again, as X reports no change. Without a window manager the
+    /// room is the whole screen.
+    /// </summary>
+    [X11Fact]
+    public void A_resize_is_held_to_the_usable_screen_and_a_size_the_window_has_is_reported_again()
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+        var sizes = new List<(int, int)>();
+        window.EventResized += (width, height) => sizes.Add((width, height));
+        var usable = window.UsableSize;
+        Assert.InRange(usable.Width, 1, client.ScreenSize.Width);
+        Assert.InRange(usable.Height, 1, client.ScreenSize.Height);
+
+        Assert.True(window.TryResize(client.ScreenSize.Width, client.ScreenSize.Height, out _));
+        PumpUntil(window, () => (window.Width, window.Height) == usable);
+        sizes.Clear();
+        Assert.True(window.TryResize(usable.Width, usable.Height, out _));
+        window.ProcessEvents(_harness.World.Input.Feed);
+
+        Assert.Equal([usable], sizes);
+    }
+
+    [X11Fact]
+    public void A_resize_given_a_place_puts_the_windows_frame_there()
+    {
+        using var window = Open();
+        using var client = new X11TestClient();
+        PumpUntil(window, () => client.IsShown(window.Handle));
+
+        Assert.True(window.TryResize(kWidth + 40, kHeight + 20, out _, place: (60, 30)));
+
+        PumpUntil(window, () => window.Place == (60, 30) && (window.Width, window.Height) == (kWidth + 40, kHeight + 20));
+    }
+
     /// <summary>Another client may make the window any size; the picture is drawn in a child only the game sizes, so no driver is asked for more than it can make.</summary>
     [X11Fact]
     public void TheDrawnSurfaceFillsTheWindowButNeverGrowsPastItsLargestSize()

@@ -69,6 +69,52 @@ public sealed class VideoSettingsTests : IDisposable
         Assert.True(video.buttonVSync!.IsToggled);
     }
 
+    /// <summary>
+    /// A window manager fits a window of the screen's own size under its title bar, so the window's size is in no list;
+    /// a change of anything but the size must not push it back to the mode the list shows, off the bottom of the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_that_leaves_the_size_alone_asks_nothing_of_the_window_and_neither_does_its_revert(bool changeAntiAliasing)
+    {
+        Assert.True(_window.TrySetMode(1278, 695, false, out _));
+        _window.Requests.Clear();
+        var video = Open();
+        if (changeAntiAliasing)
+        {
+            _run.Click(video.buttonAliasing!.buttonNext!);
+        }
+
+        _run.Click(video.buttonApply!);
+
+        Assert.Empty(_window.Requests);
+        Assert.Equal((1278, 695), (DisplayController.instance.videoSettings.width, DisplayController.instance.videoSettings.height));
+        Assert.Equal(changeAntiAliasing ? 2 : 1, _run.World.Rendering.AntiAliasing);
+        var alert = _run.Overlay<OverlayAlert>();
+        _run.Seconds(0.6f);
+
+        _run.Click(alert.buttonCancel!);
+
+        Assert.Empty(_window.Requests);
+        Assert.Equal((1278, 695, false), (_window.width, _window.height, _window.isFullScreen));
+        Assert.Equal(1, _run.World.Rendering.AntiAliasing);
+    }
+
+    [Fact]
+    public void The_applier_puts_a_mode_the_window_is_in_already_in_force_without_asking_the_window()
+    {
+        var applier = VideoSettingsApplier.instance;
+
+        Assert.True(applier.Apply(1280, 720, false, 4, vsync: false));
+        Assert.Equal((0, 4), (_run.World.Clock.VSyncCount, _run.World.Rendering.AntiAliasing));
+        applier.Revert();
+
+        Assert.Empty(_window.Requests);
+        Assert.NotEqual(0, _run.World.Clock.VSyncCount);
+        Assert.Equal(1, _run.World.Rendering.AntiAliasing);
+    }
+
     /// <summary>Full screen by the full-screen key changes no stored setting; a revert must still bring back the mode the window had.</summary>
     [Fact]
     public void Revert_after_leaving_a_full_screen_entered_by_key_puts_the_window_back_in_full_screen()

@@ -12,7 +12,9 @@ namespace Tolvarin.View;
 /// <remarks>
 /// A choice in a list takes effect only through Apply. A display that reports no modes is offered the window's own
 /// size, and Apply reads the modes again and keeps its index inside them, so a list that changed underneath never
-/// reaches past its end.
+/// reaches past its end. A resolution list left where it started keeps the window at its own size, which need not be
+/// one of the modes: a window manager fits a window of the screen's size under its title bar, and handing on the mode
+/// the list started at would push the window's bottom off the screen.
 /// </remarks>
 public sealed class OverlayVideoSettings : AbstractViewWithSelectables
 {
@@ -27,6 +29,7 @@ public sealed class OverlayVideoSettings : AbstractViewWithSelectables
 
     private MenuTheme _menu;
     private IThemeUIComponent[] _buttons = [];
+    private int _resolutionStart;
 
     /// <summary>The panel behind the overlay, in the theme's background colour.</summary>
     public MenuBackdrop? backdrop { get; set; }
@@ -122,6 +125,7 @@ public sealed class OverlayVideoSettings : AbstractViewWithSelectables
             }
         }
 
+        _resolutionStart = start;
         buttonResolution!.SetList(entries, start);
         string[] aliasing =
         [
@@ -157,8 +161,10 @@ public sealed class OverlayVideoSettings : AbstractViewWithSelectables
         var index = buttonAliasing!.selectedIndex;
         var samples = index > 0 && index < kAliasingSamples.Length ? kAliasingSamples[index] : 0;
         var applier = VideoSettingsApplier.instance;
-        var modes = Modes(applier.window);
-        var mode = modes[Math.Clamp(buttonResolution!.selectedIndex, 0, modes.Count - 1)];
+        var window = applier.window;
+        var modes = Modes(window);
+        var chosen = buttonResolution!.selectedIndex;
+        var mode = chosen == _resolutionStart ? new Resolution(window.width, window.height, 0) : modes[Math.Clamp(chosen, 0, modes.Count - 1)];
         if (!applier.Apply(mode.Width, mode.Height, buttonFullscreen!.IsToggled, samples, buttonVSync!.IsToggled))
         {
             UpdateSettings();

@@ -10,7 +10,8 @@ namespace Tolvarin.View;
 /// settings before; the window takes the resolution and full screen, and the renderer the anti-aliasing. A mode the
 /// window refuses is logged and every setting of that change is put back, so what is stored is always what is in force.
 /// A revert puts the window back in the mode it had before the change, which the stored settings need not know: the
-/// full-screen key and the window's own edges change the window without them.
+/// full-screen key and the window's own edges change the window without them. A change that leaves the window's size
+/// and full screen as they are asks nothing of the window, so the window manager has no reason to move or resize it.
 /// </remarks>
 public sealed class VideoSettingsApplier : Singleton<VideoSettingsApplier>
 {
@@ -32,7 +33,7 @@ public sealed class VideoSettingsApplier : Singleton<VideoSettingsApplier>
         var display = DisplayController.instance;
         var before = (window.width, window.height, window.isFullScreen);
         display.UpdateVideoSettings(width, height, fullscreen, antiAliasing, vsync);
-        if (window.TrySetMode(width, height, fullscreen, out var failure))
+        if (IsInMode(width, height, fullscreen) || window.TrySetMode(width, height, fullscreen, out var failure))
         {
             _modeBefore = before;
             ApplyAntiAliasing(antiAliasing);
@@ -51,15 +52,15 @@ public sealed class VideoSettingsApplier : Singleton<VideoSettingsApplier>
         display.RevertVideoSettings();
         var settings = display.videoSettings;
         var (width, height, fullscreen) = _modeBefore ?? (settings.width, settings.height, settings.fullscreen);
-        var target = window;
-        var inMode = width == target.width && height == target.height && fullscreen == target.isFullScreen;
-        if (!inMode && !target.TrySetMode(width, height, fullscreen, out var failure))
+        if (!IsInMode(width, height, fullscreen) && !window.TrySetMode(width, height, fullscreen, out var failure))
         {
             World.Log.Error(string.Format(CultureInfo.InvariantCulture, kRefused, width, height, fullscreen ? "full screen" : "windowed", failure));
         }
 
         ApplyAntiAliasing(settings.antiAliasing);
     }
+
+    private bool IsInMode(int width, int height, bool fullscreen) => width == window.width && height == window.height && fullscreen == window.isFullScreen;
 
     /// <summary>The settings' sample count to the screen's cameras; 0 is off, as 1 is to the renderer.</summary>
     private void ApplyAntiAliasing(int samples) => World.Rendering.AntiAliasing = samples is 2 or 4 or 8 ? samples : 1;
