@@ -134,6 +134,7 @@ public static class EditorTemplates
         // A file error names the file and the reader's reason, far wider than the screen on one line: it breaks into
         // lines between the corner buttons, and shrinks on a window too narrow for that.
         text.WrapWidth = kMessageWidth;
+        text.InlineColours = false;
         var fit = message.AddComponent<FitBesideCorners>();
         fit.texts = [text];
         fit.cornerRoom = kMessageCornerRoom;
