@@ -13,7 +13,7 @@ public static class LevelFileName
     public const int kMaxLength = 64;
 
     /// <summary>The most characters of a name a message quotes, so that the reason after it stays on screen.</summary>
-    public const int kShownLength = 40;
+    public const int kShownLength = 24;
 
     /// <summary>The most characters of a name the log quotes: the longest a file name can be.</summary>
     public const int kLoggedLength = 255;
