@@ -64,6 +64,20 @@ public sealed class EditorNamesShownTests
     }
 
     [Fact]
+    public void A_reason_too_long_for_two_lines_keeps_its_start_and_ends_in_an_ellipsis()
+    {
+        using var run = new EditorScreenRun();
+        var shown = run.Screen!.Transform.Named(ViewLevelEditor.kTextMessage).SceneObject.GetComponent<TextMesh>()!;
+        var reason = string.Join(' ', Enumerable.Repeat("the reader's reason goes on", 20));
+
+        FittedText.ShowEndCut(shown, reason, EditorTemplates.kMessageWidth, ViewLevelEditor.kMessageLines);
+
+        Assert.StartsWith("the reader's reason goes on the", shown.Text, StringComparison.Ordinal);
+        Assert.EndsWith(FittedText.kEllipsis, shown.Text, StringComparison.Ordinal);
+        AssertFits(shown, EditorTemplates.kMessageWidth, ViewLevelEditor.kMessageLines);
+    }
+
+    [Fact]
     public void A_long_name_is_shortened_in_the_middle_in_the_menu_and_the_load_list_and_loads_whole()
     {
         using var run = new EditorScreenRun();
