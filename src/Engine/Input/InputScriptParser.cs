@@ -48,35 +48,8 @@ public static class InputScriptParser
         return script;
     }
 
-    /// <summary>
-    /// A piece of the script fit to show in a message: its first <see cref="kQuotedLength"/> characters, with control
-    /// characters, invisible format characters (the bidirectional controls among them, which would show the quote in
-    /// another order than the script holds it) and line separators written as escapes, so a huge line or terminal
-    /// escape sequences never reach the console or the log.
-    /// </summary>
-    private static string Quoted(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        var cut = text.Length > kQuotedLength;
-        // A cut between the halves of a surrogate pair would leave half a character.
-        var length = cut && char.IsHighSurrogate(text[kQuotedLength - 1]) ? kQuotedLength - 1 : Math.Min(text.Length, kQuotedLength);
-        var shown = new System.Text.StringBuilder();
-        foreach (var c in text.AsSpan(0, length))
-        {
-            shown.Append(c switch
-            {
-                '\t' => "\\t",
-                '\r' => "\\r",
-                _ when IsHidden(c) => string.Create(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}"),
-                _ => c.ToString(),
-            });
-        }
-
-        return cut ? shown.Append('…').ToString() : shown.ToString();
-    }
-
-    private static bool IsHidden(char c) =>
-        char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+    /// <summary>A piece of the script fit to show in a message: its first <see cref="kQuotedLength"/> characters, escaped.</summary>
+    private static string Quoted(string text) => EscapedText.Of(text, kQuotedLength);
 
     private static void ParseLine(InputScript script, string line)
     {

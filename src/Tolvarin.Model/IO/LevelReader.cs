@@ -52,6 +52,12 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
             using var reader = XmlReader.Create(new StringReader(data), kXmlSettings);
             document.Load(reader);
         }
+        catch (XmlException) when (DocumentTypeLine(data) is { } line)
+        {
+            // The XML reader's own words, kept neither as the message nor as its cause, are advice to a programmer on
+            // a reader setting, five lines long.
+            throw new LevelDecodeException($"The level text has a document type declaration (line {line}), which level files may not have");
+        }
         catch (XmlException e)
         {
             throw new LevelDecodeException($"The level text is not well-formed XML: {e.Message}", e);
@@ -68,6 +74,37 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
             if (reader.Depth >= LevelFormat.kMaxDepth)
                 throw new LevelDecodeException($"The level text nests its tags more than {LevelFormat.kMaxDepth} deep (line {LineOf(reader)})");
         }
+    }
+
+    /// <summary>
+    /// The line of the text's document type declaration, or null when it has none: the declaration may only follow
+    /// the XML declaration, comments, processing instructions and white space, so the text is read up to the first
+    /// other markup.
+    /// </summary>
+    private static int? DocumentTypeLine(string data)
+    {
+        const string kDocumentType = "<!DOCTYPE";
+        var i = data.Length > 0 && data[0] == '\uFEFF' ? 1 : 0;
+        while (i < data.Length)
+        {
+            if (char.IsWhiteSpace(data[i]))
+                i++;
+            else if (data.AsSpan(i).StartsWith(kDocumentType, StringComparison.Ordinal))
+                return 1 + data.AsSpan(0, i).Count('\n');
+            else if (!SkipPast(data, ref i, "<?", "?>") && !SkipPast(data, ref i, "<!--", "-->"))
+                return null;
+        }
+        return null;
+    }
+
+    /// <summary>Moves past a construct that starts at <paramref name="i"/> with <paramref name="open"/>; false when none starts there.</summary>
+    private static bool SkipPast(string data, ref int i, string open, string close)
+    {
+        if (!data.AsSpan(i).StartsWith(open, StringComparison.Ordinal))
+            return false;
+        var end = data.IndexOf(close, i + open.Length, StringComparison.Ordinal);
+        i = end < 0 ? data.Length : end + close.Length;
+        return true;
     }
 
     private static int LineOf(XmlReader reader) => reader is IXmlLineInfo info ? info.LineNumber : 0;

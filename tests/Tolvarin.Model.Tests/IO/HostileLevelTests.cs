@@ -23,7 +23,13 @@ public class HostileLevelTests
         },
         { $"<level timeslots=\"4\">{kFloor}<elements/><connections/><!--{new string('x', 2_000_000)}--></level>", "characters long; a level is at most 524288" },
         { $"<level timeslots=\"4\">{kFloor}<elements/><connections/>&external;</level>", "not well-formed XML" },
-        { "<!DOCTYPE level SYSTEM \"file:///etc/passwd\"><level timeslots=\"4\"/>", "not well-formed XML" },
+        { "<!DOCTYPE level SYSTEM \"file:///etc/passwd\"><level timeslots=\"4\"/>", "The level text has a document type declaration (line 1), which level files may not have" },
+        {
+            "\uFEFF<?xml version=\"1.0\"?>\n<!-- made <!DOCTYPE by hand -->\n  <!DOCTYPE level [<!ENTITY x \"y\">]>\n<level timeslots=\"4\">&x;</level>",
+            "The level text has a document type declaration (line 3), which level files may not have"
+        },
+        // The same words inside the level are no declaration, and get the reader's own reason.
+        { "<level timeslots=\"4\"><!DOCTYPE level></level>", "not well-formed XML" },
         { $"<level timeslots=\"4\">{kFloor}{Door(int.MaxValue)}<connections/></level>", "Element 2147483647: the id leaves no room to number the copies" },
         { $"<level timeslots=\"4\">{kFloor}{Door(int.MaxValue - 8)}<connections/></level>", "Element 2147483639: the id leaves no room" },
         // A cell this far out loaded, and its element's square vanished: its place in the world lies past any number a grid holds.
@@ -39,6 +45,17 @@ public class HostileLevelTests
         var error = Assert.Throws<LevelDecodeException>(() => LevelSerialiser.Decode(xml, TestCatalogue.game, new ModelLogRecorder()));
 
         Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void A_document_type_declaration_is_refused_in_one_line_without_the_xml_reader_s_advice()
+    {
+        var xml = "<?xml version=\"1.0\"?>\n<!DOCTYPE level [<!ENTITY x \"y\">]>\n<level timeslots=\"4\">&x;</level>";
+
+        var error = Assert.Throws<LevelDecodeException>(() => LevelSerialiser.Decode(xml, TestCatalogue.game, new ModelLogRecorder()));
+
+        Assert.Equal("The level text has a document type declaration (line 2), which level files may not have", error.Message);
+        Assert.Null(error.InnerException);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class LevelDecodeErrorTests
     public static TheoryData<string, string> BrokenLevels => new()
     {
         { "<level timeslots=\"4\">", "not well-formed XML" },
-        { "<!DOCTYPE level [<!ENTITY x \"y\">]><level timeslots=\"4\"/>", "not well-formed XML" },
+        { "<!DOCTYPE level [<!ENTITY x \"y\">]><level timeslots=\"4\"/>", "has a document type declaration (line 1), which level files may not have" },
         { Level(kFloor + "<elements/>" + kNoConnections, timeslots: null), "Level: attribute 'timeslots' is missing" },
         { Level(kFloor + "<elements/>" + kNoConnections, timeslots: "0"), "Level: timeslots is 0; a level has at least 1 time slot" },
         { Level(kFloor + "<elements/>" + kNoConnections, timeslots: "2000000000"), "Level: timeslots is 2000000000; a level has at most 1000 time slots" },

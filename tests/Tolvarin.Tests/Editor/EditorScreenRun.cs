@@ -13,6 +13,9 @@ namespace Tolvarin.Tests.Editor;
 /// <summary>A run of the level editor from its first scene, as the desktop host's --editor starts it, with a mouse to work it.</summary>
 internal sealed class EditorScreenRun : IDisposable
 {
+    /// <summary>Frames a listing may take: many, as a worker on a busy machine may start late, and each frame is short.</summary>
+    private const int kListingPatience = 20_000;
+
     private readonly TestWorld _test;
 
     /// <param name="beforeStart">Runs once the catalogue has loaded and before the editor's screen is made.</param>
@@ -74,6 +77,17 @@ internal sealed class EditorScreenRun : IDisposable
 
     public void ChooseKind(string kindName) =>
         Press(Toolbar.buttonComponents.Single(button => button.element!.name == kindName).button!);
+
+    /// <summary>
+    /// The open load overlay once its rows are in, as a player waits for the list to appear: the folder is read on a
+    /// worker, so the frames run on meanwhile.
+    /// </summary>
+    public OverlayLevelEditorLoad LoadList()
+    {
+        var load = Overlay<OverlayLevelEditorLoad>() ?? throw new InvalidOperationException("The load overlay is not open");
+        _test.Player.StepUntil(() => load.files is not null, kListingPatience, "the load list's rows");
+        return load;
+    }
 
     public T? Overlay<T>()
         where T : Nalvo.View.AbstractView => ApplicationController.viewController!.GetOverlay<T>();

@@ -23,7 +23,7 @@ public sealed class LevelFileEdgeTests : IDisposable
         store.Write("set1/level.xml", "level");
 
         Assert.Equal("level", store.Read("set1/level.xml"));
-        Assert.Equal(["set1/level.xml"], store.GetFiles());
+        Assert.True(File.Exists(Path.Combine(_root, "not yet", "set1", "level.xml")));
     }
 
     [Fact]

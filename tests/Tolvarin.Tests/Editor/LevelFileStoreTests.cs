@@ -1,10 +1,11 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Tolvarin.Editor;
 using Tolvarin.Model;
 
 namespace Tolvarin.Tests.Editor;
 
-/// <summary>The editor's file store lists, reads, writes and deletes only level files inside its folder, and follows no link.</summary>
+/// <summary>The editor's file store lists, reads, writes and deletes only level files inside its folder, and follows no link; it lists its own folder only, and a bounded number of files.</summary>
 public sealed class LevelFileStoreTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("tolvarin-store-").FullName;
@@ -23,12 +24,84 @@ public sealed class LevelFileStoreTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Fact]
-    public void The_list_holds_level_files_below_the_store_in_text_order_without_other_files()
+    public void The_list_holds_the_level_files_of_the_store_s_own_folder_in_text_order_and_none_of_a_sub_folder()
     {
         Write("b.xml", "Z.xml", "a.xml", "B.xml", "sub/c.xml", "sub/deeper/d.xml", "notes.txt", "level.xml.tmp", "B.XML");
         var store = new LevelFileStore(StoreFolder);
 
-        Assert.Equal(["a.xml", "b.xml", "B.xml", "sub/c.xml", "sub/deeper/d.xml", "Z.xml"], store.GetFiles());
+        var files = store.GetFiles();
+
+        Assert.Equal(["a.xml", "b.xml", "B.xml", "Z.xml"], files);
+        Assert.Equal((4, 0, ""), (files.found, files.unreadableNames, files.note));
+    }
+
+    [Fact]
+    public void A_folder_of_more_files_than_the_bound_lists_the_first_in_text_order_and_says_how_many_there_are()
+    {
+        var count = LevelFileStore.kMaxListed + 57;
+        var names = Enumerable.Range(0, count).Select(i => $"level{i:D4}.xml").ToArray();
+        Write([.. names.Reverse()]);
+
+        var files = new LevelFileStore(StoreFolder).GetFiles();
+
+        Assert.Equal(names.Take(LevelFileStore.kMaxListed), files);
+        Assert.Equal(count, files.found);
+        Assert.Equal($"Showing the first {LevelFileStore.kMaxListed} of {count} level files.", files.note);
+    }
+
+    [Fact]
+    public void A_level_file_whose_name_is_not_utf8_is_left_out_and_the_list_says_so()
+    {
+        Write("good.xml");
+        // A byte 0xFF never stands in UTF-8, nor 0xC3 before a byte that cannot follow it.
+        byte[][] names = [[.. "bad"u8, 0xFF, .. ".xml"u8], [0xC3, (byte)'(', .. ".xml"u8], [.. "notes"u8, 0xFF, .. ".txt"u8]];
+        var paths = names.Select(name => (byte[])[.. Encoding.UTF8.GetBytes(StoreFolder + "/"), .. name, 0]).ToArray();
+        try
+        {
+            foreach (var path in paths)
+            {
+                var fd = Create(path, 0x180);
+                Assert.True(fd >= 0, "the badly named file could not be made");
+                Close(fd);
+            }
+
+            var files = new LevelFileStore(StoreFolder).GetFiles();
+
+            Assert.Equal(["good.xml"], files);
+            Assert.Equal(2, files.unreadableNames);
+            Assert.Equal("2 files are left out: their names are not UTF-8 text.", files.note);
+        }
+        finally
+        {
+            // The base library cannot name these files to delete them with the folder.
+            foreach (var path in paths)
+            {
+                Unlink(path);
+            }
+        }
+    }
+
+    /// <summary>A folder beside the store whose name begins with the store's own name is outside it, whatever a bare prefix test says.</summary>
+    [Fact]
+    public void A_name_that_resolves_into_a_sibling_folder_named_like_the_store_is_refused()
+    {
+        var store = new LevelFileStore(StoreFolder);
+        var sibling = Directory.CreateDirectory(StoreFolder + "-other").FullName;
+        var target = Path.Combine(sibling, "a.xml");
+        File.WriteAllText(target, "the sibling's");
+
+        foreach (var name in new[] { "../store-other/a.xml", "../store-other", "sub/../../store-other/a.xml" })
+        {
+            Assert.Null(store.Resolve(name));
+            Assert.False(store.Exists(name));
+            Assert.Throws<IOException>(() => store.Read(name));
+            Assert.Throws<IOException>(() => store.Write(name, "overwritten"));
+            Assert.Throws<IOException>(() => store.Delete(name));
+        }
+
+        Assert.Null(store.RelativeNameOf(target));
+        Assert.Null(store.RelativeNameOf(sibling));
+        Assert.Equal("the sibling's", File.ReadAllText(target));
     }
 
     [Fact]
@@ -125,8 +198,16 @@ public sealed class LevelFileStoreTests : IDisposable
         Assert.True(LevelEditorController.Save(saveAs: false).succeeded);
 
         Assert.Contains("1,0,0,", File.ReadAllText(Path.Combine(rig.Store, "set1", "level.xml")));
-        Assert.Equal(["set1/level.xml"], new LevelFileStore(rig.Store).GetFiles());
     }
+
+    [DllImport("libc", EntryPoint = "creat", SetLastError = true)]
+    private static extern int Create(byte[] path, uint mode);
+
+    [DllImport("libc", EntryPoint = "unlink")]
+    private static extern int Unlink(byte[] path);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MakePipe([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);

@@ -148,9 +148,7 @@ public sealed class ViewLevelEditorTests
         LevelEditorController.New();
 
         LevelEditorController.LoadFile();
-        run.World.RunFrames(2);
-        var load = run.Overlay<OverlayLevelEditorLoad>();
-        Assert.NotNull(load);
+        var load = run.LoadList();
         var rows = load.containerItems!.Children.Select(child => child.SceneObject.GetComponent<ComponentLevelItem>()!).ToArray();
         Assert.Equal(["first.xml", "second.xml"], rows.Select(row => row.levelName));
         Assert.Equal(load.scrollMin, load.scrollMax);
@@ -270,15 +268,14 @@ public sealed class ViewLevelEditorTests
         }
 
         LevelEditorController.LoadFile();
-        run.World.RunFrames(2);
-        var load = run.Overlay<OverlayLevelEditorLoad>()!;
+        var load = run.LoadList();
         Assert.Equal(load.scrollMin + 120, load.scrollMax, 3);
         Assert.Equal(5, load.containerItems!.Children.Count(row => row.SceneObject.ActiveSelf));
         var rows = load.containerItems!.Children.Select(child => child.SceneObject.GetComponent<ComponentLevelItem>()!).ToArray();
         run.Press(rows[0].button!);
         Assert.True(rows[0].selected);
         run.Press(load.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorLoad.kButtonDelete));
-        run.World.RunFrames(1);
+        run.LoadList();
 
         Assert.False(File.Exists(Path.Combine(run.DataFolder, "level0.xml")));
         Assert.Null(load.selectedItem);

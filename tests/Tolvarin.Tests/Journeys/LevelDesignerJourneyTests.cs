@@ -60,7 +60,7 @@ public sealed class LevelDesignerJourneyTests
         player.Step(10);
         Assert.False(LevelEditorController.tileManager.HasTileAt(0, 0));
         OpenMenuAndPress(run, OverlayLevelEditorMenu.kButtonLoad);
-        var load = run.Overlay<OverlayLevelEditorLoad>()!;
+        var load = run.LoadList();
         var row = Assert.Single(load.containerItems!.Children.Select(child => child.SceneObject.GetComponent<ComponentLevelItem>()!));
         run.Press(row.button!);
         run.Press(load.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorLoad.kButtonLoad));

@@ -153,7 +153,7 @@ public sealed class LevelEditorController : Component
         var relative = Store.RelativeNameOf(Path.Combine(path, name));
         if (relative is null || Store.Resolve(relative) is null)
         {
-            return Fail(name, path, $"\"{name}\" is not a level file of the editor's folder.");
+            return Fail(name, path, $"\"{LevelFileName.Shown(name)}\" is not a level file of the editor's folder.");
         }
 
         if (!Store.Exists(relative))
@@ -170,7 +170,7 @@ public sealed class LevelEditorController : Component
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or LevelDecodeException)
         {
-            return Fail(name, path, $"\"{name}\" could not be loaded: {exception.Message}");
+            return Fail(name, path, $"\"{LevelFileName.Shown(name)}\" could not be loaded: {exception.Message}");
         }
 
         var state = Bound;
@@ -182,8 +182,15 @@ public sealed class LevelEditorController : Component
         return LevelEditorResult.Done;
     }
 
-    /// <summary>Every level file of the store, named relative to it, in text order; links are not followed.</summary>
-    public static string[] ListFiles() => Store.GetFiles();
+    /// <summary>The level files of the store's own folder, in text order and bounded; links are not followed.</summary>
+    public static LevelFileList ListFiles() => Store.GetFiles();
+
+    /// <summary>Lists the store's level files on a worker, as <see cref="ListFiles"/> does: a folder of many files takes longer than a frame.</summary>
+    public static WorkerJob<LevelFileList> StartListingFiles()
+    {
+        var store = Store;
+        return WorkerJob<LevelFileList>.Start(store.GetFiles);
+    }
 
     /// <summary>Deletes a listed level file of the store; a name outside the store, or a file already gone, deletes nothing.</summary>
     public static LevelEditorResult DeleteFile(string file)
@@ -195,7 +202,7 @@ public sealed class LevelEditorController : Component
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return Report(LevelEditorResult.Failed($"\"{file}\" could not be deleted: {exception.Message}"));
+            return Report(LevelEditorResult.Failed($"\"{LevelFileName.Shown(file)}\" could not be deleted: {exception.Message}"));
         }
     }
 
@@ -209,7 +216,7 @@ public sealed class LevelEditorController : Component
         }
 
         var name = preferences.GetString(ApplicationDefs.KEY_LAST_FILE);
-        SingletonWorld.Current!.Log.Info($"LOAD {name}");
+        SingletonWorld.Current!.Log.Info($"LOAD {LevelFileName.Logged(name)}");
         return LoadFile(name, preferences.GetString(ApplicationDefs.KEY_LAST_FILE_PATH));
     }
 
@@ -293,7 +300,7 @@ public sealed class LevelEditorController : Component
         var relative = Store.RelativeNameOf(Path.Combine(path, name));
         if (relative is null || Store.Resolve(relative) is null)
         {
-            return Report(LevelEditorResult.Failed($"\"{name}\" is not a level file of the editor's folder; nothing was saved."));
+            return Report(LevelEditorResult.Failed($"\"{LevelFileName.Shown(name)}\" is not a level file of the editor's folder; nothing was saved."));
         }
 
         var text = EncodeLevel();
@@ -322,7 +329,7 @@ public sealed class LevelEditorController : Component
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return Report(LevelEditorResult.Failed($"\"{name}\" could not be saved: {exception.Message}"));
+            return Report(LevelEditorResult.Failed($"\"{LevelFileName.Shown(name)}\" could not be saved: {exception.Message}"));
         }
 
         var state = Bound;
@@ -364,11 +371,16 @@ public sealed class LevelEditorController : Component
         return Report(LevelEditorResult.Failed(message));
     }
 
+    /// <summary>
+    /// Logs and raises a result. Its text is escaped first, as the file system's own reasons name paths whole and raw:
+    /// a name with terminal escapes would otherwise reach the console and the log through them.
+    /// </summary>
     private static LevelEditorResult Report(LevelEditorResult result)
     {
-        SingletonWorld.Current?.Log.Warning($"[{nameof(LevelEditorController)}] {result.message}");
-        Bound.EventMessage?.Invoke(result);
-        return result;
+        var shown = result with { message = EscapedText.Of(result.message) };
+        SingletonWorld.Current?.Log.Warning($"[{nameof(LevelEditorController)}] {shown.message}");
+        Bound.EventMessage?.Invoke(shown);
+        return shown;
     }
 
     private static void RememberLastFile()

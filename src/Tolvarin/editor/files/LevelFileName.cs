@@ -1,3 +1,6 @@
+using Engine;
+using Tolvarin.View.Components;
+
 namespace Tolvarin.Editor;
 
 /// <summary>
@@ -8,6 +11,18 @@ public static class LevelFileName
 {
     public const string kExtension = ".xml";
     public const int kMaxLength = 64;
+
+    /// <summary>The most characters of a name a message quotes, so that the reason after it stays on screen.</summary>
+    public const int kShownLength = 24;
+
+    /// <summary>The most characters of a name the log quotes: the longest a file name can be.</summary>
+    public const int kLoggedLength = 255;
+
+    /// <summary>A file's name as a message quotes it: escaped, and past <see cref="kShownLength"/> characters shortened in the middle.</summary>
+    public static string Shown(string name) => FittedText.MiddleCut(EscapedText.Of(name), kShownLength);
+
+    /// <summary>A file's name as the log writes it: escaped, and cut past <see cref="kLoggedLength"/> characters.</summary>
+    public static string Logged(string name) => EscapedText.Of(name, kLoggedLength);
 
     /// <summary>The store file name for a typed name, or the reason the name is refused.</summary>
     public static bool TryCompose(string? typed, out string fileName, out string problem)

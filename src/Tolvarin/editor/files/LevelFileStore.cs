@@ -19,6 +19,22 @@ public sealed class LevelFileStore
     // level it accepts fits; a larger file is refused before its bytes are read rather than read whole and then refused.
     private const int kMaxFileBytes = 2 << 20;
 
+    /// <summary>The most rows the load list is given; each is a scene object, and a folder may hold tens of thousands of files.</summary>
+    public const int kMaxListed = 200;
+
+    // A name the file system holds as bytes that are not UTF-8 reaches the base library with this in place of each
+    // bad byte, and no file answers to the name so decoded.
+    private const string kUnreadable = "\uFFFD";
+
+    private static readonly EnumerationOptions kOwnFolder = new()
+    {
+        RecurseSubdirectories = false,
+        MatchCasing = MatchCasing.CaseSensitive,
+        MatchType = MatchType.Simple,
+        IgnoreInaccessible = true,
+        AttributesToSkip = 0,
+    };
+
     private readonly Action<string, string> _replace;
 
     /// <param name="folder">The store's folder; made when missing at the first save.</param>
@@ -126,49 +142,52 @@ public sealed class LevelFileStore
     }
 
     /// <summary>
-    /// Every level file of the store and the folders below it, as store-relative names in text order. Only regular
-    /// files count: a pipe or device under a level file's name is left out. Links are not followed, so a loop or a
-    /// link out of the store adds nothing; a folder that cannot be read is skipped.
+    /// The level files of the store's own folder, the one saves go into, as names in text order; at most
+    /// <see cref="kMaxListed"/> of them, the first in that order, however many the folder holds. Only regular files
+    /// count: a pipe, a device, a folder or a link under a level file's name is left out, and so are the folders
+    /// below, which a save never writes into. Meant for a worker: it reads the whole folder.
     /// </summary>
-    public string[] GetFiles()
+    public LevelFileList GetFiles()
     {
-        var names = new List<string>();
-        if (Directory.Exists(folder))
-        {
-            FindFiles(names, new DirectoryInfo(folder));
-        }
-
-        names.Sort(InTextOrder);
-        return [.. names];
-    }
-
-    private void FindFiles(List<string> names, DirectoryInfo directory)
-    {
-        FileSystemInfo[] entries;
+        var kept = new SortedSet<string>(Comparer<string>.Create(InTextOrder));
+        var found = 0;
+        var unreadable = 0;
         try
         {
-            entries = directory.GetFileSystemInfos();
+            foreach (var path in Directory.EnumerateFiles(folder, "*" + LevelFileName.kExtension, kOwnFolder))
+            {
+                var name = Path.GetFileName(path);
+                if (!name.EndsWith(LevelFileName.kExtension, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                if (RegularFile.Is(path))
+                {
+                    found++;
+                    Keep(kept, name);
+                }
+                else if (name.Contains(kUnreadable, StringComparison.Ordinal) && !Path.Exists(path))
+                {
+                    unreadable++;
+                }
+            }
         }
-        catch (Exception exception) when (exception is UnauthorizedAccessException or IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return;
+            return LevelFileList.Empty;
         }
 
-        foreach (var entry in entries)
-        {
-            if (entry.LinkTarget is not null)
-            {
-                continue;
-            }
+        return new LevelFileList([.. kept], found, unreadable);
+    }
 
-            if (entry is DirectoryInfo subFolder)
-            {
-                FindFiles(names, subFolder);
-            }
-            else if (entry.Name.EndsWith(LevelFileName.kExtension, StringComparison.Ordinal) && RegularFile.Is(entry.FullName))
-            {
-                names.Add(entry.FullName[(folder.Length + 1)..]);
-            }
+    /// <summary>Adds a name to the listed ones, dropping the last in text order once there are more than the bound.</summary>
+    private static void Keep(SortedSet<string> kept, string name)
+    {
+        kept.Add(name);
+        if (kept.Count > kMaxListed)
+        {
+            kept.Remove(kept.Max!);
         }
     }
 

@@ -4,7 +4,11 @@ using Engine.Sprites;
 
 namespace Tolvarin.View.Components;
 
-/// <summary>One row of the load overlay's list: a level file's name relative to the store, on a grey that alternates by row and lightens when selected.</summary>
+/// <summary>
+/// One row of the load overlay's list: a level file's name relative to the store, on a grey that alternates by row
+/// and lightens when selected. The name is shown escaped and shortened in the middle to fit the row, while
+/// <see cref="levelName"/> keeps it whole for the load.
+/// </summary>
 public sealed class ComponentLevelItem : Component
 {
     public const string kSpriteBg = "SpriteBg";
@@ -12,6 +16,9 @@ public sealed class ComponentLevelItem : Component
     public const byte kSelectedGrey = 80;
     public const byte kEvenGrey = 0;
     public const byte kOddGrey = 20;
+
+    /// <summary>The width a name may take on its row, from its left edge to the row's other side.</summary>
+    public const float kNameRoom = 450;
 
     private int _index;
     private SlicedSprite? _spriteBg;
@@ -31,7 +38,7 @@ public sealed class ComponentLevelItem : Component
         this.levelName = levelName;
         if (Transform.Find(kTextLevelName)?.SceneObject.GetComponent<TextMesh>() is { } text)
         {
-            text.Text = levelName;
+            FittedText.ShowMiddleCut(text, EscapedText.Of(levelName), kNameRoom);
         }
 
         Paint();

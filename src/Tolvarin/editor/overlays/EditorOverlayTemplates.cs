@@ -25,7 +25,7 @@ public static class EditorOverlayTemplates
         EditorTemplates.Panel(root, new Vector2(kPanelWidth, 470));
         FitToScreenWidth.Attach(root, kPanelWidth);
         EditorTemplates.Text(EditorTemplates.Child(root, "TextTitle", new Vector3(0, 200, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter, "LEVEL EDITOR");
-        EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorMenu.kTextLevelName, new Vector3(0, 150, 0)), EditorTemplates.kTextSize, AnchorPoint.MiddleCenter);
+        EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorMenu.kTextLevelName, new Vector3(0, 150, 0)), EditorTemplates.kTextSize, AnchorPoint.MiddleCenter).InlineColours = false;
         EditorTemplates.Text(EditorTemplates.Child(root, "TextSlots", new Vector3(-60, 90, 0)), EditorTemplates.kTextSize, AnchorPoint.MiddleRight, "TIME SLOTS");
         var slots = EditorTemplates.Child(root, OverlayLevelEditorMenu.kInputSlots, new Vector3(40, 90, 0));
         BuildStepper<UIIntInput>(slots, 140);
@@ -47,6 +47,9 @@ public static class EditorOverlayTemplates
         FitToScreenWidth.Attach(root, kPanelWidth);
         EditorTemplates.Text(EditorTemplates.Child(root, "TextTitle", new Vector3(0, 160, 0)), EditorTemplates.kTitleSize, AnchorPoint.MiddleCenter, "LOAD LEVEL");
         EditorTemplates.Child(root, OverlayLevelEditorLoad.kContainerItems, new Vector3(0, 100, 0));
+        var note = EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorLoad.kTextNote, new Vector3(0, -106, 0)), 18, AnchorPoint.MiddleCenter);
+        note.WrapWidth = OverlayLevelEditorLoad.kNoteRoom;
+        note.InlineColours = false;
         TextButton(root, OverlayLevelEditorLoad.kButtonLoad, new Vector3(-170, -150, 0), 150, "LOAD");
         TextButton(root, OverlayLevelEditorLoad.kButtonDelete, new Vector3(0, -150, 0), 150, "DELETE");
         TextButton(root, OverlayLevelEditorLoad.kButtonCancel, new Vector3(170, -150, 0), 150, "CANCEL");
@@ -63,7 +66,8 @@ public static class EditorOverlayTemplates
         root.Transform.Find(OverlayLevelEditorSave.kComponentTextInput)!.SceneObject.GetComponent<UITextInput>()!.emptyText = "Level name";
         var message = EditorTemplates.Text(EditorTemplates.Child(root, OverlayLevelEditorSave.kTextMessage, new Vector3(0, -20, 0)), 18, AnchorPoint.MiddleCenter);
         message.Color = Palette.Editor.Warning;
-        message.WrapWidth = kPanelWidth - 40;
+        message.WrapWidth = OverlayLevelEditorSave.kMessageRoom;
+        message.InlineColours = false;
         TextButton(root, OverlayLevelEditorSave.kButtonSave, new Vector3(-120, -90, 0), 230, "SAVE");
         TextButton(root, OverlayLevelEditorSave.kButtonCancel, new Vector3(120, -90, 0), 230, "CANCEL");
     }
@@ -108,7 +112,7 @@ public static class EditorOverlayTemplates
         box.Dimensions = new Vector2(480, OverlayLevelEditorLoad.kRowPitch - 4);
         background.AddComponent<BoxCollider>().Size = new Vector3(480, OverlayLevelEditorLoad.kRowPitch - 4, 1);
         background.AddComponent<Button>().HoldTime = 0;
-        EditorTemplates.Text(EditorTemplates.Child(root, ComponentLevelItem.kTextLevelName, new Vector3(-225, 0, -1)), EditorTemplates.kTextSize, AnchorPoint.MiddleLeft);
+        EditorTemplates.Text(EditorTemplates.Child(root, ComponentLevelItem.kTextLevelName, new Vector3(-225, 0, -1)), EditorTemplates.kTextSize, AnchorPoint.MiddleLeft).InlineColours = false;
     }
 
     /// <summary>A value between a previous and a next chevron.</summary>

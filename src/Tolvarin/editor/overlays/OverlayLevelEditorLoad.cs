@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Sprites;
+using Tolvarin.Editor;
 using Tolvarin.Model;
 using Tolvarin.View.Components;
 
@@ -16,13 +17,20 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
     public const string kButtonCancel = "ButtonCancel";
     public const string kButtonDelete = "ButtonDelete";
     public const string kContainerItems = "ContainerItems";
+    public const string kTextNote = "TextNote";
+    public const string kReadingNote = "Reading the folder…";
 
     /// <summary>The height of the visible part of the list, in local units.</summary>
     public const float kViewPort = 200;
 
     public const float kRowPitch = 40;
 
+    /// <summary>The note's room: two short lines across the panel, between the list and the buttons.</summary>
+    public const float kNoteRoom = EditorOverlayTemplates.kPanelWidth - 40;
+    public const int kNoteLines = 2;
+
     private Transform? _containerItems;
+    private TextMesh? _textNote;
     private bool _mouseDown;
     private Vector3 _mouseLast;
     private float _scrollMin;
@@ -35,10 +43,23 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
 
     public Transform? containerItems => _containerItems;
 
+    /// <summary>The listing on its worker, until its rows are made.</summary>
+    public WorkerJob<LevelFileList>? listing { get; private set; }
+
+    /// <summary>The files the rows show, once the listing is in.</summary>
+    public LevelFileList? files { get; private set; }
+
+    /// <summary>The line under the list: the folder being read, or what the list leaves out.</summary>
+    public string note => _textNote?.Text ?? "";
+
     public float scrollMin => _scrollMin;
 
     public float scrollMax => _scrollMax;
 
+    /// <summary>
+    /// Empties the list and reads the store again on a worker; the rows come in the first frame after the worker is
+    /// done, and meanwhile the note says the folder is being read.
+    /// </summary>
     public void BuildList()
     {
         if (_containerItems is null)
@@ -53,20 +74,10 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
         }
 
         selectedItem = null;
-        var files = LevelEditorController.ListFiles();
-        for (var i = 0; i < files.Length; i++)
-        {
-            var item = World.Instantiate<ComponentLevelItem>(prefabLevelItem, _containerItems, keepWorldPlacement: false);
-            item.Transform.LocalPosition = new Vector3(0, -kRowPitch * i, 0);
-            item.Setup(files[i], i);
-            if (item.button is not null)
-            {
-                item.button.EventPressed += HandleItemPressed;
-            }
-        }
-
-        _scrollMax = MathF.Max(_scrollMin, _scrollMin + (kRowPitch * files.Length) - kViewPort);
-        ShowViewPort();
+        files = null;
+        _scrollMax = _scrollMin;
+        ShowNote(kReadingNote);
+        listing = LevelEditorController.StartListingFiles();
     }
 
     public void HandleItemPressed(Button source)
@@ -107,6 +118,7 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
         Listen(kButtonCancel, HandleCancelPressed);
         Listen(kButtonDelete, HandleDeletePressed);
         _containerItems = Transform.Find(kContainerItems);
+        _textNote = Transform.Find(kTextNote)?.SceneObject.GetComponent<TextMesh>();
         _scrollMin = _containerItems?.LocalPosition.Y ?? 0;
         BuildList();
     }
@@ -114,6 +126,12 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
     /// <summary>A drag moves the list one local unit per screen pixel, within its bounds.</summary>
     protected override void OnViewUpdate()
     {
+        if (listing is { IsDone: true } done)
+        {
+            listing = null;
+            ShowFiles(done.Take());
+        }
+
         if (!EditorPointer.IsHeld(World))
         {
             _mouseDown = false;
@@ -135,6 +153,38 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
         }
 
         _mouseLast = position;
+    }
+
+    private void ShowFiles(LevelFileList list)
+    {
+        if (_containerItems is null)
+        {
+            return;
+        }
+
+        files = list;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = World.Instantiate<ComponentLevelItem>(prefabLevelItem, _containerItems, keepWorldPlacement: false);
+            item.Transform.LocalPosition = new Vector3(0, -kRowPitch * i, 0);
+            item.Setup(list[i], i);
+            if (item.button is not null)
+            {
+                item.button.EventPressed += HandleItemPressed;
+            }
+        }
+
+        _scrollMax = MathF.Max(_scrollMin, _scrollMin + (kRowPitch * list.Count) - kViewPort);
+        ShowNote(list.note);
+        ShowViewPort();
+    }
+
+    private void ShowNote(string text)
+    {
+        if (_textNote is not null)
+        {
+            FittedText.ShowEndCut(_textNote, text, kNoteRoom, kNoteLines);
+        }
     }
 
     /// <summary>Only the rows inside the visible 200 units show and take presses, so none lies over the buttons below the list.</summary>

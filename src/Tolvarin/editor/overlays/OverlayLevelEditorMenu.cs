@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Engine.Sprites;
 using Tolvarin.Model;
 using Tolvarin.View.Components;
@@ -22,6 +23,9 @@ public sealed class OverlayLevelEditorMenu : AbstractViewWithSelectables
     /// <summary>The Save button's width and x when it stands beside Save As.</summary>
     public const float kSaveBesideWidth = 230;
     public const float kSaveBesideX = -120;
+
+    /// <summary>The width the level's name may take: the panel's, less a margin at each side.</summary>
+    public const float kLevelNameRoom = EditorOverlayTemplates.kPanelWidth - 60;
 
     private TextMesh? _textLevelName;
     private Button? _buttonSave;
@@ -92,7 +96,7 @@ public sealed class OverlayLevelEditorMenu : AbstractViewWithSelectables
         var bound = LevelEditorController.HasLevelLoaded;
         if (_textLevelName is not null)
         {
-            _textLevelName.Text = bound ? LevelEditorController.fileName! : kNewLevelName;
+            FittedText.ShowMiddleCut(_textLevelName, bound ? EscapedText.Of(LevelEditorController.fileName!) : kNewLevelName, kLevelNameRoom);
         }
 
         if (_timeSlots is not null)

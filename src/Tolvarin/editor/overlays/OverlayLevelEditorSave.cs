@@ -12,6 +12,10 @@ public sealed class OverlayLevelEditorSave : AbstractViewWithSelectables
     public const string kButtonCancel = "ButtonCancel";
     public const string kTextMessage = "TextMessage";
 
+    /// <summary>The room of the reason a name is refused: two lines across the panel, above the buttons.</summary>
+    public const float kMessageRoom = EditorOverlayTemplates.kPanelWidth - 40;
+    public const int kMessageLines = 2;
+
     private UITextInput? _textInput;
     private TextMesh? _textMessage;
 
@@ -31,7 +35,7 @@ public sealed class OverlayLevelEditorSave : AbstractViewWithSelectables
         {
             if (_textMessage is not null)
             {
-                _textMessage.Text = result.message;
+                FittedText.ShowEndCut(_textMessage, result.message, kMessageRoom, kMessageLines);
             }
 
             return;

@@ -37,7 +37,10 @@ public static class EditorTemplates
     public const float kTitleSize = 28;
 
     /// <summary>The widest line of the screen's message, which stands centred between the upper corners' buttons.</summary>
-    public const float kMessageWidth = 780;
+    public const float kMessageWidth = 820;
+
+    /// <summary>The screen's message is set smaller than the buttons' labels, so that a file's name and the whole reason it was refused fit in two lines.</summary>
+    public const float kMessageSize = 18;
 
     /// <summary>Room the message leaves at each side edge: the three upper-left buttons reach 215 units in.</summary>
     public const float kMessageCornerRoom = 230;
@@ -129,11 +132,12 @@ public static class EditorTemplates
         var lowerLeft = Anchor(root, ViewLevelEditor.kAnchorLowerLeft, AnchorPoint.LowerLeft);
         BuildToolbar(Child(lowerLeft, "Toolbar", Vector3.Zero));
         var message = Child(root, ViewLevelEditor.kTextMessage, new Vector3(0, 300, 0));
-        var text = Text(message, kTextSize, AnchorPoint.MiddleCenter);
+        var text = Text(message, kMessageSize, AnchorPoint.MiddleCenter);
 
         // A file error names the file and the reader's reason, far wider than the screen on one line: it breaks into
         // lines between the corner buttons, and shrinks on a window too narrow for that.
         text.WrapWidth = kMessageWidth;
+        text.InlineColours = false;
         var fit = message.AddComponent<FitBesideCorners>();
         fit.texts = [text];
         fit.cornerRoom = kMessageCornerRoom;

@@ -39,6 +39,9 @@ public sealed class ViewLevelEditor : AbstractView
     /// <summary>Cells run from −25 to 25 each way: 51 × 51 cells.</summary>
     public const int kGridExtent = 25;
 
+    /// <summary>The most lines a message takes, so that it stays clear of the top edge and of the level below.</summary>
+    public const int kMessageLines = 2;
+
     /// <summary>The toolbar band at the bottom, in the interface's units.</summary>
     public const float kToolbarBand = 80;
 
@@ -277,7 +280,7 @@ public sealed class ViewLevelEditor : AbstractView
         message = text;
         if (_textMessage is not null)
         {
-            _textMessage.Text = message;
+            FittedText.ShowEndCut(_textMessage, message, EditorTemplates.kMessageWidth, kMessageLines);
         }
     }
 
