@@ -162,16 +162,17 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_first_question_takes_the_audio_focus_and_later_ones_follow_it()
+    public void Asking_about_other_audio_changes_nothing_and_taking_the_focus_silences_the_other_application()
     {
         _test.World.Audio.IsOtherAudioPlaying = true;
 
-        Assert.False(BackgroundAudioDetector.IsOtherAudioPlaying());
+        Assert.True(BackgroundAudioDetector.IsOtherAudioPlaying());
+        Assert.True(BackgroundAudioDetector.IsOtherAudioPlaying());
 
+        BackgroundAudioDetector.RequestAudioFocus();
+        Assert.False(BackgroundAudioDetector.IsOtherAudioPlaying());
         _test.World.Audio.IsOtherAudioPlaying = true;
         Assert.True(BackgroundAudioDetector.IsOtherAudioPlaying());
-        _test.World.Audio.IsOtherAudioPlaying = false;
-        Assert.False(BackgroundAudioDetector.IsOtherAudioPlaying());
     }
 
     /// <summary>A controller over a world without content: it finds no groups file, and each test gives it the groups it needs.</summary>

@@ -157,7 +157,7 @@ public sealed class OptionsControllerTests : IDisposable
         var application = _game.World.Application;
         var audio = _game.World.Audio;
 
-        // The game takes the audio focus at its first question, so start-up applies the stored volume.
+        // Start-up takes the audio focus, so it applies the stored volume.
         audio.IsOtherAudioPlaying = true;
         OptionsController.instance.Load();
         Assert.Equal(0.7f, AudioController.instance.MusicVolume, 4);
@@ -184,7 +184,6 @@ public sealed class OptionsControllerTests : IDisposable
         options.ColorBlindMode = true;
         var raised = 0;
         options.EventColorBlindMode += _ => raised++;
-        BackgroundAudioDetector.IsOtherAudioPlaying();
         _game.World.Audio.IsOtherAudioPlaying = true;
 
         options.Reset();

@@ -19,8 +19,13 @@ public sealed class MenuRun : IDisposable
     /// <param name="screenWidth">The window's width in pixels.</param>
     /// <param name="screenHeight">The window's height in pixels.</param>
     public MenuRun(PlatformKind platform = PlatformKind.Desktop, int screenWidth = 1280, int screenHeight = 720)
+        : this(new TestWorld(Repository.Content, platform: platform, screenWidth: screenWidth, screenHeight: screenHeight))
     {
-        _test = new TestWorld(Repository.Content, platform: platform, screenWidth: screenWidth, screenHeight: screenHeight);
+    }
+
+    private MenuRun(TestWorld test)
+    {
+        _test = test;
         _test.StartAfterStartUp();
 
         // Made on first use; made now, it follows the player's input from the start, as it would under level select.
@@ -95,6 +100,9 @@ public sealed class MenuRun : IDisposable
     public void ExpectGameScreenWithoutLevel() => Log.Expect(GameScreenFaults.kWithoutLevel, "the game screen is reached without the loading screen");
 
     public void ConnectController() => World.Input.Feed.ControllerConnected(0, "Test pad", true);
+
+    /// <summary>The next start of the game on this run's data folder, past start-up; dispose it before this run.</summary>
+    public MenuRun NextRun() => new(_test.NextRun());
 
     public void Dispose() => _test.Dispose();
 }

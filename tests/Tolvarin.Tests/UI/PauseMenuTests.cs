@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Input;
+using Engine.Sprites;
 using Nalvo.View;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
@@ -10,6 +11,8 @@ namespace Tolvarin.Tests.UI;
 
 public sealed class PauseMenuTests
 {
+    private const float kKeyHalfSide = 18f;
+
     public enum Where
     {
         LevelSelect,
@@ -218,5 +221,23 @@ public sealed class PauseMenuTests
         Assert.False(controls.layoutController.SceneObject.ActiveSelf);
         Assert.True(controls.layoutKeyboard.SceneObject.ActiveSelf);
         Assert.True(controls.buttonBack.IsSelected);
+    }
+
+    /// <summary>Both sets of keys choose a tile, and the tutorial names the arrow keys: the keyboard picture must name them too.</summary>
+    [Fact]
+    public void The_keyboard_picture_names_the_arrow_keys_and_W_A_S_D_for_choosing_a_tile()
+    {
+        using var run = new MenuRun();
+        var keyboard = run.Open<OverlayControls>(run.DefaultTheme).layoutKeyboard!.SceneObject;
+        var actions = keyboard.GetComponentsInChildren<LocalisedTextMesh>().Where(text => text.SceneObject.Name == "TextAction").OrderByDescending(text => text.Transform.LocalPosition.Y).ToList();
+        var choose = actions.Single(text => text.key == MenuKeys.kControlsChooseTile);
+        var below = actions[actions.IndexOf(choose) + 1].Transform.LocalPosition.Y + kKeyHalfSide;
+        bool InChooseRow(Component glyph) => glyph.Transform.LocalPosition.Y > below && glyph.Transform.LocalPosition.X < choose.Transform.LocalPosition.X;
+
+        var letters = keyboard.GetComponentsInChildren<TextMesh>().Where(text => text.SceneObject.Name == "GlyphText" && InChooseRow(text)).Select(text => text.Text);
+        var arrows = keyboard.GetComponentsInChildren<Sprite>().Where(InChooseRow).Select(sprite => sprite.SpriteName);
+
+        Assert.Equal(["A", "D", "S", "W"], letters.Order());
+        Assert.Equal([WidgetPictures.kArrowDown, WidgetPictures.kArrowLeft, WidgetPictures.kArrowRight, WidgetPictures.kArrowUp], arrows.Order());
     }
 }

@@ -116,13 +116,35 @@ public sealed class SettingsChoicesAreKeptAndReportedTests
         Assert.Equal(sfx, AudioController.instance.SFXVolume, 3);
         Assert.Equal(music - 0.2f, settings.sliderMusic!.amount, 2);
 
-        BackgroundAudioDetector.IsOtherAudioPlaying();
         run.World.Audio.IsOtherAudioPlaying = otherAudio;
         run.Key(Key.Escape);
         run.Seconds(0.6f);
 
         Assert.Equal(otherAudio ? storedMusic : music - 0.2f, store.GetFloat(ApplicationDefs.KEY_AUDIO_MUSIC, -1f), 2);
         Assert.Equal(sfx, store.GetFloat(ApplicationDefs.KEY_AUDIO_SFX, -1f), 3);
+    }
+
+    /// <summary>A signal or a window closed from outside quits the world with the settings still open: they never hide.</summary>
+    [Fact]
+    public void A_volume_moved_with_the_settings_open_is_kept_when_the_game_quits_there_as_a_toggle_is()
+    {
+        using var run = new MenuRun();
+        var settings = OpenSettings(run);
+        var colourBlind = !OptionsController.instance.ColorBlindMode;
+        run.Click(settings.buttonColorBlind!);
+        run.KeysUpTo(settings, settings.sliderMusic!);
+        run.Key(Key.LeftArrow);
+        run.Key(Key.LeftArrow);
+        run.Key(Key.LeftArrow);
+        var music = AudioController.instance.MusicVolume;
+        Assert.InRange(music, 0f, 0.9f);
+
+        run.World.Application.RequestQuit();
+
+        using var next = run.NextRun();
+        Assert.Equal(colourBlind, OptionsController.instance.ColorBlindMode);
+        Assert.Equal(music, AudioController.instance.MusicVolume, 3);
+        Assert.Equal(music, OpenSettings(next).sliderMusic!.amount, 3);
     }
 
     [Fact]

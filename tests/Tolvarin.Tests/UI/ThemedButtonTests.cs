@@ -108,6 +108,29 @@ public sealed class ThemedButtonTests : IDisposable
         Assert.Equal(boxAfter ? Color.Black : kTheme, _button.textLabel!.Color);
     }
 
+    /// <summary>The selection is the filled box with black content; nothing else marks the button, at rest or selected, and nothing scales it.</summary>
+    [Fact]
+    public void Selected_shows_the_filled_box_with_black_content_and_neither_selecting_nor_pressing_scales_the_button()
+    {
+        Assert.Equal(0f, _button.spriteOutline!.Color.A);
+        Assert.Equal(kTheme, _button.textLabel!.Color);
+        Assert.All(_button.Transform.Children, child => Assert.True(child.SceneObject.GetComponent<SpriteBase>() is null, $"{child.SceneObject.Name} draws beside the box and the label"));
+
+        _run.Key(Key.DownArrow);
+        _button.ToggleSelected(true, wasFirst: false);
+        _run.Seconds(0.3f);
+        Assert.Equal(kTheme, _button.spriteOutline.Color);
+        Assert.Equal(Color.Black, _button.textLabel.Color);
+        Assert.Equal(Vector3.One, _button.Transform.LocalScale);
+
+        _run.MouseTo(_run.ScreenPointOf(_button));
+        _run.MouseDown();
+        _run.Frames(3);
+        Assert.Equal(Vector3.One, _button.Transform.LocalScale);
+        _run.MouseUp();
+        Assert.Single(_pressed);
+    }
+
     [Fact]
     public void A_disabled_button_draws_at_a_fifth_of_its_opacity_until_enabled_again()
     {

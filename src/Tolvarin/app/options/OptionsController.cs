@@ -19,6 +19,8 @@ public class OptionsController : Singleton<OptionsController>
 
     private bool _vhsEffect;
     private bool _colorBlindMode;
+
+    // The unlock-all flag as loaded or last written; it unlocks nothing, as every level is open anyway.
     private bool _allLevelsUnlocked;
     private bool _isLoaded;
     private bool _reportedNoStore;
@@ -112,6 +114,7 @@ public class OptionsController : Singleton<OptionsController>
         _colorBlindMode = store is not null && store.GetInt(ApplicationDefs.KEY_OPTION_COLOR_BLIND_MODE) == 1;
         _allLevelsUnlocked = store is not null && store.GetInt(ApplicationDefs.KEY_DEBUG_UNLOCK_ALL) == 1;
         SFXVolume = StoredVolumeOr(ApplicationDefs.KEY_AUDIO_SFX, AudioController.instance.SFXVolume);
+        BackgroundAudioDetector.RequestAudioFocus();
         ApplyMusicVolume();
         _isLoaded = true;
     }

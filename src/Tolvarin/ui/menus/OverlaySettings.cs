@@ -9,8 +9,8 @@ namespace Tolvarin.View;
 
 /// <summary>The settings: music and sound volumes, language, low frame rate (phones and tablets), screen noise, colour-blind mode, erasing progress and Back.</summary>
 /// <remarks>
-/// Each change takes effect at once in the controller that owns the setting; the volumes are stored only when the
-/// overlay hides. The toggles' ticks are set from the stored settings at show start and the handlers flip the stored
+/// Each change takes effect at once in the controller that owns the setting; the volumes are stored when the overlay
+/// hides or the game quits. The toggles' ticks are set from the stored settings at show start and the handlers flip the stored
 /// setting, so both stay in step.
 /// </remarks>
 public sealed class OverlaySettings : AbstractViewWithSelectables
@@ -110,6 +110,9 @@ public sealed class OverlaySettings : AbstractViewWithSelectables
     }
 
     public override void OnBack(UIInputController sender) => HandleBackPressed(buttonBack!);
+
+    /// <summary>A game quit with the settings open never hides them, so the volumes the sliders set would be lost.</summary>
+    protected override void OnApplicationQuit() => StoreVolumes();
 
     protected override void OnDestroyed()
     {

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.Maths;
 using Engine.Sprites;
-using Engine.Tweening;
 using Tolvarin.Model;
 
 namespace Tolvarin.View.Components;
@@ -12,28 +11,18 @@ namespace Tolvarin.View.Components;
 /// <remarks>
 /// A touch, a click and a confirm all end in <see cref="Button.OnSubmit"/>, which raises the pressed event; the screens
 /// listen to that event and never read input themselves. The button is inert until its screen calls <see cref="Setup"/>,
-/// once. A thin frame around the box (the "SpriteFrame" child, when the template has one) shows the button's place at
-/// rest and brightens with the selection, and the selected button grows a little.
+/// once. A press never scales the button.
 /// </remarks>
 public class ComponentThemeButton : Button, ISelectable, IThemeUIComponent
 {
     public const string kLabelName = "TextLabel";
     public const string kIconName = "SpriteIcon";
-    public const string kFrameName = "SpriteFrame";
 
     /// <summary>Opacity factor of a disabled button.</summary>
     public const float kDisabledAlpha = 0.2f;
 
     /// <summary>Seconds between two steps of the press flash.</summary>
     public const float kFlashStep = 0.08f;
-
-    /// <summary>The frame's opacity factor while the button is not selected.</summary>
-    public const float kFrameRestAlpha = 0.3f;
-
-    /// <summary>How much a selected button grows.</summary>
-    public const float kSelectedScale = 1.05f;
-
-    public const float kSelectScaleSeconds = 0.12f;
 
     private float _enabledAlpha = 1f;
     private float _alpha;
@@ -54,9 +43,6 @@ public class ComponentThemeButton : Button, ISelectable, IThemeUIComponent
 
     /// <summary>The icon: the sprite on the child "SpriteIcon".</summary>
     public Sprite? spriteIcon { get; private set; }
-
-    /// <summary>The frame around the box: the sliced sprite on the child "SpriteFrame".</summary>
-    public SlicedSprite? spriteFrame { get; private set; }
 
     public bool IsSelected { get; protected set; }
 
@@ -105,8 +91,6 @@ public class ComponentThemeButton : Button, ISelectable, IThemeUIComponent
             {
                 spriteOutline.Color = _color.WithAlpha(IsSelected ? a : 0f);
             }
-
-            DrawFrame(IsSelected);
         }
     }
 
@@ -120,7 +104,6 @@ public class ComponentThemeButton : Button, ISelectable, IThemeUIComponent
         _isSetup = true;
         textLabel = Transform.Find(kLabelName)?.SceneObject.GetComponent<TextMesh>();
         spriteIcon = Transform.Find(kIconName)?.SceneObject.GetComponent<Sprite>();
-        spriteFrame = Transform.Find(kFrameName)?.SceneObject.GetComponent<SlicedSprite>();
         spriteOutline = GetComponent<SlicedSprite>();
         alpha = 1f;
         ToggleSelected(false, false);
@@ -135,8 +118,6 @@ public class ComponentThemeButton : Button, ISelectable, IThemeUIComponent
         }
 
         ToggleHighlight(selected);
-        World.Tweens.Kill(Transform);
-        World.Tweens.ScaleLocal(Transform, Vector3.One * (selected ? kSelectedScale : 1f), kSelectScaleSeconds).WithEase(Ease.OutQuad);
     }
 
     public void OnHorizontalChange(int dir)
@@ -171,16 +152,6 @@ public class ComponentThemeButton : Button, ISelectable, IThemeUIComponent
         if (spriteIcon is not null)
         {
             spriteIcon.Color = content.WithAlpha(a);
-        }
-
-        DrawFrame(on);
-    }
-
-    private void DrawFrame(bool on)
-    {
-        if (spriteFrame is not null)
-        {
-            spriteFrame.Color = _color.WithAlpha(_alpha * _enabledAlpha * (on ? 1f : kFrameRestAlpha));
         }
     }
 

@@ -106,7 +106,7 @@ public static class WidgetFactory
         return fade;
     }
 
-    /// <summary>A themed button: its box and touch area, a frame, and a label of <paramref name="key"/>.</summary>
+    /// <summary>A themed button: its box and touch area and a label of <paramref name="key"/>.</summary>
     public static ComponentThemeButton Button(SceneObject parent, string name, Vector2 place, string key, float width = kButtonWidth) =>
         Button<ComponentThemeButton>(parent, name, place, key, width);
 
@@ -189,7 +189,6 @@ public static class WidgetFactory
         box.Color = Color.Clear;
         buttonObject.AddComponent<BoxCollider>().Size = new Vector3(size, 0f);
         var button = buttonObject.AddComponent<T>();
-        Sliced(buttonObject, ComponentThemeButton.kFrameName, Vector2.Zero, WidgetPictures.kFrame, size).Color = Color.Clear;
         TextFit.Attach(Text(buttonObject, ComponentThemeButton.kLabelName, Vector2.Zero, key, kLabelSize), width - (2f * kTextPadding));
         return button;
     }

@@ -29,6 +29,12 @@ public static class WidgetPictures
     public const string kChevronLeft = "ChevronLeft";
     public const string kChevronRight = "ChevronRight";
 
+    /// <summary>The arrow keys' arrows, drawn inside a key cap.</summary>
+    public const string kArrowUp = "ArrowUp";
+    public const string kArrowDown = "ArrowDown";
+    public const string kArrowLeft = "ArrowLeft";
+    public const string kArrowRight = "ArrowRight";
+
     /// <summary>A bar with round ends: the slider's track and fill.</summary>
     public const string kPill = "Pill";
 
@@ -88,6 +94,10 @@ public static class WidgetPictures
             .Add(kTick, Draw(scale, 22, 22, (c, s) => c.Fill(PictureShapes.Tick(c.Centre, 12f * s, 2.6f * s))))
             .Add(kChevronLeft, Draw(scale, 20, 20, (c, s) => c.Fill(PictureShapes.Chevron(c.Centre, -Vector2.UnitX, 7f * s, 2.4f * s))))
             .Add(kChevronRight, Draw(scale, 20, 20, (c, s) => c.Fill(PictureShapes.Chevron(c.Centre, Vector2.UnitX, 7f * s, 2.4f * s))))
+            .Add(kArrowUp, Draw(scale, 20, 20, (c, s) => c.Fill(KeyArrow(c.Centre, Vector2.UnitY, s))))
+            .Add(kArrowDown, Draw(scale, 20, 20, (c, s) => c.Fill(KeyArrow(c.Centre, -Vector2.UnitY, s))))
+            .Add(kArrowLeft, Draw(scale, 20, 20, (c, s) => c.Fill(KeyArrow(c.Centre, -Vector2.UnitX, s))))
+            .Add(kArrowRight, Draw(scale, 20, 20, (c, s) => c.Fill(KeyArrow(c.Centre, Vector2.UnitX, s))))
             .Add(kPill, Box(scale, 16, 6, 3, 0f), new SpriteBorder(Px(4), Px(4), 0, 0))
             .Add(kHandle, Draw(scale, 18, 18, (c, s) => c.Fill(new CircleShape(c.Centre, 8f * s))))
             .Add(kKeycap, Box(scale, 40, 40, 7, 2f), SpriteBorder.All(Px(12)))
@@ -121,6 +131,9 @@ public static class WidgetPictures
         var box = new RoundedBoxShape(c.Centre, c.Centre - new Vector2(inset), radius * s);
         c.Fill(line > 0f ? new OutlineShape(box, line * s) : box);
     });
+
+    private static IPictureShape KeyArrow(Vector2 centre, Vector2 direction, float s) =>
+        PictureShapes.Arrow(centre - (direction * 7f * s), centre + (direction * 7f * s), 2.2f * s, 6f * s, 9f * s);
 
     private static void Stick(PictureCanvas c, float s)
     {
