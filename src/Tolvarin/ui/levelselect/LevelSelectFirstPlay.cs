@@ -46,7 +46,7 @@ internal sealed class LevelSelectFirstPlay(ViewLevelSelect owner, LevelLaunch la
     private IEnumerator RoutineFirstPlay()
     {
         yield return Wait.Seconds(ViewLevelSelect.kFirstPlayDelay);
-        if (owner.isLocked || owner.IsFadeOpen())
+        if (owner.isLocked || owner.IsFadeOrTransitionOpen())
         {
             launch.Release();
             yield break;

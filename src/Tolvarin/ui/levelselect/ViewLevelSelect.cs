@@ -291,7 +291,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public override void OnConfirm(UIInputController sender)
     {
-        if (state != ViewState.Active || IsFadeOpen() || isEnteringLevel)
+        if (state != ViewState.Active || IsFadeOrTransitionOpen() || isEnteringLevel)
         {
             return;
         }
@@ -308,7 +308,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public override void OnBack(UIInputController sender)
     {
-        if (IsFadeOpen())
+        if (IsFadeOrTransitionOpen())
         {
             return;
         }
@@ -318,7 +318,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public override void OnSelectionChanged(UIInputController sender, SelectDirection direction)
     {
-        if (state != ViewState.Active || IsFadeOpen() || setIndex < 0 || setIndex >= N || isEnteringLevel || _firstTimePlay)
+        if (state != ViewState.Active || IsFadeOrTransitionOpen() || setIndex < 0 || setIndex >= N || isEnteringLevel || _firstTimePlay)
         {
             return;
         }
@@ -408,7 +408,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     protected override void OnViewUpdate()
     {
-        if (!isLocked && !IsFadeOpen() && !isEnteringLevel)
+        if (!isLocked && !IsFadeOrTransitionOpen() && !isEnteringLevel)
         {
             _input.Read();
         }
@@ -425,7 +425,11 @@ public class ViewLevelSelect : AbstractViewWithSelectables
         return theme ?? new ThemeVO();
     }
 
-    internal bool IsFadeOpen() => _controller is { } views && (views.IsOverlayOpen<OverlayFade>() || AbstractTransitionOverlay.IsAnyOpen(views));
+    /// <summary>
+    /// The menus' dimming is up, or a transition still covers the screen (the white fade in from start-up, the iris
+    /// into a level): either way the player cannot see what a tap or a key would act on.
+    /// </summary>
+    internal bool IsFadeOrTransitionOpen() => _controller is { } views && (views.IsOverlayOpen<OverlayFade>() || AbstractTransitionOverlay.IsAnyOpen(views));
 
     internal bool IsComingFrom<T>() where T : AbstractView => _controller?.lastLocation == typeof(T);
 
