@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Maths;
 using Engine.Rendering;
+using Engine.Sprites;
 using Tolvarin.Game;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
@@ -32,6 +33,9 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSelectGlitch g
 
     public AnimationPlayer? AnimationTransition { get; private set; }
 
+    /// <summary>The tooltip's play button; a press that starts on it does not drag.</summary>
+    public BoxCollider? ColliderPlay { get; private set; }
+
     public IEnumerator RoutineLoadScene(LevelSetVO targetSet, bool unlocked, ResultsVO? result)
     {
         var world = owner.World;
@@ -45,6 +49,7 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSelectGlitch g
             if (tooltip.buttonPlay is { } play)
             {
                 play.EventPressed += owner.HandlePlayPressed;
+                ColliderPlay = play.GetComponent<BoxCollider>();
             }
         }
 

@@ -191,6 +191,8 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     /// <summary>The levels scene's animation root, whose clips play on entering the screen and on entering a level.</summary>
     internal AnimationPlayer? animationTransition => _sceneLoad.AnimationTransition;
 
+    internal BoxCollider? colliderPlay => _sceneLoad.ColliderPlay;
+
     private int N => _levelSets.Length;
 
     internal static Camera InterfaceCamera(World world) => OverlayCamera.Of(world).Camera;
