@@ -38,11 +38,7 @@ public sealed class LevelSelectPressTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(720, 1280)]
-    [InlineData(800, 600)]
-    [InlineData(700, 700)]
-    [InlineData(405, 720)]
+    [MemberData(nameof(LevelSelectRun.WindowShapes), MemberType = typeof(LevelSelectRun))]
     public void No_pad_of_any_page_lies_under_the_menu_button_the_arrows_or_the_play_button(int width, int height)
     {
         using var run = new LevelSelectRun((width, height), EverySetDone);

@@ -52,6 +52,9 @@ public sealed class LevelSelectRun : IDisposable
         UntilReady();
     }
 
+    /// <summary>Window shapes a player may have, from tall to wide, in pixels.</summary>
+    public static TheoryData<int, int> WindowShapes => new() { { 405, 720 }, { 720, 1280 }, { 700, 700 }, { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 } };
+
     public World World => _test.World;
 
     public LogRecorder Log => _test.Log;

@@ -17,12 +17,7 @@ public sealed class LevelSelectTitleLayoutTests
     private const int kSettleFrames = 45;
 
     [Theory]
-    [InlineData(800, 600)]
-    [InlineData(700, 700)]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(720, 1280)]
+    [MemberData(nameof(LevelSelectRun.WindowShapes), MemberType = typeof(LevelSelectRun))]
     public void The_title_stands_on_screen_clear_of_the_menu_button(int width, int height)
     {
         using var run = new LevelSelectRun((width, height), [.. Enumerable.Range(1, 5).SelectMany(set => Enumerable.Range((set * 100) + 1, 10))]);
