@@ -87,9 +87,9 @@ public static class FirstScene
     /// <summary>The sizes of the start-up screen's text (its name and subtitle), whose glyphs a host may rasterise ahead at the sprite density.</summary>
     public static IReadOnlyList<float> StartupFontSizes { get; } = [ViewStartupTemplate.kNameSize, ViewStartupTemplate.kSubtitleSize];
 
-    /// <summary>The sizes of the text on the screens after it: the level select's titles, glyphs and pad numbers, and the first level's HUD.</summary>
+    /// <summary>The sizes of the text on the screens after it: the level select's tooltip, glyphs and pad numbers, and the first level's HUD.</summary>
     public static IReadOnlyList<float> LaterFontSizes { get; } =
-        [28f, 18f, 16f, LevelSelectViewTemplate.kSetNameSize, LevelPadModels.kNumberFontSize, 20f];
+        [28f, 18f, 16f, LevelPadModels.kNumberFontSize, 20f];
 
     /// <summary>
     /// Before the first scene, while the host opens its window: picks the sprite density the application will pick and

@@ -108,8 +108,6 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         Assert.True(PlayerController.instance.HasCompleted(DataController.instance.GetLevelForID(kSecondPageLevel)));
         Assert.Equal(Engine.Maths.Color.White, screens.PadOf(kSecondPageLevel).colors.Text);
         Assert.Same(screens.PadOf(201).Transform, shown.levelSets[1].nextHighlight!.Transform.Parent);
-        var setTitle = LocalisationController.instance.GetString(LevelSelectKeys.SetTitleKey(shown.levelSets[1].vo!.setName), language);
-        Assert.Equal(WidgetFactory.Spaced(setTitle), shown.textSetName!.Text);
         flow.Click(screens.ScreenPointOf(screens.PadOf(kSecondPageLevel + 1)));
         flow.Step(36);
         var levelWord = LocalisationController.instance.GetString(LevelSelectKeys.kKeyLevel, language);
@@ -122,7 +120,6 @@ public sealed class PlayerJourneyTests(ShippedLevelCatalogue shipped) : IClassFi
         }
 
         Assert.Equal(ViewLevelSelect.kTitleIndex, shown.setIndex);
-        AssertTextsIn(screens, language);
         Assert.Empty(flow.Log.Faults);
     }
 

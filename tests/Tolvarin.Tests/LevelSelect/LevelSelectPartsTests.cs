@@ -122,7 +122,6 @@ public sealed class LevelSelectPartsTests
 
         LocalisationController.instance.currentLanguage = "fr";
         Assert.Equal("Niveau " + pad.vo!.trackedId, tooltip.label!.Text);
-        Assert.Equal(WidgetFactory.Spaced("Premiers pas"), screen.textSetName!.Text);
 
         Assert.True(tooltip.buttonPlay!.SceneObject.ActiveSelf);
         run.World.Input.Feed.ControllerConnected(0, "Test pad", true);

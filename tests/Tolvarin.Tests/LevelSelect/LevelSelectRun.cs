@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
+using Engine.Maths;
 using Nalvo;
 using Nalvo.View;
 using Tolvarin.IO;
@@ -25,10 +26,23 @@ public sealed class LevelSelectRun : IDisposable
     /// <param name="screen">The window's size in pixels from the start.</param>
     /// <param name="completed">Ids of levels completed before the screen opens; none leaves a new player in first-time play.</param>
     public LevelSelectRun((int Width, int Height) screen, params int[] completed)
+        : this(screen, null, completed)
+    {
+    }
+
+    /// <param name="screen">The window's size in pixels from the start.</param>
+    /// <param name="safeArea">The part of the screen clear of notches, set before the screen opens; none leaves the whole screen.</param>
+    /// <param name="completed">Ids of levels completed before the screen opens; none leaves a new player in first-time play.</param>
+    public LevelSelectRun((int Width, int Height) screen, Rect? safeArea, params int[] completed)
     {
         _test = new TestWorld(Repository.Content, screenWidth: screen.Width, screenHeight: screen.Height);
         _test.StartAfterStartUp(() =>
         {
+            if (safeArea is { } area)
+            {
+                _test.World.Application.SetSafeArea(area);
+            }
+
             _ = UIInputController.instance;
             foreach (var id in completed)
             {
@@ -37,6 +51,9 @@ public sealed class LevelSelectRun : IDisposable
         });
         UntilReady();
     }
+
+    /// <summary>Window shapes a player may have, from tall to wide, in pixels.</summary>
+    public static TheoryData<int, int> WindowShapes => new() { { 405, 720 }, { 720, 1280 }, { 700, 700 }, { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 } };
 
     public World World => _test.World;
 

@@ -304,6 +304,33 @@ public sealed class LevelSelectTests
         run.Until(() => run.Views.currentLocation is ViewGameLoad or ViewGame, 600);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Once_the_level_sequence_has_run_first_time_play_stops_entering_a_pad_goes_on_and_both_keep_the_level_chosen(bool firstTime, bool stillEntering)
+    {
+        using var run = firstTime ? new LevelSelectRun() : new LevelSelectRun(101);
+        var screen = run.Shown;
+        if (firstTime)
+        {
+            run.Click(new Vector2(640f, 360f));
+        }
+        else
+        {
+            run.Click(run.ScreenPointOf(screen.levelSets[0].levels[1]));
+            run.Seconds(0.6f);
+            run.Key(Key.Space);
+        }
+
+        run.Until(() => run.Views.IsOverlayOpen<OverlayTransitionIris>());
+        run.Frames(1);
+
+        Assert.Same(screen, run.Screen);
+        Assert.Equal(stillEntering, screen.isEnteringLevel);
+        Assert.True(screen.hasLevelSelected);
+        run.Until(() => run.Views.currentLocation is ViewGameLoad or ViewGame, 600);
+    }
+
     [Fact]
     public void Back_during_the_first_play_wait_cancels_the_start_and_clears_both_flags()
     {
@@ -386,6 +413,28 @@ public sealed class LevelSelectTests
         store.SimulateRemoteWrite(ApplicationDefs.KEY_PLAYER_PROGRESS, "{\"_completed\":[101,102]}");
         run.Frames(2);
         Assert.Equal(!reloads, run.Views.GetOverlay<OverlayTransition>() is not null);
+    }
+
+    [Fact]
+    public void Progress_arriving_while_the_iris_opens_into_the_first_level_leaves_the_player_in_that_level()
+    {
+        using var run = new LevelSelectRun();
+        run.Click(new Vector2(640f, 360f));
+        run.Until(() => run.Views.IsOverlayOpen<OverlayTransitionIris>());
+        run.Frames(2);
+
+        BootstrapController.instance.gameServices!.Cloud.SimulateRemoteWrite(ApplicationDefs.KEY_PLAYER_PROGRESS, "{\"_completed\":[101]}");
+        var reloads = 0;
+        run.Until(() =>
+        {
+            reloads += run.Views.IsOverlayOpen<OverlayTransition>() ? 1 : 0;
+            return run.Views.currentLocation is ViewGame { state: ViewState.Active } && !run.Views.IsOverlayOpen<OverlayTransitionIris>();
+        }, 900);
+        run.Seconds(2f);
+
+        Assert.Equal(0, reloads);
+        Assert.IsType<ViewGame>(run.Views.currentLocation);
+        Assert.Equal(101, ((ViewGame)run.Views.currentLocation!).level!.id);
     }
 
     [Fact]

@@ -8,27 +8,21 @@ using Tolvarin.View.Components.LevelSelect;
 namespace Tolvarin.Tests.LevelSelectScreen;
 
 /// <summary>
-/// Level select at the window shapes a player may have, in every language: the game's title on the title page and each
-/// set's name on its page stand whole on the screen and clear of the menu button in the upper right corner.
+/// Level select at the window shapes a player may have, in every language: the game's title on the title page stands
+/// whole on the screen and clear of the menu button in the upper right corner.
 /// </summary>
 public sealed class LevelSelectTitleLayoutTests
 {
-    /// <summary>Long enough for a page move to settle and the set's name to show fully.</summary>
+    /// <summary>Long enough for a page move to settle.</summary>
     private const int kSettleFrames = 45;
 
     [Theory]
-    [InlineData(800, 600)]
-    [InlineData(700, 700)]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(720, 1280)]
-    public void The_title_and_every_set_name_stand_on_screen_clear_of_the_menu_button(int width, int height)
+    [MemberData(nameof(LevelSelectRun.WindowShapes), MemberType = typeof(LevelSelectRun))]
+    public void The_title_stands_on_screen_clear_of_the_menu_button(int width, int height)
     {
         using var run = new LevelSelectRun((width, height), [.. Enumerable.Range(1, 5).SelectMany(set => Enumerable.Range((set * 100) + 1, 10))]);
         var screen = run.Shown;
         var title = screen.animationTitle!.SceneObject.GetComponent<LevelSelectTitle>()!;
-        var setName = screen.textSetName!;
         var faults = new List<string>();
         foreach (var language in LocalisationController.instance.GetSupportedLanguages())
         {
@@ -38,14 +32,6 @@ public sealed class LevelSelectTitleLayoutTests
             foreach (var text in title.texts)
             {
                 Check(run, text, width, height, $"{language} title", faults);
-            }
-
-            for (var page = 0; page < screen.levelSets.Count; page++)
-            {
-                screen.MoveToPage(page, true, false, 0.3f);
-                run.Frames(kSettleFrames);
-                Assert.True(setName.Alpha > 0.99f, $"page {page}'s name is not shown");
-                Check(run, setName, width, height, $"{language} page {page}", faults);
             }
         }
 

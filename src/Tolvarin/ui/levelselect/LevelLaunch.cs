@@ -12,17 +12,27 @@ namespace Tolvarin.View;
 /// </summary>
 internal sealed class LevelLaunch(ViewLevelSelect owner)
 {
-    /// <summary>A level has been chosen and is being entered; set once, never cleared while the screen lives.</summary>
+    /// <summary>A level has been chosen; set once, never cleared while the screen lives.</summary>
+    public bool HasChosen { get; private set; }
+
+    /// <summary>
+    /// A level is being entered and the screen takes no input. First-time play claims it before its short wait, so a
+    /// second tap in that wait starts nothing, and hands it back when it gives up or once the level's sequence has run.
+    /// </summary>
     public bool IsEntering { get; private set; }
+
+    public void Claim() => IsEntering = true;
+
+    public void Release() => IsEntering = false;
 
     public IEnumerator RoutinePlayLevel(LevelVO level, bool firstLevel)
     {
-        if (IsEntering)
+        if (HasChosen)
         {
             yield break;
         }
 
-        IsEntering = true;
+        HasChosen = IsEntering = true;
         AudioController.instance.Play(AudioDefs.kButtonPlay, AudioDefs.kGroupLevelSelect, 0f, 1f);
         if (DataController.instance.GetThemeForLevel(level) is { } theme)
         {

@@ -62,8 +62,9 @@ internal sealed class LevelPageScroller(ViewLevelSelect owner, LevelSelectGlitch
             _mouseLast = uiPoint;
             _mouseDelta = 0f;
 
-            // Any press that starts on an interface control belongs to that control, so it never also drags or picks a pad.
-            _mouseHit = ColliderRayCasts.TryFirstHit(world, ui.ScreenPointToRay(screen), out _, float.PositiveInfinity, LayerMask.Of(UILayers.kOverlay));
+            // The play button stands over the pages, so a press on it must not drag them; the arrows and the menu button
+            // stand at the edges, clear of every pad, and a press there drags like any other.
+            _mouseHit = owner.colliderPlay is { } play && play.TryRayCast(ui.ScreenPointToRay(screen), float.PositiveInfinity, out _);
         }
 
         if (_mouseHit)
@@ -114,10 +115,7 @@ internal sealed class LevelPageScroller(ViewLevelSelect owner, LevelSelectGlitch
         var target = Math.Clamp(setIndex + c, ViewLevelSelect.kTitleIndex, N - 1);
         if (target == setIndex && _mouseDelta < ViewLevelSelect.kClickDelta)
         {
-            if (!_mouseHit)
-            {
-                Click();
-            }
+            Click();
         }
         else
         {

@@ -6,9 +6,9 @@ namespace Tolvarin.View;
 
 /// <summary>
 /// Poses the level select from its one scroll float: each page's fade, the turning tesseract and its stars, the levels
-/// camera's height and fit, the title's clip, the set's name, the page dots and the noise that runs while scrolling back.
+/// camera's height and fit, the title's clip, the page dots and the noise that runs while scrolling back.
 /// </summary>
-internal sealed class LevelScrollPose(ViewLevelSelect owner, LevelSetTitle title)
+internal sealed class LevelScrollPose(ViewLevelSelect owner)
 {
     private int N => owner.levelSets.Count;
 
@@ -58,7 +58,6 @@ internal sealed class LevelScrollPose(ViewLevelSelect owner, LevelSetTitle title
             }
         }
 
-        title.Update(p);
         if (owner.noise is { } noise)
         {
             var d = owner.levelSetScroll - last;

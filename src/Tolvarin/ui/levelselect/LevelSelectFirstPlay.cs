@@ -15,20 +15,17 @@ namespace Tolvarin.View;
 /// </summary>
 internal sealed class LevelSelectFirstPlay(ViewLevelSelect owner, LevelLaunch launch)
 {
-    /// <summary>From a tap or confirm until the first level is entered or the start is given up.</summary>
-    public bool IsStarting { get; private set; }
-
     /// <summary>Starts the first level; a second confirm while it starts is ignored.</summary>
     public void Start()
     {
-        IsStarting = true;
+        launch.Claim();
         owner.StartRoutine(nameof(RoutineFirstPlay), RoutineFirstPlay());
     }
 
     public void Stop()
     {
         owner.StopRoutine(nameof(RoutineFirstPlay));
-        IsStarting = false;
+        launch.Release();
     }
 
     /// <summary>Hears stored progress from the ready step until the screen hides.</summary>
@@ -48,11 +45,10 @@ internal sealed class LevelSelectFirstPlay(ViewLevelSelect owner, LevelLaunch la
 
     private IEnumerator RoutineFirstPlay()
     {
-        IsStarting = true;
         yield return Wait.Seconds(ViewLevelSelect.kFirstPlayDelay);
-        if (owner.isLocked || owner.IsFadeOpen())
+        if (owner.isLocked || owner.IsFadeOrTransitionOpen())
         {
-            IsStarting = false;
+            launch.Release();
             yield break;
         }
 
@@ -66,13 +62,17 @@ internal sealed class LevelSelectFirstPlay(ViewLevelSelect owner, LevelLaunch la
             yield return owner.StartRoutine(launch.RoutinePlayLevel(first, true));
         }
 
-        IsStarting = false;
+        launch.Release();
     }
 
+    /// <summary>
+    /// Progress that holds the first level reopens the screen with every page open. Once the first level is chosen it
+    /// changes nothing: the reload would take the player straight back out of the level the iris is opening.
+    /// </summary>
     private void HandleDataUpdated()
     {
         var options = OptionsController.instance;
-        if (owner.state != ViewState.Active || owner.isLocked || owner.isEnteringLevel
+        if (owner.state != ViewState.Active || owner.isLocked || owner.isEnteringLevel || owner.hasLevelSelected
             || !(PlayerController.instance.HasCompleted(DataController.instance.GetFirstLevel()) || options.AllLevelsUnlocked))
         {
             return;

@@ -45,12 +45,7 @@ public static class LevelSelectKeys
 
     public const string kKeyLevel = "Level";
 
-    /// <summary>The line under the game's name on the title page.</summary>
-    public const string kKeySubtitle = "GameSubtitle";
     public const string kKeyTapToStart = "LevelsTapToStart";
     public const string kKeyPressToStart = "LevelsPressToStart";
     public const string kKeyClickToStart = "LevelsClickToStart";
-
-    /// <summary>The localisation key of a level set's title on its page.</summary>
-    public static string SetTitleKey(string setName) => "LevelSet" + setName;
 }

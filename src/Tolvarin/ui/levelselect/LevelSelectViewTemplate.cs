@@ -6,7 +6,7 @@ using Engine.Sprites;
 
 namespace Tolvarin.View.Components.LevelSelect;
 
-/// <summary>Builds the level select's flat interface on the overlay camera: the menu button, the page arrows, the page dots, the tooltip, the set's name and the title.</summary>
+/// <summary>Builds the level select's flat interface on the overlay camera: the menu button, the page arrows, the page dots, the tooltip and the title.</summary>
 public static class LevelSelectViewTemplate
 {
     /// <summary>The screen's interface stands behind every overlay.</summary>
@@ -15,17 +15,15 @@ public static class LevelSelectViewTemplate
     public const float kTitleSeconds = 1f;
     public const float kTitleInSeconds = 2f;
     public const float kTitleNameSize = 84f;
-    public const float kSetNameSize = 30f;
-    public const float kSetNameY = 300f;
 
     /// <summary>The title stands in the upper third, over the cube rather than across it.</summary>
-    public const float kTitleY = 267f;
+    public const float kTitleY = 250f;
 
     /// <summary>The menu button's centre, left of and below the upper right corner, and its side.</summary>
     public static readonly Vector2 kMenuPlace = new(-58f, -54f);
     public const float kMenuSide = 72f;
 
-    /// <summary>Units at each side edge that the title and the set's name leave to the menu button, with a little air.</summary>
+    /// <summary>Units at each side edge that the title leaves to the menu button, with a little air.</summary>
     public const float kCornerRoom = 100f;
 
     public static void Build(SceneObject root)
@@ -37,6 +35,7 @@ public static class LevelSelectViewTemplate
         var widgets = WidgetPictures.Collection(root.World);
 
         var right = Anchor(root, "AnchorRight", AnchorPoint.UpperRight);
+        view.anchorRight = right.GetComponent<CameraAnchor>();
         var menu = WidgetFactory.Picture(right, "ButtonMenu", kMenuPlace, widgets, WidgetPictures.kMenuIcon);
         menu.SceneObject.AddComponent<BoxCollider>().Size = new Vector3(kMenuSide, kMenuSide, 0f);
         view.buttonMenu = menu.SceneObject.AddComponent<Button>();
@@ -44,19 +43,18 @@ public static class LevelSelectViewTemplate
         WidgetFactory.Text(glyph.SceneObject, "Glyph", Vector2.Zero, string.Empty, 20f, text: "\u2261");
         view.spriteControllerMenu = glyph;
 
-        view.buttonPrev = Arrow(Anchor(root, "AnchorMiddleLeft", AnchorPoint.MiddleLeft), "ButtonPrev", new Vector2(64f, 0f), pictures, LevelSelectPictures.kArrowLeft, "LB");
-        view.buttonNext = Arrow(Anchor(root, "AnchorMiddleRight", AnchorPoint.MiddleRight), "ButtonNext", new Vector2(-64f, 0f), pictures, LevelSelectPictures.kArrowRight, "RB");
+        var middleLeft = Anchor(root, "AnchorMiddleLeft", AnchorPoint.MiddleLeft);
+        view.anchorMiddleLeft = middleLeft.GetComponent<CameraAnchor>();
+        view.buttonPrev = Arrow(middleLeft, "ButtonPrev", new Vector2(64f, 0f), pictures, LevelSelectPictures.kArrowLeft, "LB");
+        var middleRight = Anchor(root, "AnchorMiddleRight", AnchorPoint.MiddleRight);
+        view.anchorMiddleRight = middleRight.GetComponent<CameraAnchor>();
+        view.buttonNext = Arrow(middleRight, "ButtonNext", new Vector2(-64f, 0f), pictures, LevelSelectPictures.kArrowRight, "RB");
 
         var lower = Anchor(root, "AnchorLower", AnchorPoint.LowerCenter);
         var dots = WidgetFactory.Child(lower, "Dots", new Vector2(0f, 34f));
         view.anchorLower = dots.Transform;
         view.spriteTooltip = Tooltip(WidgetFactory.Child(lower, "Tooltip", new Vector2(0f, 120f)), pictures, widgets);
 
-        var setName = WidgetFactory.Child(root, "TextSetName", new Vector2(0f, kSetNameY)).AddComponent<TextMesh>();
-        setName.FontSize = kSetNameSize;
-        setName.Anchor = AnchorPoint.MiddleCenter;
-        FitBeside(setName.SceneObject, setName);
-        view.textSetName = setName;
         view.animationTitle = Title(root);
     }
 
@@ -104,8 +102,8 @@ public static class LevelSelectViewTemplate
     }
 
     /// <summary>
-    /// The game's name in spaced capitals over a rule and its subtitle; "AnimationTitle" is the pose along the scroll,
-    /// "AnimationTitleIn" the intro. The clips move and scale the holder; its child "Fit" shrinks the three on a narrow screen.
+    /// The game's name in spaced capitals over a rule; "AnimationTitle" is the pose along the scroll, "AnimationTitleIn"
+    /// the intro. The clips move and scale the holder; its child "Fit" shrinks the two on a narrow screen.
     /// </summary>
     private static AnimationPlayer Title(SceneObject root)
     {
@@ -116,14 +114,9 @@ public static class LevelSelectViewTemplate
         name.FontSize = kTitleNameSize;
         name.Anchor = AnchorPoint.MiddleCenter;
         var rule = WidgetFactory.Rule(fitted, "Rule", new Vector2(0f, -46f), 480f);
-        var subtitle = WidgetFactory.Child(fitted, "Subtitle", new Vector2(0f, -67f)).AddComponent<LocalisedTextMesh>();
-        subtitle.Text = ViewStartupTemplate.kSubtitleText;
-        subtitle.key = LevelSelectKeys.kKeySubtitle;
-        subtitle.FontSize = 26f;
-        subtitle.Anchor = AnchorPoint.MiddleCenter;
-        FitBeside(fitted, name, subtitle);
+        FitBeside(fitted, name);
         var title = holder.AddComponent<LevelSelectTitle>();
-        title.texts = [name, subtitle];
+        title.texts = [name];
         title.sprites = [rule];
 
         var alpha = AnimatedProperty.ComponentFloat<LevelSelectTitle>("alpha", static t => t.alpha, static (t, a) => t.alpha = a);

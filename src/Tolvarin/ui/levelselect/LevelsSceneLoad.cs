@@ -4,6 +4,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Maths;
 using Engine.Rendering;
+using Engine.Sprites;
 using Tolvarin.Game;
 using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
@@ -17,7 +18,7 @@ namespace Tolvarin.View;
 /// root, builds one page per level set, readies the noise and the screen's sounds, and once a frame has passed
 /// completes the show and hands over to the arrival sequence.
 /// </summary>
-internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title, LevelSelectGlitch glitch, LevelPageMove pages, LevelSelectArrival arrival)
+internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSelectGlitch glitch, LevelPageMove pages, LevelSelectArrival arrival)
 {
     /// <summary>The scene is loaded and its parts found; until then page input waits.</summary>
     public bool IsLoaded { get; private set; }
@@ -32,6 +33,9 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
 
     public AnimationPlayer? AnimationTransition { get; private set; }
 
+    /// <summary>The tooltip's play button; a press that starts on it does not drag.</summary>
+    public BoxCollider? ColliderPlay { get; private set; }
+
     public IEnumerator RoutineLoadScene(LevelSetVO targetSet, bool unlocked, ResultsVO? result)
     {
         var world = owner.World;
@@ -45,6 +49,7 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
             if (tooltip.buttonPlay is { } play)
             {
                 play.EventPressed += owner.HandlePlayPressed;
+                ColliderPlay = play.GetComponent<BoxCollider>();
             }
         }
 
@@ -69,7 +74,6 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
         // While this screen shows, so the level picked next neither builds them in the frame that makes its displays
         // nor makes them beside its own model's decode.
         GameLevelLoader.MakePartsAhead(world);
-        title.Listen();
         glitch.Start();
         owner.TakeFocus();
         AnalyticsController.instance.TrackScreen(ViewLevelSelect.kAnalyticsScreen);
@@ -106,7 +110,6 @@ internal sealed class LevelsSceneLoad(ViewLevelSelect owner, LevelSetTitle title
         var catalogue = DataController.instance.levelSets;
         var sets = new ComponentLevelSet[catalogue.Length];
         owner.SetPages(sets);
-        title.SetSets(catalogue);
         pages.Forget();
         var startIndex = ViewLevelSelect.kTitleIndex;
         for (var i = 0; i < catalogue.Length; i++)

@@ -24,8 +24,7 @@ namespace Tolvarin.View;
 /// The view holds the state and answers the framework; each job is a collaborator beside it: the scene load
 /// (<see cref="LevelsSceneLoad"/>), the input read each frame (<see cref="LevelSelectInput"/>), dragging and gliding
 /// (<see cref="LevelPageScroller"/>), page moves (<see cref="LevelPageMove"/>), the pose from the scroll
-/// (<see cref="LevelScrollPose"/>), the picked pad (<see cref="LevelPadSelection"/>), the set's name
-/// (<see cref="LevelSetTitle"/>), the idle glitch (<see cref="LevelSelectGlitch"/>), the arrival sequences
+/// (<see cref="LevelScrollPose"/>), the picked pad (<see cref="LevelPadSelection"/>), the idle glitch (<see cref="LevelSelectGlitch"/>), the arrival sequences
 /// (<see cref="LevelSelectArrival"/>, <see cref="LevelSetUnlockReveal"/>), first-time play
 /// (<see cref="LevelSelectFirstPlay"/>) and entering a level (<see cref="LevelLaunch"/>).
 /// </remarks>
@@ -52,6 +51,11 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     public const float kUnlockGlideTime = 1f;
     public static readonly Vector3 kUnlockEffectPlace = new(0f, -0.65f, 0f);
 
+    /// <summary>On a screen with notches, screen pixels by which the right anchor and the two middle ones come inwards.</summary>
+    public static readonly Vector2 kNotchOffsetRight = new(-120f, -60f);
+    public static readonly Vector2 kNotchOffsetMiddleLeft = new(120f, 0f);
+    public static readonly Vector2 kNotchOffsetMiddleRight = new(-120f, 0f);
+
     /// <summary>The clear colour of the levels scene, which the reflection also fills with.</summary>
     public static readonly Color32 kBackgroundColour = Palette.Scenery.Logo;
 
@@ -62,7 +66,6 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     private float _setScroll;
     private float _selectedFade = 1f;
     private bool _firstTimePlay;
-    private readonly LevelSetTitle _setTitle;
     private readonly LevelSelectGlitch _glitch;
     private readonly LevelPageScroller _scroller;
     private readonly LevelPadSelection _selection;
@@ -76,17 +79,16 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public ViewLevelSelect()
     {
-        _setTitle = new LevelSetTitle(this);
         _glitch = new LevelSelectGlitch(this);
         _scroller = new LevelPageScroller(this, _glitch);
         _selection = new LevelPadSelection(this);
-        _pose = new LevelScrollPose(this, _setTitle);
+        _pose = new LevelScrollPose(this);
         _pageMove = new LevelPageMove(this, _scroller, _pose);
         _input = new LevelSelectInput(this, _scroller);
         _launch = new LevelLaunch(this);
         _firstPlay = new LevelSelectFirstPlay(this, _launch);
         _arrival = new LevelSelectArrival(this, new LevelSetUnlockReveal(this), _firstPlay);
-        _sceneLoad = new LevelsSceneLoad(this, _setTitle, _glitch, _pageMove, _arrival);
+        _sceneLoad = new LevelsSceneLoad(this, _glitch, _pageMove, _arrival);
     }
 
     /// <summary>The menu button; set in the template.</summary>
@@ -104,8 +106,12 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     /// <summary>The controller's menu glyph, shown instead of the menu button while a controller is in use.</summary>
     public Sprite? spriteControllerMenu { get; set; }
 
-    /// <summary>The set's name over the pads, in spaced capitals.</summary>
-    public TextMesh? textSetName { get; set; }
+    /// <summary>The upper right corner, where the menu button stands.</summary>
+    public CameraAnchor? anchorRight { get; set; }
+
+    public CameraAnchor? anchorMiddleLeft { get; set; }
+
+    public CameraAnchor? anchorMiddleRight { get; set; }
 
     /// <summary>Parent of the page dots, along the bottom edge.</summary>
     public Transform? anchorLower { get; set; }
@@ -158,10 +164,10 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     public bool isFirstTimePlay => _firstTimePlay;
 
     /// <summary>A level is being entered, from a pad or by first-time play's start; input is ignored.</summary>
-    public bool isEnteringLevel => _launch.IsEntering || _firstPlay.IsStarting;
+    public bool isEnteringLevel => _launch.IsEntering;
 
     /// <summary>A level has been chosen; set once, never cleared while the screen lives.</summary>
-    public bool hasLevelSelected => _launch.IsEntering;
+    public bool hasLevelSelected => _launch.HasChosen;
 
     public ComponentLevel? selectedLevel => _selection.selected;
 
@@ -185,6 +191,8 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     /// <summary>The levels scene's animation root, whose clips play on entering the screen and on entering a level.</summary>
     internal AnimationPlayer? animationTransition => _sceneLoad.AnimationTransition;
 
+    internal BoxCollider? colliderPlay => _sceneLoad.ColliderPlay;
+
     private int N => _levelSets.Length;
 
     internal static Camera InterfaceCamera(World world) => OverlayCamera.Of(world).Camera;
@@ -197,6 +205,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
         _selectedFade = _firstTimePlay ? 0f : 1f;
         _scroller.Reset();
 
+        PullAnchorsClearOfNotches();
         var camera = InterfaceCamera(World);
         foreach (var button in new Button?[] { buttonMenu, buttonNext, buttonPrev })
         {
@@ -256,7 +265,6 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     protected internal override void OnHideStart()
     {
         _firstPlay.StopListening();
-        _setTitle.StopListening();
         MusicController.instance.StopTesseract();
         StartRoutine(RoutineHide());
     }
@@ -271,7 +279,6 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     protected override void OnDestroyed()
     {
         _firstPlay.StopListening();
-        _setTitle.StopListening();
         base.OnDestroyed();
     }
 
@@ -286,7 +293,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public override void OnConfirm(UIInputController sender)
     {
-        if (state != ViewState.Active || IsFadeOpen() || isEnteringLevel)
+        if (state != ViewState.Active || IsFadeOrTransitionOpen() || isEnteringLevel)
         {
             return;
         }
@@ -303,7 +310,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public override void OnBack(UIInputController sender)
     {
-        if (IsFadeOpen())
+        if (IsFadeOrTransitionOpen())
         {
             return;
         }
@@ -313,7 +320,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     public override void OnSelectionChanged(UIInputController sender, SelectDirection direction)
     {
-        if (state != ViewState.Active || IsFadeOpen() || setIndex < 0 || setIndex >= N || isEnteringLevel || _firstTimePlay)
+        if (state != ViewState.Active || IsFadeOrTransitionOpen() || setIndex < 0 || setIndex >= N || isEnteringLevel || _firstTimePlay)
         {
             return;
         }
@@ -403,7 +410,7 @@ public class ViewLevelSelect : AbstractViewWithSelectables
 
     protected override void OnViewUpdate()
     {
-        if (!isLocked && !IsFadeOpen() && !isEnteringLevel)
+        if (!isLocked && !IsFadeOrTransitionOpen() && !isEnteringLevel)
         {
             _input.Read();
         }
@@ -420,7 +427,11 @@ public class ViewLevelSelect : AbstractViewWithSelectables
         return theme ?? new ThemeVO();
     }
 
-    internal bool IsFadeOpen() => _controller is { } views && (views.IsOverlayOpen<OverlayFade>() || AbstractTransitionOverlay.IsAnyOpen(views));
+    /// <summary>
+    /// The menus' dimming is up, or a transition still covers the screen (the white fade in from start-up, the iris
+    /// into a level): either way the player cannot see what a tap or a key would act on.
+    /// </summary>
+    internal bool IsFadeOrTransitionOpen() => _controller is { } views && (views.IsOverlayOpen<OverlayFade>() || AbstractTransitionOverlay.IsAnyOpen(views));
 
     internal bool IsComingFrom<T>() where T : AbstractView => _controller?.lastLocation == typeof(T);
 
@@ -430,6 +441,22 @@ public class ViewLevelSelect : AbstractViewWithSelectables
     internal void TakeFocus() => SetupSelectables(null);
 
     internal void CompleteShow() => OnShowComplete();
+
+    private void PullAnchorsClearOfNotches()
+    {
+        if (!ApplicationController.HasNotches)
+        {
+            return;
+        }
+
+        foreach (var (anchor, offset) in new[] { (anchorRight, kNotchOffsetRight), (anchorMiddleLeft, kNotchOffsetMiddleLeft), (anchorMiddleRight, kNotchOffsetMiddleRight) })
+        {
+            if (anchor is not null)
+            {
+                anchor.PixelOffset = offset;
+            }
+        }
+    }
 
     private IEnumerator RoutineHide()
     {
