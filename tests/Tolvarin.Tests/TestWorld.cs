@@ -11,6 +11,7 @@ using Tolvarin.View.Components;
 using Tolvarin.View.Components.LevelSelect;
 using Tolvarin.Model;
 using Tolvarin.Model.Services;
+using Tolvarin.Tests.Presentation;
 
 namespace Tolvarin.Tests;
 
@@ -140,7 +141,7 @@ public sealed class TestWorld : IDisposable
     /// </summary>
     /// <param name="levelText">Level text standing in for the shipped file of the level.</param>
     /// <param name="prepare">Runs once the game's content is registered, before the level loads (to swap a template or attach a renderer).</param>
-    public LevelPlayController PlayLevel(int levelId, string? levelText = null, Action<World>? prepare = null)
+    public LevelPlayDriver PlayLevel(int levelId, string? levelText = null, Action<World>? prepare = null)
     {
         AddApplication();
         GameContent.Register(World);
@@ -151,7 +152,7 @@ public sealed class TestWorld : IDisposable
             World.Resources.RegisterAsset(file, levelText);
         }
 
-        var controller = new SceneObject(World, LevelPlayController.kObjectName).AddComponent<LevelPlayController>();
+        var controller = new SceneObject(World, LevelPlayDriver.kObjectName).AddComponent<LevelPlayDriver>();
         controller.levelId = levelId;
         return controller;
     }

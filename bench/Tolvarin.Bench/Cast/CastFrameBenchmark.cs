@@ -3,6 +3,7 @@ using Engine;
 using Engine.Linux.Rendering;
 using Nalvo;
 using Tolvarin.Bench.Frames;
+using Tolvarin.Bench.Presentation;
 using Tolvarin.Bench.Rendering;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
@@ -43,9 +44,8 @@ public class CastFrameBenchmark : IFrameScene
         GameContent.Register(World);
         var level = DataController.instance.GetLevelForID(101) ?? throw new InvalidOperationException("No level 101 in the catalogue");
         World.Resources.RegisterAsset(level.file, CastBenchLevel.Text());
-        var play = new SceneObject(World, LevelPlayController.kObjectName).AddComponent<LevelPlayController>();
-        play.levelId = 101;
-        for (var i = 0; i < 600 && !(play.IsPlaying && play.display is { IsMovingPlayhead: false }); i++)
+        var play = BenchLevelOpening.Start(World, 101);
+        for (var i = 0; i < 600 && !(play.IsOpen && play.display is { IsMovingPlayhead: false }); i++)
         {
             World.RunFrames(1);
         }

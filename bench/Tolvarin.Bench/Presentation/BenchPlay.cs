@@ -51,14 +51,13 @@ internal sealed class BenchPlay : IDisposable
 
     public GameDisplay Display { get; private set; } = null!;
 
-    /// <summary>Opens a shipped level through the play controller and steps until play input runs.</summary>
+    /// <summary>Opens a shipped level with nothing around it and steps until its intro has run.</summary>
     public void OpenShipped(int levelId)
     {
-        var controller = new SceneObject(World, LevelPlayController.kObjectName).AddComponent<LevelPlayController>();
-        controller.levelId = levelId;
-        StepUntil(() => controller.IsPlaying);
-        Engine = controller.engine!;
-        Display = controller.display!;
+        var opening = BenchLevelOpening.Start(World, levelId);
+        StepUntil(() => opening.IsOpen);
+        Engine = opening.engine!;
+        Display = opening.display!;
     }
 
     /// <summary>Opens a shipped level as the host does, through the loading screen into the game screen with its HUD, and steps until play input runs.</summary>

@@ -11,8 +11,20 @@ namespace Tolvarin.Game;
 /// </summary>
 public sealed class GameEngine(IModelLog log)
 {
+    private readonly IElementCatalogue? _catalogue;
+    private readonly INonFatalErrorReport? _errors;
     private FloorGrid _floorGrid = new([]);
     private int _currentTimelineDepth;
+
+    /// <summary>An engine that can also read a level from its text, with the kinds of <paramref name="catalogue"/>.</summary>
+    public GameEngine(IModelLog log, IElementCatalogue catalogue, INonFatalErrorReport errors)
+        : this(log)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        ArgumentNullException.ThrowIfNull(errors);
+        _catalogue = catalogue;
+        _errors = errors;
+    }
 
     /// <summary>Raised after every recalculation and every change of the current timeline.</summary>
     public event GameEngineEvent? EventUpdated;
@@ -79,6 +91,21 @@ public sealed class GameEngine(IModelLog log)
             element.Setup(this);
         }
         CalculateTimeline();
+    }
+
+    /// <summary>
+    /// Reads a level from its text and loads it. With <paramref name="forceAwake"/> the engine first returns to how it
+    /// was made (no level, no floor, the top timeline shown), so an engine that has held a level takes another.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The engine was made without a catalogue to read level text with, or holds a level and is not woken.</exception>
+    /// <exception cref="LevelDecodeException">The text is not a level the game can play.</exception>
+    public void Load(string xmlData, bool forceAwake)
+    {
+        if (_catalogue == null || _errors == null)
+            throw new InvalidOperationException("This engine was made without a catalogue to read level text with");
+        if (forceAwake)
+            Awake();
+        Load(LevelSerialiser.Decode(xmlData, _catalogue, _errors));
     }
 
     /// <summary>Recomputes the whole chain from slot 0 and returns the new current timeline.</summary>
@@ -175,6 +202,16 @@ public sealed class GameEngine(IModelLog log)
     public AbstractElement? GetElementForID(int id) => elements.Find(element => element.id == id);
 
     public T[] GetElements<T>() where T : AbstractElement => elements.OfType<T>().ToArray();
+
+    private void Awake()
+    {
+        levelData = null;
+        floor = [];
+        struts = [];
+        _floorGrid = new FloorGrid(floor);
+        _currentTimelineDepth = 0;
+        UseTopTimeline = true;
+    }
 
     private Timeslot BaseSlot(int timeslot) =>
         baseTimeline.GetSlotAt(timeslot) ?? throw new ArgumentOutOfRangeException(nameof(timeslot), timeslot, $"The level has {timeSlots} time slots");

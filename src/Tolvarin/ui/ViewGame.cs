@@ -132,8 +132,7 @@ public class ViewGame : AbstractViewWithSelectables, IExitToMenu
             return;
         }
 
-        var timeline = _engine.currentTimeline;
-        if (timeline.IsComplete && _display.currentSlot >= timeline.completeSlot && timeline.next is null)
+        if (LevelCompletionRule.IsReached(_engine.currentTimeline, _display.currentSlot))
         {
             _locked = true;
             StartRoutine(RoutineLevelComplete());

@@ -169,6 +169,46 @@ public class GameEngineTests
         Assert.Equal(0, engine.usedActions);
     }
 
+    [Fact]
+    public void Loading_a_level_text_decodes_it_with_the_engine_s_catalogue()
+    {
+        var log = ModelLogRecorder.Strict();
+        var engine = new GameEngine(log, TestCatalogue.game, log);
+        var events = Record(engine);
+
+        engine.Load(ChainLevels.Grandchild().xml, forceAwake: false);
+
+        Assert.Equal(["updated 0"], events);
+        Assert.Equal((8, true, 2), (engine.timeSlots, engine.HasTeleporters, engine.currentTimeline.depth));
+    }
+
+    [Fact]
+    public void A_woken_engine_takes_another_level_as_if_just_made_and_one_not_woken_keeps_its_own()
+    {
+        var log = ModelLogRecorder.Strict();
+        var engine = new GameEngine(log, TestCatalogue.game, log);
+        engine.Load(ChainLevels.Grandchild().xml, forceAwake: false);
+        engine.UseTopTimeline = false;
+        TestActions.Turn(engine, 30, 2, Direction.Up);
+
+        Assert.Throws<InvalidOperationException>(() => engine.Load(ChainLevels.Paradox().xml, forceAwake: false));
+        engine.Load(ChainLevels.Paradox().xml, forceAwake: true);
+
+        Assert.Equal((10, 0, true), (engine.timeSlots, engine.usedActions, engine.UseTopTimeline));
+        Assert.Equal(1, engine.currentTimeline.depth);
+        Assert.Null(engine.GetElementForID(30));
+        Assert.NotNull(engine.GetFloorAt(6, 0));
+        Assert.Null(engine.GetFloorAt(2, 4));
+    }
+
+    [Fact]
+    public void An_engine_made_without_a_catalogue_refuses_a_level_text_and_bad_text_is_a_decode_error()
+    {
+        Assert.Throws<InvalidOperationException>(() => new GameEngine(ModelLogRecorder.Strict()).Load(ChainLevels.Grandchild().xml, forceAwake: true));
+        var log = new ModelLogRecorder();
+        Assert.Throws<LevelDecodeException>(() => new GameEngine(log, TestCatalogue.game, log).Load("<level", forceAwake: false));
+    }
+
     private static List<string> Record(GameEngine engine)
     {
         var events = new List<string>();

@@ -13,7 +13,7 @@ public sealed class TestCatalogue : IElementCatalogue
     public static readonly string[] kDisplayNames =
     [
         "CharacterDisplay", "StalkerDisplay", "DirectionDisplay", "SwitchDisplay", "DoorDisplay", "TeleportInDisplay",
-        "TeleportOutDisplay", "ExitDisplay", "DeathZoneDisplay", "CollapsingTileDisplay",
+        "TeleportOutDisplay", "ExitDisplay", "TentacleDisplay", "CollapsingTileDisplay",
     ];
 
     private static readonly Lazy<TestCatalogue> _game = new(() => new TestCatalogue(ReadRecords()));

@@ -14,7 +14,7 @@ public sealed class CastSoundTests
     private const float kClipSeconds = 0.02f;
 
     [Fact]
-    public void A_stalker_kill_sounds_one_and_three_quarter_slots_before_it_shows()
+    public void A_stalker_kill_sounds_one_and_three_quarter_slots_before_it_shows_with_the_one_growl_for_every_group()
     {
         using var stage = CastStage.Open(402);
         var character = stage.DisplayOf<CharacterDisplay>(d => d.element!.id == 1);
@@ -22,10 +22,7 @@ public sealed class CastSoundTests
         var track = Placed(stage, character, AudioDefs.kStalker);
 
         AssertStartsAt(track, AudioDefs.kStalker, 6.95f - 1.75f);
-        var group = ((CharacterElement)character.element!).group;
-        var pitched = Placed(stage, character, GroupSounds.KeyFor(AudioDefs.kStalker, group));
-        AssertStartsAt(pitched, GroupSounds.KeyFor(AudioDefs.kStalker, group), 6.95f - 1.75f);
-        Assert.True(stage.Display.audioTimeline!.track!.HasClip(GroupSounds.KeyFor(AudioDefs.kStalker, group)), "the game's track has no growl for the character's group");
+        AssertOnlyThePlainKey(stage, AudioDefs.kStalker, 6.95f - 1.75f);
     }
 
     [Fact]
@@ -46,16 +43,12 @@ public sealed class CastSoundTests
     }
 
     [Fact]
-    public void An_exit_chimes_half_a_slot_before_its_character_arrives()
+    public void An_exit_chimes_half_a_slot_before_its_character_arrives_with_the_one_chime_for_every_group()
     {
         using var stage = CastStage.Open(102);
 
-        var exit = stage.DisplayOf<ExitDisplay>();
-        var chime = GroupSounds.KeyFor(AudioDefs.kExitActivated, ((ExitElement)exit.element!).group);
-
-        AssertStartsAt(Placed(stage, exit, AudioDefs.kExitActivated), AudioDefs.kExitActivated, 4.5f);
-        AssertStartsAt(Placed(stage, exit, chime), chime, 4.5f);
-        Assert.True(stage.Display.audioTimeline!.track!.HasClip(chime), "the game's track has no chime for the exit's group");
+        AssertStartsAt(Placed(stage, stage.DisplayOf<ExitDisplay>(), AudioDefs.kExitActivated), AudioDefs.kExitActivated, 4.5f);
+        AssertOnlyThePlainKey(stage, AudioDefs.kExitActivated, 4.5f);
     }
 
     [Fact]
@@ -90,6 +83,14 @@ public sealed class CastSoundTests
         var start = track.ConvertTimeToSample(time);
         Assert.True(Math.Abs(track.GetSampleAt(start) - LevelOf(key)) < 1e-4f, $"{key} does not sound at slot {time} (sample {start})");
         Assert.True(Math.Abs(track.GetSampleAt(start - 1) - LevelOf(key)) > 1e-4f, $"{key} already sounds before slot {time}");
+    }
+
+    /// <summary>The game's own track places the sound under its plain key at that slot, and no key made from it for a group.</summary>
+    private static void AssertOnlyThePlainKey(CastStage stage, string key, float time)
+    {
+        var track = stage.Display.audioTimeline!.track!;
+        Assert.Contains(track.placements, placed => placed.clipID == key && placed.start == track.ConvertTimeToSample(time));
+        Assert.DoesNotContain(track.placements, placed => placed.clipID != key && placed.clipID.StartsWith(key, StringComparison.Ordinal));
     }
 
     private static float Level(AudioTimelineTrack track, string key, float time) => track.GetSampleAt(track.ConvertTimeToSample(time));

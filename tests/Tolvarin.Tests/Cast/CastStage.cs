@@ -1,6 +1,7 @@
 using Engine;
 using Tolvarin.Game;
 using Tolvarin.Game.Display;
+using Tolvarin.Tests.Presentation;
 
 namespace Tolvarin.Tests.Cast;
 
@@ -14,7 +15,7 @@ public sealed class CastStage : IDisposable
 
     private readonly TestWorld _game;
 
-    private CastStage(TestWorld game, LevelPlayController controller)
+    private CastStage(TestWorld game, LevelPlayDriver controller)
     {
         _game = game;
         Controller = controller;
@@ -22,7 +23,7 @@ public sealed class CastStage : IDisposable
 
     public World World => _game.World;
 
-    public LevelPlayController Controller { get; }
+    public LevelPlayDriver Controller { get; }
 
     public GameEngine Engine => Controller.engine!;
 

@@ -10,7 +10,7 @@ public sealed class ShippedCatalogueTests : IDisposable
     private static readonly string[] kDisplayNames =
     [
         "CharacterDisplay", "StalkerDisplay", "DirectionDisplay", "SwitchDisplay", "DoorDisplay", "TeleportInDisplay",
-        "TeleportOutDisplay", "ExitDisplay", "DeathZoneDisplay", "CollapsingTileDisplay",
+        "TeleportOutDisplay", "ExitDisplay", "TentacleDisplay", "CollapsingTileDisplay",
     ];
 
     private readonly TestWorld _test = new(contentPath: Repository.Content);

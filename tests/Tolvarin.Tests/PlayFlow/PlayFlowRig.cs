@@ -28,6 +28,16 @@ public sealed class PlayFlowRig : IDisposable
     {
     }
 
+    /// <summary>The game opened on level <paramref name="levelId"/>, whose shipped text <paramref name="levelText"/> stands in for.</summary>
+    public PlayFlowRig(int levelId, string levelText)
+        : this(world =>
+        {
+            world.Resources.RegisterAsset(ShippedLevelFile(levelId), levelText);
+            FirstScene.BuildAtLevel(world, levelId);
+        })
+    {
+    }
+
     private PlayFlowRig(Action<World> build) => build(World);
 
     /// <summary>The game started as the host starts it with no options: start-up, then level select.</summary>
@@ -115,6 +125,9 @@ public sealed class PlayFlowRig : IDisposable
     }
 
     public void Dispose() => _test.Dispose();
+
+    /// <summary>The resource path of a shipped level's file, as the catalogue names it.</summary>
+    private static string ShippedLevelFile(int levelId) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Levels/Level{levelId}");
 
     private bool IsPlaying(LevelVO level) =>
         Game is { level: { } shown, state: ViewState.Active } && shown.id == level.id

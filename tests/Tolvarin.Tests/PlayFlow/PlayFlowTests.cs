@@ -44,6 +44,9 @@ public sealed class PlayFlowTests
         flow.HoldKey(Key.E, 300);
         flow.StepUntil(() => flow.Game is { IsLevelComplete: true });
         flow.StepUntil(() => flow.Display.state == GameDisplayState.Complete, 60);
+        Assert.True(flow.Engine.currentTimeline.IsComplete);
+        Assert.False(flow.Input.Enabled);
+        Assert.False(flow.Display.audioTimeline!.Enabled);
 
         flow.StepUntilPlaying(102);
         Assert.True(PlayerController.instance.HasCompleted(DataController.instance.GetLevelForID(101)));

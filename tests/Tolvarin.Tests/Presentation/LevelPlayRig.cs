@@ -20,7 +20,7 @@ public sealed class LevelPlayRig : IDisposable
 
     private readonly TestWorld _game;
 
-    private LevelPlayRig(TestWorld game, LevelPlayController controller)
+    private LevelPlayRig(TestWorld game, LevelPlayDriver controller)
     {
         _game = game;
         Controller = controller;
@@ -34,7 +34,7 @@ public sealed class LevelPlayRig : IDisposable
 
     public Player Player => _game.Player;
 
-    public LevelPlayController Controller { get; }
+    public LevelPlayDriver Controller { get; }
 
     public GameEngine Engine => Controller.engine!;
 

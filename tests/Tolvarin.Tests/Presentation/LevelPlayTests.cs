@@ -182,26 +182,6 @@ public sealed class LevelPlayTests
     }
 
     [Fact]
-    public void Level_101_is_solved_by_input_alone_and_its_completion_is_reported()
-    {
-        using var play = LevelPlayRig.Open(kFirstLevel);
-        var completed = 0;
-        play.Controller.EventLevelComplete += _ => completed++;
-
-        play.ClickPad();
-        play.StepUntil(() => !play.Pad().IsAnimating, 120);
-        play.HoldKey(Key.E, 240);
-        play.StepUntil(() => play.Controller.IsComplete, 240);
-
-        Assert.Equal(1, completed);
-        Assert.Equal(GameDisplayState.Complete, play.Display.state);
-        Assert.True(play.Engine.currentTimeline.IsComplete);
-        Assert.Contains(play.LogLines, line => line.Contains("Level 101 complete", StringComparison.Ordinal));
-        Assert.False(play.Display.audioTimeline!.Enabled);
-        Assert.False(play.Input.Enabled);
-    }
-
-    [Fact]
     public void The_selection_keys_pick_the_pad_and_confirm_turns_it_keeping_it_selected()
     {
         using var play = LevelPlayRig.Open(kFirstLevel);

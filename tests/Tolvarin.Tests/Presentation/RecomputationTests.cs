@@ -126,9 +126,7 @@ public sealed class RecomputationTests
                 .OfType<CharacterState>()
                 .First(state => state.killedBy is StalkerElement);
             var track = flow.Display.audioTimeline!.track!;
-            var growl = GroupSounds.KeyFor(AudioDefs.kStalker, copy.group);
-
-            Assert.Contains(track.placements, placed => placed.clipID == growl && placed.start == track.ConvertTimeToSample(death.killedSlot - 1.75f));
+            Assert.Contains(track.placements, placed => placed.clipID == AudioDefs.kStalker && placed.start == track.ConvertTimeToSample(death.killedSlot - 1.75f));
 
             flow.Click(flow.GameScreenPoint(pad.Transform.Position));
             flow.StepUntil(() => !pad.IsAnimating, 120);

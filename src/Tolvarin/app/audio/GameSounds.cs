@@ -42,8 +42,12 @@ public static class GameSounds
         new(kGroupGame, kTileDown, () => new SynthBuffer(0.13f)
             .Tone(0f, 0.12f, 784f, 1f, Waveform.Warm, decay: 0.04f, endFrequency: 587f), 0.4f),
 
-        // The stalker strikes: a low, wavering growl (each character group's a little higher: GroupSounds).
-        new(kGroupGame, kStalker, () => GroupSounds.StalkerGrowl(1f), 0.55f),
+        // The stalker strikes: a low, wavering growl, kept dark by a soft filter.
+        new(kGroupGame, kStalker, () => new SynthBuffer(0.75f)
+            .Tone(0f, 0.7f, 73.4f, 1f, Waveform.Warm, attack: 0.05f, decay: 0.3f, vibrato: 0.8f)
+            .Tone(0f, 0.7f, 110f, 0.5f, Waveform.Triangle, attack: 0.05f, decay: 0.25f, vibrato: 0.5f)
+            .Noise(0f, 0.6f, 0.4f, 400f, attack: 0.05f, decay: 0.2f)
+            .Soften(1500f), 0.55f),
 
         // Collapsing tiles: a crack when weakened, a rumble when they fall, a deep bloop where liquid swallows them.
         new(kGroupGame, kTileWeaken, () => new SynthBuffer(0.16f)
@@ -65,8 +69,10 @@ public static class GameSounds
             .Tone(0f, 0.35f, 330f, 0.6f, Waveform.Warm, decay: 0.15f, endFrequency: 220f)
             .Tone(0.25f, 0.25f, 90f, 1f, attack: 0.002f, decay: 0.06f), 0.5f),
 
-        // A character home: a small two-note bell (each group's a little higher: GroupSounds).
-        new(kGroupGame, kExitActivated, () => GroupSounds.ExitChime(1f), 0.45f),
+        // A character home: a small two-note bell.
+        new(kGroupGame, kExitActivated, () => new SynthBuffer(1.1f)
+            .Tone(0f, 0.9f, 880f, 1f, Waveform.Glass, decay: 0.3f)
+            .Tone(0.08f, 1f, 1318.5f, 0.7f, Waveform.Glass, decay: 0.35f), 0.45f),
 
         // A switch: a click and a short round tone.
         new(kGroupGame, kSwitch, () => Clicks(new SynthBuffer(0.2f), 1, 0f, 4000f)

@@ -14,7 +14,6 @@ public static class SoundRecipes
         InterfaceSounds.Recipes
             .Concat(LevelSelectSounds.Recipes)
             .Concat(GameSounds.Recipes)
-            .Concat(GroupSounds.Recipes)
             .Concat(RewindSounds.Recipes)
             .Concat(MusicPieces.Recipes);
 

@@ -72,9 +72,6 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
 
     public bool HasStartAnimation => characterStart is not null;
 
-    /// <summary>The stalker's growl as this character hears it: pitched for its group.</summary>
-    private string GrowlKey => GroupSounds.KeyFor(AudioDefs.kStalker, _character?.group ?? CharacterGroup.Blue);
-
     public float alpha
     {
         get => _alpha;
@@ -305,7 +302,6 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
     {
         ArgumentNullException.ThrowIfNull(track);
         track.LoadClip(AudioDefs.kStalker, AudioDefs.kGroupGame);
-        track.LoadClip(GrowlKey, AudioDefs.kGroupGame);
     }
 
     public void UpdateAudioEvents(Timeline timeline, AudioTimelineTrack track)
@@ -317,7 +313,6 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
             return;
         }
 
-        var key = track.HasClip(GrowlKey) ? GrowlKey : AudioDefs.kStalker;
         CharacterState? last = null;
         for (var k = 0; k < timeline.Count; k++)
         {
@@ -329,7 +324,7 @@ public sealed class CharacterDisplay : CastElementDisplay, IAudioEventGenerator,
             last ??= state;
             if (state.killedBy != last.killedBy && state.killedBy is StalkerElement)
             {
-                track.AddAudioEvent(key, state.killedSlot - 1.75f);
+                track.AddAudioEvent(AudioDefs.kStalker, state.killedSlot - 1.75f);
             }
 
             last = state;

@@ -39,9 +39,6 @@ public sealed class ExitDisplay : CastElementDisplay, IAudioEventGenerator
     private GameDisplay? _display;
     private OptionsController? _options;
 
-    /// <summary>The exit's chime, pitched for its group.</summary>
-    private string ChimeKey => GroupSounds.KeyFor(AudioDefs.kExitActivated, _exit?.group ?? CharacterGroup.Blue);
-
     /// <summary>Its own animation player; the game display plays the completion flare on it.</summary>
     public AnimationPlayer? anim { get; private set; }
 
@@ -174,18 +171,16 @@ public sealed class ExitDisplay : CastElementDisplay, IAudioEventGenerator
     {
         ArgumentNullException.ThrowIfNull(track);
         track.LoadClip(AudioDefs.kExitActivated, AudioDefs.kGroupGame);
-        track.LoadClip(ChimeKey, AudioDefs.kGroupGame);
     }
 
     public void UpdateAudioEvents(Timeline timeline, AudioTimelineTrack track)
     {
         ArgumentNullException.ThrowIfNull(track);
-        var key = track.HasClip(ChimeKey) ? ChimeKey : AudioDefs.kExitActivated;
         TimelineStateChanges.ForEach<ExitState>(timeline, element, (k, before, state) =>
         {
             if (state.CharacterAtExit && !before.CharacterAtExit)
             {
-                track.AddAudioEvent(key, k - 0.5f);
+                track.AddAudioEvent(AudioDefs.kExitActivated, k - 0.5f);
             }
         });
     }

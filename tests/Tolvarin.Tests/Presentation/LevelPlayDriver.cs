@@ -1,28 +1,28 @@
 using System.Collections;
 using Engine;
+using Tolvarin.Game;
 using Tolvarin.Game.Display;
 using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
 
-namespace Tolvarin.Game;
+namespace Tolvarin.Tests.Presentation;
 
 /// <summary>
-/// Plays one shipped level from the catalogue with nothing around it: loads it, runs the intro, opens play input and
-/// shows the completion once the current timeline is complete at the playhead.
+/// Plays one shipped level from the catalogue with nothing around it, for the tests of the level on screen: loads it,
+/// runs the intro, opens play input and shows the completion when the game's own rule says the level is solved.
 /// </summary>
 /// <remarks>
 /// It has no HUD, and so no reset: a reset is what the HUD's button and the reset action make
-/// (<see cref="GameDisplay.ResetPlay"/>), and a play that needs one opens the level through its game screen.
+/// (<see cref="GameDisplay.ResetPlay"/>), and a play that needs one, or that tests what a player does to finish a
+/// level, opens the level through its game screen (<see cref="PlayFlow.PlayFlowRig"/>).
 /// </remarks>
-public sealed class LevelPlayController : Component
+public sealed class LevelPlayDriver : Component
 {
     public const string kObjectName = "LevelPlay";
 
     /// <summary>Frames the game view waits after showing before it runs the intro.</summary>
     private const int kIntroFrames = 3;
-
-    public event Action<LevelPlayController>? EventLevelComplete;
 
     /// <summary>The level's id (its public number, 101 for the first).</summary>
     public int levelId { get; set; }
@@ -47,9 +47,8 @@ public sealed class LevelPlayController : Component
             return;
         }
 
-        var timeline = engine.currentTimeline;
-        if (display.state == GameDisplayState.Ready && timeline.IsComplete && !display.IsMovingPlayhead
-            && display.playhead >= timeline.completeSlot && !(input?.IsTimeChanging ?? false))
+        if (display.state == GameDisplayState.Ready && !display.IsMovingPlayhead && !(input?.IsTimeChanging ?? false)
+            && LevelCompletionRule.IsReached(engine.currentTimeline, display.currentSlot))
         {
             IsComplete = true;
             if (input is not null)
@@ -58,8 +57,6 @@ public sealed class LevelPlayController : Component
             }
 
             display.ShowComplete();
-            World.Log.Info($"[{nameof(LevelPlayController)}] Level {levelId} complete at slot {timeline.completeSlot} with {engine.usedActions} action(s)");
-            EventLevelComplete?.Invoke(this);
         }
     }
 
@@ -70,7 +67,7 @@ public sealed class LevelPlayController : Component
         var text = level is null ? null : World.Resources.LoadText(level.file);
         if (level is null || text is null)
         {
-            World.Log.Error($"[{nameof(LevelPlayController)}] Level {levelId} is not in the catalogue or its file is missing");
+            World.Log.Error($"[{nameof(LevelPlayDriver)}] Level {levelId} is not in the catalogue or its file is missing");
             yield break;
         }
 
