@@ -85,7 +85,7 @@ public static class FirstScene
     }
 
     /// <summary>The sizes of the start-up screen's text (its name and subtitle), whose glyphs a host may rasterise ahead at the sprite density.</summary>
-    public static IReadOnlyList<float> StartupFontSizes { get; } = [ViewStartupTemplate.kNameSize, ViewStartupTemplate.kSubtitleSize];
+    public static IReadOnlyList<float> StartupFontSizes { get; } = [ViewStartupTemplate.kNameSize];
 
     /// <summary>The sizes of the text on the screens after it: the level select's tooltip, glyphs and pad numbers, and the first level's HUD.</summary>
     public static IReadOnlyList<float> LaterFontSizes { get; } =

@@ -40,7 +40,7 @@ public class ViewStartup : AbstractViewWithSelectables
         set => _animationLogo = value;
     }
 
-    /// <summary>The name and subtitle under the logo, set in the template.</summary>
+    /// <summary>The name under the logo, set in the template.</summary>
     public ViewStartupTitle? title { get; set; }
 
     /// <summary>Colours the logo and title with a random theme (never the default one) and the background with the default theme.</summary>
@@ -54,7 +54,7 @@ public class ViewStartup : AbstractViewWithSelectables
             _spriteLogo.Color = logoColor.WithAlpha(0f);
         }
 
-        title?.Setup(logoColor, defaultTheme.colorGUI);
+        title?.Setup(logoColor);
         if (SceneObject.GetComponentInChildren<Camera>() is { } camera)
         {
             camera.BackgroundColor = defaultTheme.colorBG;

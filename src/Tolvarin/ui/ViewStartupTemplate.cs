@@ -12,7 +12,6 @@ namespace Tolvarin.View;
 public static class ViewStartupTemplate
 {
     public const string kTitleText = "TOLVARIN";
-    public const string kSubtitleText = "a puzzle about time";
 
     /// <summary>Interface units from the bottom of the view to its top.</summary>
     public const float kViewHeight = 720f;
@@ -22,12 +21,10 @@ public static class ViewStartupTemplate
     private const float kLogoY = 108f;
     private const float kNameY = -22f;
     private const float kRuleY = -88f;
-    private const float kSubtitleY = -122f;
     public const float kNameSize = 84f;
 
     /// <summary>Extra space between the name's letters, in ems: spaced capitals read as a title rather than a word.</summary>
     private const float kNameTracking = 0.14f;
-    public const float kSubtitleSize = 26f;
     private const float kRuleWidth = 480f;
 
     /// <summary>Units kept free at each side of a tall window, beside a title shrunk to fit.</summary>
@@ -58,7 +55,6 @@ public static class ViewStartupTemplate
         var titleObject = Child(root, "Title", 0f);
         var title = titleObject.AddComponent<ViewStartupTitle>();
         title.lettersName = Letters(Child(titleObject, "Name", kNameY), kTitleText, kNameSize);
-        title.textSubtitle = Text(titleObject, "Subtitle", kSubtitleY, kSubtitleText, kSubtitleSize);
         var rule = Child(titleObject, "Rule", kRuleY).AddComponent<SlicedSprite>();
         rule.SetSprite(pictures, ViewStartupPictures.kRule);
         rule.Dimensions = new Vector2(kRuleWidth, rule.Definition!.Size.Y);

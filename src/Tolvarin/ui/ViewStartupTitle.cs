@@ -6,7 +6,7 @@ using Engine.Tweening;
 
 namespace Tolvarin.View;
 
-/// <summary>The start-up screen's title under the logo: the game's name, a rule and a subtitle, invisible until revealed one after the other.</summary>
+/// <summary>The start-up screen's title under the logo: the game's name over a rule, invisible until revealed one after the other.</summary>
 public class ViewStartupTitle : Component
 {
     private const float kNameDelay = 0.35f;
@@ -14,26 +14,19 @@ public class ViewStartupTitle : Component
     /// <summary>Seconds between one letter of the name and the next.</summary>
     private const float kLetterStagger = 0.07f;
     private const float kRuleDelay = 0.8f;
-    private const float kSubtitleDelay = 1.15f;
     private const float kNameSeconds = 0.9f;
     private const float kRuleSeconds = 0.9f;
-    private const float kSubtitleSeconds = 0.8f;
     private const float kNameRise = 18f;
-    private const float kSubtitleRise = 10f;
     private const float kRuleAlpha = 0.75f;
-    private const float kSubtitleAlpha = 0.8f;
 
     /// <summary>The game's name, one text per letter so that they can come in one by one; set in the template.</summary>
     public IReadOnlyList<TextMesh> lettersName { get; set; } = [];
 
-    /// <summary>The hairline between name and subtitle, set in the template.</summary>
+    /// <summary>The hairline under the name, set in the template.</summary>
     public SlicedSprite? spriteRule { get; set; }
 
-    /// <summary>The line under the rule, set in the template.</summary>
-    public TextMesh? textSubtitle { get; set; }
-
-    /// <summary>Gives the name and rule <paramref name="titleColor"/> and the subtitle <paramref name="subtitleColor"/>, all invisible for now.</summary>
-    public void Setup(Color titleColor, Color subtitleColor)
+    /// <summary>Gives the name and rule <paramref name="titleColor"/>, both invisible for now.</summary>
+    public void Setup(Color titleColor)
     {
         foreach (var letter in lettersName)
         {
@@ -44,14 +37,9 @@ public class ViewStartupTitle : Component
         {
             spriteRule.Color = titleColor.WithAlpha(0f);
         }
-
-        if (textSubtitle is not null)
-        {
-            textSubtitle.Color = subtitleColor.WithAlpha(0f);
-        }
     }
 
-    /// <summary>Lifts the name's letters into place one after another as they fade in, draws the rule out from the middle, then lifts the subtitle in.</summary>
+    /// <summary>Lifts the name's letters into place one after another as they fade in, then draws the rule out from the middle.</summary>
     public void Reveal()
     {
         for (var i = 0; i < lettersName.Count; i++)
@@ -66,11 +54,6 @@ public class ViewStartupTitle : Component
             rule.LocalScale = width with { X = 0f };
             World.Tweens.ScaleLocal(rule, width, kRuleSeconds).WithEase(Ease.OutCubic).WithDelay(kRuleDelay);
             World.Tweens.Fade(spriteRule, kRuleAlpha, kRuleSeconds).WithEase(Ease.OutQuad).WithDelay(kRuleDelay);
-        }
-
-        if (textSubtitle is not null)
-        {
-            Rise(textSubtitle, kSubtitleRise, kSubtitleDelay, kSubtitleSeconds, kSubtitleAlpha);
         }
     }
 
