@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Sprites;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
 using Tolvarin.View;
 using Tolvarin.View.Components.LevelSelect;
@@ -15,6 +16,12 @@ public sealed class LevelSelectTitleLayoutTests
 {
     /// <summary>Long enough for a page move to settle.</summary>
     private const int kSettleFrames = 45;
+
+    /// <summary>Forty seconds of the cube's turning.</summary>
+    private const int kCubeFrames = 2400;
+
+    /// <summary>Pixels between the cube's highest corner and the rule, room for the corner's dot and a little air.</summary>
+    private const float kCubeClearance = 10f;
 
     [Theory]
     [MemberData(nameof(LevelSelectRun.WindowShapes), MemberType = typeof(LevelSelectRun))]
@@ -36,6 +43,34 @@ public sealed class LevelSelectTitleLayoutTests
         }
 
         Assert.Empty(faults);
+    }
+
+    /// <summary>
+    /// The cube turns with the clock in four dimensions, so its outline changes all the time; in none of its turns over
+    /// most of a minute does it reach up to the rule under the game's name.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelSelectRun.WindowShapes), MemberType = typeof(LevelSelectRun))]
+    public void The_turning_cube_stays_clear_below_the_title(int width, int height)
+    {
+        using var run = new LevelSelectRun((width, height));
+        var screen = run.Shown;
+        var cube = screen.tesseract!;
+        var rule = screen.animationTitle!.SceneObject.Transform.Find("Fit/Rule")!;
+        var ruleY = OverlayCamera.Of(run.World).Camera.WorldToScreenPoint(rule.Position).Y;
+        var corners = new Vector3[UtilsGeom4D.kTesseractPoints.Length];
+        var highest = float.NegativeInfinity;
+        for (var frame = 0; frame < kCubeFrames; frame++)
+        {
+            run.Frames(1);
+            cube.GenerateVertices(corners, UtilsGeom4D.kTesseractPoints);
+            foreach (var corner in corners)
+            {
+                highest = MathF.Max(highest, screen.cameraLevels!.WorldToScreenPoint(cube.Transform.TransformPoint(corner)).Y);
+            }
+        }
+
+        Assert.True(highest < ruleY - kCubeClearance, $"the cube reaches {highest:0} px up on {width}x{height}, the title's rule stands at {ruleY:0} px");
     }
 
     private static void Check(LevelSelectRun run, TextMesh text, int width, int height, string what, List<string> faults)

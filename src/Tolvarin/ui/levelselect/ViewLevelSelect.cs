@@ -24,9 +24,10 @@ namespace Tolvarin.View;
 /// The view holds the state and answers the framework; each job is a collaborator beside it: the scene load
 /// (<see cref="LevelsSceneLoad"/>), the input read each frame (<see cref="LevelSelectInput"/>), dragging and gliding
 /// (<see cref="LevelPageScroller"/>), page moves (<see cref="LevelPageMove"/>), the pose from the scroll
-/// (<see cref="LevelScrollPose"/>), the picked pad (<see cref="LevelPadSelection"/>), the idle glitch (<see cref="LevelSelectGlitch"/>), the arrival sequences
-/// (<see cref="LevelSelectArrival"/>, <see cref="LevelSetUnlockReveal"/>), first-time play
-/// (<see cref="LevelSelectFirstPlay"/>) and entering a level (<see cref="LevelLaunch"/>).
+/// (<see cref="LevelScrollPose"/>), the picked pad (<see cref="LevelPadSelection"/>), the idle glitch
+/// (<see cref="LevelSelectGlitch"/>), the arrival sequences (<see cref="LevelSelectArrival"/>,
+/// <see cref="LevelSetUnlockReveal"/>), first-time play (<see cref="LevelSelectFirstPlay"/>) and entering a level
+/// (<see cref="LevelLaunch"/>).
 /// </remarks>
 public class ViewLevelSelect : AbstractViewWithSelectables
 {
