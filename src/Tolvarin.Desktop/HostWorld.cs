@@ -17,7 +17,7 @@ public sealed class HostWorld : IDisposable
     /// What the log says once the game has quit, its quit callbacks run and their saves made: however the run ends
     /// (a signal, the window closed, the display lost), this line before the last ones says nothing was cut short.
     /// </summary>
-    public const string kQuit = $"[{nameof(HostWorld)}] The game has quit and made its quit-time saves";
+    public const string kQuit = $"[{nameof(HostWorld)}] The game has quit: its quit callbacks, saves among them, have run";
 
     private readonly SkiaGlyphRasteriser? _rasteriser;
     private readonly IDisposable _singletonBinding;

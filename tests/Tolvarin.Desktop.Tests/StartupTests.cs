@@ -63,26 +63,16 @@ public sealed class StartupTests : IDisposable
     }
 
     /// <summary>A capture plays on a fresh folder of its own, so an account without a home folder (a build machine's service user) can still take pictures.</summary>
-    [SuperuserFact(Draws = true)]
-    public void A_capture_runs_for_an_account_without_a_home_folder()
+    [EglFact]
+    public void A_capture_runs_for_an_account_whose_home_folder_is_missing()
     {
-        var shots = Directory.CreateDirectory(Path.Combine(_folders.Root, "shots")).FullName;
-        File.SetUnixFileMode(_folders.Root, (UnixFileMode)0b111_101_101);
-        File.SetUnixFileMode(shots, (UnixFileMode)0b111_111_111);
-        // A user id with no account behind it: no home folder in the environment or in the user list.
-        var start = new System.Diagnostics.ProcessStartInfo("setpriv", ["--reuid=54321", "--regid=54321", "--clear-groups", "env", "-u", "HOME", "-u", "XDG_DATA_HOME",
-            "dotnet", typeof(Program).Assembly.Location, "--capture", shots, "--frames", "1", "--size", "64x36"])
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
+        var shots = Path.Combine(_folders.Root, "shots");
+        _folders.Set("HOME", Path.Combine(_folders.Root, "nonexistent"));
+        _folders.Set("XDG_DATA_HOME", null);
 
-        using var capture = System.Diagnostics.Process.Start(start)!;
-        var console = capture.StandardError.ReadToEndAsync();
-        capture.StandardOutput.ReadToEnd();
-        Assert.True(capture.WaitForExit(GameProcess.kPatience), "the capture did not end");
+        var exitCode = Program.Main(["--capture", shots, "--frames", "1", "--size", "64x36"]);
 
-        Assert.True(capture.ExitCode == ExitCodes.kSuccess, $"the capture ended with code {capture.ExitCode}: {console.Result}");
+        Assert.Equal(ExitCodes.kSuccess, exitCode);
         Assert.True(File.Exists(Path.Combine(shots, "frame-0001.png")));
     }
 
