@@ -123,6 +123,7 @@ public sealed class EditorNamesShownTests
         Assert.Equal(("level000.xml", $"level{LevelFileStore.kMaxListed - 1:D3}.xml"), (names[0], names[^1]));
         Assert.DoesNotContain(names, name => name.Contains("inner", StringComparison.Ordinal));
         Assert.Equal($"Showing the first {LevelFileStore.kMaxListed} of {LevelFileStore.kMaxListed + 3} level files.", load.note);
+        Assert.Equal(OverlayLevelEditorLoad.kViewPort / OverlayLevelEditorLoad.kRowPitch, load.containerItems.Children.Count(row => row.SceneObject.ActiveSelf));
         Assert.Equal(load.scrollMin + (OverlayLevelEditorLoad.kRowPitch * LevelFileStore.kMaxListed) - OverlayLevelEditorLoad.kViewPort, load.scrollMax, 3);
     }
 
