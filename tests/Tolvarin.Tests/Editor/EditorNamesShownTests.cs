@@ -102,6 +102,24 @@ public sealed class EditorNamesShownTests
     }
 
     [Fact]
+    public void A_name_typed_past_the_field_s_width_shows_its_end_with_the_caret()
+    {
+        using var run = new EditorScreenRun();
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu));
+        run.Press(run.Overlay<OverlayLevelEditorMenu>()!.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorMenu.kButtonSave));
+        var save = run.Overlay<OverlayLevelEditorSave>()!;
+        run.Tap(save.Transform.Named(UITextInput.kSpriteBg));
+        run.World.Input.Feed.Text(new string('w', 60) + "end");
+        run.World.RunFrames(2);
+
+        var field = save.Transform.Named(UITextInput.kTextInput).SceneObject.GetComponent<TextMesh>()!;
+        Assert.Equal(new string('w', 60) + "end", save.textInput!.text);
+        Assert.StartsWith(FittedText.kEllipsis + "WWW", field.Text, StringComparison.Ordinal);
+        Assert.EndsWith("WEND" + UITextInput.kCaret, field.Text, StringComparison.Ordinal);
+        AssertFits(field, UITextInput.kTextRoom, 1);
+    }
+
+    [Fact]
     public void The_load_list_is_read_while_the_frames_go_on_shows_no_sub_folder_and_says_what_it_leaves_out()
     {
         using var run = new EditorScreenRun();
