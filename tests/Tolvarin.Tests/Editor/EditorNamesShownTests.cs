@@ -102,6 +102,24 @@ public sealed class EditorNamesShownTests
     }
 
     [Fact]
+    public void A_name_typed_past_the_field_s_width_shows_its_end_with_the_caret()
+    {
+        using var run = new EditorScreenRun();
+        run.Press(run.Screen!.Transform.GetComponentsInChildrenNamed(ViewLevelEditor.kButtonMenu));
+        run.Press(run.Overlay<OverlayLevelEditorMenu>()!.Transform.GetComponentsInChildrenNamed(OverlayLevelEditorMenu.kButtonSave));
+        var save = run.Overlay<OverlayLevelEditorSave>()!;
+        run.Tap(save.Transform.Named(UITextInput.kSpriteBg));
+        run.World.Input.Feed.Text(new string('w', 60) + "end");
+        run.World.RunFrames(2);
+
+        var field = save.Transform.Named(UITextInput.kTextInput).SceneObject.GetComponent<TextMesh>()!;
+        Assert.Equal(new string('w', 60) + "end", save.textInput!.text);
+        Assert.StartsWith(FittedText.kEllipsis + "WWW", field.Text, StringComparison.Ordinal);
+        Assert.EndsWith("WEND" + UITextInput.kCaret, field.Text, StringComparison.Ordinal);
+        AssertFits(field, UITextInput.kTextRoom, 1);
+    }
+
+    [Fact]
     public void The_load_list_is_read_while_the_frames_go_on_shows_no_sub_folder_and_says_what_it_leaves_out()
     {
         using var run = new EditorScreenRun();
@@ -123,6 +141,7 @@ public sealed class EditorNamesShownTests
         Assert.Equal(("level000.xml", $"level{LevelFileStore.kMaxListed - 1:D3}.xml"), (names[0], names[^1]));
         Assert.DoesNotContain(names, name => name.Contains("inner", StringComparison.Ordinal));
         Assert.Equal($"Showing the first {LevelFileStore.kMaxListed} of {LevelFileStore.kMaxListed + 3} level files.", load.note);
+        Assert.Equal(OverlayLevelEditorLoad.kViewPort / OverlayLevelEditorLoad.kRowPitch, load.containerItems.Children.Count(row => row.SceneObject.ActiveSelf));
         Assert.Equal(load.scrollMin + (OverlayLevelEditorLoad.kRowPitch * LevelFileStore.kMaxListed) - OverlayLevelEditorLoad.kViewPort, load.scrollMax, 3);
     }
 

@@ -85,7 +85,7 @@ internal sealed class EditorScreenRun : IDisposable
     public OverlayLevelEditorLoad LoadList()
     {
         var load = Overlay<OverlayLevelEditorLoad>() ?? throw new InvalidOperationException("The load overlay is not open");
-        _test.Player.StepUntil(() => load.files is not null, kListingPatience, "the load list's rows");
+        _test.Player.StepUntil(() => load.isListed, kListingPatience, "the load list's rows");
         return load;
     }
 

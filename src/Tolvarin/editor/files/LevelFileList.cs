@@ -29,7 +29,7 @@ public sealed class LevelFileList(IReadOnlyList<string> names, int found, int un
             var parts = new List<string>(2);
             if (found > names.Count)
             {
-                parts.Add(string.Create(CultureInfo.InvariantCulture, $"Showing the first {names.Count} of {found} level files."));
+                parts.Add(string.Create(CultureInfo.InvariantCulture, $"Showing the first {names.Count} of {found:N0} level files."));
             }
 
             if (unreadableNames > 0)

@@ -16,6 +16,9 @@ public sealed class UITextInput : AbstractUIComponent
     public const float kEmptyAlpha = 0.5f;
     public const string kCaret = "_";
 
+    /// <summary>The width the text may take in the field's box; a longer text shows its end, where the typing is.</summary>
+    public const float kTextRoom = 450;
+
     private TextMesh? _textInput;
     private SlicedSprite? _spriteBg;
     private bool _mouseDown;
@@ -50,7 +53,7 @@ public sealed class UITextInput : AbstractUIComponent
         }
 
         var empty = txt.Length == 0 && !hasFocus;
-        _textInput.Text = empty ? emptyText.ToUpperInvariant() : txt.ToUpperInvariant() + (hasFocus ? kCaret : "");
+        FittedText.ShowStartCut(_textInput, empty ? emptyText.ToUpperInvariant() : txt.ToUpperInvariant() + (hasFocus ? kCaret : ""), kTextRoom);
         _textInput.Color = _textInput.Color.WithAlpha(empty ? kEmptyAlpha : 1f);
     }
 

@@ -82,7 +82,7 @@ public static class EditorOverlayTemplates
         box.SetSprite(WidgetPictures.Collection(root.World), WidgetPictures.kFrame);
         box.Dimensions = new Vector2(480, kTextButtonHeight);
         background.AddComponent<BoxCollider>().Size = new Vector3(480, kTextButtonHeight, 1);
-        EditorTemplates.Text(EditorTemplates.Child(root, UITextInput.kTextInput, new Vector3(0, 0, -1)), EditorTemplates.kTextSize, AnchorPoint.MiddleCenter);
+        EditorTemplates.Text(EditorTemplates.Child(root, UITextInput.kTextInput, new Vector3(0, 0, -1)), EditorTemplates.kTextSize, AnchorPoint.MiddleCenter).InlineColours = false;
     }
 
     public static void BuildProperties(SceneObject root)

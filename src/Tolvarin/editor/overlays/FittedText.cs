@@ -27,6 +27,32 @@ public static class FittedText
         Show(mesh, text, width, LinesHeight(mesh, lines), kept => EndCut(text, kept));
     }
 
+    /// <summary>One line of at most <paramref name="width"/> units; the start gives way, so text being typed keeps its end in view.</summary>
+    public static void ShowStartCut(TextMesh mesh, string text, float width)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(text);
+        Show(mesh, text, width, LinesHeight(mesh, 1), kept => StartCut(text, kept));
+    }
+
+    /// <summary>An ellipsis and the text's last <paramref name="kept"/> characters.</summary>
+    public static string StartCut(string text, int kept)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (kept >= text.Length)
+        {
+            return text;
+        }
+
+        var start = text.Length - kept;
+        if (start < text.Length && char.IsLowSurrogate(text[start]))
+        {
+            start++;
+        }
+
+        return string.Concat(kEllipsis, text.AsSpan(start));
+    }
+
     /// <summary>The text with only its first and last characters, <paramref name="kept"/> in all, around an ellipsis.</summary>
     public static string MiddleCut(string text, int kept)
     {

@@ -29,8 +29,12 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
     public const float kNoteRoom = EditorOverlayTemplates.kPanelWidth - 40;
     public const int kNoteLines = 2;
 
+    /// <summary>Rows made in one frame once the listing is in.</summary>
+    public const int kRowsPerFrame = 20;
+
     private Transform? _containerItems;
     private TextMesh? _textNote;
+    private int _rowsMade;
     private bool _mouseDown;
     private Vector3 _mouseLast;
     private float _scrollMin;
@@ -49,6 +53,9 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
     /// <summary>The files the rows show, once the listing is in.</summary>
     public LevelFileList? files { get; private set; }
 
+    /// <summary>Whether the listing is in and every row of it made.</summary>
+    public bool isListed => files is not null && _rowsMade == files.Count;
+
     /// <summary>The line under the list: the folder being read, or what the list leaves out.</summary>
     public string note => _textNote?.Text ?? "";
 
@@ -57,8 +64,8 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
     public float scrollMax => _scrollMax;
 
     /// <summary>
-    /// Empties the list and reads the store again on a worker; the rows come in the first frame after the worker is
-    /// done, and meanwhile the note says the folder is being read.
+    /// Empties the list and reads the store again on a worker; the rows come in the frames after the worker is done,
+    /// a few at a time, and meanwhile the note says the folder is being read.
     /// </summary>
     public void BuildList()
     {
@@ -75,6 +82,7 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
 
         selectedItem = null;
         files = null;
+        _rowsMade = 0;
         _scrollMax = _scrollMin;
         ShowNote(kReadingNote);
         listing = LevelEditorController.StartListingFiles();
@@ -132,6 +140,8 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
             ShowFiles(done.Take());
         }
 
+        MakeRows();
+
         if (!EditorPointer.IsHeld(World))
         {
             _mouseDown = false;
@@ -157,25 +167,32 @@ public sealed class OverlayLevelEditorLoad : AbstractViewWithSelectables
 
     private void ShowFiles(LevelFileList list)
     {
-        if (_containerItems is null)
+        files = list;
+        _rowsMade = 0;
+        _scrollMax = MathF.Max(_scrollMin, _scrollMin + (kRowPitch * list.Count) - kViewPort);
+        ShowNote(list.note);
+    }
+
+    /// <summary>Makes the next few rows: a row is a handful of scene objects, and a whole bounded list at once held one frame for a tenth of a second.</summary>
+    private void MakeRows()
+    {
+        if (_containerItems is null || files is null || _rowsMade == files.Count)
         {
             return;
         }
 
-        files = list;
-        for (var i = 0; i < list.Count; i++)
+        var end = Math.Min(files.Count, _rowsMade + kRowsPerFrame);
+        for (; _rowsMade < end; _rowsMade++)
         {
             var item = World.Instantiate<ComponentLevelItem>(prefabLevelItem, _containerItems, keepWorldPlacement: false);
-            item.Transform.LocalPosition = new Vector3(0, -kRowPitch * i, 0);
-            item.Setup(list[i], i);
+            item.Transform.LocalPosition = new Vector3(0, -kRowPitch * _rowsMade, 0);
+            item.Setup(files[_rowsMade], _rowsMade);
             if (item.button is not null)
             {
                 item.button.EventPressed += HandleItemPressed;
             }
         }
 
-        _scrollMax = MathF.Max(_scrollMin, _scrollMin + (kRowPitch * list.Count) - kViewPort);
-        ShowNote(list.note);
         ShowViewPort();
     }
 
