@@ -29,6 +29,7 @@ public static class X11Connection
         return display;
     }
 
-    // The frame pacer's wait is the engine's one way to hold a thread for a moment; nothing else runs yet.
+    // A connection is opened before the first frame, so holding the thread holds up no frame; the frame pacer's wait
+    // is the engine's one way to hold a thread.
     private static void Pause(TimeSpan pause) => new FramePacer().WaitForNextFrame(pause.TotalSeconds);
 }
