@@ -46,12 +46,42 @@ public static class DirectionSpinClip
         var start = QuarterTurns(startYaw);
         var end = QuarterTurns(startYaw + SignedTurn(startYaw, endYaw));
         var endTime = small ? kKeyEndSmall : kKeyEnd;
-        clip.SetCurves(string.Empty, AnimatedProperty.LocalRotation,
-            AnimationCurve.EaseInOut(kKeyStart, 0f, endTime, 0f),
-            AnimationCurve.EaseInOut(kKeyStart, start.Sin, endTime, end.Sin),
-            AnimationCurve.EaseInOut(kKeyStart, 0f, endTime, 0f),
-            AnimationCurve.EaseInOut(kKeyStart, start.Cos, endTime, end.Cos));
+        ReadOnlySpan<(float Start, float End)> channels = [(0f, 0f), (start.Sin, end.Sin), (0f, 0f), (start.Cos, end.Cos)];
+        if (RotationTrack(clip, endTime) is { } track)
+        {
+            // The same two keys with new values: written in place, so scrubbing through turns allocates nothing. The
+            // keys of a turn of at most a half turn never point apart, so no key needs turning for continuity.
+            for (var c = 0; c < channels.Length; c++)
+            {
+                track.Curves[c].AddKey(new Keyframe(kKeyStart, channels[c].Start));
+                track.Curves[c].AddKey(new Keyframe(endTime, channels[c].End));
+            }
+
+            return endYaw;
+        }
+
+        var curves = new AnimationCurve[channels.Length];
+        for (var c = 0; c < channels.Length; c++)
+        {
+            curves[c] = AnimationCurve.EaseInOut(kKeyStart, channels[c].Start, endTime, channels[c].End);
+        }
+
+        clip.SetCurves(string.Empty, AnimatedProperty.LocalRotation, curves);
         return endYaw;
+    }
+
+    /// <summary>The clip's rotation track when it already holds the spin's two keys.</summary>
+    private static AnimationTrack? RotationTrack(AnimationClip clip, float endTime)
+    {
+        foreach (var track in clip.Tracks)
+        {
+            if (track.Path.Length == 0 && track.Property.Equals(AnimatedProperty.LocalRotation) && track.Curves[0].Keys is [{ Time: kKeyStart }, { Time: var end }] && end == endTime)
+            {
+                return track;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The smallest signed turn from one yaw to another, a half turn taken as −180.</summary>
