@@ -25,12 +25,12 @@ public sealed class ConnectionVO
         const string kWhere = "Connection";
         from = LevelXml.RequiredInt(node, kFromAttribute, kWhere);
         to = LevelXml.RequiredInt(node, kToAttribute, kWhere);
-        var where = $"Connection {from} to {to}";
+        var where = LevelPlace.Connection(from, to);
         isTeleport = LevelXml.OptionalBool(node, kTeleportAttribute, where) ?? false;
         var text = LevelXml.Text(node);
         if (string.IsNullOrWhiteSpace(text))
             throw new LevelDecodeException($"{where}: the path is empty");
-        var values = LevelXml.IntList(text, $"{where}: path");
+        var values = LevelXml.IntList(text, where.With(": path"));
         if (values.Length % 2 != 0)
             throw new LevelDecodeException($"{where}: path '{LevelXml.Quote(text)}' has an odd count of values ({values.Length})");
         points = new Vector2[values.Length / 2];

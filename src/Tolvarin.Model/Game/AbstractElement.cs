@@ -13,6 +13,9 @@ public abstract class AbstractElement
     public const string kTypeAttribute = "type";
     public const string kPositionAttribute = "position";
 
+    /// <summary>How a level file's errors name an element.</summary>
+    internal const string kPlace = "Element";
+
     /// <summary>An element for the level editor, holding the kind's default state at slot 0.</summary>
     protected AbstractElement(ElementVO vo)
     {
@@ -64,7 +67,7 @@ public abstract class AbstractElement
     public virtual void Decode(ElementVO vo, XmlNode node)
     {
         this.vo = vo;
-        id = LevelXml.RequiredInt(node, kIdAttribute, "Element");
+        id = LevelXml.RequiredInt(node, kIdAttribute, kPlace);
         ReadPosition(node);
         var stateClass = vo.stateType ?? throw new LevelDecodeException($"Element {id}: element kind {vo.id} has no state class");
         var states = new List<AbstractElementState>();
@@ -154,13 +157,13 @@ public abstract class AbstractElement
 
     private void ReadPosition(XmlNode node)
     {
-        var where = $"Element {id}";
-        var text = LevelXml.Attribute(node, kPositionAttribute) ?? throw new LevelDecodeException($"{where}: attribute '{kPositionAttribute}' is missing");
+        var where = LevelPlace.Of(kPlace, id);
+        var text = LevelXml.Attribute(node, kPositionAttribute) ?? throw new LevelDecodeException($"{where.Attribute(kPositionAttribute)} is missing");
         var parts = text.Split(',');
         if (parts.Length < 3)
             throw new LevelDecodeException($"{where}: position '{text}' does not hold three values");
-        startX = LevelXml.Cell(LevelXml.Int(parts[0], $"{where}: position"), $"{where}: position column");
-        startZ = LevelXml.Cell(LevelXml.Int(parts[2], $"{where}: position"), $"{where}: position row");
+        startX = LevelXml.Cell(LevelXml.Int(parts[0], where.With(": position")), where.With(": position column"));
+        startZ = LevelXml.Cell(LevelXml.Int(parts[2], where.With(": position")), where.With(": position row"));
     }
 
     private sealed class AuthoredStateOrder : IComparer<AbstractElementState>

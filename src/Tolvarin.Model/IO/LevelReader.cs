@@ -9,6 +9,8 @@ namespace Tolvarin.Game;
 /// <summary>Reads one level text, naming the element, attribute or value at fault when it cannot.</summary>
 internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorReport errors)
 {
+    private const string kTile = "Floor: tile";
+
     // A document type declaration is refused outright rather than ignored: nothing a level needs is in one, and
     // refusing it closes off entity expansion and any reach outside the text.
     private static readonly XmlReaderSettings kXmlSettings = new()
@@ -143,9 +145,9 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
         var floor = new FloorTileList();
         for (var i = 0; i < values.Length; i += LevelFormat.kValuesPerTile)
         {
-            var tile = $"Floor: tile {i / LevelFormat.kValuesPerTile + 1}";
-            var column = LevelXml.Cell(values[i], $"{tile} column");
-            var row = LevelXml.Cell(values[i + 2], $"{tile} row");
+            var tile = i / LevelFormat.kValuesPerTile + 1;
+            var column = LevelXml.Cell(values[i], LevelPlace.Of(kTile, tile, " column"));
+            var row = LevelXml.Cell(values[i + 2], LevelPlace.Of(kTile, tile, " row"));
             floor.Add(new FloorTile(column, row, values[i + 3], values[i + 4], values[i + 5], values[i + 6]));
         }
         floor.LinkTiles();
@@ -162,7 +164,7 @@ internal sealed class LevelReader(IElementCatalogue catalogue, INonFatalErrorRep
             if (id > LevelFormat.kMaxElementId)
                 throw new LevelDecodeException(
                     $"Element {id}: the id leaves no room to number the copies of the level's characters; ids go up to {LevelFormat.kMaxElementId}");
-            var type = LevelXml.RequiredInt(child, AbstractElement.kTypeAttribute, $"Element {id}");
+            var type = LevelXml.RequiredInt(child, AbstractElement.kTypeAttribute, LevelPlace.Of(AbstractElement.kPlace, id));
             if (!ids.Add(id))
                 throw new LevelDecodeException($"Element {id}: the id is used by an earlier element");
             var vo = catalogue.GetElementForID(type) ?? throw new LevelDecodeException($"Element {id}: unknown element type {type}");

@@ -60,23 +60,23 @@ internal static class LevelXml
         return trimmed.Length <= kLongest ? trimmed : $"{trimmed[..kLongest]}... ({trimmed.Length} characters)";
     }
 
-    public static int RequiredInt(XmlNode node, string attribute, string where)
+    public static int RequiredInt(XmlNode node, string attribute, LevelPlace where)
     {
-        var text = Attribute(node, attribute) ?? throw new LevelDecodeException($"{where}: attribute '{attribute}' is missing");
-        return Int(text, $"{where}: attribute '{attribute}'");
+        var text = Attribute(node, attribute) ?? throw new LevelDecodeException($"{where.Attribute(attribute)} is missing");
+        return Int(text, where.Attribute(attribute));
     }
 
-    public static int Int(string text, string what) =>
+    public static int Int(string text, LevelPlace what) =>
         ValueText.TryParseInt(text, out var value) ? value : throw new LevelDecodeException($"{what}: '{Quote(text)}' is not an integer");
 
     /// <summary>A cell's column or row when it lies within the cells a level may use, or an error naming it.</summary>
-    public static int Cell(int value, string what) =>
+    public static int Cell(int value, LevelPlace what) =>
         Math.Abs((long)value) <= LevelFormat.kMaxCell
             ? value
             : throw new LevelDecodeException($"{what} {value} is outside the cells a level may use, {-LevelFormat.kMaxCell} to {LevelFormat.kMaxCell}");
 
     /// <summary>A comma-separated list of integers, or an error naming the whole text.</summary>
-    public static int[] IntList(string text, string what)
+    public static int[] IntList(string text, LevelPlace what)
     {
         var parts = text.Split(',');
         var values = new int[parts.Length];
@@ -88,7 +88,7 @@ internal static class LevelXml
         return values;
     }
 
-    public static bool? OptionalBool(XmlNode node, string attribute, string where)
+    public static bool? OptionalBool(XmlNode node, string attribute, LevelPlace where)
     {
         var text = Attribute(node, attribute);
         if (text == null)

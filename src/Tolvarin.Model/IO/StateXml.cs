@@ -9,7 +9,7 @@ public static class StateXml
     public const string kSlotAttribute = "slot";
 
     public static int ReadSlot(AbstractElement element, XmlNode node) =>
-        LevelXml.RequiredInt(node, kSlotAttribute, $"Element {element.id} state");
+        LevelXml.RequiredInt(node, kSlotAttribute, LevelPlace.Of(AbstractElement.kPlace, element.id, " state"));
 
     /// <summary>The text of the tag, or null when the state has no such tag.</summary>
     public static string? ReadTag(XmlNode node, string tag) => LevelXml.FindChild(node, tag) is { } child ? LevelXml.Text(child) : null;

@@ -17,9 +17,9 @@ public sealed class ThemeSceneryTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Theory]
-    [InlineData(ThemeName.LilyPond, typeof(SurfaceReflectionFX), typeof(RainFX))]
-    [InlineData(ThemeName.Lava, typeof(RainFX))]
-    [InlineData(ThemeName.Crystals, typeof(CrystalFX))]
+    [InlineData(ThemeName.LilyPond, typeof(SurfaceReflectionFX), typeof(RainFX), typeof(SceneryClearance))]
+    [InlineData(ThemeName.Lava, typeof(RainFX), typeof(SceneryClearance))]
+    [InlineData(ThemeName.Crystals, typeof(CrystalFX), typeof(SceneryClearance))]
     public void Each_theme_brings_the_effects_that_follow_the_playhead(ThemeName theme, params Type[] synced)
     {
         ThemeScenery.Build(World, new ThemeVO { name = theme });

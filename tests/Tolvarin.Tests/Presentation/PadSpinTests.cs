@@ -11,17 +11,17 @@ public sealed class PadSpinTests
     private const int kTurnSlot = 3;
 
     /// <summary>
-    /// The small spin's clip lasts 0.25 s and turns, eased in and out, from 0.083 s to its end; the playhead's place in
-    /// the slot before the turn maps 0.2 → 1 onto the clip. Half way (3.6 here: (0.6 − 0.2) / 0.8 = 0.5, 0.125 s) the
-    /// turn is about 16 % done.
+    /// The small spin's clip lasts 0.25 s and turns, each component of its rotation eased in and out, from 0.083 s to
+    /// its end; the playhead's place in the slot before the turn maps 0.2 → 1 onto the clip. Half way (3.6 here:
+    /// (0.6 − 0.2) / 0.8 = 0.5, 0.125 s) the quarter turn is about 15 % done.
     /// </summary>
     [Theory]
     [InlineData(2.1f, 0f, false)]
     [InlineData(2.15f, 0f, false)]
     [InlineData(2.4f, 0f, true)]
-    [InlineData(2.5f, 0.01191f, true)]
-    [InlineData(2.6f, 0.15794f, true)]
-    [InlineData(2.9f, 0.90806f, true)]
+    [InlineData(2.5f, 0.01075f, true)]
+    [InlineData(2.6f, 0.14841f, true)]
+    [InlineData(2.9f, 0.91506f, true)]
     [InlineData(3f, 1f, false)]
     public void The_pad_turned_at_a_slot_spins_over_the_later_part_of_the_slot_before(float playhead, float turned, bool raised)
     {

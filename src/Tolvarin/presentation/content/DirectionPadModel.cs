@@ -22,7 +22,12 @@ public static class DirectionPadModel
         var resources = world.Resources;
         root.Layer = GameLayers.kGame;
         root.AddComponent<DirectionDisplay>();
-        root.AddComponent<AnimationPlayer>().AddClip(ClearClip());
+        var animation = root.AddComponent<AnimationPlayer>();
+        animation.AddClip(ClearClip());
+
+        // The spin clips are written by each pad for each turn it shows.
+        animation.AddClip(new AnimationClip(DirectionSpinClip.kClipName));
+        animation.AddClip(new AnimationClip(DirectionSpinClip.kClipNameSmall));
 
         var pad = new SceneObject(world, DirectionDisplay.kPadChild, root.Transform) { Layer = GameLayers.kGame };
         var slab = new ModelBuilder();

@@ -49,7 +49,7 @@ public sealed class DirectionDisplay : AbstractElementDisplay, IAudioEventGenera
         _selection = new DirectionPadSelection(this, _pose, _cover);
         _stages = new DirectionPadStages(this, routine, _pose, _selection, _cover, RaiseAnimationComplete);
         _clear = new DirectionClearAnimation(this, routine, _pose, _selection, _stages);
-        _replayTurn = new DirectionReplayTurn(this, routine, _pose);
+        _replayTurn = new DirectionReplayTurn(routine, _pose);
     }
 
     public event DirectionDisplayEvent? EventAnimationComplete;

@@ -19,11 +19,8 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
 {
     private const float kPoseSpinStart = 0.2f;
 
-    // The spin's keys: it turns from 0.083 s to 0.25 s of a 0.25 s clip (0.33 s for the full clip).
-    private const float kSpinKeyStart = 0.083f;
-
-    /// <summary>The small spin clip's length, which a one-shot turn takes.</summary>
-    public const float kSpinKeyEndSmall = 0.25f;
+    /// <summary>How far past a half turn a yaw still reads as 180 rather than −180, as the game's directions write it.</summary>
+    private const float kHalfTurnSlack = 0.01f;
 
     private SceneObject? _tweenTarget;
     private AnimationPlayer? _animation;
@@ -33,12 +30,22 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
     private Tween? _tweenDirection;
     private Direction _lastSet = Direction.NotSet;
     private float _lastSetDelta = -1f;
+    private (Direction Current, Direction Last)? _smallClipTurn;
+    private (Direction Current, Direction Last)? _fullClipTurn;
 
     /// <summary>A stage queue, a turn or a removal drives the pad.</summary>
     public bool IsAnimating { get; set; }
 
-    /// <summary>The yaw the pad shows, in degrees.</summary>
-    public float Yaw { get; private set; }
+    /// <summary>The yaw the pad shows, in degrees, from −180 (not included) to 180.</summary>
+    public float Yaw
+    {
+        get
+        {
+            var rotation = owner.Transform.LocalRotation;
+            var yaw = ((2f * MathF.Atan2(rotation.Y, rotation.W) * FloatMath.RadiansToDegrees % 360f) + 360f) % 360f;
+            return yaw > 180f + kHalfTurnSlack ? yaw - 360f : yaw;
+        }
+    }
 
     /// <summary>The child that lifts, "DirectionPad1".</summary>
     public SceneObject? Slab => _tweenTarget;
@@ -57,6 +64,7 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
     {
         _tweenTarget = owner.Transform.Find(DirectionDisplay.kPadChild)?.SceneObject;
         _animation = owner.GetComponent<AnimationPlayer>();
+        OwnClips();
         _spriteArrow = owner.Transform.Find(DirectionDisplay.kArrowPath)?.SceneObject;
         _spriteNone = owner.Transform.Find(DirectionDisplay.kNonePath)?.SceneObject;
         _tweenRenderer = _tweenTarget?.GetComponent<Renderer>();
@@ -94,7 +102,11 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
 
         _lastSet = current;
         _lastSetDelta = t;
-        SetYaw(SpinYaw(current, last, t));
+        if (_animation is not null)
+        {
+            UtilsAnimation.SampleAndHold(_animation, SetupAnimation(current, last, small: true).Clip, t);
+        }
+
         SetLayer(t is > 0f and < 1f ? GameLayers.kGameTop : GameLayers.kGame);
         if (t >= 1f)
         {
@@ -112,21 +124,39 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
     /// <summary>Forgets the direction last posed but not its clip time.</summary>
     public void ForgetLastDirection() => _lastSet = Direction.NotSet;
 
-    /// <summary>The yaw of the small spin clip at normalised time <paramref name="t"/>: held, then an ease in and out between its two keys.</summary>
-    public static float SpinYaw(Direction current, Direction last, float t)
+    /// <summary>
+    /// Writes the turn from <paramref name="last"/> to <paramref name="current"/> into the small or the full spin clip,
+    /// which becomes the player's current clip; answers the clip's name and the turn's end yaw. A clip that already
+    /// holds that turn is not written again, so scrubbing through a turn only samples it.
+    /// </summary>
+    public (string Clip, float EndYaw) SetupAnimation(Direction current, Direction last, bool small)
     {
-        var start = GameDefs.GetRotation(last);
-        var turn = SignedTurn(start, GameDefs.GetRotation(current));
-        var time = Math.Clamp(t, 0f, 1f) * kSpinKeyEndSmall;
-        var progress = FloatMath.SmoothStep(0f, 1f, (time - kSpinKeyStart) / (kSpinKeyEndSmall - kSpinKeyStart));
-        return start + (turn * progress);
+        var name = DirectionSpinClip.NameFor(small);
+        var endYaw = GameDefs.GetRotation(current);
+        ShowArrow();
+        if (_animation?.GetClip(name) is not { } clip)
+        {
+            return (name, endYaw);
+        }
+
+        ref var built = ref small ? ref _smallClipTurn : ref _fullClipTurn;
+        if (built != (current, last))
+        {
+            DirectionSpinClip.Write(clip, current, last, small);
+            built = (current, last);
+        }
+
+        _animation.DefaultClip = clip;
+        return (name, endYaw);
     }
 
-    /// <summary>The smallest signed turn from one yaw to another, a half turn taken as −180.</summary>
-    public static float SignedTurn(float from, float to)
+    /// <summary>Poses the player's current clip at its start.</summary>
+    public void SampleCurrentClipAtStart()
     {
-        var turn = ((to - from) % 360f + 540f) % 360f - 180f;
-        return turn == 180f ? -180f : turn;
+        if (_animation?.DefaultClip is { } clip)
+        {
+            UtilsAnimation.SampleAndHold(_animation, clip.Name, 0f);
+        }
     }
 
     /// <summary>Turns the pad linearly by <paramref name="turn"/> degrees from <paramref name="startYaw"/>, replacing a spin still running.</summary>
@@ -134,16 +164,12 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
     {
         StopSpin();
         SetYaw(startYaw);
-        _tweenDirection = owner.World.Tweens.To(() => Yaw, SetYaw, startYaw + turn, time);
+        _tweenDirection = owner.World.Tweens.To(() => startYaw, SetYaw, startYaw + turn, time);
     }
 
     public void StopSpin() => DirectionDisplay.Kill(ref _tweenDirection);
 
-    public void SetYaw(float yaw)
-    {
-        Yaw = yaw;
-        owner.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
-    }
+    public void SetYaw(float yaw) => owner.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
 
     public void ShowArrow()
     {
@@ -160,6 +186,23 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
     }
 
     public void SetLayer(string layer) => SetLayerRecursively(owner.SceneObject, layer);
+
+    /// <summary>Each pad writes its turns into clips of its own: the template's clips are shared by every pad made from it.</summary>
+    private void OwnClips()
+    {
+        if (_animation is null)
+        {
+            return;
+        }
+
+        foreach (var clip in _animation.States.Select(state => state.Clip).ToArray())
+        {
+            _animation.AddClip(clip.Clone(clip.Name));
+        }
+
+        _smallClipTurn = null;
+        _fullClipTurn = null;
+    }
 
     private static void SetLayerRecursively(SceneObject target, string layer)
     {

@@ -202,7 +202,7 @@ internal sealed class DirectionPadStages(DirectionDisplay owner, DirectionPadRou
             case Stage.Spin:
                 DirectionDisplay.PlaySound(AudioDefs.kTileSpin);
                 var startYaw = GameDefs.GetRotation(last);
-                pose.Spin(startYaw, DirectionPadPose.SignedTurn(startYaw, endYaw), kSpinTime);
+                pose.Spin(startYaw, DirectionSpinClip.SignedTurn(startYaw, endYaw), kSpinTime);
                 pose.ShowArrow();
                 yield return Wait.Seconds(kSpinTime);
                 yield return Wait.NextFrame;

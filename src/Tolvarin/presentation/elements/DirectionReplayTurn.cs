@@ -9,7 +9,7 @@ namespace Tolvarin.Game.Display.Elements;
 /// The one-shot turn a pad plays when the game display replays the turns written at the start slot: the small spin
 /// from the direction before to the one after, skipped while another animation drives the pad.
 /// </summary>
-internal sealed class DirectionReplayTurn(DirectionDisplay owner, DirectionPadRoutine routine, DirectionPadPose pose)
+internal sealed class DirectionReplayTurn(DirectionPadRoutine routine, DirectionPadPose pose)
 {
     public void ShowDirection(Direction current, Direction last)
     {
@@ -26,14 +26,12 @@ internal sealed class DirectionReplayTurn(DirectionDisplay owner, DirectionPadRo
         pose.IsAnimating = true;
         pose.SetLayer(GameLayers.kGameTop);
         pose.ForgetLastDirection();
-        var length = DirectionPadPose.kSpinKeyEndSmall;
-        for (var time = 0f; time < length; time += owner.World.Clock.DeltaTime)
-        {
-            pose.SetYaw(DirectionPadPose.SpinYaw(current, last, time / length));
-            yield return Wait.NextFrame;
-        }
-
-        pose.SetYaw(GameDefs.GetRotation(current));
+        pose.SampleCurrentClipAtStart();
+        var (clip, endYaw) = pose.SetupAnimation(current, last, small: true);
+        var length = pose.Animation is null ? 0f : UtilsAnimation.PlayForwards(pose.Animation, clip);
+        yield return Wait.Seconds(length);
+        pose.SampleCurrentClipAtStart();
+        pose.SetYaw(endYaw);
         pose.ShowArrow();
         pose.SetLayer(GameLayers.kGame);
         pose.IsAnimating = false;

@@ -15,7 +15,7 @@ public static class LavaScenery
     private const float kLavaSize = 120f;
     private const int kSpires = 11;
 
-    public static void Build(SceneObject root, ThemeVO theme)
+    public static void Build(SceneObject root, ThemeVO theme, SceneryClearance clearance)
     {
         var resources = root.World.Resources;
         ThemeScenery.AddModel(root, kLava, SceneryModels.Surface(kLavaSize, Color32.White), FxMaterials.Get(resources, FxMaterials.kLava), new Vector3(0f, kLavaLevel, 0f));
@@ -25,8 +25,10 @@ public static class LavaScenery
         {
             var place = ThemeScenery.Scatter(i, kSpires, 7f, 16f, kLavaLevel - 0.2f);
             var height = 2.2f + ((i * 7 % 5) * 0.6f);
-            ThemeScenery.AddModel(root, "Spire", SceneryModels.Spire(0.6f + ((i % 3) * 0.2f), height), rock, place);
+            clearance.AddPiece(ThemeScenery.AddModel(root, "Spire", SceneryModels.Spire(0.6f + ((i % 3) * 0.2f), height), rock, place));
         }
+
+        clearance.AddPlaces(kSpires * 4, 7f, 24f);
 
         // Sparks rise from the lava to a little above the floor and pop there.
         var box = Bounds.FromMinMax(new Vector3(-13f, 1.5f, -13f), new Vector3(13f, 1.5f + (1.5f - kLavaLevel), 13f));

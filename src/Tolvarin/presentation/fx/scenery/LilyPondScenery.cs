@@ -19,7 +19,7 @@ public static class LilyPondScenery
     private const float kWaterSize = 90f;
     private const int kPads = 16;
 
-    public static void Build(SceneObject root, ThemeVO theme)
+    public static void Build(SceneObject root, ThemeVO theme, SceneryClearance clearance)
     {
         var resources = root.World.Resources;
         var waterColour = Color32.Lerp(theme.colorBG, Palette.Scenery.Water, 0.55f);
@@ -35,7 +35,10 @@ public static class LilyPondScenery
             var place = ThemeScenery.Scatter(i, kPads, 9f, 19f, kWaterLevel + 0.04f);
             var pad = ThemeScenery.AddModel(root, "LilyPad", SceneryModels.LilyPad(0.7f + ((i % 3) * 0.25f), i % 4 == 1), scenery, place, kPadLayer);
             pad.Transform.LocalEulerAngles = new Vector3(0f, i * 47f, 0f);
+            clearance.AddPiece(pad);
         }
+
+        clearance.AddPlaces(kPads * 4, 9f, 28f);
 
         var box = Bounds.FromMinMax(new Vector3(-14f, kWaterLevel + 0.02f, -14f), new Vector3(14f, 9f, 14f));
         ThemeScenery.AddRain(root, kRain, FxMaterials.Get(resources, FxMaterials.kRain), box, new Vector3(-0.15f, -1f, 0.15f), 2f);

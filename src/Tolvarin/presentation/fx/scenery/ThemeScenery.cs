@@ -29,16 +29,17 @@ public static class ThemeScenery
 
         var root = new SceneObject(world, kRootName) { Layer = GameLayers.kGame };
         root.Transform.Position = GameTemplates.focusPoint;
+        var clearance = root.AddComponent<SceneryClearance>();
         switch (theme.name)
         {
             case ThemeName.LilyPond:
-                LilyPondScenery.Build(root, theme);
+                LilyPondScenery.Build(root, theme, clearance);
                 break;
             case ThemeName.Lava:
-                LavaScenery.Build(root, theme);
+                LavaScenery.Build(root, theme, clearance);
                 break;
             case ThemeName.Crystals:
-                CrystalScenery.Build(root);
+                CrystalScenery.Build(root, clearance);
                 break;
             case ThemeName.SkyGarden:
                 SkyGardenScenery.Build(root, theme);
