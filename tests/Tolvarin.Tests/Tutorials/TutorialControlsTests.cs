@@ -81,6 +81,7 @@ public sealed class TutorialControlsTests
     {
         using var flow = Start();
         var caption = Tutorial(flow).caption!;
+        flow.Player.Key(Key.E);
         flow.StepUntil(() => caption.alpha >= 1f, 120);
         var localisation = LocalisationController.instance;
 
@@ -112,7 +113,7 @@ public sealed class TutorialControlsTests
         Assert.Equal(PromptTimeDrag.kClipNameDown, hud.promptDrag.clip);
         Assert.True(hud.timeline!.IsLocked);
         Assert.True(flow.Input.IsActionsLocked);
-        Assert.Equal(TutorialTexts.kDragForward, tutorial.caption!.key);
+        Assert.Equal(0f, tutorial.caption!.alpha);
 
         ClickTile(flow);
         Assert.Equal(0, flow.Display.engine!.usedActions);
@@ -148,7 +149,8 @@ public sealed class TutorialControlsTests
         Assert.Equal(2, tutorial.stage);
         Assert.True(tutorial.promptAction!.IsShowing);
         Assert.False(tutorial.promptActionController!.IsShowing);
-        Assert.Equal(TutorialTexts.kTurnTileKeys, tutorial.caption.key);
+        flow.Step(20);
+        Assert.Equal(0f, tutorial.caption.alpha);
 
         // The tile-tap prompt stands just above the tile as the HUD's camera sees it.
         var tile = flow.GameScreenPoint(flow.Display.directionPads[0].Transform.Position);
@@ -192,7 +194,7 @@ public sealed class TutorialControlsTests
         Drag(flow, -170f, 120);
         Assert.True(flow.Display.playhead >= TutorialControls.kForwardSlot, $"the playhead stood at {flow.Display.playhead}");
         Assert.Equal(1, tutorial.stage);
-        Assert.Equal(TutorialTexts.kDragBack, tutorial.caption!.key);
+        Assert.Equal(0f, tutorial.caption!.alpha);
 
         Drag(flow, 170f, 60);
         Assert.Equal(2, tutorial.stage);

@@ -55,7 +55,7 @@ public sealed class TutorialControls : AbstractTutorialDisplay
     /// <summary>The controller hint beside the tile-tap prompt, set by the template.</summary>
     public PromptActionController? promptActionController { get; set; }
 
-    /// <summary>The line of text under the prompts, set by the template.</summary>
+    /// <summary>The line of text under the drag prompt, set by the template.</summary>
     public TutorialCaption? caption { get; set; }
 
     public int stage => _stage;
@@ -387,7 +387,10 @@ public sealed class TutorialControls : AbstractTutorialDisplay
         _inputController!.IsActionsLocked = false;
     }
 
-    /// <summary>The caption names the prompt on screen, in the words of the input in use.</summary>
+    /// <summary>
+    /// The caption names the time key or trigger while the drag prompt shows to a player on the keys or a controller;
+    /// the prompt's moving mouse shows a pointer player all there is to do.
+    /// </summary>
     private void UpdateCaption()
     {
         if (caption is null)
@@ -396,13 +399,9 @@ public sealed class TutorialControls : AbstractTutorialDisplay
         }
 
         var source = UIInputController.existingInstance?.activeInputSource ?? InputSource.Mouse;
-        if (promptAction is { IsShowing: true })
+        if (_gui?.promptDrag is { IsShowing: true } && TutorialTexts.Drag(source, _dragForward) is { } line)
         {
-            caption.Show(TutorialTexts.TurnTile(source));
-        }
-        else if (_gui?.promptDrag is { IsShowing: true })
-        {
-            caption.Show(_dragForward ? TutorialTexts.DragForward(source) : TutorialTexts.DragBack(source));
+            caption.Show(line);
         }
         else
         {
