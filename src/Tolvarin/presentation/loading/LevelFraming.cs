@@ -231,6 +231,12 @@ public sealed class LevelFraming : Component
 
     private void Apply(float size, Vector3 eye)
     {
+        // A fit that changes nothing leaves the game screen's zoom running.
+        if (fittedSize == size && _cameras[0].Transform.Position == eye && _cameras[0].OrthographicSize == size)
+        {
+            return;
+        }
+
         fittedSize = size;
         foreach (var each in _cameras)
         {

@@ -44,6 +44,7 @@ public sealed class TutorialControls : AbstractTutorialDisplay
     private ComponentGameTimeline? _timeline;
     private DirectionElement? _direction;
     private DirectionDisplay? _pad;
+    private LevelFraming? _framing;
     private bool _leverDown;
     private bool _hasReset;
     private bool _dragForward = true;
@@ -122,10 +123,28 @@ public sealed class TutorialControls : AbstractTutorialDisplay
     /// <summary>The level refits itself to a resized window, so the prompt is placed over its tile again each frame.</summary>
     protected override void OnLateUpdate()
     {
+        KeepLevelClearOfCaption();
         if (_pad is not null)
         {
             PlacePromptAction(_pad);
         }
+    }
+
+    /// <summary>
+    /// While the input in use has words under the drag prompt, the level stays clear of the largest of them, whether the
+    /// caption shows or is between prompts, so the level does not jump with every prompt.
+    /// </summary>
+    private void KeepLevelClearOfCaption()
+    {
+        if (_framing is null || caption is null)
+        {
+            return;
+        }
+
+        var source = UIInputController.existingInstance?.activeInputSource ?? InputSource.Mouse;
+        _framing.keepClear = TutorialTexts.Drag(source, forward: true) is { } forward && TutorialTexts.Drag(source, forward: false) is { } back
+            ? caption.ScreenArea([forward, back])
+            : null;
     }
 
     protected override void OnDestroy()
@@ -174,6 +193,7 @@ public sealed class TutorialControls : AbstractTutorialDisplay
                 ?? throw new InvalidOperationException($"[{nameof(TutorialControls)}] The level has no direction tile to teach");
             _direction = pad.directionElement;
             _pad = pad;
+            _framing = World.Scenes.FindFirst<LevelFraming>();
             PlacePromptAction(pad);
             caption?.SetColor(_gui.theme.colorGUI, _gui.theme.colorBG);
         }
