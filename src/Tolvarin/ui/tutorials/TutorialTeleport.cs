@@ -8,7 +8,6 @@ using Tolvarin.Game.Display.FX;
 using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.View;
-using Tolvarin.View.Components;
 
 namespace Tolvarin.Game.Display.Tutorials;
 
