@@ -135,4 +135,64 @@ public sealed class LevelFramingTests
 
         Assert.True(flow.HudScreenPoint(parts.timeline!.Transform.Position).Y + 20f < free.YMin, "the timeline bar reaches into the level's part of the screen");
     }
+
+    [Fact]
+    public void In_colour_blind_play_a_badge_stays_clear_of_the_paradox_message_at_every_window_shape()
+    {
+        // In 504 the copy that breaks its jump waits at the exit by the top edge at slot 11, in the paradox.
+        using var flow = new PlayFlowRig(504);
+        flow.StepUntilPlaying(504);
+        flow.Display.MovePlayheadTo(11f, 0.2f, Engine.Tweening.Ease.Linear, false);
+        flow.Step(60);
+        OptionsController.instance.ColorBlindMode = true;
+        var hud = flow.Hud!;
+        var message = hud.parts.textMessage!;
+        var clashes = new List<string>();
+        foreach (var (width, height) in s_screens)
+        {
+            Assert.True(flow.World.Application.ChangeDisplayMode(new DisplayMode(width, height, false, 0)));
+            flow.Step(3);
+            Assert.True(message.SceneObject.ActiveInHierarchy, "the paradox message shows at slot 11");
+            var (left, bottom, right, _) = Tolvarin.Tests.UI.ScreenTextFit.Bounds(message, hud.cameraGameGUI!);
+            foreach (var badge in flow.World.Scenes.FindAll<Tolvarin.Game.Display.FX.CharacterBubble>())
+            {
+                var top = flow.GameScreenPoint(badge.Transform.Position + new Vector3(0f, LevelFraming.kBadgeHeight - Tolvarin.Game.Display.FX.CharacterBubble.kHeight, 0f));
+                var free = LevelFraming.FreeArea(width, height);
+                if (top.Y > free.YMax + 0.5f || (top.Y > bottom && top.X > left && top.X < right))
+                {
+                    clashes.Add($"{width}x{height}: a badge reaches {top}, the message stands from {bottom:0} px between {left:0} and {right:0}, the level's part ends at {free.YMax:0}");
+                }
+            }
+        }
+
+        OptionsController.instance.ColorBlindMode = false;
+        Assert.Empty(clashes);
+    }
+
+    [Fact]
+    public void A_resize_that_changes_only_the_height_frames_the_level_as_a_window_opened_at_that_size()
+    {
+        using var play = LevelPlayRig.Open(101);
+        var framing = play.Rig.GetComponent<LevelFraming>()!;
+        var sizes = new Dictionary<int, float>();
+        foreach (var height in new[] { 1280, 720 })
+        {
+            // Reached through a change of the width as well, the reference is fitted whatever the framing makes of heights.
+            using var fresh = LevelPlayRig.Open(101);
+            Assert.True(fresh.World.Application.ChangeDisplayMode(new DisplayMode(1000, height, false, 0)));
+            fresh.Step(2);
+            Assert.True(fresh.World.Application.ChangeDisplayMode(new DisplayMode(1280, height, false, 0)));
+            fresh.Step(2);
+            sizes[height] = fresh.Rig.GetComponent<LevelFraming>()!.fittedSize;
+        }
+
+        Assert.NotEqual(sizes[720], sizes[1280]);
+        foreach (var height in new[] { 1280, 720 })
+        {
+            Assert.True(play.World.Application.ChangeDisplayMode(new DisplayMode(1280, height, false, 0)));
+            play.Step(2);
+            Assert.Equal(sizes[height], framing.fittedSize, 3);
+            Assert.Equal(sizes[height], play.Rig.cameraGame.OrthographicSize, 3);
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Sprites;
 using Tolvarin.Game.Display;
 using Tolvarin.Game.Display.Tutorials;
 using Tolvarin.Game.States;
@@ -81,6 +82,7 @@ public sealed class TutorialControlsTests
     {
         using var flow = Start();
         var caption = Tutorial(flow).caption!;
+        flow.Player.Key(Key.E);
         flow.StepUntil(() => caption.alpha >= 1f, 120);
         var localisation = LocalisationController.instance;
 
@@ -112,7 +114,7 @@ public sealed class TutorialControlsTests
         Assert.Equal(PromptTimeDrag.kClipNameDown, hud.promptDrag.clip);
         Assert.True(hud.timeline!.IsLocked);
         Assert.True(flow.Input.IsActionsLocked);
-        Assert.Equal(TutorialTexts.kDragForward, tutorial.caption!.key);
+        Assert.Equal(0f, tutorial.caption!.alpha);
 
         ClickTile(flow);
         Assert.Equal(0, flow.Display.engine!.usedActions);
@@ -148,7 +150,8 @@ public sealed class TutorialControlsTests
         Assert.Equal(2, tutorial.stage);
         Assert.True(tutorial.promptAction!.IsShowing);
         Assert.False(tutorial.promptActionController!.IsShowing);
-        Assert.Equal(TutorialTexts.kTurnTileKeys, tutorial.caption.key);
+        flow.Step(20);
+        Assert.Equal(0f, tutorial.caption.alpha);
 
         // The tile-tap prompt stands just above the tile as the HUD's camera sees it.
         var tile = flow.GameScreenPoint(flow.Display.directionPads[0].Transform.Position);
@@ -192,7 +195,7 @@ public sealed class TutorialControlsTests
         Drag(flow, -170f, 120);
         Assert.True(flow.Display.playhead >= TutorialControls.kForwardSlot, $"the playhead stood at {flow.Display.playhead}");
         Assert.Equal(1, tutorial.stage);
-        Assert.Equal(TutorialTexts.kDragBack, tutorial.caption!.key);
+        Assert.Equal(0f, tutorial.caption!.alpha);
 
         Drag(flow, 170f, 60);
         Assert.Equal(2, tutorial.stage);
@@ -322,5 +325,59 @@ public sealed class TutorialControlsTests
         Assert.True(flow.Hud.timeline!.IsLocked);
         Assert.True(flow.Input.IsActionsLocked);
         Assert.True(flow.Hud.promptDrag!.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(900, 600, "en")]
+    [InlineData(900, 600, "de")]
+    [InlineData(700, 500, "en")]
+    [InlineData(700, 500, "de")]
+    public void In_a_window_narrower_than_wide_screen_the_caption_leaves_the_floor_and_the_astronaut_in_sight(int width, int height, string language)
+    {
+        using var font = Engine.Linux.Text.SkiaGlyphRasteriser.FromContent(Tolvarin.TestSupport.Repository.Content);
+        using var flow = new PlayFlowRig(101);
+        flow.World.Sprites().GlyphRasteriser = font;
+        Assert.True(flow.World.Application.ChangeDisplayMode(new Engine.DisplayMode(width, height, false, 0)));
+        flow.StepUntilPlaying(101);
+        LocalisationController.instance.currentLanguage = language;
+        var caption = Tutorial(flow).caption!;
+        flow.Player.Key(Key.E);
+        flow.StepUntil(() => caption.alpha >= 1f, 180);
+
+        var panel = Tolvarin.Tests.UI.ScreenTextFit.Bounds(caption.panel!, flow.Hud!.cameraGameGUI!);
+        var covered = new List<string>();
+        var offset = flow.Display.Transform.Position;
+        foreach (var tile in flow.Display.engine!.levelData!.floor)
+        {
+            var centre = offset + GameDefs.GetWorldPosition(tile.startX, tile.startZ, 0f);
+            var corners = new[] { new Vector3(-1f, 0f, -1f), new Vector3(1f, 0f, -1f), new Vector3(1f, 0f, 1f), new Vector3(-1f, 0f, 1f) }
+                .Select(corner => flow.GameScreenPoint(centre + corner)).ToArray();
+            var head = flow.GameScreenPoint(centre + new Vector3(0f, Tolvarin.Game.LevelFraming.kContentHeight, 0f));
+            if (Overlaps(corners, panel) || (head.X > panel.Left && head.X < panel.Right && head.Y > panel.Bottom && head.Y < panel.Top))
+            {
+                covered.Add($"cell ({tile.startX}, {tile.startZ}) under \"{caption.text!.Text}\" ({panel.Left:0}..{panel.Right:0}, {panel.Bottom:0}..{panel.Top:0})");
+            }
+        }
+
+        Assert.Empty(covered);
+    }
+
+    /// <summary>Whether a tile's outline on screen (a convex quadrilateral) and a rectangle share any point, by their separating axes.</summary>
+    private static bool Overlaps(Vector2[] quad, (float Left, float Bottom, float Right, float Top) box)
+    {
+        var rect = new[] { new Vector2(box.Left, box.Bottom), new Vector2(box.Right, box.Bottom), new Vector2(box.Right, box.Top), new Vector2(box.Left, box.Top) };
+        var axes = new List<Vector2> { Vector2.UnitX, Vector2.UnitY };
+        for (var i = 0; i < quad.Length; i++)
+        {
+            var edge = quad[(i + 1) % quad.Length] - quad[i];
+            axes.Add(new Vector2(-edge.Y, edge.X));
+        }
+
+        return axes.All(axis =>
+        {
+            var (qMin, qMax) = (quad.Min(p => Vector2.Dot(p, axis)), quad.Max(p => Vector2.Dot(p, axis)));
+            var (rMin, rMax) = (rect.Min(p => Vector2.Dot(p, axis)), rect.Max(p => Vector2.Dot(p, axis)));
+            return qMax > rMin && rMax > qMin;
+        });
     }
 }

@@ -53,6 +53,7 @@ public sealed class TutorialTeleportTests
 
         var seenTravel = false;
         var lowest = float.MaxValue;
+        var clockBehind = 0;
         flow.StepUntil(() =>
         {
             Assert.True(sequence.playhead <= kLast + 1e-4f, $"the sequence's playhead ran to {sequence.playhead}");
@@ -60,7 +61,7 @@ public sealed class TutorialTeleportTests
             {
                 seenTravel = true;
                 lowest = Math.Min(lowest, flow.Display.playhead);
-                Assert.True(tutorial.clockAlpha > 0f || sequence.progress < 0.01f);
+                clockBehind += tutorial.clockAlpha < 1f ? 1 : 0;
             }
 
             return !sequence.enabled;
@@ -70,6 +71,9 @@ public sealed class TutorialTeleportTests
 
         Assert.True(seenTravel);
         Assert.Equal(kEnd, lowest, 1);
+
+        // The clock follows the scrub: it is up on the first frame of the journey back, not faded in behind it.
+        Assert.True(clockBehind <= 1, $"the time-travel clock lagged the journey for {clockBehind} frames");
         Assert.Equal(1, engine.currentTimeline.depth);
         Assert.Null(tutorial.teleportController);
         Assert.Same(flow.Display, tutorial.innerController);
@@ -122,14 +126,13 @@ public sealed class TutorialTeleportTests
         Assert.True(done(), $"twenty taps of {key} did not get through the jump");
     }
 
-    /// <summary>At rest the screen shows one clock: the HUD's, or the time-travel clock with its caption while the HUD's is away.</summary>
+    /// <summary>At rest the screen shows one clock: the HUD's, or the time-travel clock while the HUD's is away.</summary>
     private static void AssertSomethingToRead(PlayFlowRig flow, TutorialTeleport tutorial)
     {
         var hudClock = flow.Hud!.parts.timeDirection!.clockAlpha;
         var travelClock = tutorial.clockAlpha;
         var where = $"playhead {flow.Display.playhead:0.00}, stage {tutorial.teleportController?.stage.ToString() ?? "none"}";
-        Assert.True(hudClock >= 0.99f || (travelClock >= 0.99f && tutorial.caption!.alpha >= 0.99f),
-            $"nothing to read at {where}: HUD clock {hudClock:0.00}, time-travel clock {travelClock:0.00}, caption {tutorial.caption!.alpha:0.00}");
+        Assert.True(hudClock >= 0.99f || travelClock >= 0.99f, $"nothing to read at {where}: HUD clock {hudClock:0.00}, time-travel clock {travelClock:0.00}");
         Assert.False(hudClock > 0.01f && travelClock > 0.01f, $"two clocks on one spot at {where}");
     }
 

@@ -28,9 +28,7 @@ public sealed class ScreenTextFitTests
 
     private static readonly string[] s_captions =
     [
-        TutorialTexts.kDragForward, TutorialTexts.kDragForwardKeys, TutorialTexts.kDragForwardController,
-        TutorialTexts.kDragBack, TutorialTexts.kDragBackKeys, TutorialTexts.kDragBackController,
-        TutorialTexts.kTurnTile, TutorialTexts.kTurnTileKeys, TutorialTexts.kTurnTileController, TutorialTexts.kTeleport,
+        TutorialTexts.kDragForwardKeys, TutorialTexts.kDragForwardController, TutorialTexts.kDragBackKeys, TutorialTexts.kDragBackController,
     ];
 
     public static TheoryData<int, int> Shapes() => new() { { 405, 720 }, { 600, 900 }, { 1000, 1000 }, { 1280, 720 }, { 1680, 720 } };

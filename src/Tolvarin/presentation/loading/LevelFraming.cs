@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Maths;
 using Engine.Rendering;
+using Tolvarin.Game.Display.FX;
 using Tolvarin.Model;
 
 namespace Tolvarin.Game;
@@ -9,7 +10,9 @@ namespace Tolvarin.Game;
 /// <summary>
 /// Keeps the whole level on screen at any window shape: where the level's authored view does not hold every floor cell,
 /// and what stands on it, inside the part of the screen the HUD leaves free, the cameras centre the level in that part
-/// and draw back from the authored size (never in) as far as it takes. It fits again whenever the window's size changes.
+/// and draw back from the authored size (never in) as far as it takes. A tutorial's caption over the level and, in
+/// colour-blind play, the badges over the astronauts' helmets are kept clear in the same way. It fits again whenever the
+/// window's size, the caption's place or the colour-blind setting changes.
 /// </summary>
 public sealed class LevelFraming : Component
 {
@@ -25,7 +28,18 @@ public sealed class LevelFraming : Component
     /// <summary>How high above its floor cell the level must show: the elements standing on it (doors, exits, the astronauts up to the shoulders).</summary>
     public const float kContentHeight = 1f;
 
+    /// <summary>How high above its cell the top of an astronaut's colour-blind badge stands.</summary>
+    public const float kBadgeHeight = CharacterBubble.kHeight + 0.45f;
+
+    /// <summary>How much each step draws back further while a tile still stands under the caption.</summary>
+    private const float kClearStep = 1.03f;
+    private const int kClearSteps = 60;
+    private const int kPointsPerTile = 5;
+
+    private readonly List<Vector3> _centres = [];
     private readonly List<Vector3> _points = [];
+    private OptionsController? _options;
+    private Rect? _keepClear;
     private Camera[] _cameras = [];
     private float _authoredSize;
     private Vector3 _eye;
@@ -35,6 +49,20 @@ public sealed class LevelFraming : Component
     /// <summary>The orthographic size the cameras rest at, which the game screen's zooms start from and return to.</summary>
     public float fittedSize { get; private set; }
 
+    /// <summary>A part of the screen, in pixels from the bottom left, that no floor tile may stand in (a tutorial's caption); none: the HUD's part only.</summary>
+    public Rect? keepClear
+    {
+        get => _keepClear;
+        set
+        {
+            if (_keepClear != value)
+            {
+                _keepClear = value;
+                Fit();
+            }
+        }
+    }
+
     /// <summary>Frames the cells of <paramref name="floor"/>, moved by <paramref name="offset"/>, with <paramref name="authoredSize"/> as the closest view.</summary>
     public void Setup(FloorTileList floor, Vector3 offset, float authoredSize, params Camera[] cameras)
     {
@@ -42,16 +70,16 @@ public sealed class LevelFraming : Component
         _authoredSize = authoredSize;
         _cameras = cameras;
         _eye = cameras.Length > 0 ? cameras[0].Transform.Position : Vector3.Zero;
-        _points.Clear();
-        var half = GameDefs.kTileSize / 2f;
+        _centres.Clear();
         foreach (var tile in floor)
         {
-            var centre = offset + GameDefs.GetWorldPosition(tile.startX, tile.startZ, 0f);
-            _points.Add(centre + new Vector3(-half, 0f, -half));
-            _points.Add(centre + new Vector3(half, 0f, -half));
-            _points.Add(centre + new Vector3(-half, 0f, half));
-            _points.Add(centre + new Vector3(half, 0f, half));
-            _points.Add(centre + new Vector3(0f, kContentHeight, 0f));
+            _centres.Add(offset + GameDefs.GetWorldPosition(tile.startX, tile.startZ, 0f));
+        }
+
+        if (_options is null && OptionsController.existingInstance is { } options)
+        {
+            _options = options;
+            _options.EventColorBlindMode += HandleColorBlindMode;
         }
 
         Fit();
@@ -65,6 +93,15 @@ public sealed class LevelFraming : Component
         var side = kHudSide * hud;
         var bottom = kHudBottom * hud;
         return new Rect(side, bottom, width - (2f * side), height - bottom - (kHudTop * hud));
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_options is not null)
+        {
+            _options.EventColorBlindMode -= HandleColorBlindMode;
+            _options = null;
+        }
     }
 
     protected override void OnUpdate()
@@ -86,6 +123,7 @@ public sealed class LevelFraming : Component
         _width = camera.PixelWidth;
         _height = camera.PixelHeight;
         var free = FreeArea(_width, _height);
+        GatherPoints();
         if (_points.Count == 0 || _width <= 0 || _height <= 0 || free.Width <= 0f || free.Height <= 0f)
         {
             return;
@@ -107,20 +145,80 @@ public sealed class LevelFraming : Component
         // extent inside the free part it stays as authored; otherwise the extent is fitted into the free part, and the
         // eye stands so that the extent's middle falls on the free part's middle.
         var unitsPerPixelAtSizeOne = 2f / _height;
-        if (Holds(min, max, free, _authoredSize * unitsPerPixelAtSizeOne))
+        if (Holds(min, max, free, _authoredSize * unitsPerPixelAtSizeOne) && IsClear(right, up, Vector2.Zero, _authoredSize * unitsPerPixelAtSizeOne))
         {
             Apply(_authoredSize, _eye);
             return;
         }
 
+        // Drawing back about the free part's middle raises the tiles under the caption towards that middle, clear of it.
         var size = MathF.Max(_authoredSize, MathF.Max(
             (max.X - min.X) / (free.Width * unitsPerPixelAtSizeOne),
             (max.Y - min.Y) / (free.Height * unitsPerPixelAtSizeOne)));
-        var unitsPerPixel = size * unitsPerPixelAtSizeOne;
-        var freeMiddle = new Vector2(free.X + (free.Width / 2f) - (_width / 2f), free.Y + (free.Height / 2f) - (_height / 2f)) * unitsPerPixel;
-        var middle = ((min + max) / 2f) - freeMiddle;
+        var middle = Middle(min, max, free, size * unitsPerPixelAtSizeOne);
+        for (var step = 0; step < kClearSteps && !IsClear(right, up, middle, size * unitsPerPixelAtSizeOne); step++)
+        {
+            size *= kClearStep;
+            middle = Middle(min, max, free, size * unitsPerPixelAtSizeOne);
+        }
+
         Apply(size, _eye + (right * middle.X) + (up * middle.Y));
     }
+
+    /// <summary>Where the eye stands, across and up from the authored one, so that the extent's middle falls on the free part's middle.</summary>
+    private Vector2 Middle(Vector2 min, Vector2 max, Rect free, float unitsPerPixel)
+    {
+        var freeMiddle = new Vector2(free.X + (free.Width / 2f) - (_width / 2f), free.Y + (free.Height / 2f) - (_height / 2f)) * unitsPerPixel;
+        return ((min + max) / 2f) - freeMiddle;
+    }
+
+    /// <summary>Whether every tile, with what stands on it, stays out of <see cref="keepClear"/> seen from the eye moved by <paramref name="middle"/>.</summary>
+    private bool IsClear(Vector3 right, Vector3 up, Vector2 middle, float unitsPerPixel)
+    {
+        if (_keepClear is not { } area)
+        {
+            return true;
+        }
+
+        var centre = new Vector2(_width / 2f, _height / 2f);
+        for (var tile = 0; tile < _points.Count; tile += kPointsPerTile)
+        {
+            var low = new Vector2(float.MaxValue);
+            var high = new Vector2(float.MinValue);
+            for (var i = tile; i < tile + kPointsPerTile; i++)
+            {
+                var view = new Vector2(Vector3.Dot(_points[i] - _eye, right), Vector3.Dot(_points[i] - _eye, up));
+                var pixel = centre + ((view - middle) / unitsPerPixel);
+                low = Vector2.Min(low, pixel);
+                high = Vector2.Max(high, pixel);
+            }
+
+            if (area.Overlaps(Rect.FromMinMax(low, high)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Each tile's corners and the top of what stands on it: an astronaut's shoulders, or its badge in colour-blind play.</summary>
+    private void GatherPoints()
+    {
+        var top = _options is { ColorBlindMode: true } ? kBadgeHeight : kContentHeight;
+        var half = GameDefs.kTileSize / 2f;
+        _points.Clear();
+        foreach (var centre in _centres)
+        {
+            _points.Add(centre + new Vector3(-half, 0f, -half));
+            _points.Add(centre + new Vector3(half, 0f, -half));
+            _points.Add(centre + new Vector3(-half, 0f, half));
+            _points.Add(centre + new Vector3(half, 0f, half));
+            _points.Add(centre + new Vector3(0f, top, 0f));
+        }
+    }
+
+    private void HandleColorBlindMode(OptionsController sender) => Fit();
 
     /// <summary>Whether the extent, seen from the authored eye at <paramref name="unitsPerPixel"/>, lies inside the free part.</summary>
     private bool Holds(Vector2 min, Vector2 max, Rect free, float unitsPerPixel)
@@ -133,6 +231,12 @@ public sealed class LevelFraming : Component
 
     private void Apply(float size, Vector3 eye)
     {
+        // A fit that changes nothing leaves the game screen's zoom running.
+        if (fittedSize == size && _cameras[0].Transform.Position == eye && _cameras[0].OrthographicSize == size)
+        {
+            return;
+        }
+
         fittedSize = size;
         foreach (var each in _cameras)
         {

@@ -90,6 +90,36 @@ public sealed class TutorialCaption : Component
         FitPanel();
     }
 
+    /// <summary>
+    /// The part of the screen, in pixels from the bottom left, that the panel takes with the largest of
+    /// <paramref name="languageKeys"/>, so the level can be kept clear of every line the caption may show.
+    /// </summary>
+    public Rect ScreenArea(IReadOnlyList<string> languageKeys)
+    {
+        ArgumentNullException.ThrowIfNull(languageKeys);
+        if (text is null || _hudCamera is not { } camera || camera.OrthographicSize <= 0f)
+        {
+            return default;
+        }
+
+        var shown = text.Text;
+        var largest = Vector2.Zero;
+        var localisation = LocalisationController.instance;
+        foreach (var languageKey in languageKeys)
+        {
+            text.Text = localisation.GetString(languageKey, localisation.currentLanguage);
+            text.Commit();
+            largest = Vector2.Max(largest, text.Size);
+        }
+
+        text.Text = shown;
+        text.Commit();
+        var pixelsPerUnit = camera.PixelHeight / (camera.OrthographicSize * 2f);
+        var size = (largest + (kPanelPadding * 2f)) * pixelsPerUnit;
+        var centre = camera.WorldToScreenPoint(Transform.Position);
+        return new Rect(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
+    }
+
     public void Hide()
     {
         _nextKey = null;

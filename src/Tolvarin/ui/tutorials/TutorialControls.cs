@@ -44,6 +44,7 @@ public sealed class TutorialControls : AbstractTutorialDisplay
     private ComponentGameTimeline? _timeline;
     private DirectionElement? _direction;
     private DirectionDisplay? _pad;
+    private LevelFraming? _framing;
     private bool _leverDown;
     private bool _hasReset;
     private bool _dragForward = true;
@@ -55,7 +56,7 @@ public sealed class TutorialControls : AbstractTutorialDisplay
     /// <summary>The controller hint beside the tile-tap prompt, set by the template.</summary>
     public PromptActionController? promptActionController { get; set; }
 
-    /// <summary>The line of text under the prompts, set by the template.</summary>
+    /// <summary>The line of text under the drag prompt, set by the template.</summary>
     public TutorialCaption? caption { get; set; }
 
     public int stage => _stage;
@@ -122,10 +123,28 @@ public sealed class TutorialControls : AbstractTutorialDisplay
     /// <summary>The level refits itself to a resized window, so the prompt is placed over its tile again each frame.</summary>
     protected override void OnLateUpdate()
     {
+        KeepLevelClearOfCaption();
         if (_pad is not null)
         {
             PlacePromptAction(_pad);
         }
+    }
+
+    /// <summary>
+    /// While the input in use has words under the drag prompt, the level stays clear of the largest of them, whether the
+    /// caption shows or is between prompts, so the level does not jump with every prompt.
+    /// </summary>
+    private void KeepLevelClearOfCaption()
+    {
+        if (_framing is null || caption is null)
+        {
+            return;
+        }
+
+        var source = UIInputController.existingInstance?.activeInputSource ?? InputSource.Mouse;
+        _framing.keepClear = TutorialTexts.Drag(source, forward: true) is { } forward && TutorialTexts.Drag(source, forward: false) is { } back
+            ? caption.ScreenArea([forward, back])
+            : null;
     }
 
     protected override void OnDestroy()
@@ -174,6 +193,7 @@ public sealed class TutorialControls : AbstractTutorialDisplay
                 ?? throw new InvalidOperationException($"[{nameof(TutorialControls)}] The level has no direction tile to teach");
             _direction = pad.directionElement;
             _pad = pad;
+            _framing = World.Scenes.FindFirst<LevelFraming>();
             PlacePromptAction(pad);
             caption?.SetColor(_gui.theme.colorGUI, _gui.theme.colorBG);
         }
@@ -387,7 +407,10 @@ public sealed class TutorialControls : AbstractTutorialDisplay
         _inputController!.IsActionsLocked = false;
     }
 
-    /// <summary>The caption names the prompt on screen, in the words of the input in use.</summary>
+    /// <summary>
+    /// The caption names the time key or trigger while the drag prompt shows to a player on the keys or a controller;
+    /// the prompt's moving mouse shows a pointer player all there is to do.
+    /// </summary>
     private void UpdateCaption()
     {
         if (caption is null)
@@ -396,13 +419,9 @@ public sealed class TutorialControls : AbstractTutorialDisplay
         }
 
         var source = UIInputController.existingInstance?.activeInputSource ?? InputSource.Mouse;
-        if (promptAction is { IsShowing: true })
+        if (_gui?.promptDrag is { IsShowing: true } && TutorialTexts.Drag(source, _dragForward) is { } line)
         {
-            caption.Show(TutorialTexts.TurnTile(source));
-        }
-        else if (_gui?.promptDrag is { IsShowing: true })
-        {
-            caption.Show(_dragForward ? TutorialTexts.DragForward(source) : TutorialTexts.DragBack(source));
+            caption.Show(line);
         }
         else
         {

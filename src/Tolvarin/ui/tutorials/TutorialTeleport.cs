@@ -8,7 +8,6 @@ using Tolvarin.Game.Display.FX;
 using Tolvarin.IO;
 using Tolvarin.Model;
 using Tolvarin.View;
-using Tolvarin.View.Components;
 
 namespace Tolvarin.Game.Display.Tutorials;
 
@@ -64,10 +63,7 @@ public sealed class TutorialTeleport : AbstractTutorialDisplay, IPlayheadControl
     /// <summary>The clock's alpha over the sequence's progress; set by the template.</summary>
     public AnimationCurve curveClockAlpha { get; set; } = new(new Keyframe(0f, 0f), new Keyframe(1f, 0f));
 
-    /// <summary>The line under the clock, shown with it; set by the template.</summary>
-    public TutorialCaption? caption { get; set; }
-
-    /// <summary>Where the clock and its caption stand; set by the template.</summary>
+    /// <summary>Where the clock stands; set by the template.</summary>
     public TutorialScreenAnchor? anchor { get; set; }
 
     public TeleportTimelineController? teleportController => _teleportController;
@@ -89,10 +85,6 @@ public sealed class TutorialTeleport : AbstractTutorialDisplay, IPlayheadControl
             SetSpriteAlpha(_spriteClockFace, value);
             SetSpriteAlpha(_spriteClockHand, value);
             SetSpriteAlpha(_spriteClockHand2, value);
-            if (caption is not null)
-            {
-                caption.alpha = value;
-            }
         }
     }
 
@@ -205,9 +197,7 @@ public sealed class TutorialTeleport : AbstractTutorialDisplay, IPlayheadControl
             }
         }
 
-        // It fades at the pace of the HUD's clock, so the two crossfade where they hand over; with no sequence it is gone.
-        var fade = World.Clock.DeltaTime / ComponentTimeDirection.kClockFadeTime;
-        clockAlpha = _teleportController is null ? 0f : FloatMath.MoveTowards(clockAlpha, ClockAlphaWanted(), fade);
+        clockAlpha = ClockAlphaAt(_teleportController);
 
         if (_controller is null || !_controller.enabled)
         {
@@ -216,11 +206,13 @@ public sealed class TutorialTeleport : AbstractTutorialDisplay, IPlayheadControl
     }
 
     /// <summary>
-    /// The time-travel clock stands in for the HUD's clock, which the journey back in time puts away: it shows for the
-    /// whole journey, also where a tap leaves the playhead at its first or last slot.
+    /// The time-travel clock follows the scrub through the journey back in time, where it stands in for the HUD's clock
+    /// that the journey puts away. The sequence's progress is 0 both in the warp-in and on the journey's first slot, and 1
+    /// both on its last slot and in the warp-out, while the HUD's clock shows in the warp-in and warp-out: so the curve
+    /// is read on the journey only, and the screen holds one clock at every slot a tap rests on.
     /// </summary>
-    private float ClockAlphaWanted() =>
-        _teleportController is { stage: TeleportTimelineController.kStageTravel } sequence ? curveClockAlpha.Evaluate(sequence.progress) : 0f;
+    private float ClockAlphaAt(TeleportTimelineController? sequence) =>
+        sequence is { stage: TeleportTimelineController.kStageTravel } ? curveClockAlpha.Evaluate(sequence.progress) : 0f;
 
     private IEnumerator RoutineDelayedSetup(bool isReset)
     {
@@ -240,8 +232,6 @@ public sealed class TutorialTeleport : AbstractTutorialDisplay, IPlayheadControl
 
             // The bar was drawn before the set-up went back to the base timeline; it shows that timeline's jumps from here on.
             _gui.timeline?.Show(engine!.currentTimeline);
-            caption?.SetColor(_gui.theme.colorGUI, _gui.theme.colorBG);
-            caption?.SetLine(TutorialTexts.kTeleport);
             SetClockColour(_gui.theme.colorGUI);
             _track = new AudioTimelineTrack(kTrackLength, kTrackScale, kTrackChannels, World.Audio.OutputSampleRate);
             display!.audioTimeline?.SetTrack(_track, false);

@@ -32,7 +32,6 @@ public static class TutorialTemplates
     private const float kPointerPress = 22f;
     private const float kCaptionY = 118f;
     private const float kCaptionSize = 20f;
-    private const float kClockCaptionY = -46f;
 
     public static void Register(Resources resources)
     {
@@ -77,6 +76,7 @@ public static class TutorialTemplates
         root.Layer = HudTemplates.kLayer;
         var tutorial = root.AddComponent<TutorialTeleport>();
         tutorial.anchor = root.AddComponent<TutorialScreenAnchor>();
+        // Read over the journey back in time only, from its first slot to its last: the clock is up on each.
         tutorial.curveClockAlpha = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(1f, 1f));
         var pictures = TutorialPictures.Collection(root.World);
 
@@ -96,11 +96,6 @@ public static class TutorialTemplates
         var holder = Child(face.Transform, "ClockHandHolder", Vector3.Zero);
         Picture(holder.Transform, "Sprite", pictures, TutorialPictures.kClockHand, kOrderPointer);
         Picture(face.Transform, "Hand2", pictures, TutorialPictures.kClockHandFixed, kOrderPointerMask);
-
-        var caption = BuildCaption(root.Transform, new Vector2(0.5f, 1f), Vector3.Zero);
-        caption.Transform.LocalPosition = new Vector3(0f, kClockCaptionY, 0f);
-        caption.GetComponent<TutorialScreenAnchor>()!.Enabled = false;
-        tutorial.caption = caption;
         tutorial.clockAlpha = 0f;
     }
 

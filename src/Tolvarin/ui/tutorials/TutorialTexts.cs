@@ -2,30 +2,22 @@ using Tolvarin.IO;
 
 namespace Tolvarin.Game.Display.Tutorials;
 
-/// <summary>The tutorials' localisation keys; each prompt has its words for the pointer, the keys and a controller.</summary>
+/// <summary>
+/// The tutorials' localisation keys: the words under the drag prompt for a player on the keys or a controller, whom the
+/// prompt's moving mouse cannot teach which key or trigger moves time.
+/// </summary>
 public static class TutorialTexts
 {
-    public const string kDragForward = "TutorialDragForward";
     public const string kDragForwardKeys = "TutorialDragForwardKeys";
     public const string kDragForwardController = "TutorialDragForwardController";
-    public const string kDragBack = "TutorialDragBack";
     public const string kDragBackKeys = "TutorialDragBackKeys";
     public const string kDragBackController = "TutorialDragBackController";
-    public const string kTurnTile = "TutorialTurnTile";
-    public const string kTurnTileKeys = "TutorialTurnTileKeys";
-    public const string kTurnTileController = "TutorialTurnTileController";
-    public const string kTeleport = "TutorialTeleport";
 
-    public static string DragForward(InputSource source) => Pick(source, kDragForward, kDragForwardKeys, kDragForwardController);
-
-    public static string DragBack(InputSource source) => Pick(source, kDragBack, kDragBackKeys, kDragBackController);
-
-    public static string TurnTile(InputSource source) => Pick(source, kTurnTile, kTurnTileKeys, kTurnTileController);
-
-    private static string Pick(InputSource source, string pointer, string keys, string controller) => source switch
+    /// <summary>The line under a prompt to move time forwards (or back), or none for a pointer, which the prompt shows on its own.</summary>
+    public static string? Drag(InputSource source, bool forward) => source switch
     {
-        InputSource.Controller => controller,
-        InputSource.Keyboard => keys,
-        _ => pointer,
+        InputSource.Controller => forward ? kDragForwardController : kDragBackController,
+        InputSource.Keyboard => forward ? kDragForwardKeys : kDragBackKeys,
+        _ => null,
     };
 }

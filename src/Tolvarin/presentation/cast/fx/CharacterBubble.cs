@@ -12,7 +12,7 @@ namespace Tolvarin.Game.Display.FX;
 public sealed class CharacterBubble : Component
 {
     /// <summary>Just over the helmet: higher, the card reads as the badge of the character standing behind.</summary>
-    private const float kHeight = 2.7f;
+    public const float kHeight = 2.7f;
     private const float kBrightness = 1.2f;
 
     private readonly List<Renderer> _parts = [];
