@@ -50,28 +50,44 @@ public sealed class AchievementsScreenTests
         Assert.DoesNotContain(run.LogLines, line => line.Contains("Achievements: none yet", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Back_and_the_back_key_close_the_screen_and_give_the_menu_beneath_its_input_again()
+    public enum WayBack
+    {
+        BackKey,
+        ControllerB,
+        BackButton,
+    }
+
+    [Theory]
+    [InlineData(WayBack.BackKey)]
+    [InlineData(WayBack.ControllerB)]
+    [InlineData(WayBack.BackButton)]
+    public void The_screen_opened_by_keys_has_Back_selected_and_every_way_back_gives_the_menu_beneath_its_input_again(WayBack way)
     {
         using var run = new MenuRun();
+        run.ConnectController();
         var menu = run.Open<OverlayMenu>(null);
         run.KeysUpTo(menu, menu.buttonAchievements!);
         run.Key(Key.Return);
         run.Seconds(0.6f);
-        Assert.True(run.Overlay<OverlayAchievements>().buttonBack!.IsSelected);
+        var screen = run.Overlay<OverlayAchievements>();
+        Assert.True(screen.buttonBack!.IsSelected);
 
-        run.Key(Key.Escape);
+        switch (way)
+        {
+            case WayBack.BackKey:
+                run.Key(Key.Escape);
+                break;
+            case WayBack.ControllerB:
+                run.Pad(ControllerButton.Action2);
+                break;
+            case WayBack.BackButton:
+                run.Click(screen.buttonBack);
+                break;
+        }
+
         run.Seconds(0.6f);
-
         Assert.False(run.Views.IsOverlayOpen<OverlayAchievements>());
         Assert.Equal(ViewState.Active, menu.state);
         Assert.Same(menu, UIInputController.instance.focused);
-
-        run.Click(menu.buttonAchievements!);
-        run.Seconds(0.6f);
-        run.Click(run.Overlay<OverlayAchievements>().buttonBack!);
-        run.Seconds(0.6f);
-        Assert.False(run.Views.IsOverlayOpen<OverlayAchievements>());
-        Assert.True(run.Views.IsOverlayOpen<OverlayMenu>());
     }
 }
