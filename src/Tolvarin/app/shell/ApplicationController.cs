@@ -1,13 +1,11 @@
 using System.Net.NetworkInformation;
 using Engine;
-using Engine.Services;
 using Engine.Sprites;
 using Engine.Storage;
 using Nalvo;
 using Nalvo.Services;
 using Nalvo.View;
 using Tolvarin.Model.Services;
-using Tolvarin.View;
 
 namespace Tolvarin;
 
@@ -109,11 +107,6 @@ public sealed partial class ApplicationController : Component
         settings.ReflectionsEnabled = GetUseReflections();
         World.Sprites().AssetScale = settings.Density.SpriteAssetScale;
         settings.ViewController = World.Scenes.FindFirst<ViewController>();
-        if (settings.ViewController is { } views)
-        {
-            // The local game services stand in for the platform, whose own achievements screen would draw over the game.
-            World.Service<ILocalAchievementsScreen>(_ => new AchievementsScreen(views));
-        }
     }
 
     protected override void OnDestroyed()
