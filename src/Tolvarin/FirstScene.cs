@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Services;
 using Engine.Sprites;
 using Nalvo.View;
 using Tolvarin.Game;
@@ -44,7 +45,11 @@ public static class FirstScene
         var registry = ViewRegistryData.Load(world.Resources);
         var root = new SceneObject(world, kObjectName);
         root.SetActive(false);
-        root.AddComponent<ViewController>().Configure(registry);
+        var views = root.AddComponent<ViewController>();
+        views.Configure(registry);
+
+        // The local game services stand in for the platform, whose own achievements screen would draw over the game.
+        world.Service<ILocalAchievementsScreen>(_ => new AchievementsScreen(views));
         root.AddComponent<ApplicationController>();
         root.AddComponent<DisplayController>();
         root.AddComponent<LocalisationController>();

@@ -24,7 +24,7 @@ public static class StartupContentCheck
     [
         typeof(ViewStartup), typeof(ViewLevelSelect), typeof(ViewGameLoad), typeof(ViewGame), typeof(OverlayGameGUI),
         typeof(OverlayFade), typeof(OverlayTransition), typeof(OverlayTransitionIris), typeof(OverlayMenu), typeof(OverlayAlert),
-        typeof(OverlaySettings), typeof(OverlayVideoSettings), typeof(OverlayAbout), typeof(OverlayControls),
+        typeof(OverlaySettings), typeof(OverlayVideoSettings), typeof(OverlayAbout), typeof(OverlayControls), typeof(OverlayAchievements),
         typeof(ViewLevelEditor), typeof(OverlayLevelEditorMenu), typeof(OverlayLevelEditorSave), typeof(OverlayLevelEditorLoad),
         typeof(OverlayLevelEditorProperties),
     ];

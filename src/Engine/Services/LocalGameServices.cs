@@ -14,6 +14,7 @@ public sealed class LocalGameServices
 
     private const string kNotSignedIn = "Not signed in";
 
+    private readonly World _world;
     private readonly MainThreadQueue _queue;
     private readonly Log _log;
     private readonly JsonStateFile<LocalGameServicesState> _file;
@@ -22,6 +23,7 @@ public sealed class LocalGameServices
     /// <summary>Keeps its files under <paramref name="folder"/> (a folder of the user's data folder).</summary>
     public LocalGameServices(World world, string folder)
     {
+        _world = world;
         _queue = MainThreadQueue.For(world);
         _log = world.Log;
         _file = new JsonStateFile<LocalGameServicesState>(Path.Combine(folder, kFileName), nameof(LocalGameServices), world.Log, readOnly: !world.Resources.WritesPlayerRecords);
@@ -82,19 +84,27 @@ public sealed class LocalGameServices
     /// <summary>Every achievement reported so far with its progress; none and an error text when not signed in.</summary>
     public void LoadAchievements(Action<IReadOnlyList<LocalAchievement>?, string> completion)
     {
-        IReadOnlyList<LocalAchievement>? list = IsSignedIn
-            ? [.. _state.Achievements.OrderBy(a => a.Key, StringComparer.Ordinal).Select(a => new LocalAchievement(a.Key, a.Value))]
-            : null;
+        var list = IsSignedIn ? Achievements() : null;
         _queue.Post(() => completion(list, list is null ? kNotSignedIn : string.Empty));
     }
 
-    /// <summary>"Shows" the achievements screen: writes them to the log, then calls <paramref name="closed"/> with an empty error.</summary>
+    /// <summary>
+    /// Shows the achievements screen through the world's <see cref="ILocalAchievementsScreen"/>, or writes it to the log
+    /// where the world has none; <paramref name="closed"/> gets an empty error at a frame after the screen has closed.
+    /// </summary>
     public void ShowAchievements(Action<string>? closed)
     {
         AchievementScreensShown++;
+        void Closed() => _queue.Post(() => closed?.Invoke(string.Empty));
+        if (_world.FindService<ILocalAchievementsScreen>() is { } screen)
+        {
+            screen.Show(Achievements(), Closed);
+            return;
+        }
+
         var lines = string.Join(", ", _state.Achievements.Select(a => $"{a.Key} {a.Value:0.#}%"));
         _log.Info($"[{nameof(LocalGameServices)}] Achievements: {(lines.Length == 0 ? "none yet" : lines)}");
-        _queue.Post(() => closed?.Invoke(string.Empty));
+        Closed();
     }
 
     /// <summary>Keeps the local player's best score on the board.</summary>
@@ -130,6 +140,9 @@ public sealed class LocalGameServices
         _log.Info($"[{nameof(LocalGameServices)}] Leaderboard {leaderboardId} ({scope}): {_state.BestScores.GetValueOrDefault(leaderboardId)}");
         _queue.Post(() => closed?.Invoke(string.Empty));
     }
+
+    private List<LocalAchievement> Achievements() =>
+        [.. _state.Achievements.OrderBy(a => a.Key, StringComparer.Ordinal).Select(a => new LocalAchievement(a.Key, a.Value))];
 
     private string RefusalReason() => !IsSignedIn ? kNotSignedIn : FailReports ? "Report refused" : string.Empty;
 

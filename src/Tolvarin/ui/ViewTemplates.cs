@@ -18,6 +18,7 @@ public static class ViewTemplates
     public const string kOverlayVideoSettings = "Prefabs/View/OverlayVideoSettings";
     public const string kOverlayAbout = "Prefabs/View/OverlayAbout";
     public const string kOverlayControls = "Prefabs/View/OverlayControls";
+    public const string kOverlayAchievements = "Prefabs/View/OverlayAchievements";
 
     public static void Register(Resources resources)
     {
@@ -35,6 +36,7 @@ public static class ViewTemplates
         resources.RegisterTemplate(kOverlayVideoSettings, InfoTemplates.BuildOverlayVideoSettings);
         resources.RegisterTemplate(kOverlayAbout, InfoTemplates.BuildOverlayAbout);
         resources.RegisterTemplate(kOverlayControls, ControlsTemplate.Build);
+        resources.RegisterTemplate(kOverlayAchievements, AchievementsTemplate.Build);
         Components.HudTemplates.Register(resources);
         Tolvarin.Game.Display.Tutorials.TutorialTemplates.Register(resources);
         Components.LevelSelect.LevelSelectTemplates.Register(resources);

@@ -74,6 +74,30 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
     }
 
     [Fact]
+    public void The_achievements_screen_the_world_holds_shows_the_progress_and_the_services_hear_of_it_only_once_it_closes()
+    {
+        var screen = new ScreenStandIn();
+        Harness.World.Service<ILocalAchievementsScreen>(_ => screen);
+        var services = new LocalGameServices(Harness.World, Folder);
+        services.SignIn((_, _) => { });
+        Harness.World.RunFrames(1);
+        services.ReportAchievementProgress("second", 50, null);
+        services.ReportAchievementProgress("first", 100, null);
+        var closed = 0;
+
+        services.ShowAchievements(_ => closed++);
+        Harness.World.RunFrames(2);
+
+        Assert.Equal([new LocalAchievement("first", 100), new LocalAchievement("second", 50)], screen.Shown);
+        Assert.Equal(0, closed);
+        screen.Close();
+        Assert.Equal(0, closed);
+        Harness.World.RunFrames(1);
+        Assert.Equal(1, closed);
+        Assert.DoesNotContain(LogSink.Lines, line => line.Contains("Achievements:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_cloud_store_initialises_or_fails_keeps_its_texts_and_announces_remote_changes()
     {
         var cloud = new LocalGameServices(Harness.World, Folder).Cloud;
@@ -128,5 +152,21 @@ public sealed class LocalGameServicesTests : TemporaryFolderTest
         Assert.Empty(loaded!);
         Assert.True(File.Exists(Path.Combine(Folder, LocalGameServices.kFileName + ".corrupt")));
         Assert.Contains(log.Lines, line => line.StartsWith("[LocalGameServices]", StringComparison.Ordinal));
+    }
+
+    /// <summary>Registered as the world's screen, as the game registers its own.</summary>
+    private sealed class ScreenStandIn : ILocalAchievementsScreen
+    {
+        private Action? _closed;
+
+        public IReadOnlyList<LocalAchievement> Shown { get; private set; } = [];
+
+        public void Show(IReadOnlyList<LocalAchievement> achievements, Action closed)
+        {
+            Shown = achievements;
+            _closed = closed;
+        }
+
+        public void Close() => _closed?.Invoke();
     }
 }

@@ -23,6 +23,7 @@ public sealed class MenuLayoutTests
         Check<OverlayVideoSettings>(run, run.DefaultTheme, MenuPanel, width, faults);
         Check<OverlayControls>(run, run.DefaultTheme, MenuPanel, width, faults);
         Check<OverlayAbout>(run, run.DefaultTheme, MenuPanel, width, faults);
+        Check<OverlayAchievements>(run, new AchievementsScreenVO([.. Enumerable.Repeat(new AchievementEntry("Sky Garden Seconds", true), 6)], static () => { }), MenuPanel, width, faults);
         Check<OverlayAlert>(run, new AlertVO(Color.White, MenuKeys.kMessageQuit, "Test"), static alert => alert.spriteBox!, width, faults);
         Assert.Empty(faults);
     }

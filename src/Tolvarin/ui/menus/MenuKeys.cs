@@ -48,6 +48,9 @@ public static class MenuKeys
     public const string kControlsScrub = "ControlsScrub";
     public const string kControlsRestart = "ControlsRestart";
     public const string kControlsMenu = "ControlsMenu";
+    public const string kAchievementsUnlocked = "AchievementsUnlocked";
+    public const string kAchievementsLocked = "AchievementsLocked";
+    public const string kAchievementsNoneYet = "AchievementsNoneYet";
 
     /// <summary>The setting names the settings report to analytics.</summary>
     public const string kSettingLanguage = "Language";

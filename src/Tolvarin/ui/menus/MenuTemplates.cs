@@ -64,13 +64,21 @@ public static class MenuTemplates
     }
 
     /// <summary>The panel behind a column, which fits the column at each show, and the backdrop that fades it with the view.</summary>
-    /// <remarks>The whole overlay shrinks to a screen narrower than its panel, so a tall window does not cut its rows at both sides.</remarks>
-    public static MenuBackdrop Backdrop(SceneObject root, Nalvo.View.AbstractView view, SceneObject container, float width)
+    /// <remarks>
+    /// The whole overlay shrinks to a screen narrower than its panel, so a tall window does not cut its rows at both
+    /// sides. A panel that stands over another menu is <paramref name="opaque"/>, or that menu's widgets read through it.
+    /// </remarks>
+    public static MenuBackdrop Backdrop(SceneObject root, Nalvo.View.AbstractView view, SceneObject container, float width, bool opaque = false)
     {
         FitToScreenWidth.Attach(root, width);
         var backdrop = root.AddComponent<MenuBackdrop>();
         backdrop.view = view;
         var panel = WidgetFactory.Panel(container, Vector2.Zero, new Vector2(width, 100f));
+        if (opaque)
+        {
+            panel.Color = panel.Color.WithAlpha(1f);
+        }
+
         backdrop.panel = panel;
         backdrop.Add(panel);
         return backdrop;
