@@ -30,6 +30,8 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
     private Tween? _tweenDirection;
     private Direction _lastSet = Direction.NotSet;
     private float _lastSetDelta = -1f;
+    private AnimationState? _smallClip;
+    private AnimationState? _fullClip;
     private (Direction Current, Direction Last)? _smallClipTurn;
     private (Direction Current, Direction Last)? _fullClipTurn;
 
@@ -102,9 +104,10 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
 
         _lastSet = current;
         _lastSetDelta = t;
-        if (_animation is not null)
+        SetupAnimation(current, last, small: true);
+        if (_animation is not null && _smallClip is not null)
         {
-            UtilsAnimation.SampleAndHold(_animation, SetupAnimation(current, last, small: true).Clip, t);
+            UtilsAnimation.SampleAndHold(_animation, _smallClip, t);
         }
 
         SetLayer(t is > 0f and < 1f ? GameLayers.kGameTop : GameLayers.kGame);
@@ -134,7 +137,7 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
         var name = DirectionSpinClip.NameFor(small);
         var endYaw = GameDefs.GetRotation(current);
         ShowArrow();
-        if (_animation?.GetClip(name) is not { } clip)
+        if (_animation is null || (small ? _smallClip : _fullClip) is not { } state)
         {
             return (name, endYaw);
         }
@@ -142,11 +145,16 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
         ref var built = ref small ? ref _smallClipTurn : ref _fullClipTurn;
         if (built != (current, last))
         {
-            DirectionSpinClip.Write(clip, current, last, small);
+            DirectionSpinClip.Write(state.Clip, current, last, small);
             built = (current, last);
         }
 
-        _animation.DefaultClip = clip;
+        // Set only on a change: the player looks the clip up by name when it is set, and this runs at every pose.
+        if (_animation.DefaultClip != state.Clip)
+        {
+            _animation.DefaultClip = state.Clip;
+        }
+
         return (name, endYaw);
     }
 
@@ -200,6 +208,8 @@ internal sealed class DirectionPadPose(DirectionDisplay owner)
             _animation.AddClip(clip.Clone(clip.Name));
         }
 
+        _smallClip = _animation.GetState(DirectionSpinClip.kClipNameSmall);
+        _fullClip = _animation.GetState(DirectionSpinClip.kClipName);
         _smallClipTurn = null;
         _fullClipTurn = null;
     }

@@ -80,6 +80,7 @@ public sealed class SceneryClearance : AbstractGameDisplaySynced
         _arrangedFor = default;
     }
 
+    /// <summary>Nothing follows the playhead here: the arrangement follows the camera's framing, checked every frame.</summary>
     public override void OnDisplayUpdate(float playhead)
     {
     }
