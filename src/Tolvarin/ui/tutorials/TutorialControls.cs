@@ -144,7 +144,8 @@ public sealed class TutorialControls : AbstractTutorialDisplay
         }
 
         var source = UIInputController.existingInstance?.activeInputSource ?? InputSource.Mouse;
-        if (TutorialTexts.Drag(source, forward: true) is { } forward && TutorialTexts.Drag(source, forward: false) is { } back)
+        if (TutorialTexts.Drag(source, forward: true) is { } forward && TutorialTexts.Drag(source, forward: false) is { } back
+            && (_captionLines is null || _captionLines[0] != forward))
         {
             _captionLines = [forward, back];
         }
