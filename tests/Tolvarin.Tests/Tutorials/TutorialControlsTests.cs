@@ -362,6 +362,26 @@ public sealed class TutorialControlsTests
         Assert.Empty(covered);
     }
 
+    [Fact]
+    public void A_player_who_used_the_keys_and_takes_the_mouse_finds_the_tile_where_it_was()
+    {
+        // The German line is wide enough at 900x600 that the level draws back for it.
+        using var flow = new PlayFlowRig(101);
+        Assert.True(flow.World.Application.ChangeDisplayMode(new Engine.DisplayMode(900, 600, false, 0)));
+        flow.StepUntilPlaying(101);
+        LocalisationController.instance.currentLanguage = "de";
+        flow.Player.Key(Key.E);
+        flow.StepUntil(() => Tutorial(flow).caption!.alpha >= 1f, 180);
+        var camera = flow.Display.sceneComponents!.cameraGame;
+        var (size, eye) = (camera.OrthographicSize, camera.Transform.Position);
+
+        flow.Player.PointAt(new Vector2(450f, 300f));
+        flow.Step(30);
+        Assert.Equal(InputSource.Mouse, UIInputController.instance.activeInputSource);
+        Assert.Equal(size, camera.OrthographicSize);
+        Assert.Equal(eye, camera.Transform.Position);
+    }
+
     /// <summary>Whether a tile's outline on screen (a convex quadrilateral) and a rectangle share any point, by their separating axes.</summary>
     private static bool Overlaps(Vector2[] quad, (float Left, float Bottom, float Right, float Top) box)
     {

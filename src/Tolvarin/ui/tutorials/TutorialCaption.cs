@@ -21,6 +21,8 @@ public sealed class TutorialCaption : Component
     private string? _nextKey;
     private float _alpha;
     private float _target;
+    private (IReadOnlyList<string> Keys, string Language, float Room)? _measured;
+    private Vector2 _largest;
 
     public LocalisedTextMesh? text { get; set; }
 
@@ -102,9 +104,27 @@ public sealed class TutorialCaption : Component
             return default;
         }
 
-        var shown = text.Text;
-        var largest = Vector2.Zero;
+        // Measured again only when the lines, their language or the room they wrap in change.
         var localisation = LocalisationController.instance;
+        var measure = (languageKeys, localisation.currentLanguage, text.WrapWidth);
+        if (measure != _measured)
+        {
+            _measured = measure;
+            _largest = Largest(languageKeys, localisation);
+        }
+
+        var largest = _largest;
+        var pixelsPerUnit = camera.PixelHeight / (camera.OrthographicSize * 2f);
+        var size = (largest + (kPanelPadding * 2f)) * pixelsPerUnit;
+        var centre = camera.WorldToScreenPoint(Transform.Position);
+        return new Rect(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
+    }
+
+    /// <summary>The size of the largest of the lines as the text lays them out, leaving it showing its own line.</summary>
+    private Vector2 Largest(IReadOnlyList<string> languageKeys, LocalisationController localisation)
+    {
+        var shown = text!.Text;
+        var largest = Vector2.Zero;
         foreach (var languageKey in languageKeys)
         {
             text.Text = localisation.GetString(languageKey, localisation.currentLanguage);
@@ -114,10 +134,7 @@ public sealed class TutorialCaption : Component
 
         text.Text = shown;
         text.Commit();
-        var pixelsPerUnit = camera.PixelHeight / (camera.OrthographicSize * 2f);
-        var size = (largest + (kPanelPadding * 2f)) * pixelsPerUnit;
-        var centre = camera.WorldToScreenPoint(Transform.Position);
-        return new Rect(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
+        return largest;
     }
 
     public void Hide()

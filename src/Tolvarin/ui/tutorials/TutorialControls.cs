@@ -45,6 +45,7 @@ public sealed class TutorialControls : AbstractTutorialDisplay
     private DirectionElement? _direction;
     private DirectionDisplay? _pad;
     private LevelFraming? _framing;
+    private string[]? _captionLines;
     private bool _leverDown;
     private bool _hasReset;
     private bool _dragForward = true;
@@ -131,8 +132,9 @@ public sealed class TutorialControls : AbstractTutorialDisplay
     }
 
     /// <summary>
-    /// While the input in use has words under the drag prompt, the level stays clear of the largest of them, whether the
-    /// caption shows or is between prompts, so the level does not jump with every prompt.
+    /// Once the player has used an input with words under the drag prompt, the level stays clear of the larger of those
+    /// lines for the rest of the lesson, whether the caption shows or is between prompts: a level that moved back when
+    /// the mouse came in again would move the tile from under the pointer that is about to click it.
     /// </summary>
     private void KeepLevelClearOfCaption()
     {
@@ -142,9 +144,13 @@ public sealed class TutorialControls : AbstractTutorialDisplay
         }
 
         var source = UIInputController.existingInstance?.activeInputSource ?? InputSource.Mouse;
-        _framing.keepClear = TutorialTexts.Drag(source, forward: true) is { } forward && TutorialTexts.Drag(source, forward: false) is { } back
-            ? caption.ScreenArea([forward, back])
-            : null;
+        if (TutorialTexts.Drag(source, forward: true) is { } forward && TutorialTexts.Drag(source, forward: false) is { } back
+            && (_captionLines is null || _captionLines[0] != forward))
+        {
+            _captionLines = [forward, back];
+        }
+
+        _framing.keepClear = _captionLines is null ? null : caption.ScreenArea(_captionLines);
     }
 
     protected override void OnDestroy()
