@@ -49,15 +49,18 @@ public sealed class TransitionCoversTests : IDisposable
     [Fact]
     public void The_iris_hands_its_radii_to_its_shader_as_they_change()
     {
-        _run.Views.OpenOverlay<OverlayTransitionIris>(TransitionVO.In<ViewGame>(_level, waitTillShowComplete: true), null);
+        _run.Views.OpenOverlay<OverlayTransitionIris>(TransitionVO.InAndOut<ViewGame>(_level), null);
         var iris = _run.Overlay<OverlayTransitionIris>().iris!;
         var material = iris.GetComponent<MeshRenderer>()!.Material!;
 
         _run.Seconds(OverlayTransitionIris.kGrowSeconds / 2f);
-
         Assert.InRange(iris.outerSize, 1f, 1000f);
         Assert.Equal(iris.outerSize, material.GetFloat(Iris.kOuter));
+
+        _run.Player.StepUntil(() => iris.innerSize > 1f, 120, "the iris opening");
+        _run.Frames();
         Assert.Equal(iris.innerSize, material.GetFloat(Iris.kInner));
+        Assert.True(material.GetFloat(Iris.kInner) > 1f);
     }
 
     [Fact]
