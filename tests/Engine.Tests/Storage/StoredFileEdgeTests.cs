@@ -84,4 +84,17 @@ public sealed class StoredFileEdgeTests : TemporaryFolderTest
 
         Assert.Contains("holds more than 2 MB", refused.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_data_folder_others_could_read_or_write_is_made_the_player_s_alone()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "data")).FullName;
+        File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
+
+        PersistentDataFolder.MakePrivate(folder);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+    }
 }
