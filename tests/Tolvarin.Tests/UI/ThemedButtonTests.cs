@@ -108,6 +108,23 @@ public sealed class ThemedButtonTests : IDisposable
         Assert.Equal(boxAfter ? Color.Black : kTheme, _button.textLabel!.Color);
     }
 
+    /// <summary>The selection moving on while the press still flashes: the button ends as the selection now stands.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_selection_changed_during_the_flash_is_what_the_button_shows_after_it(bool selectedAtPress, bool selectedAfter)
+    {
+        _button.ToggleSelected(selectedAtPress, wasFirst: true);
+
+        _button.OnSubmit();
+        _run.Seconds(0.1f);
+        _button.ToggleSelected(selectedAfter, wasFirst: true);
+        _run.Seconds(0.5f);
+
+        Assert.Equal(selectedAfter, _button.spriteOutline!.Color.A > 0f);
+        Assert.Equal(selectedAfter ? Color.Black : kTheme, _button.textLabel!.Color);
+    }
+
     /// <summary>The selection is the filled box with black content; nothing else marks the button, at rest or selected, and nothing scales it.</summary>
     [Fact]
     public void Selected_shows_the_filled_box_with_black_content_and_neither_selecting_nor_pressing_scales_the_button()

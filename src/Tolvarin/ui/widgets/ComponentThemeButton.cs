@@ -157,7 +157,7 @@ public class ComponentThemeButton : Button, ISelectable, IThemeUIComponent
 
     private void HandlePressed(Button button) => StartRoutine(RoutineFlash());
 
-    /// <summary>Blinks the highlight so that it ends as the selection stood when the flash began.</summary>
+    /// <summary>Blinks the highlight and ends it as the selection stands then, which may have moved on during the blinks.</summary>
     private IEnumerator RoutineFlash()
     {
         var hasOverride = audioOverride.Length > 0;
@@ -171,5 +171,7 @@ public class ComponentThemeButton : Button, ISelectable, IThemeUIComponent
             on = !on;
             ToggleHighlight(on);
         }
+
+        ToggleHighlight(IsSelected);
     }
 }
