@@ -1,5 +1,6 @@
 using Tolvarin.Model;
 using Tolvarin.Model.Data;
+using Tolvarin.Tests.Analytics;
 using Tolvarin.Tests.Audio;
 using Tolvarin.View;
 
@@ -41,13 +42,14 @@ public sealed class AlertComesAndGoesTests : IDisposable
     public void The_alert_is_reported_by_its_tag_and_its_buttons_and_message_read_in_the_current_language()
     {
         var localisation = LocalisationController.instance;
+        var analytics = ReadyAnalytics.Wait(_run.Frames, AnalyticsController.instance);
         var alert = _run.Open<OverlayAlert>(Request(-1f));
 
         Assert.Equal(localisation.GetString(MenuKeys.kAlertOk), alert.buttonOk!.textLabel!.Text);
         Assert.Equal(localisation.GetString(MenuKeys.kAlertCancel), alert.buttonCancel!.textLabel!.Text);
         Assert.Equal(localisation.GetString(MenuKeys.kMessageQuit), alert.textInfo!.Text);
         Assert.All([alert.buttonOk.textLabel.Text, alert.buttonCancel.textLabel.Text, alert.textInfo.Text], text => Assert.NotEqual(LocalisationController.kDefaultString, text));
-        Assert.Contains(AnalyticsController.instance.sink!.ReadBack(), record => record.Name == "screen_view" && Equals(record.Parameters["screen_name"], OverlayAlert.kAnalyticsPrefix + "Test"));
+        Assert.Contains(analytics.sink!.ReadBack(), record => record.Name == "screen_view" && Equals(record.Parameters["screen_name"], OverlayAlert.kAnalyticsPrefix + "Test"));
     }
 
     [Fact]
