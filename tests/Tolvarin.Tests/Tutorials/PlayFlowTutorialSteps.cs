@@ -1,3 +1,4 @@
+using Engine.Input;
 using Tolvarin.Game.Display;
 using Tolvarin.Tests.PlayFlow;
 
@@ -39,5 +40,15 @@ public static class PlayFlowTutorialSteps
             hud.IsTutorial = false;
             hud.timeline!.IsLocked = false;
         }
+    }
+
+    /// <summary>Pulls a trigger fully until <paramref name="done"/>, lets it go, and waits a second for the tutorial's check.</summary>
+    public static void ScrubWithTrigger(this PlayFlowRig flow, ControllerAxis trigger, Func<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(flow);
+        flow.Player.PushAxis(trigger, 1f);
+        flow.StepUntil(done, 600);
+        flow.Player.PushAxis(trigger, 0f);
+        flow.Step(60);
     }
 }

@@ -17,10 +17,7 @@ public sealed class TutorialControllerHintTests
         var hint = tutorial.promptActionController!;
         var player = flow.Player;
         player.ConnectController();
-        player.PushAxis(ControllerAxis.RightTrigger, 1f);
-        flow.StepUntil(() => flow.Display.playhead >= TutorialControls.kForwardSlot, 600);
-        player.PushAxis(ControllerAxis.RightTrigger, 0f);
-        flow.Step(60);
+        flow.ScrubWithTrigger(ControllerAxis.RightTrigger, () => flow.Display.playhead >= TutorialControls.kForwardSlot);
         Assert.Equal(1, tutorial.stage);
 
         player.Pad(ControllerButton.DPadRight);
@@ -30,10 +27,7 @@ public sealed class TutorialControllerHintTests
         Assert.Equal(0f, hint.promptNavigate!.Alpha);
         Assert.Equal(0f, hint.promptConfirm!.Alpha);
 
-        player.PushAxis(ControllerAxis.LeftTrigger, 1f);
-        flow.StepUntil(() => flow.Display.playhead <= 2f, 600);
-        player.PushAxis(ControllerAxis.LeftTrigger, 0f);
-        flow.Step(60);
+        flow.ScrubWithTrigger(ControllerAxis.LeftTrigger, () => flow.Display.playhead <= 2f);
         Assert.Equal(2, tutorial.stage);
         Assert.True(hint.IsShowing);
 
