@@ -10,10 +10,8 @@ public sealed class TutorialControllerHintTests
     [Fact]
     public void A_tile_selected_while_the_hint_is_away_stays_unshown_and_brings_the_confirm_button_when_the_hint_comes()
     {
-        using var flow = new PlayFlowRig(101);
-        flow.StepUntilPlaying(101);
-        flow.Step(60);
-        var tutorial = flow.World.Scenes.FindFirst<TutorialControls>()!;
+        var (flow, tutorial) = PlayFlowTutorialSteps.StartControlsTutorial();
+        using var rig = flow;
         var hint = tutorial.promptActionController!;
         var player = flow.Player;
         player.ConnectController();
@@ -48,6 +46,23 @@ public sealed class TutorialControllerHintTests
         Assert.True(hint.IsShowing);
         Assert.Equal(1f, hint.promptConfirm.Alpha, 2);
         Assert.Equal(0f, hint.promptNavigate.Alpha, 2);
+    }
+
+    [Fact]
+    public void Taking_up_a_controller_while_the_tile_prompt_shows_brings_the_hint()
+    {
+        var (flow, tutorial) = PlayFlowTutorialSteps.StartControlsTutorial();
+        using var rig = flow;
+        flow.ReachTheTileByKeys();
+        Assert.Equal(2, tutorial.stage);
+        var hint = tutorial.promptActionController!;
+        Assert.False(hint.IsShowing);
+
+        flow.Player.ConnectController();
+        flow.Player.Pad(ControllerButton.DPadRight);
+        flow.Step(40);
+        Assert.True(hint.IsShowing);
+        Assert.Equal(1f, hint.promptConfirm!.Alpha, 2);
     }
 
     private static void PressConfirm(PlayFlowRig flow)

@@ -1,3 +1,4 @@
+using Engine.Input;
 using Tolvarin.Game.Display.Tutorials;
 using Tolvarin.Model;
 using Tolvarin.Tests.PlayFlow;
@@ -12,10 +13,8 @@ public sealed class TutorialLastTurnSlotTests
     [Fact]
     public void Back_at_the_last_turning_slot_the_tile_is_offered_but_turning_it_away_there_asks_for_a_drag_back_again()
     {
-        using var flow = new PlayFlowRig(101);
-        flow.StepUntilPlaying(101);
-        flow.Step(60);
-        var tutorial = flow.World.Scenes.FindFirst<TutorialControls>()!;
+        var (flow, tutorial) = PlayFlowTutorialSteps.StartControlsTutorial();
+        using var rig = flow;
         var player = new LevelPlayer(flow);
         var pad = flow.Display.directionPads[0];
         var backSlot = (int)TutorialControls.kBackSlot;
@@ -38,5 +37,21 @@ public sealed class TutorialLastTurnSlotTests
         Assert.False(tutorial.promptAction.IsShowing);
         Assert.True(flow.Hud!.promptDrag!.IsShowing);
         Assert.Equal(PromptTimeDrag.kClipNameUp, flow.Hud.promptDrag.clip);
+    }
+
+    [Fact]
+    public void A_drag_forward_past_the_last_turning_slot_takes_the_tile_prompt_away_at_once()
+    {
+        var (flow, tutorial) = PlayFlowTutorialSteps.StartControlsTutorial();
+        using var rig = flow;
+        flow.ReachTheTileByKeys();
+        Assert.Equal(2, tutorial.stage);
+        Assert.True(tutorial.promptAction!.IsShowing);
+
+        flow.Player.PressKey(Key.E);
+        flow.StepUntil(() => flow.Display.playhead > TutorialControls.kBackSlot, 600);
+        flow.Step();
+        Assert.False(tutorial.promptAction.IsShowing);
+        flow.Player.ReleaseKey(Key.E);
     }
 }
