@@ -1,4 +1,7 @@
+using Engine.Input;
 using Tolvarin.Game.Display;
+using Tolvarin.Game.Display.Tutorials;
+using Tolvarin.Tests.Playthrough;
 using Tolvarin.Tests.PlayFlow;
 
 namespace Tolvarin.Tests.Tutorials;
@@ -39,5 +42,34 @@ public static class PlayFlowTutorialSteps
             hud.IsTutorial = false;
             hud.timeline!.IsLocked = false;
         }
+    }
+
+    /// <summary>Pulls a trigger fully until <paramref name="done"/>, lets it go, and waits a second for the tutorial's check.</summary>
+    public static void ScrubWithTrigger(this PlayFlowRig flow, ControllerAxis trigger, Func<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(flow);
+        flow.Player.PushAxis(trigger, 1f);
+        flow.StepUntil(done, 600);
+        flow.Player.PushAxis(trigger, 0f);
+        flow.Step(60);
+    }
+
+    /// <summary>The first level opened in play, its controls tutorial a second into its first stage.</summary>
+    public static (PlayFlowRig Flow, TutorialControls Tutorial) StartControlsTutorial()
+    {
+        var flow = new PlayFlowRig(101);
+        flow.StepUntilPlaying(101);
+        flow.Step(60);
+        return (flow, flow.World.Scenes.FindFirst<TutorialControls>()!);
+    }
+
+    /// <summary>Forward past the first stage and back to slot 1 with the time keys, where the tutorial offers the tile.</summary>
+    public static void ReachTheTileByKeys(this PlayFlowRig flow)
+    {
+        var player = new LevelPlayer(flow);
+        player.MoveToSlotByKeys((int)TutorialControls.kForwardPassSlot);
+        flow.Step(60);
+        player.MoveToSlotByKeys(1);
+        flow.Step(60);
     }
 }

@@ -218,19 +218,13 @@ public sealed class TutorialControlsTests
         var tutorial = Tutorial(flow);
         var player = flow.Player;
         player.ConnectController();
-        player.PushAxis(ControllerAxis.RightTrigger, 1f);
-        flow.StepUntil(() => flow.Display.playhead >= TutorialControls.kForwardSlot, 600);
-        player.PushAxis(ControllerAxis.RightTrigger, 0f);
-        flow.Step(60);
+        flow.ScrubWithTrigger(ControllerAxis.RightTrigger, () => flow.Display.playhead >= TutorialControls.kForwardSlot);
         Assert.Equal(InputSource.Controller, UIInputController.instance.activeInputSource);
         Assert.Equal(1, tutorial.stage);
         Assert.Equal(PromptTimeDrag.kClipNameController, flow.Hud!.promptDrag!.clip);
         Assert.Equal(TutorialTexts.kDragBackController, tutorial.caption!.key);
 
-        player.PushAxis(ControllerAxis.LeftTrigger, 1f);
-        flow.StepUntil(() => flow.Display.playhead <= 2f, 600);
-        player.PushAxis(ControllerAxis.LeftTrigger, 0f);
-        flow.Step(60);
+        flow.ScrubWithTrigger(ControllerAxis.LeftTrigger, () => flow.Display.playhead <= 2f);
         Assert.Equal(2, tutorial.stage);
         var hint = tutorial.promptActionController!;
         Assert.True(hint.IsShowing);
