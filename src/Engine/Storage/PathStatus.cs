@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Engine.Storage;
 
@@ -21,6 +22,7 @@ public readonly record struct PathStatus(PathKind Kind, long Size, uint Owner, i
     private const string kLibrary = "libc";
     private const int kCurrentFolder = -100;
     private const int kNoFollow = 0x100;
+    private const int kEmptyPath = 0x1000;
     private const uint kWantTypeModeOwnerAndSize = 0x1 | 0x2 | 0x8 | 0x200;
     private const int kStatusSize = 256;
     private const int kOwnerOffset = 20;
@@ -65,6 +67,26 @@ public readonly record struct PathStatus(PathKind Kind, long Size, uint Owner, i
                 : throw new IOException(string.Create(CultureInfo.InvariantCulture, $"{path} cannot be examined: {Marshal.GetPInvokeErrorMessage(error)} (error {error})"));
         }
 
+        return FromStatus(status);
+    }
+
+    /// <summary>The status of what an open <paramref name="handle"/> reads, which no rename of its name can change.</summary>
+    /// <exception cref="IOException">The handle cannot be examined.</exception>
+    public static PathStatus Of(SafeFileHandle handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        var status = new byte[kStatusSize];
+        if (Statx((int)handle.DangerousGetHandle(), "", kEmptyPath, kWantTypeModeOwnerAndSize, status) != 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            throw new IOException(string.Create(CultureInfo.InvariantCulture, $"an open file cannot be examined: {Marshal.GetPInvokeErrorMessage(error)} (error {error})"));
+        }
+
+        return FromStatus(status);
+    }
+
+    private static PathStatus FromStatus(byte[] status)
+    {
         var mode = BitConverter.ToUInt16(status, kModeOffset);
         return new PathStatus(KindOf(mode), BitConverter.ToInt64(status, kSizeOffset), BitConverter.ToUInt32(status, kOwnerOffset), mode & 0xFFF);
     }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Engine.Storage;
 using Microsoft.Win32.SafeHandles;
 
 namespace Tolvarin.Editor;
@@ -12,15 +13,6 @@ namespace Tolvarin.Editor;
 internal static class RegularFile
 {
     private const string kLibrary = "libc";
-    private const int kCurrentFolder = -100;
-    private const int kNoFollow = 0x100;
-    private const int kEmptyPath = 0x1000;
-    private const uint kWantTypeAndSize = 0x001 | 0x200;
-    private const int kInfoSize = 256;
-    private const int kModeOffset = 28;
-    private const int kSizeOffset = 40;
-    private const int kTypeMask = 0xF000;
-    private const int kRegularType = 0x8000;
     private const int kReadOnly = 0;
     private const int kNonBlocking = 0x800;
     private const int kCloseOnExec = 0x80000;
@@ -28,8 +20,14 @@ internal static class RegularFile
     /// <summary>Whether the name is a regular file itself, not a link to one.</summary>
     public static bool Is(string path)
     {
-        var info = new byte[kInfoSize];
-        return Statx(kCurrentFolder, path, kNoFollow, kWantTypeAndSize, info) == 0 && IsRegular(info);
+        try
+        {
+            return PathStatus.Of(path, followLinks: false).Kind == PathKind.File;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The text of a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
@@ -45,13 +43,13 @@ internal static class RegularFile
         }
 
         using var handle = new SafeFileHandle(fd, ownsHandle: true);
-        var info = new byte[kInfoSize];
-        if (Statx(fd, "", kEmptyPath, kWantTypeAndSize, info) != 0 || !IsRegular(info))
+        var status = PathStatus.Of(handle);
+        if (status.Kind != PathKind.File)
         {
             throw new IOException($"\"{Path.GetFileName(path)}\" is not a regular file");
         }
 
-        if (BitConverter.ToInt64(info, kSizeOffset) > maxBytes)
+        if (status.Size > maxBytes)
         {
             throw TooLarge(path, maxBytes);
         }
@@ -75,12 +73,6 @@ internal static class RegularFile
 
     private static IOException TooLarge(string path, int maxBytes) =>
         new($"\"{Path.GetFileName(path)}\" is larger than {maxBytes / (1 << 20)} MiB, which no level file is");
-
-    private static bool IsRegular(byte[] info) => (BitConverter.ToUInt16(info, kModeOffset) & kTypeMask) == kRegularType;
-
-    // The extended status call fills a record laid out alike on every processor, unlike the older status calls.
-    [DllImport(kLibrary, EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] info);
 
     [DllImport(kLibrary, EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
